@@ -20,11 +20,16 @@ public sealed class MachineCatalogueTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         using var ids = Catalogue.GetAllMachineIds();
-        // Every kind is sold in one of the shop's tabs, and the shop sells no other.
+        // Every kind is sold in one of the shop's tabs, the lair's own in the evil factory's, and no shop sells another.
+        var lair = SceneObject
+            .Build(() => new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), "GameDLCEvil")))
+            .GetComponent<ScenarioSettings>()!;
         var sold = Game
             .Core.Level.Get<LevelManager>()
             .ScenarioSettings!.GetMachines()
-            .Select(machine => machine.MachineId.Internal);
+            .Concat(lair.GetMachines())
+            .Select(machine => machine.MachineId.Internal)
+            .Distinct();
         Assert.Equal(sold.Order(), ids.Select(id => id.Internal).Order());
         Assert.Equal("workbench", ids[0].Internal);
         Assert.Same(Catalogue.Machines[5], Catalogue.GetMachinePrefab(ids[5]));

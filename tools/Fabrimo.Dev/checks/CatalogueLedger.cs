@@ -338,7 +338,7 @@ internal sealed class CatalogueLedger
 
     /// <summary>The shop's break room and decorations, whose pieces keep to the furniture's budget.</summary>
     public static bool IsFurnitureTab(ScenarioSettings.ShopCategory tab) =>
-        tab.title.Internal is "S_SHOP_TAB_BREAKROOM" or "S_SHOP_TAB_DECORATIONS";
+        tab.title.Internal is "S_SHOP_TAB_BREAKROOM" or "S_SHOP_TAB_DECORATIONS" or "S_SHOP_TAB_EVIL_DECORATIONS";
 
     public const int MachineLowest = 300;
     public const int MachineHighest = 900;

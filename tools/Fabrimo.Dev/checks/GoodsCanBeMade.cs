@@ -30,6 +30,8 @@ public sealed class GoodsCanBeMade : ContentRule
         var lairOnly = lair.ShopMachines.Except(books.ShopMachines).ToList();
         CheckBudgets(report, lair, lairOnly);
         CheckSlots(report, lair, lairOnly);
+        var baseItems = books.ShopItems().ToHashSet();
+        CheckFurnitureBudgets(report, lair.ShopEntries().Where(entry => !baseItems.Contains(entry.Item)));
     }
 
     internal static void CheckMakeable(ContentReport report, CatalogueLedger books, CatalogueLedger? lair = null)
@@ -63,7 +65,15 @@ public sealed class GoodsCanBeMade : ContentRule
             );
         }
         CheckMachineBudgets(report, books.ShopMachines);
-        foreach (var (tab, item) in books.ShopEntries())
+        CheckFurnitureBudgets(report, books.ShopEntries());
+    }
+
+    private static void CheckFurnitureBudgets(
+        ContentReport report,
+        IEnumerable<(ScenarioSettings.ShopCategory Tab, Game.Construction.IBuyable Item)> entries
+    )
+    {
+        foreach (var (tab, item) in entries)
         {
             if (item is Machine || item is not VantelBehaviour piece || !CatalogueLedger.IsFurnitureTab(tab))
                 continue;

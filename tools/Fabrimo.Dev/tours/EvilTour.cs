@@ -19,7 +19,7 @@ public sealed partial class EvilTour : Tour
 {
     public override string Name => "evil";
 
-    public override int GameMinutes => 5 * 1440;
+    public override int GameMinutes => 16 * 1440;
 
     private static EvilStoryManager Story => EvilModeManager.Instance.StoryManager;
 
@@ -39,6 +39,8 @@ public sealed partial class EvilTour : Tour
         Expect(Answer(stage, "S_EVIL_INTRO_CALL", "vorsk-first-call"), "Vorsk's first call rings");
         Expect(Story.CurrentIntroStep == Step.Opponent && !Locked(HUDTool.Building), "building opens");
         Expect(Locked(HUDTool.Economy), "the books wait for the opponent call");
+        // The workshop of the first stools: a zone, three machines from the shop and two haulers.
+        PlanningSteps.SetUpTheWorkshop(stage, pictures: false);
 
         // Nothing is sold yet, so the opponent call comes at the third day's end.
         stage.Player.PressKey(KeyCode.Alpha3);
@@ -46,21 +48,58 @@ public sealed partial class EvilTour : Tour
         Expect(Story.CurrentIntroStep == Step.Sabotage && !Locked(HUDTool.Economy), "the books open");
         var challenge = Story.IntroChallenge;
         Expect(
-            challenge is not null && EvilModeManager.Instance.ChallengeManager.CurrentChallenges.Contains(challenge),
+            challenge is not null && Challenges.CurrentChallenges.Contains(challenge),
             "the intro challenge is offered"
         );
         Hierarchy(stage, "hierarchy-first-tier");
 
-        // Left alone, the offer expires, and the story goes on at the next day's end.
-        var challenges = EvilModeManager.Instance.ChallengeManager;
-        stage.RunUntil(() => !challenges.CurrentChallenges.Contains(challenge!), 600, "the intro challenge expires");
-        Expect(Answer(stage, "S_EVIL_SABOTAGE_INTRO_CALL", "vorsk-sabotage-call", 2 * 700), "the sabotage call rings");
+        PlanAndDeliverTheIntroChallenge(stage, challenge!);
+        Expect(Answer(stage, "S_EVIL_SABOTAGE_INTRO_CALL", "vorsk-sabotage-call"), "the sabotage call rings");
         Expect(Story.CurrentIntroStep == Step.Completed && !Locked(HUDTool.Tech), "research opens");
-        stage.RunUntil(() => challenges.HasChallengeContracts, 10, "Vorsk proposes his first challenge");
-        var offer = challenges.CurrentChallenges.First();
-        Expect(offer.Source?.Vehicle == challenges.EvilChallengeVehicle, "his van collects his challenges");
-        stage.Player.Click("Research").Wait(0.8f).Picture("research-evil-points");
-        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        LetAChallengeExpire(stage);
+        BuyAnEvilTech(stage);
+
+        // The closing call comes at a day's end once the company is worth Vorsk's mark.
+        var mark = Story.CompletedCompanyValue - Rivals.CalculatePlayerCompanyValue() + Money.FromUnits(500);
+        if (mark > Money.Zero)
+            Level.Get<EconomyManager>().Add(mark, EconomyCategory.Debug);
+        // Worth that much, the company has also passed the first tier's threshold: the morning's market update climbs
+        // to the second tier and rings first, and the closing call follows at the day's end. Each brings its pop-up.
+        var heard = new List<string>();
+        for (var calls = 0; calls < 2; calls++)
+        {
+            var said = AnswerAny(stage, calls == 0 ? "vorsk-call-1" : "vorsk-call-2", 2 * 700);
+            heard.Add(said ?? "");
+            TierPopUp(stage, said == "S_EVIL_TIER2_CALL" ? "advancement-tier2" : "advancement-intro");
+        }
+        Expect(
+            heard.Order().SequenceEqual(["S_EVIL_COMPLETED_INTRO_CALL", "S_EVIL_TIER2_CALL"]),
+            $"the closing call and the second tier's ring, not {string.Join(", ", heard)}"
+        );
+        Expect(Story.CurrentIntroStep == Step.IntroFinished, "the introduction is finished");
+        Expect(Rivals.PlayerProgress == OpponentTier.Tier2, "the first tier is behind");
+        Hierarchy(stage, "hierarchy-tier2");
+
+        Climb(stage, OpponentTier.Tier3, "S_EVIL_TIER3_CALL");
+        Climb(stage, OpponentTier.Vorsk, "S_EVIL_VORSK_CALL");
+        Climb(stage, OpponentTier.Vorsk, "S_EVIL_GAME_OVER_CALL");
+        stage.RunUntil(() => Story.PlayedEndScreenCelebration, 5, "the end screen plays");
+        var achievements = RunWide.Get<Game.Progression.AchievementManager>();
+        Expect(
+            achievements.IsUnlocked(Game.Progression.AchievementId.Evil_CompleteGame)
+                && achievements.IsUnlocked(Game.Progression.AchievementId.Evil_Pacifist),
+            "Vorsk's fall, without a sabotage, unlocks both achievements"
+        );
+        var screen = SceneObject.FindFirst<EvilEndScreen>()!;
+        stage.Player.Wait(1).Picture("end-screen");
+        stage.Player.Click(screen.SceneObject.GetComponentsInChildren<Button>().First()).Wait(0.8f);
+        Expect(!screen.IsAlive(), "the end screen's button goes back to the game");
+
+        // The rivals go on growing after the end.
+        var rival = Rivals.Opponents.First(each => each.Static.Tier == OpponentTier.Tier3);
+        var value = rival.CompanyValue;
+        FirstGame.Fast(stage, () => rival.CompanyValue != value, 1500, "the rivals keep ticking after the end");
+        Expect(!SceneObject.FindFirst<EvilEndScreen>().IsAlive(), "the end screen never plays twice");
     }
 
     private static bool Locked(HUDTool tool) =>
@@ -70,19 +109,23 @@ public sealed partial class EvilTour : Tour
             .Any(button => button.button!.SceneObject.GetComponent<IntroButtonBlocker>() is { IsLocked: true });
 
     /// <summary>Waits for Vorsk to ring, takes the call at the phone, leaves a picture of his words and hangs up.</summary>
-    private static bool Answer(Stage stage, string call, string picture, float seconds = 30)
+    private static bool Answer(Stage stage, string call, string picture, float seconds = 30) =>
+        AnswerAny(stage, picture, seconds) == call;
+
+    /// <summary>Takes whichever call Vorsk rings with next, and says which it was.</summary>
+    private static string? AnswerAny(Stage stage, string picture, float seconds = 30)
     {
         var phone = Level.Get<PhoneManager>().Phone!;
-        stage.RunUntil(() => phone.Busy, seconds, $"Vorsk rings with {call}");
+        stage.RunUntil(() => phone.Busy, seconds, $"Vorsk rings for {picture}");
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.Player.Wait(1).See(phone).Click(phone).Wait(1.5f);
         if (SceneObject.FindFirst<PhoneCallTextBox>() is not { } box)
-            return false;
+            return null;
         var said = box.dialogueText!.StringId?.Internal;
         stage.Run(4);
         stage.Player.Picture(picture).Click("Hang up").Wait(0.5f);
-        return said == call && !box.IsAlive();
+        return box.IsAlive() ? null : said;
     }
 }

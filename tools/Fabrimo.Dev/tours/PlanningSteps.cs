@@ -164,7 +164,7 @@ public static class PlanningSteps
     /// A plan finished on the board by clicks: a click on the card of each input that is only bought lists the woods,
     /// and one is bought; each step's Link shows the floor with the machines that can do it, and a click on one links it.
     /// </summary>
-    public static void CompleteOnTheBoard(Stage stage, Plan plan, bool pictures)
+    public static void CompleteOnTheBoard(Stage stage, Plan plan, bool pictures, Spot? price = null)
     {
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
@@ -173,7 +173,7 @@ public static class PlanningSteps
             if (pictures)
                 stage.Player.Picture("buy-menu");
             // Darkwood, at 18, is the sturdiest of the cheap woods, which demands of durability ask for.
-            stage.Player.Click("18").Wait(0.5f);
+            stage.Player.Click(price ?? "18").Wait(0.5f);
             Expect(wood.IsImported, "the chosen wood is bought");
         }
 

@@ -77,7 +77,7 @@ public static class BootScenes
             UI.StrategyWindow.CreateEvil(registry);
         else
             UI.StrategyWindow.Create(registry);
-        UI.QVTechUI.Create(registry);
+        UI.QVTechUI.Create(registry, evil: sceneName == QVProjectConstants.SceneNameFactoryEvil);
         UI.ConstructionScreens.Create(registry);
         UI.QuestConstructableContextMenu.Create(registry);
         UI.MachineScreens.Create(registry);

@@ -131,6 +131,9 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public Contract? IntroChallenge => introChallenge;
     public bool ResearchIntroCompleted => researchIntroCompleted;
     public Money CompletedCompanyValue => completedCompanyValue;
+
+    /// <summary>The evil points that the intro challenge pays on top of its own.</summary>
+    public TechCurrencyValue EvilPointAward => evilPointAward;
     public VantelAudioEvent? CustomRingtone => vorskRingtone;
     public bool LoopingRingtone => true;
 

@@ -66,6 +66,7 @@ public sealed partial class OpponentsUI
         ui.opponentDetails = details.GetComponent<OpponentDetailsUI>();
         var progress = Progress(ui);
         var side = Kit.Column(progress, details).With(new LayoutElement { PreferredWidth = SideWidth });
+        ui.behindChildWindow = [hierarchy.AddComponent(new CanvasGroup()), side.AddComponent(new CanvasGroup())];
         var overlay = Box("Overlay").Stretched();
         var fade = Box("Fade", new Panel { Color = Palette.Get("ink 45%") }).Stretched().Hidden();
         ui.fadeImage = fade;
@@ -394,10 +395,10 @@ public sealed partial class OpponentsUI
             )
             .With(new LayoutElement { PreferredWidth = 640 })
             .With(popup);
+        // The card is what opens and closes; the box that centres it stays, and catches nothing on its own.
         return Box("Popup", new RowLayout { Along = Align.Center, Across = Align.Center })
             .Stretched()
-            .WithChildren(card)
-            .Hidden();
+            .WithChildren(card.Hidden());
     }
 
     private static SceneObject Term(string key, out GlobalizedText? value)

@@ -76,6 +76,10 @@ public sealed partial class OpponentsUI : VantelBehaviour
     [Authored]
     public SceneObject? fadeImage;
 
+    /// <summary>The cards and the side column, which a child window such as the challenge popup shuts while it is open.</summary>
+    [Authored]
+    public List<CanvasGroup> behindChildWindow = [];
+
     [Authored]
     public TutorialHelpBox? hintOpponentIntroduction;
 
@@ -270,12 +274,29 @@ public sealed partial class OpponentsUI : VantelBehaviour
         SyncHierarchy();
     }
 
-    public void OnOpenChildWindow() => fadeImage.IfAlive()?.SetActive(true);
+    public void OnOpenChildWindow()
+    {
+        fadeImage.IfAlive()?.SetActive(true);
+        ShutBehindChildWindow(true);
+    }
 
     public void OnCloseWindowChild(SceneObject? child)
     {
         child.IfAlive()?.SetActive(false);
         fadeImage.IfAlive()?.SetActive(false);
+        ShutBehindChildWindow(false);
+    }
+
+    // Under the shade, nothing answers a press or the controller until the child window closes.
+    private void ShutBehindChildWindow(bool shut)
+    {
+        foreach (var group in behindChildWindow)
+        {
+            if (!group.IsAlive())
+                continue;
+            group.Interactable = !shut;
+            group.BlocksPointer = !shut;
+        }
     }
 
     public void LevelChanged(OpponentTier tier, bool gameOver)

@@ -12,6 +12,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVTechUI
 {
     public const string TemplateName = "TechWindow";
+    public const string EvilTemplateName = "EvilTechWindow";
 
     private const float NodeSize = 72;
     private const float ColumnWidth = 132;
@@ -26,12 +27,19 @@ public sealed partial class QVTechUI
 
     /// <summary>Two tabs of trees and the panel about the chosen tech beside them, under a head with the points at hand.</summary>
     [Template(TemplateName)]
-    private static SceneObject Build()
+    private static SceneObject Build() => Build(evil: false);
+
+    /// <summary>The evil factory's window: the same trees, each with sections of evil techs under it, scrolled.</summary>
+    [Template(EvilTemplateName)]
+    private static SceneObject BuildEvil() => Build(evil: true);
+
+    private static SceneObject Build(bool evil)
     {
+        // The evil look's window is dark, and so are the points' backgrounds, under its light figures.
         var window = new QVTechUI
         {
-            successBackgroundColor = Palette.Get("tint"),
-            failBackgroundColor = Palette.Get("bad 20%"),
+            successBackgroundColor = Palette.Get(evil ? "good 35%" : "tint"),
+            failBackgroundColor = Palette.Get(evil ? "bad 35%" : "bad 20%"),
         };
         var tooltip = Tooltip(out var upgrade, out var badge, out var accept);
         window.upgradeButton = upgrade;
@@ -39,8 +47,12 @@ public sealed partial class QVTechUI
         window.unlockButton = accept.Button;
 
         var tabs = Kit.Tabs(out _, "S_TECH_TAB_TOOLTIP_TECH", "S_TECH_TAB_TOOLTIP_FOCUS");
-        window.techMenu = Menu("General", TechTree.General, tooltip, accept);
-        window.focusMenu = Menu("Focus", TechTree.Focus, tooltip, accept);
+        window.techMenu = evil
+            ? EvilMenu("General", TechTree.General, TechTree.EvilGeneral, tooltip, accept, window)
+            : Menu("General", TechTree.General, tooltip, accept);
+        window.focusMenu = evil
+            ? EvilMenu("Focus", TechTree.Focus, TechTree.EvilFocus, tooltip, accept, window)
+            : Menu("Focus", TechTree.Focus, tooltip, accept);
         QVTechMenu[] menus = [window.techMenu, window.focusMenu];
         var tabView = new QVUITabView { startView = menus[0] };
         for (var i = 0; i < menus.Length; i++)
@@ -90,9 +102,9 @@ public sealed partial class QVTechUI
     }
 
     /// <summary>Makes the level's tech window and gives the play screen's registry its place.</summary>
-    public static QVTechUI Create(QVMainGameUI registry)
+    public static QVTechUI Create(QVMainGameUI registry, bool evil = false)
     {
-        var window = Templates.Get<QVTechUI>(TemplateName).Instantiate();
+        var window = Templates.Get<QVTechUI>(evil ? EvilTemplateName : TemplateName).Instantiate();
         registry.techWindow = window;
         return window;
     }
@@ -111,21 +123,7 @@ public sealed partial class QVTechUI
     private static QVTechMenu Menu(string name, TechId[][] tree, TechButtonTooltip tooltip, InteractableButton accept)
     {
         var group = new UINavGroupCustom();
-        var grid = new TechButton[tree.Length][];
-        var columns = new SceneObject[tree.Length];
-        for (var c = 0; c < tree.Length; c++)
-        {
-            grid[c] = new TechButton[tree[c].Length];
-            var column = Box("Column", new ColumnLayout { Along = Align.Start, Across = Align.Center });
-            // The trees share one box as wide as the widest; the columns of a narrower one widen to fill it.
-            column.With(new LayoutElement { PreferredWidth = ColumnWidth, FlexibleWidth = 1 });
-            for (var r = 0; r < tree[c].Length; r++)
-            {
-                var hasChild = r + 1 < tree[c].Length && Needs(tree[c][r + 1], tree[c][r]);
-                column.WithChildren(Node(tree[c][r], hasChild, out grid[c][r]));
-            }
-            columns[c] = column;
-        }
+        var columns = Columns(tree, out var grid);
         Connect(grid);
         var page = Box(
                 name,
@@ -149,6 +147,35 @@ public sealed partial class QVTechUI
             }
         );
     }
+
+    /// <summary>The tree's columns of tiles, each tech hanging by a line from the one it needs above it.</summary>
+    private static SceneObject[] Columns(TechId[][] tree, out TechButton[][] grid)
+    {
+        grid = new TechButton[tree.Length][];
+        var columns = new SceneObject[tree.Length];
+        for (var c = 0; c < tree.Length; c++)
+        {
+            grid[c] = new TechButton[tree[c].Length];
+            var column = Box("Column", new ColumnLayout { Along = Align.Start, Across = Align.Center });
+            // The trees share one box as wide as the widest; the columns of a narrower one widen to fill it.
+            column.With(new LayoutElement { PreferredWidth = ColumnWidth, FlexibleWidth = 1 });
+            for (var r = 0; r < tree[c].Length; r++)
+            {
+                var hasChild = r + 1 < tree[c].Length && Needs(tree[c][r + 1], tree[c][r]);
+                column.WithChildren(Node(tree[c][r], hasChild, out grid[c][r]));
+            }
+            columns[c] = column;
+        }
+        return columns;
+    }
+
+    // An evil tech's price is in evil points, and its tile says so.
+    private static string PriceIcon(TechId id) =>
+        HasTechData && StaticTechManager.Find() is { } data && data.GetData(id).UnlockCost is { Count: > 0 } costs
+            ? data.GetData(costs[0].Currency).Icon?.AssetName ?? "tech_point"
+            : "tech_point";
+
+    private static bool HasTechData => Assets.Entries.Any(entry => entry.Type == typeof(StaticTechManager));
 
     // The tree is laid out before any game mode is chosen, so it reads the base game's locks.
     private static bool Needs(TechId child, TechId parent) =>
@@ -230,7 +257,7 @@ public sealed partial class QVTechUI
                 }
             )
             .With(new LayoutElement())
-            .WithChildren(Kit.Icon("tech_point", "iconLight", 18), Kit.Text(out var cost, "techCostLabel"), cover);
+            .WithChildren(Kit.Icon(PriceIcon(id), "iconLight", 18), Kit.Text(out var cost, "techCostLabel"), cover);
         cover.With(new LayoutElement { IgnoreLayout = true });
         button.costDisplay = price;
         button.costValueText = cost;

@@ -58,6 +58,11 @@ public sealed partial class QVTechUI : UIInputContextWindow
     [Authored]
     private List<SceneObject> evilUnlockStamps = [];
 
+    /// <summary>The covers over the evil sections of the second tier and up, in the order of their tiers.</summary>
+    public IReadOnlyList<SceneObject> EvilLevelBlockers => evilLevelBlockers;
+
+    public IReadOnlyList<SceneObject> EvilUnlockStamps => evilUnlockStamps;
+
     private TechManager? pointsSource;
     private MilestoneManager? milestones;
 

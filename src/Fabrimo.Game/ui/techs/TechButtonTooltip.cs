@@ -58,6 +58,19 @@ public sealed class TechButtonTooltip : VantelBehaviour
     [Authored]
     private StringId notEnoughPointsText = new("S_TECHUI_NOT_ENOUGH_POINTS");
 
+    [Authored]
+    private StringId evilTier2Text = new("S_LOCK_TECH_EVIL_TIER2");
+
+    [Authored]
+    private StringId evilTier3Text = new("S_LOCK_TECH_EVIL_TIER3");
+
+    [Authored]
+    private StringId evilVorskTierText = new("S_LOCK_TECH_EVIL_VORSK");
+
+    // Shown for a tech that Vorsk's introduction hands over, which no points buy before it.
+    [Authored]
+    private StringId evilIntroText = new("S_LOCK_TECH_EVIL_INTRO");
+
     // Shown when the tech waits only for the factory's level, with the level as the HUD counts it.
     [Authored]
     private StringId levelRequiredText = new("S_TECHUI_LEVEL_REQUIRED");
@@ -115,17 +128,21 @@ public sealed class TechButtonTooltip : VantelBehaviour
         if (available >= price && !locked)
             return null;
         var milestone = tech.Lock.GetMilestoneRequirement();
+        var evil = Opponents.EvilModeManager.HasInstance;
         if (locked && TechPoints.MilestoneStage < milestone)
         {
+            // In the evil mode a milestone lock waits for the tier of the same number, and says so.
             var key = milestone switch
             {
                 1 => bronzeMilestoneText,
-                2 => silverMilestoneText,
-                3 => goldMilestoneText,
-                _ => platinumMilestoneText,
+                2 => evil ? evilTier2Text : silverMilestoneText,
+                3 => evil ? evilTier3Text : goldMilestoneText,
+                _ => evil ? evilVorskTierText : platinumMilestoneText,
             };
             return new BoxedString(key);
         }
+        if (locked && evil && tech.Lock.ContainsType(LockType.evilIntro))
+            return new BoxedString(evilIntroText);
         if (locked && tech.Lock.ContainsType(LockType.tech) && PriorTechMissing(tech))
             return new BoxedString(priorTechRequiredText);
         if (locked)

@@ -16,7 +16,12 @@ internal static class TechPoints
 
     public static bool IsBought(TechId id) => Manager.IsUnlocked(id);
 
-    /// <summary>The level's milestone stage; a level without milestones (the evil mode) is at the first.</summary>
+    /// <summary>
+    /// The stage that milestone locks are weighed against: the level's milestone set, or in the evil mode, which has
+    /// no milestones, the tier that the player's company has climbed to.
+    /// </summary>
     public static int MilestoneStage =>
-        Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet : 0;
+        Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+        : Opponents.EvilModeManager.HasInstance ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
+        : 0;
 }

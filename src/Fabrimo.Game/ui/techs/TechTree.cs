@@ -1,3 +1,4 @@
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
@@ -37,4 +38,73 @@ public static class TechTree
     ];
 
     public static IEnumerable<TechId> All => General.Concat(Focus).SelectMany(column => column);
+
+    /// <summary>
+    /// A row of the evil mode's techs under a heading. A section of a tier stays covered until the player's company
+    /// reaches that tier, and each of its techs carries the tier's lock as well, since a cover stops no controller.
+    /// </summary>
+    public sealed record Section(OpponentTier Tier, string Title, TechId[] Techs)
+    {
+        /// <summary>Open from the start, with no cover.</summary>
+        public bool IsOpen => Tier == OpponentTier.Tier1;
+    }
+
+    /// <summary>Under the general tree in the evil factory: the schemes of the start, and the first tier's.</summary>
+    public static readonly Section[] EvilGeneral =
+    [
+        new(
+            OpponentTier.Tier1,
+            "S_TECH_EVIL_SECTION_START",
+            [
+                TechId.Evil_Sabotage,
+                TechId.Evil_Spying,
+                TechId.Evil_Materials,
+                TechId.Evil_Decorations_1,
+                TechId.Evil_Workers,
+            ]
+        ),
+        new(
+            OpponentTier.Tier2,
+            "S_TECH_EVIL_SECTION_TIER2",
+            [
+                TechId.Evil_Sabotage_ProductsMedium,
+                TechId.Evil_Sabotage_BetterWorkstations,
+                TechId.Evil_Spying_SpecialMission,
+                TechId.EvilDLC_AdvancedMetal,
+                TechId.Evil_Ability_Overdrive,
+                TechId.EvilDLC_FactoryExpansion,
+                TechId.Evil_OwningCompanies,
+                TechId.Evil_Ability_Overlord,
+            ]
+        ),
+    ];
+
+    /// <summary>Under the focus tree in the evil factory: the later tiers' schemes, Vorsk's own last.</summary>
+    public static readonly Section[] EvilFocus =
+    [
+        new(
+            OpponentTier.Tier3,
+            "S_TECH_EVIL_SECTION_TIER3",
+            [
+                TechId.Evil_Sabotage_ProductsAdvanced,
+                TechId.Evil_Sabotage_LargeScale,
+                TechId.Evil_Spying_DecreaseResistance,
+                TechId.EvilDLC_ParticleManipulator,
+                TechId.Evil_Decorations_2,
+                TechId.EvilDLC_MoreMaterials,
+                TechId.Evil_Portal,
+            ]
+        ),
+        new(
+            OpponentTier.Vorsk,
+            "S_TECH_EVIL_SECTION_VORSK",
+            [TechId.EvilDLC_CodeRed, TechId.Evil_OwningCompanies_Advanced]
+        ),
+    ];
+
+    /// <summary>Every section of the evil factory's window, in the order of the tiers that uncover them.</summary>
+    public static IEnumerable<Section> EvilSections => EvilGeneral.Concat(EvilFocus);
+
+    /// <summary>The evil factory's trees hold the base trees and every evil section.</summary>
+    public static IEnumerable<TechId> AllEvil => All.Concat(EvilSections.SelectMany(section => section.Techs));
 }

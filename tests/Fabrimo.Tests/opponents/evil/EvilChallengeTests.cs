@@ -37,7 +37,10 @@ public sealed class EvilChallengeTests : EngineTest
         Assert.Equal(["added"], Heard());
         Assert.InRange(Challenges.ChallengeCooldown, 600, 1200);
         Assert.IsType<EvilChallengeContractSource>(offer.Source);
-        Assert.Contains(offer.ProductId.Internal, new[] { "stool", "chair", "cutting_board" });
+        Assert.Contains(
+            offer.ProductId.Internal,
+            Challenges.Tier0ChallengeProducts.Select(pool => pool.Product.Internal)
+        );
         Assert.Equal((1, 120f), (offer.TotalRuns, Challenges.GetChallengeTimeLeft(offer)));
 
         Challenges.Advance(120);
