@@ -11,9 +11,3 @@ public sealed class JokeManager : VantelBehaviour
         base.OnCreate();
     }
 }
-
-// TODO(opponents): the flash that shows a worker jumping through an evil teleporter
-public sealed class TeleportEffect : Component
-{
-    public void Setup(Vector3 from, Vector3 to) { }
-}

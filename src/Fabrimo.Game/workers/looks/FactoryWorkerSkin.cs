@@ -274,7 +274,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
         neckTransform.Rotation = Quaternion.Lerp(neckTransform.Rotation, lastTargetRotation, lookFactor);
     }
 
-    /// <summary>Passes the moments of the skin's animations to its worker.</summary>
+    /// <summary>Passes the moments of the skin's animations to whoever wears it: a worker, or the evil mode's overlord.</summary>
     public void OnAnimationAction(AnimationAction.Action action) =>
-        GetComponentInParent<FactoryWorker>()?.OnAnimationAction(action);
+        Transform.Parent?.SceneObject.GetComponentInParent<IAnimationEventReceiver>()?.OnAnimationAction(action);
 }
