@@ -14,14 +14,8 @@ public static class EvilGadgets
     {
         var keyboard = Templates.Get<EvilKeyboard>(EvilKeyboard.TemplateName).Instantiate();
         keyboard.Transform.Position = KeyboardPosition;
-        var pad = Templates.Get<EvilLaunchPadButton>(EvilLaunchPadButton.TemplateName).Instantiate();
-        for (var root = pad.Transform; ; root = root.Parent!)
-        {
-            if (root.Parent is null)
-            {
-                root.Position = LaunchPadPosition;
-                break;
-            }
-        }
+        // The button sits on the pad's post, so the whole pad is made, and stood in its place.
+        var pad = Templates.Get<SceneObject>(EvilLaunchPadButton.TemplateName).Instantiate();
+        pad.Transform.Position = LaunchPadPosition;
     }
 }

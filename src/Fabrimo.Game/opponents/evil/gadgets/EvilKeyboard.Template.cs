@@ -44,7 +44,7 @@ public sealed partial class EvilKeyboard
         keyboard.flangerDial = Part("DialFlanger");
         keyboard.tremoloDial = Part("DialTremolo");
         if (Part(BodyPart) is { } body)
-            Input.WorldPointer.AddPickingBox(body);
+            GadgetBoxes.Add(body);
         return root.With(keyboard);
     }
 }

@@ -115,9 +115,11 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
         for (var i = 0; i < keys.Length; i++)
         {
             var key = keys[i];
-            Input.WorldPointer.AddPickingBox(key);
+            GadgetBoxes.Add(key);
             var button = key.AddComponent(new EvilKeyboardButton());
             button.OnKeyDown += () => KeyDown(key);
+            // A key played by the pointer hands the synthesizer the computer keyboard too, as a click on its case does.
+            button.OnKeyDown += PushInputContext;
             button.OnKeyUp += () => KeyUp(key);
             standardButtons[i] = button;
             newInstances[key] =
@@ -153,7 +155,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
     {
         if (!target.IsAlive())
             return;
-        Input.WorldPointer.AddPickingBox(target);
+        GadgetBoxes.Add(target);
         var button = target.AddComponent(new EvilKeyboardButton());
         button.OnKeyDown += action;
         functionButtons.Add(button);
@@ -164,7 +166,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
     {
         if (!dial.IsAlive())
             return;
-        var box = Input.WorldPointer.AddPickingBox(dial) ?? dial.AddComponent(new BoxCollider());
+        var box = GadgetBoxes.Add(dial) ?? dial.AddComponent(new BoxCollider());
         var pivot = new SceneObject("DialCenter", dial.Transform.Parent);
         pivot.Transform.LocalPosition =
             dial.Transform.LocalPosition + Vector3.Transform(box.Center, dial.Transform.LocalRotation);

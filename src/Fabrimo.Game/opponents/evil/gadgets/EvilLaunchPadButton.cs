@@ -30,7 +30,7 @@ public sealed class EvilLaunchPadButton : EvilKeyboardButton
         var model = (button.model ?? Assets.Get<Model>("evilLaunchPad")).Create(root.Transform);
         var cap = model.SelfAndDescendants().FirstOrDefault(static part => part.Name == "Button") ?? model;
         cap.With(button);
-        Input.WorldPointer.AddPickingBox(cap);
+        GadgetBoxes.Add(cap);
         return root;
     }
 }

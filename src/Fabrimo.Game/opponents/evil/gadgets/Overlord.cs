@@ -133,20 +133,15 @@ public sealed partial class Overlord : StandAloneSaveableComponent, IAudioSource
     /// <summary>Hurries the first worker in reach who is not hurried already and can be; at most one an attempt.</summary>
     public bool TryBoost()
     {
-        using var found = ListPool<Collider>.Get();
-        ColliderWorld.OverlapSphere(Transform.Position, boostRadius, found);
-        foreach (var collider in found)
+        // Workers carry no colliders of their own, so the search is by their places.
+        using var found = Level.Get<WorkerManager>().GetWorkersInRange(Transform.Position, boostRadius);
+        foreach (var worker in found)
         {
-            if (
-                collider.GetComponentInParent<FactoryWorker>() is not { } worker
-                || !worker.IsAlive()
-                || worker.IsBoosted
-                || !worker.CanBoost
-            )
+            if (!worker.IsAlive() || worker.IsBoosted || !worker.CanBoost)
                 continue;
             worker.Boost(boostTime);
             skin?.Animator?.SetTrigger(PointTrigger);
-            var towards = collider.Transform.Position - Transform.Position;
+            var towards = worker.Transform.Position - Transform.Position;
             towards.Y = 0;
             if (towards.LengthSquared() > 1e-6f)
                 targetRotation = Rotations.Look(Vector3.Normalize(towards));
