@@ -274,7 +274,10 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
         neckTransform.Rotation = Quaternion.Lerp(neckTransform.Rotation, lastTargetRotation, lookFactor);
     }
 
-    /// <summary>Passes the moments of the skin's animations to whoever wears it: a worker, or the evil mode's overlord.</summary>
+    /// <summary>
+    /// Passes the moments of the skin's animations to whoever wears it: a worker, or anyone else who borrows a worker's
+    /// body, such as an agent in disguise.
+    /// </summary>
     public void OnAnimationAction(AnimationAction.Action action) =>
         Transform.Parent?.SceneObject.GetComponentInParent<IAnimationEventReceiver>()?.OnAnimationAction(action);
 }
