@@ -53,6 +53,41 @@ public sealed class PortalTests : EngineTest
     }
 
     [Fact]
+    public void A_worker_walks_into_one_portal_and_out_of_the_other_with_a_swirl_at_both_ends()
+    {
+        Open(Stage);
+        var near = PlacePortal(Stage, new(140, 8));
+        var far = PlacePortal(Stage, new(114, 26));
+        var worker = Tests.Workers.WorkerLevel.HireAt(
+            Stage,
+            Game.Workers.WorkerManager.WorkerTypePosition.Hauler,
+            new(141, 10)
+        );
+        var goal = Floor.GridToWorldPosition_Center(new GridPosition(115, 28));
+        var teleports = RunWide.Get<ProfileStatistics>().GetEvilTeleports();
+        TreeStatus? result = null;
+        var tree = worker.BehaviorTree!;
+        tree.Completed += status => result = status;
+        tree.RestartWhenComplete = false;
+        tree.SetRoot(
+            Fabrimo.Engine.Trees.TreeBuilder.Sequence(
+                new Game.Workers.GetPath { end = new(goal) },
+                new Game.Workers.FollowPath { speed = new(1) }
+            )
+        );
+        tree.Begin();
+        TeleportEffect? effect = null;
+        Stage.RunUntil(
+            () => (effect ??= SceneObject.FindFirst<TeleportEffect>()) is not null && result is not null,
+            20
+        );
+        Assert.Equal(TreeStatus.Success, result);
+        Assert.Equal(teleports + 1, RunWide.Get<ProfileStatistics>().GetEvilTeleports());
+        Assert.True(Vector3.Distance(effect!.Entry!.Transform.Position, near.TeleportEntry.Position) < 1.5f);
+        Assert.True(Vector3.Distance(effect.Exit!.Transform.Position, far.TeleportEntry.Position) < 1.5f);
+    }
+
+    [Fact]
     public void After_a_load_the_standing_portals_are_joined_again_and_one_in_assembly_is_not()
     {
         Open(Stage);
