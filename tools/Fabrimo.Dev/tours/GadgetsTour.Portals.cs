@@ -61,7 +61,7 @@ public sealed partial class GadgetsTour
         var middle = constructables.Portals.First(portal => portal.Position.x < 130);
         Show(stage, middle.WorldPosition, 0.45f);
         stage.Player.Click(middle).Wait(0.5f).Picture("portal-menu");
-        var order = middle.StartDisassemble();
+        middle.StartDisassemble();
         Expect(constructables.PortalLinks.Count == 1 && !constructables.Portals.Contains(middle), "its links are gone");
         middle.DisassembleFailed();
         Expect(constructables.PortalLinks.Count == 3, "a disassembly that fails keeps it joined");
@@ -78,7 +78,6 @@ public sealed partial class GadgetsTour
         );
         Show(stage, Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(PortalCells[1]), 0.6f);
         stage.Player.Picture("portals-loaded");
-        _ = order;
     }
 
     private static float Distance(GridPosition a, GridPosition b) => MathF.Sqrt(a.DistanceToSq(b));

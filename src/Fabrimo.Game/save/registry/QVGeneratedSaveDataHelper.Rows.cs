@@ -133,6 +133,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<MoldDesinfector>(Vantel_MoldDesinfector);
         Add<Gnome>(Vantel_Gnome);
         Add<GnomeThumper>(Vantel_GnomeThumper);
+        Add<Overlord>(Vantel_Overlord);
+        Add<Portal>(Vantel_Portal);
         Add<QuestGnomes.GnomeNest>(Vantel_QuestGnomes_GnomeNest);
         Add<QuestGnomes.QuestGnomesData>(Vantel_QuestGnomes_QuestGnomesData);
         Add<QuestMold.QuestMoldData>(Vantel_QuestMold_QuestMoldData);

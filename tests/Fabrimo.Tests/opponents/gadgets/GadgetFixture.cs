@@ -26,11 +26,11 @@ internal static class GadgetFixture
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
-    /// <summary>Turns the camera down onto a place by the north wall, close.</summary>
+    /// <summary>Turns the camera down onto a place, close.</summary>
     public static void LookAt(Stage stage, Vector3 place, float zoom = 0.5f)
     {
         var navigation = Level.Get<LevelManager>().Navigation!;
-        navigation.SendToPositionForcedMovement(place + new Vector3(0, 0, -3), null);
+        navigation.SendToPositionForcedMovement(place, null);
         navigation.SetZoomLevel(zoom);
         stage.Run(1.5f);
     }
