@@ -48,7 +48,7 @@ public sealed class SynthesizerTests : EngineTest
         // A click on its case takes the keys again, and a click beside it gives them back.
         Stage.Player.Click(keyboard.Keys[0].Transform.Parent!.Find("Body")!.SceneObject).Wait(0.3f);
         Assert.NotNull(keyboard.InputContext);
-        Stage.Player.Click(keyboard.Transform.Position + new Vector3(2.5f, 0, -2)).Wait(0.3f);
+        Stage.Player.Click(keyboard.Transform.Position + new Vector3(1.2f, 0, 1)).Wait(0.3f);
         Assert.Null(keyboard.InputContext);
     }
 
@@ -69,13 +69,15 @@ public sealed class SynthesizerTests : EngineTest
 
         var chorus = keyboard.Dials[1];
         var centre = chorus.Collider!.Bounds.Center;
+        // Directions as the synthesizer sees them, which stands turned to face the hall.
+        Vector3 Towards(Vector3 local) => centre + Vector3.Transform(local, keyboard.Transform.Rotation);
         // Straight to the front lies past the end of the knob's turn, either way.
-        Assert.Equal(1, chorus.TurnTowards(centre + new Vector3(0.01f, 0, -1)), 3);
+        Assert.Equal(1, chorus.TurnTowards(Towards(new Vector3(0.01f, 0, -1))), 3);
         Assert.Equal(1, keyboard.ParameterValues[1], 3);
-        Assert.Equal(0, chorus.TurnTowards(centre + new Vector3(-0.01f, 0, -1)), 3);
+        Assert.Equal(0, chorus.TurnTowards(Towards(new Vector3(-0.01f, 0, -1))), 3);
         // To the back is the middle; to the right three quarters round.
-        Assert.Equal(0.5f, chorus.TurnTowards(centre + new Vector3(0, 0, 1)), 3);
-        Assert.Equal(225f / 270, chorus.TurnTowards(centre + new Vector3(1, 0, 0)), 3);
+        Assert.Equal(0.5f, chorus.TurnTowards(Towards(new Vector3(0, 0, 1))), 3);
+        Assert.Equal(225f / 270, chorus.TurnTowards(Towards(new Vector3(1, 0, 0))), 3);
         Assert.Equal(225f / 270, keyboard.ParameterValues[1], 3);
         Assert.Equal(0, keyboard.ParameterValues[0]);
 
