@@ -116,10 +116,9 @@ public sealed partial class GadgetsTour : Tour
 
         // A click on the right of the chorus knob turns it there, and the next note has that much chorus.
         var chorus = keyboard.Dials[1];
-        var centre = chorus.Collider!.Bounds.Center;
-        stage
-            .Player.Click(centre + Vector3.Transform(new Vector3(0.03f, 0.02f, 0), keyboard.Transform.Rotation))
-            .Wait(0.3f);
+        var bounds = chorus.Collider!.Bounds;
+        var top = bounds.Center with { Y = bounds.Max.Y };
+        stage.Player.Click(top + Vector3.Transform(new Vector3(0.03f, 0, 0), keyboard.Transform.Rotation)).Wait(0.3f);
         var amount = keyboard.ParameterValues[1];
         Expect(amount > 0.6f && amount < 0.95f, $"the knob stands three quarters round, at {amount}");
         stage.Player.HoldKey(KeyCode.X).Wait(0.2f);
