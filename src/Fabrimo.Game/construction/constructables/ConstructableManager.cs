@@ -49,6 +49,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     private readonly List<string> removedSceneObjects = [];
     private readonly List<ConstructablePart> constructableParts = [];
     private readonly List<Portal> portals = [];
+    private readonly List<(Portal From, Portal To, Engine.Paths.PathLink Link)> portalLinks = [];
     private SceneObject? constructableContainer;
 
     public string Id
@@ -361,16 +362,52 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
             temporaryConstructablesToDiscard.Add(tool);
     }
 
-    // TODO(opponents): a path-finding link between every two portals' teleport entries, once the path graph has links
+    /// <summary>
+    /// Joins the portal both ways with every portal already standing, at a hundredth of the walk's cost, so that walkers
+    /// take the jump wherever it saves them steps.
+    /// </summary>
     public void RegisterPortal(Portal portal)
     {
         if (!portals.Contains(portal))
+        {
+            if (PortalGraph is { } graph)
+            {
+                var from = graph.NodeAt(portal.TeleportEntry.Position);
+                foreach (var other in portals)
+                {
+                    var link = graph.AddLink(from, graph.NodeAt(other.TeleportEntry.Position), PortalCostFactor);
+                    portalLinks.Add((portal, other, link));
+                }
+            }
             portals.Add(portal);
+        }
         if (portals.Count > 2)
             Achievements?.Unlock(Progression.AchievementId.Evil_Portals, muteSound: false);
     }
 
-    public void UnregisterPortal(Portal portal) => portals.Remove(portal);
+    /// <summary>Takes away the links that start or end at the portal, and leaves those between the others.</summary>
+    public void UnregisterPortal(Portal portal)
+    {
+        if (!portals.Contains(portal))
+            return;
+        for (var i = portalLinks.Count - 1; i >= 0; i--)
+        {
+            var (from, to, link) = portalLinks[i];
+            if (!ReferenceEquals(from, portal) && !ReferenceEquals(to, portal))
+                continue;
+            PortalGraph?.RemoveLink(link);
+            portalLinks.RemoveAt(i);
+        }
+        portals.Remove(portal);
+    }
+
+    /// <summary>The links between standing portals, each once, from the later portal to the earlier.</summary>
+    public IReadOnlyList<(Portal From, Portal To, Engine.Paths.PathLink Link)> PortalLinks => portalLinks;
+
+    private const float PortalCostFactor = 0.01f;
+
+    // A bare floor with no level grid joins nothing.
+    private static Engine.Paths.CellGraph? PortalGraph => LevelGrid?.Graph;
 
     private static Progression.AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 }

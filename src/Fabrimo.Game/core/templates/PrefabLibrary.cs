@@ -29,6 +29,7 @@ public sealed class PrefabLibrary : PrefabLibraryBase, IMadeByBoot<PrefabLibrary
             Templates.Get<StandAloneSaveable>(Logistics.LoadingBay.BoughtTemplateName),
             .. Construction.FurnitureCatalogue.Templates,
             .. Opponents.QuestTemplates.Saveables,
+            .. Opponents.Overlord.Saveables,
         ]);
 
     public static PrefabLibrary FromContent(IEnumerable<StandAloneSaveableComponent> saveableTemplates) =>

@@ -128,8 +128,14 @@ public sealed partial class Receipt : ReferenceableSaveable
         }
     }
 
-    private static TechCurrencyValue EvilValueOf(IBuyable buyable) =>
-        buyable is ProductVariantBuyable variant ? variant.EvilValue : TechCurrencyValue.Zero;
+    /// <summary>What the thing costs in evil points, as goods and the evil mode's gadgets are priced.</summary>
+    public static TechCurrencyValue EvilValueOf(IBuyable buyable) =>
+        buyable switch
+        {
+            ProductVariantBuyable variant => variant.EvilValue,
+            Opponents.BaseConstructable gadget => gadget.EvilValue,
+            _ => TechCurrencyValue.Zero,
+        };
 
     public void AddBuyable(IBuyable buyable, int amount)
     {

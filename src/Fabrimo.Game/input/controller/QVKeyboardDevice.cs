@@ -3,7 +3,8 @@ namespace Fabrimo.Game.Input;
 /// <summary>
 /// The keyboard dressed as a controller, so that every context that understands a controller understands the
 /// keyboard: Return is the confirm button, Escape the cancel button, W A S D the left stick, the arrows the pad.
-/// A key that the key table gives a command of its own drives no control here; Return, Escape and W A S D always do.
+/// A key that the key table gives a command of its own drives no control here; Return, Escape and W A S D always do,
+/// unless something in the world has claimed the key, as a synthesizer that plays notes on them.
 /// </summary>
 public sealed class QVKeyboardDevice : InputDevice
 {
@@ -45,6 +46,7 @@ public sealed class QVKeyboardDevice : InputDevice
         {
             Instance = null;
             InputEnabled = true;
+            claimed.Clear();
             MouseInputEnabled = false;
         };
 
@@ -64,6 +66,24 @@ public sealed class QVKeyboardDevice : InputDevice
     public static bool MouseInputEnabled { get; set; }
 
     public Vector2 LastMousePosition { get; private set; }
+
+    // Keys that an owner plays on, which then drive no control; by owner, so that each lets go of its own.
+    private static readonly Dictionary<object, KeyCode[]> claimed = [];
+
+    /// <summary>While claimed, the keys move no stick and press no button of the keyboard's controller.</summary>
+    public static void ClaimKeys(object owner, IEnumerable<KeyCode> keys) => claimed[owner] = [.. keys];
+
+    public static void ReleaseKeys(object owner) => claimed.Remove(owner);
+
+    public static bool IsClaimed(KeyCode key)
+    {
+        foreach (var keys in claimed.Values)
+        {
+            if (Array.IndexOf(keys, key) >= 0)
+                return true;
+        }
+        return false;
+    }
 
     public void SetupDevice()
     {
@@ -121,7 +141,7 @@ public sealed class QVKeyboardDevice : InputDevice
         for (var i = 0; i < cameraBinds.Length; i++)
         {
             foreach (var key in cameraKeys[i])
-                Feed(cameraBinds[i].Control, Keyboard.IsHeld(key));
+                Feed(cameraBinds[i].Control, Held(key));
         }
         FeedLeftStick(GetVectorFromKeyboard(deltaTime));
         if (MouseInputEnabled)
@@ -130,7 +150,7 @@ public sealed class QVKeyboardDevice : InputDevice
         LastMousePosition = Mouse.Position;
     }
 
-    private static bool Held(KeyCode key) => Keyboard.IsHeld(key);
+    private static bool Held(KeyCode key) => Keyboard.IsHeld(key) && (claimed.Count == 0 || !IsClaimed(key));
 
     private static bool Drives(KeyCode key) =>
         key is KeyCode.Return or KeyCode.Escape or KeyCode.W or KeyCode.A or KeyCode.S or KeyCode.D

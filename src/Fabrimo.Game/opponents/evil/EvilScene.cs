@@ -35,6 +35,7 @@ public static partial class EvilScene
             .With(Assets.Fill(new EvilStoryManager(), Entry))
             .With(new EvilModeManager());
         BlockIntroButtons(registry);
+        EvilGadgets.Place();
         new SceneObject(nameof(StyleSetter)).With(new StyleSetter(UiStyleSet.Evil));
     }
 }

@@ -136,6 +136,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<JokeManager>(Vantel_JokeManager);
         Add<LazyPeteManager>(Vantel_LazyPeteManager);
         Add<LazyPeteCarryable>(Vantel_LazyPeteCarryable);
+        Add<Overlord>(Vantel_Overlord);
+        Add<Portal>(Vantel_Portal);
         Add<QuestGnomes.GnomeNest>(Vantel_QuestGnomes_GnomeNest);
         Add<QuestGnomes.QuestGnomesData>(Vantel_QuestGnomes_QuestGnomesData);
         Add<QuestMold.QuestMoldData>(Vantel_QuestMold_QuestMoldData);

@@ -6,6 +6,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 
@@ -252,7 +253,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     {
         if (buttonAccept is not { Interactable: true } || receipt is not { } open)
             return;
-        if (!Level.Get<EconomyManager>().CanAfford(open.Cost))
+        if (!Level.Get<EconomyManager>().CanAfford(open.Cost) || !CanAffordEvil(open))
             return;
         if (DeliveryBay() is { } bay)
             open.LoadingBay = bay;
@@ -373,7 +374,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             cost?.SetStringText(ShopText.Money(total));
         }
         var economy = Level.Get<EconomyManager>();
-        var affordable = economy.CanAfford(total);
+        var affordable = economy.CanAfford(total) && CanAffordEvil(receipt);
         SetOrderable(affordable && receipt.IsValid, !affordable);
         if (
             total > economy.Money / 2
@@ -382,6 +383,12 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         )
             depletingFundsHint.IfAlive()?.Show();
     }
+
+    // Gadgets paid in evil points wait for the points, as the rest waits for the money.
+    private static bool CanAffordEvil(Receipt receipt) =>
+        receipt.EvilCost.IsZero
+        || !Level.TryGet<TechManager>(out var techs)
+        || techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
 
     private static bool NeedsSpecialist(WorkCategory category) =>
         category

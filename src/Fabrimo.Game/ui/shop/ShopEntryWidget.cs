@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 
@@ -33,6 +34,8 @@ public sealed partial class ShopEntryWidget : UIButtonBase
 
     [Authored]
     private GlobalizedText? textCost;
+
+    public const string EvilPriceString = "S_SHOP_EVIL_PRICE";
 
     [Authored]
     private SceneObject? lockImage;
@@ -91,7 +94,11 @@ public sealed partial class ShopEntryWidget : UIButtonBase
         if (icon.IsAlive() && buyable.Icon is { } sprite)
             icon.Sprite = sprite;
         title?.SetStringId(buyable.Title ?? StringId.Empty);
-        textCost?.SetStringText(ShopText.Money(buyable.Value));
+        // The evil mode's gadgets are paid for in evil points alone.
+        if (Receipt.EvilValueOf(buyable) is { IsZero: false } evil && buyable.Value.IsZero)
+            textCost?.SetBoxedString(new BoxedString(new StringId(EvilPriceString), evil.ToString()));
+        else
+            textCost?.SetStringText(ShopText.Money(buyable.Value));
         SetLocked(buyable.Lock);
     }
 

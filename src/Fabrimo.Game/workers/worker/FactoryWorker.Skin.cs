@@ -5,10 +5,25 @@ namespace Fabrimo.Game.Workers;
 
 public sealed partial class FactoryWorker
 {
+    /// <summary>The sparks about a worker whom the evil mode's overlord hurries, for as long as the hurry lasts.</summary>
+    [Authored]
+    private ParticleEffect? boostLook;
+
     /// <summary>The worker as the manager hires it: its tree runs on the same object, its skin comes at start.</summary>
     [TemplatePerEntry]
-    private static SceneObject Build(FactoryWorker worker) =>
-        new SceneObject("Worker").With(new Engine.Trees.BehaviourTree()).With(worker);
+    private static SceneObject Build(FactoryWorker worker)
+    {
+        var root = new SceneObject("Worker").With(new Engine.Trees.BehaviourTree());
+        if (worker.boostLook is not null)
+        {
+            var sparks = new SceneObject("BoostEffect", root.Transform);
+            sparks.Transform.LocalPosition = new Vector3(0, 1, 0);
+            worker.boostEffect = sparks.AddComponent(
+                new ParticleEmitter { Effect = worker.boostLook, PlayOnEnable = false }
+            );
+        }
+        return root.With(worker);
+    }
 
     /// <summary>After evil mode opens the new looks; staggered, the workers change over a few seconds, not all at once.</summary>
     public void RefreshSkin(bool stagger)

@@ -118,7 +118,7 @@ public abstract class BaseConstructable
 
     public bool IsPlaced => true;
 
-    public bool HasCapabilities => true;
+    public virtual bool HasCapabilities => true;
 
     public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
 
@@ -287,7 +287,7 @@ public abstract class BaseConstructable
         return order;
     }
 
-    public void DisassembleFailed()
+    public virtual void DisassembleFailed()
     {
         if (state == ConstructableState.Deconstructing)
             state = ConstructableState.Normal;

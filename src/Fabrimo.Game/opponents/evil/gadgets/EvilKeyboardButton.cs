@@ -1,0 +1,71 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>A key or button of the synthesizer: it sinks while held, by pointer or by key, and springs back when let go.</summary>
+public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
+{
+    /// <summary>How far a press sinks the button.</summary>
+    public const float Travel = 0.02f;
+
+    public event Action? OnKeyDown;
+
+    public event Action? OnKeyUp;
+
+    [Authored]
+    private float speed = 0.3f;
+
+    protected Vector3 originalPosition;
+    protected Vector3 downPosition;
+    private bool isDown;
+
+    public bool IsDown => isDown;
+
+    public Vector3 OriginalPosition => originalPosition;
+
+    public Vector3 DownPosition => downPosition;
+
+    protected override void Initialize()
+    {
+        originalPosition = Transform.LocalPosition;
+        downPosition = originalPosition + new Vector3(0, -Travel, 0);
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        pointer.Use();
+        SetPressed(true);
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        pointer.Use();
+        SetPressed(false);
+    }
+
+    /// <summary>Held or let go by something other than the pointer, as the computer keyboard.</summary>
+    public void SetExternalPress(bool value) => isDown = value;
+
+    private void SetPressed(bool value)
+    {
+        isDown = value;
+        if (value)
+            OnKeyDown?.Invoke();
+        else
+            OnKeyUp?.Invoke();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    // On the real clock, so that the keys answer while the game stands.
+    protected override void VantelUpdate()
+    {
+        var (target, step) = isDown
+            ? (downPosition, speed * 2 * Time.UnscaledDelta)
+            : (originalPosition, speed * Time.UnscaledDelta);
+        var at = Transform.LocalPosition;
+        var offset = target - at;
+        var distance = offset.Length();
+        Transform.LocalPosition = distance <= step || distance < 1e-6f ? target : at + offset / distance * step;
+    }
+}

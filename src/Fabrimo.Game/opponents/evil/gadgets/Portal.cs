@@ -1,0 +1,130 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>
+/// An experimental portal, bought with evil points: once it stands, every two portals are joined for the walkers, who
+/// step into one and out of the other. Only a standing portal is joined.
+/// </summary>
+public sealed partial class Portal : BaseConstructable
+{
+    public enum State
+    {
+        Assembling = 0,
+        Idle = 1,
+    }
+
+    [Authored]
+    private float comfort;
+
+    [Authored]
+    private Transform? uiAnchor;
+
+    [Authored]
+    private SceneObject? teleportEntry;
+
+    private State currentState = State.Assembling;
+
+    public State CurrentState => currentState;
+
+    public Transform TeleportEntry => (teleportEntry.IfAlive() ?? SceneObject).Transform;
+
+    public override bool AllowOutdoors => true;
+
+    public override bool AllowIndoors => true;
+
+    public override bool AllowInRelaxationRoom => true;
+
+    public override bool AllowOnlyInRelaxationRoom => false;
+
+    public override bool AllowInMachineRoom => true;
+
+    public override bool EnforceMachineRoom => false;
+
+    public override bool EnforceBreakRoom => false;
+
+    public override float ComfortAdd => comfort;
+
+    public override bool HasCapabilities => false;
+
+    protected override bool isContextMenuOpen =>
+        Menu is { IsVisible: true } menu && ReferenceEquals(menu.Constructable, this);
+
+    private static QuestConstructableContextMenu? Menu =>
+        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
+
+    public void SetState(State state) => currentState = state;
+
+    public override void OpenContextMenu()
+    {
+        if (Menu is not { } menu)
+            return;
+        menu.SetConstructable(this, uiAnchor ?? Transform);
+        menu.OpenWindow();
+    }
+
+    public override void CloseContextMenu()
+    {
+        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
+            menu.CloseWindow();
+    }
+
+    public override SceneObject? CreateStatsWidget(Transform parent) => null;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        SetState(State.Assembling);
+    }
+
+    public override void FinishAssembling()
+    {
+        base.FinishAssembling();
+        SetState(State.Idle);
+        Level.Get<ConstructableManager>().RegisterPortal(this);
+    }
+
+    public override ConstructableDisassemblyOrder StartDisassemble()
+    {
+        Level.Get<ConstructableManager>().UnregisterPortal(this);
+        return base.StartDisassemble();
+    }
+
+    /// <summary>A portal that stays after all is joined again, rather than standing idle and unjoined until a load.</summary>
+    public override void DisassembleFailed()
+    {
+        base.DisassembleFailed();
+        if (currentState == State.Idle)
+            Level.Get<ConstructableManager>().RegisterPortal(this);
+    }
+
+    protected override void OnDestroying()
+    {
+        if (Level.Stands && Level.TryGet<ConstructableManager>(out var constructables))
+            constructables.UnregisterPortal(this);
+        base.OnDestroying();
+    }
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        data.Data.SetEnum(Key.currentState, currentState);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        currentState = data.Data.GetEnum<State>(Key.currentState);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        base.ResolveReferences(data);
+        if (currentState == State.Idle)
+            Level.Get<ConstructableManager>().RegisterPortal(this);
+    }
+}

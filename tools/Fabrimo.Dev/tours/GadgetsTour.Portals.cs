@@ -1,0 +1,97 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class GadgetsTour
+{
+    /// <summary>By the loading bay, and across the plot by the west end of the workshop, and beside that.</summary>
+    private static readonly GridPosition[] PortalCells = [new(140, 8), new(118, 26), new(114, 26)];
+
+    /// <summary>
+    /// Evil points are given, as a rich villain would have them, and the research that Vorsk opens last is given too.
+    /// Three portals are bought in the shop, placed and built, one by the loading bay and two across the plot.
+    /// </summary>
+    private static void Portals(Stage stage)
+    {
+        var techs = Level.Get<TechManager>();
+        techs.GiveCurrency(TechCurrency.Evil, TechCurrencyValue.FromInteger(10));
+        techs.UnlockFree(TechId.Evil_Portal);
+        var constructables = Level.Get<ConstructableManager>();
+        var points = techs.GetCurrencyAvailable(TechCurrency.Evil);
+        Buy(stage, PortalCells[0]);
+        Buy(stage, PortalCells[1]);
+        Buy(stage, PortalCells[2]);
+        stage.Player.Click("Order").Wait(0.5f);
+        Expect(
+            techs.GetCurrencyAvailable(TechCurrency.Evil) == points - TechCurrencyValue.FromInteger(6),
+            $"three portals cost six evil points: {points} became {techs.GetCurrencyAvailable(TechCurrency.Evil)}"
+        );
+        FirstGame.Fast(
+            stage,
+            () => constructables.Portals.Count == 3,
+            2100,
+            $"the three portals are built ({constructables.AssemblyOrders.Count} orders left)"
+        );
+        Expect(
+            RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_Portals),
+            "three portals earn the achievement"
+        );
+        Expect(constructables.PortalLinks.Count == 3, "three portals, three links");
+        var near = constructables.Portals.First(portal => portal.Position.x > 130);
+        Show(stage, near.WorldPosition, 0.45f);
+        stage.Player.Picture("portal-by-the-bay");
+
+        // The way from the bay to the far end of the workshop jumps from the portal by the bay to one over there.
+        var way = Floor.FindPath(
+            Game.Logistics.StartingYard.BayCell + new GridPosition(-2, 4),
+            new GridPosition(116, 30)
+        );
+        stage.RunUntil(() => way.IsDone, 5, "the way is found");
+        var jumps = way.PathGrid.Zip(way.PathGrid.Skip(1)).Count(step => Distance(step.First, step.Second) > 4);
+        Expect(jumps == 1, $"the way runs through two portals, with one jump, not {jumps}");
+        Show(stage, constructables.Portals.First(portal => portal.Position.x < 130).WorldPosition, 0.5f);
+        stage.Player.Picture("portals-far-end");
+
+        // The one in the middle is taken apart from its menu: its links go both ways, the other two stay joined.
+        var middle = constructables.Portals.First(portal => portal.Position.x < 130);
+        Show(stage, middle.WorldPosition, 0.45f);
+        stage.Player.Click(middle).Wait(0.5f).Picture("portal-menu");
+        middle.StartDisassemble();
+        Expect(constructables.PortalLinks.Count == 1 && !constructables.Portals.Contains(middle), "its links are gone");
+        middle.DisassembleFailed();
+        Expect(constructables.PortalLinks.Count == 3, "a disassembly that fails keeps it joined");
+        QVMainGameUI.Instance!.ContextMenuQuestConstructable?.CloseWindow();
+        stage.Step(2);
+
+        var saves = new SaveRig(stage);
+        Expect(saves.Save("gadgets-portals") == Game.Platform.QVSaveDataResult.Success, "the factory saves");
+        Expect(saves.Load("gadgets-portals"), "the factory loads");
+        constructables = Level.Get<ConstructableManager>();
+        Expect(
+            constructables.Portals.Count == 3 && constructables.PortalLinks.Count == 3,
+            "after a load the standing portals are joined again"
+        );
+        Show(stage, Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(PortalCells[1]), 0.6f);
+        stage.Player.Picture("portals-loaded");
+    }
+
+    private static float Distance(GridPosition a, GridPosition b) => MathF.Sqrt(a.DistanceToSq(b));
+
+    /// <summary>From the shop's utilities, by clicks; the ghost starts where the view looks.</summary>
+    private static void Buy(Stage stage, GridPosition cell)
+    {
+        Show(stage, Floor.GridToWorldPosition_Center(cell), 0.5f);
+        stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click("Utilities").Wait(0.3f).Wait(0.3f);
+        var tile = SceneObject.FindAll<ShopEntryWidget>().First(entry => entry.Buyable is Portal);
+        stage.Player.ScrollTo(tile).Click(tile).Wait(0.3f);
+        stage.Player.ScrollTo("2 evil points").See("2 evil points").Picture("shop-portal").Click("Buy").Wait(1);
+        var ghost = Level.Get<ShopManager>().ListMoveGhost.LastOrDefault();
+        Expect(ghost is { IsValid: true }, $"the portal's ghost finds a place ({ghost?.ErrorStringId?.Internal})");
+        stage.Player.Picture("portal-ghost");
+    }
+}
