@@ -73,7 +73,7 @@ public sealed partial class OnlineTour : Tour
         stage.Player.Tap("Achievements").See("0 of 49 unlocked");
         var list = AccountOverlay.Instance!.Window!.List!;
         var top = list.VerticalNormalizedPosition;
-        stage.Player.Swipe(Spot.Text("Bargain Hunter"), Spot.Text("0 of 49 unlocked"), 0.4f).Wait(0.5f);
+        stage.Player.Swipe(Spot.Text("Open for Business"), Spot.Text("0 of 49 unlocked"), 0.4f).Wait(0.5f);
         Expect(list.VerticalNormalizedPosition < top, "a drag scrolls the achievements");
         stage.Player.Tap(Spot.Icon("close").Near(Spot.Text("Achievements"))).SeeNo("0 of 49 unlocked");
 

@@ -194,8 +194,8 @@ public sealed class ProductsTour : Tour
         var variant = product.ProductVariant;
         var image = RectTransform.Create(product.ProductId.ToString()).SceneObject;
         image.AddComponent(new Image { Sprite = variant.Icon, PreserveAspect = true });
-        // Four rows of eight, label and all, within the card at 1280 x 720.
-        image.AddComponent(new LayoutElement { PreferredWidth = 88, PreferredHeight = 88 });
+        // Rows of eight, label and all, within the card at 1280 x 720, the evil mode's goods among them.
+        image.AddComponent(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
         return image;
     }
 
