@@ -50,7 +50,8 @@ public sealed partial class QuestsTour : Tour
         // hires a hauler to take the junk, so that the operators get to the thumper.
         var staff = Level.Get<WorkerManager>();
         Expect(
-            staff.HireWorkerImmediate(staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!, hireCost: true) is not null,
+            staff.HireWorkerImmediate(staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!, hireCost: true)
+                is not null,
             "a hauler is hired for the junk"
         );
         PlaceFromTracker(stage, first.NestPosition + Behind, dir + "gnomes-thumper-ghost");

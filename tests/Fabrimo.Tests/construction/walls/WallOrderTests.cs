@@ -108,7 +108,11 @@ public sealed class WallOrderTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         OrderRing();
-        Stage.RunUntil(() => Constructs().Any(item => Ring().Contains(item.StartPosition)), 60, "a ring cell is released");
+        Stage.RunUntil(
+            () => Constructs().Any(item => Ring().Contains(item.StartPosition)),
+            60,
+            "a ring cell is released"
+        );
         var begun = Constructs().First(item => Ring().Contains(item.StartPosition));
         begun.SetStatus(WorkItem.Status.Running);
 
