@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -102,6 +103,14 @@ public sealed class IconManagerTests : PresentationTest
         Assert.Same(ResourceManager.GetErrorIcon(), icons.GetIcon((IIconSettings?)null));
         Assert.Equal(0, IconManager.QueuedCount);
         Assert.NotNull(ResourceManager.GetErrorIcon());
+    }
+
+    [Fact]
+    public void A_door_tapped_in_the_workshop_is_pictured_from_its_own_settings()
+    {
+        var door = Templates.Get<Door>(Door.TemplateName).Instantiate();
+        Assert.NotSame(ResourceManager.GetErrorIcon(), door.Icon);
+        Assert.DoesNotContain(Stage.Logged, entry => entry.Message.Contains("missing icon settings"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -45,6 +46,14 @@ public sealed partial class QuestsTour : Tour
         FirstGame.Fast(stage, () => !piece.IsAlive(), 900, "a hauler clears the junk away");
 
         FirstGame.Fast(stage, () => quest.Thumper?.Part is not null, 600, "the truck brings the thumper's parcel");
+        // Up to twelve gnomes throw junk at three nests, and the two operators haul before they assemble: the player
+        // hires a hauler to take the junk, so that the operators get to the thumper.
+        var staff = Level.Get<WorkerManager>();
+        Expect(
+            staff.HireWorkerImmediate(staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!, hireCost: true)
+                is not null,
+            "a hauler is hired for the junk"
+        );
         PlaceFromTracker(stage, first.NestPosition + Behind, dir + "gnomes-thumper-ghost");
         FirstGame.Fast(
             stage,

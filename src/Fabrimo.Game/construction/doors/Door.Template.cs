@@ -20,6 +20,6 @@ public sealed partial class Door
         door.uiAnchor = model.Transform.FindDescendant("Anchor") ?? root.Transform;
         door.PrefabId = TemplateName;
         Input.WorldPointer.AddPickingBox(root);
-        return root.With(new ObjectOutline());
+        return root.With(new ObjectOutline()).With(new IconSettings());
     }
 }

@@ -200,6 +200,9 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     /// <summary>Asks for a cancel once the item is no longer running; only a requeue-unless-cancelled item heeds it.</summary>
     public void PendingCancel() => pendingCancel = true;
 
+    /// <summary>Whether a cancel was asked for while the item ran.</summary>
+    public bool IsPendingCancel => pendingCancel;
+
     /// <summary>Every run begins as a failure of the work itself, until something says it was chance.</summary>
     public void ResetFailureReason() => failureReason = FailureReason.Hard;
 

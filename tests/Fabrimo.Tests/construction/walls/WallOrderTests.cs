@@ -102,4 +102,29 @@ public sealed class WallOrderTests : EngineTest
         Assert.DoesNotContain(Ring(), Walls.IsConcreteWall);
         Assert.DoesNotContain(Inside(), Walls.IsConcreteFloor);
     }
+
+    [Fact]
+    public void A_wall_called_off_while_its_builder_works_on_it_is_not_built_when_he_finishes()
+    {
+        Booted.IntoFactory(Stage);
+        OrderRing();
+        Stage.RunUntil(
+            () => Constructs().Any(item => Ring().Contains(item.StartPosition)),
+            60,
+            "a ring cell is released"
+        );
+        var begun = Constructs().First(item => Ring().Contains(item.StartPosition));
+        begun.SetStatus(WorkItem.Status.Running);
+
+        foreach (var cell in Ring())
+            Walls.DeconstructWall(cell);
+        Shop.UpdateConstructionOrder();
+        Shop.AcceptOrder();
+        Assert.True(begun.IsPendingCancel && begun.CurrentStatus == WorkItem.Status.Running);
+        begun.Complete();
+
+        Assert.Equal(WorkItem.Status.Canceled, begun.CurrentStatus);
+        Assert.False(Walls.IsAnyWall(begun.StartPosition) || Walls.IsConcreteWall(begun.StartPosition));
+        Assert.DoesNotContain(Stage.Logged, entry => entry.Message.Contains("no ordered construction"));
+    }
 }

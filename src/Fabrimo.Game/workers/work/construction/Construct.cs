@@ -114,8 +114,17 @@ public sealed class Construct : WorkItem
             PlayerNavigation.Instance!.SendTo(grid.GridToWorldPosition(position));
     }
 
+    /// <summary>
+    /// A cell whose order was called off while its builder worked on it is left as it is: the order was paid back, and
+    /// nothing is on the books for the finished work to build or clear.
+    /// </summary>
     public override void Complete()
     {
+        if (IsPendingCancel)
+        {
+            Cancel();
+            return;
+        }
         Level.Get<RoomManager>().FinishConstruction(position);
         HideStuck();
         base.Complete();
