@@ -11,6 +11,10 @@ internal sealed class FontFace
     private static readonly Dictionary<(string Family, FontWeight, bool Italic), FontFace> Faces = [];
 
     private readonly Dictionary<(int Character, string Language), Glyph> glyphs = [];
+
+    // The face that last stood in for this one, by language: a CJK text needs hundreds of characters that this face
+    // lacks, and nearly all of them come from the same face.
+    private readonly Dictionary<string, FontFace> lastFallback = [];
     private readonly FontWeight weight;
     private readonly bool italic;
     private readonly SKTypeface typeface;
@@ -70,15 +74,24 @@ internal sealed class FontFace
     private static SKFontStyle StyleOf(FontWeight weight, bool italic) =>
         new((int)weight, (int)SKFontStyleWidth.Normal, italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
 
+    /// <summary>How often the system's font manager has been asked for a face, for measuring.</summary>
+    internal static int FallbackQueries { get; private set; }
+
     private FontFace FallbackFor(int character, string language)
     {
+        if (lastFallback.TryGetValue(language, out var last) && last.font.GetGlyph(character) != 0)
+            return last;
+
+        FallbackQueries++;
         string[] languages = language.Length > 0 ? [language] : [];
         var match = SKFontManager.Default.MatchCharacter("sans-serif", StyleOf(weight, italic), languages, character);
         if (match is null)
             return this;
 
         var key = (match.FamilyName, weight, italic);
-        return Faces.TryGetValue(key, out var face) ? face : Faces[key] = new FontFace(match, weight, italic);
+        if (!Faces.TryGetValue(key, out var face))
+            face = Faces[key] = new FontFace(match, weight, italic);
+        return lastFallback[language] = face;
     }
 
     private Glyph Measure(int character)
