@@ -62,6 +62,9 @@ internal sealed class FontFace
         return glyphs[(character, language)] = face.Measure(character);
     }
 
+    /// <summary>The installed family that this face is.</summary>
+    internal string Family => typeface.FamilyName;
+
     public float Kerning(ushort left, ushort right) => (kerning ??= new KerningTable(typeface)).Between(left, right);
 
     /// <summary>The shared font, good until the next call on this face.</summary>
@@ -74,8 +77,8 @@ internal sealed class FontFace
     private static SKFontStyle StyleOf(FontWeight weight, bool italic) =>
         new((int)weight, (int)SKFontStyleWidth.Normal, italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
 
-    /// <summary>How often the system's font manager has been asked for a face, for measuring.</summary>
-    internal static int FallbackQueries { get; private set; }
+    /// <summary>How often this face has asked the system's font manager for another, for measuring.</summary>
+    internal int FallbackQueries { get; private set; }
 
     private FontFace FallbackFor(int character, string language)
     {
@@ -83,7 +86,7 @@ internal sealed class FontFace
             return last;
 
         FallbackQueries++;
-        string[] languages = language.Length > 0 ? [language] : [];
+        string[] languages = language.Length > 0 ? [AsSystemNamesIt(language)] : [];
         var match = SKFontManager.Default.MatchCharacter("sans-serif", StyleOf(weight, italic), languages, character);
         if (match is null)
             return this;
@@ -93,6 +96,15 @@ internal sealed class FontFace
             face = Faces[key] = new FontFace(match, weight, italic);
         return lastFallback[language] = face;
     }
+
+    // The system's font manager knows Chinese by its region, not by its script.
+    private static string AsSystemNamesIt(string language) =>
+        language.ToLowerInvariant() switch
+        {
+            "zh-hans" => "zh-CN",
+            "zh-hant" => "zh-TW",
+            _ => language,
+        };
 
     private Glyph Measure(int character)
     {
