@@ -11,11 +11,7 @@ public sealed class ScriptFontTests : EngineTest
     [InlineData(SupportedLocales.zh_HANS, "zh-Hans", "Noto Sans CJK SC")]
     [InlineData(SupportedLocales.ja_JP, "ja", "Noto Sans CJK JP")]
     [InlineData(SupportedLocales.ko_KR, "ko", "Noto Sans CJK KR")]
-    public void A_Han_character_is_drawn_from_the_face_of_the_language(
-        SupportedLocales locale,
-        string tag,
-        string face
-    )
+    public void A_Han_character_is_drawn_from_the_face_of_the_language(SupportedLocales locale, string tag, string face)
     {
         Manager.SetupIfRequired();
         Manager.LoadLocale(locale, true);
@@ -44,7 +40,8 @@ public sealed class ScriptFontTests : EngineTest
     public void A_screen_of_kanji_asks_the_system_for_a_face_only_when_the_last_one_lacks_a_character()
     {
         var inter = FontFace.Of(TextFont.DefaultFamily, FontWeight.Bold, true);
-        const string Screen = "工場の生産ラインを拡張して新しい機械を購入し、顧客の注文に応えましょう。研究開発で技術を進歩させます。";
+        const string Screen =
+            "工場の生産ラインを拡張して新しい機械を購入し、顧客の注文に応えましょう。研究開発で技術を進歩させます。";
         var before = inter.FallbackQueries;
 
         foreach (var character in Screen)

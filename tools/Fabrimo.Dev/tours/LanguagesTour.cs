@@ -316,7 +316,9 @@ public sealed class LanguagesTour : Tour
         FrontDoor.PastTheTitle(stage);
         stage.Player.Click(Spot.Key("S_MENU_LOAD")).See(Spot.Key("S_SAVEBROWSER_LOAD_TITLE")).See(JapaneseName);
         stage.Player.Wait(0.4f).Picture("ko-load-japanese-name");
-        var entry = SceneObject.FindFirst<LoadSaveUI>()!.Widgets.First(widget => widget.Data!.GetName() == JapaneseName);
+        var entry = SceneObject
+            .FindFirst<LoadSaveUI>()!
+            .Widgets.First(widget => widget.Data!.GetName() == JapaneseName);
         stage.Player.Click(entry.loadButton);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressKey(KeyCode.Return);
