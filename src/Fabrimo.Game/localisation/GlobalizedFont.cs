@@ -10,6 +10,9 @@ public sealed class GlobalizedFont : Asset
 
     /// <summary>The font of the current locale; null where none is set, for the game's own font.</summary>
     public TextFont? GetActiveFont() => fontSet.Get(Manager.CurrentLanguage);
+
+    /// <summary>The font of a locale, whichever is current; null where none is set.</summary>
+    public TextFont? FontOf(SupportedLocales locale) => fontSet.Get(locale);
 }
 
 public sealed class GlobalizedFontMap : EnumMap<SupportedLocales, TextFont?, GlobalizedFontMapEntry>;

@@ -12,6 +12,23 @@ public sealed partial class GlobalizedText
     /// <summary>Japanese is drawn smaller, as its characters fill more of their square.</summary>
     private const float JapaneseScale = 0.9f;
 
+    /// <summary>Smaller kanji do not read on a small screen, so the scale stops here; a style below it keeps its size.</summary>
+    private const int JapaneseFloor = 18;
+
+    /// <summary>
+    /// A font that holds whatever the current language, as for a language's name written in that language; null for the
+    /// style's own.
+    /// </summary>
+    public TextFont? OwnFont
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyStyle();
+        }
+    }
+
     public void ApplyStyle()
     {
         if (textStyle is null)
@@ -22,13 +39,18 @@ public sealed partial class GlobalizedText
 
         var style = textStyle.ResolvedStyle;
         Color = style.Color;
-        Font = style.GetFont();
+        Font = OwnFont ?? style.GetFont();
         Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
         Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
         LineSpacing = style.LineSpacing;
         if (style.MinFontSize > 0)
             MinFontSize = style.MinFontSize;
-        FontSize =
-            Manager.CurrentLanguage == SupportedLocales.ja_JP ? (int)(style.FontSize * JapaneseScale) : style.FontSize;
+        FontSize = SizeIn(Manager.CurrentLanguage, style.FontSize);
     }
+
+    /// <summary>The size that a style's text is drawn at in a language.</summary>
+    public static int SizeIn(SupportedLocales locale, int styleSize) =>
+        locale == SupportedLocales.ja_JP
+            ? Math.Min(styleSize, Math.Max(JapaneseFloor, (int)(styleSize * JapaneseScale)))
+            : styleSize;
 }

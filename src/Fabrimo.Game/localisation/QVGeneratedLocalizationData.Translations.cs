@@ -77,3 +77,63 @@ public static class QVGeneratedLocalizationData_pl_PL
     /// <summary>Assigns every Polish text in order; the map is not cleared first.</summary>
     public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
 }
+
+/// <summary>The Brazilian Portuguese texts.</summary>
+public static class QVGeneratedLocalizationData_pt_BR
+{
+    public const string Folder = "pt-BR";
+
+    /// <summary>Null while the folder is not there.</summary>
+    public static TextTable? Table => TextTable.Of(Folder);
+
+    /// <summary>Assigns every Brazilian Portuguese text in order; the map is not cleared first.</summary>
+    public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
+}
+
+/// <summary>The Russian texts.</summary>
+public static class QVGeneratedLocalizationData_ru_RU
+{
+    public const string Folder = "ru";
+
+    /// <summary>Null while the folder is not there.</summary>
+    public static TextTable? Table => TextTable.Of(Folder);
+
+    /// <summary>Assigns every Russian text in order; the map is not cleared first.</summary>
+    public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
+}
+
+/// <summary>The Japanese texts.</summary>
+public static class QVGeneratedLocalizationData_ja_JP
+{
+    public const string Folder = "ja";
+
+    /// <summary>Null while the folder is not there.</summary>
+    public static TextTable? Table => TextTable.Of(Folder);
+
+    /// <summary>Assigns every Japanese text in order; the map is not cleared first.</summary>
+    public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
+}
+
+/// <summary>The Korean texts.</summary>
+public static class QVGeneratedLocalizationData_ko_KR
+{
+    public const string Folder = "ko";
+
+    /// <summary>Null while the folder is not there.</summary>
+    public static TextTable? Table => TextTable.Of(Folder);
+
+    /// <summary>Assigns every Korean text in order; the map is not cleared first.</summary>
+    public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
+}
+
+/// <summary>The Simplified Chinese texts.</summary>
+public static class QVGeneratedLocalizationData_zh_HANS
+{
+    public const string Folder = "zh-Hans";
+
+    /// <summary>Null while the folder is not there.</summary>
+    public static TextTable? Table => TextTable.Of(Folder);
+
+    /// <summary>Assigns every Simplified Chinese text in order; the map is not cleared first.</summary>
+    public static void PopulateDictionary(Dictionary<string, string> data) => TranslatedTable.Populate(Folder, data);
+}

@@ -45,7 +45,11 @@ public static class QVGeneratedLocalizationManager
             SupportedLocales.es_ES => QVGeneratedLocalizationData_es_ES.PopulateDictionary,
             SupportedLocales.it_IT => QVGeneratedLocalizationData_it_IT.PopulateDictionary,
             SupportedLocales.pl_PL => QVGeneratedLocalizationData_pl_PL.PopulateDictionary,
-            _ when Enum.IsDefined(locale) => data => TranslatedTable.Populate(FolderOf(locale), data),
+            SupportedLocales.pt_BR => QVGeneratedLocalizationData_pt_BR.PopulateDictionary,
+            SupportedLocales.ru_RU => QVGeneratedLocalizationData_ru_RU.PopulateDictionary,
+            SupportedLocales.ja_JP => QVGeneratedLocalizationData_ja_JP.PopulateDictionary,
+            SupportedLocales.ko_KR => QVGeneratedLocalizationData_ko_KR.PopulateDictionary,
+            SupportedLocales.zh_HANS => QVGeneratedLocalizationData_zh_HANS.PopulateDictionary,
             _ => null,
         };
         populate?.Invoke(data);
@@ -62,9 +66,12 @@ public static class QVGeneratedLocalizationManager
             SupportedLocales.es_ES => QVGeneratedLocalizationData_es_ES.Folder,
             SupportedLocales.it_IT => QVGeneratedLocalizationData_it_IT.Folder,
             SupportedLocales.pl_PL => QVGeneratedLocalizationData_pl_PL.Folder,
-            SupportedLocales.pt_BR => "pt-BR",
-            SupportedLocales.zh_HANS => "zh-Hans",
-            _ => locale.ToString()[..2],
+            SupportedLocales.pt_BR => QVGeneratedLocalizationData_pt_BR.Folder,
+            SupportedLocales.ru_RU => QVGeneratedLocalizationData_ru_RU.Folder,
+            SupportedLocales.ja_JP => QVGeneratedLocalizationData_ja_JP.Folder,
+            SupportedLocales.ko_KR => QVGeneratedLocalizationData_ko_KR.Folder,
+            SupportedLocales.zh_HANS => QVGeneratedLocalizationData_zh_HANS.Folder,
+            _ => throw new ArgumentOutOfRangeException(nameof(locale), locale, null),
         };
 
     private static void Reset()

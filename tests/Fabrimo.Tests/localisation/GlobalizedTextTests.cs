@@ -112,6 +112,20 @@ public sealed class GlobalizedTextTests : CanvasTest
         Assert.Equal(Color.Blue, counted.Color);
     }
 
+    [Theory]
+    [InlineData(SupportedLocales.ja_JP, 32, 28)]
+    [InlineData(SupportedLocales.ja_JP, 20, 18)]
+    [InlineData(SupportedLocales.ja_JP, 19, 18)]
+    [InlineData(SupportedLocales.ja_JP, 18, 18)]
+    [InlineData(SupportedLocales.ja_JP, 14, 14)]
+    [InlineData(SupportedLocales.zh_HANS, 19, 19)]
+    [InlineData(SupportedLocales.ko_KR, 18, 18)]
+    public void Japanese_is_drawn_smaller_but_never_too_small_for_kanji(
+        SupportedLocales locale,
+        int style,
+        int drawn
+    ) => Assert.Equal(drawn, GlobalizedText.SizeIn(locale, style));
+
     [Fact]
     public void A_text_without_a_style_stands_out()
     {

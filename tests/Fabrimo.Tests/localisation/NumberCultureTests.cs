@@ -14,7 +14,12 @@ public sealed class NumberCultureTests : EngineTest
             (SupportedLocales.en_GB, "S_PAID: \"Paid: {0:N0}\""),
             (SupportedLocales.de_DE, "S_PAID: \"Bezahlt: {0:N0}\""),
             (SupportedLocales.fr_FR, "S_PAID: \"Payé : {0:N0}\""),
-            (SupportedLocales.pl_PL, "S_PAID: \"Zapłacono: {0:N0}\"")
+            (SupportedLocales.pl_PL, "S_PAID: \"Zapłacono: {0:N0}\""),
+            (SupportedLocales.pt_BR, "S_PAID: \"Pago: {0:N0}\""),
+            (SupportedLocales.ru_RU, "S_PAID: \"Оплачено: {0:N0}\""),
+            (SupportedLocales.ja_JP, "S_PAID: \"支払額：{0:N0}\""),
+            (SupportedLocales.ko_KR, "S_PAID: \"지불: {0:N0}\""),
+            (SupportedLocales.zh_HANS, "S_PAID: \"已付：{0:N0}\"")
         );
         Manager.SetupIfRequired();
     }
@@ -24,6 +29,11 @@ public sealed class NumberCultureTests : EngineTest
     [InlineData(SupportedLocales.de_DE, "12.345", "12,5", "30.12.2026 18:05")]
     [InlineData(SupportedLocales.fr_FR, "12\u202F345", "12,5", "30/12/2026 18:05")]
     [InlineData(SupportedLocales.pl_PL, "12\u00A0345", "12,5", "30.12.2026 18:05")]
+    [InlineData(SupportedLocales.pt_BR, "12.345", "12,5", "30/12/2026 18:05")]
+    [InlineData(SupportedLocales.ru_RU, "12\u00A0345", "12,5", "30.12.2026 18:05")]
+    [InlineData(SupportedLocales.ja_JP, "12,345", "12.5", "2026/12/30 18:05")]
+    [InlineData(SupportedLocales.ko_KR, "12,345", "12.5", "2026. 12. 30. 오후 6:05")]
+    [InlineData(SupportedLocales.zh_HANS, "12,345", "12.5", "2026/12/30 18:05")]
     public void Money_prices_and_dates_are_written_as_the_language_writes_them(
         SupportedLocales locale,
         string thousands,

@@ -11,7 +11,8 @@ public sealed class ScreenLanguageTests : UiTest
     {
         Texts.Use(
             (SupportedLocales.en_GB, "S_MENU_NEW_GAME: \"New Game\"\nS_MENU_LOAD: \"Load\""),
-            (SupportedLocales.de_DE, "S_MENU_NEW_GAME: \"New Game\"\nS_MENU_LOAD: \"Laden\"")
+            (SupportedLocales.de_DE, "S_MENU_NEW_GAME: \"New Game\"\nS_MENU_LOAD: \"Laden\""),
+            (SupportedLocales.ja_JP, "S_MENU_NEW_GAME: \"ニューゲーム\"\nS_MENU_LOAD: \"ロード\"")
         );
         Manager.SetupIfRequired();
     }
@@ -65,5 +66,34 @@ public sealed class ScreenLanguageTests : UiTest
         Show(label => label.SetStringText("Options"), 60);
         Stage.Step();
         Assert.Empty(ScreenCheck.Faults());
+    }
+
+    // The smallest styles are 18 for a 1920 x 1080 layout: 12 on the smallest screen, which kanji need.
+    [Theory]
+    [InlineData("note", null)]
+    [InlineData("body", null)]
+    [InlineData("shrunk", "px high, too small to read.")]
+    public void A_Japanese_text_is_never_drawn_under_twelve_pixels_on_the_smallest_screen(string style, string? fault)
+    {
+        Stage.Resize(1280, 720);
+        Canvas.SceneObject.AddComponent(new CanvasScaler());
+        Manager.LoadLocale(SupportedLocales.ja_JP, true);
+        var label = new GlobalizedText(Assets.Get<TextStyle>(style == "shrunk" ? "note" : style)) { Wrap = false };
+        var box = Box(Canvas, label);
+        box.Pin(Vector2.Zero, new Vector2(10, 10));
+        box.Size = new Vector2(400, 40);
+        label.SetStringText("工場の生産");
+        // As the plain 0.9 would draw it: 16, or 10.7 on this screen.
+        if (style == "shrunk")
+            label.FontSize = (int)(label.FontSize * 0.9f);
+        Stage.Step();
+        Assert.Equal(2 / 3f, ScreenCanvas.Above(label.Transform)!.ScaleFactor, 2);
+        Stage.Step();
+
+        var faults = ScreenCheck.Faults();
+        if (fault is null)
+            Assert.Empty(faults);
+        else
+            Assert.Contains(fault, Assert.Single(faults));
     }
 }

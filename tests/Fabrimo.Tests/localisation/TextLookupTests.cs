@@ -81,6 +81,28 @@ public sealed class TextLookupTests : EngineTest
             Assert.Equal(language, Manager.ConvertLocaleToLanguage(locale));
     }
 
+    [Theory]
+    [InlineData("pt-PT", SupportedLocales.pt_BR)]
+    [InlineData("pt-BR", SupportedLocales.pt_BR)]
+    [InlineData("ru-RU", SupportedLocales.ru_RU)]
+    [InlineData("uk-UA", SupportedLocales.en_GB)]
+    [InlineData("be-BY", SupportedLocales.en_GB)]
+    [InlineData("ja-JP", SupportedLocales.ja_JP)]
+    [InlineData("ko-KR", SupportedLocales.ko_KR)]
+    [InlineData("zh-CN", SupportedLocales.zh_HANS)]
+    [InlineData("zh-SG", SupportedLocales.zh_HANS)]
+    [InlineData("zh-Hans-HK", SupportedLocales.zh_HANS)]
+    [InlineData("zh-TW", SupportedLocales.en_GB)]
+    [InlineData("zh-Hant", SupportedLocales.en_GB)]
+    [InlineData("zh-HK", SupportedLocales.en_GB)]
+    public void The_systems_language_reaches_the_table_that_serves_it(string culture, SupportedLocales locale) =>
+        Assert.Equal(
+            locale,
+            Manager.ConvertLanguageToLocale(
+                Fabrimo.Game.Platform.SystemLanguages.Of(System.Globalization.CultureInfo.GetCultureInfo(culture))
+            )
+        );
+
     [Fact]
     public void A_locale_beyond_the_tables_falls_back_as_configured()
     {

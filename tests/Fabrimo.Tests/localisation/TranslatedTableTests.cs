@@ -15,6 +15,8 @@ public sealed class TranslatedTableTests : EngineTest
     [InlineData(SupportedLocales.pt_BR, "pt-BR")]
     [InlineData(SupportedLocales.zh_HANS, "zh-Hans")]
     [InlineData(SupportedLocales.ja_JP, "ja")]
+    [InlineData(SupportedLocales.ru_RU, "ru")]
+    [InlineData(SupportedLocales.ko_KR, "ko")]
     public void Each_locale_has_its_folder_beside_the_English_one(SupportedLocales locale, string folder) =>
         Assert.Equal(folder, QVGeneratedLocalizationManager.FolderOf(locale));
 

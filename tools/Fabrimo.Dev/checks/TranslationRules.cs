@@ -28,9 +28,13 @@ internal static partial class TranslationRules
         Directory.Exists(FolderPath(QVGeneratedLocalizationManager.FolderOf(locale)));
 
     /// <summary>The keys of a language's list of texts that may equal the English ones; empty without a list.</summary>
+    /// <remarks>A table tried from outside the content brings its own list.</remarks>
     public static HashSet<string> UnchangedKeys(SupportedLocales locale)
     {
-        var path = Path.Combine(FolderPath(QVGeneratedLocalizationManager.FolderOf(locale)), UnchangedFile);
+        var folder = TrialTexts.Folders.TryGetValue(locale, out var tried)
+            ? tried
+            : FolderPath(QVGeneratedLocalizationManager.FolderOf(locale));
+        var path = Path.Combine(folder, UnchangedFile);
         return File.Exists(path) ? ParseUnchanged(File.ReadAllText(path)) : [];
     }
 

@@ -30,7 +30,17 @@ public sealed class LanguagesTour : Tour
         ("fr-CA", QVLanguage.French),
         ("es-MX", QVLanguage.Spanish),
         ("sv-SE", QVLanguage.English),
+        ("pt-PT", QVLanguage.Portuguese),
+        ("ja-JP", QVLanguage.Japanese),
+        ("ru-RU", QVLanguage.Russian),
+        ("uk-UA", QVLanguage.English),
+        ("zh-TW", QVLanguage.English),
     ];
+
+    /// <summary>A factory name typed through the input method: the reading, then the chosen characters.</summary>
+    private const string NameReading = "こうじょうのしろ";
+
+    private const string JapaneseName = "工場の城";
 
     public override string Name => "languages";
 
@@ -68,9 +78,13 @@ public sealed class LanguagesTour : Tour
         for (var i = 0; i < others.Length; i++)
         {
             SwitchTo(stage, others[i], (Hand)(i % 3));
+            if (others[i] == QVLanguage.Korean && Offered(QVLanguage.Japanese))
+                LoadTheJapaneseName(stage);
             Pictures(stage, others[i]);
             if (i == 0)
                 SaveHere(stage);
+            if (others[i] == QVLanguage.Japanese && Offered(QVLanguage.Korean))
+                NameInJapanese(stage);
         }
 
         // The chosen language outlives the run, and a factory saved in another language loads in it whole.
@@ -267,6 +281,53 @@ public sealed class LanguagesTour : Tour
         stage.Player.Click(button).Wait(0.8f).Picture(picture);
         inside?.Invoke();
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+    }
+
+    /// <summary>A new factory named in Japanese through a composition, as an input method types it, and saved.</summary>
+    private static void NameInJapanese(Stage stage)
+    {
+        stage.Restart();
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(stage);
+        Expect(Manager.CurrentLanguage == SupportedLocales.ja_JP);
+        stage.Player.Click(Spot.Key("S_MENU_NEW_GAME")).See(Spot.Key("S_NEW_GAME_START"));
+        var field = SceneObject.FindFirst<FilenameInputField>()!.GetComponent<TextField>()!;
+        stage.Player.Click(field).PressKey(KeyCode.LeftControl, KeyCode.A).Compose(NameReading);
+        Expect(field.TextComponent!.Text.Contains(NameReading, StringComparison.Ordinal));
+        stage.Player.Wait(0.3f).Picture("ja-new-game-composing");
+        stage.Player.Confirm(JapaneseName).PressKey(KeyCode.Return);
+        Expect(field.Text == JapaneseName || Fail($"the field holds \"{field.Text}\""));
+        stage.Player.Wait(0.3f).Picture("ja-new-game-named");
+        stage.Player.Click(Spot.Key("S_NEW_GAME_START"));
+        FrontDoor.EnterWhenReady(stage);
+        GameplaySettingsManager.SetQuestsDeactivated(true);
+        FrontDoor.SkipTutorial(stage);
+        Expect(SaveSystem.CurrentFactoryName == JapaneseName);
+        SaveHere(stage);
+        Expect(QVSavegameManager.MetaFiles.Any(meta => meta.factoryName == JapaneseName));
+    }
+
+    /// <summary>In Korean, the factory saved under its Japanese name loads from the menu with its name unchanged.</summary>
+    private static void LoadTheJapaneseName(Stage stage)
+    {
+        stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE"));
+        stage.Player.Click(Spot.Key("S_PAUSE_QUIT")).Click(Spot.Key("S_UI_YES"));
+        stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
+        FrontDoor.PastTheTitle(stage);
+        stage.Player.Click(Spot.Key("S_MENU_LOAD")).See(Spot.Key("S_SAVEBROWSER_LOAD_TITLE")).See(JapaneseName);
+        stage.Player.Wait(0.4f).Picture("ko-load-japanese-name");
+        var entry = SceneObject
+            .FindFirst<LoadSaveUI>()!
+            .Widgets.First(widget => widget.Data!.GetName() == JapaneseName);
+        stage.Player.Click(entry.loadButton);
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands && SaveSystem.IsEnabled);
+        Expect(Manager.CurrentLanguage == SupportedLocales.ko_KR);
+        Expect(SaveSystem.CurrentFactoryName == JapaneseName);
+        var stale = Stale(QVMainGameUI.Instance!.SceneObject.Transform.Root.SceneObject);
+        Expect(stale.Count == 0 || Fail($"still worded in the language before: {string.Join(", ", stale)}"));
+        stage.Player.Wait(1).Picture("ko-loaded-japanese-name");
     }
 
     private static void SaveHere(Stage stage)

@@ -11,6 +11,10 @@ internal sealed class FontFace
     private static readonly Dictionary<(string Family, FontWeight, bool Italic), FontFace> Faces = [];
 
     private readonly Dictionary<(int Character, string Language), Glyph> glyphs = [];
+
+    // The face that last stood in for this one, by language: a CJK text needs hundreds of characters that this face
+    // lacks, and nearly all of them come from the same face.
+    private readonly Dictionary<string, FontFace> lastFallback = [];
     private readonly FontWeight weight;
     private readonly bool italic;
     private readonly SKTypeface typeface;
@@ -58,6 +62,9 @@ internal sealed class FontFace
         return glyphs[(character, language)] = face.Measure(character);
     }
 
+    /// <summary>The installed family that this face is.</summary>
+    internal string Family => typeface.FamilyName;
+
     public float Kerning(ushort left, ushort right) => (kerning ??= new KerningTable(typeface)).Between(left, right);
 
     /// <summary>The shared font, good until the next call on this face.</summary>
@@ -70,16 +77,34 @@ internal sealed class FontFace
     private static SKFontStyle StyleOf(FontWeight weight, bool italic) =>
         new((int)weight, (int)SKFontStyleWidth.Normal, italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
 
+    /// <summary>How often this face has asked the system's font manager for another, for measuring.</summary>
+    internal int FallbackQueries { get; private set; }
+
     private FontFace FallbackFor(int character, string language)
     {
-        string[] languages = language.Length > 0 ? [language] : [];
+        if (lastFallback.TryGetValue(language, out var last) && last.font.GetGlyph(character) != 0)
+            return last;
+
+        FallbackQueries++;
+        string[] languages = language.Length > 0 ? [AsSystemNamesIt(language)] : [];
         var match = SKFontManager.Default.MatchCharacter("sans-serif", StyleOf(weight, italic), languages, character);
         if (match is null)
             return this;
 
         var key = (match.FamilyName, weight, italic);
-        return Faces.TryGetValue(key, out var face) ? face : Faces[key] = new FontFace(match, weight, italic);
+        if (!Faces.TryGetValue(key, out var face))
+            face = Faces[key] = new FontFace(match, weight, italic);
+        return lastFallback[language] = face;
     }
+
+    // The system's font manager knows Chinese by its region, not by its script.
+    private static string AsSystemNamesIt(string language) =>
+        language.ToLowerInvariant() switch
+        {
+            "zh-hans" => "zh-CN",
+            "zh-hant" => "zh-TW",
+            _ => language,
+        };
 
     private Glyph Measure(int character)
     {

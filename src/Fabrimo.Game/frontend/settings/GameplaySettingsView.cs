@@ -96,9 +96,15 @@ public sealed partial class GameplaySettingsView : UIView
             languageSetting.SceneObject.SetActive(false);
             return;
         }
+        // Each name in its own language's font, so that 简体中文 shows Chinese forms in an English menu.
+        var fonts = Assets.Find<GlobalizedFont>(ScriptsFont);
         var options = languages
             .Select(language =>
-                (IQVSettingsOption)new QVSettingOption(languageMapping.GetLanguageData(language)?.name ?? "N/A")
+                (IQVSettingsOption)
+                    new QVSettingOption(
+                        languageMapping.GetLanguageData(language)?.name ?? "N/A",
+                        fonts?.FontOf(Localisation.Manager.ConvertLanguageToLocale(language)) ?? TextStyle.DefaultFont
+                    )
             )
             .ToList();
         var stored = Array.IndexOf(languages, QVGameSettingsLanguage.TextLanguage);
@@ -114,6 +120,9 @@ public sealed partial class GameplaySettingsView : UIView
             Math.Max(stored, 0)
         );
     }
+
+    /// <summary>The fonts that the text styles draw each language in.</summary>
+    public const string ScriptsFont = "scripts";
 
     public static class Constants
     {

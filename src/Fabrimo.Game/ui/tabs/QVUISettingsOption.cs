@@ -23,16 +23,26 @@ public sealed class QVSettingOptionGlobalized(StringId text) : IQVSettingsOption
 }
 
 /// <summary>An option shown as it stands, such as a screen size.</summary>
-public sealed class QVSettingOption(string text) : IQVSettingsOption
+public sealed class QVSettingOption(string text, TextFont? font = null) : IQVSettingsOption
 {
     public string text = text;
+
+    /// <summary>The font that the text is drawn in whatever the language, as a language's name in its own script.</summary>
+    public TextFont? font = font;
 
     public void ShowIn(ValueChangerData data)
     {
         if (data is AmountChangerDataText plain)
+        {
             plain.SetText(text);
-        else if (data is AmountChangerDataGlobalizedText globalized)
-            globalized.globalText?.SetStringText(text);
+            if (font is not null)
+                plain.textRef.Font = font;
+        }
+        else if (data is AmountChangerDataGlobalizedText { globalText: { } label })
+        {
+            label.SetStringText(text);
+            label.OwnFont = font;
+        }
     }
 }
 
