@@ -169,7 +169,8 @@ public sealed class SettingsViewTests : EngineTest
         var gameplay = fresh.GetComponentInChildren<GameplaySettingsView>(includeInactive: true)!;
         Assert.Equal(2, gameplay.cameraModeSetting.CurrentIndex);
         Assert.Equal((PlayerNavigation.CameraMode)7, QVGameSettingsGameplay.CameraMode);
-        Assert.False(gameplay.languageSetting.SceneObject.ActiveSelf);
+        // The game offers more than one language, so the language row stands among the others.
+        Assert.True(gameplay.languageSetting.SceneObject.ActiveSelf);
     }
 
     [Theory]

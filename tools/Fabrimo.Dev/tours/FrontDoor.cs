@@ -24,8 +24,12 @@ public static class FrontDoor
     public static void NewFactoryFromMenu(Stage stage, bool keepTutorial = false)
     {
         PastTheTitle(stage);
-        // The suggested name is the first one free, so it is "My Factory 1" only while there are no saves.
-        stage.Player.Click("New Game").See("Start").Click("Start");
+        // The suggested name is the first one free, so it is "My Factory 1" only while there are no saves. The buttons
+        // are found by their keys, as a stored language may word them otherwise.
+        stage
+            .Player.Click(Spot.Key("S_MENU_NEW_GAME"))
+            .See(Spot.Key("S_NEW_GAME_START"))
+            .Click(Spot.Key("S_NEW_GAME_START"));
         EnterWhenReady(stage);
         // Random quests would come and go in the middle of what a tour looks at; they stay off unless asked for.
         GameplaySettingsManager.SetQuestsDeactivated(!WithQuests);
