@@ -28,7 +28,8 @@ public sealed class ContentManagerTests : EngineTest
         var english = QVContentManager.LocalizationContentConfig!.GetItem(SupportedLocales.en_GB)!;
         Assert.Contains("Amara", english.femaleNames!.firstNames);
         Assert.NotEmpty(english.maleNames!.lastNames);
-        Assert.Null(QVContentManager.LocalizationContentConfig.GetItem(SupportedLocales.ko_KR));
+        // Korean names put the family name first, in the first-name list.
+        Assert.Contains("김", QVContentManager.LocalizationContentConfig.GetItem(SupportedLocales.ko_KR)!.maleNames!.firstNames);
     }
 
     [Fact]

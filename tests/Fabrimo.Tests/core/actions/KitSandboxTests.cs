@@ -60,6 +60,7 @@ public sealed class KitSandboxTests : UiTest
 
         Stage.Player.Click("Next language");
         Stage.Player.See("Guten Morgen, die Werkstatt hat geöffnet.");
-        Stage.Player.Click(Spot.TextContaining("language")).See("Bonjour, l'atelier est ouvert.");
+        // The button now reads in German, so it is found by its key.
+        Stage.Player.Click(Spot.Key("S_KIT_LANGUAGE")).See("Bonjour, l'atelier est ouvert.");
     }
 }

@@ -43,8 +43,8 @@ public sealed class ConstructableContextTests : EngineTest
     {
         var menu = DoorMenu();
         Assert.Equal((true, false, false, true), Buttons(menu));
-        // A door has no picture of its own, and its menu shows none rather than a stand-in.
-        Assert.False(menu.icon!.SceneObject.ActiveSelf);
+        // A door is pictured from its own icon settings, as every other placed object is.
+        Assert.True(menu.icon!.SceneObject.ActiveSelf);
         Assert.Equal(Workshop.StartDoor.Value * (double)SaleFactor, menu.MoneyValue);
     }
 
