@@ -29,7 +29,10 @@ public sealed class ContentManagerTests : EngineTest
         Assert.Contains("Amara", english.femaleNames!.firstNames);
         Assert.NotEmpty(english.maleNames!.lastNames);
         // Korean names put the family name first, in the first-name list.
-        Assert.Contains("김", QVContentManager.LocalizationContentConfig.GetItem(SupportedLocales.ko_KR)!.maleNames!.firstNames);
+        Assert.Contains(
+            "김",
+            QVContentManager.LocalizationContentConfig.GetItem(SupportedLocales.ko_KR)!.maleNames!.firstNames
+        );
     }
 
     [Fact]
