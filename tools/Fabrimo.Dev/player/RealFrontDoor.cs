@@ -39,7 +39,7 @@ public static class RealFrontDoor
         {
             stage.RunUntil(() => tutorial.States.Count > 0);
             hands.Key("Escape").Wait(0.5f);
-            hands.Click("Skip tutorial");
+            hands.Click(Spot.Key("S_PAUSE_SKIP_TUTORIAL"));
             stage.RunUntil(() => tutorial.Completed, seconds: 10);
             stage.Run(1);
         }

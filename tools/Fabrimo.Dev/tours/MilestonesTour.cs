@@ -34,7 +34,7 @@ public sealed class MilestonesTour : Tour
         stage.Player.Click("Great!").Wait(0.5f);
         Expect(SceneObject.FindFirst<LevelPopUp>() is null, "Great! closes the pop-up");
         Expect(milestones.CurrentActiveSet == 2);
-        stage.Player.Click("Silver").Wait(0.5f).See("Earn $75,000 on the market").Picture("silver");
+        stage.Player.Click("Silver").Wait(0.5f).See("Earn 75,000 on the market").Picture("silver");
         // The open window keeps the game paused; the pop-up's own pause goes with it.
         stage.Player.Click("Close").Wait(0.5f);
         Expect(!Level.Get<TimeManager>().IsPaused, "the game runs again once the window is closed");

@@ -185,7 +185,7 @@ public sealed class ProductsTour : Tour
                     .With(new LayoutElement { PreferredWidth = 104 })
             )
             .ToList();
-        var rows = cells.Chunk(8).Select(row => Kit.Row([.. row])).ToArray();
+        var rows = cells.Chunk(10).Select(row => Kit.Row([.. row])).ToArray();
         return Kit.Screen(Kit.Card(rows)).Transform.SceneObject;
     }
 
