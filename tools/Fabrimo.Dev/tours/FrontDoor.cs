@@ -50,7 +50,10 @@ public static class FrontDoor
             return;
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying && tutorial.States.Count > 0);
-        stage.Player.PressKey(KeyCode.Escape).See("Skip tutorial").Click("Skip tutorial");
+        stage
+            .Player.PressKey(KeyCode.Escape)
+            .See(Spot.Key("S_PAUSE_SKIP_TUTORIAL"))
+            .Click(Spot.Key("S_PAUSE_SKIP_TUTORIAL"));
         stage.RunUntil(() => tutorial.Completed && Pause is not { IsVisible: true });
         // The end brings a note on the help section, which the player closes.
         if (Game.UI.QVMainGameUI.Instance?.HintController?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
