@@ -25,6 +25,10 @@ public class UIFollower : VantelBehaviour
     [Authored]
     public AnchorPosition verticalAnchor;
 
+    /// <summary>When set, the element is moved up or down so that it stays within this one's height.</summary>
+    [Authored]
+    public RectTransform? keepWithin;
+
     public void SetFollowTransform(RectTransform? target) => follow = target;
 
     protected override bool RunVantelUpdate() => true;
@@ -43,6 +47,17 @@ public class UIFollower : VantelBehaviour
         var anchor = centre + new Vector2((int)horizontalAnchor * size.X / 2, -(int)verticalAnchor * size.Y / 2);
         var target = anchor + distance * scale;
         var position = Transform.Position;
+        if (keepWithin is not null && keepWithin.IsAlive() && Transform is RectTransform own)
+        {
+            var bounds = keepWithin.ScreenRect;
+            var rect = own.ScreenRect;
+            float top = rect.Y + (target.Y - position.Y);
+            float bottom = top + rect.Height;
+            if (bottom > bounds.YMax)
+                target.Y -= bottom - bounds.YMax;
+            else if (top < bounds.Y)
+                target.Y += bounds.Y - top;
+        }
         if (Vector2.DistanceSquared(position.XY(), target) > 1e-10f)
             Transform.Position = new Vector3(target, position.Z);
     }
