@@ -112,18 +112,17 @@ public sealed partial class QVMarketUI
         note.Pin(new Vector2(0, 0.5f));
         note.Size = size;
         var follower = new UIFollower
-            {
-                horizontalAnchor = UIFollower.AnchorPosition.Max,
-                verticalAnchor = UIFollower.AnchorPosition.Center,
-                distance = new Vector2(24, 0),
-            };
+        {
+            horizontalAnchor = UIFollower.AnchorPosition.Max,
+            verticalAnchor = UIFollower.AnchorPosition.Center,
+            distance = new Vector2(24, 0),
+        };
         note.SceneObject.With(follower);
 
         var lists = Box("Lists", new ColumnLayout { Spacing = 16 }).WithChildren(pages);
         // A leaving offer low in the list keeps its note above the details' buttons.
         follower.keepWithin = (RectTransform)lists.Transform;
-        var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 })
-            .WithChildren(lists, details);
+        var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 }).WithChildren(lists, details);
         var content = Kit.Column(tabs, columns);
         var root = Kit.TabbedWindow(head, content, tabView, window).WithChildren(hints);
         // The tabs only switch pages here: the list and the details are areas of their own, handed over below.
