@@ -44,17 +44,13 @@ public sealed class DebugAidsTour : Tour
         stage.Step();
         Expect(overlay.error!.ActiveSelf);
         stage.Picture("error-panel");
-        // TODO(input): over a factory the scripted pointer's press on the overlay's buttons is taken before it
-        // reaches them, though the pointer's search finds them first; the button's own click is pressed instead.
-        overlay.error.GetComponentInChildren<Button>()!.OnClick.Invoke();
-        stage.Step();
+        stage.Player.Click(Spot.Key("S_DEVKIT_CLOSE"));
 
         Expect(!overlay.error.ActiveSelf);
 
-        overlay.ToggleFPSDisplay();
-        stage.Step();
+        stage.Player.Click(Spot.Key("S_DEVKIT_TOGGLE_FPS"));
         Expect(!overlay.imageFPS!.SceneObject.ActiveInHierarchy);
-        overlay.ToggleFPSDisplay();
+        stage.Player.Click(Spot.Key("S_DEVKIT_TOGGLE_FPS"));
         Expect(overlay.imageFPS.SceneObject.ActiveInHierarchy);
         stage.Picture("error-closed");
     }

@@ -16,7 +16,7 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The account from a first start: signed in, its achievement window with nothing unlocked yet, by mouse, controller
-/// and touch; walls ordered in a new factory and the achievement's toast; a save with its cloud copy, which loads from
+/// and touch, and its buttons out and back in by touch and by controller; walls ordered in a new factory and the achievement's toast; a save with its cloud copy, which loads from
 /// the main menu; signed out, a save that stays on this computer; a cloud that fails, and a local save that still
 /// loads; and after a restart the same account, with its achievement and its copy. Then the backend's steps.
 /// </summary>
@@ -76,13 +76,17 @@ public sealed partial class OnlineTour : Tour
         stage.Player.Swipe(Spot.Text("Open for Business"), Spot.Text("0 of 49 unlocked"), 0.4f).Wait(0.5f);
         Expect(list.VerticalNormalizedPosition < top, "a drag scrolls the achievements");
         stage.Player.Tap(Spot.Icon("close").Near(Spot.Text("Achievements"))).SeeNo("0 of 49 unlocked");
+        // The account's own buttons by touch: out and back in.
+        stage.Player.Tap("Sign out").See("Sign in").SeeNo("Achievements");
+        Expect(!VadoVidozudizIziriv.IsSignedIn, "a tap on Sign out signs out");
+        stage.Player.Tap("Sign in").See("Sign out").See("Achievements");
+        Expect(VadoVidozudizIziriv.IsSignedIn, "a tap on Sign in signs in");
 
         // By controller alone: down through the menu to Achievements, A opens it, the pad scrolls it, B closes it.
         stage.Player.PlugController();
-        var achievements = SceneObject.FindFirst<GooglePlayUI>()!.buttonAchievements!;
-        for (var i = 0; i < 14 && !achievements.IsSelected; i++)
-            stage.Player.PressButton(ControlType.DPadDown);
-        Expect(achievements.IsSelected, "the pad reaches the account's buttons");
+        var account = SceneObject.FindFirst<GooglePlayUI>()!;
+        var achievements = account.buttonAchievements!;
+        SelectByPad(stage, achievements);
         stage.Player.Wait(0.3f).Picture("menu-by-controller");
         stage.Player.PressButton(ControlType.Action1).See("0 of 49 unlocked");
         list = AccountOverlay.Instance!.Window!.List!;
@@ -90,8 +94,26 @@ public sealed partial class OnlineTour : Tour
         stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.DPadDown);
         Expect(list.VerticalNormalizedPosition < top, "the pad scrolls the achievements");
         stage.Player.PressButton(ControlType.Action2).SeeNo("0 of 49 unlocked");
+        // Out and back in by the pad alone.
+        SelectByPad(stage, account.buttonLogOut!);
+        stage.Player.PressButton(ControlType.Action1).See("Sign in").SeeNo("Achievements");
+        Expect(!VadoVidozudizIziriv.IsSignedIn, "A on Sign out signs out");
+        SelectByPad(stage, account.buttonLogIn!);
+        stage.Player.PressButton(ControlType.Action1).See("Sign out").See("Achievements");
+        Expect(VadoVidozudizIziriv.IsSignedIn, "A on Sign in signs in");
         stage.Player.UnplugController();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+    }
+
+    /// <summary>The pad walks the menu down, and then up, until the button holds the selection.</summary>
+    private static void SelectByPad(Stage stage, Button button)
+    {
+        foreach (var step in new[] { ControlType.DPadDown, ControlType.DPadUp })
+        {
+            for (var i = 0; i < 14 && !button.IsSelected; i++)
+                stage.Player.PressButton(step);
+        }
+        Expect(button.IsSelected, $"the pad reaches {button.SceneObject.Name}");
     }
 
     private static void OrderWallsForTheToast(Stage stage)

@@ -113,7 +113,7 @@ public sealed partial class ToolboxTour
         stage.Run(2);
         Expect(SceneObject.FindFirst<ProfileStatSpawner>() is null, "the end screen does not come again after a load");
         stage.Player.SeeNo("Congratulations!");
-        // The books are closed before the picture: their champion page runs a little off the screen's foot.
+        stage.Player.Click("Platinum").Wait(0.4f).Picture("books-platinum");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).Picture("after-load");
     }
 }

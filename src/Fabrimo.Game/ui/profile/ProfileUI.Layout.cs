@@ -11,13 +11,21 @@ public sealed partial class ProfileUI
     private const float ListHeight = 560;
     private const float RowHeight = 44;
 
+    // The evil mode's counters stand under the mode's own name, as the new game's choice calls it.
+    private const string EvilTitleKey = "S_NEW_GAME_MODE_EVIL";
+
     /// <summary>The figures in a scrolled list under the title, and Close.</summary>
     [Template(TemplateName)]
     private static SceneObject Build(ProfileUI window)
     {
         window.statsWidgetPrefab = Templates.Get<StatsWidget>(RowTemplateName);
-        var list = Kit.List(ListHeight);
-        window.statsParent = list.GetComponent<ScrollView>()!.Content!;
+        var rows = Kit.Column();
+        var evilRows = Kit.Column();
+        var evilTitle = Kit.Label(EvilTitleKey, "heading");
+        evilTitle.AddComponent(new LayoutElement { MinHeight = RowHeight });
+        var list = Kit.List(ListHeight, rows, evilTitle, evilRows);
+        window.statsParent = rows.Transform;
+        window.statsParentEvil = evilRows.Transform;
         list.LayoutOf().PreferredWidth = Width;
         var head = Kit.Head("workers", "S_PROFILE_TITLE", Kit.CloseIcon("S_PROFILE_CLOSE_TOOLTIP", window.CloseWindow));
         var close = Kit.PrimaryButton("S_PROFILE_CLOSE", window.CloseWindow).With(new UINavElementButton());

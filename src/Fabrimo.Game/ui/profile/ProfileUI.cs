@@ -17,7 +17,6 @@ public sealed partial class ProfileUI : UIMainMenuWindow
     [Authored]
     private StatsWidget statsWidgetPrefab = null!;
 
-    // TODO(opponents): a parent for the evil mode's rows, once the evil mode exists
     [Authored]
     private Transform? statsParentEvil;
 
@@ -30,8 +29,6 @@ public sealed partial class ProfileUI : UIMainMenuWindow
     public IReadOnlyList<StatsWidget> Rows => statsRowWidgets;
 
     public IReadOnlyList<StatsWidget> EvilRows => statsRowWidgetsEvil;
-
-    public int EvilRowCount => rowListEvil.Count;
 
     public void AddRow(string id, string value) => rowList.Add(id, value);
 

@@ -22,7 +22,7 @@ public sealed class ProfileTests : EngineTest
         Window.Rows.First(row => row.statLabelText.StringData.StringId.Internal == key).statValueText.Text;
 
     [Fact]
-    public void An_empty_profile_shows_its_22_rows_at_nothing_shaded_every_other_and_no_evil_rows()
+    public void An_empty_profile_shows_its_22_rows_shaded_every_other_and_the_evil_modes_7_all_at_nothing()
     {
         OpenProfile();
         var rows = Window.Rows;
@@ -37,9 +37,14 @@ public sealed class ProfileTests : EngineTest
         Assert.Equal("0", ValueOf("S_PROFILE_CONTRACTS_COMPLETED"));
         Assert.Equal("0", ValueOf("S_PROFILE_MONEY_EARNED"));
         Assert.Equal(Duration.Zero.ToString(), ValueOf("S_PROFILE_TIME_PLAYED"));
-        // The evil mode's rows are counted but have nowhere to go yet.
-        Assert.Equal(7, Window.EvilRowCount);
-        Assert.Empty(Window.EvilRows);
+        // The evil mode's rows stand under their own heading, each on its bright band.
+        Assert.Equal(
+            ProfileFigures.EvilRows.Select(ProfileFigures.Key),
+            Window.EvilRows.Select(r => r.statLabelText.StringData.StringId.Internal)
+        );
+        Assert.All(Window.EvilRows, row => Assert.True(row.brightBackground.Enabled));
+        Assert.All(Window.EvilRows, row => Assert.Equal("0", row.statValueText.Text));
+        Stage.Player.ScrollTo("Evil Rituals performed").See("Evil mode").See("Times sabotaged");
         Stage.Player.Click("Close").SeeNo("Factories started");
     }
 
@@ -47,14 +52,17 @@ public sealed class ProfileTests : EngineTest
     public void Reloading_the_save_data_with_the_window_open_rebuilds_the_rows_with_fresh_figures()
     {
         OpenProfile();
-        var before = Window.Rows.ToList();
+        var before = Window.Rows.Concat(Window.EvilRows).ToList();
         var stats = QVGameSettingsStats.Stats;
         stats.coffeesDrunk = 1234;
+        stats.evil_Sabotages = 17;
         stats.walkDistance = 98765.4f;
         RunWide.Get<ProfileStatistics>().ReloadStats();
         Stage.Step();
 
         Assert.Equal(22, Window.Rows.Count);
+        Assert.Equal(7, Window.EvilRows.Count);
+        Assert.Equal("17", Window.EvilRows[0].statValueText.Text);
         Assert.All(before, row => Assert.False(row.IsAlive()));
         Assert.Equal(1234.ToString(CultureInfo.CurrentCulture), ValueOf("S_PROFILE_STAT_COFFEES"));
         Assert.Equal(

@@ -89,10 +89,34 @@ public sealed class ToastTests : UiTest
         Stage.Player.Click("No storage for stools.");
         Assert.Equal((1, 0), (clicked, removed));
         Stage.Player.RightClick("No storage for stools.");
+        Assert.Equal((1, 1), (clicked, removed));
         stays.Dismiss();
         Stage.Run(1);
         Assert.Equal((1, 1), (clicked, removed));
         Assert.False(stays.IsAlive());
+    }
+
+    [Fact]
+    public void A_finger_swipes_a_toast_aside_to_dismiss_it_and_a_short_swipe_lets_it_settle_back()
+    {
+        var (removed, clicked) = (0, 0);
+        var stays = Toast("No storage for stools.");
+        stays.Notification.ShouldTimeout = false;
+        stays.Notification.OnRemove = () => removed++;
+        stays.Notification.OnClick = () => clicked++;
+        var at = Stage.Player.Locate("No storage for stools.");
+
+        Stage.Player.Touch(at).SlideTo(at - new Vector2(60, 0));
+        Assert.InRange(stays.SwipeOffset, -70, -50);
+        Stage.Player.Lift();
+        Stage.Run(1);
+        Assert.True(stays.IsAlive());
+        Assert.Equal(0, stays.SwipeOffset);
+
+        Stage.Player.Swipe(at, at - new Vector2(NotificationWidget.SwipeDistance + 20, 0));
+        Stage.Run(1);
+        Assert.False(stays.IsAlive());
+        Assert.Equal((0, 1), (clicked, removed));
     }
 
     [Fact]

@@ -76,7 +76,12 @@ public partial class NotificationWidget
             Graph = Assets.Get<AnimationGraph>(graph),
             UpdateMode = AnimatorUpdateMode.UnscaledTime,
         };
-        var root = StyledParts.Box("Toast", toast.animator).With(toast).WithChildren(body).Sized(Width, Height);
+        var root = StyledParts
+            .Box("Toast", toast.animator)
+            .With(toast)
+            .With(new UINavElementToast())
+            .WithChildren(body)
+            .Sized(Width, Height);
         var rect = (RectTransform)root.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
         return root;

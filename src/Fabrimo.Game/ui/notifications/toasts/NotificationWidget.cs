@@ -65,7 +65,7 @@ public partial class NotificationWidget
 
     public float LifeTime => timer;
 
-    public bool IsFocused => initialFocusTime > 0 || hovering;
+    public bool IsFocused => initialFocusTime > 0 || hovering || selected;
 
     public bool HasTimedOut => hasTimedOut;
 
@@ -134,6 +134,9 @@ public partial class NotificationWidget
 
     public void OnPointerClick(PointerEvent pointer)
     {
+        // The release that ends a swipe is no click.
+        if (pointer.IsDragging)
+            return;
         if (pointer.Button == MouseButton.Left)
             notification.TriggerAction();
         else if (pointer.Button == MouseButton.Right)
@@ -151,11 +154,11 @@ public partial class NotificationWidget
         if (notification.FollowTransform.IsAlive() && liveCamera.IsAlive())
             liveCamera.Transform.Position = notification.FollowTransform.Position;
         animator.SetBool(FocusedBool, IsFocused);
-        animator.SetBool(ClickableBool, hovering);
+        animator.SetBool(ClickableBool, hovering || selected);
         if (notification.RemoveImmediately)
             Dismiss();
         timer += deltaTime;
-        if (!hasTimedOut && !hovering && timer >= notification.TimeoutValue)
+        if (!hasTimedOut && !hovering && !selected && timer >= notification.TimeoutValue)
         {
             Timeout();
             hasTimedOut = true;

@@ -177,8 +177,14 @@ public sealed partial class MilestoneUI : UIView
                 break;
             }
         }
-        if (activeToggle is null || Stage > 4 || Stage >= toggles.Count)
+        if (activeToggle is null)
             return;
+        // Past the last set the tabs stay as they are, but the pages still follow them: every page starts shown.
+        if (Stage > 4 || Stage >= toggles.Count)
+        {
+            ShowSet(toggles.IndexOf(activeToggle));
+            return;
+        }
         var target = toggles[Stage];
         if (activeToggle != target)
             activeToggle.IsOn = false;

@@ -48,6 +48,26 @@ public sealed class MilestoneUITests : EngineTest
     }
 
     [Fact]
+    public void Past_the_last_set_the_tab_shows_only_the_page_of_the_set_that_is_selected()
+    {
+        CompleteSets(5);
+        var tab = Tab();
+
+        SceneObject[] pages =
+        [
+            tab.tutorialObject!,
+            tab.bronzeObject!,
+            tab.silverObject!,
+            tab.goldObject!,
+            tab.platinumObject!,
+        ];
+        Assert.Single(pages, page => page.ActiveSelf);
+        tab.platinumToggle!.IsOn = true;
+        Stage.Step();
+        Assert.Equal([false, false, false, false, true], pages.Select(page => page.ActiveSelf));
+    }
+
+    [Fact]
     public void A_factory_at_gold_shows_the_sets_before_it_open_and_ticked_and_gold_selected()
     {
         CompleteSets(3);
