@@ -16,11 +16,15 @@ public sealed class TextTable
 
     private readonly List<KeyValuePair<string, string>> pairs = [];
     private readonly Dictionary<string, ContentLocation> places = [];
+    private readonly List<(string Key, ContentLocation First, ContentLocation Again)> repeats = [];
 
     private TextTable() { }
 
     /// <summary>Every insertion in its order, re-insertions included.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Pairs => pairs;
+
+    /// <summary>Every key written a second time, in the same file or another, with where it was written before.</summary>
+    public IReadOnlyList<(string Key, ContentLocation First, ContentLocation Again)> Repeats => repeats;
 
     /// <summary>The distinct keys, in the order of their first insertion.</summary>
     public IEnumerable<string> Keys => places.Keys;
@@ -91,6 +95,8 @@ public sealed class TextTable
                 if (parser.TryConsume<YamlText>(out var text))
                 {
                     pairs.Add(new(key.Value, text.Value));
+                    if (places.TryGetValue(key.Value, out var before))
+                        repeats.Add((key.Value, before, At(key.Start)));
                     places[key.Value] = At(key.Start);
                     continue;
                 }

@@ -85,6 +85,22 @@ public sealed class TranslationCheckTests : EngineTest
     }
 
     [Fact]
+    public void A_key_written_in_two_files_is_reported_where_it_comes_again()
+    {
+        var report = new ContentReport();
+        var table = TextTable.FromText(
+            ("texts/de/a.yaml", "S_HELLO: \"Hallo\"\nS_SHOP: \"Laden\""),
+            ("texts/de/b.yaml", "S_OK: \"Gut\"\nS_SHOP: \"Geschäft\"")
+        );
+        new TextsAreComplete().CheckTranslation("de", English, table, new HashSet<string>(), report);
+
+        Assert.Contains(
+            "texts/de/b.yaml:2: S_SHOP is written again here, and its text at texts/de/a.yaml:2 is lost.",
+            report.Problems
+        );
+    }
+
+    [Fact]
     public void The_list_of_names_and_loanwords_reads_one_key_a_line_with_comments()
     {
         Assert.Equal(

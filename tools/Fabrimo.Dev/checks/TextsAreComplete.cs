@@ -36,6 +36,7 @@ internal sealed class TextsAreComplete : ContentRule
             if (TranslationRules.Entity(text) is { } entity)
                 report.Add(where, $"{key} writes the entity {entity} where it means the character.");
         }
+        ReportRepeats(English, report);
         foreach (var (key, owner) in KeysInCode())
         {
             if (!Has(key))
@@ -74,6 +75,7 @@ internal sealed class TextsAreComplete : ContentRule
         ContentReport report
     )
     {
+        ReportRepeats(table, report);
         var originals = new Dictionary<string, string>();
         english.PopulateDictionary(originals);
         var translated = new Dictionary<string, string>();
@@ -103,6 +105,13 @@ internal sealed class TextsAreComplete : ContentRule
             if (FormatProblem(text) is { } problem)
                 report.Add(where, $"{key}: {problem}");
         }
+    }
+
+    /// <summary>A key written twice keeps only its later text, so the earlier one, meant for something else, is lost.</summary>
+    private static void ReportRepeats(TextTable table, ContentReport report)
+    {
+        foreach (var (key, first, again) in table.Repeats)
+            report.Add(again, $"{key} is written again here, and its text at {first.File}:{first.Line} is lost.");
     }
 
     // The translated files mirror the English ones line for line.

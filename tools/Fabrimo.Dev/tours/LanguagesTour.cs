@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -235,7 +237,10 @@ public sealed class LanguagesTour : Tour
     {
         var tag = Tag(language);
         var culture = Manager.Culture;
-        stage.Player.Wait(0.5f).Picture($"{tag}-play");
+        // The play screen with a notice at its side, worded in the language.
+        var notices = Level.Get<NotificationManager>();
+        notices.SendNotification(new Notification(new StringId("S_NOTIFICATION_BREAK_ROOMS")));
+        stage.Player.Wait(0.5f).See(Spot.Key("S_NOTIFICATION_BREAK_ROOMS")).Picture($"{tag}-play");
         var money = QVMainGameUI.Instance!.GetComponentInChildren<MoneyUI>()!;
         Expect(money.MoneyText.Text == MoneyUI.FormatBalance(Level.Get<EconomyManager>().Money));
         Expect(money.MoneyText.Text.Contains(culture.NumberFormat.NumberGroupSeparator, StringComparison.Ordinal));
@@ -256,6 +261,9 @@ public sealed class LanguagesTour : Tour
         });
         Tool(stage, HUDTool.Inventory, $"{tag}-stock");
         Tool(stage, HUDTool.Lenses, $"{tag}-lenses");
+        Tool(stage, HUDTool.Market, $"{tag}-challenges", () => FirstOrder(stage, tag));
+        OfferOnTheBoard(stage, tag);
+        GhostAndWalls(stage, tag);
 
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.4f).Picture($"{tag}-pause");
         stage.Player.Click(Spot.Key("S_PAUSE_LOAD")).Wait(0.8f).Picture($"{tag}-save-browser");
@@ -263,6 +271,72 @@ public sealed class LanguagesTour : Tour
             stage.Player.See(SaveWidget.DateText(save.dateTime));
         stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
         Resume(stage);
+    }
+
+    /// <summary>In the open market, the first customer's order on the Challenges tab and the question Accept asks.</summary>
+    private static void FirstOrder(Stage stage, string tag)
+    {
+        var first = RunWide.Get<StaticCustomerManager>().Customers[0];
+        var contract = Level.Get<CustomerManager>().GetUnlockContract(first);
+        var tab = QVMainGameUI.Instance!.MarketWindow!.ChallengesTab!;
+        stage.Player.Click(Spot.Key("S_MARKET_TAB_TITLE_CLIENT_CONTRACTS")).Wait(0.4f);
+        if (contract is null || tab.Find(contract) is not { } entry)
+            throw new RunFailedException("Expected: the first customer's order waits among the challenges");
+        stage.Player.Click(entry).Wait(0.5f).Picture($"{tag}-first-order");
+        stage.Player.Click(Spot.Key("S_CONTRACT_VIEW_ACCEPT")).See(Spot.Key("S_UI_NO")).Wait(0.4f);
+        stage.Player.Picture($"{tag}-accept-question");
+        stage.Player.Click(Spot.Key("S_UI_NO")).SeeNo(Spot.Key("S_UI_NO")).Wait(0.3f);
+        Expect(!Level.Get<ContractManager>().IsAccepted(contract), "No leaves the order on the market");
+        stage.Player.Click(Spot.Key("S_MARKET_TAB_TITLE_BASIC")).Wait(0.3f);
+    }
+
+    /// <summary>Make a plan on the market's first offer opens the board with its plan; Escape goes back to the floor.</summary>
+    private static void OfferOnTheBoard(Stage stage, string tag)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
+        Tool(stage, HUDTool.Market, $"{tag}-market-again", () =>
+        {
+            var entry = window.BasicTab!.Entries.First(each => stage.Player.Sees(each));
+            stage.Player.Click(entry).Wait(0.3f);
+            var leaving = Spot.Icon("close").Near(Spot.Key("S_HINT_DISAPPEARING_MARKET_OFFER"));
+            if (stage.Player.Sees(leaving))
+                stage.Player.Click(leaving).Wait(0.3f);
+            stage.Player.Click(Spot.Key("S_MARKET_OFFER_PLAN")).Wait(1.2f);
+            Expect(modes.CurrentMode == CameraSwitch.Mode.Planning, "Make a plan opens the board");
+            stage.Player.Picture($"{tag}-board");
+        });
+        stage.RunUntil(() => modes.CurrentMode != CameraSwitch.Mode.Planning, 10, "Escape leaves the board");
+        stage.Player.Wait(0.8f);
+    }
+
+    /// <summary>A workbench's ghost with its card from the shop, cancelled; then the walls tool's card.</summary>
+    private static void GhostAndWalls(Stage stage, string tag)
+    {
+        var shop = Level.Get<ShopManager>();
+        var button = SceneObject.FindAll<HUDToolButton>().First(found => found.tool == HUDTool.Shop);
+        stage.Player.Click(button).Wait(0.8f);
+        // Some languages name the tab and the bench alike: the tab stands above the list, and the bench is its entry.
+        stage.Player.Click(Spot.Key("S_SHOP_TAB_WORKBENCHES").Nth(0)).Wait(0.3f);
+        var bench = SceneObject
+            .FindAll<ShopEntryWidget>()
+            .First(entry =>
+                entry.SceneObject.ActiveInHierarchy && entry.Buyable?.Title?.Internal == "S_MACHINE_WORKBENCH_TITLE"
+            );
+        stage.Player.Click(bench).Wait(0.2f);
+        stage.Player.Click(Spot.Key("S_SHOP_PURCHASE")).Wait(0.8f);
+        Expect(shop.ListMoveGhost.Count == 1, "Buy opens the workbench's ghost");
+        stage.Player.Picture($"{tag}-ghost");
+        // The order's own Cancel, which asks before it throws the order away.
+        stage.Player.Click(Spot.Key("S_RECEIPT_CANCEL")).Wait(0.4f);
+        if (stage.Player.Sees(Spot.Key("S_UI_YES")))
+            stage.Player.Click(Spot.Key("S_UI_YES")).Wait(0.4f);
+        Expect(shop.ListMoveGhost.Count == 0, "Cancel takes the ghost away");
+        var master = new ConstructionMasterInputContext();
+        master.StartWallPlacing();
+        stage.Player.Wait(0.5f).Picture($"{tag}-mode-walls");
+        master.Disable();
+        stage.Player.Wait(0.3f);
     }
 
     // Escape closes what lies on top; whatever it left of the pause menu, Resume goes back to the play.

@@ -44,6 +44,10 @@ public sealed partial class QVMoveGhostUI
         var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", out var acceptButton);
         var top = Kit.ButtonRow(shop, add, rotate);
         var bottom = Kit.ButtonRow(cancel, accept);
+        // The card is wider than its buttons need, so that longer words fit: the rows stand in its middle, under the
+        // ghost, rather than leaving a gap at one side.
+        foreach (var row in new[] { top, bottom })
+            row.GetComponent<RowLayout>()!.Along = Align.Center;
         var indicators = RectTransform.Create("Indicators");
         // The holder hangs below the ghost with a gap, so the ghost stays in view and in reach of the pointer; the card
         // in it is as tall as the buttons that show.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -79,6 +80,9 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     private ReceiptEntryUI? constructionEntry;
     private ReceiptEntryUI? deconstructionEntry;
     private Money currentTotal;
+
+    // The language the sum was written in: after a change of language the same sum is written again.
+    private CultureInfo? currentCulture;
     private int currentLoadingBayIndex;
     private LoadingBay? selectedLoadingBay;
     private Action? dialogCallback;
@@ -368,9 +372,10 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             return;
         }
         var total = receipt.Cost;
-        if (total != currentTotal || cost?.Text is null or "")
+        if (total != currentTotal || currentCulture != Localisation.Manager.Culture || cost?.Text is null or "")
         {
             currentTotal = total;
+            currentCulture = Localisation.Manager.Culture;
             cost?.SetStringText(ShopText.Money(total));
         }
         var economy = Level.Get<EconomyManager>();
