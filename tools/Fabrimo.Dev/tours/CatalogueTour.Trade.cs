@@ -146,9 +146,7 @@ public sealed partial class CatalogueTour
             if (x + machine.GridObject.Width > 141)
                 (row, x) = (row + 1, 115);
             Expect(row < rows.Length, $"the workshop has room for {string.Join(", ", kinds)}");
-            var tab = scenario.ShopCategories.First(each =>
-                each.subCategories.Any(sub => sub.Items.Contains(machine))
-            );
+            var tab = scenario.ShopCategories.First(each => each.subCategories.Any(sub => sub.Items.Contains(machine)));
             orders.Add(Buy(stage, tab.title.Lookup(), machine.Title!.Lookup(), new GridPosition(x, rows[row])));
             x += machine.GridObject.Width + 3;
         }
@@ -210,11 +208,7 @@ public sealed partial class CatalogueTour
             ghost.IsValid && Math.Abs(off.x) <= 1 && Math.Abs(off.y) <= 1,
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
-        BusinessSteps.PaidOnce(
-            () => stage.Player.Click("Order").Wait(0.5f),
-            shop.CurrentReceipt!.Cost,
-            $"the {title}"
-        );
+        BusinessSteps.PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {title}");
         return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
     }
 
@@ -224,12 +218,13 @@ public sealed partial class CatalogueTour
     /// </summary>
     private static void MakeAndSell(Stage stage, int category, string product, List<Money> payments)
     {
-        var offer =
-            OfferFor(category, product)
+        var offer = OfferFor(category, product)
             ?? Level
                 .Get<MarketManager>()
                 .CategoryOffers[category]
-                .CurrentOffers.FirstOrDefault(each => each.ProductId.Internal == product && each.LeftToOfferThisPeriod > 0);
+                .CurrentOffers.FirstOrDefault(each =>
+                    each.ProductId.Internal == product && each.LeftToOfferThisPeriod > 0
+                );
         Expect(offer is not null, $"the {CategoryTabs[category]} market still asks for the {product}");
         CatalogueWorks.Tidy(stage);
         BusinessSteps.CloseHints(stage);
@@ -248,7 +243,10 @@ public sealed partial class CatalogueTour
         var master = plan.MasterNode!;
         for (var clicks = 0; clicks < 20 && master.RequiredAmount != Traded; clicks++)
         {
-            var button = master.RequiredAmount < Traded ? stats.amountSelector!.buttonIncrease : stats.amountSelector!.buttonDecrease;
+            var button =
+                master.RequiredAmount < Traded
+                    ? stats.amountSelector!.buttonIncrease
+                    : stats.amountSelector!.buttonDecrease;
             stage.Player.Click(button.SceneObject).Wait(0.1f);
         }
         Expect(master.RequiredAmount == Traded, $"the stepper sets the plan to {Traded} {product}s");
@@ -313,7 +311,9 @@ public sealed partial class CatalogueTour
                 .Concat(
                     Level
                         .Get<Game.Workers.WorkerManager>()
-                        .Workers.Select(worker => $"{worker.Name} {worker.Role?.roleName.Internal} {worker.currentWorkItem?.GetType().Name}")
+                        .Workers.Select(worker =>
+                            $"{worker.Name} {worker.Role?.roleName.Internal} {worker.currentWorkItem?.GetType().Name}"
+                        )
                 )
                 .Concat(
                     Level

@@ -11,6 +11,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -70,10 +71,14 @@ public sealed partial class CatalogueTour : Tour
             .Select(stack => stack.Products[0])
             .DistinctBy(product => product.ProductId)
             .ToList();
-        Expect(shown.Count == goods.Count, $"every good lies on the floor after the load: {shown.Count} of {goods.Count}");
+        Expect(
+            shown.Count == goods.Count,
+            $"every good lies on the floor after the load: {shown.Count} of {goods.Count}"
+        );
+        // German names run longer: eight to a row, in wider cells.
         foreach (var (chunk, page) in shown.Chunk(32).Select((chunk, page) => (chunk, page)))
         {
-            var sheet = ProductsTour.IconSheet([.. chunk]);
+            var sheet = ProductsTour.IconSheet([.. chunk], perRow: 8, cellWidth: 140);
             stage.RunUntil(() => IconManager.QueuedCount == 0, 10);
             stage.Step(2);
             stage.Picture($"de-goods-icons-{page + 1}");
@@ -91,9 +96,7 @@ public sealed partial class CatalogueTour : Tour
         stage.Player.Click(Spot.Key("S_PAUSE_OPTIONS")).See(Spot.Key("S_OPTIONS_TITLE"));
         stage.Player.Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
         for (var i = 0; i < 14 && QVGameSettingsLanguage.TextLanguage != language; i++)
-            stage
-                .Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE")))
-                .Wait(0.2f);
+            stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
         Expect(QVGameSettingsLanguage.TextLanguage == language, $"the Options' language row reaches {language}");
         stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
         if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
@@ -162,6 +165,11 @@ public sealed partial class CatalogueTour : Tour
         }
         stage.Step(2);
         Expect(shown.All(product => product.Container is not null), "every good lies on the floor");
+        var land = Level.Get<AreaManager>();
+        Expect(
+            shown.All(product => land.IsOwned(Floor.WorldToGridPosition_Nearest(product.Transform.Position))),
+            "every good stands on the workshop's own ground, clear of the woods"
+        );
 
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
@@ -202,7 +210,11 @@ public sealed partial class CatalogueTour : Tour
         // The categories that the techs have just opened fill at the next period.
         market.UpdateMarketOffers();
         stage.Run(1);
-        BusinessSteps.OpenMarket(stage);
+        // The HUD's button by its key, which holds in every language.
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        for (var tries = 0; tries < 3 && !window.IsVisible; tries++)
+            stage.Player.Click(Spot.Key("S_HUD_MARKET")).Wait(0.5f);
+        Expect(window.IsVisible, "the Market button opens the market");
         BusinessSteps.CloseTheLeavingNote(stage);
         foreach (var (tab, index) in CategoryTabs.Select((tab, index) => (tab, index)))
         {
@@ -327,7 +339,7 @@ public sealed partial class CatalogueTour : Tour
         for (var presses = 0; presses < 3; presses++)
         {
             stage.Player.PressKey(KeyCode.Escape).Wait(1.2f);
-            if (stage.Player.Sees("Paused"))
+            if (stage.Player.Sees(Spot.Key("S_PAUSE_TITLE")))
                 break;
         }
         return stage.Player;
