@@ -17,7 +17,7 @@ namespace Fabrimo.Dev;
 public sealed partial class CatalogueTour
 {
     /// <inheritdoc cref="CatalogueWorks.ShopMachineTabs"/>
-    public static void ShopMachineTabs(Stage stage) => CatalogueWorks.ShopMachineTabs(stage);
+    public static void ShopMachineTabs(Stage stage) => CatalogueWorks.ShopMachineTabs(stage, "");
 
     /// <inheritdoc cref="CatalogueWorks.WorkstationsAtWork"/>
     public static void WorkstationsAtWork(Stage stage) => CatalogueWorks.WorkstationsAtWork(stage);
@@ -48,7 +48,7 @@ internal static class CatalogueWorks
     /// The shop opened by its HUD button: on each tab that sells machines, every card is scrolled into sight by its
     /// title, and each row of cards is pictured once its last card shows.
     /// </summary>
-    public static void ShopMachineTabs(Stage stage)
+    public static void ShopMachineTabs(Stage stage, string prefix)
     {
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var shop = QVMainGameUI.Instance!.ShopUI!;
@@ -72,7 +72,7 @@ internal static class CatalogueWorks
                     stage
                         .Player.Scroll(Spot.Text(TitleOf(machines[^1])), -1)
                         .Wait(0.3f)
-                        .Picture($"shop-{Slug(tab.title.Lookup())}-{Slug(TitleOf(machines[^1]))}");
+                        .Picture($"{prefix}shop-{Slug(tab.title.Lookup())}-{Slug(TitleOf(machines[^1]))}");
             }
         }
         Expect(
@@ -245,7 +245,9 @@ internal static class CatalogueWorks
                 stage.Player.Hover(new Vector2(Screen.Width / 2f, 90));
                 return;
             }
-            stage.Player.Click(dismiss).Wait(0.4f);
+            // A notice still sliding in may not take the click yet; it is tried again.
+            if (stage.Player.Wait(0.3f).Sees(dismiss))
+                stage.Player.Click(dismiss).Wait(0.4f);
         }
     }
 
@@ -418,7 +420,7 @@ internal static class CatalogueWorks
     }
 
     /// <summary>The plots under a rectangle bought, as the plots tool buys them, so that their woods make way.</summary>
-    private static void Own(GridPosition corner, int width, int height)
+    internal static void Own(GridPosition corner, int width, int height)
     {
         var areas = Level.Get<AreaManager>();
         for (var x = -1; x <= width; x += 2)

@@ -11,6 +11,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -33,12 +34,14 @@ public sealed partial class CatalogueTour : Tour
     {
         BusinessSteps.IntoNewFactory(stage);
         OpenEverything(stage);
+        // The break room comes first, so that the workers who make the traded goods over the days have their breaks.
+        BreakRoomPieces(stage);
+        TradeOneOfEachCategory(stage);
 
         // The workstations go first: the goods laid out on the grass afterwards would stand in the way of a worker
         // walking to set a machine up.
         ShopMachineTabs(stage);
         DecorationsTab(stage);
-        BreakRoomPieces(stage);
         WorkstationsAtWork(stage);
 
         GoodsOnTheFloor(stage);
@@ -46,6 +49,59 @@ public sealed partial class CatalogueTour : Tour
         var order = SpecialOrder(stage);
 
         SaveAndLoad(stage, order);
+        InGerman(stage);
+    }
+
+    /// <summary>
+    /// The catalogue's longest words: the language switched to German in the Options by clicks, and the shop's machine
+    /// tabs, each market category and the goods' icons pictured again, to be read for text cut off; then back to English.
+    /// </summary>
+    private static void InGerman(Stage stage)
+    {
+        SwitchLanguage(stage, QVLanguage.German);
+        CatalogueWorks.ShopMachineTabs(stage, "de-");
+        MarketWindows(stage, "de-");
+        // The goods laid out before the save are back on the floor: one of each kind makes the sheets.
+        var scenario = Level.Get<LevelManager>().ScenarioSettings!;
+        var goods = scenario.ContractedProducts.Concat(SpecialOrders()).ToHashSet();
+        var shown = Level
+            .Get<ActiveProductManager>()
+            .GetProductStacks()
+            .Where(stack => stack.IsAlive() && stack.Products.Count > 0 && goods.Contains(stack.ProductId))
+            .Select(stack => stack.Products[0])
+            .DistinctBy(product => product.ProductId)
+            .ToList();
+        Expect(
+            shown.Count == goods.Count,
+            $"every good lies on the floor after the load: {shown.Count} of {goods.Count}"
+        );
+        // German names run longer: eight to a row, in wider cells.
+        foreach (var (chunk, page) in shown.Chunk(32).Select((chunk, page) => (chunk, page)))
+        {
+            var sheet = ProductsTour.IconSheet([.. chunk], perRow: 8, cellWidth: 140);
+            stage.RunUntil(() => IconManager.QueuedCount == 0, 10);
+            stage.Step(2);
+            stage.Picture($"de-goods-icons-{page + 1}");
+            sheet.Destroy();
+        }
+        SwitchLanguage(stage, QVLanguage.English);
+    }
+
+    /// <summary>Escape, Options, Gameplay, and the language row's plus clicked until the language is the one asked.</summary>
+    private static void SwitchLanguage(Stage stage, QVLanguage language)
+    {
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        CatalogueWorks.Tidy(stage);
+        Pause(stage).See(Spot.Key("S_PAUSE_TITLE"));
+        stage.Player.Click(Spot.Key("S_PAUSE_OPTIONS")).See(Spot.Key("S_OPTIONS_TITLE"));
+        stage.Player.Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
+        for (var i = 0; i < 14 && QVGameSettingsLanguage.TextLanguage != language; i++)
+            stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
+        Expect(QVGameSettingsLanguage.TextLanguage == language, $"the Options' language row reaches {language}");
+        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
+        if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
+            stage.Player.Click(Spot.Key("S_PAUSE_RESUME"));
+        stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
     }
 
     /// <summary>The named shortcut: the level, the techs and the money, through the experience and tech managers.</summary>
@@ -93,6 +149,12 @@ public sealed partial class CatalogueTour : Tour
         var goods = scenario.ContractedProducts.Concat(SpecialOrders()).Distinct().ToList();
         Expect(goods.Count >= 70, $"the tour shows every good and special order: {goods.Count}");
         Level.Get<NotificationManager>().DisableNotifications();
+        // The yard's plots are bought first, so that the goods stand on clear ground and not among the woods.
+        var rows = (goods.Count + 11) / 12;
+        var corner = Floor.WorldToGridPosition_Nearest(Yard + new Vector3(-1, 0, -rows * 0.8f - 1));
+        var far = Floor.WorldToGridPosition_Nearest(Yard + new Vector3(12 * 0.8f + 1, 0, 1));
+        CatalogueWorks.Own(corner, far.x - corner.x + 1, far.y - corner.y + 1);
+        stage.Run(3);
 
         var shown = new List<Product>();
         foreach (var (id, index) in goods.Select((id, index) => (id, index)))
@@ -103,15 +165,20 @@ public sealed partial class CatalogueTour : Tour
         }
         stage.Step(2);
         Expect(shown.All(product => product.Container is not null), "every good lies on the floor");
+        var land = Level.Get<AreaManager>();
+        Expect(
+            shown.All(product => land.IsOwned(Floor.WorldToGridPosition_Nearest(product.Transform.Position))),
+            "every good stands on the workshop's own ground, clear of the woods"
+        );
 
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
-        for (var rows = 0; rows * 12 < goods.Count; rows += 3)
+        for (var row = 0; row < rows; row += 3)
         {
-            navigation.SendToPositionForcedMovement(Yard + new Vector3(4.4f, 0, -rows * 0.8f - 1.2f), null);
+            navigation.SendToPositionForcedMovement(Yard + new Vector3(4.4f, 0, -row * 0.8f - 1.2f), null);
             navigation.SetZoomLevel(0.6f);
             stage.Run(2);
-            stage.Picture($"goods-on-the-floor-{rows / 3 + 1}");
+            stage.Picture($"goods-on-the-floor-{row / 3 + 1}");
         }
 
         foreach (var (chunk, page) in shown.Chunk(32).Select((chunk, page) => (chunk, page)))
@@ -136,22 +203,28 @@ public sealed partial class CatalogueTour : Tour
     }
 
     /// <summary>The market window by its HUD button, each category's tab clicked and pictured with its offers.</summary>
-    private static void MarketWindows(Stage stage)
+    private static void MarketWindows(Stage stage, string prefix = "")
     {
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var market = Level.Get<MarketManager>();
         // The categories that the techs have just opened fill at the next period.
         market.UpdateMarketOffers();
         stage.Run(1);
-        BusinessSteps.OpenMarket(stage);
+        // The HUD's button by its key, which holds in every language.
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        for (var tries = 0; tries < 3 && !window.IsVisible; tries++)
+            stage.Player.Click(Spot.Key("S_HUD_MARKET")).Wait(0.5f);
+        Expect(window.IsVisible, "the Market button opens the market");
         BusinessSteps.CloseTheLeavingNote(stage);
-        string[] tabs = ["Basic", "Medium", "Advanced"];
-        foreach (var (tab, index) in tabs.Select((tab, index) => (tab, index)))
+        foreach (var (tab, index) in CategoryTabs.Select((tab, index) => (tab, index)))
         {
             var offers = market.CategoryOffers[index].CurrentOffers;
             var products = offers.Select(offer => offer.ProductId).Distinct().Count();
             Expect(index == 0 || products >= 5, $"the {tab} market offers at least five goods: {products}");
-            stage.Player.Click(tab).Wait(0.5f).Picture($"market-{tab.ToLowerInvariant()}");
+            stage
+                .Player.Click(Spot.Key(CategoryKeys[index]))
+                .Wait(0.5f)
+                .Picture($"{prefix}market-{tab.ToLowerInvariant()}");
         }
         QVMainGameUI.Instance!.MarketWindow!.CloseWindow();
         stage.Run(0.5f);
@@ -266,7 +339,7 @@ public sealed partial class CatalogueTour : Tour
         for (var presses = 0; presses < 3; presses++)
         {
             stage.Player.PressKey(KeyCode.Escape).Wait(1.2f);
-            if (stage.Player.Sees("Paused"))
+            if (stage.Player.Sees(Spot.Key("S_PAUSE_TITLE")))
                 break;
         }
         return stage.Player;

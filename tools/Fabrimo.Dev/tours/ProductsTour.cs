@@ -54,23 +54,35 @@ public sealed class ProductsTour : Tour
         foreach (var (product, index) in raw.Concat(finished).Select((product, index) => (product, index)))
         {
             var made = Assembled(catalogue, product.ProductId);
-            made.Transform.Position = Yard + new Vector3(index % 8 * 0.75f, 0, -(index / 8) * 0.8f);
+            // Rows of sixteen run north, away from the side room, a cell of grass between neighbours.
+            made.Transform.Position = Yard + new Vector3(index % 16 * 0.9f, 0, index / 16 * 0.9f);
             shown.Add(made);
         }
         stage.Step(2);
         Expect(shown.All(product => product.Container is not null));
+        // Each stands on the workshop's own ground, clear of the woods beyond its fence.
+        var land = Level.Get<AreaManager>();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
+        Expect(shown.All(product => land.IsOwned(grid.WorldToGridPosition_Nearest(product.Transform.Position))));
 
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
-        navigation.SendToPositionForcedMovement(Yard + new Vector3(2.6f, 0, -1.2f), null);
-        navigation.SetZoomLevel(0.5f);
-        stage.Run(3);
-        stage.Picture("catalogue-on-the-floor");
+        for (var row = 0; row * 16 < shown.Count; row += 4)
+        {
+            navigation.SendToPositionForcedMovement(Yard + new Vector3(6.8f, 0, row * 0.9f + 1.2f), null);
+            navigation.SetZoomLevel(0.5f);
+            stage.Run(row == 0 ? 3 : 1.5f);
+            stage.Picture($"catalogue-on-the-floor-{row / 4 + 1}");
+        }
 
-        var sheet = IconSheet(shown);
-        stage.RunUntil(() => IconManager.QueuedCount == 0, 10);
-        stage.Step(2);
-        stage.Picture("catalogue-icons");
-        sheet.Destroy();
+        // Four rows of ten to a sheet: a sheet taller than the screen squeezes its rows and shrinks the icons.
+        foreach (var (chunk, page) in shown.Chunk(40).Select((chunk, page) => (chunk, page)))
+        {
+            var sheet = IconSheet([.. chunk]);
+            stage.RunUntil(() => IconManager.QueuedCount == 0, 10);
+            stage.Step(2);
+            stage.Picture($"catalogue-icons-{page + 1}");
+            sheet.Destroy();
+        }
 
         GrowChair(stage, catalogue, navigation);
         HoverStack(stage, catalogue);
@@ -177,15 +189,18 @@ public sealed class ProductsTour : Tour
         stage.Picture("stack-landed");
     }
 
-    internal static SceneObject IconSheet(List<Product> products)
+    /// <summary>
+    /// The goods' icons in rows, each over its name; a language with longer names takes fewer and wider cells a row.
+    /// </summary>
+    internal static SceneObject IconSheet(List<Product> products, int perRow = 10, float cellWidth = 104)
     {
         var cells = products
             .Select(product =>
                 Kit.Column(IconImage(product), Kit.Label(product.Title.Internal, "note"))
-                    .With(new LayoutElement { PreferredWidth = 104 })
+                    .With(new LayoutElement { PreferredWidth = cellWidth })
             )
             .ToList();
-        var rows = cells.Chunk(10).Select(row => Kit.Row([.. row])).ToArray();
+        var rows = cells.Chunk(perRow).Select(row => Kit.Row([.. row])).ToArray();
         return Kit.Screen(Kit.Card(rows)).Transform.SceneObject;
     }
 
