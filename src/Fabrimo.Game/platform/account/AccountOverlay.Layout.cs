@@ -7,7 +7,7 @@ public sealed partial class AccountOverlay
 {
     private const int ToastOrder = Kit.AboveWindows + 40;
 
-    /// <summary>A white card at the top of the screen: the achievement's icon on teal, and what was unlocked.</summary>
+    /// <summary>A white card near the top of the screen: the achievement's icon on teal, and what was unlocked.</summary>
     private static SceneObject BuildToast(out GlobalizedText text, out Image icon)
     {
         var canvas = RectTransform
@@ -23,7 +23,8 @@ public sealed partial class AccountOverlay
         foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true))
             graphic.CatchesPointer = false;
         card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -32));
+        // Below the clock at the top of the play screen, which it would hide while it shows.
+        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -84));
         canvas.SetActive(false);
         return canvas;
     }

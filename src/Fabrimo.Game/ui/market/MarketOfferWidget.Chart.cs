@@ -61,14 +61,18 @@ public sealed partial class MarketOfferWidget
         var last = demandProjectionGraphData.IsAlive() ? history + demandProjectionGraphData.Points.Count - 1 : history;
         var days = new List<(float, string)>();
         if (history > 1)
-            days.Add((1, DaysText("S_MARKET_CHART_DAYS_AGO", history - 1)));
+            days.Add((1, DaysText("S_MARKET_CHART_DAYS_AGO", "S_MARKET_CHART_YESTERDAY", history - 1)));
         if (history > 0)
             days.Add((history, Localisation.Manager.GetString(new StringId("S_MARKET_CHART_TODAY"))));
         if (last > history)
-            days.Add((last, DaysText("S_MARKET_CHART_DAYS_AHEAD", last - history)));
+            days.Add((last, DaysText("S_MARKET_CHART_DAYS_AHEAD", "S_MARKET_CHART_TOMORROW", last - history)));
         graph.BottomLabels = days;
 
-        static string DaysText(string key, int days) => Localisation.Manager.Format(new StringId(key), days);
+        // One day off has a word of its own, "yesterday" rather than "1 days ago".
+        static string DaysText(string key, string oneDay, int days) =>
+            days == 1
+                ? Localisation.Manager.GetString(new StringId(oneDay))
+                : Localisation.Manager.Format(new StringId(key), days);
     }
 
     /// <summary>The opponent's shares, the newest at the newest demand point, the oldest cut to fit.</summary>
