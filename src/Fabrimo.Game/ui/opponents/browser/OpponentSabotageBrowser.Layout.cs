@@ -113,7 +113,8 @@ public sealed partial class OpponentSabotageBrowser
         var meter = Meter(browser);
         var bays = Templates.Get<VantelDropdown>(VantelDropdown.TemplateName).Instantiate();
         browser.loadingbayDropdown = bays;
-        bays.SceneObject.With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 56 });
+        bays.SceneObject.With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 56 })
+            .With(new UINavElementDropdown());
         var bayRow = Kit.Row(Kit.Label("S_SABOTAGE_BROWSER_BAY", "note"), bays.SceneObject).With(new UINavGroupRow());
         var charge = Kit.Toggle("S_SABOTAGE_BROWSER_SNEAKY", out var chargeToggle)
             .With(new UINavElementToggle())
