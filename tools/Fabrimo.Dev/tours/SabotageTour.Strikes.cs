@@ -47,7 +47,7 @@ public sealed partial class SabotageTour
     /// <summary>The rival's details and the browser brought back up from the play screen, as before.</summary>
     private static OpponentSabotageBrowser BackToTheBrowser(Stage stage, OpponentsUI tab, OpponentRuntime rival)
     {
-        if (!tab.SceneObject.ActiveInHierarchy)
+        if (!Registry.StrategyWindow!.IsVisible)
             stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
         // The browser stays open where it was left, over the cards.
         if (tab.SabotageBrowser!.IsShowing && tab.SabotageBrowser.Target == rival)
@@ -72,43 +72,47 @@ public sealed partial class SabotageTour
         stage.Player.PressKey(KeyCode.Return).Wait(0.2f);
     }
 
-    /// <summary>
-    /// Send hands the packed stacks to the truck and closes the window; the tracker shows the truck on its way, the
-    /// agent's three steps and the strike's result. The rival's skills fall by the damage the result shows.
-    /// </summary>
-    private static Sabotage SendAndStrike(Stage stage, OpponentsUI tab, OpponentSabotageBrowser browser, string prefix)
+    /// <summary>Send hands the packed stacks to the sabotage manager and closes the books.</summary>
+    private static Sabotage Send(Stage stage, OpponentSabotageBrowser browser)
     {
         var rival = browser.Target!;
         var known = Sabotages.Sabotages.ToHashSet();
-        var before = new Dictionary<OpponentSkill, float>();
-        foreach (var skill in Enum.GetValues<OpponentSkill>())
-            before[skill] = rival.GetSkillValue(skill);
         var packed = browser.GetPlannedSabotageProductCount();
         Expect(browser.acceptButton!.Interactable, $"Send is open with {packed} packed");
         stage.Player.Click(browser.acceptButton).Wait(0.8f);
-        var books = Registry.StrategyWindow!;
-        Expect(!books.IsVisible, "Send closes the books");
+        Expect(!Registry.StrategyWindow!.IsVisible, "Send closes the books");
         var sabotage = Sabotages.Sabotages.Single(each => !known.Contains(each));
         Expect(sabotage.Opponent == rival, "the truck is bound for the rival");
+        return sabotage;
+    }
 
-        SabotageTrackerUI Tracker() =>
-            SceneObject.FindAll<SabotageTrackerUI>().First(widget => widget.TrackableData == sabotage);
+    /// <summary>
+    /// The tracker shows the truck on its way, the agent's three steps and the strike's result; the rival's skills fall
+    /// by the damage the result shows, down to nothing at the most.
+    /// </summary>
+    private static void Follow(Stage stage, Sabotage sabotage, string prefix)
+    {
+        var rival = sabotage.Opponent;
+        SabotageTrackerUI? Tracker() =>
+            SceneObject.FindAll<SabotageTrackerUI>().FirstOrDefault(widget => widget.TrackableData == sabotage);
         stage.RunUntil(() => Tracker() is not null, 5, "the tracker lists the sabotage");
-        Expect(Tracker().CurrentStage == SabotageTrackerUI.Stage.TruckIncoming, "the tracker shows the truck coming");
-        stage.Player.Picture($"{prefix}-truck");
-        FirstGame.Fast(stage, () => sabotage.IsDelivered, 3 * 3600, "the truck takes the stacks and leaves");
-        Expect(Tracker().CurrentStage == SabotageTrackerUI.Stage.InProgress, "the tracker follows the agent");
+        if (!sabotage.IsDelivered)
+        {
+            Expect(Tracker()!.CurrentStage == SabotageTrackerUI.Stage.TruckIncoming, "the tracker shows the truck");
+            stage.Player.Picture($"{prefix}-truck");
+            FirstGame.Fast(stage, () => sabotage.IsDelivered, 3 * 3600, "the truck takes the stacks and leaves");
+        }
+        Expect(Tracker()!.CurrentStage == SabotageTrackerUI.Stage.InProgress, "the tracker follows the agent");
         foreach (var (step, share) in new[] { (1, 0.2f), (2, 0.5f), (3, 0.85f) })
         {
             FirstGame.Fast(stage, () => sabotage.GetProgress() >= share, 4 * 3600, $"the agent's step {step}");
-            stage.Player.Wait(0.3f).Picture($"{prefix}-agent-{step}");
+            if (!sabotage.IsCompleted)
+                stage.Player.Wait(0.3f).Picture($"{prefix}-agent-{step}");
         }
-        FirstGame.Fast(
-            stage,
-            () => sabotage.IsCompleted,
-            4 * 3600,
-            "the strike lands three hours after the truck left"
-        );
+        var before = new Dictionary<OpponentSkill, float>();
+        foreach (var skill in Enum.GetValues<OpponentSkill>())
+            before[skill] = rival.GetSkillValue(skill);
+        FirstGame.Fast(stage, () => sabotage.IsCompleted, 4 * 3600, "the strike lands three hours after the truck left");
         stage.Run(0.5f);
         Expect(Tracker() is { CurrentStage: SabotageTrackerUI.Stage.Completed }, "the tracker shows the result");
         stage.Player.Picture($"{prefix}-result");
@@ -116,50 +120,49 @@ public sealed partial class SabotageTour
         foreach (var skill in Enum.GetValues<OpponentSkill>())
         {
             var fell = before[skill] - rival.GetSkillValue(skill);
-            Expect(
-                Math.Abs(fell - dealt[skill]) < 0.01f,
-                $"{skill} falls by the {dealt[skill]:0.#} shown, not {fell:0.#}"
-            );
+            var expected = MathF.Min(before[skill], dealt[skill]);
+            Expect(Math.Abs(fell - expected) < 0.01f, $"{skill} falls by {expected:0.#} of the {dealt[skill]:0.#} shown");
         }
-        Console.WriteLine($"{prefix}_damage {dealt.CalculateTotal():0.##} of {packed} products");
-        return sabotage;
+        Console.WriteLine($"{prefix}_damage {dealt.CalculateTotal():0.##}");
+    }
+
+    private static void Pack(Stage stage, OpponentSabotageBrowser browser, int amount)
+    {
+        var slot = browser.Slots[0]!;
+        if (slot.CurrentProduct is null)
+            stage.Player.Click(browser.StockEntries.First().buttonShow!).Wait(0.3f).Click("Add to the sabotage");
+        Type(stage, slot, amount);
+        Expect(browser.GetPlannedSabotageProductCount() == amount, $"{amount} packed");
     }
 
     /// <summary>
-    /// Two trucks against the same rival on one day: the first strike lowers its skills and, at the next market update,
-    /// its value; the second meets the +40 that a rival struck the same day holds up.
+    /// Two trucks against the same rival, sent one after the other: the first strike lowers its skills and, at the
+    /// next market update, its value; the second, landing in the same market period, meets the +40 that a rival
+    /// struck in the period holds up.
     /// </summary>
-    private static OpponentRuntime Strikes(Stage stage, OpponentsUI tab, OpponentRuntime rival)
+    private static void Strikes(Stage stage, OpponentsUI tab, OpponentRuntime rival)
     {
+        var market = Level.Get<Game.Economy.MarketManager>();
         var browser = BackToTheBrowser(stage, tab, rival);
-        var slot = browser.Slots[0]!;
-        if (slot.CurrentProduct is null)
-        {
-            var entry = browser.StockEntries.First();
-            stage.Player.Click(entry.buttonShow!).Wait(0.3f).Click("Add to the sabotage").Wait(0.3f);
-        }
-        Type(stage, slot, Sabotages.MaximumProductsInSabotage);
-        Expect(browser.GetPlannedSabotageProductCount() == Sabotages.MaximumProductsInSabotage, "a full truck");
+        Pack(stage, browser, Sabotages.MaximumProductsInSabotage);
         stage.Player.Picture("sabotage-full-truck");
+        var first = Send(stage, browser);
+        Pack(stage, BackToTheBrowser(stage, tab, rival), Sabotages.MinimumProductsInSabotage);
+        var second = Send(stage, browser);
         var value = rival.CompanyValue;
-        var first = SendAndStrike(stage, tab, browser, "sabotage-first");
-        Expect(rival.HasBeenSabotaged, "the rival is marked as struck today");
-        FirstGame.Fast(stage, () => rival.CompanyValue < value, 6 * 3600, "its value falls at the next market update");
-        Console.WriteLine($"rival_value {value} -> {rival.CompanyValue}");
-
-        browser = BackToTheBrowser(stage, tab, rival);
-        slot = browser.Slots[0]!;
-        if (slot.CurrentProduct is null)
-            stage.Player.Click(browser.StockEntries.First().buttonShow!).Wait(0.3f).Click("Add to the sabotage");
-        Type(stage, browser.Slots[0]!, Sabotages.MinimumProductsInSabotage);
-        var second = SendAndStrike(stage, tab, browser, "sabotage-second");
+        Follow(stage, first, "sabotage-first");
+        var period = market.NextUpdate;
+        Expect(rival.HasBeenSabotaged, "the rival is marked as struck");
+        Follow(stage, second, "sabotage-second");
         var firstPerProduct = first.DamageDealt!.CalculateTotal() / Sabotages.MaximumProductsInSabotage;
         var secondPerProduct = second.DamageDealt!.CalculateTotal() / Sabotages.MinimumProductsInSabotage;
-        Expect(
-            first.StartTime!.Value.Days != second.StartTime!.Value.Days || secondPerProduct < firstPerProduct * 0.8f,
-            $"the second strike of the day meets the +40: {secondPerProduct:0.##} a product after {firstPerProduct:0.##}"
-        );
-        return rival;
+        Console.WriteLine($"sabotage_damage_per_product {firstPerProduct:0.##} then {secondPerProduct:0.##}");
+        if (market.NextUpdate == period)
+            Expect(secondPerProduct < firstPerProduct * 0.8f, "the second strike in the period meets the +40");
+        else
+            Console.WriteLine("note: a market update came between the two strikes; the second met no +40");
+        FirstGame.Fast(stage, () => rival.CompanyValue < value, 12 * 3600, "its value falls at the next market update");
+        Console.WriteLine($"rival_value {value} -> {rival.CompanyValue}");
     }
 
     /// <summary>Vorsk, struck on every skill until the market update that bankrupts him wins the game.</summary>
@@ -171,17 +174,24 @@ public sealed partial class SabotageTour
         for (var hits = 0; hits < 12 && vorsk.IsActive; hits++)
         {
             rivals.Debug_DamageAllSkills();
-            FirstGame.Fast(
+            var update = Level.Get<Game.Economy.MarketManager>().NextUpdate;
+            Fastest(
                 stage,
-                () => !vorsk.IsActive || vorsk.CompanyValue < start * 0.5,
-                6 * 3600,
+                () => !vorsk.IsActive || Level.Get<Game.Economy.MarketManager>().NextUpdate != update,
+                1,
                 "the market update after the strike"
             );
         }
-        FirstGame.Fast(stage, () => vorsk.IsBankrupt, 6 * 3600, "Vorsk goes bankrupt at a market update");
+        Fastest(stage, () => vorsk.IsBankrupt, 1, "Vorsk goes bankrupt at a market update");
         Expect(rivals.GetTierThreshold(OpponentTier.Vorsk) == Money.Zero, "his tier's threshold falls to zero");
-        EvilTour.Climb(stage, OpponentTier.Vorsk, "S_EVIL_GAME_OVER_CALL");
-        FirstGame.Fast(stage, () => EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration, 600, "the end");
+        Fastest(
+            stage,
+            () => Level.Get<PhoneManager>().Phone!.Busy || EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration,
+            1,
+            "the game is won"
+        );
+        TakeTheCalls(stage);
+        stage.RunUntil(() => EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration, 30, "the end screen");
         stage.Player.Wait(1).Picture("sabotage-end-screen");
     }
 }

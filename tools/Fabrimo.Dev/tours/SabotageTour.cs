@@ -40,6 +40,7 @@ public sealed partial class SabotageTour : Tour
         Strikes(stage, tab, rival);
         ByTouch(stage, tab);
         ByController(stage, tab);
+        ToTheTop(stage);
     }
 
     /// <summary>Vorsk's first three calls, answered at the phone; the third unlocks sabotage.</summary>
@@ -151,6 +152,10 @@ public sealed partial class SabotageTour : Tour
     /// <summary>By touch: a tap on a card shows its details, and taps on the toggle open and close the browser.</summary>
     private static void ByTouch(Stage stage, OpponentsUI tab)
     {
+        if (!Registry.StrategyWindow!.IsVisible)
+            stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        if (tab.SabotageBrowser!.IsShowing)
+            stage.Player.Click("Back").Wait(0.4f);
         PointerInputModule.inputMode = InputMode.Touch;
         var card = tab.AllCards.First(card => card is { IsCovert: false })!;
         stage.Player.Tap(card).Wait(0.4f);
