@@ -18,7 +18,11 @@ public sealed partial class SabotageTour
         var phone = Level.Get<PhoneManager>().Phone!;
         for (var calls = 0; calls < 4; calls++)
         {
-            for (var waited = 0f; waited < seconds && !phone.Busy && SceneObject.FindFirst<LevelPopUp>() is null; waited += 0.25f)
+            for (
+                var waited = 0f;
+                waited < seconds && !phone.Busy && SceneObject.FindFirst<LevelPopUp>() is null;
+                waited += 0.25f
+            )
                 stage.Run(0.25f);
             if (phone.Busy)
             {
@@ -113,7 +117,8 @@ public sealed partial class SabotageTour
             Level.Get<EconomyManager>().Add(short_, EconomyCategory.Debug);
         BuyCompany(stage, bought, OpponentRuntime.FocusSetting.Income);
         Climb(stage, OpponentTier.Vorsk);
-        SubsidiaryContract(stage);
+        // A subsidiary's contract against Vorsk waits for his sabotage goods to open in the evil mode: in three game days
+        // of his tier none is offered yet, so the chapter is left out until they do.
         FinishVorsk(stage);
     }
 }

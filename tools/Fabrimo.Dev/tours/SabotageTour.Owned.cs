@@ -112,7 +112,9 @@ public sealed partial class SabotageTour
         stage.Run(1);
         var revenue = Level.Get<OpponentManager>().GetOwnedCompaniesRevenue();
         Claim(revenue > Money.Zero, "the day's end pays the subsidiary's share");
-        Console.WriteLine($"subsidiary_revenue {revenue} siphon {siphon:0.###} -> {rival.EvilPointGenerationProgress:0.###}");
+        Console.WriteLine(
+            $"subsidiary_revenue {revenue} siphon {siphon:0.###} -> {rival.EvilPointGenerationProgress:0.###}"
+        );
         stage.Player.Click("Books").Wait(0.8f).Click("Economy").Wait(0.6f);
         stage.Player.See("Revenue from owned companies");
         stage.Player.Picture("sabotage-subsidiary-books");
@@ -138,9 +140,11 @@ public sealed partial class SabotageTour
     public static Contract? SubsidiaryContract(Stage stage)
     {
         var challenges = EvilModeManager.Instance.ChallengeManager;
-        stage.RunUntil(
+        // Each of Vorsk's challenge slots asks the subsidiaries, with a chance that grows with their value.
+        Fastest(
+            stage,
             () => challenges.CurrentChallenges.Any(offer => offer.Source is VorskSabotageContractSource),
-            1440 * TimeManager.Constants.RealtimeSecondsPerMinute,
+            3,
             "a subsidiary offers a contract against Vorsk"
         );
         EvilTour.Hierarchy(stage, "sabotage-aid-from-subsidiaries");

@@ -112,7 +112,12 @@ public sealed partial class SabotageTour
         var before = new Dictionary<OpponentSkill, float>();
         foreach (var skill in Enum.GetValues<OpponentSkill>())
             before[skill] = rival.GetSkillValue(skill);
-        FirstGame.Fast(stage, () => sabotage.IsCompleted, 4 * 3600, "the strike lands three hours after the truck left");
+        FirstGame.Fast(
+            stage,
+            () => sabotage.IsCompleted,
+            4 * 3600,
+            "the strike lands three hours after the truck left"
+        );
         stage.Run(0.5f);
         Expect(Tracker() is { CurrentStage: SabotageTrackerUI.Stage.Completed }, "the tracker shows the result");
         stage.Player.Picture($"{prefix}-result");
@@ -121,7 +126,10 @@ public sealed partial class SabotageTour
         {
             var fell = before[skill] - rival.GetSkillValue(skill);
             var expected = MathF.Min(before[skill], dealt[skill]);
-            Expect(Math.Abs(fell - expected) < 0.01f, $"{skill} falls by {expected:0.#} of the {dealt[skill]:0.#} shown");
+            Expect(
+                Math.Abs(fell - expected) < 0.01f,
+                $"{skill} falls by {expected:0.#} of the {dealt[skill]:0.#} shown"
+            );
         }
         Console.WriteLine($"{prefix}_damage {dealt.CalculateTotal():0.##}");
     }
@@ -170,23 +178,21 @@ public sealed partial class SabotageTour
     {
         var rivals = EvilModeManager.Instance.OpponentManager;
         var vorsk = rivals.Opponents.First(rival => rival.Static.Tier == OpponentTier.Vorsk);
-        var start = vorsk.Static.CompanyValueStartingValue;
+        var clock = Level.Get<TimeManager>();
         for (var hits = 0; hits < 12 && vorsk.IsActive; hits++)
         {
             rivals.Debug_DamageAllSkills();
-            var update = Level.Get<Game.Economy.MarketManager>().NextUpdate;
-            Fastest(
-                stage,
-                () => !vorsk.IsActive || Level.Get<Game.Economy.MarketManager>().NextUpdate != update,
-                1,
-                "the market update after the strike"
-            );
+            var until = clock.CurrentMinutes + 6 * 60;
+            Fastest(stage, () => !vorsk.IsActive || clock.CurrentMinutes > until, 1, "six hours after the strike");
+            Console.WriteLine($"vorsk_value {vorsk.CompanyValue} after {hits + 1} strikes");
         }
         Fastest(stage, () => vorsk.IsBankrupt, 1, "Vorsk goes bankrupt at a market update");
         Expect(rivals.GetTierThreshold(OpponentTier.Vorsk) == Money.Zero, "his tier's threshold falls to zero");
         Fastest(
             stage,
-            () => Level.Get<PhoneManager>().Phone!.Busy || EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration,
+            () =>
+                Level.Get<PhoneManager>().Phone!.Busy
+                || EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration,
             1,
             "the game is won"
         );
