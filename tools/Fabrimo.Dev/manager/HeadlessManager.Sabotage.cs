@@ -15,6 +15,12 @@ public sealed partial class HeadlessManager
 
     public int SabotagesSent { get; private set; }
 
+    /// <summary>Whether the manager sends the full shipments itself, or leaves the sending to the player.</summary>
+    public bool SendsSabotage { get; init; } = true;
+
+    /// <summary>The stock of sabotage products below which another run is made: by default, one shipment's least.</summary>
+    public int? SabotageStockWanted { get; set; }
+
     private SabotageManager? heard;
     private readonly HashSet<string> left = [];
 
@@ -43,7 +49,8 @@ public sealed partial class HeadlessManager
         LeaveThePlanningBoard();
         EnsureZone();
         RepairMachines();
-        SendFullShipment();
+        if (SendsSabotage)
+            SendFullShipment();
         if (sabotageTarget is null || Plan is null || !Planning.Plans.Contains(Plan))
         {
             ChooseSabotageProduct();
@@ -86,12 +93,13 @@ public sealed partial class HeadlessManager
     private void ExecuteSabotageRun()
     {
         var stocked = Sabotages.ProductTracker?.MatchingCounts.Sum(entry => entry.Second) ?? 0;
-        if (stocked >= Sabotages.MinimumProductsInSabotage)
+        if (stocked >= (SabotageStockWanted ?? Sabotages.MinimumProductsInSabotage))
             return;
         Planning.SetPlanTarget(sabotageTarget!);
         Planning.SetCurrentPlan(Plan);
         Plan!.Active = true;
-        Plan.MasterNode!.SetRequired(Sabotages.MaximumProductsInSabotage - 1);
+        var run = Math.Max(Sabotages.MaximumProductsInSabotage, (SabotageStockWanted ?? 0) - stocked);
+        Plan.MasterNode!.SetRequired(run - 1);
         var modes = Level.Get<LevelManager>().ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         stage.Step(2);
@@ -107,7 +115,7 @@ public sealed partial class HeadlessManager
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
         Project = Level.Get<ProjectManager>().Projects.Except(before).FirstOrDefault();
         Executed++;
-        Say($"executes {sabotageTarget!.ProductId.Internal} x{Sabotages.MaximumProductsInSabotage}");
+        Say($"executes {sabotageTarget!.ProductId.Internal} x{run}");
     }
 
     /// <summary>

@@ -120,7 +120,7 @@ public sealed partial class EvilTour
     /// Vorsk rings, the pop-up shows the tier's points and previews, and the tier's rivals come out of hiding. At his
     /// own tier the showdown plays as the pop-up closes; past it he rings a last time and the end screen plays.
     /// </summary>
-    private static void Climb(Stage stage, OpponentTier to, string call)
+    internal static void Climb(Stage stage, OpponentTier to, string call)
     {
         var from = Rivals.PlayerProgress;
         var needed = Rivals.GetTierThreshold(from) - Rivals.CalculatePlayerCompanyValue() + Money.FromUnits(500);

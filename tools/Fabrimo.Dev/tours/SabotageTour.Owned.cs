@@ -104,13 +104,33 @@ public sealed partial class SabotageTour
             "its achievement unlocks"
         );
         rival.SetOwnedFocus(focus);
-        var revenue = Level.Get<OpponentManager>().GetOwnedCompaniesRevenue();
+        Claim(rival.CurrentFocusSetting == focus, $"the focus is {focus}");
         Console.WriteLine($"subsidiary_payout_per_day {rival.GetPayoutPerDay()} focus {focus}");
-        stage.Player.Click("Books").Wait(0.8f);
-        if (revenue > Money.Zero)
-            stage.Player.See("Subsidiaries");
+        var siphon = rival.EvilPointGenerationProgress;
+        var day = Level.Get<TimeManager>().CurrentTime.Days;
+        Fastest(stage, () => Level.Get<TimeManager>().CurrentTime.Days > day, 1.1, "the day ends");
+        stage.Run(1);
+        var revenue = Level.Get<OpponentManager>().GetOwnedCompaniesRevenue();
+        Claim(revenue > Money.Zero, "the day's end pays the subsidiary's share");
+        Console.WriteLine(
+            $"subsidiary_revenue {revenue} siphon {siphon:0.###} -> {rival.EvilPointGenerationProgress:0.###}"
+        );
+        stage.Player.Click("Books").Wait(0.8f).Click("Economy").Wait(0.6f);
+        stage.Player.See("Revenue from owned companies");
         stage.Player.Picture("sabotage-subsidiary-books");
         stage.Player.Click("Close").Wait(0.5f);
+        // Turned to evilness, the company siphons evil points by the hour.
+        rival.SetOwnedFocus(OpponentRuntime.FocusSetting.Evilness);
+        var points = Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Evil);
+        siphon = rival.EvilPointGenerationProgress;
+        Fastest(
+            stage,
+            () =>
+                rival.EvilPointGenerationProgress > siphon
+                || Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Evil) > points,
+            0.5,
+            "the evil siphon fills"
+        );
     }
 
     /// <summary>
@@ -120,9 +140,11 @@ public sealed partial class SabotageTour
     public static Contract? SubsidiaryContract(Stage stage)
     {
         var challenges = EvilModeManager.Instance.ChallengeManager;
-        stage.RunUntil(
+        // Each of Vorsk's challenge slots asks the subsidiaries, with a chance that grows with their value.
+        Fastest(
+            stage,
             () => challenges.CurrentChallenges.Any(offer => offer.Source is VorskSabotageContractSource),
-            1440 * TimeManager.Constants.RealtimeSecondsPerMinute,
+            3,
             "a subsidiary offers a contract against Vorsk"
         );
         EvilTour.Hierarchy(stage, "sabotage-aid-from-subsidiaries");

@@ -31,10 +31,16 @@ public sealed partial class SabotageTour : Tour
         PastTheSabotageCall(stage);
         var tab = Details(stage);
         var browser = OpenBrowser(stage, tab);
+        var rival = browser.Target!;
         TypeChooser(stage, browser);
+        // Enough for a full truck and a second of the least, sent the same day.
+        MakeSabotageProducts(stage, Sabotages.MaximumProductsInSabotage + Sabotages.MinimumProductsInSabotage, 2);
+        browser = BackToTheBrowser(stage, tab, rival);
         Packing(stage, tab, browser);
+        Strikes(stage, tab, rival);
         ByTouch(stage, tab);
         ByController(stage, tab);
+        ToTheTop(stage);
     }
 
     /// <summary>Vorsk's first three calls, answered at the phone; the third unlocks sabotage.</summary>
@@ -109,35 +115,34 @@ public sealed partial class SabotageTour : Tour
             stage.Player.Click(open).Wait(0.4f).Picture("product-type-chosen");
             Expect(chooser.SelectedProduct == open.SabotageProduct, "the pressed type is chosen");
         }
-        else
-            Console.WriteLine("note: no sabotage product type in the content yet; the plan waits for it");
         stage.Player.Click("Back to the truck").Wait(0.4f);
         Expect(!chooser.SceneObject.ActiveInHierarchy, "the chooser goes back to the sabotage page");
+        stage.Player.Click("New product type").Wait(0.5f);
+        var first = chooser.ProductTypeWidgets.First(widget => widget.Toggle is { Interactable: true });
+        stage.Player.Click(first).Wait(0.4f).Click("Plan").Wait(1.5f);
+        var planning = Level.Get<Game.Planning.PlanningManager>();
+        Expect(
+            Level.Get<LevelManager>().ModeSwitch!.CurrentMode == Game.Presentation.CameraSwitch.Mode.Planning
+                && planning.CurrentPlanTarget is SabotageManager.SabotageProductPlanTarget target
+                && target.TargetProduct == first.SabotageProduct,
+            "Plan takes the chosen type to the planning board"
+        );
+        stage.Player.See("Slippery Banana");
     }
 
     /// <summary>The stock's products go into the slots, and the meter follows their amounts.</summary>
     private static void Packing(Stage stage, OpponentsUI tab, OpponentSabotageBrowser browser)
     {
         var entry = browser.StockEntries.FirstOrDefault();
-        if (entry is null)
-        {
-            stage.Player.See("No sabotage products in stock. Press New product type to plan some.");
-            Console.WriteLine("note: no sabotage products in stock; packing waits for them to be made");
-            stage.Player.Click("Back").Wait(0.4f);
-            Expect(!browser.IsShowing && !tab.DetailsUI!.ProductBrowserToggle!.IsOn, "Back closes the browser");
-            return;
-        }
-        stage.Player.Click(entry.buttonShow!).Wait(0.3f).Click("Add to the sabotage").Wait(0.3f);
+        Expect(entry is not null, "the stock list shows the products the workshop made");
+        stage.Player.Picture("stock-list");
+        stage.Player.Click(entry!.buttonShow!).Wait(0.3f).Click("Add to the sabotage").Wait(0.3f);
         var slot = browser.Slots[0]!;
         Expect(slot.CurrentProduct is not null, "Add fills the first slot");
         foreach (var (amount, green) in new[] { (9, false), (10, true), (15, true), (16, false) })
         {
-            if (slot.MaximumAmount < amount)
-                break;
-            stage
-                .Player.Click(slot.amountInput!)
-                .Retype(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            stage.Player.PressKey(KeyCode.Return).Wait(0.2f);
+            Expect(slot.MaximumAmount >= amount, $"the stock holds {amount}");
+            Type(stage, slot, amount);
             Expect(browser.GetPlannedSabotageProductCount() == amount, $"{amount} packed");
             Expect(browser.acceptButton!.Interactable == green, $"Send {(green ? "open" : "shut")} at {amount}");
             stage.Player.Picture($"meter-{amount}");
@@ -147,6 +152,10 @@ public sealed partial class SabotageTour : Tour
     /// <summary>By touch: a tap on a card shows its details, and taps on the toggle open and close the browser.</summary>
     private static void ByTouch(Stage stage, OpponentsUI tab)
     {
+        if (!Registry.StrategyWindow!.IsVisible)
+            stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        if (tab.SabotageBrowser!.IsShowing)
+            stage.Player.Click("Back").Wait(0.4f);
         PointerInputModule.inputMode = InputMode.Touch;
         var card = tab.AllCards.First(card => card is { IsCovert: false })!;
         stage.Player.Tap(card).Wait(0.4f);

@@ -21,7 +21,8 @@ public sealed class UINavContainerWindow : UINavContainerBase
     protected override void OnKeyUp(KeyEventData data)
     {
         ForwardKeyUp(data);
-        if (data.Has(KeyBind.CancelButton))
+        // A Cancel that a control kept for itself, such as one that closed a list or ended typing, stays there.
+        if (!data.Used && data.Has(KeyBind.CancelButton))
         {
             if (Window is { } open)
                 open.CancelWindow();

@@ -15,8 +15,8 @@ public sealed partial class QVRadialMenu
     public static QVRadialMenu Create() => Templates.Get<QVRadialMenu>(TemplateName).Instantiate();
 
     /// <summary>
-    /// A disc in the middle of the screen that names the pick, the tools around it, and apart from them the HUD's
-    /// round button that opens the ring by touch.
+    /// A disc in the middle of the screen that names the pick, the tools around it, a shade over the world behind them,
+    /// and apart from them the HUD's round button that opens the ring by touch.
     /// </summary>
     [Template(TemplateName)]
     private static SceneObject Build(QVRadialMenu menu)
@@ -61,7 +61,14 @@ public sealed partial class QVRadialMenu
             menu.options.Add(option.RequireComponent<QVRadialMenuOption>());
             disc.WithChildren(option);
         }
-        layer.WithChildren(disc);
+        // The world dims behind the ring so that the tools stand out on any ground; the pointer passes through it.
+        var shade = Box(
+            "Shade",
+            new Panel { CatchesPointer = false },
+            new ImageStyleComponent(Assets.Get<ImageStyle>("radialShade"))
+        );
+        ((RectTransform)shade.Transform).Stretch();
+        layer.WithChildren(shade, disc);
 
         var root = Box("Radial menu", new ScreenCanvas { SortingOrder = 13 }, new CanvasScaler(), menu)
             .WithChildren(HudButton(menu), layer);

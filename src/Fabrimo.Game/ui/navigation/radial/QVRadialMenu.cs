@@ -196,7 +196,13 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
     {
         if (!hudButton.IsAlive())
             return;
-        var shown = QVInGameView.HasInstance && QVInGameView.Instance!.IsHUDShown;
+        // The ring's tools are the floor's: on the planning board and the other boards the button would only stand over
+        // their own controls.
+        var shown =
+            QVInGameView.HasInstance
+            && QVInGameView.Instance!.IsHUDShown
+            && Level.Stands
+            && Level.Get<LevelManager>().ModeSwitch?.CurrentMode == Presentation.CameraSwitch.Mode.Live;
         if (hudButton.SceneObject.ActiveSelf != shown)
             hudButton.SceneObject.SetActive(shown);
     }

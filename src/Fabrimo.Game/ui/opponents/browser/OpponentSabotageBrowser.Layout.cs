@@ -113,7 +113,8 @@ public sealed partial class OpponentSabotageBrowser
         var meter = Meter(browser);
         var bays = Templates.Get<VantelDropdown>(VantelDropdown.TemplateName).Instantiate();
         browser.loadingbayDropdown = bays;
-        bays.SceneObject.With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 56 });
+        bays.SceneObject.With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 56 })
+            .With(new UINavElementDropdown());
         var bayRow = Kit.Row(Kit.Label("S_SABOTAGE_BROWSER_BAY", "note"), bays.SceneObject).With(new UINavGroupRow());
         var charge = Kit.Toggle("S_SABOTAGE_BROWSER_SNEAKY", out var chargeToggle)
             .With(new UINavElementToggle())
@@ -187,7 +188,9 @@ public sealed partial class OpponentSabotageBrowser
         var amount = Kit.Label("", "figure", out var amountText);
         amountText.Wrap = false;
         entry.amount = amountText;
-        var skills = Kit.Row(
+        // The skills stand one under the other beneath the name, and the buttons in a row of their own, so that the
+        // line fits the narrow stock column in every language.
+        var skills = Kit.Column(
             Dot("S_OPPONENT_DETAILS_PRODUCTION", out entry.skillEffectProduction),
             Dot("S_OPPONENT_DETAILS_MARKETING", out entry.skillEffectMarketing),
             Dot("S_OPPONENT_DETAILS_PERSONEL", out entry.skillEffectPersonel)
@@ -195,26 +198,18 @@ public sealed partial class OpponentSabotageBrowser
         var show = IconButton("lenses", "S_SABOTAGE_BROWSER_SHOW", out entry.buttonShow);
         var add = IconButton("plus", "S_SABOTAGE_BROWSER_ADD", out entry.buttonAdd);
         var scrap = IconButton("delete", "S_SABOTAGE_BROWSER_SCRAP", out entry.scrapButton);
-        return Box("Entry", new Panel(), Style("card"))
-            .With(
-                new RowLayout
-                {
-                    Across = Align.Center,
-                    Spacing = 8,
-                    Padding = new Insets(8, 4),
-                }
-            )
-            .With(new LayoutElement { MinHeight = 56, FlexibleWidth = 1 })
-            .With(new UINavGroupRow())
-            .With(entry)
-            .WithChildren(
+        var about = Kit.Row(
                 Box("Icon", entry.icon).Sized(40, 40),
                 Kit.Column(name, skills).With(new LayoutElement { FlexibleWidth = 1 }),
-                amount,
-                show,
-                add,
-                scrap
-            );
+                amount
+            )
+            .With(new LayoutElement { FlexibleWidth = 1 });
+        var buttons = Kit.Row(show, add, scrap).With(new UINavGroupRow());
+        return Box("Entry", new Panel(), Style("card"))
+            .With(new ColumnLayout { Spacing = 4, Padding = new Insets(8, 8) })
+            .With(new LayoutElement { MinHeight = 56, FlexibleWidth = 1 })
+            .With(entry)
+            .WithChildren(about, buttons);
     }
 
     private static SceneObject Dot(string key, out Image? image)

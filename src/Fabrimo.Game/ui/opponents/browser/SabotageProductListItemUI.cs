@@ -7,42 +7,15 @@ using Fabrimo.Game.Products;
 namespace Fabrimo.Game.UI;
 
 /// <summary>One variant of sabotage product in stock: its picture, name, amount, the skills it strikes, and its buttons.</summary>
-public sealed class SabotageProductListItemUI : VantelBehaviour
+public sealed class SabotageProductListItemUI : SabotageListItemBase
 {
     public const string AmountText = "S_SABOTAGE_BROWSER_AMOUNT";
-
-    [Authored]
-    public Image? icon;
-
-    [Authored]
-    public GlobalizedText? name;
-
-    [Authored]
-    public GlobalizedText? amount;
-
-    [Authored]
-    public Image? skillEffectProduction;
-
-    [Authored]
-    public Image? skillEffectPersonel;
-
-    [Authored]
-    public Image? skillEffectMarketing;
 
     [Authored]
     public Button? buttonShow;
 
     [Authored]
     public Button? buttonAdd;
-
-    [Authored]
-    public Button? scrapButton;
-
-    [Authored]
-    public Color impactfulColor = Color.Parse("#D6503F");
-
-    [Authored]
-    public Color innertColor = Color.Parse("#E2D9C8");
 
     [Authored]
     public StringId deleteConfirmationText = new("S_SABOTAGE_BROWSER_SCRAP_QUESTION");
@@ -74,15 +47,14 @@ public sealed class SabotageProductListItemUI : VantelBehaviour
     {
         variant = shown;
         browser = owner;
-        if (icon.IsAlive())
-            icon.Sprite = shown.Icon;
-        if (RunWide.Get<StaticProductManager>().GetProductData(shown.ProductId) is { } definition)
-            name.IfAlive()?.SetStringId(definition.DisplayName);
-        amount.IfAlive()?.SetBoxedString(new BoxedString(new StringId(AmountText), available));
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(shown.ProductId);
+        Fill(shown.Icon, definition?.DisplayName, new BoxedString(new StringId(AmountText), available));
         var attributes = shown.AttributeSet;
-        Paint(skillEffectProduction, attributes.GetWithDefault(IntegerAttributeId.Opponent_Production).HasValue);
-        Paint(skillEffectPersonel, attributes.GetWithDefault(IntegerAttributeId.Opponent_Personel).HasValue);
-        Paint(skillEffectMarketing, attributes.GetWithDefault(IntegerAttributeId.Opponent_Marketing).HasValue);
+        PaintSkills(
+            attributes.GetWithDefault(IntegerAttributeId.Opponent_Production).HasValue,
+            attributes.GetWithDefault(IntegerAttributeId.Opponent_Personel).HasValue,
+            attributes.GetWithDefault(IntegerAttributeId.Opponent_Marketing).HasValue
+        );
     }
 
     /// <summary>Asks first: scrapping sells every stack of the variant.</summary>
@@ -111,19 +83,11 @@ public sealed class SabotageProductListItemUI : VantelBehaviour
                 stack.Sell(null, null);
     }
 
-    public void Destroy() => SceneObject.Destroy();
-
     private void Show() => browser?.SelectSabotageProduct(variant);
 
     private void Add()
     {
         if (variant is not null)
             browser?.AddVariantToPlanned(variant);
-    }
-
-    private void Paint(Image? image, bool strikes)
-    {
-        if (image.IsAlive())
-            image.Color = strikes ? impactfulColor : innertColor;
     }
 }

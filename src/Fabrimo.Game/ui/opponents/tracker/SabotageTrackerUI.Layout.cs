@@ -241,8 +241,9 @@ public sealed partial class SabotageTrackerUI
                 Kit.Label(name, "note").With(new LayoutElement { PreferredWidth = 96 }),
                 bar,
                 StyledParts
+                    // Room for a blow of three figures and its decimal, "-105.0%".
                     .Box("Blow", label, new TextStyleComponent(Assets.Get<TextStyle>("postItText")))
-                    .With(new LayoutElement { PreferredWidth = 64 })
+                    .With(new LayoutElement { PreferredWidth = 80 })
             );
     }
 
