@@ -222,6 +222,51 @@ public sealed class ContractGenerator : VantelBehaviour
         return copy;
     }
 
+    /// <summary>
+    /// Whether the product can be made or bought now, all the way down, with the work the open machines do: a challenge
+    /// asks only for what the player could deliver, and a product that needs a machine still shut waits for it.
+    /// </summary>
+    public static bool CanBeMadeNow(ProductDefinition product)
+    {
+        using var data = GenerationData.CreateDefault();
+        return CanBeMade(product, data);
+    }
+
+    private static bool CanBeMade(ProductDefinition product, GenerationData data)
+    {
+        if (ProductNode.CheapestUnlockedForSale(product.ProductId) is not null)
+            return true;
+        foreach (var shaping in product.ShapingOperations ?? [])
+        {
+            if (data.IsOperationTypeAvailable(shaping.OperationType) && TypeCanBeMade(shaping.InputType, data))
+                return true;
+        }
+        foreach (var assembly in product.AssemblyOperations ?? [])
+        {
+            if (
+                data.IsOperationTypeAvailable(assembly.OperationType)
+                && assembly.Parts.All(part => part.Type is not { } type || TypeCanBeMade(type, data))
+            )
+                return true;
+        }
+        return false;
+    }
+
+    private static bool TypeCanBeMade(ProductTypeId type, GenerationData data)
+    {
+        if (data.IsInProgress(type) || data.Catalogue is not { } catalogue)
+            return false;
+        data.BeginType(type);
+        try
+        {
+            return catalogue.GetAllProductDataOfType(type).Any(variant => CanBeMade(variant, data));
+        }
+        finally
+        {
+            data.EndType(type);
+        }
+    }
+
     /// <summary>Candidates in random order; the first for which a node can be built.</summary>
     public static ProductNode? GetRandomVariantNode(IEnumerable<ProductDefinition> variants, GenerationData parameters)
     {

@@ -65,6 +65,9 @@ public sealed partial class EvilChallengeManager
                 Log.Error(NoProductError);
                 continue;
             }
+            // A good whose machines the lair has not opened yet waits for a later challenge.
+            if (!ContractGenerator.CanBeMadeNow(definition))
+                continue;
             description = entry.Description;
             contract = Generator.GenerateChallengeContract(entry.Product, ChallengeDifficultyFactor);
             if (contract is not null)
@@ -85,7 +88,11 @@ public sealed partial class EvilChallengeManager
         Contract? contract = null;
         foreach (var product in products)
         {
-            if (Catalogue.GetProductData(product) is not { } definition || definition.Lock.IsLocked)
+            if (
+                Catalogue.GetProductData(product) is not { } definition
+                || definition.Lock.IsLocked
+                || !ContractGenerator.CanBeMadeNow(definition)
+            )
                 continue;
             contract = Generator.GenerateChallengeContract(product, ChallengeDifficultyFactor);
             if (contract is not null)
