@@ -24,6 +24,8 @@ public sealed partial class OpponentsUI : VantelBehaviour
         public const string ObjectiveTextTier4 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER4";
         public const string ChallengesTitle = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_TITLE";
         public const string ChallengesTitleEndgame = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_ENDGAME_TITLE";
+        public const string ContractsNote = "S_HINT_SABOTAGE_CONTRACTS";
+        public const string VorskContractsNote = "S_EVIL_HINT_VORSK_CONTRACTS";
     }
 
     [Authored]
@@ -107,6 +109,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
     private EvilChallengeManager? challengeManager;
     private MarketManager? market;
     private bool overloading;
+    private bool vorskNoteShown;
     private SceneObject? timeToUpdateObject;
     private Image? timeToUpdate;
 
@@ -202,6 +205,35 @@ public sealed partial class OpponentsUI : VantelBehaviour
             return;
         hints.ShowHint(HintController.Hint.OpponentIntroduction);
         hints.ShowHint(HintController.Hint.SabotageContracts);
+        // In Vorsk's tier the row holds the subsidiaries' contracts against him: the first opening there tells so, even
+        // when the challenges' note was read long before.
+        if (
+            !vorskNoteShown
+            && opponentManager is { PlayerProgress: OpponentTier.Vorsk }
+            && Level.TutorialCompleted
+            && hintContractsIntroduction.IsAlive()
+        )
+        {
+            vorskNoteShown = true;
+            if (!hintContractsIntroduction.IsShown)
+                hintContractsIntroduction.Show();
+        }
+    }
+
+    // The contracts' note speaks of what the row holds in the tier; a note on screen takes its new text at once.
+    private void SetContractsNote(OpponentTier tier)
+    {
+        if (!hintContractsIntroduction.IsAlive())
+            return;
+        var key = tier == OpponentTier.Vorsk ? Constants.VorskContractsNote : Constants.ContractsNote;
+        if (hintContractsIntroduction.description.Internal == key)
+            return;
+        var shown = hintContractsIntroduction.IsShown;
+        if (shown)
+            hintContractsIntroduction.Hide();
+        hintContractsIntroduction.description = new StringId(key);
+        if (shown)
+            hintContractsIntroduction.Show();
     }
 
     /// <summary>Chooses the card of the rival, and only it.</summary>
@@ -319,6 +351,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         }
         else if (objective is not null)
             finalGoalController.IfAlive()?.SetActive(false);
+        SetContractsNote(tier);
         // A tier-up alone, with the value as it was, still moves the meter on.
         UpdatePlayerProgress(tier);
     }
