@@ -203,6 +203,9 @@ public sealed partial class OpponentsUI : VantelBehaviour
     {
         if (Hints is not { } hints)
             return;
+        // The play screen's notes that point the way here have done their work, and would only lie under the window.
+        hints.Dismiss(HintController.Hint.HierarchyIndicator);
+        hints.Dismiss(HintController.Hint.SabotageIntroPusher);
         hints.ShowHint(HintController.Hint.OpponentIntroduction);
         hints.ShowHint(HintController.Hint.SabotageContracts);
         // In Vorsk's tier the row holds the subsidiaries' contracts against him: the first opening there tells so, even
