@@ -78,6 +78,10 @@ public sealed partial class OpponentsUI : VantelBehaviour
     [Authored]
     public SceneObject? fadeImage;
 
+    // The popup's Close and Plan, which take a controller's focus while it is open.
+    [Authored]
+    public UINavGroupRow? challengePopupButtons;
+
     /// <summary>The cards and the side column, which a child window such as the challenge popup shuts while it is open.</summary>
     [Authored]
     public List<CanvasGroup> behindChildWindow = [];
@@ -110,6 +114,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
     private MarketManager? market;
     private bool overloading;
     private bool vorskNoteShown;
+    private UINavGroupBase? groupBeforePopup;
     private SceneObject? timeToUpdateObject;
     private Image? timeToUpdate;
 
@@ -320,6 +325,32 @@ public sealed partial class OpponentsUI : VantelBehaviour
         child.IfAlive()?.SetActive(false);
         fadeImage.IfAlive()?.SetActive(false);
         ShutBehindChildWindow(false);
+        FocusPopup(false);
+    }
+
+    // A controller's focus moves onto the popup's buttons while it is open, and back to where it was when it closes.
+    private void FocusPopup(bool open)
+    {
+        if (GetComponent<UINavContainerVertical>() is not { } container || !challengePopupButtons.IsAlive())
+            return;
+        if (open)
+        {
+            var current = container.CurrentNavGroup;
+            if (current != challengePopupButtons)
+                groupBeforePopup = current;
+            container.ForceSetupNavGroups();
+            container.TrySelectNavGroup(challengePopupButtons);
+            challengePopupButtons.SelectFirstElement();
+        }
+        else if (container.CurrentNavGroup == challengePopupButtons)
+        {
+            container.ForceSetupNavGroups();
+            if (groupBeforePopup.IsAlive() && groupBeforePopup.IsSelectable())
+                container.TrySelectNavGroup(groupBeforePopup);
+            else
+                container.RefreshSelection();
+            groupBeforePopup = null;
+        }
     }
 
     // Under the shade, nothing answers a press or the controller until the child window closes.
