@@ -140,6 +140,9 @@ public sealed partial class OpponentsUI : VantelBehaviour
             return;
         market = Level.Get<MarketManager>();
         market.OnUpdate += SecureValidState;
+        // The tab shows by its own tab as well as through Show, and its notes come up either way.
+        if (view.IsAlive())
+            view.OnShowEvent += TabShown;
         opponentManager.OnPlayerLevelUp += LevelChanged;
         if (OpponentsUI.TryGetChallenges(out challengeManager))
         {
@@ -168,8 +171,12 @@ public sealed partial class OpponentsUI : VantelBehaviour
                 NewChallengeContract(challenge);
     }
 
+    private void TabShown(UIElementBase _) => CheckHints();
+
     protected override void OnDestroying()
     {
+        if (view.IsAlive())
+            view.OnShowEvent -= TabShown;
         if (opponentManager is not null)
             opponentManager.OnPlayerLevelUp -= LevelChanged;
         if (market is not null)
