@@ -23,7 +23,10 @@ public sealed partial class LevelPopUp
                 Kit.Label("S_LEVELPOPUP_TECHPOINTS_LABEL", "body"),
                 Kit.Text(out popUp.awardedTechPointText, "title")
             ),
-            Kit.Row(Kit.Text(out popUp.awardedEvilPointText, "title")),
+            Kit.Row(
+                Kit.Label("S_LEVELPOPUP_EVILPOINTS_LABEL", "body"),
+                Kit.Text(out popUp.awardedEvilPointText, "title")
+            ),
             Kit.ButtonRow(Kit.PrimaryButton("S_LEVELPOPUP_ACCEPT", out popUp.acceptButton))
         );
     }

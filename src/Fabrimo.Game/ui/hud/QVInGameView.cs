@@ -79,6 +79,31 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
         hudHintUI.IfAlive()?.Hide();
     }
 
+    private readonly HashSet<UIWindowBase> windowsOverHints = [];
+    private CanvasGroup? hintCover;
+
+    /// <summary>
+    /// A window that hides the HUD keeps the play screen's notes out of sight as well, which would else lie cut under
+    /// it. They are not put away: a note that comes up meanwhile waits, and all show again once the last such window
+    /// closes.
+    /// </summary>
+    public void CoverHints(UIWindowBase window, bool cover)
+    {
+        if (cover)
+            windowsOverHints.Add(window);
+        else
+            windowsOverHints.Remove(window);
+        windowsOverHints.RemoveWhere(open => !open.IsAlive());
+        if (!hudHintUI.IsAlive())
+            return;
+        hintCover ??= hudHintUI.SceneObject.GetComponent<CanvasGroup>()
+            ?? hudHintUI.SceneObject.AddComponent(new CanvasGroup());
+        var hidden = windowsOverHints.Count > 0;
+        hintCover.Alpha = hidden ? 0 : 1;
+        hintCover.Interactable = !hidden;
+        hintCover.BlocksPointer = !hidden;
+    }
+
     public void ShowLinkMode() => linkModeUI.IfAlive()?.Show();
 
     public void HideLinkMode() => linkModeUI.IfAlive()?.Hide();

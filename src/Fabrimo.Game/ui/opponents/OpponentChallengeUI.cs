@@ -73,8 +73,9 @@ public sealed class OpponentChallengeUI : VantelBehaviour
             title.SetStringId(product.DisplayName);
         if (description.IsAlive())
         {
+            // A challenge keeps its request as the text it was written in, not as a key.
             if (!string.IsNullOrEmpty(contract.Description))
-                description.SetBoxedString(new BoxedString(new StringId(contract.Description)));
+                description.SetStringText(contract.Description);
             else if (product is not null)
                 description.SetStringId(product.OfferDescription);
         }

@@ -31,6 +31,7 @@ public sealed partial class OpponentsUI
         OnOpenChildWindow();
         specialChallengeUI.SceneObject.SetActive(true);
         specialChallengeUI.FillContent(contract, this);
+        FocusPopup(true);
     }
 
     public void RemoveChallengeContract(Contract contract)

@@ -391,7 +391,7 @@ public sealed partial class OpponentsUI
                 terms,
                 rewards,
                 attributes,
-                Kit.ButtonRow(close, plan).With(new UINavGroupRow())
+                Kit.ButtonRow(close, plan).With(ui.challengePopupButtons = new UINavGroupRow())
             )
             .With(new LayoutElement { PreferredWidth = 640 })
             .With(popup);

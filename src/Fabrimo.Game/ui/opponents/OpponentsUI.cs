@@ -24,6 +24,8 @@ public sealed partial class OpponentsUI : VantelBehaviour
         public const string ObjectiveTextTier4 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER4";
         public const string ChallengesTitle = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_TITLE";
         public const string ChallengesTitleEndgame = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_ENDGAME_TITLE";
+        public const string ContractsNote = "S_HINT_SABOTAGE_CONTRACTS";
+        public const string VorskContractsNote = "S_EVIL_HINT_VORSK_CONTRACTS";
     }
 
     [Authored]
@@ -76,6 +78,10 @@ public sealed partial class OpponentsUI : VantelBehaviour
     [Authored]
     public SceneObject? fadeImage;
 
+    // The popup's Close and Plan, which take a controller's focus while it is open.
+    [Authored]
+    public UINavGroupRow? challengePopupButtons;
+
     /// <summary>The cards and the side column, which a child window such as the challenge popup shuts while it is open.</summary>
     [Authored]
     public List<CanvasGroup> behindChildWindow = [];
@@ -107,6 +113,8 @@ public sealed partial class OpponentsUI : VantelBehaviour
     private EvilChallengeManager? challengeManager;
     private MarketManager? market;
     private bool overloading;
+    private bool vorskNoteShown;
+    private UINavGroupBase? groupBeforePopup;
     private SceneObject? timeToUpdateObject;
     private Image? timeToUpdate;
 
@@ -132,6 +140,9 @@ public sealed partial class OpponentsUI : VantelBehaviour
             return;
         market = Level.Get<MarketManager>();
         market.OnUpdate += SecureValidState;
+        // The tab shows by its own tab as well as through Show, and its notes come up either way.
+        if (view.IsAlive())
+            view.OnShowEvent += TabShown;
         opponentManager.OnPlayerLevelUp += LevelChanged;
         if (OpponentsUI.TryGetChallenges(out challengeManager))
         {
@@ -160,8 +171,12 @@ public sealed partial class OpponentsUI : VantelBehaviour
                 NewChallengeContract(challenge);
     }
 
+    private void TabShown(UIElementBase _) => CheckHints();
+
     protected override void OnDestroying()
     {
+        if (view.IsAlive())
+            view.OnShowEvent -= TabShown;
         if (opponentManager is not null)
             opponentManager.OnPlayerLevelUp -= LevelChanged;
         if (market is not null)
@@ -200,8 +215,40 @@ public sealed partial class OpponentsUI : VantelBehaviour
     {
         if (Hints is not { } hints)
             return;
+        // The play screen's notes that point the way here have done their work, and would only lie under the window.
+        hints.Dismiss(HintController.Hint.HierarchyIndicator);
+        hints.Dismiss(HintController.Hint.SabotageIntroPusher);
         hints.ShowHint(HintController.Hint.OpponentIntroduction);
         hints.ShowHint(HintController.Hint.SabotageContracts);
+        // In Vorsk's tier the row holds the subsidiaries' contracts against him: the first opening there tells so, even
+        // when the challenges' note was read long before.
+        if (
+            !vorskNoteShown
+            && opponentManager is { PlayerProgress: OpponentTier.Vorsk }
+            && Level.TutorialCompleted
+            && hintContractsIntroduction.IsAlive()
+        )
+        {
+            vorskNoteShown = true;
+            if (!hintContractsIntroduction.IsShown)
+                hintContractsIntroduction.Show();
+        }
+    }
+
+    // The contracts' note speaks of what the row holds in the tier; a note on screen takes its new text at once.
+    private void SetContractsNote(OpponentTier tier)
+    {
+        if (!hintContractsIntroduction.IsAlive())
+            return;
+        var key = tier == OpponentTier.Vorsk ? Constants.VorskContractsNote : Constants.ContractsNote;
+        if (hintContractsIntroduction.description.Internal == key)
+            return;
+        var shown = hintContractsIntroduction.IsShown;
+        if (shown)
+            hintContractsIntroduction.Hide();
+        hintContractsIntroduction.description = new StringId(key);
+        if (shown)
+            hintContractsIntroduction.Show();
     }
 
     /// <summary>Chooses the card of the rival, and only it.</summary>
@@ -285,6 +332,32 @@ public sealed partial class OpponentsUI : VantelBehaviour
         child.IfAlive()?.SetActive(false);
         fadeImage.IfAlive()?.SetActive(false);
         ShutBehindChildWindow(false);
+        FocusPopup(false);
+    }
+
+    // A controller's focus moves onto the popup's buttons while it is open, and back to where it was when it closes.
+    private void FocusPopup(bool open)
+    {
+        if (GetComponent<UINavContainerVertical>() is not { } container || !challengePopupButtons.IsAlive())
+            return;
+        if (open)
+        {
+            var current = container.CurrentNavGroup;
+            if (current != challengePopupButtons)
+                groupBeforePopup = current;
+            container.ForceSetupNavGroups();
+            container.TrySelectNavGroup(challengePopupButtons);
+            challengePopupButtons.SelectFirstElement();
+        }
+        else if (container.CurrentNavGroup == challengePopupButtons)
+        {
+            container.ForceSetupNavGroups();
+            if (groupBeforePopup.IsAlive() && groupBeforePopup.IsSelectable())
+                container.TrySelectNavGroup(groupBeforePopup);
+            else
+                container.RefreshSelection();
+            groupBeforePopup = null;
+        }
     }
 
     // Under the shade, nothing answers a press or the controller until the child window closes.
@@ -319,6 +392,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         }
         else if (objective is not null)
             finalGoalController.IfAlive()?.SetActive(false);
+        SetContractsNote(tier);
         // A tier-up alone, with the value as it was, still moves the meter on.
         UpdatePlayerProgress(tier);
     }

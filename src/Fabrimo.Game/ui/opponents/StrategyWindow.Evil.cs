@@ -44,6 +44,20 @@ public sealed partial class StrategyWindow
         return Kit.TabbedWindow(head, content, tabView, window);
     }
 
+    /// <summary>Escape or the controller's back button closes a challenge's popup first, and the window only after.</summary>
+    public override void CancelWindow()
+    {
+        foreach (var connection in tabView?.listConnections ?? [])
+        {
+            if (connection.view.IfAlive()?.GetComponent<OpponentsUI>() is { ChallengePopup.IsOpen: true } hierarchy)
+            {
+                hierarchy.ChallengePopup.OnClose();
+                return;
+            }
+        }
+        base.CancelWindow();
+    }
+
     /// <summary>The evil scene's strategy window, whose hierarchy tab is the registry's view of the rivals.</summary>
     public static StrategyWindow CreateEvil(QVMainGameUI registry)
     {

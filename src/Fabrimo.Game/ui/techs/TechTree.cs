@@ -75,6 +75,8 @@ public static class TechTree
                 TechId.EvilDLC_FactoryExpansion,
                 TechId.Evil_OwningCompanies,
                 TechId.Evil_Ability_Overlord,
+                TechId.EvilDLC_AdvancedWood,
+                TechId.EvilDLC_SupportCrew,
             ]
         ),
     ];
@@ -93,12 +95,15 @@ public static class TechTree
                 TechId.Evil_Decorations_2,
                 TechId.EvilDLC_MoreMaterials,
                 TechId.Evil_Portal,
+                TechId.EvilDLC_AdvancedPlastic,
+                TechId.EvilDLC_AdvancedAssembly,
+                TechId.EvilDLC_KrunkInjection,
             ]
         ),
         new(
             OpponentTier.Vorsk,
             "S_TECH_EVIL_SECTION_VORSK",
-            [TechId.EvilDLC_CodeRed, TechId.Evil_OwningCompanies_Advanced]
+            [TechId.EvilDLC_CodeRed, TechId.Evil_OwningCompanies_Advanced, TechId.EvilDLC_KrunkForge]
         ),
     ];
 

@@ -61,7 +61,10 @@ public abstract class UIWindowBase : UIElementBase
         if (IsPausingTime && Level.TryGet<TimeManager>(out var time))
             time.Pause(TimeManager.PauseSource.ContextWindow);
         if (IsHidingHUD && QVInGameView.Instance is { } view)
+        {
             view.HideHUD();
+            view.CoverHints(this, true);
+        }
         if (HasOverlay)
             RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = false;
     }
@@ -71,7 +74,10 @@ public abstract class UIWindowBase : UIElementBase
         if (IsPausingTime && Level.TryGet<TimeManager>(out var time))
             time.Unpause(TimeManager.PauseSource.ContextWindow);
         if (IsHidingHUD && QVInGameView.Instance is { } view)
+        {
             view.ShowHUD();
+            view.CoverHints(this, false);
+        }
         if (HasOverlay)
             RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = true;
     }

@@ -33,11 +33,7 @@ public sealed class EvilLockRuleTests : EngineTest
             { "a tech of no tree", Lock(TechId.Charity, "base"), "Base mode for Charity" },
             { "a base tech the evil mode shuts", Lock(TechId.CodeRed, "base"), "Evil mode for CodeRed" },
             { "the evil twin in the evil mode alone", Lock(null, "own", TechId.EvilDLC_CodeRed), null },
-            {
-                "an evil tech left out of the evil trees",
-                Lock(null, "own", TechId.EvilDLC_KrunkForge),
-                "Evil mode for EvilDLC_KrunkForge"
-            },
+            { "a tech the evil trees leave out", Lock(null, "own", TechId.Charity), "Evil mode for Charity" },
             { "shut for good in the evil mode", Lock(TechId.CodeRed, "never"), null },
             {
                 "an evil tech asked for in the base game",

@@ -166,6 +166,14 @@ public sealed class EvilResearchTests : EngineTest
             (TechId.Evil_Decorations_1, () => Decoration("evil_cauldron")),
             (TechId.Evil_Decorations_2, () => Decoration("evil_throne") && Decoration("evil_lava_fountain")),
             (TechId.Evil_Workers, () => Henchman("operator") && Henchman("hauler")),
+            (TechId.EvilDLC_AdvancedWood, () => Material("lumber-gallowsoak")),
+            (TechId.EvilDLC_AdvancedPlastic, () => Material("granulate-glowresin")),
+            (TechId.EvilDLC_AdvancedAssembly, () => Material("electronics-hexcircuit")),
+            (TechId.EvilDLC_SupportCrew, () =>
+                Henchman("superHauler") && Henchman("technician") && Henchman("intern") && Henchman("volunteer")
+            ),
+            (TechId.EvilDLC_KrunkForge, () => IsOpen("krunkForge")),
+            (TechId.EvilDLC_KrunkInjection, () => IsOpen("krunkInjector")),
         };
         Assert.True(IsOpen("evilAssemblyStation"));
         ClimbTo(OpponentTier.Vorsk);
@@ -180,7 +188,17 @@ public sealed class EvilResearchTests : EngineTest
         }
 
         // In the base game the lair's machines and goods never open.
-        foreach (var machine in new[] { "evilAssemblyStation", "infernalStation", "labStation", "mutationStation" })
+        foreach (
+            var machine in new[]
+            {
+                "evilAssemblyStation",
+                "infernalStation",
+                "labStation",
+                "mutationStation",
+                "krunkForge",
+                "krunkInjector",
+            }
+        )
             Assert.True(Templates.Get<Machine>(machine).Lock.GetLock(GameMode.Base).IsPermanentlyLocked);
     }
 }
