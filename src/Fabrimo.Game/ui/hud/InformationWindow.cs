@@ -21,7 +21,7 @@ public sealed partial class InformationWindow : UIView
     public void SetContent(Quest quest)
     {
         titleText?.SetStringId(quest.Title);
-        contentText?.SetStringId(quest.Description);
+        contentText?.SetStringId(quest.ShownDescription);
         if (conceptImage is not null && quest.InformationSprite is { } sprite)
             conceptImage.Sprite = sprite;
     }

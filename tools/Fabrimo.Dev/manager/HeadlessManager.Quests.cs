@@ -17,11 +17,11 @@ public sealed partial class HeadlessManager
     private GridPosition? lastToolTarget;
 
     /// <summary>
-    /// The gnome and mould quests, answered by the calls of the tool button, the tool menu's fire and move buttons and
+    /// The quests, answered by the calls of the tool button, the tool menu's fire and move buttons and
     /// a click on a stunned gnome: the tool is placed by the trouble once it has come, fired or left to work, and
     /// moved on to the next nest or the next mouldy room.
     /// </summary>
-    private void AnswerGnomesAndMould()
+    private void AnswerQuests()
     {
         if (!Level.TryGet<QuestManager>(out var quests))
             return;
@@ -32,6 +32,9 @@ public sealed partial class HeadlessManager
                 break;
             case QuestMold.QuestMoldData mould:
                 AnswerMould(mould);
+                break;
+            case QuestPestControl.QuestPestControlData pests:
+                AnswerPests(pests);
                 break;
         }
     }
