@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
@@ -29,8 +30,8 @@ public sealed partial class HeadlessManager
         var tool = quest.Catcher;
         if (tool.Constructable is not PestCatcher catcher)
         {
-            if (tool.Part is not null && tool.ConstructionAvailable)
-                PlaceTool(tool, CellOf(pests[0].Transform.Position), "pest catcher");
+            if (tool.Part is not null && tool.ConstructionAvailable && Indoors(pests) is { } place)
+                PlaceTool(tool, place, "pest catcher");
             return;
         }
         if (!catcher.IsAssembled)
@@ -53,7 +54,8 @@ public sealed partial class HeadlessManager
     {
         if (target is null)
         {
-            MoveTool(cannon, CellOf(pests[0].Transform.Position), "net cannon");
+            if (Indoors(pests) is { } place)
+                MoveTool(cannon, place, "net cannon");
             return;
         }
         if (!cannon.ReadyToActivate || !FireFromMenu(cannon))
@@ -78,14 +80,16 @@ public sealed partial class HeadlessManager
         if (minutes - trapIdleSince < TrapPatienceMinutes || !trap.ReadyToDisassemble)
             return;
         trapIdleSince = null;
-        MoveTool(trap, CellOf(pests[0].Transform.Position), "snap trap");
+        if (Indoors(pests) is { } place)
+            MoveTool(trap, place, "snap trap");
     }
 
     private void Spray(SniperPestCatcher turret, Pest? target, List<Pest> pests)
     {
         if (target is null)
         {
-            MoveTool(turret, CellOf(pests[0].Transform.Position), "spray turret");
+            if (Indoors(pests) is { } place)
+                MoveTool(turret, place, "spray turret");
             return;
         }
         if (!turret.ReadyToActivate || !FireFromMenu(turret))
@@ -122,6 +126,21 @@ public sealed partial class HeadlessManager
         return best;
     }
 
-    private static GridPosition CellOf(Vector3 point) =>
-        Level.Get<LevelManager>().LevelGrid is { } grid ? grid.WorldToGridPosition_Nearest(point) : GridPosition.Zero;
+    /// <summary>
+    /// Catchers stand indoors: the cell of the first pest that runs inside a room, or, while all of them are still
+    /// coming in from the plot's edge, the middle of the largest room.
+    /// </summary>
+    private static GridPosition? Indoors(List<Pest> pests)
+    {
+        var rooms = Level.Get<RoomManager>();
+        foreach (var pest in pests)
+        {
+            if (rooms.GetRoom(pest.Transform.Position) is { } room && room.StandPositions.Count > 0)
+                return Level.Get<LevelManager>().LevelGrid!.WorldToGridPosition_Nearest(pest.Transform.Position);
+        }
+        return rooms
+            .Rooms.Where(room => room.StandPositions.Count > 0)
+            .MaxBy(room => room.StandPositions.Count)
+            ?.Center;
+    }
 }
