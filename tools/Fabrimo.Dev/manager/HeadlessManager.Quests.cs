@@ -11,7 +11,8 @@ public sealed partial class HeadlessManager
     /// <summary>Cells of the search for a place for a quest tool, each a frame of the game; bounded per round.</summary>
     private const int ToolPlaceTries = 200;
 
-    private const float NestReachCells = 6;
+    /// <summary>How far gnomes stray from their nest, in cells, as their warps reach.</summary>
+    private const float GnomeStrayCells = 6;
 
     private GridPosition? lastToolPlace;
     private GridPosition? lastToolTarget;
@@ -54,7 +55,8 @@ public sealed partial class HeadlessManager
         // Gnomes keep within a few cells of their nest, well inside the slam's reach of a thumper beside it; a
         // thumper that stands as near as the floor lets it slams from there.
         var settled = thumper.Position == lastToolPlace && lastToolTarget == nest.NestPosition;
-        if ((thumper.Position - nest.NestPosition).Magnitude > NestReachCells && !settled)
+        var reach = thumper.StunRadius / Grid.CellSize - GnomeStrayCells;
+        if ((thumper.Position - nest.NestPosition).Magnitude > reach && !settled)
         {
             MoveTool(thumper, nest.NestPosition, "gnome thumper");
             return;
@@ -106,11 +108,12 @@ public sealed partial class HeadlessManager
             return;
         tool.OpenContextMenu();
         menu.OnButtonMoveClicked();
-        if (menu.MoveGhost.IfAlive() is { } ghost)
-            SetDown(ghost, near, name);
+        // Where no place is found the tool stays, and does what it can from there rather than being asked again.
+        if (menu.MoveGhost.IfAlive() is { } ghost && !SetDown(ghost, near, name))
+            (lastToolPlace, lastToolTarget) = (tool.Position, near);
     }
 
-    private void SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
+    private bool SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
     {
         var tries = 0;
         foreach (var cell in Grid.SpiralSearch(near, 12, 0))
@@ -125,9 +128,10 @@ public sealed partial class HeadlessManager
             ghost.Accept();
             (lastToolPlace, lastToolTarget) = (cell, near);
             Say($"puts the {name} at {cell}");
-            return;
+            return true;
         }
         Say($"finds no room for the {name}");
         ghost.Abort();
+        return false;
     }
 }
