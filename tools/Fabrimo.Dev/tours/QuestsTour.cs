@@ -360,6 +360,8 @@ public sealed partial class QuestsTour : Tour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         Expect(cannon.Context is null || !cannon.Context.Active, "Escape leaves the aiming mode");
         Expect(Math.Abs(Clock.TimeFactor - Clock.BulletTimeFactor) > 0.01f, "and the game runs at its speed again");
+        LeaveByBannerAndPause(stage, cannon);
+        AimByPadAndTouch(stage, cannon);
 
         for (var round = 0; round < 80 && data.LivePests.Count > 0; round++)
         {

@@ -89,7 +89,7 @@ public sealed class SniperInputContext(SniperPestCatcher pestCatcher) : EmptyInp
 
     public override void OnMouseDown(PointerEvent eventData)
     {
-        if (eventData.Button != MouseButton.Left || UIUtility.IsUi(eventData.CurrentHit.Target))
+        if (eventData.Button != MouseButton.Left || PestCatching.OverInterface(eventData))
             return;
         eventData.Use();
         if (pestCatcher.IsAlive())
