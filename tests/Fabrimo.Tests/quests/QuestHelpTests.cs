@@ -34,7 +34,9 @@ public sealed class QuestHelpTests : EngineTest
         Assert.True(window.IsVisible);
         Assert.Contains("S_QUEST_RODENTS_FULLDESC", Shown(window));
 
-        // Escape closes the help, and does not open the pause menu over it.
+        // A second "?" leaves the one window; Escape closes it, and does not open the pause menu over it.
+        Stage.Player.Click("?").Wait(0.5f);
+        Assert.Same(window, tracker.InformationWindow);
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         Assert.False(tracker.InformationWindow is { IsVisible: true });
         Assert.False(SceneObject.FindFirst<PauseWindow>() is { IsVisible: true });
