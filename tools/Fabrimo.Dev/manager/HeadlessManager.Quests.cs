@@ -9,12 +9,15 @@ namespace Fabrimo.Dev;
 public sealed partial class HeadlessManager
 {
     /// <summary>Cells of the search for a place for a quest tool, each a frame of the game; bounded per round.</summary>
-    private const int ToolPlaceTries = 200;
+    private const int ToolPlaceTries = 625;
 
     /// <summary>How far gnomes stray from their nest, in cells, as their warps reach.</summary>
     private const float GnomeStrayCells = 6;
 
     private GridPosition? lastToolPlace;
+
+    /// <summary>Nests whose gnomes the thumper could not be brought near; the others are seen to first.</summary>
+    private readonly HashSet<GridPosition> nestsOutOfReach = [];
     private GridPosition? lastToolTarget;
 
     /// <summary>
@@ -42,7 +45,13 @@ public sealed partial class HeadlessManager
 
     private void AnswerGnomes(QuestGnomes.QuestGnomesData quest)
     {
-        if (quest.Nests.FirstOrDefault(nest => nest.Gnomes.Count > 0) is not { } nest || quest.Thumper is not { } tool)
+        var left = quest.Nests.Where(nest => nest.Gnomes.Count > 0).ToList();
+        if (left.All(nest => nestsOutOfReach.Contains(nest.NestPosition)))
+            nestsOutOfReach.Clear();
+        if (
+            left.FirstOrDefault(nest => !nestsOutOfReach.Contains(nest.NestPosition)) is not { } nest
+            || quest.Thumper is not { } tool
+        )
             return;
         if (tool.Constructable is not GnomeThumper thumper)
         {
@@ -63,11 +72,17 @@ public sealed partial class HeadlessManager
         }
         foreach (var gnome in nest.Gnomes.Where(gnome => gnome.IsStunned).ToList())
             gnome.OnPointerClick(new PointerEvent(0) { Button = MouseButton.Left });
-        if (nest.Gnomes.Count > 0 && thumper.GetState() == GnomeThumper.State.Idle)
+        var inReach = nest.Gnomes.Any(gnome =>
+            Vector3.DistanceSquared(gnome.Transform.Position, thumper.StunCentre)
+            < thumper.StunRadius * thumper.StunRadius
+        );
+        if (inReach && thumper.GetState() == GnomeThumper.State.Idle)
         {
             thumper.Fire();
             Say("fires the gnome thumper");
         }
+        else if (!inReach && settled)
+            nestsOutOfReach.Add(nest.NestPosition);
     }
 
     private void AnswerMould(QuestMold.QuestMoldData quest)
