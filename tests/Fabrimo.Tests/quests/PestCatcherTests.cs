@@ -57,6 +57,23 @@ public sealed class PestCatcherTests : EngineTest
     }
 
     [Fact]
+    public void The_banners_close_button_leaves_the_aiming_mode_and_the_slow_game()
+    {
+        var cannon = Standing<NetPestCatcher>("netCannon", WorkshopFloor());
+        cannon.Fire();
+        Stage.Step(3);
+        Assert.True(cannon.Context is { Active: true });
+        var clock = Level.Get<TimeManager>();
+        Assert.Equal(clock.BulletTimeFactor, clock.TimeFactor, 3);
+
+        // A click on the banner works its button and throws nothing at the floor under it.
+        Stage.Player.Click(Game.UI.QVInGameView.Instance!.LinkModeUI!.CloseButton!).Wait(0.3f);
+        Assert.Empty(SceneObject.FindAll<NetPestCatcherProjectile>());
+        Assert.False(cannon.Context is { Active: true });
+        Assert.NotEqual(clock.BulletTimeFactor, clock.TimeFactor, 3);
+    }
+
+    [Fact]
     public void A_target_beyond_the_range_is_pulled_back_to_its_edge_in_the_same_direction()
     {
         var floor = WorkshopFloor();

@@ -74,7 +74,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         EnsureZone();
         Research();
         RepairMachines();
-        AnswerGnomesAndMould();
+        AnswerQuests();
         FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
         GiveUpStalledProject();

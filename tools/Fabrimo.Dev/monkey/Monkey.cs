@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
 using static Fabrimo.Game.Core.TimeManager;
 
 namespace Fabrimo.Dev;
@@ -17,6 +18,9 @@ public sealed partial class Monkey
     private const int FirstCheck = 15;
     private const int MostBetweenChecks = 60;
 
+    // Quests come days apart in play, more than a monkey's run lasts; it is handed one this many actions into a factory.
+    private const int ActionsBeforeQuest = 40;
+
     private readonly Stage stage;
     private readonly Random random;
     private readonly Queue<string> recent = new();
@@ -24,6 +28,8 @@ public sealed partial class Monkey
     private double played;
     private int actionsDone;
     private int nextCheck = FirstCheck;
+    private int actionsInFactory;
+    private readonly List<string> questsGiven = [];
 
     public Monkey(Stage stage, int seed)
     {
@@ -78,11 +84,31 @@ public sealed partial class Monkey
         screensSeen[screen] = screensSeen.GetValueOrDefault(screen) + 1;
         if (Level.TryGet<TimeManager>(out var clock) && clock.Mode == TimeMode.Normal)
             clock.Mode = TimeMode.Fastest;
+        MaybeGiveQuest();
         var action = ChooseAction();
         Note($"[{screen}] {action.Description}");
         action.Run();
         actionsDone++;
         stage.Run(0.05f + (float)random.NextDouble() * 0.25f);
+    }
+
+    /// <summary>
+    /// Hands the factory a quest by the debugging entry, a seed's own one of the list, once the monkey has played in it
+    /// for a while and unless one runs: the tracker, the tool and its menu then meet the random input too.
+    /// </summary>
+    private void MaybeGiveQuest()
+    {
+        if (!Level.Stands || !Level.TryGet<QuestManager>(out var quests))
+        {
+            actionsInFactory = 0;
+            return;
+        }
+        if (++actionsInFactory != ActionsBeforeQuest || quests.HasQuest || quests.Quests.Count == 0)
+            return;
+        var index = Seed % quests.Quests.Count;
+        quests.GiveQuest(index);
+        questsGiven.Add(quests.Quests[index].AssetName);
+        Note($"the factory is handed the quest {quests.Quests[index].AssetName}");
     }
 
     /// <summary>Only quitting leaves the game, and the monkey is kept from it; should it happen, the run goes on.</summary>
@@ -149,6 +175,7 @@ public sealed partial class Monkey
         );
         return $"The monkey passed with seed {Seed}: {actionsDone} actions, {checks} ways out checked, "
             + $"{played / 60:0.0} minutes of play in {took.TotalSeconds:0} s, on {screensSeen.Count} screens, "
+            + $"quests given: {(questsGiven.Count == 0 ? "none" : string.Join(", ", questsGiven))}, "
             + $"most of all:\n{screens}";
     }
 }

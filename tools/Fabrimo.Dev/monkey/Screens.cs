@@ -46,7 +46,12 @@ internal static class Screens
         && input.StandardModule.TopOfStack(excludeLightweight: true) is AnsweredDialog;
 
     /// <summary>What each scene's input stack holds while nothing is open over it.</summary>
-    private static readonly HashSet<string> homes = ["factory: BaseInputContext", "menu: MainMenuUI > UINavRoot"];
+    private static readonly HashSet<string> homes =
+    [
+        "factory: BaseInputContext",
+        "GameDLCEvil: BaseInputContext",
+        "menu: MainMenuUI > UINavRoot",
+    ];
 
     /// <summary>
     /// What takes the player's input, from the bottom up, and the main window that is open. The HUD and a camera's

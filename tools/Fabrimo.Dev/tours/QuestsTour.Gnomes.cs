@@ -63,6 +63,11 @@ public sealed partial class QuestsTour : Tour
         );
         var thumper = (GnomeThumper)quest.Thumper!.Constructable!;
         stage.Player.Picture(dir + "gnomes-thumper-assembled");
+        SaveMidway(stage, "standing by the first nest");
+        quests = Level.Get<QuestManager>();
+        quest = (QuestGnomes.QuestGnomesData)quests.CurrentQuestData!;
+        first = quest.Nests[0];
+        thumper = (GnomeThumper)quest.Thumper!.Constructable!;
 
         var money = Level.Get<EconomyManager>().Money;
         foreach (var nest in quest.Nests)

@@ -52,7 +52,10 @@ public sealed partial class QuestsTour : Tour
         var tool = (MoldDesinfector)quest.Desinfector!.Constructable!;
         stage.Run(0.5f);
         var cell = tool.Position;
-        Expect(rooms.GetRoom(cell) is { IsDesinfecting: true, CanWork: false }, "the disinfected room stands still");
+        Expect(
+            rooms.GetRoom(cell) is { IsDesinfecting: true, CanWork: false },
+            $"the disinfected room stands still ({rooms.GetRoom(cell)?.IsDesinfecting}, {rooms.GetRoom(cell)?.HasMold})"
+        );
         Show(stage, 1.5f, tool.WorldPosition);
         stage.Player.Picture(dir + "mould-disinfecting");
         FirstGame.Fast(stage, () => rooms.GetRoom(cell) is { HasMold: false }, 600, "the room's mould wilts away");

@@ -60,12 +60,17 @@ public sealed partial class QuestsTour : Tour
         var free = NearestFree(target);
         Show(stage, 0.5f, tool.WorldPosition, QuestGrid.GridToWorldPosition(free));
         stage.Player.Click(tool).Wait(0.4f).Click("Move").Wait(0.5f);
-        SetGhostDown(stage, free, picture);
+        SetGhostDown(stage, free, picture, QVMainGameUI.Instance!.ContextMenuQuestConstructable!.MoveGhost);
     }
 
-    private static void SetGhostDown(Stage stage, GridPosition cell, string picture)
+    private static void SetGhostDown(
+        Stage stage,
+        GridPosition cell,
+        string picture,
+        AbstractMoveGhostBase? ghost = null
+    )
     {
-        var ghost = SceneObject.FindFirst<AbstractMoveGhostBase>();
+        ghost ??= SceneObject.FindAll<AbstractMoveGhostBase>().LastOrDefault();
         Expect(ghost is not null, "a ghost of the tool appears");
         var footprint = ghost!.GridObject!;
         var end = QuestGrid.GridToWorldPosition_Center(cell);

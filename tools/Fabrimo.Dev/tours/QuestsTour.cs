@@ -106,6 +106,8 @@ public sealed partial class QuestsTour : Tour
             Expect(Quests.HasQuest == (i < 3), $"the quest runs until the third machine ({i})");
             if (i < 3)
                 Expect(Quests.QuestProgressText == $"{i} / 3", $"the tracker counts {i} / 3");
+            if (i == 1)
+                SaveMidway(stage, "none, one machine bought");
             _ = cost;
         }
         var tracker = Quests.CurrentQuestTracker!;
@@ -117,9 +119,14 @@ public sealed partial class QuestsTour : Tour
         Expect(!Quests.NotificationQuest.IsAlive(), "Cool! takes the element away");
     }
 
-    private static void Mice(Stage stage) => PestQuest(stage, 2, "mice");
+    // The trap is saved with on the truck, as a parcel and while it is assembled; the turret standing, while it is
+    // moved and after its quest, waiting to be taken away.
+    private static void Mice(Stage stage) => PestQuest(stage, 2, "mice", savesEarly: true);
 
-    private static void Cockroaches(Stage stage) => PestQuest(stage, 3, "cockroaches");
+    private static void Cockroaches(Stage stage) => PestQuest(stage, 3, "cockroaches", savesLate: true);
+
+    private static QuestPestControl.QuestPestControlData PestData =>
+        (QuestPestControl.QuestPestControlData)Quests.CurrentQuestData!;
 
     /// <summary>With quests switched off no quest comes however long the cooldown has run out.</summary>
     private static void QuestsOff(Stage stage)
@@ -132,8 +139,11 @@ public sealed partial class QuestsTour : Tour
     }
 
     /// <summary>The quest's tool: the truck brings its parcel, the tool button places it and a worker assembles it.</summary>
-    private static PestCatcher PlaceCatcher(Stage stage, QuestPestControl.QuestPestControlData data, string what)
+    private static PestCatcher PlaceCatcher(Stage stage, string what, bool saves = false)
     {
+        if (saves)
+            SaveMidway(stage, "on the truck");
+        var data = PestData;
         var ticket = data.CatchersDeliveryTicket;
         for (var t = 0; t < 600 && data.Catcher.Part is null; t++)
             stage.Run(1);
@@ -142,6 +152,14 @@ public sealed partial class QuestsTour : Tour
             $"the truck brings the {what}'s parcel (ticket {ticket?.Delivered}, queue {Level.Get<DeliveryManager>().DeliveryTicketQueue.Count}, held {data.Catcher.Constructable} {data.Catcher.AssemblyOrder})"
         );
         stage.Player.Wait(1).Picture($"{what}-parcel");
+        if (saves)
+        {
+            SaveMidway(stage, "a parcel");
+            data = PestData;
+        }
+        // The ghost comes where the view looks: the player looks into the workshop first, as catchers stand indoors.
+        var workshop = Level.Get<RoomManager>().Rooms.MaxBy(room => room.StandPositions.Count)!;
+        Look(stage, Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(workshop.Center));
         var button = ((QuestPestControlWidget)Quests.CurrentQuestTracker!.QuestUI!).CatcherButton!;
         if (!Quests.CurrentQuestTracker.IsVisible)
             stage.Player.Click(Element).Wait(0.5f);
@@ -151,10 +169,21 @@ public sealed partial class QuestsTour : Tour
         Expect(ghost is { IsValid: true }, $"the {what}'s ghost finds a place ({ghost?.ErrorStringId?.Internal})");
         stage.Player.Picture($"{what}-placing");
         stage.Player.Click("Place").Wait(0.5f);
-        stage.RunUntil(
-            () => data.Catcher.Constructable is { IsAssembled: true },
-            900,
-            $"a worker assembles the {what}"
+        if (saves)
+        {
+            stage.RunUntil(
+                () => PestData.Catcher.AssemblyOrder is { IsAssemblyStarted: true },
+                300,
+                "a worker begins to assemble it"
+            );
+            SaveMidway(stage, "being assembled");
+            data = PestData;
+        }
+        for (var t = 0; t < 900 && data.Catcher.Constructable is not { IsAssembled: true }; t++)
+            stage.Run(1);
+        Expect(
+            data.Catcher.Constructable is { IsAssembled: true },
+            $"a worker assembles the {what} (order {data.Catcher.AssemblyOrder}, parcel {data.Catcher.Part}, tool {data.Catcher.Constructable?.Position})"
         );
         stage.Player.Wait(1).Picture($"{what}-assembled");
         return (PestCatcher)data.Catcher.Constructable!;
@@ -163,7 +192,12 @@ public sealed partial class QuestsTour : Tour
     /// <summary>The catcher's menu, opened by a click on it, fires it.</summary>
     private static void FireFromMenu(Stage stage, PestCatcher catcher, string what)
     {
-        stage.RunUntil(() => catcher.ReadyToActivate || !Quests.HasQuest, 60, $"the {what} is ready");
+        for (var t = 0; t < 120 && !catcher.ReadyToActivate && Quests.HasQuest; t++)
+            stage.Run(0.5f);
+        Expect(
+            catcher.ReadyToActivate || !Quests.HasQuest,
+            $"the {what} is ready (alive {catcher.IsAlive()}, cooldown {catcher.Cooldown}, paused {Clock.IsPaused}, the quest's {Quests.CurrentQuestData is QuestPestControl.QuestPestControlData { Catcher.Constructable: var held } && held == catcher})"
+        );
         Look(stage, catcher.Transform.Position);
         if (!Quests.HasQuest)
             return;
@@ -177,12 +211,21 @@ public sealed partial class QuestsTour : Tour
     }
 
     /// <summary>A pest quest played with its tool until the last pest is caught and the tool is taken away.</summary>
-    private static void PestQuest(Stage stage, int index, string what)
+    private static void PestQuest(Stage stage, int index, string what, bool savesEarly = false, bool savesLate = false)
     {
         Quests.GiveQuest(index);
-        var data = (QuestPestControl.QuestPestControlData)Quests.CurrentQuestData!;
         stage.Player.Wait(1).Click(Element).Wait(0.5f).Picture($"{what}-given");
-        var catcher = PlaceCatcher(stage, data, what);
+        var catcher = PlaceCatcher(stage, what, savesEarly);
+        var data = PestData;
+        if (savesLate)
+        {
+            SaveMidway(stage, "standing");
+            data = PestData;
+            catcher = (PestCatcher)data.Catcher.Constructable!;
+            MoveCatcher(stage, data, Nearest(data, catcher.Transform.Position).MetaRoute[0], what, saves: true);
+            data = PestData;
+            catcher = (PestCatcher)data.Catcher.Constructable!;
+        }
         for (var round = 0; round < 120 && data.LivePests.Count > 0; round++)
         {
             var pest = Nearest(data, catcher.Transform.Position);
@@ -210,7 +253,13 @@ public sealed partial class QuestsTour : Tour
         }
         stage.RunUntil(() => !Quests.HasQuest, 120, $"the last {what} ends the quest");
         stage.Player.Wait(0.5f).Picture($"{what}-completed");
-        stage.RunUntil(() => !catcher.IsAlive(), 900, $"a worker takes the {what}'s tool away");
+        if (savesLate && SceneObject.FindFirst<BaseConstructable>() is not null)
+            SaveMidway(stage, "waiting to be taken away");
+        stage.RunUntil(
+            () => SceneObject.FindFirst<BaseConstructable>() is null,
+            900,
+            $"a worker takes the {what}'s tool away"
+        );
         Quests.CurrentQuestTracker?.OnButtonClose();
         stage.Run(1);
     }
@@ -235,7 +284,13 @@ public sealed partial class QuestsTour : Tour
     }
 
     /// <summary>The tool's menu moves it: the ghost stands where the camera looks, is placed, and workers rebuild it there.</summary>
-    private static void MoveCatcher(Stage stage, QuestPestControl.QuestPestControlData data, Vector3 to, string what)
+    private static void MoveCatcher(
+        Stage stage,
+        QuestPestControl.QuestPestControlData data,
+        Vector3 to,
+        string what,
+        bool saves = false
+    )
     {
         var catcher = (PestCatcher)data.Catcher.Constructable!;
         // The ghost comes where the camera looks; a few steps toward the pests keep the tool and its menu in view.
@@ -268,6 +323,12 @@ public sealed partial class QuestsTour : Tour
         );
         stage.Player.Picture($"{what}-moving");
         stage.Player.Click("Place").Wait(0.5f);
+        if (saves)
+        {
+            SaveMidway(stage, "being moved");
+            data = PestData;
+            catcher = data.Catcher.Constructable as PestCatcher ?? catcher;
+        }
         stage.RunUntil(
             () => data.Catcher.Constructable is { IsAssembled: true } moved && moved != catcher,
             600,
@@ -322,7 +383,7 @@ public sealed partial class QuestsTour : Tour
         Expect(Quests.CurrentQuestTracker!.InformationWindow is { IsVisible: true }, "? opens the help window");
         stage.Player.Click("Got it").Wait(0.5f);
         Expect(!Clock.IsPaused, "the help closes and the game runs on");
-        var cannon = (NetPestCatcher)PlaceCatcher(stage, data, "cannon");
+        var cannon = (NetPestCatcher)PlaceCatcher(stage, "cannon");
 
         var saves = new SaveRig(stage);
         Expect(saves.Save("rats") == Game.Platform.QVSaveDataResult.Success, "the game saves with the cannon standing");
@@ -360,6 +421,8 @@ public sealed partial class QuestsTour : Tour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         Expect(cannon.Context is null || !cannon.Context.Active, "Escape leaves the aiming mode");
         Expect(Math.Abs(Clock.TimeFactor - Clock.BulletTimeFactor) > 0.01f, "and the game runs at its speed again");
+        LeaveByBannerAndPause(stage, cannon);
+        AimByPadAndTouch(stage, cannon);
 
         for (var round = 0; round < 80 && data.LivePests.Count > 0; round++)
         {

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -24,6 +25,10 @@ public abstract class Quest : Asset
     [Authored]
     private StringId description = new("");
 
+    /// <summary>The full description as told to a player on a controller or a touch screen, where the quest has one.</summary>
+    [Authored]
+    private StringId? padAndTouchDescription;
+
     [Authored]
     private StringId completionString = new("");
 
@@ -45,6 +50,12 @@ public abstract class Quest : Asset
     public StringId ShortDescription => shortDescription;
 
     public StringId Description => description;
+
+    /// <summary>The full description in the wording for the way the player plays now: clicks, or a pad or fingers.</summary>
+    public StringId ShownDescription =>
+        padAndTouchDescription is { } other && PointerInputModule.inputMode != InputMode.KeyboardMouse
+            ? other
+            : description;
 
     public StringId CompletionString => completionString;
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 
@@ -21,7 +22,7 @@ public sealed partial class InformationWindow : UIView
     public void SetContent(Quest quest)
     {
         titleText?.SetStringId(quest.Title);
-        contentText?.SetStringId(quest.Description);
+        contentText?.SetStringId(quest.ShownDescription);
         if (conceptImage is not null && quest.InformationSprite is { } sprite)
             conceptImage.Sprite = sprite;
     }
@@ -48,6 +49,21 @@ public sealed partial class InformationWindow : UIView
             cursor.Enable(true);
         }
         RemoveFromInputStack();
+    }
+
+    // The back button closes the help as its own button does; left to the play screen it would open the pause menu.
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (eventData.Has(KeyBind.CancelButton))
+            eventData.Use();
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!eventData.Has(KeyBind.CancelButton))
+            return;
+        eventData.Use();
+        OnClose();
     }
 
     private void OnClose()

@@ -158,9 +158,13 @@ public sealed partial class QuestTracker : UIView
         {
             var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
             informationWindow = informationWindowTemplate.Instantiate(anchor);
-            informationWindow.SetContent(currentQuest);
         }
-        informationWindow.IfAlive()?.Show();
+        if (currentQuest is not null && informationWindow.IfAlive() is { } window)
+        {
+            // Filled on every opening: a player who has picked up the pad since reads the pad's wording.
+            window.SetContent(currentQuest);
+            window.Show();
+        }
     }
 
     public void ExecuteQuestAction()

@@ -96,6 +96,29 @@ public sealed class MoldTests : EngineTest
     }
 
     [Fact]
+    public void A_wait_drawn_among_few_patches_is_stretched_to_the_pace_of_many_before_the_patch_spreads()
+    {
+        var seed = Patch(Middle(left));
+        Stage.Step();
+        Assert.InRange(seed.InfectCooldown, 4.9f, 5.1f);
+        // Fifty patches, past the forty at which the curve begins to slow the spread down.
+        foreach (var cell in left.StandPositions.Concat(right.StandPositions).Where(cell => cell != seed.Position))
+            Patch(cell);
+        Stage.Step();
+        var count = Manager.MoldCount;
+        Assert.True(count > 45, $"{count} patches");
+
+        // The wait runs out, but the one it was drawn for was shorter than the count now asks: it waits the rest.
+        seed.UpdateIsInfecting(seed.InfectCooldown + 0.01f);
+        Assert.Equal(count, Manager.MoldCount);
+        Assert.InRange(seed.InfectCooldown, 1f, 6f);
+
+        // Once that is over it spreads, and draws a whole wait at the pace of the count.
+        seed.UpdateIsInfecting(seed.InfectCooldown + 0.01f);
+        Assert.InRange(seed.InfectCooldown, 10f, 40f);
+    }
+
+    [Fact]
     public void A_disinfected_room_stands_still_while_its_mould_wilts_then_works_again()
     {
         var patch = Patch(Middle(left));

@@ -24,7 +24,7 @@ public sealed partial class GnomeThumper
             thumper.animations
         );
         thumper.animator = rig.GetComponent<Animator>();
-        thumper.uiAnchor = root.Transform.FindDescendant("UiAnchor") ?? rig.Transform;
+        thumper.SetUiAnchor(root.Transform.FindDescendant("UiAnchor") ?? rig.Transform);
         return root;
     }
 }

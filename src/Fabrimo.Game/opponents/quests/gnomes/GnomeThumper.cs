@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// The gnome quest's tool: a frame with a heavy ram that, fired from its menu, slams the ground and stuns every gnome
 /// around it, so that they can be picked up. Workers nearby jump. It fires again as soon as it is asked.
 /// </summary>
-public sealed partial class GnomeThumper : BaseConstructable, IAnimationEventReceiver
+public sealed partial class GnomeThumper : LentTool, IAnimationEventReceiver
 {
     public enum State
     {
@@ -19,9 +19,6 @@ public sealed partial class GnomeThumper : BaseConstructable, IAnimationEventRec
     }
 
     private static readonly AnimatorTrigger FireTrigger = new("Fire", "gnomeThumper");
-
-    [Authored]
-    private Transform? uiAnchor;
 
     /// <summary>Plays the slam; where it stands is the middle of the stun.</summary>
     [Authored]
@@ -37,8 +34,6 @@ public sealed partial class GnomeThumper : BaseConstructable, IAnimationEventRec
     private VantelAudioEvent? slamSound;
 
     private State currentState = State.Assembling;
-
-    public Transform UiAnchor => uiAnchor ?? Transform;
 
     public float StunRadius => stundRadius;
 
@@ -58,12 +53,6 @@ public sealed partial class GnomeThumper : BaseConstructable, IAnimationEventRec
     public override bool EnforceMachineRoom => false;
 
     public override bool EnforceBreakRoom => false;
-
-    protected override bool isContextMenuOpen =>
-        Menu is { IsVisible: true } menu && ReferenceEquals(menu.Constructable, this);
-
-    private static QuestConstructableContextMenu? Menu =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
 
     public State GetState() => currentState;
 
@@ -94,21 +83,7 @@ public sealed partial class GnomeThumper : BaseConstructable, IAnimationEventRec
         slamSound?.Play(this);
     }
 
-    public override void OpenContextMenu()
-    {
-        if (Menu is not { } menu)
-            return;
-        menu.SetConstructable(this, UiAnchor);
-        menu.OpenWindow();
-    }
-
-    public override void CloseContextMenu()
-    {
-        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
-            menu.CloseWindow();
-    }
-
-    public override SceneObject? CreateStatsWidget(Transform parent) => null;
+    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     protected override void Initialize()
     {

@@ -14,9 +14,8 @@ public sealed partial class QuestGnomes
     public sealed class QuestGnomesData : QuestData
     {
         private QuestGnomes definition;
-        private DeliveryTicket? thumperDeliveryTicket;
+        private readonly LentToolDelivery thumper = new(Key.thumper, Key.thumperDeliveryTicket);
         private readonly List<GnomeNest> nests = [];
-        private TemporaryConstructable? thumper;
         private int startGnomes;
 
         public QuestGnomesData(QuestGnomes definition) => this.definition = definition;
@@ -27,13 +26,13 @@ public sealed partial class QuestGnomes
 
         public QuestGnomes Definition => definition;
 
-        public TemporaryConstructable? Thumper => thumper;
+        public TemporaryConstructable? Thumper => thumper.Tool;
 
         public IReadOnlyList<GnomeNest> Nests => nests;
 
         public int StartGnomes => startGnomes;
 
-        public DeliveryTicket? ThumperDeliveryTicket => thumperDeliveryTicket;
+        public DeliveryTicket? ThumperDeliveryTicket => thumper.Ticket;
 
         public int GnomeCount
         {
@@ -48,11 +47,7 @@ public sealed partial class QuestGnomes
 
         public override void StartQuest()
         {
-            thumperDeliveryTicket = Level.Get<DeliveryManager>().QueueGenericDelivery(LoadingBay.BayType.Import);
-            thumperDeliveryTicket.OnDeliveryArrived += ThumperDeliveryArrived;
-            thumper = new TemporaryConstructable();
-            if (definition.ThumperPrefab is { } template)
-                thumper.Initialize(template);
+            thumper.Order(definition.ThumperPrefab);
             for (var i = 0; i < definition.GnomeNests; i++)
             {
                 var nest = new GnomeNest(this, definition);
@@ -67,10 +62,7 @@ public sealed partial class QuestGnomes
         {
             foreach (var nest in nests)
                 nest.Clear();
-            if (thumperDeliveryTicket is not null)
-                thumperDeliveryTicket.OnDeliveryArrived -= ThumperDeliveryArrived;
-            if (thumper is not null && Level.TryGet<ConstructableManager>(out var constructables))
-                constructables.DiscardTemporaryConstructable(thumper);
+            thumper.Dispose();
         }
 
         public override bool IsCompleted() => GnomeCount == 0;
@@ -110,33 +102,20 @@ public sealed partial class QuestGnomes
             }
         }
 
-        public void ThumperDeliveryArrived(DeliveryVehicle vehicle)
-        {
-            if (thumperDeliveryTicket is not null)
-                thumperDeliveryTicket.OnDeliveryArrived -= ThumperDeliveryArrived;
-            thumperDeliveryTicket = null;
-            thumper?.Deliver(vehicle);
-        }
+        public void ThumperDeliveryArrived(DeliveryVehicle vehicle) => thumper.Arrived(vehicle);
 
         public override void Save(SaveData data)
         {
             var d = data.Data;
-            if (thumper is not null)
-                d.SetSaveable(Key.thumper, thumper);
+            thumper.Save(d);
             d.SetInt(Key.startGnomes, startGnomes);
             d.SetSaveableList(Key.nests, nests);
-            if (thumperDeliveryTicket is not null)
-                d.SetSaveableReference(Key.thumperDeliveryTicket, thumperDeliveryTicket);
         }
 
         public override void Load(SaveData data)
         {
             var d = data.Data;
-            if (d.GetSaveable(Key.thumper) is { } record)
-            {
-                thumper = new TemporaryConstructable();
-                SaveSystem.RegisterChild(thumper, record);
-            }
+            thumper.Load(d);
             startGnomes = d.GetIntOrDefault(Key.startGnomes, 0);
             foreach (var saved in d.GetSaveableList(Key.nests))
             {
@@ -146,17 +125,6 @@ public sealed partial class QuestGnomes
             }
         }
 
-        /// <summary>A ticket that is gone leaves the thumper to come no more by truck; nothing is listened to.</summary>
-        public override void ResolveReferences(SaveData data)
-        {
-            if (!data.Data.ContainsKey(Key.thumperDeliveryTicket))
-                return;
-            thumperDeliveryTicket = data.Data.GetSaveableReference<DeliveryTicket>(
-                Key.thumperDeliveryTicket,
-                allowNull: true
-            );
-            if (thumperDeliveryTicket is not null)
-                thumperDeliveryTicket.OnDeliveryArrived += ThumperDeliveryArrived;
-        }
+        public override void ResolveReferences(SaveData data) => thumper.ResolveReferences(data.Data);
     }
 }

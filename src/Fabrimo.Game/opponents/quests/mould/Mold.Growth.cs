@@ -48,9 +48,19 @@ public sealed partial class Mold
         infectCooldown -= deltaTime;
         if (infectCooldown >= 0)
             return;
+        // A wait drawn while the level held fewer patches is stretched to the slower pace the count sets now, before
+        // the patch spreads: otherwise every wait drawn on the way up ends after the ceiling, and the mould runs past it.
+        var now = cooldownFactor.Evaluate(Level.Get<RoomManager>().MoldCount);
+        if (now > drawnFactor)
+        {
+            infectCooldown = Rng.Range(spreadCooldownMin, spreadCooldownMax) * (now - drawnFactor);
+            drawnFactor = now;
+            return;
+        }
         Spread();
-        var count = Level.Get<RoomManager>().MoldCount;
-        infectCooldown = Rng.Range(spreadCooldownMin, spreadCooldownMax) * cooldownFactor.Evaluate(count);
+        now = cooldownFactor.Evaluate(Level.Get<RoomManager>().MoldCount);
+        infectCooldown = Rng.Range(spreadCooldownMin, spreadCooldownMax) * now;
+        drawnFactor = now;
     }
 
     /// <summary>Tries one random cell nearby; into another room only now and then, and never into one being cleaned.</summary>

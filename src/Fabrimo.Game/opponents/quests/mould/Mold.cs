@@ -74,6 +74,9 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
 
     private float targetY;
     private float infectCooldown = 5;
+
+    // The factor the running wait was drawn with; not saved: a loaded wait counts as drawn at the count of its start.
+    private float drawnFactor = 1;
     private GridPosition position = GridPosition.Zero;
     private bool isWithering;
     private bool isInfection;
@@ -156,8 +159,12 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
         var rooms = Level.Get<RoomManager>();
         // A new patch's first spread waits as long as the level's mould says, like every later one: at five seconds
         // flat, each new patch would make the next one, and the mould would run far past the curve's ceiling.
-        if (!loaded && cooldownFactor.Keys.Count > 0)
-            infectCooldown *= cooldownFactor.Evaluate(rooms.MoldCount);
+        if (cooldownFactor.Keys.Count > 0)
+        {
+            drawnFactor = cooldownFactor.Evaluate(rooms.MoldCount);
+            if (!loaded)
+                infectCooldown *= drawnFactor;
+        }
         if (Level.Get<LevelManager>().LevelGrid is { } grid)
             position = grid.WorldToGridPosition_Exact(Transform.Position);
         // The first patch to start on a cell owns it; any other there withers from the start.

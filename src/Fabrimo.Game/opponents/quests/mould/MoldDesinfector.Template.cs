@@ -30,7 +30,7 @@ public sealed partial class MoldDesinfector
             desinfector.animations
         );
         desinfector.animator = rig.GetComponent<Animator>();
-        desinfector.uiAnchor = root.Transform.FindDescendant("UiAnchor") ?? rig.Transform;
+        desinfector.SetUiAnchor(root.Transform.FindDescendant("UiAnchor") ?? rig.Transform);
         var nozzle = root.Transform.FindDescendant("Nozzle") ?? rig.Transform;
         desinfector.particleEmitterRenderer = nozzle.SceneObject.GetComponentInChildren<MeshRenderer>();
         var gasObject = new SceneObject("Gas", nozzle);

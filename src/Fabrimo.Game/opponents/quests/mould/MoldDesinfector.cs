@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// The mould quest's tool: a tank that fills the room it stands in with gas. The room's mould wilts, no mould spreads
 /// into it, and its machines stand still while any mould is left there. It works only indoors.
 /// </summary>
-public sealed partial class MoldDesinfector : BaseConstructable
+public sealed partial class MoldDesinfector : LentTool
 {
     public enum State
     {
@@ -20,9 +20,6 @@ public sealed partial class MoldDesinfector : BaseConstructable
     }
 
     private static readonly AnimatorFloat SpeedFloat = new("Speed", "moldDesinfector");
-
-    [Authored]
-    private Transform? uiAnchor;
 
     /// <summary>The floor of the disinfected room.</summary>
     [Authored]
@@ -55,8 +52,6 @@ public sealed partial class MoldDesinfector : BaseConstructable
     private float speed;
     private Room? disinfected;
 
-    public Transform UiAnchor => uiAnchor ?? Transform;
-
     public State CurrentState => currentState;
 
     public float Speed => speed;
@@ -78,12 +73,6 @@ public sealed partial class MoldDesinfector : BaseConstructable
     public override bool EnforceMachineRoom => false;
 
     public override bool EnforceBreakRoom => false;
-
-    protected override bool isContextMenuOpen =>
-        Menu is { IsVisible: true } menu && ReferenceEquals(menu.Constructable, this);
-
-    private static QuestConstructableContextMenu? Menu =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
 
     /// <summary>Once assembled, the room it stands in is the one it cleans; a tool without a room cleans none.</summary>
     public override void SetCurrentRoom(Room? room)
@@ -150,21 +139,7 @@ public sealed partial class MoldDesinfector : BaseConstructable
         }
     }
 
-    public override void OpenContextMenu()
-    {
-        if (Menu is not { } menu)
-            return;
-        menu.SetConstructable(this, UiAnchor);
-        menu.OpenWindow();
-    }
-
-    public override void CloseContextMenu()
-    {
-        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
-            menu.CloseWindow();
-    }
-
-    public override SceneObject? CreateStatsWidget(Transform parent) => null;
+    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     protected override void Initialize()
     {

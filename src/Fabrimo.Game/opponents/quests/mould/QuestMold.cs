@@ -57,8 +57,7 @@ public sealed class QuestMold : Quest
     public sealed class QuestMoldData : QuestData
     {
         private QuestMold definition;
-        private DeliveryTicket? desinfectorDeliveryTicket;
-        private TemporaryConstructable? desinfector;
+        private readonly LentToolDelivery desinfector = new(Key.desinfector, Key.desinfectorDeliveryTicket);
 
         public QuestMoldData(QuestMold definition) => this.definition = definition;
 
@@ -68,28 +67,21 @@ public sealed class QuestMold : Quest
 
         public QuestMold Definition => definition;
 
-        public TemporaryConstructable? Desinfector => desinfector;
+        public TemporaryConstructable? Desinfector => desinfector.Tool;
 
-        public DeliveryTicket? DesinfectorDeliveryTicket => desinfectorDeliveryTicket;
+        public DeliveryTicket? DesinfectorDeliveryTicket => desinfector.Ticket;
 
         private static RoomManager Rooms => Level.Get<RoomManager>();
 
         public override void StartQuest()
         {
             Rooms.InfectRooms(definition.RoomsToInfect(Rooms.Rooms.Count));
-            desinfectorDeliveryTicket = Level.Get<DeliveryManager>().QueueGenericDelivery(LoadingBay.BayType.Import);
-            desinfectorDeliveryTicket.OnDeliveryArrived += DesinfectorDeliveryArrived;
-            desinfector = new TemporaryConstructable();
-            if (definition.DesinfectorPrefab is { } template)
-                desinfector.Initialize(template);
+            desinfector.Order(definition.DesinfectorPrefab);
         }
 
         public override void DisposeQuestData()
         {
-            if (desinfectorDeliveryTicket is not null)
-                desinfectorDeliveryTicket.OnDeliveryArrived -= DesinfectorDeliveryArrived;
-            if (desinfector is not null && Level.TryGet<ConstructableManager>(out var constructables))
-                constructables.DiscardTemporaryConstructable(desinfector);
+            desinfector.Dispose();
             if (Level.TryGet<RoomManager>(out var rooms))
                 rooms.ClearMold();
         }
@@ -110,42 +102,12 @@ public sealed class QuestMold : Quest
             return made;
         }
 
-        public void DesinfectorDeliveryArrived(DeliveryVehicle vehicle)
-        {
-            if (desinfectorDeliveryTicket is not null)
-                desinfectorDeliveryTicket.OnDeliveryArrived -= DesinfectorDeliveryArrived;
-            desinfectorDeliveryTicket = null;
-            desinfector?.Deliver(vehicle);
-        }
+        public void DesinfectorDeliveryArrived(DeliveryVehicle vehicle) => desinfector.Arrived(vehicle);
 
-        public override void Save(SaveData data)
-        {
-            var d = data.Data;
-            if (desinfectorDeliveryTicket is not null)
-                d.SetSaveableReference(Key.desinfectorDeliveryTicket, desinfectorDeliveryTicket);
-            if (desinfector is not null)
-                d.SetSaveable(Key.desinfector, desinfector);
-        }
+        public override void Save(SaveData data) => desinfector.Save(data.Data);
 
-        public override void Load(SaveData data)
-        {
-            if (data.Data.GetSaveable(Key.desinfector) is not { } record)
-                return;
-            desinfector = new TemporaryConstructable();
-            SaveSystem.RegisterChild(desinfector, record);
-        }
+        public override void Load(SaveData data) => desinfector.Load(data.Data);
 
-        /// <summary>A ticket that is gone leaves the disinfector to come no more by truck.</summary>
-        public override void ResolveReferences(SaveData data)
-        {
-            if (!data.Data.ContainsKey(Key.desinfectorDeliveryTicket))
-                return;
-            desinfectorDeliveryTicket = data.Data.GetSaveableReference<DeliveryTicket>(
-                Key.desinfectorDeliveryTicket,
-                allowNull: true
-            );
-            if (desinfectorDeliveryTicket is not null)
-                desinfectorDeliveryTicket.OnDeliveryArrived += DesinfectorDeliveryArrived;
-        }
+        public override void ResolveReferences(SaveData data) => desinfector.ResolveReferences(data.Data);
     }
 }

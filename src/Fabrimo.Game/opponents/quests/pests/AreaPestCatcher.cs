@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
@@ -14,6 +15,9 @@ public sealed class AreaPestCatcher : PestCatcher
 
     [Authored]
     private TweenEffectRunner catchEffect = new();
+
+    [Authored]
+    private VantelAudioEvent? snapSound;
 
     private readonly List<Pest> pestsCaught = [];
     private bool catchingInProgress;
@@ -39,6 +43,7 @@ public sealed class AreaPestCatcher : PestCatcher
     {
         catchingInProgress = true;
         cooldown = cooldownDelay;
+        snapSound?.Play(this);
         if (catchEffect.Instance is null)
         {
             StopPests();

@@ -203,7 +203,7 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
                 return;
             }
             AdjustCurrentTargetPosition();
-            if (UIUtility.IsUi(eventData.CurrentHit.Target))
+            if (PestCatching.OverInterface(eventData))
                 return;
             eventData.Use();
             Fire();

@@ -9,20 +9,13 @@ namespace Fabrimo.Game.Opponents;
 /// A pest catcher lent by the pest control quest. Fired from its menu it catches pests its own way, then reloads for a
 /// few real seconds, whatever the game's speed; a paused game leaves any aiming at once.
 /// </summary>
-public abstract class PestCatcher : BaseConstructable
+public abstract class PestCatcher : LentTool
 {
-    [Authored]
-    private Transform? uiAnchor;
-
     /// <summary>Real seconds of reloading after each shot.</summary>
     [Authored]
     protected float cooldownDelay = 1;
 
     protected float cooldown;
-
-    public Transform UiAnchor => uiAnchor ?? Transform;
-
-    internal void SetUiAnchor(Transform anchor) => uiAnchor = anchor;
 
     public float Cooldown => cooldown;
 
@@ -48,10 +41,8 @@ public abstract class PestCatcher : BaseConstructable
 
     public override bool ReadyToDisassemble => cooldown <= 0;
 
+    // A catcher counts the menu as open while it stands at all, whichever tool it shows.
     protected override bool isContextMenuOpen => Menu is { IsVisible: true };
-
-    private static QuestConstructableContextMenu? Menu =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
 
     public void Fire()
     {
@@ -65,21 +56,7 @@ public abstract class PestCatcher : BaseConstructable
 
     protected abstract void DeactivateCatcher();
 
-    public override void OpenContextMenu()
-    {
-        if (Menu is not { } menu)
-            return;
-        menu.SetConstructable(this, UiAnchor);
-        menu.OpenWindow();
-    }
-
-    public override void CloseContextMenu()
-    {
-        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
-            menu.CloseWindow();
-    }
-
-    public override SceneObject? CreateStatsWidget(Transform parent) => null;
+    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     /// <summary>Any button opens the menu, in any camera mode.</summary>
     public override void OnPointerClick(PointerEvent pointer) => OpenContextMenu();

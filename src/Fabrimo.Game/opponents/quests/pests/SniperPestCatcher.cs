@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -14,6 +15,9 @@ public sealed class SniperPestCatcher : PestCatcher
 
     [Authored]
     private Transform? centerTransform;
+
+    [Authored]
+    private VantelAudioEvent? fireSound;
 
     private SniperInputContext? context;
 
@@ -63,6 +67,7 @@ public sealed class SniperPestCatcher : PestCatcher
             muzzle.Rotation
         );
         cooldown = cooldownDelay;
+        fireSound?.Play(this);
         return shot;
     }
 }
@@ -84,7 +89,7 @@ public sealed class SniperInputContext(SniperPestCatcher pestCatcher) : EmptyInp
 
     public override void OnMouseDown(PointerEvent eventData)
     {
-        if (eventData.Button != MouseButton.Left || UIUtility.IsUi(eventData.CurrentHit.Target))
+        if (eventData.Button != MouseButton.Left || PestCatching.OverInterface(eventData))
             return;
         eventData.Use();
         if (pestCatcher.IsAlive())

@@ -9,19 +9,23 @@ namespace Fabrimo.Dev;
 public sealed partial class HeadlessManager
 {
     /// <summary>Cells of the search for a place for a quest tool, each a frame of the game; bounded per round.</summary>
-    private const int ToolPlaceTries = 200;
+    private const int ToolPlaceTries = 625;
 
-    private const float NestReachCells = 6;
+    /// <summary>How far gnomes stray from their nest, in cells, as their warps reach.</summary>
+    private const float GnomeStrayCells = 6;
 
     private GridPosition? lastToolPlace;
+
+    /// <summary>Nests whose gnomes the thumper could not be brought near; the others are seen to first.</summary>
+    private readonly HashSet<GridPosition> nestsOutOfReach = [];
     private GridPosition? lastToolTarget;
 
     /// <summary>
-    /// The gnome and mould quests, answered by the calls of the tool button, the tool menu's fire and move buttons and
+    /// The quests, answered by the calls of the tool button, the tool menu's fire and move buttons and
     /// a click on a stunned gnome: the tool is placed by the trouble once it has come, fired or left to work, and
     /// moved on to the next nest or the next mouldy room.
     /// </summary>
-    private void AnswerGnomesAndMould()
+    private void AnswerQuests()
     {
         if (!Level.TryGet<QuestManager>(out var quests))
             return;
@@ -33,12 +37,21 @@ public sealed partial class HeadlessManager
             case QuestMold.QuestMoldData mould:
                 AnswerMould(mould);
                 break;
+            case QuestPestControl.QuestPestControlData pests:
+                AnswerPests(pests);
+                break;
         }
     }
 
     private void AnswerGnomes(QuestGnomes.QuestGnomesData quest)
     {
-        if (quest.Nests.FirstOrDefault(nest => nest.Gnomes.Count > 0) is not { } nest || quest.Thumper is not { } tool)
+        var left = quest.Nests.Where(nest => nest.Gnomes.Count > 0).ToList();
+        if (left.All(nest => nestsOutOfReach.Contains(nest.NestPosition)))
+            nestsOutOfReach.Clear();
+        if (
+            left.FirstOrDefault(nest => !nestsOutOfReach.Contains(nest.NestPosition)) is not { } nest
+            || quest.Thumper is not { } tool
+        )
             return;
         if (tool.Constructable is not GnomeThumper thumper)
         {
@@ -51,18 +64,25 @@ public sealed partial class HeadlessManager
         // Gnomes keep within a few cells of their nest, well inside the slam's reach of a thumper beside it; a
         // thumper that stands as near as the floor lets it slams from there.
         var settled = thumper.Position == lastToolPlace && lastToolTarget == nest.NestPosition;
-        if ((thumper.Position - nest.NestPosition).Magnitude > NestReachCells && !settled)
+        var reach = thumper.StunRadius / Grid.CellSize - GnomeStrayCells;
+        if ((thumper.Position - nest.NestPosition).Magnitude > reach && !settled)
         {
             MoveTool(thumper, nest.NestPosition, "gnome thumper");
             return;
         }
         foreach (var gnome in nest.Gnomes.Where(gnome => gnome.IsStunned).ToList())
             gnome.OnPointerClick(new PointerEvent(0) { Button = MouseButton.Left });
-        if (nest.Gnomes.Count > 0 && thumper.GetState() == GnomeThumper.State.Idle)
+        var inReach = nest.Gnomes.Any(gnome =>
+            Vector3.DistanceSquared(gnome.Transform.Position, thumper.StunCentre)
+            < thumper.StunRadius * thumper.StunRadius
+        );
+        if (inReach && thumper.GetState() == GnomeThumper.State.Idle)
         {
             thumper.Fire();
             Say("fires the gnome thumper");
         }
+        else if (!inReach && settled)
+            nestsOutOfReach.Add(nest.NestPosition);
     }
 
     private void AnswerMould(QuestMold.QuestMoldData quest)
@@ -103,11 +123,12 @@ public sealed partial class HeadlessManager
             return;
         tool.OpenContextMenu();
         menu.OnButtonMoveClicked();
-        if (menu.MoveGhost.IfAlive() is { } ghost)
-            SetDown(ghost, near, name);
+        // Where no place is found the tool stays, and does what it can from there rather than being asked again.
+        if (menu.MoveGhost.IfAlive() is { } ghost && !SetDown(ghost, near, name))
+            (lastToolPlace, lastToolTarget) = (tool.Position, near);
     }
 
-    private void SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
+    private bool SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
     {
         var tries = 0;
         foreach (var cell in Grid.SpiralSearch(near, 12, 0))
@@ -122,9 +143,10 @@ public sealed partial class HeadlessManager
             ghost.Accept();
             (lastToolPlace, lastToolTarget) = (cell, near);
             Say($"puts the {name} at {cell}");
-            return;
+            return true;
         }
         Say($"finds no room for the {name}");
         ghost.Abort();
+        return false;
     }
 }

@@ -1,0 +1,50 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Quests;
+
+/// <summary>The help window of a running quest, opened by its "?".</summary>
+public sealed class QuestHelpTests : EngineTest
+{
+    public QuestHelpTests() => Booted.IntoFactory(Stage, keepTutorial: false);
+
+    private static QuestManager Quests => Level.Get<QuestManager>();
+
+    private static IEnumerable<string> Shown(InformationWindow window) =>
+        window
+            .SceneObject.GetComponentsInChildren<GlobalizedText>()
+            .Select(text => text.StringData.StringId?.Internal ?? "");
+
+    [Fact]
+    public void The_help_speaks_of_clicks_to_a_mouse_player_and_of_the_pad_after_and_escape_closes_it()
+    {
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Quests.GiveQuest(1);
+        Stage.Step();
+        var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+        Stage.Player.Click(element).Wait(0.5f).Click("?").Wait(0.5f);
+        var tracker = Quests.CurrentQuestTracker!;
+        var window = tracker.InformationWindow!;
+        Assert.True(window.IsVisible);
+        Assert.Contains("S_QUEST_RODENTS_FULLDESC", Shown(window));
+
+        // A second "?" leaves the one window; Escape closes it, and does not open the pause menu over it.
+        Stage.Player.Click("?").Wait(0.5f);
+        Assert.Same(window, tracker.InformationWindow);
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        Assert.False(tracker.InformationWindow is { IsVisible: true });
+        Assert.False(SceneObject.FindFirst<PauseWindow>() is { IsVisible: true });
+
+        // Opened again by a player on a pad, it tells of selecting and Submit.
+        PointerInputModule.inputMode = InputMode.Controller;
+        tracker.OpenHelpInformation();
+        Stage.Step(2);
+        Assert.Contains("S_QUEST_RODENTS_FULLDESC_ZK", Shown(tracker.InformationWindow!));
+    }
+}
