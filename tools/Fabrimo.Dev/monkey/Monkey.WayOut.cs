@@ -14,7 +14,8 @@ public sealed partial class Monkey
     /// A question on the way out, such as whether to drop an order, is answered as one who wants out would, in whatever
     /// language the monkey has switched the game to.
     /// </summary>
-    private static string[] Answers => [.. new[] { "S_UI_YES", "S_UI_OK" }.Select(key => Manager.GetString(new StringId(key)).Trim())];
+    private static string[] Answers =>
+        [.. new[] { "S_UI_YES", "S_UI_OK" }.Select(key => Manager.GetString(new StringId(key)).Trim())];
 
     private static readonly string[] closingIcons = ["close", "cross", "back"];
 
@@ -80,15 +81,16 @@ public sealed partial class Monkey
                 Image { Sprite.AssetName: { } icon } => words == closingWords && closingIcons.Contains(icon),
                 _ => false,
             };
-            if (
-                isClosing
-                && ControlOf(item.Graphic.SceneObject) is { } control
-                && glance.At(control) is { Obstacle: Obstacle.None } sighting
-            )
-            {
-                Player.Click(sighting.Point);
-                return true;
-            }
+            if (isClosing && words != closingWords)
+                if (
+                    isClosing
+                    && ControlOf(item.Graphic.SceneObject) is { } control
+                    && glance.At(control) is { Obstacle: Obstacle.None } sighting
+                )
+                {
+                    Player.Click(sighting.Point);
+                    return true;
+                }
         }
         return false;
     }

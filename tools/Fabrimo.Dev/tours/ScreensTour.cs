@@ -143,7 +143,10 @@ public sealed class ScreensTour : Tour
         Back(stage);
         player.Click(Spot.Key("S_PAUSE_OPTIONS")).Wait(0.6f);
         foreach (var tab in new[] { "GAMEPLAY", "VIDEO", "AUDIO", "CONTROLS" })
-            player.Click(Spot.Key("S_OPTIONS_TAB_" + tab)).Wait(0.5f).Picture($"options-{tab.ToLowerInvariant()}-{size}");
+            player
+                .Click(Spot.Key("S_OPTIONS_TAB_" + tab))
+                .Wait(0.5f)
+                .Picture($"options-{tab.ToLowerInvariant()}-{size}");
         Back(stage);
         player.PressKey(KeyCode.Escape).SeeNo(paused).Wait(0.3f);
     }

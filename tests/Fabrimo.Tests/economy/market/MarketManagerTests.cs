@@ -254,7 +254,11 @@ public sealed class MarketManagerTests : EngineTest
         var stacks = Enumerable
             .Range(0, 2)
             .Select(i =>
-                ProductStack.CreateOnFloor(new ProductRequest(stool, new ProjectPart()), 1, new GridPosition(118 + 2 * i, 20))!
+                ProductStack.CreateOnFloor(
+                    new ProductRequest(stool, new ProjectPart()),
+                    1,
+                    new GridPosition(118 + 2 * i, 20)
+                )!
             )
             .ToList();
         Stage.Step(2);
