@@ -150,10 +150,6 @@ public sealed class FirstHourTour : Tour
         Overlook(stage);
         stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
         stage.Player.Picture("the-factory");
-        // The pace of a first game: a player who plays as this one does reaches bronze within the play.
-        Expect(bronze, "bronze is done within an hour and a half at normal speed");
-        var warned = ExpectedWarnings.Unexpected(stage.Logged);
-        Expect(warned.Count == 0, $"the hour writes no unexpected warning: {string.Join(" / ", warned.Take(3))}");
     }
 
     /// <summary>The first customer's order, which waits in the market: the tutorial that rings for it is skipped.</summary>

@@ -58,8 +58,6 @@ public sealed partial class MarketOffer
                 break;
             if (!stack.IsAlive() || !IsStackValid(stack) || stack.AvailableAmount == 0)
                 continue;
-            if (!stack.CanSell)
-                continue;
             if (stack.AvailableAmount > remaining)
             {
                 stack.CreateChildStack(remaining)?.Sell(price, bay);

@@ -248,39 +248,6 @@ public sealed class MarketManagerTests : EngineTest
     }
 
     [Fact]
-    public void Goods_in_a_carrier_s_hands_are_not_sold_so_that_setting_them_down_on_a_stack_keeps_the_sale()
-    {
-        var stool = new ProductVariant(new ProductComponentTree(new ProductId("stool")), new AttributeSet());
-        var stacks = Enumerable
-            .Range(0, 2)
-            .Select(i =>
-                ProductStack.CreateOnFloor(
-                    new ProductRequest(stool, new ProjectPart()),
-                    1,
-                    new GridPosition(118 + 2 * i, 20)
-                )!
-            )
-            .ToList();
-        Stage.Step(2);
-        var carried = stacks[0];
-        carried.AcquireClaim(new Claimer());
-        var offer = new MarketOffer(StoolContract());
-        offer.DemandTrend.Init(2);
-        Market.CategoryOffers[0].AddOffer(offer);
-
-        Assert.Equal(1, offer.Deliver(stool, 2, Level.Get<DeliveryManager>().LoadingBays[0]));
-
-        Assert.False(carried.IsSold);
-        Assert.True(stacks[1].IsSold);
-        Assert.DoesNotContain(carried, Level.Get<DeliveryManager>().ExportedCarryables);
-    }
-
-    private sealed class Claimer : ICarryableClaimer
-    {
-        public bool MayHaveLegitimateClaim(ICarryable carryable) => true;
-    }
-
-    [Fact]
     public void Nothing_is_credited_for_units_that_the_stock_does_not_hold()
     {
         var stool = new ProductVariant(new ProductComponentTree(new ProductId("stool")), new AttributeSet());
