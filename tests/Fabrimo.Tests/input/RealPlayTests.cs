@@ -29,5 +29,8 @@ public sealed class RealPlayTests
         var output = ChildCommand.Finish(ChildCommand.StartTools("tour", "newcomer"), seconds: 600);
 
         Assert.Contains("The tour \"newcomer\" passed", output);
+        // Every step is played, none passed over for want of something, and the hour writes no unexpected warning.
+        Assert.Contains("newcomer: 0 steps wait for what the game lacks", output);
+        Assert.DoesNotContain("warning: ", output);
     }
 }

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Localisation;
+
 namespace Fabrimo.Dev;
 
 public sealed partial class Monkey
@@ -8,8 +10,12 @@ public sealed partial class Monkey
     /// <summary>Texts and icons of the buttons that close a screen or go back from it.</summary>
     private static readonly string[] closingWords = ["Close", "Back", "Cancel", "OK", "Done", "Later"];
 
-    /// <summary>A question on the way out, such as whether to drop an order, is answered as one who wants out would.</summary>
-    private static readonly string[] answers = ["Yes", "OK"];
+    /// <summary>
+    /// A question on the way out, such as whether to drop an order, is answered as one who wants out would, in whatever
+    /// language the monkey has switched the game to.
+    /// </summary>
+    private static string[] Answers =>
+        [.. new[] { "S_UI_YES", "S_UI_OK" }.Select(key => Manager.GetString(new StringId(key)).Trim())];
 
     private static readonly string[] closingIcons = ["close", "cross", "back"];
 
@@ -44,7 +50,7 @@ public sealed partial class Monkey
             if (!press())
                 return false;
             Player.Wait(BetweenPresses);
-            if (Screens.IsAsking() && PressTopmost(answers))
+            if (Screens.IsAsking() && PressTopmost(Answers))
             {
                 Note($"[{Screens.Describe()}] answer the question");
                 Player.Wait(BetweenPresses);
@@ -75,15 +81,16 @@ public sealed partial class Monkey
                 Image { Sprite.AssetName: { } icon } => words == closingWords && closingIcons.Contains(icon),
                 _ => false,
             };
-            if (
-                isClosing
-                && ControlOf(item.Graphic.SceneObject) is { } control
-                && glance.At(control) is { Obstacle: Obstacle.None } sighting
-            )
-            {
-                Player.Click(sighting.Point);
-                return true;
-            }
+            if (isClosing && words != closingWords)
+                if (
+                    isClosing
+                    && ControlOf(item.Graphic.SceneObject) is { } control
+                    && glance.At(control) is { Obstacle: Obstacle.None } sighting
+                )
+                {
+                    Player.Click(sighting.Point);
+                    return true;
+                }
         }
         return false;
     }

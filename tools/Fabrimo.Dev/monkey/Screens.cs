@@ -16,7 +16,7 @@ internal static class Screens
         var scene = SceneLoader.Active.Name switch
         {
             QVProjectConstants.SceneNameMainMenuDefault => "menu",
-            QVProjectConstants.SceneNameFactoryDefault => "factory",
+            QVProjectConstants.SceneNameFactoryDefault or QVProjectConstants.SceneNameFactoryEvil => "factory",
             var other => other,
         };
         var open = OpenContexts();

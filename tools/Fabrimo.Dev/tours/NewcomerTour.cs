@@ -55,6 +55,8 @@ public sealed partial class NewcomerTour : Tour
         foreach (var step in waiting)
             Console.WriteLine($"newcomer: waits for {step}");
         Console.WriteLine($"newcomer: {waiting.Count} steps wait for what the game lacks");
+        var warned = ExpectedWarnings.Unexpected(stage.Logged);
+        Expect(warned.Count == 0, $"the hour writes no unexpected warning: {string.Join(" / ", warned.Take(3))}");
     }
 
     /// <summary>A step that cannot be played until the game has what it needs: said, pictured, and passed over.</summary>

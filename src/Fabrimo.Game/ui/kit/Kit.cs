@@ -70,11 +70,16 @@ public static partial class Kit
     }
 
     /// <summary>A small paper window without a title, for a question or a message, above every window.</summary>
-    public static SceneObject Dialog(params SceneObject[] children) =>
-        Screen(
+    public static SceneObject Dialog(params SceneObject[] children)
+    {
+        var dialog = Screen(
             Sized(Panel("Dialog", "window", new ColumnLayout(), "windowSpacing"), DialogWidth).WithChildren(children),
             AboveWindows
         );
+        // Opened under a layer of the play screen, it keeps its own place above every window and note all the same.
+        dialog.RequireComponent<ScreenCanvas>().OverrideSorting = true;
+        return dialog;
+    }
 
     /// <summary>A screen-wide canvas that shades the world and centres what it holds.</summary>
     public static SceneObject Screen(SceneObject centred, int sortingOrder = 0) =>

@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Localisation;
@@ -10,6 +11,35 @@ public sealed class KitTests : UiTest
         Texts.UseEnglish(
             "S_NAME: \"Name\"\nS_OK: \"OK\"\nS_BACK: \"Back\"\nS_TOOLS: \"Tools\"\nS_STOCK: \"Stock\"\nS_NIGHT: \"Night\""
         );
+
+    [Fact]
+    public void A_dialog_opened_inside_a_lower_screen_stands_above_a_higher_one_all_the_same()
+    {
+        var low = SceneObject.Build(() =>
+            Kit.Screen(
+                RectTransform
+                    .Create("Messages")
+                    .SceneObject.With(new LayoutElement { PreferredWidth = 400, PreferredHeight = 300 }),
+                10
+            )
+        );
+        SceneObject.Build(() =>
+            Kit.Screen(
+                Kit.Card(Kit.Label("S_STOCK", "heading"))
+                    .With(new LayoutElement { PreferredWidth = 400, PreferredHeight = 300 }),
+                40
+            )
+        );
+        SceneObject
+            .Build(() => Kit.Dialog(Kit.Label("S_NAME", "heading"), Kit.PrimaryButton("S_OK", static () => { })))
+            .Transform.SetParent(low.Transform.GetChild(0), keepWorldPose: false);
+        Stage.Step(2);
+
+        Assert.True(
+            Stage.Player.CanPress(Spot.Text("OK")),
+            "the card of the higher screen lies over the dialog's button"
+        );
+    }
 
     [Fact]
     public void A_field_keeps_the_keys_to_itself_only_while_it_is_typed_in()

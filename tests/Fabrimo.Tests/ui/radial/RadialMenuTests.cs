@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -100,6 +101,25 @@ public sealed class RadialMenuTests : EngineTest
         Assert.False(Ring.IsVisible);
         Assert.False(Registry.shopUI!.IsVisible);
         Assert.False(Clock.HasPauseSource(TimeManager.PauseSource.ContextMenu));
+    }
+
+    [Fact]
+    public void Escape_or_the_controller_s_back_button_closes_the_ring_and_opens_nothing_else()
+    {
+        IntoFactory();
+        QVGameSettingsGameplay.RadialMenuTab = true;
+        Stage.Player.PressKey(KeyCode.G).Wait(0.3f);
+        Assert.True(Ring.IsVisible);
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        Assert.False(Ring.IsVisible);
+        Assert.False(Clock.HasPauseSource(TimeManager.PauseSource.ContextMenu));
+        Stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE"));
+
+        Stage.Player.PressKey(KeyCode.G).Wait(0.3f);
+        Assert.True(Ring.IsVisible);
+        Stage.Player.PlugController().PressButton(ControlType.Action2).Wait(0.3f);
+        Assert.False(Ring.IsVisible);
+        Stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE"));
     }
 
     [Fact]

@@ -261,6 +261,13 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
             eventData.Use();
             return;
         }
+        // Escape or the controller's back button leaves the ring without a pick.
+        if (eventData.ContainsBinding(KeyBind.CancelButton))
+        {
+            Close();
+            eventData.Use();
+            return;
+        }
         // The press of a key whose release the ring takes stops here too, so that a confirm meant for the ring never
         // also reaches the control that the controller's selection rests on under it.
         foreach (var bind in ConsumedKeys)
