@@ -388,8 +388,8 @@ public sealed partial class MachinesTour
             Made(stage, earlier, 9000, "the work planned before the long run is done");
         ScrapTheStock(stage);
         var (_, ducks) = OpenPlan(stage, "Basic", toy.Product);
-        // As many toys as two hundred ducks, whichever toy it is: a doll's moulding makes two bodies a run.
-        StepTheAmount(stage, Step(ducks, toy.Moulding), toy.Product == "plastic_doll" ? 100 : 200);
+        // Two hundred toys, whichever toy it is: a doll's moulding makes two bodies a run, so its run is the shorter.
+        StepTheAmount(stage, Step(ducks, toy.Moulding), 200);
         Link(stage, Step(ducks, toy.Moulding), moulder);
         Execute(stage, ducks, "long-run-plan");
         Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
@@ -408,10 +408,41 @@ public sealed partial class MachinesTour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
         DismissNotices(stage, all: true);
 
-        AtTopSpeed(
-            stage,
-            () => moulder.CurrentHealthState == Machine.HealthState.Exploded,
-            20000,
+        // The run wears the painting machine too, and one that blows up first is repaired from its menu, as a player
+        // does, so that the run goes on to the moulder's own fuse.
+        bool OtherBlownUp(out Machine? other)
+        {
+            other = Level
+                .Get<ActiveMachineManager>()
+                .GetMachines()
+                .FirstOrDefault(each =>
+                    each != moulder
+                    && each.CurrentHealthState == Machine.HealthState.Exploded
+                    && !each.HasScheduledRepair
+                    && !each.IsRepairing
+                );
+            return other is not null;
+        }
+        for (var repairs = 0; repairs < 4; repairs++)
+        {
+            AtTopSpeed(
+                stage,
+                () => moulder.CurrentHealthState == Machine.HealthState.Exploded || OtherBlownUp(out _),
+                20000,
+                "a job start of the worn moulder lights its fuse, and the run's end blows it up"
+            );
+            if (moulder.CurrentHealthState == Machine.HealthState.Exploded || !OtherBlownUp(out var broken))
+                break;
+            Navigation.SendToPositionForcedMovement(broken!.NotificationAnchor.Position, null);
+            Navigation.SetZoomLevel(0.6f);
+            stage.Run(1.5f);
+            stage.Player.Click(broken).Wait(0.5f).Click("Repair").Wait(0.3f);
+            Expect(broken.HasScheduledRepair || broken.IsRepairing, "Repair in its menu orders the machine repaired");
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+            DismissNotices(stage, all: true);
+        }
+        Expect(
+            moulder.CurrentHealthState == Machine.HealthState.Exploded,
             "a job start of the worn moulder lights its fuse, and the run's end blows it up"
         );
         Expect(
