@@ -15,7 +15,7 @@ public sealed partial class GadgetsTour
 
     /// <summary>
     /// The research is Vorsk's to open at the end of his story, and the ability has no button: the tech is given, the
-    /// ability asks for its cell, and a click on the floor picks it.
+    /// ability asks for its cell, and the controller picks the one at the middle of the screen.
     /// </summary>
     private static void Overlord(Stage stage)
     {
@@ -26,9 +26,13 @@ public sealed partial class GadgetsTour
         var place = Floor.GridToWorldPosition_Center(OverlordCell);
         Show(stage, place, 0.45f);
         ability.Activate(null, null);
-        stage.Player.Wait(0.3f).Click(place).Wait(0.3f);
+        stage.Player.Wait(0.3f);
+        PickCellByPad(stage);
         var overlord = SceneObject.FindFirst<Overlord>();
-        Expect(overlord is not null && overlord.Cell == OverlordCell, "the click stands the overlord on its cell");
+        Expect(
+            overlord is not null && overlord.Cell == OverlordCell,
+            $"the controller stands the overlord on the cell at the middle ({overlord?.Cell})"
+        );
         Expect(overlord!.Skin is not null, "he wears his look and his megaphone");
         stage.Run(1.5f);
         stage.Player.Picture("overlord-arrives");

@@ -120,14 +120,19 @@ public sealed partial class MischiefTour
 
         // Promoted, he keeps it.
         slug = quest.BrainSlugs[0];
-        carrier.PromoteToRole(Workers.GetRole(WorkerManager.WorkerTypePosition.Technician)!);
+        var hauler = carrier.Role == Workers.GetRole(WorkerManager.WorkerTypePosition.Hauler);
+        OpenStaffOn(stage, carrier);
+        stage.Player.Click(Spot.Key(hauler ? "S_WORKER_ROLE_TECHNICIAN" : "S_WORKER_ROLE_WOOD_SPECIALIST")).Wait(0.3f);
+        stage.Player.Click("Yes").Wait(0.3f).Click("Close").Wait(0.4f);
+        Expect(carrier.Role is { IsSpecialist: true }, $"the staff window promotes him ({carrier.Role?.AssetName})");
         stage.Run(1);
         Expect(slug.IsAlive() && slug.Transform.IsWithin(carrier.Skin!.Transform), "a promoted worker keeps his slug");
         Frame(stage, carrier.Transform);
         stage.Player.Picture("slug-promoted");
 
         // Fired, he is cured once out by the gate.
-        carrier.Fire();
+        OpenStaffOn(stage, carrier);
+        stage.Player.Click("Fire").Wait(0.3f).Click("Yes").Wait(0.3f).Click("Close").Wait(0.4f);
         stage.Run(1);
         Expect(Quests.HasQuest && carrier.IsInfected, "a fired worker walking to the gate still carries his slug");
         FirstGame.Fast(stage, () => !Quests.HasQuest, 600, "the fired worker leaves by the gate and the quest ends");

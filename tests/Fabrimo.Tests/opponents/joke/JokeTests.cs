@@ -39,9 +39,8 @@ public sealed class JokeTests : EngineTest
         var (boots, hammock) = (Joke.StepOne[0], Joke.StepOne[1]);
         // Both stand off the plots, where no wall or machine can be put through them.
         var grid = Level.Get<LevelManager>().LevelGrid!;
-        Assert.All(
-            Joke.StepOne,
-            step => Assert.Null(Level.Get<AreaManager>().GetArea(grid.WorldToGridPosition_Exact(step.Transform.Position)))
+        Assert.All(Joke.StepOne, step =>
+            Assert.Null(Level.Get<AreaManager>().GetArea(grid.WorldToGridPosition_Exact(step.Transform.Position)))
         );
 
         boots.OnPointerClick(Click);

@@ -43,6 +43,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
         SetPressed(false);
     }
 
+    /// <summary>Pressed or let go as the pointer would, with what that does, by a controller's confirm.</summary>
+    public void Push(bool down) => SetPressed(down);
+
     /// <summary>Held or let go by something other than the pointer, as the computer keyboard.</summary>
     public void SetExternalPress(bool value) => isDown = value;
 
