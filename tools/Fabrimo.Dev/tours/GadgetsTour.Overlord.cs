@@ -24,15 +24,16 @@ public sealed partial class GadgetsTour
         var ability = Level.Get<ActivatedAbilityManager>().Overlord;
         Expect(!ability.Lock.IsLocked, "the research opens the overlord");
         var place = Floor.GridToWorldPosition_Center(OverlordCell);
-        Show(stage, place, 0.45f);
+        CentreOnFloor(stage, place, 0.45f);
         ability.Activate(null, null);
         stage.Player.Wait(0.3f);
-        PickCellByPad(stage);
+        var middle = PickCellByPad(stage, place);
         var overlord = SceneObject.FindFirst<Overlord>();
         Expect(
-            overlord is not null && overlord.Cell == OverlordCell,
-            $"the controller stands the overlord on the cell at the middle ({overlord?.Cell})"
+            overlord is not null && overlord.Cell == middle && middle.DistanceToSq(OverlordCell) <= 8,
+            $"the controller stands the overlord on the cell at the middle of the screen ({overlord?.Cell}, {middle})"
         );
+        var standsOn = overlord!.Cell;
         Expect(overlord!.Skin is not null, "he wears his look and his megaphone");
         stage.Run(1.5f);
         stage.Player.Picture("overlord-arrives");
@@ -67,7 +68,7 @@ public sealed partial class GadgetsTour
         Expect(saves.Load("gadgets-overlord"), "the factory loads");
         Game.Input.PointerInputModule.inputMode = Game.Input.InputMode.KeyboardMouse;
         overlord = SceneObject.FindFirst<Overlord>();
-        Expect(overlord is { Skin: not null } && overlord.Cell == OverlordCell, "the loaded overlord wears his look");
+        Expect(overlord is { Skin: not null } && overlord.Cell == standsOn, "the loaded overlord wears his look");
         Show(stage, place, 0.45f);
         stage.Player.Picture("overlord-loaded");
 

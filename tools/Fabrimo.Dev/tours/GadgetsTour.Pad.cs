@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -34,6 +35,22 @@ public sealed partial class GadgetsTour
         }
     }
 
+    /// <summary>The view moved until the middle of the screen falls on the spot of the floor.</summary>
+    private static void CentreOnFloor(Stage stage, Vector3 spot, float zoom)
+    {
+        var aim = spot;
+        LookAt(stage, aim, zoom);
+        for (var i = 0; i < 3; i++)
+        {
+            var ray = Camera.Main!.ViewportRay(new Vector2(0.5f, 0.5f));
+            if (ray.Direction.Y > -0.05f)
+                return;
+            var hit = ray.Origin + ray.Direction * ((spot.Y - ray.Origin.Y) / ray.Direction.Y);
+            aim += (spot - hit) with { Y = 0 };
+            LookAt(stage, aim, zoom);
+        }
+    }
+
     private static void PlugPad(Stage stage)
     {
         // A controller that is plugged in takes over at the player's first touch of it, as the next press is here.
@@ -57,7 +74,8 @@ public sealed partial class GadgetsTour
     {
         const int Index = 7;
         PlugPad(stage);
-        LookAt(stage, keyboard.Transform.Position, 0.35f);
+        var middle = keyboard.Keys[EvilKeyboardInputContext.Keys.Length / 2].GetComponent<BoxCollider>()!.Bounds;
+        CentreOn(stage, middle.Center with { Y = middle.Max.Y }, 0.35f);
         Expect(AtTheMiddle(keyboard.SceneObject), $"the synthesizer stands at the middle, not {AtTheMiddleNow}");
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
         var context = keyboard.InputContext;
@@ -96,12 +114,16 @@ public sealed partial class GadgetsTour
         UnplugPad(stage);
     }
 
-    /// <summary>The ability's cell is the one at the middle of the screen, picked by the confirm button.</summary>
-    private static void PickCellByPad(Stage stage)
+    /// <summary>The ability's cell is the one at the middle of the screen, picked by the confirm button; which one that is.</summary>
+    private static GridPosition PickCellByPad(Stage stage, Vector3 spot)
     {
+        CentreOnFloor(stage, spot, 0.45f);
         PlugPad(stage);
+        var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
+        Floor.Raycast(Camera.Main!.ScreenRay(centre), out GridPosition middle);
         stage.Player.Picture("overlord-pick-by-pad");
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
         UnplugPad(stage);
+        return middle;
     }
 }

@@ -21,6 +21,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
 
     public bool IsDown => isDown;
 
+    /// <summary>Stands a little proud of the others, while a controller's highlight is on it.</summary>
+    public bool Raised { get; set; }
+
     public Vector3 OriginalPosition => originalPosition;
 
     public Vector3 DownPosition => downPosition;
@@ -63,8 +66,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
     // On the real clock, so that the keys answer while the game stands.
     protected override void VantelUpdate()
     {
-        var (target, step) = isDown
-            ? (downPosition, speed * 2 * Time.UnscaledDelta)
+        var (target, step) =
+            isDown ? (downPosition, speed * 2 * Time.UnscaledDelta)
+            : Raised ? (originalPosition + new Vector3(0, Travel, 0), speed * Time.UnscaledDelta)
             : (originalPosition, speed * Time.UnscaledDelta);
         var at = Transform.LocalPosition;
         var offset = target - at;

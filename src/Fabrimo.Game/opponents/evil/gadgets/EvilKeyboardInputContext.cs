@@ -1,4 +1,3 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.Opponents;
@@ -134,19 +133,18 @@ public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInput
         Highlight(true);
     }
 
+    // Amber as the main action, and a key stands proud besides, since a black key shows no tint.
+    private static readonly Color HighlightTint = Palette.Get("amber");
+
     private void Highlight(bool on)
     {
-        if (
-            focus < 0
-            || !Level.TryGet<LevelManager>(out var level)
-            || level.LiveFindRenderer.IfAlive() is not { } finder
-        )
+        if (focus < 0)
             return;
-        SceneObject[] part = [keyboard.PadPart(focus)];
-        if (on)
-            finder.Select(part);
-        else
-            finder.Deselect(part);
+        var part = keyboard.PadPart(focus);
+        foreach (var renderer in part.GetComponentsInChildren<Renderer>())
+            renderer.Tint = on ? HighlightTint : Color.White;
+        if (part.GetComponent<EvilKeyboardButton>() is { } button)
+            button.Raised = on;
     }
 
     /// <summary>A press beside the synthesizer gives the keys back and goes on to what it pressed.</summary>
