@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
@@ -120,9 +121,20 @@ public sealed partial class MischiefTour
 
         // Promoted, he keeps it.
         slug = quest.BrainSlugs[0];
-        var hauler = carrier.Role == Workers.GetRole(WorkerManager.WorkerTypePosition.Hauler);
+        // The research that opens technicians and assembly specialists, as a grown factory has it.
+        Level.Get<TechManager>().UnlockFree(TechId.Technicians);
+        Level.Get<TechManager>().UnlockFree(TechId.AssemblySpecialist);
         OpenStaffOn(stage, carrier);
-        stage.Player.Click(Spot.Key(hauler ? "S_WORKER_ROLE_TECHNICIAN" : "S_WORKER_ROLE_WOOD_SPECIALIST")).Wait(0.3f);
+        // A technician for a hauler, an assembly specialist for an operator.
+        var promoted = new[]
+        {
+            Workers.GetRole(WorkerManager.WorkerTypePosition.Technician),
+            Workers.GetWorkerRole(WorkCategory.MachiningAssembly),
+        };
+        var upgrade = QVMainGameUI
+            .Instance!.WorkerManagementWindow!.WorkerDetails!.SceneObject.GetComponentsInChildren<WorkerDetailsUpgradeButton>()
+            .First(button => button.SceneObject.ActiveInHierarchy && promoted.Contains(button.Role));
+        stage.Player.Click(upgrade).Wait(0.3f);
         stage.Player.Click("Yes").Wait(0.3f).Click("Close").Wait(0.4f);
         Expect(carrier.Role is { IsSpecialist: true }, $"the staff window promotes him ({carrier.Role?.AssetName})");
         stage.Run(1);
