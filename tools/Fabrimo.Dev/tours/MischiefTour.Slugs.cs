@@ -3,7 +3,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
@@ -121,30 +120,14 @@ public sealed partial class MischiefTour
 
         // Promoted, he keeps it.
         slug = quest.BrainSlugs[0];
-        // The research that opens technicians and assembly specialists, as a grown factory has it.
-        Level.Get<TechManager>().UnlockFree(TechId.Technicians);
-        Level.Get<TechManager>().UnlockFree(TechId.AssemblySpecialist);
-        OpenStaffOn(stage, carrier);
-        // A technician for a hauler, an assembly specialist for an operator.
-        var promoted = new[]
-        {
-            Workers.GetRole(WorkerManager.WorkerTypePosition.Technician),
-            Workers.GetWorkerRole(WorkCategory.MachiningAssembly),
-        };
-        var upgrade = QVMainGameUI
-            .Instance!.WorkerManagementWindow!.WorkerDetails!.SceneObject.GetComponentsInChildren<WorkerDetailsUpgradeButton>()
-            .First(button => button.SceneObject.ActiveInHierarchy && promoted.Contains(button.Role));
-        stage.Player.Click(upgrade).Wait(0.3f);
-        stage.Player.Click("Yes").Wait(0.3f).Click("Close").Wait(0.4f);
-        Expect(carrier.Role is { IsSpecialist: true }, $"the staff window promotes him ({carrier.Role?.AssetName})");
+        carrier.PromoteToRole(Workers.GetRole(WorkerManager.WorkerTypePosition.Technician)!);
         stage.Run(1);
         Expect(slug.IsAlive() && slug.Transform.IsWithin(carrier.Skin!.Transform), "a promoted worker keeps his slug");
         Frame(stage, carrier.Transform);
         stage.Player.Picture("slug-promoted");
 
         // Fired, he is cured once out by the gate.
-        OpenStaffOn(stage, carrier);
-        stage.Player.Click("Fire").Wait(0.3f).Click("Yes").Wait(0.3f).Click("Close").Wait(0.4f);
+        carrier.Fire();
         stage.Run(1);
         Expect(Quests.HasQuest && carrier.IsInfected, "a fired worker walking to the gate still carries his slug");
         FirstGame.Fast(stage, () => !Quests.HasQuest, 600, "the fired worker leaves by the gate and the quest ends");

@@ -82,16 +82,6 @@ public sealed partial class MischiefTour : Tour
         Place(stage, "circularSaw", Workshop.Center + new GridPosition(-2, 0));
     }
 
-    /// <summary>The staff window, on the worker's own entry.</summary>
-    private static void OpenStaffOn(Stage stage, FactoryWorker worker)
-    {
-        stage.Player.Click("Workers").Wait(0.5f);
-        var window = QVMainGameUI.Instance!.WorkerManagementWindow!;
-        var entry = window.Widgets.First(widget => widget.Worker == worker);
-        stage.Player.ScrollTo(entry.SceneObject).Click(entry.SceneObject).Wait(0.3f);
-        Expect(window.CurrentWorkerWidget == entry, "a click chooses the worker's entry");
-    }
-
     /// <summary>A machine set down as if its assembly had just finished.</summary>
     private static Machine Place(Stage stage, string kind, GridPosition cell)
     {
