@@ -58,6 +58,12 @@ public sealed class FactoryWorkerTests : EngineTest
         Manager.WorkerOverdrive = true;
         Assert.Equal(0, DrainOverASecond());
 
+        // Work runs a worker down to empty, never below it, however hard the frame's drain.
+        Manager.WorkerOverdrive = false;
+        worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 100_000));
+        Stage.Step();
+        Assert.Equal(0, worker.EnergyLevel);
+
         // Without the feature a worker never tires, but a rest still fills it up.
         Manager.WorkerOverdrive = false;
         Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);

@@ -15,7 +15,7 @@ public sealed partial class GadgetsTour
 
     /// <summary>
     /// The research is Vorsk's to open at the end of his story, and the ability has no button: the tech is given, the
-    /// ability asks for its cell, and a click on the floor picks it.
+    /// ability asks for its cell, and the controller picks the one at the middle of the screen.
     /// </summary>
     private static void Overlord(Stage stage)
     {
@@ -24,11 +24,16 @@ public sealed partial class GadgetsTour
         var ability = Level.Get<ActivatedAbilityManager>().Overlord;
         Expect(!ability.Lock.IsLocked, "the research opens the overlord");
         var place = Floor.GridToWorldPosition_Center(OverlordCell);
-        Show(stage, place, 0.45f);
+        CentreOnFloor(stage, place, 0.45f);
         ability.Activate(null, null);
-        stage.Player.Wait(0.3f).Click(place).Wait(0.3f);
+        stage.Player.Wait(0.3f);
+        var middle = PickCellByPad(stage, place);
         var overlord = SceneObject.FindFirst<Overlord>();
-        Expect(overlord is not null && overlord.Cell == OverlordCell, "the click stands the overlord on its cell");
+        Expect(
+            overlord is not null && overlord.Cell == middle && middle.DistanceToSq(OverlordCell) <= 8,
+            $"the controller stands the overlord on the cell at the middle of the screen ({overlord?.Cell}, {middle})"
+        );
+        var standsOn = overlord!.Cell;
         Expect(overlord!.Skin is not null, "he wears his look and his megaphone");
         stage.Run(1.5f);
         stage.Player.Picture("overlord-arrives");
@@ -63,7 +68,7 @@ public sealed partial class GadgetsTour
         Expect(saves.Load("gadgets-overlord"), "the factory loads");
         Game.Input.PointerInputModule.inputMode = Game.Input.InputMode.KeyboardMouse;
         overlord = SceneObject.FindFirst<Overlord>();
-        Expect(overlord is { Skin: not null } && overlord.Cell == OverlordCell, "the loaded overlord wears his look");
+        Expect(overlord is { Skin: not null } && overlord.Cell == standsOn, "the loaded overlord wears his look");
         Show(stage, place, 0.45f);
         stage.Player.Picture("overlord-loaded");
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
@@ -25,8 +26,9 @@ public sealed partial class GadgetsTour
         var points = techs.GetCurrencyAvailable(TechCurrency.Evil);
         Buy(stage, PortalCells[0]);
         Buy(stage, PortalCells[1]);
-        Buy(stage, PortalCells[2]);
-        stage.Player.Click("Order").Wait(0.5f);
+        Buy(stage, PortalCells[2], byTouch: true);
+        stage.Player.Tap("Order").Wait(0.5f);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Expect(
             techs.GetCurrencyAvailable(TechCurrency.Evil) == points - TechCurrencyValue.FromInteger(6),
             $"three portals cost six evil points: {points} became {techs.GetCurrencyAvailable(TechCurrency.Evil)}"
@@ -82,16 +84,23 @@ public sealed partial class GadgetsTour
 
     private static float Distance(GridPosition a, GridPosition b) => MathF.Sqrt(a.DistanceToSq(b));
 
-    /// <summary>From the shop's utilities, by clicks; the ghost starts where the view looks.</summary>
-    private static void Buy(Stage stage, GridPosition cell)
+    /// <summary>From the shop's utilities, by clicks or by taps; the ghost starts where the view looks.</summary>
+    private static void Buy(Stage stage, GridPosition cell, bool byTouch = false)
     {
         Show(stage, Floor.GridToWorldPosition_Center(cell), 0.5f);
-        stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click("Utilities").Wait(0.3f).Wait(0.3f);
+        var player = stage.Player;
+        if (byTouch)
+            PointerInputModule.inputMode = InputMode.Touch;
+        ScriptedPlayer Hit(Spot spot) => byTouch ? player.Tap(spot) : player.Click(spot);
+        Hit(Spot.Icon("shop")).Wait(0.5f);
+        Hit("Utilities").Wait(0.6f);
         var tile = SceneObject.FindAll<ShopEntryWidget>().First(entry => entry.Buyable is Portal);
-        stage.Player.ScrollTo(tile).Click(tile).Wait(0.3f);
-        stage.Player.ScrollTo("2 evil points").See("2 evil points").Picture("shop-portal").Click("Buy").Wait(1);
+        player.ScrollTo(tile);
+        Hit(tile).Wait(0.3f);
+        player.ScrollTo("2 evil points").See("2 evil points").Picture(byTouch ? "shop-portal-touch" : "shop-portal");
+        Hit("Buy").Wait(1);
         var ghost = Level.Get<ShopManager>().ListMoveGhost.LastOrDefault();
         Expect(ghost is { IsValid: true }, $"the portal's ghost finds a place ({ghost?.ErrorStringId?.Internal})");
-        stage.Player.Picture("portal-ghost");
+        stage.Player.Picture(byTouch ? "portal-ghost-touch" : "portal-ghost");
     }
 }

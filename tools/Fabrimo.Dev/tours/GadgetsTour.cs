@@ -7,10 +7,11 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Vorsk's gadgets in a new evil factory: the synthesizer played by its keys and by clicks and a tap on them, its sounds,
-/// knobs and demo, and the keys given back; the launch pad's honk; the overlord, placed by his ability on a cell that a
-/// click picks, hurrying the workers about him until the twentieth earns the achievement, saved, loaded and leaving;
-/// and three portals bought in the shop for evil points, which the workers walk through.
+/// Vorsk's gadgets in a new evil factory: the synthesizer played by its keys and by clicks, a finger and the controller
+/// on them, its sounds, knobs and demo, and the keys given back; the launch pad's honk, by mouse, finger and controller;
+/// the overlord, placed by his ability on a cell that the controller picks, hurrying the workers about him until the
+/// twentieth earns the achievement, saved, loaded and leaving; and three portals bought in the shop for evil points,
+/// by clicks and one by touch, which the workers walk through.
 /// </summary>
 public sealed partial class GadgetsTour : Tour
 {
@@ -151,6 +152,8 @@ public sealed partial class GadgetsTour : Tour
         keyboard.InputContext?.Leave();
         stage.Step(2);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        SynthesizerByPad(stage, keyboard);
     }
 
     private static void LaunchPad(Stage stage)
@@ -170,6 +173,8 @@ public sealed partial class GadgetsTour : Tour
         Expect(Honking(), "a tap honks too");
         stage.Run(0.4f);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        LaunchPadByPad(stage, pad);
     }
 
     private static bool Honking() =>

@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -13,13 +14,15 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// Culprits among the staff, in a workshop of twenty-odd workers: brain slugs on two heads, picked out by mouse, by
 /// touch and by controller, and secret agents who rise out of the floor and bomb a machine until they are unmasked.
-/// Each quest is saved and loaded midway. The slime and junk lying about is counted every game hour.
+/// Each quest is saved and loaded midway. The slime and junk lying about is counted every game hour. Last, the hidden
+/// joke, both ways, in this factory and a new one.
 /// </summary>
 public sealed partial class MischiefTour : Tour
 {
     public override string Name => "mischief";
 
-    public override int GameMinutes => 12 * 60;
+    // Half a day for the two quests, and the joke's wait of a day in each of its two factories.
+    public override int GameMinutes => 12 * 60 + 3 * 24 * 60;
 
     private const int Staff = 22;
 
@@ -50,25 +53,31 @@ public sealed partial class MischiefTour : Tour
         PlaySlugs(stage);
         PlaySpies(stage);
         Console.WriteLine($"slime and junk lying at once, at most: {junkPeak}");
+        PlayJoke(stage, "");
     }
 
-    /// <summary>Operators and haulers up to twenty-odd, standing about the workshop, and a workbench for agents to bomb.</summary>
+    /// <summary>
+    /// Operators and haulers up to twenty-odd, recruited in the staff window, and a workbench for agents to bomb. The
+    /// factory has the research that lets it employ so many, as a grown one would.
+    /// </summary>
     private static void Hire(Stage stage)
     {
-        var roles = new[]
+        Level.Get<TechManager>().UnlockFree(TechId.WorkerCap1);
+        Level.Get<TechManager>().UnlockFree(TechId.WorkerCap2);
+        var wanted = Staff - Workers.TotalCurrentWorkers;
+        stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
+        var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
+        for (var i = 0; i < wanted; i++)
         {
-            WorkerManager.WorkerTypePosition.Operator,
-            WorkerManager.WorkerTypePosition.Operator,
-            WorkerManager.WorkerTypePosition.Hauler,
-        };
-        for (var i = Workers.TotalCurrentWorkers; i < Staff; i++)
-        {
-            var role = Workers.GetRole(roles[i % roles.Length])!;
-            var cell = Workshop.RandomStandPosition;
-            Workers.HireWorkerOfRole(role, cell, hireCost: false)!.SkipHireAnimation = true;
-            stage.Step();
+            var changer = i % 3 == 2 ? recruit.HaulerAmountChanger! : recruit.OperatorAmountChanger!;
+            stage.Player.Click(changer.buttonIncrease.SceneObject).Wait(0.05f);
         }
-        stage.Run(2);
+        stage.Player.Picture("recruit-crew").Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
+        stage.RunUntil(
+            () => Workers.Workers.Count() >= Staff && Workers.Workers.All(worker => worker.HasArrived),
+            120,
+            $"the crew arrives ({Workers.TotalCurrentHiredWorkers} of {Staff})"
+        );
         Expect(Workers.TotalCurrentWorkers == Staff, $"the workshop counts {Workers.TotalCurrentWorkers} workers");
         Place(stage, "circularSaw", Workshop.Center + new GridPosition(-2, 0));
     }

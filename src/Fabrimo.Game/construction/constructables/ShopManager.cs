@@ -115,7 +115,7 @@ public sealed class ShopManager : VantelBehaviour
     public void AcceptOrder()
     {
         requiredSpecialistMissing = false;
-        if (currentReceipt is null)
+        if (currentReceipt is null || !CanPayEvil(currentReceipt))
             return;
         var workers = Level.Get<WorkerManager>();
         foreach (var placedOrder in currentReceipt.PlacedOrders)
@@ -137,10 +137,19 @@ public sealed class ShopManager : VantelBehaviour
         SpecialistQuestion = dialog;
     }
 
+    /// <summary>
+    /// The evil mode's gadgets are paid in evil points, which, unlike money, never run into debt: whoever accepts the
+    /// order, the receipt's button, a ghost's accept or a controller, a receipt the points do not cover stays open.
+    /// </summary>
+    public static bool CanPayEvil(Receipt receipt) =>
+        receipt.EvilCost.IsZero
+        || Level.TryGet<TechManager>(out var techs)
+            && techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
+
     public void OrderAccepted()
     {
         SpecialistQuestion = null;
-        if (currentReceipt is not { } receipt)
+        if (currentReceipt is not { } receipt || !CanPayEvil(receipt))
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
         Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);

@@ -390,10 +390,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     }
 
     // Gadgets paid in evil points wait for the points, as the rest waits for the money.
-    private static bool CanAffordEvil(Receipt receipt) =>
-        receipt.EvilCost.IsZero
-        || !Level.TryGet<TechManager>(out var techs)
-        || techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
+    private static bool CanAffordEvil(Receipt receipt) => ShopManager.CanPayEvil(receipt);
 
     private static bool NeedsSpecialist(WorkCategory category) =>
         category

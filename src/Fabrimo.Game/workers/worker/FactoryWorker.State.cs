@@ -426,8 +426,12 @@ public sealed partial class FactoryWorker
         if (Level.Get<WorkerManager>().WorkerOverdrive)
             return;
         var factor = ComfortDrainFactor(RoomEnergyDrainFactor);
-        energyLevel -=
-            delta * factor * currentWorkItem.EnergyDepletionRate * energyDepletionFactor * (IsInfected ? 4 : 1);
+        // Empty is empty: a worker run below zero would owe energy, and its bar and its break would count the debt.
+        energyLevel = Math.Max(
+            0,
+            energyLevel
+                - delta * factor * currentWorkItem.EnergyDepletionRate * energyDepletionFactor * (IsInfected ? 4 : 1)
+        );
     }
 
     /// <summary>How fast the comfort of the room the worker stands in tires it; 1 outside or without a band.</summary>

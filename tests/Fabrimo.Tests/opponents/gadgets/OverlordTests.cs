@@ -33,6 +33,25 @@ public sealed class OverlordTests : EngineTest
     }
 
     [Fact]
+    public void By_controller_his_ability_takes_the_cell_at_the_middle_of_the_screen_wherever_the_mouse_was_left()
+    {
+        Open(Stage);
+        var cell = WorkerLevel.FreeOwnedCell();
+        LookAt(Stage, Floor.GridToWorldPosition_Center(cell));
+        var middle = new Vector2(Screen.Width / 2, Screen.Height / 2);
+        Floor.Raycast(Camera.Main!.ScreenRay(middle), out GridPosition aimed);
+        Level.Get<TechManager>().UnlockFree(TechId.Evil_Ability_Overlord);
+        // The mouse rests in a corner, far from the middle.
+        Stage.Player.Hover(new Vector2(40, 40)).Wait(0.2f);
+        Stage.Player.PlugController();
+        Game.Input.PointerInputModule.inputMode = Game.Input.InputMode.Controller;
+        Level.Get<ActivatedAbilityManager>().Overlord.Activate(null, null);
+        Stage.Player.Wait(0.2f).PressButton(ControlType.Action1).Wait(0.3f);
+        Assert.Equal(aimed, SceneObject.FindFirst<Overlord>()?.Cell);
+        Stage.Player.UnplugController();
+    }
+
+    [Fact]
     public void One_worker_is_hurried_every_two_seconds_until_the_twentieth_earns_the_achievement()
     {
         Open(Stage);

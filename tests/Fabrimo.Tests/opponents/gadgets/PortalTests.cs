@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
@@ -115,5 +116,21 @@ public sealed class PortalTests : EngineTest
         Assert.Equal(TechCurrencyValue.FromInteger(2), Receipt.EvilValueOf(portal));
         Assert.Equal(Money.Zero, portal.Value);
         Assert.True(portal.IsLocked, "the portal waits for its research");
+
+        // Points never run into debt: two portals on one point stay on the receipt, whoever accepts it.
+        var techs = Level.Get<TechManager>();
+        techs.TakeCurrency(TechCurrency.Evil, techs.GetCurrencyAvailable(TechCurrency.Evil));
+        techs.GiveCurrency(TechCurrency.Evil, TechCurrencyValue.FromInteger(3));
+        var shop = Level.Get<ShopManager>();
+        shop.AddBuyableOrder(portal, 2);
+        shop.AcceptOrder();
+        shop.OrderAccepted();
+        Assert.NotNull(shop.CurrentReceipt);
+        Assert.Equal(TechCurrencyValue.FromInteger(3), techs.GetCurrencyAvailable(TechCurrency.Evil));
+
+        shop.CurrentReceipt!.RemoveBuyable(portal, 1);
+        shop.AcceptOrder();
+        Assert.Null(shop.CurrentReceipt);
+        Assert.Equal(TechCurrencyValue.FromInteger(1), techs.GetCurrencyAvailable(TechCurrency.Evil));
     }
 }

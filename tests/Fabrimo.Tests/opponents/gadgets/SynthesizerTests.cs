@@ -53,6 +53,50 @@ public sealed class SynthesizerTests : EngineTest
     }
 
     [Fact]
+    public void A_controller_walks_a_highlight_over_the_keys_knobs_and_buttons_and_presses_what_has_it()
+    {
+        Open(Stage);
+        var keyboard = Synthesizer;
+        LookAt(Stage, keyboard.Transform.Position);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.2f);
+        // The pad's pointer, a ball as wide as half the synthesizer, takes it at the middle of the screen.
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        var context = keyboard.InputContext!;
+        Assert.NotNull(context);
+        Assert.DoesNotContain(keyboard.StandardButtons, button => button.IsDown);
+
+        Stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f).PressButton(ControlType.DPadRight).Wait(0.1f);
+        Assert.Equal(1, context.Focus);
+        Stage.Player.HoldButton(ControlType.Action1).Wait(0.3f);
+        Assert.True(keyboard.StandardButtons[1].IsDown && keyboard.InstanceOf(keyboard.Keys[1])!.IsActive);
+        Assert.Equal(keyboard.StandardButtons[1].DownPosition, keyboard.StandardButtons[1].Transform.LocalPosition);
+        Stage.Player.ReleaseButton(ControlType.Action1).Wait(0.3f);
+        Assert.False(keyboard.StandardButtons[1].IsDown);
+        // The directions come back to it as they are let go, and never wander off to the notices on the left.
+        Stage.Player.PressButton(ControlType.DPadLeft).Wait(0.1f).PressButton(ControlType.DPadLeft).Wait(0.1f);
+        Assert.Equal(0, context.Focus);
+
+        // Past the keys lie the knobs, which up and down turn by a quarter, and past them the buttons.
+        for (var i = 0; i < keyboard.Keys.Count; i++)
+            Stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
+        Assert.Equal(keyboard.Keys.Count, context.Focus);
+        Stage.Player.PressButton(ControlType.DPadUp).Wait(0.1f).PressButton(ControlType.DPadUp).Wait(0.1f);
+        Stage.Player.PressButton(ControlType.DPadDown).Wait(0.1f);
+        Assert.Equal(0.25f, keyboard.ParameterValues[0], 3);
+        for (var i = 0; i < keyboard.Dials.Count; i++)
+            Stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
+        Assert.Equal("Demo", keyboard.PadPart(context.Focus).Name);
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        Assert.True(keyboard.IsDemoPlaying);
+
+        Stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
+        Assert.Null(keyboard.InputContext);
+        Stage.Player.UnplugController();
+    }
+
+    [Fact]
     public void The_sounds_go_round_both_ways_and_a_knob_tapped_past_its_end_stops_there()
     {
         Open(Stage);

@@ -5,6 +5,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Opponents.Joke;
@@ -36,6 +37,11 @@ public sealed class JokeTests : EngineTest
         Assert.Equal(2, Joke.StepOne.Count);
         Assert.False(Unlocked);
         var (boots, hammock) = (Joke.StepOne[0], Joke.StepOne[1]);
+        // Both stand off the plots, where no wall or machine can be put through them.
+        var grid = Level.Get<LevelManager>().LevelGrid!;
+        Assert.All(Joke.StepOne, step =>
+            Assert.Null(Level.Get<AreaManager>().GetArea(grid.WorldToGridPosition_Exact(step.Transform.Position)))
+        );
 
         boots.OnPointerClick(Click);
         Assert.True(boots.IsHidden && hammock.IsHidden);

@@ -199,5 +199,5 @@ public sealed class CulpritCountTests
         int perCulprit,
         int most,
         int culprits
-    ) => Assert.Equal(culprits, QuestBrainSlug.CulpritsFor(workers, perCulprit, most));
+    ) => Assert.Equal(culprits, CulpritQuest.CulpritsFor(workers, perCulprit, most));
 }

@@ -89,7 +89,12 @@ public sealed class GridSelectInputContext : IInputContext
             eventData.Use();
             if (exited)
                 return;
-            var cell = PickedCell(eventData.Position);
+            // The controller's pointer stands at the middle of the screen, wherever the mouse was last left.
+            var cell = PickedCell(
+                PointerInputModule.inputMode == InputMode.Controller
+                    ? PointerInputModule.GetCurrentCursorPosition()
+                    : eventData.Position
+            );
             exited = true;
             onSelected(cell);
             exited = false;

@@ -72,6 +72,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
     private EvilKeyboardButton[] standardButtons = [];
     private readonly Dictionary<SceneObject, AudioEventInstance?> newInstances = [];
     private readonly List<EvilKeyboardDial> dials = [];
+    private readonly List<int> dialParameters = [];
     private readonly List<EvilKeyboardButton> functionButtons = [];
     private AudioEventInstance? demoTrackInstance;
     private int setting;
@@ -183,6 +184,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
         knob.OnDialChanged += value => ParameterChanged(parameterIndex, value);
         knob.InitializeAngle(0);
         dials.Add(knob);
+        dialParameters.Add(parameterIndex);
     }
 
     public void KeyDown(SceneObject key)
@@ -303,4 +305,50 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
     }
 
     public void OnPointerClick(PointerEvent pointer) => PushInputContext();
+
+    /// <summary>
+    /// The parts a controller walks over, in order: the keys, the knobs, then the sound and demo buttons. Its pointer,
+    /// a ball as wide as half the synthesizer, cannot tell one key from the next.
+    /// </summary>
+    public int PadPartCount => keys.Length + dials.Count + functionButtons.Count;
+
+    public SceneObject PadPart(int index) =>
+        index < keys.Length ? keys[index]
+        : index < keys.Length + dials.Count ? dials[index - keys.Length].SceneObject
+        : functionButtons[index - keys.Length - dials.Count].SceneObject;
+
+    /// <summary>A controller's confirm on a part: a key sounds until it is let go, a button runs, a knob steps on.</summary>
+    public void PadPress(int index, bool down)
+    {
+        if (index < 0 || index >= PadPartCount)
+            return;
+        if (index < keys.Length)
+        {
+            if (down)
+                InputContext_KeyDown(index);
+            else
+                InputContext_KeyUp(index);
+        }
+        else if (index < keys.Length + dials.Count)
+        {
+            // From full round to none again, so that the confirm alone reaches every setting.
+            var dial = index - keys.Length;
+            if (down)
+                TurnPadDial(index, parameterValues[dialParameters[dial]] >= 1 ? -1 : PadDialStep);
+        }
+        else
+            functionButtons[index - keys.Length - dials.Count].Push(down);
+    }
+
+    /// <summary>How far one step of a controller turns a knob, as a share of its range.</summary>
+    public const float PadDialStep = 0.25f;
+
+    /// <summary>Turns the knob among the parts by a share of its range; a part that is no knob stays as it is.</summary>
+    public void TurnPadDial(int index, float by)
+    {
+        var dial = index - keys.Length;
+        if (dial < 0 || dial >= dials.Count)
+            return;
+        dials[dial].SetValue(Math.Clamp(parameterValues[dialParameters[dial]] + by, 0, 1));
+    }
 }

@@ -21,6 +21,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
 
     public bool IsDown => isDown;
 
+    /// <summary>Stands a little proud of the others, while a controller's highlight is on it.</summary>
+    public bool Raised { get; set; }
+
     public Vector3 OriginalPosition => originalPosition;
 
     public Vector3 DownPosition => downPosition;
@@ -43,6 +46,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
         SetPressed(false);
     }
 
+    /// <summary>Pressed or let go as the pointer would, with what that does, by a controller's confirm.</summary>
+    public void Push(bool down) => SetPressed(down);
+
     /// <summary>Held or let go by something other than the pointer, as the computer keyboard.</summary>
     public void SetExternalPress(bool value) => isDown = value;
 
@@ -60,8 +66,9 @@ public class EvilKeyboardButton : VantelBehaviour, IHandlesPointerDown, IHandles
     // On the real clock, so that the keys answer while the game stands.
     protected override void VantelUpdate()
     {
-        var (target, step) = isDown
-            ? (downPosition, speed * 2 * Time.UnscaledDelta)
+        var (target, step) =
+            isDown ? (downPosition, speed * 2 * Time.UnscaledDelta)
+            : Raised ? (originalPosition + new Vector3(0, Travel, 0), speed * Time.UnscaledDelta)
             : (originalPosition, speed * Time.UnscaledDelta);
         var at = Transform.LocalPosition;
         var offset = target - at;

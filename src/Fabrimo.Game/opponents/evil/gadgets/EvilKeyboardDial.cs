@@ -63,6 +63,13 @@ public sealed class EvilKeyboardDial : VantelBehaviour, IHandlesPointerDown
         fromRotation = toRotation = Transform.LocalRotation;
     }
 
+    /// <summary>Turns the knob to a share of its range at once and says so, as a controller turns it.</summary>
+    public void SetValue(float normalized)
+    {
+        InitializeAngle(normalized);
+        OnDialChanged?.Invoke(Math.Clamp(normalized, 0, 1));
+    }
+
     public void OnPointerDown(PointerEvent pointer)
     {
         pointer.Use();

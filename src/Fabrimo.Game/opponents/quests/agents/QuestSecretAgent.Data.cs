@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -10,7 +9,7 @@ namespace Fabrimo.Game.Opponents;
 public sealed partial class QuestSecretAgent
 {
     /// <summary>The agents not yet unmasked; each is saved inside this record, and nowhere else.</summary>
-    public sealed class QuestSecretAgentData : QuestData
+    public sealed class QuestSecretAgentData : CulpritData
     {
         private readonly QuestSecretAgent definition;
         private readonly List<SecretAgent> agents = [];
@@ -28,15 +27,14 @@ public sealed partial class QuestSecretAgent
 
         public int StartAgents => startAgents;
 
-        public SelectInputContext? Pick { get; private set; }
+        protected override int StartCulprits => startAgents;
+
+        /// <summary>An unmasked agent leaves the list at once, so the last one ends the quest while still on his way out.</summary>
+        protected override int CulpritsLeft => agents.Count;
 
         public override void StartQuest()
         {
-            startAgents = QuestBrainSlug.CulpritsFor(
-                Level.Get<WorkerManager>().TotalCurrentWorkers,
-                definition.workersPerAgent,
-                definition.maxAgents
-            );
+            startAgents = CulpritsForStaff(definition.workersPerAgent, definition.maxAgents);
             for (var i = 0; i < startAgents; i++)
                 SpawnAgent(definition.agentPrefab);
         }
@@ -60,41 +58,20 @@ public sealed partial class QuestSecretAgent
                     agent.SceneObject.Destroy();
             }
             agents.Clear();
-            Pick?.ExitContext();
+            ClosePick();
         }
 
-        /// <summary>The last one unmasked ends the quest while he is still on his way out.</summary>
-        public override bool IsCompleted() => agents.Count == 0;
-
-        public override float GetProgress() => (startAgents - agents.Count) / (float)startAgents;
-
-        public override string GetProgressText() => $"{startAgents - agents.Count} / {startAgents}";
-
-        public override QuestWidgetBase? CreateCustomUI()
-        {
-            if (definition.agentUIPrefab is not { } template)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(this);
-            return made;
-        }
+        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.AgentUIPrefab, this);
 
         /// <summary>Opens the pick over every worker and every agent still at large.</summary>
-        public void SelectAgent()
-        {
-            using var workers = Level.Get<WorkerManager>().GetWorkersTemp();
-            var valid = workers
-                .Where(static worker => worker.IsAlive())
-                .Select(static worker => worker.SceneObject)
-                .Concat(agents.Where(static agent => agent.IsAlive()).Select(static agent => agent.SceneObject));
-            Pick = QuestPick.Open(
+        public void SelectAgent() =>
+            OpenPick(
                 AgentSelected,
                 AgentSelectCanceled,
                 AgentSelected_Multilink,
-                valid,
+                agents.Where(static agent => agent.IsAlive()).Select(static agent => agent.SceneObject),
                 LinkModeUI.LinkMode.QuestSpies
             );
-        }
 
         public void AgentSelected(SceneObject picked)
         {
@@ -102,15 +79,13 @@ public sealed partial class QuestSecretAgent
             {
                 if (!agents.Remove(agent))
                     return;
-                definition.positiveSoundEffect?.Play(agent);
+                definition.PositiveSoundEffect?.Play(agent);
                 agent.Discover();
                 return;
             }
             if (picked.GetComponentInParent<FactoryWorker>() is not { } worker)
                 return;
-            definition.negativeSoundEffect?.Play(worker);
-            worker.Emote(definition.workerEmote, 1.5f);
-            worker.DrainEnergy(definition.wrongWorkerEnergyDrain);
+            definition.BlameInnocent(worker);
         }
 
         public void AgentSelectCanceled() { }

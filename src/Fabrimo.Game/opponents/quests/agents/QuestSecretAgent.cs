@@ -1,4 +1,3 @@
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
@@ -7,7 +6,7 @@ namespace Fabrimo.Game.Opponents;
 /// Secret agents dressed as operators dig up out of the floor, stroll from room to room and plant bombs on machines.
 /// The player unmasks them among the staff; a wrong pick costs an innocent worker energy. Done when none is left.
 /// </summary>
-public sealed partial class QuestSecretAgent : Quest
+public sealed partial class QuestSecretAgent : CulpritQuest
 {
     [Authored]
     private int maxAgents = 3;
@@ -21,18 +20,6 @@ public sealed partial class QuestSecretAgent : Quest
     [Authored]
     private SecretAgentUI? agentUIPrefab;
 
-    [Authored]
-    private SpriteAnimation? workerEmote;
-
-    [Authored]
-    private float wrongWorkerEnergyDrain = 50;
-
-    [Authored]
-    private VantelAudioEvent? positiveSoundEffect;
-
-    [Authored]
-    private VantelAudioEvent? negativeSoundEffect;
-
     public int MaxAgents => maxAgents;
 
     public int WorkersPerAgent => workersPerAgent;
@@ -40,14 +27,6 @@ public sealed partial class QuestSecretAgent : Quest
     public SecretAgent? AgentPrefab => agentPrefab;
 
     public SecretAgentUI? AgentUIPrefab => agentUIPrefab;
-
-    public SpriteAnimation? WorkerEmote => workerEmote;
-
-    public float WrongWorkerEnergyDrain => wrongWorkerEnergyDrain;
-
-    public VantelAudioEvent? PositiveSoundEffect => positiveSoundEffect;
-
-    public VantelAudioEvent? NegativeSoundEffect => negativeSoundEffect;
 
     public override QuestData CreateQuestData() => new QuestSecretAgentData(this);
 }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -12,7 +11,7 @@ public sealed partial class QuestBrainSlug
     /// <summary>
     /// The infected workers and their slugs, entry for entry. Only the workers are saved: a load puts fresh slugs on them.
     /// </summary>
-    public sealed class QuestBrainSlugData : QuestData
+    public sealed class QuestBrainSlugData : CulpritData
     {
         private readonly QuestBrainSlug definition;
         private readonly List<FactoryWorker> infectedWorkers = [];
@@ -42,18 +41,15 @@ public sealed partial class QuestBrainSlug
 
         public int StartInfected => startInfected;
 
-        /// <summary>The pick that the widget opened last, while it is open.</summary>
-        public SelectInputContext? Pick { get; private set; }
+        protected override int StartCulprits => startInfected;
+
+        protected override int CulpritsLeft => infectedWorkers.Count;
 
         public override void StartQuest()
         {
-            var workers = Level.Get<WorkerManager>();
-            startInfected = CulpritsFor(
-                workers.TotalCurrentWorkers,
-                definition.workersPerInfected,
-                definition.maxInfected
-            );
-            var candidates = workers
+            startInfected = CulpritsForStaff(definition.workersPerInfected, definition.maxInfected);
+            var candidates = Level
+                .Get<WorkerManager>()
                 .Workers.Where(static worker => !worker.IsFired && worker.Role is { IsHireable: true })
                 .ToList();
             var chosen = new List<FactoryWorker>();
@@ -103,37 +99,20 @@ public sealed partial class QuestBrainSlug
             }
             brainSlugs.Clear();
             infectedWorkers.Clear();
-            Pick?.ExitContext();
+            ClosePick();
         }
 
-        public override bool IsCompleted() => infectedWorkers.Count == 0;
-
-        public override float GetProgress() => (startInfected - infectedWorkers.Count) / (float)startInfected;
-
-        public override string GetProgressText() => $"{startInfected - infectedWorkers.Count} / {startInfected}";
-
-        public override QuestWidgetBase? CreateCustomUI()
-        {
-            if (definition.brainSlugUIPrefab is not { } template)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(this);
-            return made;
-        }
+        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.BrainSlugUIPrefab, this);
 
         /// <summary>Opens the pick over every worker; the game stands while it is up.</summary>
-        public void SelectInfectedWorker()
-        {
-            using var workers = Level.Get<WorkerManager>().GetWorkersTemp();
-            var valid = workers.Where(static worker => worker.IsAlive()).Select(static worker => worker.SceneObject);
-            Pick = QuestPick.Open(
+        public void SelectInfectedWorker() =>
+            OpenPick(
                 WorkerSelected,
                 WorkerSelectCanceled,
                 WorkerSelected_Multilink,
-                valid,
+                [],
                 LinkModeUI.LinkMode.QuestSlugs
             );
-        }
 
         public void WorkerSelected(SceneObject picked)
         {
@@ -144,9 +123,7 @@ public sealed partial class QuestBrainSlug
                 CureWorker(worker);
                 return;
             }
-            definition.negativeSoundEffect?.Play(worker);
-            worker.Emote(definition.workerEmote, 1.5f);
-            worker.DrainEnergy(definition.wrongWorkerEnergyDrain);
+            definition.BlameInnocent(worker);
         }
 
         public void WorkerSelectCanceled() { }
@@ -159,7 +136,7 @@ public sealed partial class QuestBrainSlug
 
         public void CureWorker(FactoryWorker worker)
         {
-            definition.positiveSoundEffect?.Play(worker);
+            definition.PositiveSoundEffect?.Play(worker);
             var index = infectedWorkers.IndexOf(worker);
             if (index < 0)
                 return;
