@@ -37,7 +37,7 @@ public static partial class TutorialSteps
         [typeof(TutorialState_TutorialFinished)] = Passes,
         [typeof(TutorialState_MoveCamera)] = static (stage, _) => stage.Player.HoldKey(KeyCode.W, 1f),
         [typeof(TutorialState_RotateCamera)] = static (stage, _) => TwistTheView(stage),
-        [typeof(TutorialState_ZoomCamera)] = static (stage, _) => ZoomByPad(stage),
+        [typeof(TutorialState_ZoomCamera)] = ZoomByPad,
         [typeof(TutorialState_OrderMachine)] = static (stage, step) => OrderTheMachine(stage, step),
         [typeof(TutorialState_AssembleMachine)] = static (stage, step) => WaitFor(stage, step, 600, "the assembly"),
         [typeof(TutorialState_GiveContract)] = static (stage, _) => AnswerTheCall(stage, withNotice: true),

@@ -362,7 +362,7 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
         tutorialHelpBox = GetHelpBox().IfAlive();
         if (tutorialHelpBox is null)
         {
-            Log.Warning(MissingBoxWarning);
+            Log.Warning(MissingBoxWarning + " DIAG " + Environment.StackTrace);
             done = true;
             return;
         }

@@ -33,12 +33,13 @@ public sealed partial class OperationSelectMenu
             calculateIndicator = checking,
         };
         var root = Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
-        // Beside the list, whose greyed entries it explains.
-        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Beside(
+        // Under the entries whose marks it explains, in the menu's own free space: the menu opens beside the board's
+        // cards, and often at the screen's edge.
+        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Under(
             "S_TUTORIAL_OPERATION_IMPOSSIBLE",
             PlanningNotes.Holder(root),
-            (RectTransform)list.Transform,
-            PlanningNotes.Side.Left
+            (RectTransform)rows,
+            (RectTransform)root.Transform
         );
         return root;
     }
