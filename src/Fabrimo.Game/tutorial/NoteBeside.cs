@@ -9,16 +9,9 @@ namespace Fabrimo.Game.Tutorial;
 /// </summary>
 public sealed class NoteBeside : VantelBehaviour
 {
-    [Authored]
     private RectTransform? anchor;
-
-    [Authored]
     private RectTransform? area;
-
-    [Authored]
     private Insets inset;
-
-    [Authored]
     private bool over;
 
     [Authored]
@@ -30,13 +23,9 @@ public sealed class NoteBeside : VantelBehaviour
     /// </summary>
     public void Place(RectTransform? element, bool above, RectTransform? within, Insets margin = default)
     {
-        Keep(element, above, within, margin);
+        (anchor, area, inset, over) = (element, within, margin, above);
         VantelUpdate();
     }
-
-    /// <summary>As <see cref="Place"/>, for a note that a builder wires before it stands anywhere.</summary>
-    public void Keep(RectTransform? element, bool above, RectTransform? within, Insets margin = default) =>
-        (anchor, area, inset, over) = (element, within, margin, above);
 
     protected override bool RunVantelUpdate() => true;
 

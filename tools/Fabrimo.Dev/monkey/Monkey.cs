@@ -44,9 +44,13 @@ public sealed partial class Monkey
     private int checks;
     private int warned;
 
+    // Until then a new factory's tutorial runs on: its skips are not pressed.
+    private float tutorialSeconds;
+
     /// <summary>Runs the game from its start for this many minutes of game input, and fails at the first fault.</summary>
     public void Play(float minutes)
     {
+        tutorialSeconds = minutes * 30;
         stage.Resize(1280, 720);
         GameBoot.Start();
         for (var last = Time.UnscaledElapsed; played < minutes * 60; last = Time.UnscaledElapsed)

@@ -37,7 +37,11 @@ public static partial class TutorialSteps
         stage.Player.PlugController().Wait(0.3f);
         PointerInputModule.inputMode = InputMode.Controller;
         var from = Navigation.ZoomLevel;
-        for (var push = 0; push < 20 && !step.IsCompleted && Tutorial.States[Tutorial.CurrentTutorialState] == step; push++)
+        for (
+            var push = 0;
+            push < 20 && !step.IsCompleted && Tutorial.States[Tutorial.CurrentTutorialState] == step;
+            push++
+        )
             stage.Player.PushRightStick(new Vector2(0, 1), seconds: 0.2f).Wait(0.1f);
         Console.WriteLine($"The pad zoomed the view from {from:0.00} to {Navigation.ZoomLevel:0.00}.");
     }

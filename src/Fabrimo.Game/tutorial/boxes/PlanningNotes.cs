@@ -90,23 +90,6 @@ public static class PlanningNotes
         return box;
     }
 
-    /// <summary>
-    /// A hidden note that hangs under <paramref name="element"/>, kept inside <paramref name="within"/>: for a menu whose
-    /// own free space is the one place beside its entries that covers nothing.
-    /// </summary>
-    public static TutorialHelpBox Under(string key, Transform holder, RectTransform element, RectTransform within)
-    {
-        var box = HintBoxes.Make(key, holder);
-        var rect = (RectTransform)box.Transform;
-        var size = rect.Size;
-        rect.Pin(new Vector2(0.5f, 0.5f));
-        rect.Size = size;
-        var beside = new NoteBeside();
-        box.SceneObject.With(beside);
-        beside.Keep(element, above: false, within, Gap);
-        return box;
-    }
-
     /// <summary>A hidden note pinned at a point of the holder's parent, for a lesson about a whole screen.</summary>
     public static TutorialHelpBox Pinned(
         string key,

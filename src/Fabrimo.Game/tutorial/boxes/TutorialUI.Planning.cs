@@ -26,6 +26,16 @@ public sealed partial class TutorialUI
         );
         tutorialPlanningModeMove = Pinned("S_TUTORIAL_PLANNING_MODE_MOVE", layer, TopMiddle, BelowTheTop, false);
         tutorialPlanningModeSwitch = Pinned("S_TUTORIAL_PLANNING_MODE_SWITCH", layer, TopMiddle, BelowTheTop, false);
+        tutorialAttribute = Beside("S_TUTORIAL_ATTRIBUTES", layer, null, Side.Left, acceptanceNeeded: true);
+    }
+
+    /// <summary>Stands the note on the contract's attributes beside the plan's figures of them.</summary>
+    internal void PointAtPlanAttributes()
+    {
+        var attributes = QVMainGameUI.HasInstance
+            ? QVMainGameUI.Instance!.planningModeUI.IfAlive()?.PlanStats.IfAlive()?.attributesWidget.IfAlive()
+            : null;
+        tutorialAttribute.IfAlive()?.UIFollower?.SetFollowTransform(attributes?.Transform as RectTransform);
     }
 
     /// <summary>Stands the note on opening the board over the HUD's plan button.</summary>

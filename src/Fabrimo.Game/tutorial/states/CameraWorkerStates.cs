@@ -376,7 +376,9 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
     public override void Update()
     {
         var rooms = Level.TryGet<RoomManager>(out var manager) ? manager.ContentsVersion : 0;
-        if (placingItem is null && (dirty || rooms != roomsVersion))
+        // No stage changes while an item is dragged about. A shop's ghost opens standing where it may go, and many a
+        // player orders it from there without a drag: it counts once it stands still.
+        if (placingItem is not { IsMoving: true } && (dirty || rooms != roomsVersion))
         {
             roomsVersion = rooms;
             UpdateState();

@@ -362,7 +362,7 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
         tutorialHelpBox = GetHelpBox().IfAlive();
         if (tutorialHelpBox is null)
         {
-            Log.Warning(MissingBoxWarning + " DIAG " + Environment.StackTrace);
+            Log.Warning(MissingBoxWarning);
             done = true;
             return;
         }
@@ -416,7 +416,11 @@ public sealed class TutorialState_WaitForAttributesTutorialBox : TutorialState_W
     public TutorialState_WaitForAttributesTutorialBox()
         : base(planningMode: true) { }
 
-    protected override TutorialHelpBox? GetHelpBox() => TutorialScreen.UI?.TutorialAttribute;
+    protected override TutorialHelpBox? GetHelpBox()
+    {
+        TutorialScreen.UI?.PointAtPlanAttributes();
+        return TutorialScreen.UI?.TutorialAttribute;
+    }
 }
 
 public sealed class TutorialState_WaitForStaticTutorialHelpBox : TutorialState_WaitForTutorialHelpBox

@@ -34,12 +34,15 @@ public sealed partial class OperationSelectMenu
         };
         var root = Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
         // Under the entries whose marks it explains, in the menu's own free space: the menu opens beside the board's
-        // cards, and often at the screen's edge.
-        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Under(
+        // cards, and often at the screen's edge, so there is no room beside it that covers nothing.
+        var notes = PlanningNotes.Holder(root);
+        ((RectTransform)notes).Stretch();
+        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Pinned(
             "S_TUTORIAL_OPERATION_IMPOSSIBLE",
-            PlanningNotes.Holder(root),
-            (RectTransform)rows,
-            (RectTransform)root.Transform
+            notes,
+            new Vector2(0.5f, 0),
+            new Vector2(0, 24),
+            acceptanceNeeded: false
         );
         return root;
     }
