@@ -5,7 +5,8 @@ namespace Fabrimo.Game.Tutorial;
 /// <summary>
 /// Keeps a note hanging just under an element, or standing just over one, kept inside an area that holds no control:
 /// so a note on an offer's figure stands on the chart under that figure, and one on the window's actions stands on the
-/// chart over their buttons.
+/// chart over their buttons. A note may also stand left of an element, level with it, as beside the plan's figures.
+/// Unlike a follower, it never hides the note with what it stands by.
 /// </summary>
 public sealed class NoteBeside : VantelBehaviour
 {
@@ -13,6 +14,7 @@ public sealed class NoteBeside : VantelBehaviour
     private RectTransform? area;
     private Insets inset;
     private bool over;
+    private bool left;
 
     [Authored]
     public float gap = 12;
@@ -23,7 +25,14 @@ public sealed class NoteBeside : VantelBehaviour
     /// </summary>
     public void Place(RectTransform? element, bool above, RectTransform? within, Insets margin = default)
     {
-        (anchor, area, inset, over) = (element, within, margin, above);
+        (anchor, area, inset, over, left) = (element, within, margin, above, false);
+        VantelUpdate();
+    }
+
+    /// <summary>Stands the note left of <paramref name="element"/>, level with its middle.</summary>
+    public void PlaceLeftOf(RectTransform? element)
+    {
+        (anchor, area, inset, over, left) = (element, null, default, false, true);
         VantelUpdate();
     }
 
@@ -37,8 +46,14 @@ public sealed class NoteBeside : VantelBehaviour
         // Measured from the note's own rectangle, so that its pivot does not matter; on the screen, y grows upwards.
         var rect = own.ScreenRect;
         var target = anchor.ScreenRect;
-        var x = over ? target.XMax - rect.Width : target.X;
-        var y = over ? target.YMax + gap * scale : target.Y - gap * scale - rect.Height;
+        var x =
+            left ? target.X - gap * scale - rect.Width
+            : over ? target.XMax - rect.Width
+            : target.X;
+        var y =
+            left ? target.Center.Y - rect.Height / 2
+            : over ? target.YMax + gap * scale
+            : target.Y - gap * scale - rect.Height;
         if (area.IsAlive())
         {
             var bounds = area.ScreenRect;
