@@ -10,10 +10,20 @@ namespace Fabrimo.Game.Tutorial;
 /// </summary>
 public sealed class NoteBeside : VantelBehaviour
 {
+    // Kept, so that a note a builder wires in a template stands by its copy's element.
+    [Authored]
     private RectTransform? anchor;
+
+    [Authored]
     private RectTransform? area;
+
+    [Authored]
     private Insets inset;
+
+    [Authored]
     private bool over;
+
+    [Authored]
     private bool left;
 
     [Authored]
@@ -25,9 +35,13 @@ public sealed class NoteBeside : VantelBehaviour
     /// </summary>
     public void Place(RectTransform? element, bool above, RectTransform? within, Insets margin = default)
     {
-        (anchor, area, inset, over, left) = (element, within, margin, above, false);
+        Keep(element, above, within, margin);
         VantelUpdate();
     }
+
+    /// <summary>As <see cref="Place"/>, for a builder, before the note stands anywhere.</summary>
+    public void Keep(RectTransform? element, bool above, RectTransform? within, Insets margin = default) =>
+        (anchor, area, inset, over, left) = (element, within, margin, above, false);
 
     /// <summary>Stands the note left of <paramref name="element"/>, level with its middle.</summary>
     public void PlaceLeftOf(RectTransform? element)

@@ -26,7 +26,7 @@ public static partial class TutorialSteps
         [typeof(TutorialState_PhoneMessage)] = static (stage, step) =>
             AnswerTheCall(stage, ((TutorialState_PhoneMessage)step).WithNotificationHint),
         [typeof(TutorialState_WaitForAttributesTutorialBox)] = static (stage, _) =>
-            CloseTheNote(stage, Layer.TutorialAttribute),
+            CloseTheNote(stage, Layer.TutorialAttribute, picture: "attributes-note"),
         [typeof(TutorialState_InventoryHint)] = static (stage, _) =>
             CloseTheNote(stage, Layer.TutorialInventory, byTouch: true),
         [typeof(TutorialState_LensesOverview)] = static (stage, _) => ReadTheLenses(stage),
@@ -138,12 +138,14 @@ public static partial class TutorialSteps
     }
 
     /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button; by a tap if asked.</summary>
-    private static void CloseTheNote(Stage stage, TutorialHelpBox? box, bool byTouch = false)
+    private static void CloseTheNote(Stage stage, TutorialHelpBox? box, bool byTouch = false, string? picture = null)
     {
         if (box is null)
             return;
         stage.RunUntil(() => box.IsVisible, 10, "the note shows");
         stage.Player.Wait(0.4f);
+        if (picture is not null)
+            stage.Player.Picture(picture);
         Spot close = (box.isAcceptanceNeeded ? (Spot)"OK" : Spot.Icon("close")).Near(box);
         if (!byTouch)
         {

@@ -126,6 +126,27 @@ public sealed partial class ZoneManager
             FoundStorageForProduct(stack.ProductId);
     }
 
+    /// <summary>
+    /// A notice whose stacks no longer wait, taken from or used up meanwhile, has nothing left to say once the zones
+    /// change; those still waiting are looked at again and keep theirs if they still find no room.
+    /// </summary>
+    private void DropNoticesWithNoStackWaiting()
+    {
+        using var stale = ListPool<ProductId>.Get();
+        foreach (var (product, status) in storageStatuses)
+        {
+            if (!status.NotificationSent)
+                continue;
+            var waiting = false;
+            foreach (var carryable in waitingForRoom)
+                waiting |= carryable is ProductStack { IsDestroyed: false } stack && stack.ProductId.Equals(product);
+            if (!waiting)
+                stale.Add(product);
+        }
+        foreach (var product in stale)
+            FoundStorageForProduct(product);
+    }
+
     public void SendStorageNotification(ProductId productId)
     {
         var catalogue = RunWide.Get<StaticProductManager>();
@@ -164,6 +185,7 @@ public sealed partial class ZoneManager
         if (roomAppeared)
         {
             roomAppeared = false;
+            DropNoticesWithNoStackWaiting();
             misplacedProducts.UnionWith(waitingForRoom);
             waitingForRoom.Clear();
         }

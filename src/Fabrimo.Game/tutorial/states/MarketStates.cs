@@ -260,7 +260,7 @@ public sealed class TutorialState_Market : TutorialStateBase
                 break;
             case State.PlanProduct:
                 window?.Highlight(null);
-                OverTheButtons(ui?.TutorialMarketStartPlanning);
+                OverTheButton(ui?.TutorialMarketStartPlanning, deliver: false);
                 Enter(ui?.TutorialMarketStartPlanning, null);
                 break;
             case State.PlanProductWrongHighlight:
@@ -295,11 +295,14 @@ public sealed class TutorialState_Market : TutorialStateBase
 
     private static MarketOfferWidget? Details => Screen.Market?.MarketOfferWidget.IfAlive();
 
-    /// <summary>The notes about the window's two actions stand on the chart, over their buttons.</summary>
-    public static void OverTheButtons(TutorialHelpBox? box)
+    /// <summary>The notes about the window's two actions stand on the chart, each over its button.</summary>
+    public static void OverTheButton(TutorialHelpBox? box, bool deliver)
     {
-        if (Details is { buttonPlanProduct.Transform: RectTransform plan } details)
-            box?.GetComponent<NoteBeside>()?.Place(plan, above: true, details.ChartRect, ChartMargin);
+        if (Details is not { } details)
+            return;
+        var button = deliver ? details.buttonDeliverPopup : details.buttonPlanProduct;
+        if (button?.Transform is RectTransform under)
+            box?.GetComponent<NoteBeside>()?.Place(under, above: true, details.ChartRect, ChartMargin);
     }
 
     private static bool ClosedByUser(TutorialHelpBox? box) => box is { ClosedByUser: true };
@@ -348,7 +351,7 @@ public sealed class TutorialState_MarketDelivery : TutorialStateBase
                 ui?.TutorialMarketDeliver.Down();
             else
             {
-                TutorialState_Market.OverTheButtons(ui?.TutorialMarketDeliver);
+                TutorialState_Market.OverTheButton(ui?.TutorialMarketDeliver, deliver: true);
                 ui?.TutorialMarketDeliver.Up();
             }
             tracker?.MarketReadyTutorialBox.Down();

@@ -33,17 +33,16 @@ public sealed partial class OperationSelectMenu
             calculateIndicator = checking,
         };
         var root = Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
-        // Under the entries whose marks it explains, in the menu's own free space: the menu opens beside the board's
-        // cards, and often at the screen's edge, so there is no room beside it that covers nothing.
-        var notes = PlanningNotes.Holder(root);
-        ((RectTransform)notes).Stretch();
-        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Pinned(
+        // At the foot of the menu's card, under the entries whose marks it explains: the menu opens beside the board's
+        // cards, often at the screen's edge, and its own free space is the one place beside them that covers nothing.
+        menu.tutorialImpossibleMaterialHelp = HintBoxes.Make(
             "S_TUTORIAL_OPERATION_IMPOSSIBLE",
-            notes,
-            new Vector2(0.5f, 0),
-            new Vector2(0, 24),
-            acceptanceNeeded: false
+            PlanningNotes.Holder(root)
         );
+        var card = root.GetComponent<MenuPlacement>()!.card;
+        var beside = new NoteBeside();
+        menu.tutorialImpossibleMaterialHelp.SceneObject.With(beside);
+        beside.Keep(card, above: false, card, margin: 16);
         return root;
     }
 
