@@ -46,6 +46,7 @@ public sealed partial class Monkey
 
     // Until then a new factory's tutorial runs on: its skips are not pressed.
     private float tutorialSeconds;
+    private int tutorialActions;
 
     /// <summary>Runs the game from its start for this many minutes of game input, and fails at the first fault.</summary>
     public void Play(float minutes)
@@ -82,6 +83,8 @@ public sealed partial class Monkey
         screensSeen[screen] = screensSeen.GetValueOrDefault(screen) + 1;
         if (Level.TryGet<TimeManager>(out var clock) && clock.Mode == TimeMode.Normal)
             clock.Mode = TimeMode.Fastest;
+        if (Level.TryGet<Game.Tutorial.TutorialManager>(out var tutorial) && !tutorial.Completed)
+            tutorialActions++;
         var action = ChooseAction();
         Note($"[{screen}] {action.Description}");
         action.Run();
@@ -151,7 +154,7 @@ public sealed partial class Monkey
             "\n",
             screensSeen.OrderByDescending(pair => pair.Value).Take(15).Select(pair => $"{pair.Value, 6}  {pair.Key}")
         );
-        return $"The monkey passed with seed {Seed}: {actionsDone} actions, {checks} ways out checked, "
+        return $"The monkey passed with seed {Seed}: {actionsDone} actions ({tutorialActions} in a running tutorial), {checks} ways out checked, "
             + $"{played / 60:0.0} minutes of play in {took.TotalSeconds:0} s, on {screensSeen.Count} screens, "
             + $"most of all:\n{screens}";
     }
