@@ -82,6 +82,7 @@ public sealed class TutorialBlocker : TutorialBlockerBase
 public sealed class TutorialButtonBlocker : TutorialBlockerBase
 {
     private UI.InteractableButton? button;
+    private Button? plainButton;
     private Toggle? toggle;
     private UI.ZKToggle? zkToggle;
     private SceneObject? lockSprite;
@@ -103,6 +104,8 @@ public sealed class TutorialButtonBlocker : TutorialBlockerBase
     protected override void Initialize()
     {
         button = GetComponent<UI.InteractableButton>();
+        // The HUD's tools are plain buttons: a lock that left them pressable would open their windows all the same.
+        plainButton = button.IsAlive() ? null : GetComponent<Button>();
         zkToggle = GetComponent<UI.ZKToggle>();
         toggle = GetComponent<Toggle>();
         Tutorial?.RegisterBlocker(this);
@@ -112,6 +115,8 @@ public sealed class TutorialButtonBlocker : TutorialBlockerBase
     {
         if (button.IsAlive())
             button.Interactable = interactable;
+        else if (plainButton.IsAlive())
+            plainButton.Interactable = interactable;
         if (zkToggle.IsAlive())
             zkToggle.Interactable = interactable;
         else if (toggle.IsAlive())

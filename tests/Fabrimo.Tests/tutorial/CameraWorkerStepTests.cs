@@ -75,6 +75,25 @@ public sealed class CameraWorkerStepTests : EngineTest
     }
 
     [Theory]
+    // From where the opening flight lands, a clear step in is enough.
+    [InlineData(1.8f, 1.5f, false)]
+    [InlineData(1.8f, 1.4f, true)]
+    // From close in, the lesson still asks for four fifths.
+    [InlineData(1.0f, 0.8f, false)]
+    [InlineData(1.0f, 0.79f, true)]
+    // Zooming out is no zoom in.
+    [InlineData(0.9f, 1.5f, false)]
+    public void The_zoom_lesson_measures_from_where_it_began(float start, float end, bool done)
+    {
+        Camera.SetZoomLevel(start);
+        var zoom = Entered(new TutorialState_ZoomCamera());
+        Camera.SetZoomLevel(end);
+        zoom.Update();
+        Assert.Equal(done, zoom.IsCompleted);
+        zoom.Stop();
+    }
+
+    [Theory]
     [InlineData(1, 0, 90f)]
     [InlineData(1, 1, 45f)]
     [InlineData(1, -1, 135f)]

@@ -123,6 +123,17 @@ public sealed class FlowStepTests : UiTest
     }
 
     [Fact]
+    public void A_lock_on_a_plain_button_such_as_the_HUDs_tools_keeps_it_from_being_pressed()
+    {
+        var button = new Button { TargetGraphic = new Panel() };
+        var blocker = Box(Canvas, button).SceneObject.AddComponent(new TutorialButtonBlocker());
+        blocker.Block();
+        Assert.False(button.Interactable);
+        blocker.Unblock();
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
     public void A_radial_option_lock_swaps_its_shown_objects()
     {
         var open = new SceneObject("Open");

@@ -518,6 +518,29 @@ public sealed class PlanningStepTests : EngineTest
     }
 
     [Fact]
+    public void A_board_note_begun_while_the_board_opens_shows_once_the_board_stands_and_waits_for_its_reader()
+    {
+        var box = HintBoxes.Make("S_TUTORIAL_ATTRIBUTES", Notes.Transform, acceptanceNeeded: true);
+        // Opening the board hands it the input at once; the view follows a frame later. A step begun in between
+        // has missed the one and not yet seen the other.
+        Camera.SetMode(CameraSwitch.Mode.Planning);
+        var step = new TutorialState_WaitForStaticTutorialHelpBox(box, planningMode: true);
+        step.Start();
+        step.Update();
+        Assert.False(box.IsShown);
+
+        Stage.Step(2);
+        step.Update();
+        Assert.True(box.IsShown);
+        Assert.False(step.IsCompleted);
+        box.HideByUser();
+        Stage.Step();
+        step.Update();
+        Assert.True(step.IsCompleted);
+        step.Stop();
+    }
+
+    [Fact]
     public void The_side_bar_lesson_ends_when_the_planning_window_takes_the_input()
     {
         var step = new TutorialState_PlanningModeSwitchPanel();

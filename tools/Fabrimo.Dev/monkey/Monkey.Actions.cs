@@ -72,6 +72,9 @@ public sealed partial class Monkey
     /// <summary>Words that lead out of a factory, taken now and then so that the menus are played too.</summary>
     private static readonly HashSet<string> leavesTheFactory = ["S_PAUSE_QUIT", "S_LOADING_SCREEN_ERROR_QUIT"];
 
+    /// <summary>Words that end a running tutorial, left alone for the first half of the run, as a new player plays.</summary>
+    private static readonly HashSet<string> leavesTheTutorial = ["S_PAUSE_SKIP_TUTORIAL", "S_TUTORIAL_SKIP_OFFER_SKIP"];
+
     private static readonly string[] typed = ["Monkey", "42", "", "a b c", "Ünïcode ✓", "999999999999", "-1"];
 
     private sealed record Move(string Description, Action Run);
@@ -257,6 +260,8 @@ public sealed partial class Monkey
             if (words.Exists(leavesTheGame.Contains))
                 continue;
             if (words.Exists(leavesTheFactory.Contains) && random.Next(20) != 0)
+                continue;
+            if (played < tutorialSeconds && words.Exists(leavesTheTutorial.Contains))
                 continue;
             found.Add(new(NameOf(control), sighting.Point));
         }

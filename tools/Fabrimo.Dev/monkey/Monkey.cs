@@ -50,9 +50,14 @@ public sealed partial class Monkey
     private int checks;
     private int warned;
 
+    // Until then a new factory's tutorial runs on: its skips are not pressed.
+    private float tutorialSeconds;
+    private int tutorialActions;
+
     /// <summary>Runs the game from its start for this many minutes of game input, and fails at the first fault.</summary>
     public void Play(float minutes)
     {
+        tutorialSeconds = minutes * 30;
         stage.Resize(1280, 720);
         GameBoot.Start();
         for (var last = Time.UnscaledElapsed; played < minutes * 60; last = Time.UnscaledElapsed)
@@ -85,6 +90,8 @@ public sealed partial class Monkey
         if (Level.TryGet<TimeManager>(out var clock) && clock.Mode == TimeMode.Normal)
             clock.Mode = TimeMode.Fastest;
         MaybeGiveQuest();
+        if (Level.TryGet<Game.Tutorial.TutorialManager>(out var tutorial) && !tutorial.Completed)
+            tutorialActions++;
         var action = ChooseAction();
         Note($"[{screen}] {action.Description}");
         action.Run();
@@ -173,7 +180,7 @@ public sealed partial class Monkey
             "\n",
             screensSeen.OrderByDescending(pair => pair.Value).Take(15).Select(pair => $"{pair.Value, 6}  {pair.Key}")
         );
-        return $"The monkey passed with seed {Seed}: {actionsDone} actions, {checks} ways out checked, "
+        return $"The monkey passed with seed {Seed}: {actionsDone} actions ({tutorialActions} in a running tutorial), {checks} ways out checked, "
             + $"{played / 60:0.0} minutes of play in {took.TotalSeconds:0} s, on {screensSeen.Count} screens, "
             + $"quests given: {(questsGiven.Count == 0 ? "none" : string.Join(", ", questsGiven))}, "
             + $"most of all:\n{screens}";

@@ -155,6 +155,8 @@ public sealed class MenusTour : Tour
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         stage.Run(0.5f);
+        // A new factory opens in the tutorial, whose locks keep the market shut: a returning player skips it.
+        FrontDoor.SkipTutorial(stage);
         var clock = Level.Get<TimeManager>();
         stage.Player.PressButton(ControlType.DPadUp).Wait(0.2f);
         stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f).PressButton(ControlType.DPadRight).Wait(0.2f);
@@ -208,6 +210,8 @@ public sealed class MenusTour : Tour
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         stage.Run(0.5f);
+        // A new factory opens in the tutorial, whose locks keep the market shut: a returning player skips it.
+        FrontDoor.SkipTutorial(stage);
         var clock = Level.Get<TimeManager>();
         stage.Player.Click(Spot.Icon("fast")).Wait(0.2f);
         Expect(clock.Mode == TimeMode.Fast, "the fast button speeds the clock up");

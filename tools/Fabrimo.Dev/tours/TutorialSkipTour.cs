@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -11,9 +12,10 @@ using static Fabrimo.Dev.TutorialSteps;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A new factory whose tutorial is skipped from the pause menu on the first contract's plan (or as far as the chain is
-/// played): the skip's achievement and not the finish's, the reward paid once, no call, no note and no lock left,
-/// worker energy on; the first customer's contract planned, executed and made; all of it kept through a save and load.
+/// A new factory whose tutorial is skipped from the pause menu on the first contract's board, with a wrong amount there:
+/// the skip's achievement and not the finish's, the reward paid once, no call, no note and no lock left, worker energy
+/// on; Execute free again, and the first customer's contract made on the bench the tutorial bought and delivered; all
+/// of it kept through a save and load.
 /// Then a second factory, skipped while its welcome call rings, which rings no more.
 /// </summary>
 public sealed class TutorialSkipTour : Tour
@@ -23,9 +25,7 @@ public sealed class TutorialSkipTour : Tour
     public override int GameMinutes => 90;
 
     /// <summary>The first contract's plan, on the board, ready to execute.</summary>
-    // TODO(tutorial): skip on the first plan's board, step 18, once the free game after it buys from what the tutorial
-    // already bought; until then the skip comes at the first order, before anything is bought.
-    private const int FirstOrder = 10;
+    private const int FirstPlan = 18;
 
     /// <summary>The welcome call.</summary>
     private const int WelcomeCall = 7;
@@ -36,9 +36,21 @@ public sealed class TutorialSkipTour : Tour
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         WaitForTheChain(stage);
         var pointsBefore = BasicPoints;
-        var reached = PlayUpTo(stage, FirstOrder);
+        var reached = PlayUpTo(stage, FirstPlan);
         Console.WriteLine($"The tutorial is skipped at step {reached}.");
-        // At the plan's step the board is open, and the first Escape leaves the board.
+        Expect(reached == FirstPlan, $"the chain is played to the first plan's board, not to step {reached}");
+        var contract = ((TutorialState_PlanExecuted)Tutorial.States[FirstPlan]).Contract!;
+        var plan = contract.Plan!;
+        var execute = QVMainGameUI.Instance!.planningModeUI!.PlanStats!.buttonExecutePlan!;
+        // The board keeps a contract's plan at the contract's amount, so no click makes it wrong: the tour puts a wrong
+        // amount there itself, since the skip must free Execute whatever amount stands.
+        plan.MasterNode!.SetRequired(contract.TargetAmount - 2);
+        stage.Player.Wait(0.5f);
+        Expect(
+            OnBoard && plan.MasterNode.ProducedAmount != contract.TargetAmount && !execute.Interactable,
+            "the tutorial holds Execute while the amount on the board is wrong"
+        );
+        // On the board the first Escape leaves the board.
         for (var presses = 0; presses < 3 && SceneObject.FindFirst<PauseWindow>() is not { IsVisible: true }; presses++)
             stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         stage.Player.See("Skip tutorial").Picture("pause-with-skip");
@@ -59,19 +71,25 @@ public sealed class TutorialSkipTour : Tour
         stage.Player.Click("Resume").Wait(0.5f);
         stage.Player.Picture("skipped");
 
-        // The free game: the first customer's contract is taken in the market, planned, executed and made.
-        // The skip came on the board, which left the view where the plan was; the workshop is set up from over its hall.
-        Level
-            .Get<LevelManager>()
-            .Navigation!.SendToPositionForcedMovement(TutorialState_CollapseWorker.Constants.FactoryCenter, null);
-        stage.Run(1.5f);
-        SetUpTheWorkshop(stage, pictures: false);
-        var contract = FirstContract.OpenInTheMarket(stage);
-        stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the first customer's contract is taken");
-        if (QVMainGameUI.Instance!.MarketWindow!.IsVisible)
-            QVMainGameUI.Instance.MarketWindow.CloseWindow();
-        MakeAndDeliver(stage, contract, "first-contract", plan => CompleteOnTheBoard(stage, plan, pictures: false));
+        // The free game goes on from what the tutorial left: the bench it bought, the contract it took, the plan on the
+        // board. Execute answers again with the wrong amount still there; the amount is then put right and the plan made.
+        var tracker = QVMainGameUI.Instance.ContractTrackerList!.GetTracker(contract)!;
+        Expect(tracker is not null, "the tutorial's contract keeps its tracker");
+        if (!tracker!.createPlanButton!.SceneObject.ActiveInHierarchy)
+            stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
+        stage.Player.Click(tracker.createPlanButton).Wait(1);
+        Expect(OnBoard && contract.Plan == plan, "the tracker's plan button opens the tutorial's plan again");
+        Expect(execute.Interactable, "Execute answers after the skip, whatever amount stands on the board");
+        stage.Player.Picture("execute-free");
+        plan.MasterNode.SetRequired(contract.TargetAmount - 1);
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.8f);
+        Expect(
+            Level.Get<ActiveMachineManager>().GetMachines().Count() == 1,
+            "the tutorial's bench is the workshop's one machine"
+        );
+        // The tutorial would have taught the zone after the first delivery; the free game lays one out first.
+        PlaceAZone(stage);
+        MakeAndDeliver(stage, contract, "first-contract", _ => { });
 
         var pointsNow = BasicPoints;
         QuickSaveAndLoad(stage);

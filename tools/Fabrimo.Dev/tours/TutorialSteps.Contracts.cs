@@ -15,7 +15,7 @@ public static partial class TutorialSteps
     private static Plan CurrentPlan => Level.Get<PlanningManager>().CurrentPlan!;
 
     /// <summary>Zones opens a ghost where the camera looks, over the hall's free floor, and Place makes it a zone.</summary>
-    private static void PlaceAZone(Stage stage)
+    public static void PlaceAZone(Stage stage)
     {
         var zones = Level.Get<ZoneManager>();
         Navigation.SendTo(new Vector3(64, 0, 11));

@@ -32,13 +32,18 @@ public static partial class TutorialSteps
     }
 
     /// <summary>The pad's right stick held up zooms in; the pad's HUD note comes next and is closed by the pad.</summary>
-    private static void ZoomByPad(Stage stage)
+    private static void ZoomByPad(Stage stage, ITutorialState step)
     {
         stage.Player.PlugController().Wait(0.3f);
         PointerInputModule.inputMode = InputMode.Controller;
-        for (var push = 0; push < 20 && Navigation.ZoomLevel >= 0.8f; push++)
+        var from = Navigation.ZoomLevel;
+        for (
+            var push = 0;
+            push < 20 && !step.IsCompleted && Tutorial.States[Tutorial.CurrentTutorialState] == step;
+            push++
+        )
             stage.Player.PushRightStick(new Vector2(0, 1), seconds: 0.2f).Wait(0.1f);
-        Console.WriteLine($"The pad zoomed the view to {Navigation.ZoomLevel:0.00}.");
+        Console.WriteLine($"The pad zoomed the view from {from:0.00} to {Navigation.ZoomLevel:0.00}.");
     }
 
     /// <summary>The pad's HUD note shows and Submit closes it; the pad is put away and the mouse takes over.</summary>

@@ -21,13 +21,8 @@ public static partial class TutorialSteps
         // Each note is read by its OK; where the step asks for an offer, that offer is clicked in the list.
         for (var reads = 0; reads < 12 && market.CurrentState < TutorialState_Market.State.PlanProduct; reads++)
         {
-            // The later notes of the poor offer stand over the list's last entry: left out of the pictures for now.
-            if (
-                market.CurrentState
-                is TutorialState_Market.State.InformationBadProduct_1
-                    or TutorialState_Market.State.InformationGoodProduct
-            )
-                stage.Player.Picture("market-" + market.CurrentState);
+            // Each note is pictured where it stands, beside what it explains.
+            stage.Player.Picture("market-" + market.CurrentState);
             if (market.CurrentState == TutorialState_Market.State.ClickBadProduct)
                 stage.Player.Click(window.BasicTab!.Find(market.BadMarketOffer!)!).Wait(0.5f);
             else if (market.CurrentState == TutorialState_Market.State.ClickGoodProduct)
@@ -35,7 +30,7 @@ public static partial class TutorialSteps
             else
                 stage.Player.Click("OK").Wait(0.5f);
         }
-        stage.Player.Click("Make a plan").Wait(2);
+        stage.Player.Picture("market-" + market.CurrentState).Click("Make a plan").Wait(2);
     }
 
     /// <summary>The market's plan finished: parts bought, steps linked, the amount raised to 7, batches read, Execute.</summary>

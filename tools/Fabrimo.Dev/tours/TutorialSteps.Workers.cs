@@ -42,6 +42,11 @@ public static partial class TutorialSteps
         BuyForTheBreakRoom(stage, "Bistro Table");
         stage.Player.Wait(0.5f).Picture("break-room-3");
         Console.WriteLine($"  with the table the break room's stage is {room.CurrentStage}");
+        // The table's ghost stands in the room, undragged: the room is judged with it, and the order is asked for.
+        Expect(
+            room.CurrentStage == TutorialState_BreakRoom.Stage.AcceptReceipt,
+            "with the table's ghost standing beside the coffee machine, the step asks for the order"
+        );
         stage.Player.Click("Order").Wait(0.5f);
     }
 

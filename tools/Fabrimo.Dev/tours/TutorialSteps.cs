@@ -26,7 +26,7 @@ public static partial class TutorialSteps
         [typeof(TutorialState_PhoneMessage)] = static (stage, step) =>
             AnswerTheCall(stage, ((TutorialState_PhoneMessage)step).WithNotificationHint),
         [typeof(TutorialState_WaitForAttributesTutorialBox)] = static (stage, _) =>
-            CloseTheNote(stage, Layer.TutorialAttribute),
+            CloseTheNote(stage, Layer.TutorialAttribute, picture: "attributes-note"),
         [typeof(TutorialState_InventoryHint)] = static (stage, _) =>
             CloseTheNote(stage, Layer.TutorialInventory, byTouch: true),
         [typeof(TutorialState_LensesOverview)] = static (stage, _) => ReadTheLenses(stage),
@@ -37,7 +37,7 @@ public static partial class TutorialSteps
         [typeof(TutorialState_TutorialFinished)] = Passes,
         [typeof(TutorialState_MoveCamera)] = static (stage, _) => stage.Player.HoldKey(KeyCode.W, 1f),
         [typeof(TutorialState_RotateCamera)] = static (stage, _) => TwistTheView(stage),
-        [typeof(TutorialState_ZoomCamera)] = static (stage, _) => ZoomByPad(stage),
+        [typeof(TutorialState_ZoomCamera)] = ZoomByPad,
         [typeof(TutorialState_OrderMachine)] = static (stage, step) => OrderTheMachine(stage, step),
         [typeof(TutorialState_AssembleMachine)] = static (stage, step) => WaitFor(stage, step, 600, "the assembly"),
         [typeof(TutorialState_GiveContract)] = static (stage, _) => AnswerTheCall(stage, withNotice: true),
@@ -138,12 +138,14 @@ public static partial class TutorialSteps
     }
 
     /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button; by a tap if asked.</summary>
-    private static void CloseTheNote(Stage stage, TutorialHelpBox? box, bool byTouch = false)
+    private static void CloseTheNote(Stage stage, TutorialHelpBox? box, bool byTouch = false, string? picture = null)
     {
         if (box is null)
             return;
         stage.RunUntil(() => box.IsVisible, 10, "the note shows");
         stage.Player.Wait(0.4f);
+        if (picture is not null)
+            stage.Player.Picture(picture);
         Spot close = (box.isAcceptanceNeeded ? (Spot)"OK" : Spot.Icon("close")).Near(box);
         if (!byTouch)
         {

@@ -60,6 +60,9 @@ public sealed partial class ZoneManager
             return null;
         }
         waitingForRoom.Remove(carryable);
+        // A zone for it exists now, whether or not this stack is free to go there: the notice that there is none goes.
+        if (carryable is ProductStack found)
+            FoundStorageForProduct(found.ProductId);
         if (carryable.IsDestroyed)
             return null;
         if (carryable.IsRelocating)
@@ -72,8 +75,6 @@ public sealed partial class ZoneManager
             Log.Info($"Misplaced product is claimed. {carryable.gameObject.Name} ({IdOf(carryable)})");
             return null;
         }
-        if (carryable is ProductStack found)
-            FoundStorageForProduct(found.ProductId);
         var item = new MoveProduct(carryable, zone, placement?.WorkCategory ?? WorkCategory.Hauling);
         carryable.SetRelocateWorkItem(item);
         if (carryable.MoveWorkSource is { } source)
@@ -106,6 +107,44 @@ public sealed partial class ZoneManager
             Level.Get<NotificationManager>().GetToast(shown).IfAlive()?.Dismiss();
         }
         status.CurrentNotification = null;
+    }
+
+    /// <summary>
+    /// A stack that waited for room and is now taken from, or used up, is not looked at again; its product's notice
+    /// goes once a zone has room for it, or once no other stack of it waits.
+    /// </summary>
+    private void ForgetNoticeIfHoused(ProductStack stack)
+    {
+        if (!storageStatuses.TryGetValue(stack.ProductId, out var status) || !status.NotificationSent)
+            return;
+        var housed = stack.IsDestroyed
+            ? !waitingForRoom.Any(other =>
+                other is ProductStack { IsDestroyed: false } waiting && waiting.ProductId.Equals(stack.ProductId)
+            )
+            : FindHighestPriorityZoneForCarryable(stack) is not null;
+        if (housed)
+            FoundStorageForProduct(stack.ProductId);
+    }
+
+    /// <summary>
+    /// A notice whose stacks no longer wait, taken from or used up meanwhile, has nothing left to say once the zones
+    /// change; those still waiting are looked at again and keep theirs if they still find no room.
+    /// </summary>
+    private void DropNoticesWithNoStackWaiting()
+    {
+        using var stale = ListPool<ProductId>.Get();
+        foreach (var (product, status) in storageStatuses)
+        {
+            if (!status.NotificationSent)
+                continue;
+            var waiting = false;
+            foreach (var carryable in waitingForRoom)
+                waiting |= carryable is ProductStack { IsDestroyed: false } stack && stack.ProductId.Equals(product);
+            if (!waiting)
+                stale.Add(product);
+        }
+        foreach (var product in stale)
+            FoundStorageForProduct(product);
     }
 
     public void SendStorageNotification(ProductId productId)
@@ -146,6 +185,7 @@ public sealed partial class ZoneManager
         if (roomAppeared)
         {
             roomAppeared = false;
+            DropNoticesWithNoStackWaiting();
             misplacedProducts.UnionWith(waitingForRoom);
             waitingForRoom.Clear();
         }
@@ -160,7 +200,11 @@ public sealed partial class ZoneManager
         {
             var carryable = misplacedProductsProcessQueue[taken++];
             if (carryable is null || carryable.IsDestroyed || !carryable.IsMisplaced)
+            {
+                if (carryable is ProductStack settled)
+                    ForgetNoticeIfHoused(settled);
                 continue;
+            }
             handled++;
             if (carryable.IsMisplacedCooldown)
             {

@@ -8,7 +8,7 @@ public sealed partial class TutorialUI
     // Over the play screen's windows and the receipt, under the dialogs, so that the notes about them stay in sight.
     private const int WindowNotesSortingOrder = 40;
 
-    // The market window leaves a strip free under its list of offers; its notes stand there, over no words of it.
+    // Where a market note stands until its step places it beside what it explains.
     private static readonly Vector2 MarketNotePlace = new(264, 16);
 
     /// <summary>
@@ -89,6 +89,7 @@ public sealed partial class TutorialUI
         var size = note.Size;
         note.Pin(Vector2.Zero, MarketNotePlace);
         note.Size = size;
+        box.SceneObject.With(new NoteBeside());
         return box;
     }
 }

@@ -26,6 +26,21 @@ public sealed partial class TutorialUI
         );
         tutorialPlanningModeMove = Pinned("S_TUTORIAL_PLANNING_MODE_MOVE", layer, TopMiddle, BelowTheTop, false);
         tutorialPlanningModeSwitch = Pinned("S_TUTORIAL_PLANNING_MODE_SWITCH", layer, TopMiddle, BelowTheTop, false);
+        tutorialAttribute = HintBoxes.Make("S_TUTORIAL_ATTRIBUTES", layer, acceptanceNeeded: true);
+        var attributeNote = (RectTransform)tutorialAttribute.Transform;
+        var size = attributeNote.Size;
+        attributeNote.Pin(new Vector2(1, 0.5f));
+        attributeNote.Size = size;
+        tutorialAttribute.SceneObject.With(new NoteBeside());
+    }
+
+    /// <summary>Stands the note on the contract's attributes beside the plan's figures of them.</summary>
+    internal void PointAtPlanAttributes()
+    {
+        var attributes = QVMainGameUI.HasInstance
+            ? QVMainGameUI.Instance!.planningModeUI.IfAlive()?.PlanStats.IfAlive()?.attributesWidget.IfAlive()
+            : null;
+        tutorialAttribute.IfAlive()?.GetComponent<NoteBeside>()?.PlaceLeftOf(attributes?.Transform as RectTransform);
     }
 
     /// <summary>Stands the note on opening the board over the HUD's plan button.</summary>

@@ -88,12 +88,25 @@ public sealed class TutorialState_RotateCamera : CameraStateBase
     private static Vector3 Flat(Vector3 direction) => direction with { Y = 0 };
 }
 
-/// <summary>Waits for the view to be zoomed in below four fifths of its range.</summary>
+/// <summary>
+/// Waits for the view to be zoomed in below four fifths of its range, or by a clear step from where the lesson began:
+/// the opening flight lands far out, and from there a long zoom would be asked before the lesson noticed any.
+/// </summary>
 public sealed class TutorialState_ZoomCamera : CameraStateBase
 {
+    public const float TargetZoomLevel = 0.8f;
+
+    /// <summary>How far in from the lesson's start counts as a zoom wherever the view began.</summary>
+    public const float ZoomInStep = 0.4f;
+
+    private float startZoomLevel = float.MaxValue;
+
     protected override TutorialHelpBox? Box => TutorialScreen.UI?.TutorialZoomControls;
 
-    protected override bool IsDone(PlayerNavigation camera) => camera.ZoomLevel < 0.8f;
+    protected override void Record(PlayerNavigation camera) => startZoomLevel = camera.ZoomLevel;
+
+    protected override bool IsDone(PlayerNavigation camera) =>
+        camera.ZoomLevel < TargetZoomLevel || camera.ZoomLevel <= startZoomLevel - ZoomInStep;
 }
 
 /// <summary>Has the player hire operators one at a time, until three work here.</summary>
@@ -363,7 +376,9 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
     public override void Update()
     {
         var rooms = Level.TryGet<RoomManager>(out var manager) ? manager.ContentsVersion : 0;
-        if (placingItem is null && (dirty || rooms != roomsVersion))
+        // No stage changes while an item is dragged about. A shop's ghost opens standing where it may go, and many a
+        // player orders it from there without a drag: it counts once it stands still.
+        if (placingItem is not { IsMoving: true } && (dirty || rooms != roomsVersion))
         {
             roomsVersion = rooms;
             UpdateState();

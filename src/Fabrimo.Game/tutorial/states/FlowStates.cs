@@ -342,6 +342,7 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
     private readonly bool planningMode;
     private TutorialHelpBox? tutorialHelpBox;
     private bool pushOnNextUpdate;
+    private bool shown;
     private bool done;
     private BramletInputModule? subscribedInput;
 
@@ -358,7 +359,7 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
 
     public override void Start()
     {
-        done = pushOnNextUpdate = false;
+        done = pushOnNextUpdate = shown = false;
         tutorialHelpBox = GetHelpBox().IfAlive();
         if (tutorialHelpBox is null)
         {
@@ -367,7 +368,10 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
             return;
         }
         if (!planningMode)
+        {
             tutorialHelpBox.Show();
+            shown = true;
+        }
         else if (PlanningScreenIsVisible())
             pushOnNextUpdate = true;
         else if (RunWide.TryGet<BramletInputModule>(out var input))
@@ -384,10 +388,15 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
             done = true;
             return;
         }
+        // A step that begins while the board is still opening has missed the board's input: it finds the board open
+        // a few frames on, where it would otherwise wait for ever with its note unseen.
+        if (planningMode && !shown && PlanningScreenIsVisible())
+            pushOnNextUpdate = true;
         if (pushOnNextUpdate)
         {
             pushOnNextUpdate = false;
             tutorialHelpBox.Show();
+            shown = true;
         }
         done = !tutorialHelpBox.IsVisible && tutorialHelpBox.ClosedByUser;
     }
@@ -416,7 +425,11 @@ public sealed class TutorialState_WaitForAttributesTutorialBox : TutorialState_W
     public TutorialState_WaitForAttributesTutorialBox()
         : base(planningMode: true) { }
 
-    protected override TutorialHelpBox? GetHelpBox() => TutorialScreen.UI?.TutorialAttribute;
+    protected override TutorialHelpBox? GetHelpBox()
+    {
+        TutorialScreen.UI?.PointAtPlanAttributes();
+        return TutorialScreen.UI?.TutorialAttribute;
+    }
 }
 
 public sealed class TutorialState_WaitForStaticTutorialHelpBox : TutorialState_WaitForTutorialHelpBox

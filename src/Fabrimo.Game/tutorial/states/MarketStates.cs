@@ -218,7 +218,7 @@ public sealed class TutorialState_Market : TutorialStateBase
                     poorEntry.Select();
                     poorEntry.Transform.SiblingIndex = PoorOfferListPosition;
                 }
-                Enter(ui?.TutorialMarketContract);
+                Enter(ui?.TutorialMarketContract, Details?.PriceRect);
                 break;
             case State.ClickBadProduct:
                 if (badOffer is not null)
@@ -227,22 +227,21 @@ public sealed class TutorialState_Market : TutorialStateBase
                     badOffer.IsRunnableTutorialOffer = false;
                 }
                 window?.Highlight(badOffer);
-                PointAt(ui?.TutorialMarketSelectHouse, window?.GetWidget(badOffer));
-                Enter(ui?.TutorialMarketSelectHouse);
+                Enter(ui?.TutorialMarketSelectHouse, null);
                 break;
             case State.InformationBadProduct_1:
                 window?.Highlight(null);
                 ui?.TutorialMarketSelectHouse.Down();
-                Enter(ui?.TutorialMarketInformationBad1);
+                Enter(ui?.TutorialMarketInformationBad1, Details?.PriceRect);
                 break;
             case State.InformationBadProduct_2:
-                Enter(ui?.TutorialMarketInformationBad2);
+                Enter(ui?.TutorialMarketInformationBad2, Details?.WantedRect);
                 break;
             case State.InformationBadProduct_3:
-                Enter(ui?.TutorialMarketInformationBad3);
+                Enter(ui?.TutorialMarketInformationBad3, Details?.StillOpenRect);
                 break;
             case State.InformationBadProduct_4:
-                Enter(ui?.TutorialMarketInformationBad4);
+                Enter(ui?.TutorialMarketInformationBad4, Details?.RequirementsRect);
                 break;
             case State.ClickGoodProduct:
                 window?.Highlight(goodOffer);
@@ -251,18 +250,18 @@ public sealed class TutorialState_Market : TutorialStateBase
                     goodOffer.IsTutorialOffer = true;
                     goodOffer.IsRunnableTutorialOffer = true;
                 }
-                PointAt(ui?.TutorialMarketSelectHouse, window?.GetWidget(goodOffer));
-                Enter(ui?.TutorialMarketSelectHouse);
+                Enter(ui?.TutorialMarketSelectHouse, null);
                 break;
             case State.InformationGoodProduct:
                 window?.Highlight(null);
                 badOffer?.IsTutorialOffer = false;
                 ui?.TutorialMarketSelectHouse.Down();
-                Enter(ui?.TutorialMarketInformationGood);
+                Enter(ui?.TutorialMarketInformationGood, Details?.PriceRect);
                 break;
             case State.PlanProduct:
                 window?.Highlight(null);
-                Enter(ui?.TutorialMarketStartPlanning);
+                OverTheButton(ui?.TutorialMarketStartPlanning, deliver: false);
+                Enter(ui?.TutorialMarketStartPlanning, null);
                 break;
             case State.PlanProductWrongHighlight:
                 window?.Highlight(goodOffer);
@@ -282,14 +281,29 @@ public sealed class TutorialState_Market : TutorialStateBase
         Screen.Market?.Highlight(null);
     }
 
-    private void Enter(TutorialHelpBox? box)
+    /// <summary>Shows the note, on the chart under <paramref name="figure"/> when one is given.</summary>
+    private void Enter(TutorialHelpBox? box, RectTransform? figure)
     {
+        if (figure is not null)
+            box?.GetComponent<NoteBeside>()?.Place(figure, above: false, Details?.ChartRect, ChartMargin);
         box.Up();
         currentTutorialHelpBox = box;
     }
 
-    private static void PointAt(TutorialHelpBox? box, MarketButtonOffer? entry) =>
-        box?.UIFollower?.SetFollowTransform(entry.IsAlive() ? (RectTransform)entry.Transform : null);
+    // The chart's plot, clear of the figures along its sides and the dates and key under it.
+    private static readonly Insets ChartMargin = new(48, 8, 48, 44);
+
+    private static MarketOfferWidget? Details => Screen.Market?.MarketOfferWidget.IfAlive();
+
+    /// <summary>The notes about the window's two actions stand on the chart, each over its button.</summary>
+    public static void OverTheButton(TutorialHelpBox? box, bool deliver)
+    {
+        if (Details is not { } details)
+            return;
+        var button = deliver ? details.buttonDeliverPopup : details.buttonPlanProduct;
+        if (button?.Transform is RectTransform under)
+            box?.GetComponent<NoteBeside>()?.Place(under, above: true, details.ChartRect, ChartMargin);
+    }
 
     private static bool ClosedByUser(TutorialHelpBox? box) => box is { ClosedByUser: true };
 
@@ -336,7 +350,10 @@ public sealed class TutorialState_MarketDelivery : TutorialStateBase
             if (window?.MarketDeliveryPopup is { IsVisible: true })
                 ui?.TutorialMarketDeliver.Down();
             else
+            {
+                TutorialState_Market.OverTheButton(ui?.TutorialMarketDeliver, deliver: true);
                 ui?.TutorialMarketDeliver.Up();
+            }
             tracker?.MarketReadyTutorialBox.Down();
             window?.MarketOfferWidget?.DeliverHelp.IfAlive()?.EnableHelp = true;
         }

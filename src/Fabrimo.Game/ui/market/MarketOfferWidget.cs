@@ -132,6 +132,13 @@ public sealed partial class MarketOfferWidget : UIView
     public HelpIndicator? PlanHelp => planHelp;
     public HelpIndicator? DeliverHelp => deliverHelp;
 
+    // What the tutorial's notes on an offer stand beside.
+    public RectTransform? PriceRect => priceText?.Transform as RectTransform;
+    public RectTransform? WantedRect => maxAmountText?.Transform as RectTransform;
+    public RectTransform? StillOpenRect => availableAmountText?.Transform as RectTransform;
+    public RectTransform? ChartRect => graph?.Transform as RectTransform;
+    public RectTransform? RequirementsRect => requirementsRow?.Transform as RectTransform;
+
     /// <summary>Units of stock that the shown offer may take.</summary>
     public int StockAvailable => stock?.Available ?? 0;
 

@@ -33,13 +33,16 @@ public sealed partial class OperationSelectMenu
             calculateIndicator = checking,
         };
         var root = Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
-        // Beside the list, whose greyed entries it explains.
-        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Beside(
+        // At the foot of the menu's card, under the entries whose marks it explains: the menu opens beside the board's
+        // cards, often at the screen's edge, and its own free space is the one place beside them that covers nothing.
+        menu.tutorialImpossibleMaterialHelp = HintBoxes.Make(
             "S_TUTORIAL_OPERATION_IMPOSSIBLE",
-            PlanningNotes.Holder(root),
-            (RectTransform)list.Transform,
-            PlanningNotes.Side.Left
+            PlanningNotes.Holder(root)
         );
+        var card = root.GetComponent<MenuPlacement>()!.card;
+        var beside = new NoteBeside();
+        menu.tutorialImpossibleMaterialHelp.SceneObject.With(beside);
+        beside.Keep(card, above: false, card, margin: 16);
         return root;
     }
 

@@ -144,6 +144,10 @@ public sealed partial class OperationSelectMenu : NodeMenu
         using var possible = ListPool<AttributeSet>.Get();
         var forks = 0;
         operationNode.IfAlive()?.GetPossibleAttributesExceptThis(possible, ref forks);
+        // The step that makes the finished product has nothing of the plan above it to join: its way is judged alone,
+        // where an empty list would mark every way as unable.
+        if (possible.Count == 0)
+            possible.Add(new AttributeSet());
         var database = Level.Get<ProductManager>().ProductAttributeDatabase;
         for (var i = 0; i < operationWidgets.Count; i++)
         {

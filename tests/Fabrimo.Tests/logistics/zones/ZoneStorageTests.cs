@@ -195,6 +195,37 @@ public sealed class ZoneStorageTests : EngineTest
     }
 
     [Fact]
+    public void The_notice_goes_once_a_zone_is_made_even_while_a_worker_takes_from_the_stack()
+    {
+        _ = new StackFloor(Stage);
+        var homeless = Kept(3, new(30, 30));
+        Stage.Step(3);
+        Assert.True(Zones.ShowResizeHelp());
+
+        _ = homeless.Claim(1, new TestCarrier());
+        Zones.Create(new(10, 10), 4, 4);
+        Stage.Step(3);
+        Assert.False(Zones.ShowResizeHelp());
+    }
+
+    [Fact]
+    public void A_notice_whose_stack_stopped_waiting_goes_when_the_zones_change()
+    {
+        _ = new StackFloor(Stage);
+        var homeless = Kept(3, new(30, 30));
+        Stage.Step(3);
+        Assert.True(Zones.ShowResizeHelp());
+
+        // A worker takes from it for a machine: it no longer waits, and is not looked at again.
+        _ = homeless.Claim(1, new TestCarrier());
+        Zones.UpdateStorageStatus(homeless, checkImmediately: true);
+        Assert.DoesNotContain(homeless, Zones.WaitingForRoom);
+        Zones.Create(new(10, 10), 4, 4);
+        Stage.Step(3);
+        Assert.False(Zones.ShowResizeHelp());
+    }
+
+    [Fact]
     public void Ten_misplaced_carryables_are_checked_a_frame()
     {
         _ = new StackFloor(Stage);

@@ -105,22 +105,28 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.False(menu.calculateIndicator!.ActiveSelf);
     }
 
-    [Fact]
-    public void An_operation_out_of_reach_is_marked_impossible()
+    // The step that makes the finished product has nothing above it to join, and is judged by its own reach.
+    [Theory]
+    [InlineData(99, OperationWidget.PossibilityState.Impossible)]
+    [InlineData(1, OperationWidget.PossibilityState.Possible)]
+    public void The_finished_products_step_is_marked_by_whether_it_reaches_the_target(
+        int durability,
+        OperationWidget.PossibilityState expected
+    )
     {
         WoodShop();
         var plan = board.Settled("leg");
         Level
             .Get<PlanningManager>()
-            .SetPlanTarget(new TestTarget("leg", (IntegerAttributeId.Durability, 99)) { Plan = plan });
+            .SetPlanTarget(new TestTarget("leg", (IntegerAttributeId.Durability, durability)) { Plan = plan });
         var turn = plan.MasterNode!.Producers.Single();
         var menu = Menu<OperationSelectMenu>(OperationSelectMenu.TemplateName);
         menu.Open(turn);
         Stage.Step(3);
 
         var entry = Assert.Single(menu.Entries);
-        Assert.Equal(OperationWidget.PossibilityState.Impossible, entry.state);
-        Assert.True(entry.impossibleMark!.ActiveSelf);
+        Assert.Equal(expected, entry.state);
+        Assert.Equal(expected == OperationWidget.PossibilityState.Impossible, entry.impossibleMark!.ActiveSelf);
     }
 
     [Fact]
