@@ -231,20 +231,7 @@ public static class BusinessSteps
         stage.Step(2);
         if (ghost?.GridObject is not { } footprint)
             throw new RunFailedException($"Expected: buying the {name} opens its ghost");
-        // Held by the middle of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a cell off
-        // is carried away and back, since a drag of one cell is too short to count as one.
-        void Carry(GridPosition to)
-        {
-            var inside = new GridPosition(Math.Min(1, footprint.Width - 1), Math.Min(1, footprint.Height - 1));
-            var grabbed = floor.GridToWorldPosition_Center(footprint.Position + inside);
-            stage.Player.Drag(grabbed, floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
-        }
-        for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
-        {
-            if (tries > 0)
-                Carry(cell + new GridPosition(0, -4));
-            Carry(cell);
-        }
+        CarryGhost(stage, footprint, cell);
         // A ghost dropped beside another object may snap flush against it, a cell from where it was dropped, as a
         // player sees it do.
         var off = footprint.Position - cell;
@@ -254,6 +241,28 @@ public static class BusinessSteps
             );
         PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {name}");
         return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
+    }
+
+    /// <summary>
+    /// A ghost dragged onto the cell and nudged again as a player does when it snaps a cell off. It is held by the middle
+    /// of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a cell off is carried away and
+    /// back, since a drag of one cell is too short to count as one.
+    /// </summary>
+    public static void CarryGhost(Stage stage, GridObject footprint, GridPosition cell)
+    {
+        var floor = Level.Get<LevelManager>().LevelGrid!;
+        var inside = new GridPosition(Math.Min(1, footprint.Width - 1), Math.Min(1, footprint.Height - 1));
+        void Carry(GridPosition to)
+        {
+            var grabbed = floor.GridToWorldPosition_Center(footprint.Position + inside);
+            stage.Player.Drag(grabbed, floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
+        }
+        for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
+        {
+            if (tries > 0)
+                Carry(cell + new GridPosition(0, -4));
+            Carry(cell);
+        }
     }
 
     /// <summary>

@@ -187,20 +187,7 @@ public sealed partial class CatalogueTour
         var ghost = shop.ListMoveGhost.Single();
         stage.Step(2);
         var footprint = ghost.GridObject!;
-        // Held by the middle of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a cell off
-        // is carried away and back, since a drag of one cell is too short to count as one.
-        var inside = new GridPosition(1, 1);
-        void Carry(GridPosition to)
-        {
-            var grabbed = Floor.GridToWorldPosition_Center(footprint.Position + inside);
-            stage.Player.Drag(grabbed, Floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
-        }
-        for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
-        {
-            if (tries > 0)
-                Carry(cell + new GridPosition(0, -4));
-            Carry(cell);
-        }
+        BusinessSteps.CarryGhost(stage, footprint, cell);
         // A ghost dropped beside another object may snap flush against it, a cell from where it was dropped, as a player
         // sees it do.
         var off = footprint.Position - cell;

@@ -509,6 +509,8 @@ public sealed partial class MachinesTour
             stage.Run(0.6f);
             var buttons = QVUINotificationWidget
                 .Instance!.GetComponentsInChildren<QVUINotificationElement>()
+                // A notice whose cause is gone, as a waiting stack's once it has a zone, leaves by itself.
+                .Where(element => !element.HasBeenDismissed)
                 .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
                 .OfType<SceneObject>()
                 .Where(button => button.ActiveInHierarchy)

@@ -115,9 +115,12 @@ public sealed class MenusTour : Tour
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
-        FasterByController(stage);
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
+        stage.Run(0.5f);
 
-        // As a returning player: Start, down past save, load, options and help to "Skip tutorial", and A.
+        // As a returning player: Start, down past save, load, options and help to "Skip tutorial", and A. The
+        // tutorial's locks would keep the clock's speeds shut until then.
         stage.Player.PressButton(ControlType.Start).See("Skip tutorial");
         for (var i = 0; i < 5; i++)
             stage.Player.PressButton(ControlType.DPadDown);
@@ -127,6 +130,7 @@ public sealed class MenusTour : Tour
             10,
             "the pad's skip ends the tutorial"
         );
+        FasterByController(stage);
 
         SaveAndQuitByController(stage);
         stage.Player.See("Continue");
@@ -152,11 +156,6 @@ public sealed class MenusTour : Tour
     // Up to the clock's speeds, across to the fast one, and back down to the world.
     private static void FasterByController(Stage stage)
     {
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
-        stage.Run(0.5f);
-        // A new factory opens in the tutorial, whose locks keep the market shut: a returning player skips it.
-        FrontDoor.SkipTutorial(stage);
         var clock = Level.Get<TimeManager>();
         stage.Player.PressButton(ControlType.DPadUp).Wait(0.2f);
         stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f).PressButton(ControlType.DPadRight).Wait(0.2f);
