@@ -180,7 +180,12 @@ public sealed class ExecutableTests : IDisposable
         var deadline = DateTime.UtcNow + patience;
         while (!File.Exists(Path.Combine(dataFolder, LogFile.FileName)) || !Log.Contains(line))
         {
-            Assert.True(DateTime.UtcNow < deadline, $"The log never said \"{line}\":\n{Log}");
+            Assert.True(
+                DateTime.UtcNow < deadline,
+                File.Exists(Path.Combine(dataFolder, LogFile.FileName))
+                    ? $"The log never said \"{line}\":\n{Log}"
+                    : $"The game wrote no log in {patience.TotalSeconds:0} s."
+            );
 #pragma warning disable RS0030 // The game runs in a process of its own; the test looks at its log now and then.
             Thread.Sleep(100);
 #pragma warning restore RS0030
