@@ -20,7 +20,7 @@ public sealed class TestSave : VantelBehaviour, IReferenceableSaveable
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for TestSave is not supported");
+        set => throw new NotSupportedException("Setting id for TestSave is not supported");
     }
 
     /// <summary>Gives the toolbox's saved classes the type ids that the game keeps for them, for this run.</summary>

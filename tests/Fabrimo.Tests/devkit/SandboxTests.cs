@@ -128,7 +128,7 @@ public sealed class SandboxTests : EngineTest
         Assert.Equal("TestSave", test.Id);
         Assert.Equal(
             "Setting id for TestSave is not supported",
-            Assert.Throws<NotImplementedException>(() => test.Id = "Other").Message
+            Assert.Throws<NotSupportedException>(() => test.Id = "Other").Message
         );
     }
 

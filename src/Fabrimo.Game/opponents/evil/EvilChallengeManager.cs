@@ -114,7 +114,7 @@ public sealed partial class EvilChallengeManager : VantelBehaviour, IReferenceab
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for EvilChallengeManager is not supported");
+        set => throw new NotSupportedException("Setting id for EvilChallengeManager is not supported");
     }
 
     public IReadOnlyList<ChallengeProduct> Tier0ChallengeProducts => tier0ChallengeProducts;

@@ -122,7 +122,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for EvilStoryManager is not supported");
+        set => throw new NotSupportedException("Setting id for EvilStoryManager is not supported");
     }
 
     public IntroStep CurrentIntroStep => currentIntroStep;

@@ -22,7 +22,7 @@ public sealed class JokeManager : VantelBehaviour, IReferenceableSaveable
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for JokeManager is not supported");
+        set => throw new NotSupportedException("Setting id for JokeManager is not supported");
     }
 
     protected override void OnCreate()

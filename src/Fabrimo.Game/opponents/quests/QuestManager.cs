@@ -58,7 +58,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for QuestManager is not supported");
+        set => throw new NotSupportedException("Setting id for QuestManager is not supported");
     }
 
     public IReadOnlyList<Quest> Quests => quests;

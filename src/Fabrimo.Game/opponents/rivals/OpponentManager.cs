@@ -134,7 +134,7 @@ public sealed partial class OpponentManager : VantelBehaviour, IReferenceableSav
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for OpponentManager is not supported");
+        set => throw new NotSupportedException("Setting id for OpponentManager is not supported");
     }
 
     public OpponentTier PlayerProgress => playerProgress;

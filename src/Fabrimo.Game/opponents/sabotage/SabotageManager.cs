@@ -66,7 +66,7 @@ public sealed partial class SabotageManager : VantelBehaviour, IReferenceableSav
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for SabotageManager is not supported");
+        set => throw new NotSupportedException("Setting id for SabotageManager is not supported");
     }
 
     public int MaxProductVariantsInSabotage => maxVariants;
