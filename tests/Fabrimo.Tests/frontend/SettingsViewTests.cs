@@ -121,7 +121,8 @@ public sealed class SettingsViewTests : EngineTest
     [Fact]
     public void The_quests_row_names_the_quests_on_or_off()
     {
-        // Tests enter their factory with random quests switched off, and the row opens on what is stored.
+        // The row opens on what is stored; another test of the process may have left quests on.
+        GameplaySettingsManager.SetQuestsDeactivated(true);
         Assert.True(QVGameSettingsGameplay.DisableQuests);
         var gameplay = View<GameplaySettingsView>();
         var row = gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>();
