@@ -121,10 +121,16 @@ public sealed class SettingsViewTests : EngineTest
     [Fact]
     public void The_quests_row_names_the_quests_on_or_off()
     {
-        // The row opens on what is stored; another test of the process may have left quests on.
+        // The row opens on what is stored; another test of the process may have left quests on, so the setting is
+        // stored first and a window opened on it.
         GameplaySettingsManager.SetQuestsDeactivated(true);
         Assert.True(QVGameSettingsGameplay.DisableQuests);
-        var gameplay = View<GameplaySettingsView>();
+        var window = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        window.OpenWindow();
+        Stage.Step();
+        var gameplay = window.GetComponentInChildren<GameplaySettingsView>(includeInactive: true)!;
+        window.tabView.SelectTab(window.tabView.GetTabIndex(gameplay));
+        Stage.Step();
         var row = gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>();
         Assert.Contains(row, label => label.Text == "Quests");
         Assert.Contains(row, label => label.Text == "Off");
