@@ -46,6 +46,7 @@ public sealed partial class MischiefTour
         Show(stage, 0.5f, slime.Transform.Position);
         stage.Player.Picture("slug-slime");
         FirstGame.Fast(stage, () => !slime.IsAlive(), 900, "a hauler takes the slime away");
+        KeepClearForHours(stage, 3);
 
         // A wrong pick by mouse.
         var clock = Level.Get<TimeManager>();
@@ -97,7 +98,7 @@ public sealed partial class MischiefTour
         var slug = quest.BrainSlugs[0];
         Frame(stage, sick.Transform);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
-        PickByController(stage, quest.Pick!, sick.SceneObject);
+        PickByController(stage, quest.Pick!, sick.SceneObject, "slug-pick-controller");
         Expect(!sick.IsInfected && quest.InfectedWorkers.Count == 1, "the right pick cures the worker");
         stage.Player.Wait(0.3f).Picture("slug-dies");
         stage.Run(1.5f);
@@ -118,17 +119,21 @@ public sealed partial class MischiefTour
             "he carries a fresh slug"
         );
 
-        // Promoted, he keeps it.
+        // Promoted in the staff window, he keeps it.
         slug = quest.BrainSlugs[0];
-        carrier.PromoteToRole(Workers.GetRole(WorkerManager.WorkerTypePosition.Technician)!);
-        stage.Run(1);
+        var entry = PromoteInStaffWindow(stage, carrier);
+        Expect(carrier.Role!.IsSpecialist, "the promotion makes him a specialist");
         Expect(slug.IsAlive() && slug.Transform.IsWithin(carrier.Skin!.Transform), "a promoted worker keeps his slug");
+        stage.Player.Click("Close").Wait(0.4f);
         Frame(stage, carrier.Transform);
         stage.Player.Picture("slug-promoted");
 
-        // Fired, he is cured once out by the gate.
-        carrier.Fire();
-        stage.Run(1);
+        // Fired in the same window, he is cured once out by the gate.
+        ChooseInStaffWindow(stage, carrier);
+        stage.Player.Click("Fire").Wait(0.3f).See(Spot.Key("S_WORKER_DETAILS_CONFIRM_FIRE"));
+        stage.Player.Picture("slug-fire-asks").Click("Yes").Wait(0.3f);
+        Expect(carrier.IsFired && entry.IsFired, "yes fires the carrier and marks his entry");
+        stage.Player.Click("Close").Wait(0.4f);
         Expect(Quests.HasQuest && carrier.IsInfected, "a fired worker walking to the gate still carries his slug");
         FirstGame.Fast(stage, () => !Quests.HasQuest, 600, "the fired worker leaves by the gate and the quest ends");
         stage.Player.Wait(0.5f).Picture("slug-done");
@@ -138,9 +143,61 @@ public sealed partial class MischiefTour
         CloseTracker(stage);
     }
 
+    /// <summary>
+    /// Game hours of spitting slugs, told hour by hour: the haulers take the slime away as fast as it falls, so that no
+    /// more lies at once than the slugs throw in a few minutes.
+    /// </summary>
+    private static void KeepClearForHours(Stage stage, int hours)
+    {
+        var clock = Level.Get<TimeManager>();
+        var until = clock.CurrentMinutes + hours * 60;
+        var seconds = hours * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        var fallen = JunkWatch.Fallen;
+        FirstGame.Fast(stage, () => clock.CurrentMinutes >= until, seconds * 2, $"{hours} game hours pass");
+        // A slug spits at least once a minute of game time, and three hours outlast that.
+        Expect(
+            JunkWatch.Fallen - fallen >= SlugQuest.BrainSlugs.Count,
+            $"the slugs spit ({JunkWatch.Fallen - fallen} pieces)"
+        );
+        Expect(JunkWatch.Peak <= JunkBound, $"at most {JunkWatch.Peak} pieces lie at once");
+    }
+
+    /// <summary>
+    /// The staff window's promotion for the carrier: his entry, the specialist role his kind moves up to, and yes to
+    /// its price. A new hand has no rank to be promoted from, so the carrier has worked his first rank, as the workers
+    /// of a grown factory have.
+    /// </summary>
+    private static EmployeeWidget PromoteInStaffWindow(Stage stage, FactoryWorker carrier)
+    {
+        carrier.AddWorkTime(carrier.Role!.TimeToRank1 + 1);
+        var machining = carrier.Role.HasPriority(WorkCategory.Machining);
+        var target = machining ? "S_WORKER_ROLE_WOOD_SPECIALIST" : "S_WORKER_ROLE_TECHNICIAN";
+        var entry = ChooseInStaffWindow(stage, carrier);
+        var money = Economy.Money;
+        stage
+            .Player.Picture("slug-staff-window")
+            .Click(Spot.Key(target).Near(Spot.Key("S_WORKER_DETAILS_FIRE")))
+            .Wait(0.3f);
+        stage.Player.See(Spot.Key("S_WORKER_DETAILS_CONFIRM_UPGRADE")).Click("Yes").Wait(0.5f);
+        Expect(Economy.Money < money, "the promotion is paid");
+        stage.Player.Picture("slug-promoted-in-window");
+        return entry;
+    }
+
+    /// <summary>The staff window opened from the HUD, with the worker's entry clicked.</summary>
+    private static EmployeeWidget ChooseInStaffWindow(Stage stage, FactoryWorker worker)
+    {
+        stage.Player.Click("Workers").Wait(0.5f);
+        var window = QVMainGameUI.Instance!.WorkerManagementWindow!;
+        var entry = window.Widgets.First(widget => widget.Worker == worker);
+        stage.Player.Click(entry.SceneObject).Wait(0.3f);
+        Expect(window.CurrentWorkerWidget == entry, "a click chooses the carrier");
+        return entry;
+    }
+
     private static void SaveAndLoad(Stage stage, string name, float settle = 2)
     {
-        Level.Get<TimeManager>().OnHourEnded.RemoveListener(SayJunk);
+        StopCountingJunk();
         var saves = new SaveRig(stage);
         Expect(saves.Save(name) == Game.Platform.QVSaveDataResult.Success, $"the game saves ({name})");
         Expect(saves.Load(name), $"the game loads ({name})");

@@ -85,6 +85,9 @@ public sealed partial class MischiefTour
             "the saw blows up at its next job"
         );
         stage.Player.Wait(0.5f).Picture("spy-saw-exploded");
+        var junk = Level.Get<ActiveMachineManager>().RegisteredDebris;
+        Expect(junk.Count > 0, "the blast leaves junk on the floor");
+        FirstGame.Fast(stage, () => junk.Count == 0, 900, "the haulers clear the blast's junk");
 
         // Saved and loaded: the agents stand where they stood, with their bomb times.
         var stood = quest.Agents.Select(agent => (agent.Transform.Position, agent.BombTime)).ToList();
@@ -116,7 +119,7 @@ public sealed partial class MischiefTour
         FirstGame.Fast(stage, () => runner.BombTime > 30, 60, "the agent's bomb run ends and his time starts again");
         Expect(!bench.IsSabotaged, "an agent whose machine cannot be reached plants nothing");
 
-        // A wrong pick by mouse.
+        // A wrong pick by controller.
         var innocent = Workers.Workers.First(worker => worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
         OpenPick(stage, SpyWidget.Button!, "questSpies");
@@ -126,9 +129,9 @@ public sealed partial class MischiefTour
         );
         stage.Player.See("Identify the spies").Picture("spy-pick-open");
         var energy = innocent.EnergyLevel;
-        InSight(stage, innocent.SceneObject);
-        stage.Player.Click(innocent).Wait(0.3f);
+        PickByController(stage, quest.Pick!, innocent.SceneObject, "spy-pick-controller");
         Expect(Math.Abs(innocent.EnergyLevel - (energy - 50)) < 1, "a wrong pick costs a worker 50 energy");
+        Expect(quest.Agents.Count == 2, "and unmasks nobody");
         stage.Run(3.1f);
 
         // The first agent by mouse, the second by touch.
@@ -149,6 +152,8 @@ public sealed partial class MischiefTour
         stage.Run(3.1f);
 
         var last = quest.Agents[0];
+        var completed = Quests.CompletedQuests;
+        var money = Economy.Money;
         Frame(stage, last.Transform);
         OpenPick(stage, SpyWidget.Button!, "questSpies");
         InSight(stage, last.SceneObject);
@@ -158,6 +163,10 @@ public sealed partial class MischiefTour
         Expect(!Quests.HasQuest && last.IsAlive(), "the last one ends the quest while he is still leaving");
         stage.Player.Picture("spy-done");
         stage.RunUntil(() => !last.IsAlive(), 5, "the last agent's exit ends");
+        Expect(
+            Quests.CompletedQuests == completed + 1 && !Quests.HasQuest && Economy.Money > money,
+            "the quest is paid once, after its load as before"
+        );
         CloseTracker(stage);
     }
 

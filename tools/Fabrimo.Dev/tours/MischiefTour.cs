@@ -26,6 +26,9 @@ public sealed partial class MischiefTour : Tour
 
     private const int Staff = 22;
 
+    // Two slugs throw a piece every 15 to 30 seconds between them; a hauler is there within half a minute.
+    private const int JunkBound = 4;
+
     private static QuestManager Quests => Level.Get<QuestManager>();
 
     private static WorkerManager Workers => Level.Get<WorkerManager>();
@@ -36,8 +39,6 @@ public sealed partial class MischiefTour : Tour
 
     private static EconomyManager Economy => Level.Get<EconomyManager>();
 
-    private static int junkPeak;
-
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
@@ -47,23 +48,25 @@ public sealed partial class MischiefTour : Tour
         stage.Run(1);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Hire(stage);
-        junkPeak = 0;
+        (JunkWatch.Peak, JunkWatch.Fallen) = (0, 0);
         CountJunkEachHour();
 
         PlaySlugs(stage);
         PlaySpies(stage);
-        Console.WriteLine($"slime and junk lying at once, at most: {junkPeak}");
+        Console.WriteLine($"slime and junk lying at once, at most: {JunkWatch.Peak}");
         PlayJoke(stage, "");
     }
 
     /// <summary>
     /// Operators and haulers up to twenty-odd, recruited in the staff window, and a workbench for agents to bomb. The
-    /// factory has the research that lets it employ so many, as a grown one would.
+    /// factory has the research that lets it employ so many and promote them, as a grown one would.
     /// </summary>
     private static void Hire(Stage stage)
     {
         Level.Get<TechManager>().UnlockFree(TechId.WorkerCap1);
         Level.Get<TechManager>().UnlockFree(TechId.WorkerCap2);
+        Level.Get<TechManager>().UnlockFree(TechId.WorkerSpecialization);
+        Level.Get<TechManager>().UnlockFree(TechId.Technicians);
         var wanted = Staff - Workers.TotalCurrentWorkers;
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
@@ -94,14 +97,62 @@ public sealed partial class MischiefTour : Tour
         return machine;
     }
 
-    /// <summary>Every game hour the tour says how much slime and junk lies on the floor.</summary>
-    private static void CountJunkEachHour() => Level.Get<TimeManager>().OnHourEnded.AddListener(SayJunk);
+    private static JunkWatch? junkWatch;
+
+    /// <summary>
+    /// The floor watched each frame for slime and junk, and told every game hour: what lies now, the most that lay at
+    /// once within the hour, and how many pieces fell in it.
+    /// </summary>
+    private static void CountJunkEachHour()
+    {
+        junkWatch = new SceneObject("Junk watch").AddComponent(new JunkWatch());
+        Level.Get<TimeManager>().OnHourEnded.AddListener(SayJunk);
+    }
+
+    private static void StopCountingJunk() => Level.Get<TimeManager>().OnHourEnded.RemoveListener(SayJunk);
 
     private static void SayJunk()
     {
-        var lying = Level.Get<ActiveMachineManager>().RegisteredDebris.Count;
-        junkPeak = Math.Max(junkPeak, lying);
-        Console.WriteLine($"{Level.Get<TimeManager>().CurrentTime}: slime and junk lying: {lying}");
+        if (junkWatch.IsAlive())
+            Console.WriteLine($"{Level.Get<TimeManager>().CurrentTime}: slime and junk lying: {junkWatch.TakeHour()}");
+    }
+
+    private sealed class JunkWatch : VantelBehaviour
+    {
+        /// <summary>The most pieces that lay at once since the tour began, across loads.</summary>
+        public static int Peak;
+
+        /// <summary>The pieces that fell since the tour began, across loads.</summary>
+        public static int Fallen;
+
+        private readonly HashSet<Debris> seen = [];
+        private int hourPeak;
+        private int fallen;
+
+        public string TakeHour()
+        {
+            var lying = Level.Get<ActiveMachineManager>().RegisteredDebris.Count;
+            var said = $"{lying} now, at most {hourPeak} at once, {fallen} fell this hour";
+            hourPeak = lying;
+            fallen = 0;
+            return said;
+        }
+
+        protected override bool RunVantelUpdate() => true;
+
+        protected override void VantelUpdate()
+        {
+            var debris = Level.Get<ActiveMachineManager>().RegisteredDebris;
+            for (var i = 0; i < debris.Count; i++)
+            {
+                if (!seen.Add(debris[i]))
+                    continue;
+                fallen++;
+                Fallen++;
+            }
+            hourPeak = Math.Max(hourPeak, debris.Count);
+            Peak = Math.Max(Peak, debris.Count);
+        }
     }
 
     /// <summary>The view over all the points, at the zoom that shows them, settled after the given seconds.</summary>
@@ -151,7 +202,7 @@ public sealed partial class MischiefTour : Tour
         && hit.Transform.IsWithin(suspect.Transform);
 
     /// <summary>The pick's controller way: the shoulder buttons send the view from one candidate to the next, Submit picks.</summary>
-    private static void PickByController(Stage stage, SelectInputContext pick, SceneObject target)
+    private static void PickByController(Stage stage, SelectInputContext pick, SceneObject target, string picture)
     {
         stage.Player.PlugController().Wait(0.3f);
         for (var i = 0; i < pick.ValidObjects.Count + 1 && pick.ValidObjects[pick.ValidObjectIndex] != target; i++)
@@ -162,7 +213,7 @@ public sealed partial class MischiefTour : Tour
         for (var turns = 0; turns < 4 && !AtTheMiddle(target); turns++)
             stage.Player.HoldKey(KeyCode.E, 0.5f).Wait(0.6f);
         Expect(AtTheMiddle(target), "the suspect stands clear at the middle of the screen");
-        stage.Player.Picture("pick-controller");
+        stage.Player.Picture(picture);
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
         stage.Player.UnplugController().Wait(0.2f);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
