@@ -109,6 +109,29 @@ public sealed class PortalTests : EngineTest
     }
 
     [Fact]
+    public void A_portal_opens_the_tool_menu_over_its_arch_and_only_its_own_close_shuts_it()
+    {
+        Open(Stage);
+        var menu = Game.UI.QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
+        var first = PlacePortal(Stage, Cells[0]);
+        var second = PlacePortal(Stage, Cells[1]);
+
+        first.OpenContextMenu();
+        Stage.Step();
+        Assert.Same(first, menu.Constructable);
+        Assert.True(menu.IsVisible);
+        Assert.False(menu.fireButton!.SceneObject.ActiveSelf, "a portal has nothing to fire");
+        Assert.NotSame(first.Transform, first.UiAnchor);
+
+        second.CloseContextMenu();
+        Stage.Step();
+        Assert.True(menu.IsVisible, "another portal's close leaves the menu open");
+        first.CloseContextMenu();
+        Stage.Step();
+        Assert.False(menu.IsVisible);
+    }
+
+    [Fact]
     public void A_portal_is_paid_in_evil_points_and_only_with_enough_of_them()
     {
         Open(Stage);

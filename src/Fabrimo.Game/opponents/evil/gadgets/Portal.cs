@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// An experimental portal, bought with evil points: once it stands, every two portals are joined for the walkers, who
 /// step into one and out of the other. Only a standing portal is joined.
 /// </summary>
-public sealed partial class Portal : BaseConstructable
+public sealed partial class Portal : LentTool
 {
     public enum State
     {
@@ -20,9 +20,6 @@ public sealed partial class Portal : BaseConstructable
 
     [Authored]
     private float comfort;
-
-    [Authored]
-    private Transform? uiAnchor;
 
     [Authored]
     private SceneObject? teleportEntry;
@@ -51,29 +48,9 @@ public sealed partial class Portal : BaseConstructable
 
     public override bool HasCapabilities => false;
 
-    protected override bool isContextMenuOpen =>
-        Menu is { IsVisible: true } menu && ReferenceEquals(menu.Constructable, this);
-
-    private static QuestConstructableContextMenu? Menu =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
-
     public void SetState(State state) => currentState = state;
 
-    public override void OpenContextMenu()
-    {
-        if (Menu is not { } menu)
-            return;
-        menu.SetConstructable(this, uiAnchor ?? Transform);
-        menu.OpenWindow();
-    }
-
-    public override void CloseContextMenu()
-    {
-        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
-            menu.CloseWindow();
-    }
-
-    public override SceneObject? CreateStatsWidget(Transform parent) => null;
+    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     protected override void Initialize()
     {

@@ -4,8 +4,8 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>
-/// A lent tool that the player works from the play screen's one quest tool menu: the menu hangs at the tool's anchor,
-/// opens for the tool that was clicked and closes only for it.
+/// A tool that the player works from the play screen's one quest tool menu, whether a quest lends it or the evil shop
+/// sells it: the menu hangs at the tool's anchor, opens for the tool that was clicked and closes only for it.
 /// </summary>
 public abstract class LentTool : BaseConstructable
 {
