@@ -52,6 +52,12 @@ public sealed partial class MischiefTour
         var clock = Level.Get<TimeManager>();
         var innocent = Workers.Workers.First(worker => !worker.IsInfected && worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
+        // The quest's help, read first, fits on the screen.
+        if (!Quests.CurrentQuestTracker!.IsVisible)
+            stage.Player.Click(Spot.Icon("questBrainSlugs")).Wait(0.5f);
+        stage.Player.Click("?").Wait(0.5f).Picture("slug-help");
+        Expect(Quests.CurrentQuestTracker!.InformationWindow is not null, "the tracker's ? opens the quest's help");
+        stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
         var pick = quest.Pick!;
         Expect(

@@ -122,6 +122,9 @@ public sealed partial class MischiefTour
         // A wrong pick by controller.
         var innocent = Workers.Workers.First(worker => worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
+        if (!Quests.CurrentQuestTracker!.IsVisible)
+            stage.Player.Click(Spot.Icon("questSpies")).Wait(0.5f);
+        stage.Player.Click("?").Wait(0.5f).Picture("spy-help").Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SpyWidget.Button!, "questSpies");
         Expect(
             quest.Pick!.ValidObjects.Count == Workers.Workers.Count() + 2,

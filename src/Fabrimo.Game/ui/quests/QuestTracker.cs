@@ -158,6 +158,9 @@ public sealed partial class QuestTracker : UIView
         {
             var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
             informationWindow = informationWindowTemplate.Instantiate(anchor);
+            // The layer is the screen's size, and its shade and centred window are laid out over all of it.
+            if (anchor is not null)
+                ((RectTransform)informationWindow.Transform).Stretch();
         }
         if (currentQuest is not null && informationWindow.IfAlive() is { } window)
         {

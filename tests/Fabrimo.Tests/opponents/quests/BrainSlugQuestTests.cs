@@ -150,6 +150,22 @@ public sealed class BrainSlugQuestTests : EngineTest
     }
 
     [Fact]
+    public void The_quests_help_is_laid_out_over_the_whole_screen_and_its_long_text_fits_on_it()
+    {
+        StaffOf(4);
+        Give();
+        Stage.Step(2);
+        var tracker = Quests.CurrentQuestTracker!;
+        tracker.OpenHelpInformation();
+        Stage.Step();
+        var help = tracker.InformationWindow!;
+        Assert.True(help.IsTopOfInputStack());
+        var dialog = help.GetComponentsInChildren<RectTransform>().First(rect => rect.SceneObject.Name == "Dialog");
+        Assert.InRange(dialog.Rect.Height, 1, 1080);
+        Assert.True(dialog.Rect.Width > dialog.Rect.Height, "the explanation wraps in a window wider than it is tall");
+    }
+
+    [Fact]
     public void After_a_load_the_same_workers_carry_new_slugs_and_nothing_is_paid_twice()
     {
         StaffOf(20);
