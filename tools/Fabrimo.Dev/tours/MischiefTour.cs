@@ -122,7 +122,7 @@ public sealed partial class MischiefTour : Tour
         /// <summary>The most pieces that lay at once since the tour began, across loads.</summary>
         public static int Peak;
 
-        /// <summary>The pieces that fell since the tour began, across loads.</summary>
+        /// <summary>The pieces seen to land since the tour began; one lying through a load is seen again after it.</summary>
         public static int Fallen;
 
         private readonly HashSet<Debris> seen = [];
