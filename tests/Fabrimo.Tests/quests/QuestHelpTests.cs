@@ -34,8 +34,11 @@ public sealed class QuestHelpTests : EngineTest
         Assert.True(window.IsVisible);
         Assert.Contains("S_QUEST_RODENTS_FULLDESC", Shown(window));
 
-        // A second "?" leaves the one window; Escape closes it, and does not open the pause menu over it.
-        Stage.Player.Click("?").Wait(0.5f);
+        // The help covers the screen and its "?": opened again, by the tracker's help action, it leaves the one window;
+        // Escape closes it, and does not open the pause menu over it.
+        Stage.Player.SeeNo("?", 0.1f);
+        tracker.OpenHelpInformation();
+        Stage.Run(0.5f);
         Assert.Same(window, tracker.InformationWindow);
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         Assert.False(tracker.InformationWindow is { IsVisible: true });
