@@ -86,12 +86,14 @@ public sealed class CameraContextTests : InputScene
     {
         var navigation = StartLevel();
         var before = navigation.ZoomLevel;
+        var notched = BaseInputContext.WheelZoomGoal(navigation.CameraZoomY, before, 1);
+        Assert.True(notched < before - 0.03f, $"a notch zooms in from {before} ({notched})");
         Stage.Player.Scroll(Ground, 1).Wait(3);
-        Assert.Equal(before - 0.06f, navigation.ZoomLevel, 0.005f);
+        Assert.Equal(notched, navigation.ZoomLevel, 0.005f);
 
         Box("List", new(200, 600), new(200)).With(new Scrolls());
         Stage.Player.Scroll(new Vector2(200, 600), 1).Wait(3);
-        Assert.Equal(before - 0.06f, navigation.ZoomLevel, 0.005f);
+        Assert.Equal(notched, navigation.ZoomLevel, 0.005f);
     }
 
     [Fact]

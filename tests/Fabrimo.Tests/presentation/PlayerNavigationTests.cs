@@ -1,7 +1,9 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.Presentation.PlayerNavigation;
 
 namespace Fabrimo.Tests.Presentation;
@@ -145,6 +147,52 @@ public sealed class PlayerNavigationTests : EngineTest
         var smooth = Travel(1 / 60f);
         Assert.Equal(2 * (1 - MathF.Pow(0.8f, 6)), smooth, 0.01f);
         Assert.Equal(smooth, Travel(1 / 30f), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1.8f)]
+    [InlineData(1.0f)]
+    [InlineData(0.3f)]
+    public void A_wheel_notch_brings_the_camera_a_clear_share_of_its_height_nearer_and_back(float from)
+    {
+        Open();
+        var context = new BaseInputContext(navigation);
+        var heights = navigation.CameraZoomY;
+        navigation.SetZoomLevel(from);
+
+        Notch(+1);
+        Assert.Equal(
+            1 - BaseInputContext.WheelHeightSharePerNotch,
+            heights.Evaluate(navigation.ZoomLevel) / heights.Evaluate(from),
+            0.01f
+        );
+        Notch(-1);
+        Assert.Equal(from, navigation.ZoomLevel, 0.01f);
+
+        void Notch(float notches)
+        {
+            context.OnMouseScroll(
+                new PointerEvent(0) { ScrollDelta = new(0, notches), CurrentHit = new PointerHit(null, Vector2.Zero) }
+            );
+            Stage.Run(3);
+        }
+    }
+
+    [Fact]
+    public void Three_quick_notches_from_the_opening_height_pass_the_zoom_lesson()
+    {
+        Open();
+        var context = new BaseInputContext(navigation);
+        navigation.SetZoomLevel(1.8f);
+        for (var i = 0; i < 3; i++)
+        {
+            context.OnMouseScroll(
+                new PointerEvent(0) { ScrollDelta = new(0, 1), CurrentHit = new PointerHit(null, Vector2.Zero) }
+            );
+            Stage.Step();
+        }
+        Stage.Run(3);
+        Assert.InRange(navigation.ZoomLevel, 1.0f, 1.8f - TutorialState_ZoomCamera.ZoomInStep);
     }
 
     [Fact]

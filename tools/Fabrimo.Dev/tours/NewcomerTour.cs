@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -14,7 +15,7 @@ namespace Fabrimo.Dev;
 /// A new player's first hour at 1920 x 1080, played in the real window by X events alone: the scripted player only
 /// looks, and each of its presses is a real key or pointer event. From the title into a new factory; the window keys
 /// open the market, research, staff, milestones, customers and rivals; F5 saves and F9 loads; twenty drags move the
-/// ground with the pointer and H brings the view home; a bench bought while the view looks at a wall opens on free
+/// ground with the pointer and H brings the view home; four wheel notches zoom in a clear step; a bench bought while the view looks at a wall opens on free
 /// floor and is carried and placed; the side room is furnished as a break room on the first day; the first
 /// customer's stools are planned on the board by clicks on its nodes, made and delivered; and the level-up pop-up is
 /// seen. Only the waiting is shortened. A step that needs what the game does not have yet says so and the tour goes on.
@@ -47,6 +48,7 @@ public sealed partial class NewcomerTour : Tour
         WindowKeys(stage);
         SaveAndLoad(real);
         Drags(stage, hands);
+        Wheel(stage, hands);
         BenchAtTheWall(stage, hands);
         BreakRoom(stage);
         var contract = FirstContract(stage, taken);
@@ -129,6 +131,30 @@ public sealed partial class NewcomerTour : Tour
         var at = Navigation.CachedTransform.Position;
         Expect(Vector2.Distance(new(at.X, at.Z), new(home.X, home.Z)) < 1, "H brings the view home");
         stage.Player.Picture("home");
+    }
+
+    /// <summary>
+    /// The wheel turned over the floor from the view's home height: four notches in bring it nearer by the step that
+    /// the tutorial's zoom lesson asks for, and four out take it back.
+    /// </summary>
+    private static void Wheel(Stage stage, RealInput hands)
+    {
+        var from = Navigation.ZoomLevel;
+        hands.Wheel(Middle, 4);
+        stage.Run(1.5f);
+        var zoomedIn = Navigation.ZoomLevel;
+        Console.WriteLine($"newcomer: four wheel notches in take the zoom from {from:0.00} to {zoomedIn:0.00}");
+        Expect(
+            zoomedIn <= from - TutorialState_ZoomCamera.ZoomInStep,
+            $"four notches zoom in by the zoom lesson's step, not from {from:0.00} to {zoomedIn:0.00}"
+        );
+        stage.Player.Picture("zoomed-in");
+        hands.Wheel(Middle, -4);
+        stage.Run(1.5f);
+        Expect(
+            MathF.Abs(Navigation.ZoomLevel - from) < 0.05f,
+            $"four notches out take the view back to {from:0.00}, not {Navigation.ZoomLevel:0.00}"
+        );
     }
 
     /// <summary>

@@ -16,6 +16,13 @@ public sealed class BaseInputContext : IInputContext
     private const float StickZoomPerFrame = -3 / 100f;
     private const float WheelZoomPerNotch = -6 / 100f;
 
+    /// <summary>
+    /// The share of its height above the ground that the camera comes nearer with each notch of the wheel turned up,
+    /// and goes as far away again turned down: a clear step at any height, where a fixed step of the zoom level barely
+    /// moved the high opening view.
+    /// </summary>
+    public const float WheelHeightSharePerNotch = 12 / 100f;
+
     // The stick's zoom was tuned a step per frame at this rate; faster or slower frames zoom as fast.
     private const float TunedFrameRate = 60;
 
@@ -161,8 +168,44 @@ public sealed class BaseInputContext : IInputContext
         if (UIEvents.Scroll.FindHandler(eventData.CurrentHit.Target) != null || playerNavigation.IsIntroPlaying)
             return;
         if (eventData.ScrollDelta.Y != 0)
-            playerNavigation.ModifyZoomLevel(eventData.ScrollDelta.Y * WheelZoomPerNotch);
+        {
+            var goal = playerNavigation.ZoomGoal;
+            playerNavigation.ModifyZoomLevel(
+                WheelZoomGoal(playerNavigation.CameraZoomY, goal, eventData.ScrollDelta.Y) - goal
+            );
+        }
         eventData.Use();
+    }
+
+    /// <summary>
+    /// The zoom level that a turn of the wheel by <paramref name="notches"/> (up is in, a fraction for a fine wheel)
+    /// sends the camera to from <paramref name="goal"/>, on the curve of its heights over the zoom levels 0 to 2. The
+    /// rig glides there as it glides to any zoom. A curve that does not rise gives no heights to step by, and then
+    /// each notch moves the level by a fixed step.
+    /// </summary>
+    public static float WheelZoomGoal(Curve heights, float goal, float notches)
+    {
+        const float Lowest = 0,
+            Highest = 2;
+        var (bottom, top) = (heights.Evaluate(Lowest), heights.Evaluate(Highest));
+        if (!(top > bottom))
+            return Math.Clamp(goal + notches * WheelZoomPerNotch, Lowest, Highest);
+        var height = heights.Evaluate(goal) * MathF.Pow(1 - WheelHeightSharePerNotch, notches);
+        if (height <= bottom)
+            return Lowest;
+        if (height >= top)
+            return Highest;
+        // The heights rise with the level, so halving the span finds the level of a height.
+        var (low, high) = (Lowest, Highest);
+        for (var i = 0; i < 24; i++)
+        {
+            var middle = (low + high) / 2;
+            if (heights.Evaluate(middle) < height)
+                low = middle;
+            else
+                high = middle;
+        }
+        return (low + high) / 2;
     }
 
     public void OnBecameTopOfStack()

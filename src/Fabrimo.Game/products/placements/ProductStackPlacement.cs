@@ -78,8 +78,10 @@ public sealed class ProductStackPlacement : CarryablePlacement
         Unreserve(carryable);
         if (Stack is not { } target)
             return;
+        var moved = incoming.AvailableAmount;
         target.AbsorbStack(incoming);
         target.AddChildStack(incoming);
+        incoming.PassSaleTo(target, moved);
     }
 
     public override void RemoveCarryable(ICarryable carryable)

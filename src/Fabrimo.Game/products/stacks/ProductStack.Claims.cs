@@ -259,6 +259,20 @@ public sealed partial class ProductStack
         return true;
     }
 
+    /// <summary>
+    /// A stack sold while a worker carried it and then merged into the stack it was set down on leaves nothing for the
+    /// truck: as many goods are split off the top of that stack again and sold at the same price through the same bay,
+    /// so the sale still ships.
+    /// </summary>
+    internal void PassSaleTo(ProductStack heir, int amount)
+    {
+        if (!IsSold || amount <= 0 || !Level.TryGet<DeliveryManager>(out var deliveries))
+            return;
+        if (!deliveries.UnregisterExportCarryable(this))
+            return;
+        heir.CreateChildStack(amount)?.Sell(ValueOverride, ExportBay);
+    }
+
     public override void DestroyCarryable()
     {
         if (

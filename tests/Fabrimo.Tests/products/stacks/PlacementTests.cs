@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
@@ -149,6 +150,40 @@ public sealed class PlacementTests : EngineTest
         Stage.Step();
         Assert.Equal([1], unreserved);
         Assert.Equal(0, target.ReservedSpace);
+    }
+
+    [Fact]
+    public void A_stack_sold_while_carried_and_merged_on_arrival_still_ships_its_goods_at_its_price()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var target = Stack(5, new(20, 20));
+        var carried = Stack(4, new(30, 20));
+        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
+        top.AddReference(new SceneObject("Move"));
+        top.Reserve(carried);
+        carried.AcquireClaim(new TestCarrier());
+        carried.OnPickedUp();
+        var price = Game.Economy.Money.FromUnits(7);
+        carried.Sell(price, null);
+
+        carried.OnPutDown(top);
+        carried.DetachFromAnchor();
+        Stage.Step(3);
+
+        var exports = Level.Get<Game.Logistics.DeliveryManager>().ExportedCarryables;
+        var shipped = Assert.IsType<ProductStack>(Assert.Single(exports));
+        Assert.False(carried.IsAlive());
+        Assert.Equal(
+            (true, 4, price, true, 5),
+            (
+                shipped.IsSold,
+                shipped.AvailableAmount,
+                shipped.ValueOverride,
+                shipped.Parent == target,
+                target.AvailableAmount
+            )
+        );
+        Assert.DoesNotContain(Stage.Logged, entry => entry.Message.Contains("expected to be exported"));
     }
 
     [Fact]
