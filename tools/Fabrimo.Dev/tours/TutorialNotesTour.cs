@@ -53,8 +53,9 @@ public sealed class TutorialNotesTour : Tour
 
         var zoom = steps.Enter(new TutorialState_ZoomCamera());
         var before = Level.Get<LevelManager>().Navigation!.ZoomLevel;
-        // The opening hands the view over framing the whole plot, far out: the wheel turns well in from there.
-        stage.Player.Wait(0.3f).Scroll(new Vector2(640, 300), 24).Wait(1);
+        // The opening hands the view over framing the whole plot, far out; a notch brings it a share of its height
+        // nearer, so a new player's few turns of the wheel pass the lesson.
+        stage.Player.Wait(0.3f).Scroll(new Vector2(640, 300), 4).Wait(1);
         var after = Level.Get<LevelManager>().Navigation!.ZoomLevel;
         Expect(zoom.IsCompleted, $"the wheel zooms in ({before} to {after})");
         steps.Leave();
