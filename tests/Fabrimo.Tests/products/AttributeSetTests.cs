@@ -42,6 +42,21 @@ public sealed class AttributeSetTests : EngineTest
     }
 
     [Fact]
+    public void Every_attribute_is_added_by_a_join_with_wrap_around_and_told_apart_by_equality()
+    {
+        var ids = Enum.GetValues<IntegerAttributeId>();
+        Assert.Equal(ids.Length, AttributeSet.NumberOfAttributes);
+        foreach (var id in ids.Where(id => id != Utility))
+        {
+            var set = Set((id, int.MaxValue), (Utility, 1));
+            set.Join(Set((id, 2)));
+            Same(Set((id, int.MinValue + 1), (Utility, 1)), set);
+            // The same set but for the one attribute.
+            Assert.False(set.Equals(Set((id, int.MinValue), (Utility, 1))), $"{id} counts in equality");
+        }
+    }
+
+    [Fact]
     public void Reduce_and_scale_down_give_what_one_part_still_has_to_bring()
     {
         var target = Set((Comfort, 5), (Style, -2));

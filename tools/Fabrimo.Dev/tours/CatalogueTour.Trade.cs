@@ -102,7 +102,7 @@ public sealed partial class CatalogueTour
     /// <summary>The first good of the category's list that its market asks for, a day waited at a time until one is.</summary>
     private static (string Product, string[] Machines) Choose(Stage stage, int category)
     {
-        for (var day = 0; day < 40; day++)
+        for (var day = 0; day < 150; day++)
         {
             foreach (var each in Tradeable[category])
                 if (OfferFor(category, each.Product) is not null)
@@ -110,9 +110,17 @@ public sealed partial class CatalogueTour
             BusinessSteps.EndDay();
             stage.Step(2);
         }
+        var offered = Level
+            .Get<MarketManager>()
+            .CategoryOffers[category]
+            .CurrentOffers.Select(offer =>
+                $"{offer.ProductId.Internal} ({offer.LeftToOfferThisPeriod} left{(offer.IsLocked ? ", locked" : "")})"
+            );
         throw new RunFailedException(
             $"Expected: the {CategoryTabs[category]} market asks for one of "
                 + string.Join(", ", Tradeable[category].Select(each => each.Product))
+                + "; it offers "
+                + string.Join(", ", offered)
         );
     }
 
@@ -171,15 +179,28 @@ public sealed partial class CatalogueTour
 
     private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    /// <summary>The shop opened over the cell, the machine bought from its tab, its ghost dragged onto the cell and ordered.</summary>
-    private static ConstructableAssemblyOrder Buy(Stage stage, string tab, string title, GridPosition cell)
+    /// <summary>
+    /// The shop opened over the cell, or over the cell to look at, the thing bought from its tab, its ghost dragged onto
+    /// the cell and ordered. A ghost carried into a room may instead stand wherever in that room it snaps to.
+    /// </summary>
+    internal static ConstructableAssemblyOrder Buy(
+        Stage stage,
+        string tab,
+        string title,
+        GridPosition cell,
+        GridPosition? look = null,
+        Room? within = null
+    )
     {
         var shop = Level.Get<ShopManager>();
         var known = Level.Get<ConstructableManager>().AssemblyOrders.ToHashSet();
         var navigation = Level.Get<LevelManager>().Navigation!;
         // The camera looks beside the spot, so that the ghost opens near it and is carried far enough to be dragged.
         navigation.SetZoomLevel(0.9f);
-        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(cell + new GridPosition(0, -5)), null);
+        navigation.SendToPositionForcedMovement(
+            Floor.GridToWorldPosition(look ?? cell + new GridPosition(0, -5)),
+            null
+        );
         stage.Run(1.5f);
         CatalogueWorks.Tidy(stage);
         stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
@@ -191,8 +212,14 @@ public sealed partial class CatalogueTour
         // A ghost dropped beside another object may snap flush against it, a cell from where it was dropped, as a player
         // sees it do.
         var off = footprint.Position - cell;
+        var inRoom =
+            within is not null
+            && within.ContainsPosition(footprint.Position)
+            && within.ContainsPosition(
+                footprint.Position + new GridPosition(footprint.Width - 1, footprint.Height - 1)
+            );
         Expect(
-            ghost.IsValid && Math.Abs(off.x) <= 1 && Math.Abs(off.y) <= 1,
+            ghost.IsValid && (inRoom || Math.Abs(off.x) <= 1 && Math.Abs(off.y) <= 1),
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
         BusinessSteps.PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {title}");

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -159,14 +160,18 @@ internal static class CatalogueWorks
             for (var m = 0; m < rows[r].Count; m++)
                 Expect(moved[m], $"the {rows[r][m].MachineId.Internal}'s tool moves as it works");
             stage.Picture($"workstations-{r + 1}-later");
+            // The last row keeps its queues, which the save and load later count back machine by machine.
+            if (r == rows.Count - 1)
+                continue;
             foreach (var machine in rows[r])
                 machine.JobQueue.ClearAllJobs();
         }
     }
 
     /// <summary>
-    /// The workshop's side room furnished by code with the new break-room pieces beside a coffee machine, pictured; the
-    /// jukebox plays its own record.
+    /// The workshop's side room furnished with the new break-room pieces beside a coffee machine: each bought on the
+    /// shop's break-room tab, its ghost dragged onto a free stand of the room and ordered; the truck brings them and the
+    /// workers set them up. Then it is pictured, and the jukebox plays its own record.
     /// </summary>
     public static void BreakRoomPieces(Stage stage)
     {
@@ -180,11 +185,59 @@ internal static class CatalogueWorks
             "cactus_01",
             "dartboard_01",
         };
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var taken = new List<(GridPosition Corner, int Width, int Height)>();
+        var orders = new List<ConstructableAssemblyOrder>();
         foreach (var piece in pieces)
-            Furnish(stage, piece, room);
+        {
+            var (tab, item) = Scenario
+                .ShopCategories.SelectMany(tab =>
+                    tab.subCategories.SelectMany(row => row.items).Select(item => (Tab: tab, Item: item))
+                )
+                .First(each => each.Item.Name == piece);
+            var footprint = item.GetComponent<IHasGridObject>()!.GridObject;
+            var (width, height) = (footprint.Width, footprint.Height);
+            // A stand of the room clear of the pieces already ordered, a cell free to the walls where the room allows
+            // it; the row in front of it stays free, so that the piece can be walked to.
+            bool Clear(GridPosition corner) =>
+                taken.All(other =>
+                    corner.x + width <= other.Corner.x
+                    || other.Corner.x + other.Width <= corner.x
+                    || corner.y + height < other.Corner.y
+                    || other.Corner.y + other.Height < corner.y
+                );
+            var stands = room.StandPositions.Where(Clear).ToList();
+            var cell = stands
+                .Where(corner => Fits(room, corner + new GridPosition(-1, -1), width + 2, height + 1))
+                .Concat(stands.Where(corner => Fits(room, corner, width, height)))
+                .Cast<GridPosition?>()
+                .FirstOrDefault()
+                ?? throw new RunFailedException(
+                    $"Expected: the side room has a free stand for the {piece} ({width} x {height}) beside "
+                        + string.Join(", ", taken)
+                );
+            var order = CatalogueTour.Buy(
+                stage,
+                tab.title.Lookup(),
+                TitleOf(item.GetComponent<IBuyable>()!),
+                cell,
+                look: room.Center,
+                within: room
+            );
+            var placed = ((IHasGridObject)order.Constructable!).GridObject;
+            taken.Add((placed.Position, placed.Width, placed.Height));
+            orders.Add(order);
+        }
+        var bought = orders.Select(order => (FurnitureItem)order.Constructable!).ToList();
+        FirstGame.Fast(
+            stage,
+            () => bought.All(piece => piece.IsAlive() && piece.IsAssembled),
+            6000,
+            "every break-room piece is brought and set up"
+        );
         Expect(
-            SceneObject.FindAll<RelaxationItem>().Count() == pieces.Length,
-            "every piece finds a place in the side room"
+            bought.All(piece => room.ContainsPosition(piece.GridObject.Position)),
+            "every piece stands in the side room"
         );
         room.Refresh();
         Expect(room.IsBreakRoom, "the furnished side room is a break room");
@@ -198,6 +251,16 @@ internal static class CatalogueWorks
         Tidy(stage);
         stage.Run(1.5f);
         stage.Picture("break-room-pieces");
+        // From the other side too: the walls hide what stands against them.
+        var facing = navigation.Orientation;
+        Expect(
+            navigation.SetOrientation((PlayerNavigation.CameraOrientation)(((int)facing + 2) % 4)),
+            "the camera turns to the room's other side"
+        );
+        stage.Run(2);
+        stage.Picture("break-room-pieces-behind");
+        navigation.SetOrientation(facing);
+        stage.Run(2);
     }
 
     /// <summary>The shop's decorations tab, its trophies row scrolled into sight and every trophy's card seen.</summary>
@@ -208,6 +271,8 @@ internal static class CatalogueWorks
         Expect(shop.IsVisible, "the HUD's shop button opens the shop");
         var tab = Scenario.ShopCategories.First(category => category.subCategories.Any(row => row.Items.Any(IsTrophy)));
         stage.Player.Click(tab.title.Lookup()).Wait(0.4f);
+        // The note on bleak rooms that the tab may raise is read and closed, so that it covers no card.
+        BusinessSteps.CloseHints(stage);
         var trophies = tab.subCategories.SelectMany(row => row.Items).Where(IsTrophy).ToList();
         Expect(trophies.Count >= 5, $"the decorations tab sells a trophy of each customer: {trophies.Count}");
         foreach (var trophy in trophies)
@@ -384,27 +449,6 @@ internal static class CatalogueWorks
         machine.GridObject.Position = cell;
         machine.FinishAssembling();
         return machine;
-    }
-
-    /// <summary>A piece of furniture set down on the first free stand of the room and assembled.</summary>
-    private static void Furnish(Stage stage, string template, Room room)
-    {
-        var item = Templates.Get<StandAloneSaveableComponent>(template).Instantiate();
-        stage.Step();
-        var footprint = ((IHasGridObject)item).GridObject;
-        var cell = room.StandPositions.First(corner => Fits(room, corner, footprint.Width, footprint.Height));
-        footprint.Position = cell;
-        item.Transform.Position = Floor.GridToWorldPosition(cell);
-        switch (item)
-        {
-            case RelaxationItem relaxation:
-                relaxation.FinishAssembling();
-                break;
-            case DecorationItem decoration:
-                decoration.FinishAssembling();
-                break;
-        }
-        stage.Step();
     }
 
     private static bool Fits(Room room, GridPosition corner, int width, int height)

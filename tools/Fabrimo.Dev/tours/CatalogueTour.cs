@@ -34,9 +34,10 @@ public sealed partial class CatalogueTour : Tour
     {
         BusinessSteps.IntoNewFactory(stage);
         OpenEverything(stage);
-        // The break room comes first, so that the workers who make the traded goods over the days have their breaks.
-        BreakRoomPieces(stage);
         TradeOneOfEachCategory(stage);
+        // The break room's pieces are bought once the goods are sold: their purchase and delivery take the better part
+        // of a day, which the market's draw of offers would feel.
+        BreakRoomPieces(stage);
 
         // The workstations go first: the goods laid out on the grass afterwards would stand in the way of a worker
         // walking to set a machine up.
@@ -300,7 +301,7 @@ public sealed partial class CatalogueTour : Tour
         int Goods,
         int Machines,
         int Working,
-        int Queued,
+        string Queued,
         int Furniture,
         string Orders,
         long Money
@@ -315,10 +316,23 @@ public sealed partial class CatalogueTour : Tour
                     .Sum(stack => stack.TotalAmount),
                 SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.IsAssembled),
                 SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.CurrentJob is not null),
-                SceneObject
-                    .FindAll<Machine>()
-                    .Where(machine => machine.IsAlive())
-                    .Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount)),
+                // Each machine's waiting entries, front first, by the operation and the runs still to go.
+                string.Join(
+                    "; ",
+                    SceneObject
+                        .FindAll<Machine>()
+                        .Where(machine => machine.IsAlive() && !machine.JobQueue.IsEmpty)
+                        .Select(machine =>
+                            $"{machine.MachineId.Internal} at {machine.GridObject.Position}: "
+                            + string.Join(
+                                ", ",
+                                machine.JobQueue.Entries.Select(entry =>
+                                    $"{entry.Job?.Operation.OperationId.Id} x{entry.Amount}"
+                                )
+                            )
+                        )
+                        .Order(StringComparer.Ordinal)
+                ),
                 SceneObject.FindAll<FurnitureItem>().Count(item => item.IsAlive()),
                 string.Join(
                     ", ",
@@ -332,7 +346,6 @@ public sealed partial class CatalogueTour : Tour
             );
     }
 
-    /// <summary>Saved from the pause menu, quit to the menu and loaded again: everything is counted back.</summary>
     /// <summary>Escape until the pause menu shows: a first press may close a window or a note still open.</summary>
     private static ScriptedPlayer Pause(Stage stage)
     {
@@ -345,13 +358,17 @@ public sealed partial class CatalogueTour : Tour
         return stage.Player;
     }
 
+    /// <summary>Saved from the pause menu, quit to the menu and loaded again: everything is counted back.</summary>
     private static void SaveAndLoad(Stage stage, Contract order)
     {
         var player = stage.Player;
         stage.RunUntil(() => SaveSystem.IsEnabled);
         var before = Counted.Now();
         Expect(
-            before.Goods > 0 && before.Working > 0 && before.Orders.Contains(order.ProductId.ToString()),
+            before.Goods > 0
+                && before.Working > 0
+                && before.Queued.Length > 0
+                && before.Orders.Contains(order.ProductId.ToString()),
             $"counted: {before}"
         );
         Pause(stage).See("Paused").Click("Save").See("Save the game");

@@ -9,7 +9,7 @@ public partial class AttributeSet : ISaveable
     public void Save(SaveData data)
     {
         var pairs = ListPool<DataCollection>.Get();
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             if (!attributes[i].HasValue)
                 continue;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Fabrimo.Game.Products;
 
@@ -8,13 +10,24 @@ namespace Fabrimo.Game.Products;
 /// </summary>
 public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(IntegerAttributeId, IntegerProductAttribute)>
 {
-    private static readonly int numberOfAttributes = Enum.GetValues<IntegerAttributeId>().Length;
+    // One slot for each IntegerAttributeId.
+    private const int Slots = 11;
 
-    private readonly IntegerProductAttribute[] attributes = new IntegerProductAttribute[numberOfAttributes];
+    // The values live inside the set, not in an array of their own: the planning board's searches make sets by the
+    // hundred thousand, and one object each halves what the collector has to follow.
+    [InlineArray(Slots)]
+    private struct Values
+    {
+        private IntegerProductAttribute first;
+    }
+
+    private Values attributes;
+
+    private ref int First => ref Unsafe.As<Values, int>(ref attributes);
     private MaterialAttribute? material;
     private bool changed = true;
 
-    public static int NumberOfAttributes => numberOfAttributes;
+    public static int NumberOfAttributes => Slots;
 
     /// <summary>Set by every change of the values; only the variant signifier cache clears it.</summary>
     public bool Changed
@@ -48,7 +61,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     public AttributeSet Clone()
     {
         var copy = new AttributeSet();
-        Array.Copy(attributes, copy.attributes, numberOfAttributes);
+        copy.attributes = attributes;
         copy.material = material;
         return copy;
     }
@@ -56,7 +69,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     public int CountNonZeroAttributes()
     {
         var count = 0;
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             if (attributes[i].HasValue)
                 count++;
@@ -67,7 +80,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     public List<IntegerAttributeId> GetNonZeroAttributeKeys()
     {
         var keys = new List<IntegerAttributeId>();
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             if (attributes[i].HasValue)
                 keys.Add((IntegerAttributeId)i);
@@ -77,7 +90,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
 
     public IEnumerable<(IntegerAttributeId, IntegerProductAttribute)> GetNonZeroAttributes()
     {
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             if (attributes[i].HasValue)
                 yield return ((IntegerAttributeId)i, attributes[i]);
@@ -121,7 +134,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     /// <summary>Every value to 0; the material stays.</summary>
     public void Reset()
     {
-        Array.Clear(attributes);
+        ((Span<IntegerProductAttribute>)attributes).Clear();
         changed = true;
     }
 
@@ -136,8 +149,12 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     /// <summary>Adds the other's values and merges its material in.</summary>
     public void Join(AttributeSet other)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
-            attributes[i].Join(other.attributes[i]);
+        // The first eight values in one vector add, which wraps around as each value's own addition does.
+        ref var mine = ref First;
+        ref var theirs = ref other.First;
+        (Vector256.LoadUnsafe(ref mine) + Vector256.LoadUnsafe(ref theirs)).StoreUnsafe(ref mine);
+        for (var i = 8; i < Slots; i++)
+            Unsafe.Add(ref mine, i) = unchecked(Unsafe.Add(ref mine, i) + Unsafe.Add(ref theirs, i));
         JoinMaterialAttribute(other.material);
         changed = true;
     }
@@ -160,7 +177,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     /// <summary>What is left to reach after <paramref name="rhs"/>: never below 0 where <paramref name="rhs"/> has a value.</summary>
     public void Reduce(AttributeSet rhs)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             var subtrahend = rhs.attributes[i].Value;
             if (subtrahend == 0)
@@ -173,14 +190,14 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     /// <summary>Divides every value, rounding up for values of 0 and more. The denominator must be at least 1.</summary>
     public void ScaleDown(int denominator)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
             attributes[i] = new((attributes[i].Value + denominator - 1) / denominator);
         changed = true;
     }
 
     public void ScaleUp(int factor)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
             attributes[i] *= factor;
         changed = true;
     }
@@ -222,7 +239,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     /// <summary>Whether this set plus the join reaches every requirement. The material plays no part.</summary>
     public bool MeetsAttributeRequirements(AttributeSet requirements, AttributeSet? join = null)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             var joined = join is null ? attributes[i] : attributes[i] + join.attributes[i];
             if (!joined.MeetsRequirement(requirements.attributes[i]))
@@ -235,7 +252,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     public bool IsBetterThan(AttributeSet other)
     {
         var higher = false;
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             if (attributes[i].Value < other.attributes[i].Value)
                 return false;
@@ -246,12 +263,11 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
 
     public bool DataMatches(AttributeSet other)
     {
-        for (var i = 0; i < numberOfAttributes; i++)
-        {
-            if (attributes[i] != other.attributes[i])
-                return false;
-        }
-        return true;
+        // The first eight values and the last four, which overlap, compared a vector at a time.
+        ref var mine = ref First;
+        ref var theirs = ref other.First;
+        return Vector256.LoadUnsafe(ref mine) == Vector256.LoadUnsafe(ref theirs)
+            && Vector128.LoadUnsafe(ref mine, Slots - 4) == Vector128.LoadUnsafe(ref theirs, Slots - 4);
     }
 
     public bool Equals(AttributeSet? other)
@@ -269,7 +285,7 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
     public override int GetHashCode()
     {
         var hash = 17;
-        for (var i = 0; i < numberOfAttributes; i++)
+        for (var i = 0; i < Slots; i++)
         {
             var value = attributes[i].Value;
             if (value != 0)

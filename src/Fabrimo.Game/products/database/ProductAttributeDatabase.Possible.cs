@@ -8,6 +8,9 @@ public sealed partial class ProductAttributeDatabase
 {
     private readonly HashSet<ProductId> possibleInProgress = [];
 
+    // Cleared sums left over from earlier combinations, taken again by the next.
+    private readonly Stack<AttributeSet> spareSums = new();
+
     /// <summary>
     /// The product's buyables, then what each of its operations can yield. A product that needs itself is logged and
     /// yields nothing at the point where it comes round again, as with ranges.
@@ -36,9 +39,9 @@ public sealed partial class ProductAttributeDatabase
                     }
                 }
                 foreach (var record in product.Data.AssemblyOperations)
-                    found.AddRange(GetPossibleForAssembly(record));
+                    found.AddDistinct(GetPossibleForAssembly(record));
                 foreach (var record in product.Data.ShapingOperations)
-                    found.AddRange(GetPossibleForShaping(record));
+                    found.AddDistinct(GetPossibleForShaping(record));
             }
             productPossibleDatas[id] = found.List;
             return found.List;
@@ -58,7 +61,7 @@ public sealed partial class ProductAttributeDatabase
         foreach (var product in Catalogue.GetAllProductsOfType(id))
         {
             if (!product.IsDeprecated)
-                found.AddRange(GetPossibleForProduct(product.ProductId));
+                found.AddDistinct(GetPossibleForProduct(product.ProductId));
         }
         productTypePossibleDatas[id] = found.List;
         return found.List;
@@ -77,7 +80,7 @@ public sealed partial class ProductAttributeDatabase
         if (!CanRun(record.OperationType))
             return dummyList;
 
-        var result = new DistinctSets();
+        var result = new List<AttributeSet>();
         var partMap = new DictionaryList<ProductDefinitionPart, List<AttributeSet>>();
         var complete = record.Parts.Length > 0;
         foreach (var part in record.Parts)
@@ -91,18 +94,11 @@ public sealed partial class ProductAttributeDatabase
             partMap.Add(part, sets);
         }
 
+        // The sums are distinct, and stay so with the same modifiers added to each, so they are kept as they come.
         if (complete)
-        {
-            using var combinations = ListPool<PooledAttributeSet>.Get();
-            GetPossibleCombinations(partMap, record.AttributeModifiers, combinations);
-            foreach (var combination in combinations)
-            {
-                result.Add(combination.Clone());
-                AttributeSetPool.Release(combination);
-            }
-        }
-        operationPossibleDatas[record.Id] = result.List;
-        return result.List;
+            Combine(partMap, record.AttributeModifiers, result, pooledResult: false, spareSums);
+        operationPossibleDatas[record.Id] = result;
+        return result;
     }
 
     /// <summary>Each possible set of the input, with the record's modifiers.</summary>
@@ -113,12 +109,17 @@ public sealed partial class ProductAttributeDatabase
         if (!CanRun(record.OperationType))
             return dummyList;
 
-        var inputs = new HashSet<AttributeSet>();
-        var result = new List<AttributeSet>();
-        foreach (var set in GetPossibleForType(record.InputType))
+        // The type's sets are distinct, and the same modifiers on each keep them so. A shaping that changes nothing
+        // yields the very sets of its input.
+        var inputs = GetPossibleForType(record.InputType);
+        if (record.AttributeModifiers is not { Length: > 0 })
         {
-            if (!inputs.Add(set))
-                continue;
+            operationPossibleDatas[record.Id] = inputs;
+            return inputs;
+        }
+        var result = new List<AttributeSet>(inputs.Count);
+        foreach (var set in inputs)
+        {
             var copy = set.Clone();
             copy.ApplyModifiers(record.AttributeModifiers);
             result.Add(copy);
@@ -138,27 +139,48 @@ public sealed partial class ProductAttributeDatabase
         List<PooledAttributeSet> result
     )
     {
+        using var sums = ListPool<AttributeSet>.Get();
+        Combine(map, modifiers, sums, pooledResult: true, new Stack<AttributeSet>());
+        foreach (var sum in sums)
+            result.Add((PooledAttributeSet)sum);
+    }
+
+    /// <summary>
+    /// The distinct sums of one set per key, with the modifiers, appended to <paramref name="result"/>: pooled sets, or
+    /// sets of their own that the caller may keep. The sums along the way are cleared onto the spares and taken from
+    /// there again, which spares the pool's bookkeeping on the hundreds of thousands of them.
+    /// </summary>
+    private static void Combine<TKey>(
+        DictionaryList<TKey, List<AttributeSet>> map,
+        AttributeModifier[] modifiers,
+        List<AttributeSet> result,
+        bool pooledResult,
+        Stack<AttributeSet> spares
+    )
+    {
         var order = Enumerable.Range(0, map.Count).OrderByDescending(i => map.GetAt(i).Second.Count).ToList();
         if (order.Count == 0)
             return;
 
-        PooledAttributeSet? spare = null;
-        var current = new PooledCombinations();
-        foreach (var set in map.GetAt(order[0]).Second)
-            current.Offer(set, null, ref spare);
+        var first = map.GetAt(order[0]).Second;
+        var current = new Combinations(pooledResult && order.Count == 1, first.Count, spares);
+        foreach (var set in first)
+            current.Offer(set, null);
+        current.DropSpare();
         for (var k = 1; k < order.Count; k++)
         {
-            var next = new PooledCombinations();
-            foreach (var set in map.GetAt(order[k]).Second)
+            var sets = map.GetAt(order[k]).Second;
+            var last = k == order.Count - 1;
+            var next = new Combinations(pooledResult && last, current.List.Count * sets.Count, spares);
+            foreach (var set in sets)
             {
                 foreach (var combination in current.List)
-                    next.Offer(set, combination, ref spare);
+                    next.Offer(set, combination);
             }
+            next.DropSpare();
             current.Release();
             current = next;
         }
-        if (spare is not null)
-            AttributeSetPool.Release(spare);
 
         foreach (var combination in current.List)
         {
@@ -209,36 +231,76 @@ public sealed partial class ProductAttributeDatabase
         return false;
     }
 
-    /// <summary>Sets in the order they first came, each once; the first of equal sets stays.</summary>
+    /// <summary>
+    /// Sets in the order they first came, each once; the first of equal sets stays. A list known to be distinct that comes
+    /// alone is kept as it is, so that a product of one way, or a type of one product, shares its source's list.
+    /// </summary>
     private sealed class DistinctSets
     {
-        private readonly HashSet<AttributeSet> seen = [];
+        private HashSet<AttributeSet>? seen;
+        private List<AttributeSet>? own;
+        private List<AttributeSet>? adopted;
 
-        public List<AttributeSet> List { get; } = [];
+        public List<AttributeSet> List => own ?? adopted ?? (own = []);
 
         public void Add(AttributeSet set)
         {
-            if (seen.Add(set))
-                List.Add(set);
+            Own();
+            if (seen!.Add(set))
+                own!.Add(set);
         }
 
-        public void AddRange(List<AttributeSet> sets)
+        /// <summary>Sets that hold no two equal ones.</summary>
+        public void AddDistinct(List<AttributeSet> sets)
         {
+            if (sets.Count == 0)
+                return;
+            if (seen is null && adopted is null && own is not { Count: > 0 })
+            {
+                adopted = sets;
+                own = null;
+                return;
+            }
+            Own();
             foreach (var set in sets)
-                Add(set);
+            {
+                if (seen!.Add(set))
+                    own!.Add(set);
+            }
+        }
+
+        private void Own()
+        {
+            if (seen is not null)
+                return;
+            seen = [];
+            own ??= [];
+            if (adopted is null)
+                return;
+            foreach (var set in adopted)
+            {
+                seen.Add(set);
+                own.Add(set);
+            }
+            adopted = null;
         }
     }
 
-    /// <summary>Distinct pooled sums; a sum already held is cleared and kept as the spare for the next attempt.</summary>
-    private sealed class PooledCombinations
+    /// <summary>
+    /// Distinct sums, from the pool or from the spares; a sum already held is cleared and kept for the next attempt.
+    /// </summary>
+    private sealed class Combinations(bool pooled, int expected, Stack<AttributeSet> spares)
     {
-        private readonly HashSet<AttributeSet> seen = [];
+        // Room for every sum up front, within reason (the set's entries stay off the large object heap), spares the
+        // growing of the set and the list.
+        private readonly HashSet<AttributeSet> seen = new(Math.Min(expected, 1 << 12));
+        private AttributeSet? spare;
 
-        public List<PooledAttributeSet> List { get; } = [];
+        public List<AttributeSet> List { get; } = new(Math.Min(expected, 1 << 12));
 
-        public void Offer(AttributeSet set, AttributeSet? with, ref PooledAttributeSet? spare)
+        public void Offer(AttributeSet set, AttributeSet? with)
         {
-            var sum = spare ?? AttributeSetPool.Get();
+            var sum = spare ?? New();
             spare = null;
             sum.Join(set);
             if (with is not null)
@@ -252,10 +314,30 @@ public sealed partial class ProductAttributeDatabase
             }
         }
 
+        public void DropSpare()
+        {
+            if (spare is PooledAttributeSet pooledSpare)
+                AttributeSetPool.Release(pooledSpare);
+            else if (spare is not null)
+                spares.Push(spare);
+            spare = null;
+        }
+
+        /// <summary>The sums go back to the spares; only sums that are not the result are ever released.</summary>
         public void Release()
         {
             foreach (var set in List)
-                AttributeSetPool.Release(set);
+            {
+                set.Clear();
+                spares.Push(set);
+            }
+        }
+
+        private AttributeSet New()
+        {
+            if (pooled)
+                return AttributeSetPool.Get();
+            return spares.TryPop(out var reused) ? reused : new AttributeSet();
         }
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class ProductAttributeDatabase
         productTypeDatas.Clear();
         productTypePossibleDatas.Clear();
         operationPossibleDatas.Clear();
+        spareSums.Clear();
         productVariants = null;
         productVariantsById = null;
     }
