@@ -11,8 +11,9 @@ public readonly record struct FolderEdge(string File, string From, string To)
 
 /// <summary>
 /// Reads which folders of the game each source file leans on: its <c>using Fabrimo.Game.*</c> lines, the namespace it
-/// declares itself (a file in one folder that declares another's namespace sees all of that one's types), and the fully
-/// qualified names it writes out.
+/// declares itself (a file in one folder that declares another's namespace sees all of that one's types), the fully
+/// qualified names it writes out, and the names it qualifies by a presentation folder alone (<c>UI.Kit</c>), as any
+/// file of the game may.
 /// </summary>
 public static partial class FolderEdges
 {
@@ -71,6 +72,8 @@ public static partial class FolderEdges
                 used.Add(FolderOf(match.Groups["ns"].Value));
             foreach (Match match in QualifiedName().Matches(text))
                 used.Add(FolderOf(match.Groups["ns"].Value));
+            foreach (Match match in PresentationQualifiedName().Matches(LineComment().Replace(text, "")))
+                used.Add(FolderOf(match.Groups["ns"].Value));
             foreach (var to in used)
                 if (to != from && known.Contains(to))
                     yield return new FolderEdge(path, from, to);
@@ -95,4 +98,11 @@ public static partial class FolderEdges
 
     [GeneratedRegex(@"(?<![\w.])(?:global::)?Fabrimo\.Game\.(?<ns>[A-Z]\w*)\.[A-Z]")]
     private static partial Regex QualifiedName();
+
+    // Any file of the game reaches Fabrimo.Game.UI.Kit as UI.Kit.
+    [GeneratedRegex(@"(?<![\w.])(?<ns>UI|Frontend|Presentation|Input|Tutorial)\.[A-Z]")]
+    private static partial Regex PresentationQualifiedName();
+
+    [GeneratedRegex(@"//.*$", RegexOptions.Multiline)]
+    private static partial Regex LineComment();
 }

@@ -9,17 +9,19 @@ public sealed partial class LayerTests
         construction/ConstructablePart.Template.cs -> presentation
         construction/ConstructablePart.cs -> input
         construction/ConstructablePart.cs -> presentation
+        construction/ConstructablePart.cs -> ui
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> input
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> presentation
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> ui
         construction/constructables/ConstructableAssemblyOrder.cs -> presentation
-        construction/constructables/ConstructableAssemblyOrder.cs -> ui
         construction/constructables/ConstructableDisassemblyOrder.cs -> presentation
         construction/constructables/ConstructableManager.cs -> presentation
         construction/constructables/ShopManager.cs -> ui
+        construction/doors/Door.Template.cs -> input
         construction/doors/Door.Template.cs -> presentation
         construction/doors/Door.cs -> input
         construction/doors/Door.cs -> presentation
+        construction/doors/Door.cs -> ui
         construction/furniture/BreakRoomRadio.cs -> presentation
         construction/furniture/BreakRoomTable.cs -> presentation
         construction/furniture/DecorationItem.cs -> ui
@@ -37,8 +39,7 @@ public sealed partial class LayerTests
         construction/ghosts/AbstractMoveGhostBase.cs -> presentation
         construction/ghosts/DoorMoveGhost.cs -> input
         construction/ghosts/DoorMoveGhost.cs -> ui
-        construction/ghosts/LoadingbayMoveGhost.cs -> input
-        construction/ghosts/MoveGhost.Template.cs -> presentation
+        construction/ghosts/LoadingbayMoveGhost.cs -> ui
         construction/ghosts/MoveGhost.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> ui
@@ -57,6 +58,7 @@ public sealed partial class LayerTests
         construction/orders/WallSet.Orders.cs -> presentation
         construction/orders/WallSet.Orders.cs -> tutorial
         construction/orders/WallSet.Orders.cs -> ui
+        construction/rooms/Room.Contents.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/Room.cs -> presentation
         construction/rooms/RoomManager.Detection.cs -> input
@@ -68,13 +70,15 @@ public sealed partial class LayerTests
         construction/walls/WallSet.Planning.cs -> presentation
         construction/walls/WallSet.cs -> presentation
         containers/scene/GameObjectUtility.Visuals.cs -> presentation
-        core/boot/BootScenes.cs -> input
+        core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
+        core/boot/BootScenes.cs -> ui
         core/boot/QVCustomGameSetup.cs -> frontend
         core/boot/QVCustomGameSetup.cs -> input
         core/boot/QVCustomGameSetup.cs -> presentation
         core/boot/QVGame.Chain.cs -> input
         core/boot/QVLevelSystem.cs -> presentation
+        core/boot/QVLevelSystem.cs -> tutorial
         core/level/Level.cs -> tutorial
         core/level/LevelManager.cs -> presentation
         core/level/LevelManager.cs -> tutorial
@@ -82,13 +86,13 @@ public sealed partial class LayerTests
         core/level/RunWide.cs -> input
         core/level/SystemManager.cs -> input
         core/level/SystemManager.cs -> tutorial
-        core/level/SystemManager.cs -> ui
-        core/managers/StaticManagers.Template.cs -> input
-        core/managers/StaticManagers.Template.cs -> presentation
-        core/managers/StaticManagers.Template.cs -> ui
         core/managers/StaticManagers.cs -> input
         core/managers/StaticManagers.cs -> presentation
         core/managers/StaticManagers.cs -> ui
+        core/notices/IQVNotification.cs -> presentation
+        core/notices/Notification.cs -> presentation
+        core/notices/NotificationManager.cs -> presentation
+        core/notices/QVPlayerNotification.cs -> presentation
         core/scenario/ScenarioSettings.cs -> presentation
         core/settings/GameSettingsVideo.cs -> presentation
         core/settings/GameplaySettingsManager.cs -> presentation
@@ -100,21 +104,28 @@ public sealed partial class LayerTests
         economy/contracts/ContractManager.cs -> presentation
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
+        economy/customers/CustomerManager.Contracts.cs -> ui
         economy/customers/CustomerManager.cs -> presentation
         economy/customers/CustomerManager.cs -> ui
+        economy/customers/Phone.Template.cs -> input
         economy/customers/Phone.Template.cs -> presentation
         economy/customers/Phone.cs -> input
         economy/customers/Phone.cs -> presentation
-        economy/customers/Phone.cs -> ui
         economy/customers/PhoneCallParameters.cs -> presentation
+        economy/customers/PhoneManager.cs -> presentation
+        economy/market/MarketManager.CategoryOffer.cs -> ui
         economy/market/MarketManager.Period.cs -> presentation
         economy/market/MarketManager.cs -> presentation
-        economy/market/MarketOffer.Selling.cs -> ui
+        economy/market/MarketManager.cs -> ui
+        economy/market/MarketOffer.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
         localisation/TouchWording.cs -> input
         logistics/bays/LoadingBay.Ground.cs -> presentation
         logistics/bays/LoadingBay.Ground.cs -> ui
+        logistics/bays/LoadingBay.Operations.cs -> input
+        logistics/bays/LoadingBay.Operations.cs -> ui
+        logistics/bays/LoadingBay.cs -> input
         logistics/bays/LoadingBay.cs -> presentation
         logistics/bays/LoadingBay.cs -> ui
         logistics/bays/LoadingBayPlacement.cs -> presentation
@@ -124,9 +135,10 @@ public sealed partial class LayerTests
         logistics/deliveries/DeliveryManager.cs -> tutorial
         logistics/deliveries/DeliveryManager.cs -> ui
         logistics/deliveries/DeliveryVehicle.Driving.cs -> presentation
-        logistics/deliveries/DeliveryVehicle.Driving.cs -> ui
         logistics/deliveries/DeliveryVehicle.cs -> presentation
+        logistics/scrap/ScrapDropoff.cs -> input
         logistics/scrap/ScrapDropoff.cs -> presentation
+        logistics/scrap/ScrapDropoff.cs -> ui
         logistics/scrap/ScrapDropoffPlacement.cs -> presentation
         logistics/shelves/Shelf.Template.cs -> presentation
         logistics/shelves/Shelf.cs -> input
@@ -137,22 +149,27 @@ public sealed partial class LayerTests
         logistics/zones/QVZoneGhost.cs -> presentation
         logistics/zones/QVZoneGhostUI.cs -> presentation
         logistics/zones/QVZoneGhostUI.cs -> ui
+        logistics/zones/Zone.Template.cs -> ui
         logistics/zones/Zone.cs -> input
         logistics/zones/Zone.cs -> ui
         logistics/zones/ZoneGhostPlacementInputContext.cs -> input
         logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
-        logistics/zones/ZoneManager.Storage.cs -> ui
         logistics/zones/ZoneManager.cs -> input
         logistics/zones/ZoneManager.cs -> tutorial
         logistics/zones/ZoneManager.cs -> ui
         machines/Machine.Arrows.cs -> presentation
-        machines/Machine.Cycle.cs -> presentation
+        machines/Machine.Construction.cs -> ui
+        machines/Machine.Cycle.cs -> ui
+        machines/Machine.Lifecycle.cs -> input
         machines/Machine.Lifecycle.cs -> presentation
+        machines/Machine.Lifecycle.cs -> ui
         machines/Machine.Pointer.cs -> input
         machines/Machine.Pointer.cs -> presentation
         machines/Machine.Pointer.cs -> ui
         machines/Machine.Presentation.cs -> presentation
         machines/Machine.Presentation.cs -> ui
+        machines/Machine.Receiver.cs -> ui
+        machines/Machine.Template.cs -> input
         machines/Machine.Template.cs -> presentation
         machines/Machine.cs -> presentation
         machines/MachineManagers.cs -> presentation
@@ -161,8 +178,10 @@ public sealed partial class LayerTests
         machines/debris/Debris.Throw.cs -> presentation
         machines/debris/Debris.cs -> presentation
         machines/distributor/JobDistributor.Construction.cs -> presentation
+        machines/distributor/JobDistributor.Construction.cs -> ui
         machines/distributor/JobDistributor.cs -> input
         machines/distributor/JobDistributor.cs -> presentation
+        machines/distributor/JobDistributor.cs -> ui
         machines/jobs/IJobReceiver.cs -> presentation
         machines/kinds/AssemblyMachine.cs -> presentation
         machines/kinds/MachineKindWork.cs -> presentation
@@ -173,25 +192,24 @@ public sealed partial class LayerTests
         opponents/evil/EvilEndScreen.Layout.cs -> ui
         opponents/evil/EvilEndScreen.cs -> input
         opponents/evil/EvilEndScreen.cs -> presentation
-        opponents/evil/EvilEndScreen.cs -> ui
         opponents/evil/EvilScene.Blockers.cs -> tutorial
         opponents/evil/EvilScene.Blockers.cs -> ui
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
         opponents/evil/EvilStoryManager.Calls.cs -> presentation
+        opponents/evil/EvilStoryManager.Calls.cs -> tutorial
         opponents/evil/EvilStoryManager.Calls.cs -> ui
         opponents/evil/EvilStoryManager.cs -> presentation
+        opponents/evil/EvilStoryManager.cs -> tutorial
         opponents/evil/EvilStoryManager.cs -> ui
-        opponents/evil/gadgets/EvilKeyboard.Template.cs -> presentation
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
         opponents/evil/gadgets/EvilKeyboardInputContext.cs -> input
         opponents/evil/gadgets/EvilLaunchPadButton.cs -> presentation
-        opponents/evil/gadgets/Overlord.Template.cs -> presentation
         opponents/evil/gadgets/Overlord.cs -> presentation
-        opponents/evil/gadgets/Portal.Template.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
         opponents/evil/gadgets/TeleportEffect.cs -> presentation
+        opponents/joke/JokeTemplates.cs -> input
         opponents/joke/JokeTemplates.cs -> presentation
         opponents/joke/JokeTemplates.cs -> ui
         opponents/joke/LazyPeteCarryable.cs -> presentation
@@ -219,10 +237,12 @@ public sealed partial class LayerTests
         opponents/quests/QuestPick.cs -> ui
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
+        opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
         opponents/quests/agents/QuestSecretAgent.Data.cs -> ui
         opponents/quests/agents/QuestSecretAgent.cs -> ui
         opponents/quests/agents/SecretAgent.cs -> presentation
+        opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> ui
@@ -237,7 +257,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
-        opponents/quests/pests/NetPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcherInputContext.cs -> input
         opponents/quests/pests/NetPestCatcherInputContext.cs -> presentation
         opponents/quests/pests/NetPestCatcherInputContext.cs -> ui
@@ -246,10 +265,10 @@ public sealed partial class LayerTests
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/PestCatcher.cs -> ui
+        opponents/quests/pests/PestCatching.cs -> ui
         opponents/quests/pests/QuestPestControl.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
-        opponents/quests/pests/SniperPestCatcher.cs -> ui
         opponents/quests/slugs/BrainSlug.cs -> presentation
         opponents/quests/slugs/QuestBrainSlug.Data.cs -> ui
         opponents/quests/slugs/QuestBrainSlug.cs -> ui
@@ -263,13 +282,11 @@ public sealed partial class LayerTests
         planning/nodes/NodeBase.cs -> presentation
         planning/nodes/NodeBase.cs -> ui
         planning/nodes/NodeMovement.cs -> input
-        planning/nodes/OperationNode.Icon.cs -> presentation
         planning/nodes/OperationNode.Linking.cs -> input
         planning/nodes/OperationNode.Linking.cs -> presentation
         planning/nodes/OperationNode.Linking.cs -> ui
         planning/nodes/OperationNode.Navigation.cs -> input
         planning/nodes/OperationNode.Navigation.cs -> ui
-        planning/nodes/OperationNode.Template.cs -> input
         planning/nodes/OperationNode.Template.cs -> presentation
         planning/nodes/OperationNode.cs -> input
         planning/nodes/OperationNode.cs -> presentation
@@ -288,9 +305,11 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.Input.cs -> input
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.Plans.cs -> tutorial
+        planning/plans/PlanningManager.Plans.cs -> ui
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
         planning/projects/ProjectManager.cs -> tutorial
+        planning/projects/ProjectManager.cs -> ui
         planning/statistics/PlanStats.Estimates.cs -> tutorial
         planning/statistics/PlanStats.Execution.cs -> frontend
         planning/statistics/PlanStats.Execution.cs -> presentation
@@ -323,15 +342,16 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> ui
         platform/account/AccountOverlay.Layout.cs -> ui
         platform/account/AccountOverlay.cs -> presentation
-        platform/account/AccountOverlay.cs -> ui
         platform/account/AchievementsWindow.Layout.cs -> ui
         platform/account/AchievementsWindow.cs -> input
         platform/account/AchievementsWindow.cs -> ui
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPlayerManager.cs -> frontend
         platform/bundles/QVPlayerManager.cs -> input
+        platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/active/ActiveProductManager.cs -> tutorial
         products/attributes/MaterialLibrary.cs -> presentation
+        products/buyables/ProductVariantBuyable.cs -> ui
         products/catalogue/StaticProductManager.cs -> presentation
         products/objects/AssemblyAnchor.cs -> ui
         products/objects/Product.Instance.cs -> presentation
@@ -351,18 +371,23 @@ public sealed partial class LayerTests
         progression/abilities/ActivatedAbilityManager.Ability.cs -> input
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
         progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
+        progression/experience/ExperienceManager.Rewards.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
+        progression/experience/ExperienceManager.cs -> tutorial
+        progression/experience/ExperienceManager.cs -> ui
         progression/milestones/MilestoneManager.cs -> presentation
         progression/milestones/MilestoneManager.cs -> tutorial
         progression/techs/StaticTechManager.cs -> ui
+        progression/techs/TechManager.cs -> ui
+        save/bases/StandAloneSaveable.cs -> presentation
         save/bases/StandAloneSaveableSceneBehaviour.cs -> presentation
         save/registry/QVGeneratedSaveDataHelper.Rows.cs -> presentation
         save/registry/QVGeneratedSaveDataHelper.Rows.cs -> tutorial
         save/system/SystemErrorMessage.Layout.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
-        workers/behaviour/PresentationTasks.cs -> ui
         workers/behaviour/hauling/ProductTasks.cs -> tutorial
         workers/behaviour/hauling/ProductTasks.cs -> ui
+        workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
         workers/looks/FactoryWorkerSkin.cs -> presentation
         workers/manager/WorkerManager.Hiring.cs -> tutorial
@@ -370,7 +395,6 @@ public sealed partial class LayerTests
         workers/manager/WorkerManager.cs -> ui
         workers/roles/WorkerRole.cs -> presentation
         workers/work/construction/Construct.cs -> presentation
-        workers/work/construction/Construct.cs -> ui
         workers/work/construction/MoveConstructablePart.cs -> presentation
         workers/work/construction/MoveConstructablePart.cs -> ui
         workers/worker/FactoryWorker.Appearance.cs -> presentation
@@ -379,8 +403,8 @@ public sealed partial class LayerTests
         workers/worker/FactoryWorker.EnergyBar.cs -> ui
         workers/worker/FactoryWorker.Skin.cs -> presentation
         workers/worker/FactoryWorker.State.cs -> presentation
-        workers/worker/FactoryWorker.State.cs -> ui
         workers/worker/FactoryWorker.cs -> presentation
+        world/Grid.cs -> input
         world/grid/GridCarryablePlacement.cs -> presentation
         world/plots/AreaManager.Borders.cs -> presentation
         world/plots/AreaManager.cs -> presentation
@@ -390,6 +414,7 @@ public sealed partial class LayerTests
         world/terrain/TerrainFoliage.Points.cs -> presentation
         world/terrain/TerrainFoliage.cs -> presentation
         world/terrain/Tilemap.cs -> presentation
+        world/terrain/TilemapTerrain.Tiles.cs -> presentation
         world/terrain/TilemapTerrain.cs -> presentation
         """;
 

@@ -233,11 +233,11 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        var notifications = Level.Get<UI.NotificationManager>();
-        var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
+        var notifications = Level.Get<NotificationManager>();
+        var notification = new Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
         {
             Image = materialExpertise.Icon,
-            Style = UI.Notification.VisualStyle.Small,
+            Style = Notification.VisualStyle.Small,
             Sound = levelUpSound,
         };
         notifications.SendNotification(notification, 1);
