@@ -227,7 +227,6 @@ public sealed partial class LayerTests
         opponents/quests/CulpritQuest.cs -> ui
         opponents/quests/Quest.cs -> input
         opponents/quests/Quest.cs -> ui
-        opponents/quests/QuestBlameWidget.cs -> ui
         opponents/quests/QuestManager.cs -> presentation
         opponents/quests/QuestManager.cs -> tutorial
         opponents/quests/QuestManager.cs -> ui
@@ -246,13 +245,11 @@ public sealed partial class LayerTests
         opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> ui
-        opponents/quests/gnomes/QuestGnomeWidget.cs -> ui
         opponents/quests/gnomes/QuestGnomes.Data.cs -> ui
         opponents/quests/gnomes/QuestGnomes.cs -> ui
         opponents/quests/mould/MoldDesinfector.cs -> presentation
         opponents/quests/mould/MoldDesinfector.cs -> ui
         opponents/quests/mould/QuestMold.cs -> ui
-        opponents/quests/mould/QuestMoldWidget.cs -> ui
         opponents/quests/pests/AreaPestCatcher.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
@@ -310,16 +307,6 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.cs -> presentation
         planning/projects/ProjectManager.cs -> tutorial
         planning/projects/ProjectManager.cs -> ui
-        planning/statistics/PlanStats.Estimates.cs -> tutorial
-        planning/statistics/PlanStats.Execution.cs -> frontend
-        planning/statistics/PlanStats.Execution.cs -> presentation
-        planning/statistics/PlanStats.Execution.cs -> ui
-        planning/statistics/PlanStats.Layout.cs -> frontend
-        planning/statistics/PlanStats.Layout.cs -> tutorial
-        planning/statistics/PlanStats.Layout.cs -> ui
-        planning/statistics/PlanStats.cs -> presentation
-        planning/statistics/PlanStats.cs -> tutorial
-        planning/statistics/PlanStats.cs -> ui
         planning/tracking/ProjectOverviewMode.cs -> input
         planning/tracking/ProjectOverviewMode.cs -> presentation
         planning/tracking/ProjectOverviewMode.cs -> ui
@@ -429,7 +416,7 @@ public sealed partial class LayerTests
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy opponents progression localisation
-        planning: core containers save products logistics machines workers economy opponents progression localisation platform
+        planning: core containers save products logistics machines workers economy progression localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform

@@ -2,13 +2,13 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The side panel of planning mode that leads from a plan to production: its product and amount, batching, the bay at
