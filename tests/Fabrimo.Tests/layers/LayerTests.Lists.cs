@@ -197,10 +197,8 @@ public sealed partial class LayerTests
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
         opponents/evil/EvilStoryManager.Calls.cs -> presentation
-        opponents/evil/EvilStoryManager.Calls.cs -> tutorial
         opponents/evil/EvilStoryManager.Calls.cs -> ui
         opponents/evil/EvilStoryManager.cs -> presentation
-        opponents/evil/EvilStoryManager.cs -> tutorial
         opponents/evil/EvilStoryManager.cs -> ui
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
@@ -302,11 +300,9 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.Input.cs -> input
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.Plans.cs -> tutorial
-        planning/plans/PlanningManager.Plans.cs -> ui
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
         planning/projects/ProjectManager.cs -> tutorial
-        planning/projects/ProjectManager.cs -> ui
         planning/tracking/ProjectOverviewMode.cs -> input
         planning/tracking/ProjectOverviewMode.cs -> presentation
         planning/tracking/ProjectOverviewMode.cs -> ui
@@ -360,7 +356,6 @@ public sealed partial class LayerTests
         progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
         progression/experience/ExperienceManager.Rewards.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
-        progression/experience/ExperienceManager.cs -> tutorial
         progression/experience/ExperienceManager.cs -> ui
         progression/milestones/MilestoneManager.cs -> presentation
         progression/milestones/MilestoneManager.cs -> tutorial

@@ -420,7 +420,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
             Hints?.ShowHint(HintController.Hint.Hire);
     }
 
-    private static HintController? Hints => QVMainGameUI.Instance.IfAlive()?.HintController;
+    private static HintController? Hints => HintController.OfLevel;
 
     private static TechManager Techs => Level.Get<TechManager>();
 

@@ -25,7 +25,7 @@ public sealed partial class PlanningManager
             if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
                 master.SetRequired(amount - 1);
             if (target.Plan is { } plan && !plan.CanPerformTarget(target) && HasValidPlan(target))
-                UI.QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.ValidPlan);
+                HintController.OfLevel?.ShowHint(HintController.Hint.ValidPlan);
         }
         else
             SetCurrentPlan(null);

@@ -193,7 +193,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             UnlockRewards();
         }
         if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery() && UI.QVMainGameUI.HasInstance)
-            UI.QVMainGameUI.Instance!.HintController?.ShowHint(Tutorial.HintController.Hint.AdvancedWorkstations);
+            HintController.OfLevel?.ShowHint(Progression.HintController.Hint.AdvancedWorkstations);
     }
 
     private static bool HasMachinery()

@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 
@@ -106,10 +107,10 @@ public sealed partial class PlanStats
             Economy is { } economy
             && plan.OrderCost > economy.Money / 2
             && Hints is { } hints
-            && !hints.HasBeenShown(HintController.Hint.DepletingFundsFromPlan)
+            && HintController.OfLevel?.HasBeenShown(HintController.Hint.DepletingFundsFromPlan) != true
         )
         {
-            hints.ShowHint(HintController.Hint.DepletingFundsFromPlan);
+            HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsFromPlan);
         }
     }
 }

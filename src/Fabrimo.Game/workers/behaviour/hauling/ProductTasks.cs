@@ -70,7 +70,7 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
         if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
         if (QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.InputZone);
+            HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
     }
 }
 
