@@ -56,7 +56,6 @@ public sealed partial class LayerTests
         construction/markers/ConstructionPlacementUI.cs -> input
         construction/markers/ConstructionPlacementUI.cs -> ui
         construction/orders/WallSet.Orders.cs -> presentation
-        construction/orders/WallSet.Orders.cs -> tutorial
         construction/orders/WallSet.Orders.cs -> ui
         construction/rooms/Room.Contents.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
@@ -131,8 +130,6 @@ public sealed partial class LayerTests
         logistics/bays/LoadingBayPlacement.cs -> presentation
         logistics/carrying/Carryable.cs -> presentation
         logistics/carrying/ICarryable.cs -> presentation
-        logistics/deliveries/DeliveryManager.Sending.cs -> tutorial
-        logistics/deliveries/DeliveryManager.cs -> tutorial
         logistics/deliveries/DeliveryManager.cs -> ui
         logistics/deliveries/DeliveryVehicle.Driving.cs -> presentation
         logistics/deliveries/DeliveryVehicle.cs -> presentation
@@ -155,7 +152,6 @@ public sealed partial class LayerTests
         logistics/zones/ZoneGhostPlacementInputContext.cs -> input
         logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
         logistics/zones/ZoneManager.cs -> input
-        logistics/zones/ZoneManager.cs -> tutorial
         logistics/zones/ZoneManager.cs -> ui
         machines/Machine.Arrows.cs -> presentation
         machines/Machine.Construction.cs -> ui
@@ -186,7 +182,6 @@ public sealed partial class LayerTests
         machines/kinds/AssemblyMachine.cs -> presentation
         machines/kinds/MachineKindWork.cs -> presentation
         machines/kinds/ShapingMachine.cs -> presentation
-        machines/manager/ActiveMachineManager.cs -> tutorial
         machines/manager/ActiveMachineManager.cs -> ui
         opponents/evil/EvilEndScreen.Layout.cs -> presentation
         opponents/evil/EvilEndScreen.Layout.cs -> ui
@@ -226,7 +221,6 @@ public sealed partial class LayerTests
         opponents/quests/Quest.cs -> input
         opponents/quests/Quest.cs -> ui
         opponents/quests/QuestManager.cs -> presentation
-        opponents/quests/QuestManager.cs -> tutorial
         opponents/quests/QuestManager.cs -> ui
         opponents/quests/QuestNotification.cs -> presentation
         opponents/quests/QuestNotification.cs -> ui
@@ -293,16 +287,13 @@ public sealed partial class LayerTests
         planning/plans/Plan.Board.cs -> input
         planning/plans/Plan.Board.cs -> presentation
         planning/plans/Plan.Board.cs -> ui
-        planning/plans/Plan.cs -> tutorial
         planning/plans/Plan.cs -> ui
         planning/plans/PlanNodes.cs -> presentation
         planning/plans/PlanNodes.cs -> ui
         planning/plans/PlanningManager.Input.cs -> input
         planning/plans/PlanningManager.Nodes.cs -> input
-        planning/plans/PlanningManager.Plans.cs -> tutorial
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
-        planning/projects/ProjectManager.cs -> tutorial
         planning/tracking/ProjectOverviewMode.cs -> input
         planning/tracking/ProjectOverviewMode.cs -> presentation
         planning/tracking/ProjectOverviewMode.cs -> ui
@@ -332,7 +323,6 @@ public sealed partial class LayerTests
         platform/bundles/QVPlayerManager.cs -> frontend
         platform/bundles/QVPlayerManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
-        products/active/ActiveProductManager.cs -> tutorial
         products/attributes/MaterialLibrary.cs -> presentation
         products/buyables/ProductVariantBuyable.cs -> ui
         products/catalogue/StaticProductManager.cs -> presentation
@@ -358,7 +348,6 @@ public sealed partial class LayerTests
         progression/experience/ExperienceManager.cs -> presentation
         progression/experience/ExperienceManager.cs -> ui
         progression/milestones/MilestoneManager.cs -> presentation
-        progression/milestones/MilestoneManager.cs -> tutorial
         progression/techs/StaticTechManager.cs -> ui
         progression/techs/TechManager.cs -> ui
         save/bases/StandAloneSaveable.cs -> presentation
@@ -367,12 +356,10 @@ public sealed partial class LayerTests
         save/registry/QVGeneratedSaveDataHelper.Rows.cs -> tutorial
         save/system/SystemErrorMessage.Layout.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
-        workers/behaviour/hauling/ProductTasks.cs -> tutorial
         workers/behaviour/hauling/ProductTasks.cs -> ui
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
         workers/looks/FactoryWorkerSkin.cs -> presentation
-        workers/manager/WorkerManager.Hiring.cs -> tutorial
         workers/manager/WorkerManager.cs -> presentation
         workers/manager/WorkerManager.cs -> ui
         workers/roles/WorkerRole.cs -> presentation

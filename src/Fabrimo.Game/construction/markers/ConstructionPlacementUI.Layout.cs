@@ -1,5 +1,6 @@
 using Fabrimo.Game.UI;
 
+
 namespace Fabrimo.Game.Construction;
 
 public sealed partial class ConstructionPlacementUI

@@ -1,4 +1,5 @@
 using Fabrimo.Game.UI;
+
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
 namespace Fabrimo.Game.Planning;

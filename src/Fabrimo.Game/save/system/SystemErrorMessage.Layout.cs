@@ -1,5 +1,6 @@
 using Fabrimo.Game.UI;
 
+
 namespace Fabrimo.Game.Save;
 
 public sealed partial class SystemErrorMessage
