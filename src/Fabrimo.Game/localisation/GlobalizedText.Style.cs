@@ -1,6 +1,5 @@
 using Fabrimo.Game.UI;
 
-
 namespace Fabrimo.Game.Localisation;
 
 public sealed partial class GlobalizedText

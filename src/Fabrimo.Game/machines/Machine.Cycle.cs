@@ -54,9 +54,7 @@ public sealed partial class Machine
             UpdateWorkQueue();
         if (visualSplitter.GetShouldUpdate())
             RefreshOutline();
-        var blocked = IsDeadlocked || IsWaitingForRoom;
-        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != blocked)
-            hud.ShowBlockedIndicator = blocked;
+        SetBlocked(IsDeadlocked || IsWaitingForRoom);
         if (priorityFrame)
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();

@@ -155,10 +155,8 @@ public sealed partial class LayerTests
         logistics/zones/ZoneManager.cs -> ui
         machines/Machine.Arrows.cs -> presentation
         machines/Machine.Construction.cs -> ui
-        machines/Machine.Cycle.cs -> ui
         machines/Machine.Lifecycle.cs -> input
         machines/Machine.Lifecycle.cs -> presentation
-        machines/Machine.Lifecycle.cs -> ui
         machines/Machine.Pointer.cs -> input
         machines/Machine.Pointer.cs -> presentation
         machines/Machine.Pointer.cs -> ui

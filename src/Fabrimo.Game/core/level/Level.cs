@@ -1,6 +1,6 @@
-using Fabrimo.Game.Tutorial;
 using System.Diagnostics.CodeAnalysis;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Core;
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.UI;
-
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
 namespace Fabrimo.Game.Planning;

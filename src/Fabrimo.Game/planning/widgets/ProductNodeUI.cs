@@ -1,11 +1,11 @@
-using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 

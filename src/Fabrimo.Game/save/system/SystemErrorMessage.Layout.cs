@@ -1,6 +1,5 @@
 using Fabrimo.Game.UI;
 
-
 namespace Fabrimo.Game.Save;
 
 public sealed partial class SystemErrorMessage
