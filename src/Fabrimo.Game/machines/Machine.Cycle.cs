@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
@@ -55,9 +54,7 @@ public sealed partial class Machine
             UpdateWorkQueue();
         if (visualSplitter.GetShouldUpdate())
             RefreshOutline();
-        var blocked = IsDeadlocked || IsWaitingForRoom;
-        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != blocked)
-            hud.ShowBlockedIndicator = blocked;
+        SetBlocked(IsDeadlocked || IsWaitingForRoom);
         if (priorityFrame)
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();

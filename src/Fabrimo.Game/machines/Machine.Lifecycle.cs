@@ -142,7 +142,7 @@ public sealed partial class Machine
     public Vector2 ConstructDirection => OperateDirection;
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
-        UI.MachineHUDs.Of(this)?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
+        WorldComfortChanged?.Invoke(comfort, worldComfort, worldComfortFactor);
 
     public void SetWorldRelaxation(int potential, float regeneration) { }
 
@@ -153,10 +153,10 @@ public sealed partial class Machine
     public void ShowRoomContext(RoomContext context)
     {
         if (context == RoomContext.Comfort && comfort != 0)
-            UI.MachineHUDs.Of(this)?.ShowComfort();
+            ComfortShown?.Invoke(true);
     }
 
-    public void HideRoomContext() => UI.MachineHUDs.Of(this)?.HideComfort();
+    public void HideRoomContext() => ComfortShown?.Invoke(false);
 
     // Disassembly and moves.
 

@@ -2,7 +2,6 @@ using Fabrimo.Engine.Particles;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
 
@@ -193,9 +192,11 @@ public sealed partial class Machine : IAnimationEventReceiver
 
     /// <summary>A notice that the machine blew up, which sends the camera to it when clicked.</summary>
     public void ExplosionNotification() =>
-        QVUINotificationWidget
-            .Instance.IfAlive()
-            ?.PushNotification(QVPlayerNotification.NotificationType.Machine_Explosion, NotificationAnchor, SendCamera);
+        NoticeColumn.Current?.ShowKind(
+            QVPlayerNotification.NotificationType.Machine_Explosion,
+            NotificationAnchor,
+            SendCamera
+        );
 
     public void SendCamera() => Core.Level.Get<LevelManager>().Navigation?.SendTo(NotificationAnchor.Position);
 

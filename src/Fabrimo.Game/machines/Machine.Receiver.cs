@@ -106,14 +106,14 @@ public sealed partial class Machine : ICountsDependencyChanges
     {
         if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
             menu.StartProjectPartTracking(projectPart);
-        UI.MachineHUDs.Of(this)?.ShowTrackingPointer(true);
+        TrackingChanged?.Invoke(true);
     }
 
     public void StopTracking(ProjectPart projectPart)
     {
         if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
             menu.EndProjectPartTracking(projectPart);
-        UI.MachineHUDs.Of(this)?.ShowTrackingPointer(false);
+        TrackingChanged?.Invoke(false);
     }
 
     public void SetIsTracked(bool tracked) => TrackingFocus = tracked;

@@ -22,7 +22,7 @@ public static class HintBoxes
     /// Gives the controller a box for each hint whose box belongs to the play screen itself; the windows hand over
     /// theirs.
     /// </summary>
-    public static void Fill(HintController hints, Transform parent)
+    public static void Fill(HintShelf hints, Transform parent)
     {
         hints.billboard = Make("S_HINT_BILLBOARD", parent);
         hints.shelves = Make("S_HINT_SHELVES", parent);

@@ -34,7 +34,7 @@ public sealed partial class TutorialManager
         )
         {
             showCompletedHint = false;
-            QVMainGameUI.Instance.HintController.IfAlive()?.ShowHint(HintController.Hint.HelpSection);
+            HintController.OfLevel?.ShowHint(HintController.Hint.HelpSection);
         }
         if (completed || currentTutorialState >= tutorialStates.Count)
             return;

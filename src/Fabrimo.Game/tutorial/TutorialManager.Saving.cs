@@ -1,4 +1,6 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -25,7 +27,7 @@ public sealed partial class TutorialManager
             messages.SetString(Key.item + i, activeNotifications[i].TutorialData.RandomId.Id);
         d.SetInt(Key.currentTutorialState, currentTutorialState);
         d.SetBool(Key.completed, completed);
-        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController.IfAlive() is { } hints)
+        if (Level.TryGet<HintController>(out var hints))
             d.SetSaveable(Key.hintController, hints);
         SaveContract(d, Key.acceptedSecondContract, Key.secondContract, secondContract);
         SaveContract(d, Key.acceptedThirdContract, Key.thirdContract, thirdContract);
@@ -48,11 +50,7 @@ public sealed partial class TutorialManager
                     triggerOnStart.Add(found);
             }
         }
-        if (
-            d.ContainsKey(Key.hintController)
-            && QVMainGameUI.HasInstance
-            && QVMainGameUI.Instance!.HintController.IfAlive() is { } hints
-        )
+        if (d.ContainsKey(Key.hintController) && Level.TryGet<HintController>(out var hints))
             d.LoadSaveableInPlace(Key.hintController, hints);
         currentTutorialState = d.GetIntOrDefault(Key.currentTutorialState, 0);
         completed = d.GetBoolOrDefault(Key.completed, false);

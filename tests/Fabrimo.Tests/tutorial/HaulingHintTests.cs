@@ -6,7 +6,7 @@ using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
-using static Fabrimo.Game.Tutorial.HintController;
+using static Fabrimo.Game.Progression.HintController;
 using static Fabrimo.Game.Workers.WorkerManager;
 
 namespace Fabrimo.Tests.Tutorial;
@@ -18,10 +18,11 @@ public sealed class HaulingHintTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.Step(2);
-        var hints = QVMainGameUI.Instance!.HintController!;
+        var hints = Level.Get<HintController>();
+        var shelf = QVMainGameUI.Instance!.HintShelf!;
         var workers = Level.Get<WorkerManager>();
         Assert.True(hints.ShowHint(Hint.LoadingbayWorkers, true));
-        var box = hints.GetHelpBox(Hint.LoadingbayWorkers)!;
+        var box = shelf.GetHelpBox(Hint.LoadingbayWorkers)!;
         Assert.True(box.IsShown);
 
         workers.HireWorkerOfRole(workers.GetPerRoleData(WorkerTypePosition.Operator)!.Role!, false);
@@ -37,9 +38,10 @@ public sealed class HaulingHintTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.Step(2);
-        var hints = QVMainGameUI.Instance!.HintController!;
+        var hints = Level.Get<HintController>();
+        var shelf = QVMainGameUI.Instance!.HintShelf!;
         var deliveries = Level.Get<DeliveryManager>();
-        var box = hints.GetHelpBox(Hint.Loadingbay)!;
+        var box = shelf.GetHelpBox(Hint.Loadingbay)!;
 
         Assert.True(hints.ShowHint(Hint.Loadingbay, true));
         LoadingBayContextMenu.ShowFor(deliveries.LoadingBays[0]);
@@ -64,7 +66,7 @@ public sealed class HaulingHintTests : EngineTest
         order.AddBuyable(Planning.Products.BoardFixture.Bought("lumber-darkwood"), 2);
         deliveries.ScheduleDeliver(order);
         Stage.Step(2);
-        var box = QVMainGameUI.Instance!.HintController!.GetHelpBox(Hint.Loadingbay)!;
+        var box = QVMainGameUI.Instance!.HintShelf!.GetHelpBox(Hint.Loadingbay)!;
         Assert.True(box.IsShown);
         Stage.Run(20);
         Assert.True(box.IsShown, "the lumber's truck still waits for the bay");

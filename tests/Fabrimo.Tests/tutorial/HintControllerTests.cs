@@ -1,13 +1,15 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
-using static Fabrimo.Game.Tutorial.HintController;
+using static Fabrimo.Game.Progression.HintController;
 
 namespace Fabrimo.Tests.Tutorial;
 
 public sealed class HintControllerTests : EngineTest
 {
     private readonly HintController hints;
+    private readonly HintShelf shelf;
     private readonly SceneObject window;
 
     /// <summary>A play screen with the controller and one window that holds the box of the batch hint.</summary>
@@ -16,12 +18,11 @@ public sealed class HintControllerTests : EngineTest
         QVGeneratedSaveDataHelper.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         window = new SceneObject("Plan statistics");
-        hints = new SceneObject("Hints").AddComponent(
-            new HintController
-            {
-                batch = new SceneObject("Batch hint", window.Transform).AddComponent<TutorialHelpBox>(),
-            }
+        hints = new SceneObject("Hints").AddComponent<HintController>();
+        shelf = new SceneObject("Hint boxes").AddComponent(
+            new HintShelf { batch = new SceneObject("Batch hint", window.Transform).AddComponent<TutorialHelpBox>() }
         );
+        hints.Boxes = shelf;
     }
 
     [Fact]
@@ -46,10 +47,10 @@ public sealed class HintControllerTests : EngineTest
 
         window.SetActive(true);
         Assert.True(hints.ShowHint(Hint.Batch));
-        hints.DisappearingMarketOffer = new SceneObject("Offer hint", window.Transform).AddComponent<TutorialHelpBox>();
+        shelf.DisappearingMarketOffer = new SceneObject("Offer hint", window.Transform).AddComponent<TutorialHelpBox>();
         Assert.True(hints.ShowHint(Hint.DisappearingMarketOffer));
         Assert.False(hints.ShowHint(Hint.None));
-        Assert.Null(hints.GetHelpBox((Hint)HintCount));
+        Assert.Null(shelf.GetHelpBox((Hint)HintCount));
     }
 
     [Fact]
@@ -100,7 +101,8 @@ public sealed class HintControllerTests : EngineTest
         Assert.IsType<HintController>(child.CreateInstance());
     }
 
-    private static HintController NewController() => new SceneObject("Hints").AddComponent<HintController>();
+    // Kept out of the scene: a record is read into a controller that is no level's manager.
+    private static HintController NewController() => new();
 
     private static SaveData Record(Hint hint, bool shown)
     {

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
@@ -45,7 +46,7 @@ public sealed class ContextTests : UiTest
         var hints = Box(Canvas);
         var close = Box(Box(hints, new Panel()), new Panel());
         Canvas.SceneObject.AddComponent(
-            new QVMainGameUI { hintUI = hints.SceneObject.AddComponent(new HintController { parentTransform = hints }) }
+            new QVMainGameUI { hintUI = hints.SceneObject.AddComponent(new HintShelf { parentTransform = hints }) }
         );
         var context = new ContextMenuInputContext(menu);
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -14,7 +15,7 @@ public sealed class MoneyCounterTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.Step(2);
-        hints = QVMainGameUI.Instance!.HintController!;
+        hints = Level.Get<HintController>();
         return SceneObject.FindFirst<MoneyUI>()!;
     }
 
@@ -110,7 +111,7 @@ public sealed class MoneyCounterTests : EngineTest
     public void Funds_running_low_raise_their_hint_once_the_counter_has_settled(double balance, bool warned)
     {
         var counter = Counter(out var hints);
-        Assert.Same(counter.FundsLowHint, hints.DepletingFundsInGeneral);
+        Assert.Same(counter.FundsLowHint, QVMainGameUI.Instance!.HintShelf!.DepletingFundsInGeneral);
         SetBalance(balance);
         Stage.Step();
         Assert.False(hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
@@ -122,18 +123,21 @@ public sealed class MoneyCounterTests : EngineTest
     }
 
     [Fact]
-    public void The_counter_raises_its_hints_on_the_play_screens_controller_even_when_that_one_is_replaced()
+    public void The_counter_raises_its_hints_through_the_play_screens_boxes_even_when_those_are_replaced()
     {
-        var counter = Counter(out var first);
+        var counter = Counter(out var hints);
         var registry = QVMainGameUI.Instance!;
+        var first = registry.HintShelf!;
         var second = registry.SceneObject.AddComponent(
-            new HintController { DepletingFundsInGeneral = counter.FundsLowHint }
+            new HintShelf { DepletingFundsInGeneral = counter.FundsLowHint }
         );
         registry.hintUI = second;
+        first.DepletingFundsInGeneral = null;
         SetBalance(0);
         Stage.RunUntil(() => counter.Current == counter.Target);
         Stage.Step();
-        Assert.True(second.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
-        Assert.False(first.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.Same(second, hints.Boxes);
+        Assert.True(hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.True(counter.FundsLowHint!.IsShown);
     }
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
@@ -21,14 +22,21 @@ public sealed class NotificationTests : UiTest
         Stage.Step();
     }
 
+    // The column's element that shows a notice the manager sent, as a sender's player sees it.
+    private QVUINotificationElement? Send(Notification note) =>
+        manager.SendNotification(note) ? column.ElementOf(note) : null;
+
+    private QVUINotificationElement? Shown(Notification note) =>
+        manager.ShownNotices.Contains(note) ? column.ElementOf(note) : null;
+
     private static Notification Note(string text, Notification.VisualStyle style = Notification.VisualStyle.Default) =>
         new(BoxedString.NonGlobalized(text)) { Style = style };
 
     [Fact]
     public void A_sent_notice_slides_in_at_the_top_and_the_others_make_room()
     {
-        var first = manager.SendNotification(Note("Truck arrived at loading bay."))!;
-        var second = manager.SendNotification(Note("Stool sold out."))!;
+        var first = Send(Note("Truck arrived at loading bay."))!;
+        var second = Send(Note("Stool sold out."))!;
         Stage.Run(0.6f);
 
         Assert.Equal([second, first], column.elements);
@@ -48,7 +56,7 @@ public sealed class NotificationTests : UiTest
             typeof(QVUINotificationElement).GetField("keepOnTop", Hidden)!.SetValue(element, true);
             column.PushNotification(new QVPlayerNotification(null, "S_PHONE_RINGING"), element);
         }
-        var below = manager.SendNotification(Note("Below"))!;
+        var below = Send(Note("Below"))!;
         Assert.Same(below, column.elements[2]);
         Assert.Equal(3 * 120 + 2 * 20, ((RectTransform)below.Transform.Parent!).Size.Y);
     }
@@ -59,9 +67,7 @@ public sealed class NotificationTests : UiTest
     public void A_notice_times_out_on_real_time_also_while_paused(float timeout, bool goes)
     {
         Time.Scale = 0;
-        var element = manager.SendNotification(
-            new Notification(new StringId("S_PHONE_RINGING")) { TimeoutValue = timeout }
-        )!;
+        var element = Send(new Notification(new StringId("S_PHONE_RINGING")) { TimeoutValue = timeout })!;
         Stage.Run(9.9f);
         Assert.Contains(element, column.elements);
         Stage.Run(0.3f);
@@ -74,11 +80,11 @@ public sealed class NotificationTests : UiTest
         bool removed = false;
         var storage = Note("No storage for stools.", Notification.VisualStyle.Urgent);
         (storage.ShouldTimeout, storage.OnRemove) = (false, () => removed = true);
-        manager.SendNotification(storage);
+        Send(storage);
         Stage.Run(12);
         Assert.True(column.HasNotification());
 
-        manager.GetWidget(storage)!.GetNotification()!.Pop();
+        Shown(storage)!.GetNotification()!.Pop();
         Assert.True(storage.IsRemoved && removed);
         Assert.False(column.HasNotification());
         Stage.Run(0.6f);
@@ -89,18 +95,18 @@ public sealed class NotificationTests : UiTest
     public void The_manager_finds_and_bumps_only_the_notices_it_sent_that_are_still_shown()
     {
         var storage = Note("No storage for stools.", Notification.VisualStyle.Urgent);
-        var element = manager.SendNotification(storage)!;
+        var element = Send(storage)!;
         var tutorial = Note("Welcome!");
         column.PushNotification(tutorial, null);
-        Assert.Same(element, manager.GetWidget(storage));
-        Assert.Null(manager.GetWidget(tutorial));
-        Assert.Equal([element], manager.ActiveWidgets);
+        Assert.Same(element, Shown(storage));
+        Assert.Null(Shown(tutorial));
+        Assert.Equal([storage], manager.ShownNotices);
 
-        manager.GetWidget(storage)!.Dismiss();
+        Shown(storage)!.Dismiss();
         storage.Bump();
-        Assert.Null(manager.GetWidget(storage));
+        Assert.Null(Shown(storage));
         Stage.Step();
-        Assert.Empty(manager.ActiveWidgets);
+        Assert.Empty(manager.ShownNotices);
         Assert.Equal(1f, element.RectTransform.LocalScale.X);
     }
 
@@ -111,7 +117,7 @@ public sealed class NotificationTests : UiTest
             clicks = 0;
         var note = Note("Machine exploded.");
         (note.OnRemove, note.OnClick) = (() => removals++, () => clicks++);
-        var element = manager.SendNotification(note)!;
+        var element = Send(note)!;
         Stage.Run(0.6f);
 
         Stage.Player.Click(element.Transform.FindDescendant("Show")!.SceneObject);
@@ -146,8 +152,8 @@ public sealed class NotificationTests : UiTest
         int clicks = 0;
         var note = Note("A");
         note.OnClick = () => clicks++;
-        var a = manager.SendNotification(note)!;
-        var b = manager.SendNotification(Note("B"))!;
+        var a = Send(note)!;
+        var b = Send(Note("B"))!;
         var navA = a.SceneObject.AddComponent<UINavElementNotificationButton>();
         var navB = b.SceneObject.AddComponent<UINavElementNotificationButton>();
         Stage.Step();
@@ -175,7 +181,7 @@ public sealed class NotificationTests : UiTest
 
         manager.SendNotification(Note("Dropped"), 1);
         manager.DisableNotifications();
-        Assert.Null(manager.SendNotification(Note("Never")));
+        Assert.Null(Send(Note("Never")));
         Stage.Run(1.5f);
         Assert.Single(column.elements);
     }
@@ -246,10 +252,10 @@ public sealed class NotificationTests : UiTest
         var ring = column.PushNotification(QVPlayerNotification.NotificationType.PhoneRing, null, null)!;
         var warning = Note("Near bankruptcy");
         warning.ShouldTimeout = false;
-        manager.SendNotification(warning);
+        Send(warning);
         var passing = Enumerable.Range(0, 5).Select(i => Note($"Sold {i}")).ToList();
         foreach (var note in passing)
-            manager.SendNotification(note);
+            Send(note);
 
         Assert.Equal(5, column.elements.Count);
         Assert.True(passing[0].IsRemoved && passing[1].IsRemoved);
@@ -261,7 +267,7 @@ public sealed class NotificationTests : UiTest
             note.Pop();
         for (int i = 0; i < 3; i++)
             column.PushNotification(Staying($"Offer {i}"), null);
-        var last = manager.SendNotification(Note("Truck arrived"))!;
+        var last = Send(Note("Truck arrived"))!;
         Assert.True(last.SceneObject.ActiveSelf);
         Assert.Equal(6, column.elements.Count);
         Assert.False(column.ElementOf(ring)!.SceneObject.ActiveSelf);
@@ -306,7 +312,7 @@ public sealed class NotificationTests : UiTest
                 column.PushNotification(QVPlayerNotification.NotificationType.Machine_Explosion, machine, null)!
             )
             .ToList();
-        var sold = manager.SendNotification(Note("Stool sold out."))!;
+        var sold = Send(Note("Stool sold out."))!;
         Stage.Run(0.6f);
 
         var card = column.ElementOf(blasts[0])!;
@@ -325,10 +331,8 @@ public sealed class NotificationTests : UiTest
         Assert.Equal([sold], column.elements);
 
         // Another style, words or picture is another card.
-        manager.SendNotification(Note("Stool sold out.", Notification.VisualStyle.Urgent));
-        manager.SendNotification(
-            new Notification(BoxedString.NonGlobalized("Stool sold out.")) { Image = Assets.Get<Sprite>("money") }
-        );
+        Send(Note("Stool sold out.", Notification.VisualStyle.Urgent));
+        Send(new Notification(BoxedString.NonGlobalized("Stool sold out.")) { Image = Assets.Get<Sprite>("money") });
         Assert.Equal(3, column.elements.Count);
     }
 
@@ -340,10 +344,10 @@ public sealed class NotificationTests : UiTest
         foreach (var note in notes)
         {
             note.OnRemove = () => removals++;
-            manager.SendNotification(note);
+            Send(note);
         }
         var card = Assert.Single(column.elements);
-        Assert.Same(card, manager.GetWidget(notes[0]));
+        Assert.Same(card, Shown(notes[0]));
 
         card.DismissImmediately();
         notes[1].Pop();

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -9,7 +10,7 @@ public sealed partial class WidgetGallery
     /// Two toasts in the gallery's top right corner: a small one with a sprite, which holds the eye and then times
     /// out, and one with a live picture of the saw, which stays until it is dismissed.
     /// </summary>
-    public (NotificationWidget WithSprite, NotificationWidget WithTarget) SendToasts(NotificationManager manager)
+    public (NotificationWidget WithSprite, NotificationWidget WithTarget) SendToasts(NotificationToasts manager)
     {
         var canvas = (RectTransform)Screen.Transform;
         var withSprite = manager.SendToast(

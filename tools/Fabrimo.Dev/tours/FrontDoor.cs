@@ -1,6 +1,7 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Dev;
@@ -56,7 +57,7 @@ public static class FrontDoor
             .Click(Spot.Key("S_PAUSE_SKIP_TUTORIAL"));
         stage.RunUntil(() => tutorial.Completed && Pause is not { IsVisible: true });
         // The end brings a note on the help section, which the player closes.
-        if (Game.UI.QVMainGameUI.Instance?.HintController?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
+        if (Game.UI.QVMainGameUI.Instance?.HintShelf?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
         {
             stage.RunUntil(() => help.IsVisible, 5, "the help section's note shows");
             stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.3f);

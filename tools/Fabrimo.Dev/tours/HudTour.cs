@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Core.TimeManager;
@@ -65,7 +66,8 @@ public sealed class HudTour : Tour
         Expect(view.IsHUDShown && !window.IsVisible && !clock.IsPaused);
         stage.Player.See("Day 1");
 
-        var hints = QVMainGameUI.Instance!.HintController!;
+        var hints = Level.Get<HintController>();
+        var shelf = QVMainGameUI.Instance!.HintShelf!;
         Expect(hints.ShowHint(HintController.Hint.Billboard));
         Expect(!hints.ShowHint(HintController.Hint.Billboard));
         stage.Player.Wait(0.4f);
@@ -78,7 +80,7 @@ public sealed class HudTour : Tour
             .Player.Click(Spot.Icon("close").Near(Spot.TextContaining("billboard")))
             .Wait(0.3f)
             .SeeNo(Spot.TextContaining("billboard"));
-        Expect(hints.billboard!.ClosedByUser && hints.HasBeenShown(HintController.Hint.Billboard));
+        Expect(shelf.billboard!.ClosedByUser && hints.HasBeenShown(HintController.Hint.Billboard));
 
         ModeCards(stage);
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
@@ -20,7 +21,9 @@ internal sealed class ToastsTour : Tour
         stage.Resize(1280, 720);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var gallery = WidgetGallery.Build();
-        var notices = new SceneObject("Level").AddComponent<NotificationManager>();
+        var level = new SceneObject("Level");
+        level.AddComponent<NotificationManager>();
+        var notices = level.AddComponent<NotificationToasts>();
         stage.Step();
         var (withSprite, withTarget) = gallery.SendToasts(notices);
         stage.Run(1);

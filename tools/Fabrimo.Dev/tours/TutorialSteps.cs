@@ -224,7 +224,7 @@ public static partial class TutorialSteps
         var tutorial = Tutorial;
         Expect(tutorial.Completed && tutorial.HasRunOut, "the tutorial has ended");
         // The hints' own notes, such as the one on the help section that the end brings, are no tutorial's.
-        var hints = Registry.HintController!;
+        var hints = Registry.HintShelf!;
         var hintBoxes = Enumerable
             .Range(0, HintController.HintCount)
             .Select(hint => hints.GetHelpBox((HintController.Hint)hint));

@@ -98,8 +98,8 @@ public sealed class TutorialTour : Tour
     /// <summary>Research's hint shows at the window's first opening only, also after a save and load, which pay nothing.</summary>
     private static void TheTechHintShowsOnce(Stage stage)
     {
-        var hints = QVMainGameUI.Instance!.HintController!;
-        var techs = QVMainGameUI.Instance.TechButtonBlocker!;
+        var hints = Level.Get<HintController>();
+        var techs = QVMainGameUI.Instance!.TechButtonBlocker!;
         stage.Player.Click(techs).Wait(0.8f);
         Expect(hints.HasBeenShown(HintController.Hint.Development), "research's hint shows at its first opening");
         stage.Player.Picture("tech-hint").PressKey(KeyCode.Escape).Wait(0.5f);
@@ -107,9 +107,8 @@ public sealed class TutorialTour : Tour
         QuickSaveAndLoad(stage);
         Expect(BasicPoints == points, "the load pays nothing");
         Expect(Tutorial.Completed, "the loaded factory's tutorial stays finished");
-        hints = QVMainGameUI.Instance!.HintController!;
-        stage.Player.Click(QVMainGameUI.Instance.TechButtonBlocker!).Wait(0.8f);
-        var box = hints.GetHelpBox(HintController.Hint.Development);
+        stage.Player.Click(QVMainGameUI.Instance!.TechButtonBlocker!).Wait(0.8f);
+        var box = QVMainGameUI.Instance.HintShelf!.GetHelpBox(HintController.Hint.Development);
         Expect(box is not { IsShown: true }, "research's hint does not come back after the load");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
     }

@@ -39,7 +39,7 @@ public sealed class ToastsSandbox : Sandbox
 /// <summary>The toasts sandbox's buttons, and the manager that keeps the toasts they send.</summary>
 public sealed class ToastBench : Component
 {
-    public NotificationManager manager = null!;
+    public NotificationToasts manager = null!;
     public RectTransform canvas = null!;
     public Transform stool = null!;
 
@@ -49,9 +49,9 @@ public sealed class ToastBench : Component
         var canvas = RectTransform.Create("Toasts", root.Transform);
         canvas.SceneObject.With(new ScreenCanvas { SortingOrder = Kit.AboveWindows - 20 }).With(new CanvasScaler());
         bench.canvas = canvas;
-        bench.manager = Level.TryGet<NotificationManager>(out var level)
+        bench.manager = Level.TryGet<NotificationToasts>(out var level)
             ? level
-            : new SceneObject("Notifications", root.Transform).AddComponent<NotificationManager>();
+            : new SceneObject("Notifications", root.Transform).AddComponent<NotificationToasts>();
         var buttons = Kit.Card(
                 Kit.Title("S_TOAST_TITLE"),
                 Kit.Button("S_TOAST_SEND", bench.SendWithSprite),

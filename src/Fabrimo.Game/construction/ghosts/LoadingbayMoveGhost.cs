@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 

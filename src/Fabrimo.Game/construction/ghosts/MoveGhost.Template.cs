@@ -1,4 +1,3 @@
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -304,7 +303,7 @@ public sealed partial class WallSet
         var unlocked = techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion);
         var owned = land.OwnedAreas.Count;
         if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1 && QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.Plot);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Plot);
     }
 
     /// <summary>Everything planned is built at once, without builders: the start walls of a new game.</summary>

@@ -6,7 +6,6 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 

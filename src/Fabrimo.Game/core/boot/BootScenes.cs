@@ -1,5 +1,4 @@
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
@@ -37,7 +38,7 @@ public sealed partial class LevelManager : VantelBehaviour
     [Authored]
     private Sprite? loseWarningImage;
 
-    private UI.Notification? loseNotification;
+    private Notification? loseNotification;
 
     private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
     private Grid? grid;
@@ -175,13 +176,13 @@ public sealed partial class LevelManager : VantelBehaviour
         if (!playerLoseWarned)
         {
             playerLoseWarned = true;
-            loseNotification = new UI.Notification(new BoxedString(loseWarning, limit.ToString()))
+            loseNotification = new Notification(new BoxedString(loseWarning, limit.ToString()))
             {
                 Image = loseWarningImage,
                 ShouldTimeout = false,
-                Style = UI.Notification.VisualStyle.Urgent,
+                Style = Notification.VisualStyle.Urgent,
             };
-            Level.Get<UI.NotificationManager>().SendNotification(loseNotification);
+            Level.Get<NotificationManager>().SendNotification(loseNotification);
         }
     }
 

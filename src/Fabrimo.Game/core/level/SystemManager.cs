@@ -11,7 +11,6 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;

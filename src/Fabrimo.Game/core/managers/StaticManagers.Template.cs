@@ -1,9 +1,6 @@
 using Fabrimo.Game.Construction;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Core;
 

@@ -191,7 +191,7 @@ public sealed partial class CustomerManager
         {
             var notification = CreateNotification(customer, new BoxedString(customer.SpecialMessage));
             notification.OnClick = () => CustomerCallAnswered(contract, null, null, null, customer.IdleAnimation);
-            Level.Get<UI.NotificationManager>().SendNotification(notification);
+            Level.Get<NotificationManager>().SendNotification(notification);
         }
         return contract;
     }

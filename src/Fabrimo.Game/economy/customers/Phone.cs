@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Economy;
 
@@ -100,15 +99,11 @@ public sealed partial class Phone
         ringing = true;
         UpdateOutline();
         callIndicator?.SetActive(true);
-        var column = QVUINotificationWidget.Instance.IfAlive();
+        var column = NoticeColumn.Current;
         // A second call while one rings keeps the one notice, which answering then takes away.
-        if (ringNotification is not null && column?.ElementOf(ringNotification) is not null)
+        if (ringNotification is not null && column?.Shows(ringNotification) == true)
             return;
-        ringNotification = column?.PushNotification(
-            QVPlayerNotification.NotificationType.PhoneRing,
-            Transform,
-            TakeCall
-        );
+        ringNotification = column?.ShowKind(QVPlayerNotification.NotificationType.PhoneRing, Transform, TakeCall);
     }
 
     /// <summary>Answers only while a call rings.</summary>
@@ -129,7 +124,7 @@ public sealed partial class Phone
         ringing = false;
         UpdateOutline();
         if (ringNotification is not null)
-            QVUINotificationWidget.Instance.IfAlive()?.PopNotification(ringNotification, immediate: false);
+            NoticeColumn.Current?.Withdraw(ringNotification);
         ringNotification = null;
         callIndicator?.SetActive(false);
     }

@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Economy;
 

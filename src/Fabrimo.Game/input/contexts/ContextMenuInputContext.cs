@@ -67,7 +67,7 @@ public sealed class ContextMenuInputContext : UIContextBase
     {
         if (!Level.Stands)
             return true;
-        var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive()?.ParentTransform : null;
+        var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf.IfAlive()?.ParentTransform : null;
         return !IsOnOrBelow(clickedObject, [hints]);
     }
 }

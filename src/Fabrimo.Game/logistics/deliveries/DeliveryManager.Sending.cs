@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Logistics;
 

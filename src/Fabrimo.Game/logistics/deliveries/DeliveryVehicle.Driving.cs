@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
 

@@ -458,16 +458,18 @@ public sealed partial class Shelf
                 return;
             errorController?.Show();
             if (!warningShown)
-                shelfNotInZoneNot = QVUINotificationWidget
-                    .Instance.IfAlive()
-                    ?.PushNotification(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, Transform, null);
+                shelfNotInZoneNot = NoticeColumn.Current?.ShowKind(
+                    QVPlayerNotification.NotificationType.Shelf_Not_In_Zone,
+                    Transform,
+                    null
+                );
             warningShown = true;
         }
         else if (warningShown)
         {
             warningShown = false;
             if (shelfNotInZoneNot is not null)
-                QVUINotificationWidget.Instance.IfAlive()?.PopNotification(shelfNotInZoneNot, false);
+                NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);
             shelfNotInZoneNot = null;
             if (errorController.IfAlive() is { } shown)
                 shown.Hide(() => shown.SceneObject.Destroy());
@@ -535,7 +537,7 @@ public sealed partial class Shelf
             Level.Get<EconomyManager>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
-            QVUINotificationWidget.Instance.IfAlive()?.PopNotification(shelfNotInZoneNot, false);
+            NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);
         if (errorController.IfAlive() is { } sign)
             sign.SceneObject.Destroy();
         base.OnDestroying();

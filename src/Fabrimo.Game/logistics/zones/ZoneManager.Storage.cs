@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
@@ -102,10 +101,7 @@ public sealed partial class ZoneManager
             return;
         status.NotificationSent = false;
         if (status.CurrentNotification is { IsRemoved: false } shown)
-        {
-            shown.Pop();
-            Level.Get<NotificationManager>().GetToast(shown).IfAlive()?.Dismiss();
-        }
+            Level.Get<NotificationManager>().Withdraw(shown);
         status.CurrentNotification = null;
     }
 

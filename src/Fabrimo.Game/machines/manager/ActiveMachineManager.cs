@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -420,7 +419,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
             Hints?.ShowHint(HintController.Hint.Hire);
     }
 
-    private static HintController? Hints => QVMainGameUI.Instance.IfAlive()?.HintController;
+    private static HintController? Hints => HintController.OfLevel;
 
     private static TechManager Techs => Level.Get<TechManager>();
 

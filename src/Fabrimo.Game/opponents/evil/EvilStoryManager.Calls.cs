@@ -30,16 +30,16 @@ public sealed partial class EvilStoryManager
         switch (step)
         {
             case IntroStep.First:
-                ShowHint(Tutorial.HintController.Hint.ConstructionPusher);
+                ShowHint(Progression.HintController.Hint.ConstructionPusher);
                 ProgressIntro();
                 break;
             case IntroStep.Opponent:
                 ProgressIntro();
-                ShowHint(Tutorial.HintController.Hint.HierarchyIndicator);
+                ShowHint(Progression.HintController.Hint.HierarchyIndicator);
                 CreateIntroChallenge();
                 break;
             case IntroStep.Sabotage:
-                ShowHint(Tutorial.HintController.Hint.SabotageIntroPusher);
+                ShowHint(Progression.HintController.Hint.SabotageIntroPusher);
                 UnlockSabotage();
                 ProgressIntro();
                 break;

@@ -243,7 +243,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     {
         if (researchIntroCompleted || currency != TechCurrency.Evil || currentIntroStep != IntroStep.IntroFinished)
             return;
-        ShowHint(Tutorial.HintController.Hint.EvilTechsIntroPusher);
+        ShowHint(Progression.HintController.Hint.EvilTechsIntroPusher);
         researchIntroCompleted = true;
     }
 
@@ -274,9 +274,9 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
             techs.Unlock(SabotageTech);
     }
 
-    private static void ShowHint(Tutorial.HintController.Hint hint)
+    private static void ShowHint(Progression.HintController.Hint hint)
     {
         if (QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.HintController.IfAlive()?.ShowHint(hint);
+            HintController.OfLevel?.ShowHint(hint);
     }
 }

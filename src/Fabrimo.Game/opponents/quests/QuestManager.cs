@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Planning;

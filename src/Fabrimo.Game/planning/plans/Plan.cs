@@ -4,8 +4,8 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
@@ -183,7 +183,7 @@ public sealed partial class Plan : ReferenceableSaveable
                 operations++;
         }
         if (operations >= Constants.BatchHintOperations && SavingEnabled)
-            UI.QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.Batch);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Batch);
     }
 
     /// <summary>The player changed the plan amount.</summary>

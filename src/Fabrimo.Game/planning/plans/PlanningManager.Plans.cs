@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Planning;
 
@@ -25,7 +24,7 @@ public sealed partial class PlanningManager
             if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
                 master.SetRequired(amount - 1);
             if (target.Plan is { } plan && !plan.CanPerformTarget(target) && HasValidPlan(target))
-                UI.QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.ValidPlan);
+                HintController.OfLevel?.ShowHint(HintController.Hint.ValidPlan);
         }
         else
             SetCurrentPlan(null);

@@ -1,8 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Planning;
 
@@ -74,7 +74,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
                 RemoveProject(project);
         }
         if (projects.Count != count && CountSpareParts() >= SparePartsHint)
-            UI.QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.SpareParts);
+            HintController.OfLevel?.ShowHint(HintController.Hint.SpareParts);
     }
 
     /// <summary>Sellable stacks that may not go to an export zone: parts left over from finished projects.</summary>

@@ -3,7 +3,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Platform.Account;
 

@@ -193,7 +193,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             UnlockRewards();
         }
         if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery() && UI.QVMainGameUI.HasInstance)
-            UI.QVMainGameUI.Instance!.HintController?.ShowHint(Tutorial.HintController.Hint.AdvancedWorkstations);
+            HintController.OfLevel?.ShowHint(Progression.HintController.Hint.AdvancedWorkstations);
     }
 
     private static bool HasMachinery()
@@ -233,11 +233,11 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        var notifications = Level.Get<UI.NotificationManager>();
-        var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
+        var notifications = Level.Get<NotificationManager>();
+        var notification = new Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
         {
             Image = materialExpertise.Icon,
-            Style = UI.Notification.VisualStyle.Small,
+            Style = Notification.VisualStyle.Small,
             Sound = levelUpSound,
         };
         notifications.SendNotification(notification, 1);

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Progression;

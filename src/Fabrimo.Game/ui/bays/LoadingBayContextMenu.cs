@@ -96,7 +96,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         SetLoadingBay(bay);
         // The bays' hint has done its work once the player looks at a bay.
         if (QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance.IfAlive()?.HintController.IfAlive()?.Dismiss(HintController.Hint.Loadingbay);
+            HintController.OfLevel?.Dismiss(HintController.Hint.Loadingbay);
         if (IsVisible)
             OnWindowOpened();
         else

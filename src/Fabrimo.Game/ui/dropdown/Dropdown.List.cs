@@ -83,7 +83,7 @@ public abstract partial class Dropdown<TOption, TItem>
 
         var group = list.GetComponent<CanvasGroup>()!;
         group.Alpha = 0;
-        AlphaFadeList(FadeSeconds, 0, 1);
+        AlphaFadeList(0, 1);
         listTemplate.SceneObject.SetActive(false);
         itemTemplate.SceneObject.SetActive(false);
         m_Blocker = CreateBlocker(rootCanvas);
@@ -93,7 +93,7 @@ public abstract partial class Dropdown<TOption, TItem>
     {
         if (m_Dropdown.IsAlive() && destroyTimer is not { IsRunning: true })
         {
-            AlphaFadeList(FadeSeconds, 0);
+            AlphaFadeList(0);
             destroyTimer = CallbackTimer.Start(FadeSeconds, scaledTime: false, DestroyDropdownList, this);
         }
         if (m_Blocker.IsAlive())
@@ -210,25 +210,19 @@ public abstract partial class Dropdown<TOption, TItem>
         validTemplate = true;
     }
 
-    private void AlphaFadeList(float duration, float alpha)
+    private void AlphaFadeList(float alpha)
     {
         if (m_Dropdown?.GetComponent<CanvasGroup>() is { } group)
-            AlphaFadeList(duration, group.Alpha, alpha);
+            AlphaFadeList(group.Alpha, alpha);
     }
 
-    private void AlphaFadeList(float duration, float start, float end)
+    // Each fade takes the same time on the real clock, however far the list has faded.
+    private void AlphaFadeList(float start, float end)
     {
         if (end.Equals(start))
             return;
-        var tween = new FloatTween
-        {
-            duration = duration,
-            startValue = start,
-            targetValue = end,
-            ignoreTimeScale = true,
-        };
-        tween.AddOnChangedCallback(SetAlpha);
-        m_AlphaTweenRunner.StartTween(tween);
+        alphaTween.Reset(start);
+        alphaTween.Run(end);
     }
 
     private void SetAlpha(float alpha)

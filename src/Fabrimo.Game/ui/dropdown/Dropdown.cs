@@ -45,7 +45,10 @@ public abstract partial class Dropdown<TOption, TItem>
     private Callback m_OnOpened = new();
 
     private readonly List<TItem> m_Items = [];
-    private readonly TweenRunner<FloatTween> m_AlphaTweenRunner = new();
+    private readonly TweenRunner alphaTween = new(
+        new AnyTweenFunction(AnyTweenFunction.DefaultAction) { linear = new LinearTweenObject(FadeSeconds) },
+        scaledTime: false
+    );
     private SceneObject? m_Dropdown;
     private SceneObject? m_Blocker;
     private CallbackTimer? destroyTimer;
@@ -162,7 +165,7 @@ public abstract partial class Dropdown<TOption, TItem>
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_AlphaTweenRunner.Init(this);
+        alphaTween.Initialize(this, SetAlpha, 0);
         if (m_Template is not null)
             m_Template.SceneObject.SetActive(false);
         if (templateItem is not null && currentItemContainer is not null)

@@ -418,7 +418,7 @@ public sealed partial class QVInGameView
     {
         var panel = Layer("Hints");
         view.hudHintUI = panel.AddComponent(new HUDPanel());
-        var hints = panel.AddComponent(new HintController { parentTransform = panel.Transform });
+        var hints = panel.AddComponent(new HintShelf { parentTransform = panel.Transform });
         registry.hintUI = hints;
         var column = HintBoxes.Column(panel.Transform);
         HintBoxes.Fill(hints, column);

@@ -101,7 +101,7 @@ public sealed partial class QVMainGameUI
     internal TutorialUI? tutorialUI;
 
     [Authored]
-    internal HintController? hintUI;
+    internal HintShelf? hintUI;
 
     [Authored]
     internal QVContractTrackerListUI? trackerUI;
@@ -210,7 +210,7 @@ public sealed partial class QVMainGameUI
     public QVShopUI? ShopUI => shopUI;
     public QVContractTrackerListUI? ContractTrackerList => trackerUI;
     public TutorialUI? TutorialUI => tutorialUI;
-    public HintController? HintController => hintUI;
+    public HintShelf? HintShelf => hintUI;
     public ConstructableContext? ContextMenuConstructable => contextMenuConstructable;
     public ConstructableContext? ContextMenuDoor => contextMenuDoor;
     public ConstructableContext? ContextMenuDecoration => contextMenuDecoration;

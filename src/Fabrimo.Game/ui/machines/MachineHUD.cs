@@ -183,6 +183,11 @@ public sealed partial class MachineHUD : VantelBehaviour
     public void SetMachine(Machine bound)
     {
         machine = bound;
+        ShowBlockedIndicator = bound.StandsBlocked;
+        bound.BlockedChanged += OnBlockedChanged;
+        bound.WorldComfortChanged += SetWorldComfort;
+        bound.ComfortShown += OnComfortShown;
+        bound.TrackingChanged += ShowTrackingPointer;
         SetMachineJobIcon();
         if (comfortPrefab is not null && comfortContentContainer is not null)
             comfortValueContext = comfortPrefab.Instantiate(comfortContentContainer);
@@ -252,6 +257,16 @@ public sealed partial class MachineHUD : VantelBehaviour
         comfortValueContext?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
 
     public void ShowComfort() => comfortValueContext?.Show();
+
+    private void OnComfortShown(bool shown)
+    {
+        if (shown)
+            ShowComfort();
+        else
+            HideComfort();
+    }
+
+    private void OnBlockedChanged(bool blocked) => ShowBlockedIndicator = blocked;
 
     public void HideComfort() => comfortValueContext?.Hide();
 
@@ -355,6 +370,13 @@ public sealed partial class MachineHUD : VantelBehaviour
         if (Level.Stands)
             cameraSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
         TooltipController.OnHoveringChanged -= OnTooltipHoveringChanged;
+        if (machine is not null)
+        {
+            machine.BlockedChanged -= OnBlockedChanged;
+            machine.WorldComfortChanged -= SetWorldComfort;
+            machine.ComfortShown -= OnComfortShown;
+            machine.TrackingChanged -= ShowTrackingPointer;
+        }
         base.OnDestroying();
     }
 }

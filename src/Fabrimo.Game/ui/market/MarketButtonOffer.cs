@@ -240,8 +240,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
             && GetComponentInParent<QVMarketUI>(includeInactive: true) is { IsVisible: true } window
         )
         {
-            var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
-            var shown = hints?.HasBeenShown(HintController.Hint.DisappearingMarketOffer) == true;
+            var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf : null;
+            var shown = HintController.OfLevel?.HasBeenShown(HintController.Hint.DisappearingMarketOffer) == true;
             if (!shown && IsVisibleInScrollRect())
                 window.ShowDisappearingHint((RectTransform)Transform);
             else if (shown && !IsVisibleInScrollRect())

@@ -42,7 +42,7 @@ public sealed partial class QVMarketUI
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController is { } hints)
+        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintShelf is { } hints)
             hints.DisappearingMarketOffer = hintExpiring;
     }
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -287,7 +288,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
         if (!hintExpiring.IsAlive() || hintExpiring.ClosedByUser)
             return;
         hintExpiring.UIFollower?.SetFollowTransform(target);
-        QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.DisappearingMarketOffer);
+        HintController.OfLevel?.ShowHint(HintController.Hint.DisappearingMarketOffer);
     }
 
     public void TryCloseDisappearingHint()

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -187,15 +188,15 @@ public sealed partial class MoneyUI : VantelBehaviour
         var hints = HintUI;
         var estimate = economy.CalculateEstimate();
         if (hints is not null && estimate < Constants.EstimateHint)
-            hints.ShowHint(HintController.Hint.Estimate);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Estimate);
         if (
             hints is not null
             && current == target
             && current.Absolute <= FundsLowLimit
             && !(fundsLowHint.IsAlive() && fundsLowHint.SceneObject.ActiveInHierarchy)
-            && !hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral)
+            && HintController.OfLevel?.HasBeenShown(HintController.Hint.DepletingFundsInGeneral) != true
         )
-            hints.ShowHint(HintController.Hint.DepletingFundsInGeneral, true);
+            HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsInGeneral, true);
 
         if (estimate != visibleEstimate)
         {
@@ -213,8 +214,7 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     private EconomyManager? subscribed;
 
-    private static HintController? HintUI =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
+    private static HintShelf? HintUI => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf.IfAlive() : null;
 
     private void WriteEstimate(TextLabel text, Money value)
     {

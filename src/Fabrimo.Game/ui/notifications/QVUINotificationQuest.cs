@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.UI;
 
 /// <summary>The element of the running quest: it carries the quest's tracker, opened while selected, and never times out.</summary>

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.UI;
 /// The column of notifications at the edge of the play screen. New ones slide in at the top, under the pinned ones,
 /// and the others make room; a removed one leaves at once and slides out.
 /// </summary>
-public sealed partial class QVUINotificationWidget : UIInputContextElement
+public sealed partial class QVUINotificationWidget : UIInputContextElement, INoticeColumn
 {
     public const float SpawnX = -500;
 
@@ -148,9 +148,29 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         if (template is null)
             return null;
         var notification = new QVPlayerNotification(template) { target = target, onAction = onAction };
-        var custom = template.customElement?.Instantiate(notificationParent);
-        PushNotification(notification, custom);
+        PushNotification(notification, null);
         return notification;
+    }
+
+    public void Show(IQVNotification notice) => PushNotification(notice, null);
+
+    public void Withdraw(IQVNotification notice) => RemoveNotification(notice);
+
+    public bool Shows(IQVNotification notice) => ElementOf(notice) is not null;
+
+    public void Swell(IQVNotification notice) => ElementOf(notice)?.Bump();
+
+    public QVPlayerNotification? ShowKind(
+        QVPlayerNotification.NotificationType kind,
+        Transform? target,
+        Action? onAction
+    ) => PushNotification(kind, target, onAction);
+
+    public void Answer(IQVNotification notice, Transform? target)
+    {
+        RemoveFromInputStack();
+        if (target.IsAlive() && PlayerNavigation.Instance.IfAlive() is { } navigation)
+            navigation.SendTo(target, notice.Pop);
     }
 
     public void PopNotification(IQVNotification notification, bool immediate) => RemoveNotification(notification);
@@ -215,6 +235,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     {
         base.Initialize();
         Instance = this;
+        NoticeColumn.Current = this;
     }
 
     protected override void SimpleStart()
@@ -266,6 +287,8 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
             techs.OnTechBought -= OnTechBought;
         if (Instance == this)
             Instance = null;
+        if (NoticeColumn.Current == this)
+            NoticeColumn.Current = null;
         base.OnDestroying();
     }
 

@@ -127,8 +127,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
     public OpponentDetailsUI? DetailsUI => opponentDetails;
     public OpponentSabotageBrowser? SabotageBrowser => sabotageProductBrowserUI;
 
-    private static HintController? Hints =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
+    private static HintShelf? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf.IfAlive() : null;
 
     /// <summary>The rivals' part of the evil mode's managers; none outside it.</summary>
     internal OpponentManager? Opponents => opponentManager;
@@ -218,8 +217,8 @@ public sealed partial class OpponentsUI : VantelBehaviour
         // The play screen's notes that point the way here have done their work, and would only lie under the window.
         hints.Dismiss(HintController.Hint.HierarchyIndicator);
         hints.Dismiss(HintController.Hint.SabotageIntroPusher);
-        hints.ShowHint(HintController.Hint.OpponentIntroduction);
-        hints.ShowHint(HintController.Hint.SabotageContracts);
+        HintController.OfLevel?.ShowHint(HintController.Hint.OpponentIntroduction);
+        HintController.OfLevel?.ShowHint(HintController.Hint.SabotageContracts);
         // In Vorsk's tier the row holds the subsidiaries' contracts against him: the first opening there tells so, even
         // when the challenges' note was read long before.
         if (

@@ -31,7 +31,7 @@ internal static class BoardWarmUp
         typeof(Workers.PerRoleData),
         typeof(Workers.ActivityData),
         typeof(Logistics.DeliveryManager),
-        typeof(Tutorial.HintController),
+        typeof(Progression.HintController),
     ];
 
     private static int started;

@@ -93,7 +93,7 @@ public sealed partial class QVPlanningModeUI
         barRect.AnchoredPosition = new Vector2(Margin, 0);
 
         // The plan's figures and its execute button stand along the right edge, apart from the side bar.
-        var stats = Templates.Get<Game.Planning.PlanStats>(Game.Planning.PlanStats.TemplateName).Instantiate();
+        var stats = Templates.Get<PlanStats>(PlanStats.TemplateName).Instantiate();
         window.planStats = stats;
         window.tabBlocker = stats.LogisticsBlocker;
         stats.TakePlanBlockers(newBlocker, copyBlocker, deleteBlocker, selectorBlocker);

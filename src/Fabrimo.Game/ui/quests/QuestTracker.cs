@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -126,7 +127,7 @@ public sealed partial class QuestTracker : UIView
             // The play screen's hint column holds the box unless the tracker brings its own.
             moreInformationHelpBox ??= hints.QuestInformation;
             hints.QuestInformation = moreInformationHelpBox;
-            hints.ShowHint(HintController.Hint.QuestInformation);
+            HintController.OfLevel?.ShowHint(HintController.Hint.QuestInformation);
         }
     }
 
@@ -183,5 +184,5 @@ public sealed partial class QuestTracker : UIView
         notification.IfAlive()?.Deselect();
     }
 
-    private HintController? Hints => SceneObject.FindFirst<HintController>();
+    private HintShelf? Hints => SceneObject.FindFirst<HintShelf>();
 }

@@ -118,7 +118,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             depletingFundsHint.IfAlive()?.SceneObject.SetActive(false);
             return;
         }
-        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController is { } hints)
+        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintShelf is { } hints)
             hints.DepletingFundsFromReceipt = depletingFundsHint;
         loadingBayRow.IfAlive()?.SetActive(Bays.Count > 0);
         RefreshLoadingBayUI();
@@ -384,7 +384,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         if (
             total > economy.Money / 2
             && QVMainGameUI.HasInstance
-            && QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
+            && HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
         )
             depletingFundsHint.IfAlive()?.Show();
     }

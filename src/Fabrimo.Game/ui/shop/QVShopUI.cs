@@ -57,7 +57,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
 
     private static IReadOnlyList<Machine> Catalogue => RunWide.Get<StaticMachineManager>().Machines;
 
-    private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
+    private static HintShelf? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf : null;
 
     protected override void Initialize()
     {
@@ -115,10 +115,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
         ClearHighlightsInformation();
         RefreshHighlights();
         tabView.IfAlive()?.RemoveFromInputStack();
-        if (Hints is not { } hints || hints.HasBeenShown(HintController.Hint.Billboard))
+        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(HintController.Hint.Billboard) == true)
             return;
         if (Level.Get<ExperienceManager>().BaseLevel > 1 && Level.Get<TechManager>().IsUnlocked(TechId.Billboards))
-            hints.ShowHint(HintController.Hint.Billboard);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Billboard);
     }
 
     /// <summary>The planning board's shortcut: marks every machine that can do the operation and picks the first one that may be bought.</summary>
@@ -255,10 +255,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
     {
         pushDecorationHintNextShow = false;
         HandOverDecorationHint();
-        if (Hints is not { } hints || hints.HasBeenShown(HintController.Hint.NeedDecorations))
+        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(HintController.Hint.NeedDecorations) == true)
             return;
         if (
-            hints.ShowHint(HintController.Hint.NeedDecorations)
+            HintController.OfLevel?.ShowHint(HintController.Hint.NeedDecorations) == true
             && hintNeedDecorations.IsAlive()
             && !hintNeedDecorations.SceneObject.ActiveSelf
         )

@@ -158,11 +158,11 @@ public sealed partial class QVTechUI : UIInputContextWindow
         OnPointsChanged(TechCurrency.Evil, TechCurrencyValue.Zero);
         AffectLevelMarker();
         tabView.IfAlive()?.PushInputContext();
-        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController is { } hints)
+        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintShelf is { } hints)
         {
             // The window may open before its first frame, so it hands its box over as it opens.
             hints.development = hintDevelopment;
-            hints.ShowHint(HintController.Hint.Development);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Development);
         }
     }
 

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;

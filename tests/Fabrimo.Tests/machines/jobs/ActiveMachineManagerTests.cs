@@ -76,14 +76,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     private List<string?> Notices()
     {
         Stage.Step();
-        return
-        [
-            .. Level
-                .Get<NotificationManager>()
-                .ActiveWidgets.Select(widget => widget.GetNotification())
-                .OfType<Game.UI.Notification>()
-                .Select(notification => notification.Text?.ToString()),
-        ];
+        return [.. Level.Get<NotificationManager>().ShownNotices.Select(notification => notification.Text?.ToString())];
     }
 
     [Fact]

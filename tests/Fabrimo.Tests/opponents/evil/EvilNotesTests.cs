@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
@@ -21,7 +22,9 @@ public sealed class EvilNotesTests : EngineTest
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
-    private static HintController Hints => QVMainGameUI.Instance!.HintController!;
+    private static HintController Hints => Level.Get<HintController>();
+
+    private static HintShelf Shelf => QVMainGameUI.Instance!.HintShelf!;
 
     private static OpponentsUI Tab => QVMainGameUI.Instance!.opponentsView!.GetComponent<OpponentsUI>()!;
 
@@ -32,24 +35,24 @@ public sealed class EvilNotesTests : EngineTest
     {
         Assert.True(Hints.ShowHint(HintController.Hint.ConstructionPusher, true));
         Assert.True(Hints.ShowHint(HintController.Hint.HierarchyIndicator, true));
-        var build = Hints.ConstructionPusherIndicator!;
+        var build = Shelf.ConstructionPusherIndicator!;
         Assert.Equal(1, Seen(build));
 
         Stage.Player.Click("Books").Wait(0.6f);
         Assert.Equal(0, Seen(build));
         // A note that comes up while the books stand waits under them.
         Assert.True(Hints.ShowHint(HintController.Hint.EvilTechsIntroPusher, true));
-        Assert.Equal(0, Seen(Hints.EvilTechsPusherIndicator!));
+        Assert.Equal(0, Seen(Shelf.EvilTechsPusherIndicator!));
 
         // The hierarchy's tab, opened by its own tab, takes away the note that pointed to it.
         Stage.Player.Click("Hierarchy").Wait(0.6f);
         Assert.True(Tab.IsShowing);
-        Assert.False(Hints.HierarchyIndicator!.IsShown);
+        Assert.False(Shelf.HierarchyIndicator!.IsShown);
         Assert.True(build.IsShown);
 
         Stage.Player.Click("Close").Wait(0.6f);
         Assert.Equal(1, Seen(build));
-        Assert.Equal(1, Seen(Hints.EvilTechsPusherIndicator!));
+        Assert.Equal(1, Seen(Shelf.EvilTechsPusherIndicator!));
     }
 
     [Fact]

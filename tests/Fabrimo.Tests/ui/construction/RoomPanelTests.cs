@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -125,7 +126,8 @@ public sealed class RoomPanelTests : EngineTest
     {
         var room = EnterWithRoom();
         var screen = QVMainGameUI.Instance!;
-        var hints = screen.HintController!;
+        var hints = Level.Get<HintController>();
+        var shelf = screen.HintShelf!;
         foreach (var hint in new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch })
             Assert.True(hints.ShowHint(hint, true));
         panel.SetRoom(room);
@@ -133,7 +135,7 @@ public sealed class RoomPanelTests : EngineTest
 
         var card = ((RectTransform)panel.baseUI.Transform).ScreenRect;
         var shown = new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch }
-            .Select(hint => ((RectTransform)hints.GetHelpBox(hint)!.Transform).ScreenRect)
+            .Select(hint => ((RectTransform)shelf.GetHelpBox(hint)!.Transform).ScreenRect)
             .ToList();
         Assert.All(shown, note => Assert.False(note.Overlaps(card), $"the hint {note} covers the panel {card}"));
         var bar = ((RectTransform)screen.Transform.FindDescendant("Tools")!).ScreenRect;

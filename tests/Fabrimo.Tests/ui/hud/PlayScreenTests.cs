@@ -55,7 +55,7 @@ public sealed class PlayScreenTests : EngineTest
             )
         );
         Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
-        Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
+        Assert.NotNull(registry.HintShelf!.ConstructionPusherIndicator);
     }
 
     [Fact]
@@ -283,12 +283,13 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Two_hints_shown_at_once_stand_one_above_the_other_on_screen()
     {
-        var hints = registry.hintUI!;
+        var hints = Level.Get<HintController>();
+        var shelf = registry.hintUI!;
         Assert.True(hints.ShowHint(HintController.Hint.Billboard));
         Assert.True(hints.ShowHint(HintController.Hint.Hire));
         Stage.Step(2);
 
-        var (first, second) = (Shown(hints.billboard!), Shown(hints.hire!));
+        var (first, second) = (Shown(shelf.billboard!), Shown(shelf.hire!));
         Assert.False(first.Overlaps(second), $"{first} and {second}");
         Assert.True(new Rect(0, 0, Screen.Width, Screen.Height).Contains(first), first.ToString());
         Stage.Player.See("Nobody works your new workstation yet. Hire a worker to run it.");

@@ -4,6 +4,8 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Projects;
 using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
@@ -56,13 +58,12 @@ public sealed class MachineMenuTests : EngineTest
     [Fact]
     public void The_menu_starts_both_columns_at_its_top_and_leaves_a_hint_in_the_corner_readable()
     {
-        var hints = QVMainGameUI.Instance!.HintController!;
-        Assert.True(hints.ShowHint(Game.Tutorial.HintController.Hint.LoadingbayWorkers, true));
+        var hints = Level.Get<HintController>();
+        var shelf = QVMainGameUI.Instance!.HintShelf!;
+        Assert.True(hints.ShowHint(HintController.Hint.LoadingbayWorkers, true));
         Open();
         Stage.Step(2);
-        var hint = (
-            (RectTransform)hints.GetHelpBox(Game.Tutorial.HintController.Hint.LoadingbayWorkers)!.Transform
-        ).ScreenRect;
+        var hint = ((RectTransform)shelf.GetHelpBox(HintController.Hint.LoadingbayWorkers)!.Transform).ScreenRect;
         var card = ((RectTransform)Menu.Transform.GetChild(0)).ScreenRect;
         Assert.False(card.Overlaps(hint), $"the card {card} lies over the hint {hint}");
         var (title, queue) = (

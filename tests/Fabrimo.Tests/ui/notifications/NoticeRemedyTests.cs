@@ -75,7 +75,7 @@ public sealed class NoticeRemedyTests : EngineTest
         var notices = Level.Get<NotificationManager>();
         notices.SendBreakRoomNotification();
         Stage.Step();
-        var shown = notices.ActiveWidgets[^1].GetNotification() as Notification;
+        var shown = notices.ShownNotices[^1];
         Assert.Equal(NotificationManager.FirstBreakRoomText.Internal, shown!.Text!.StringId.Internal);
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.Transform.Position = new Vector3(10, 0, 10);

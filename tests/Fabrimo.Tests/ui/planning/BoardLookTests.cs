@@ -2,6 +2,8 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Plans;
 
@@ -205,10 +207,11 @@ public sealed class BoardLookTests : EngineTest
     public void A_hint_stands_in_the_side_bar_off_the_board_while_it_is_open_and_goes_back_after()
     {
         _ = new PlanFixture(Stage);
-        var hints = QVMainGameUI.Instance!.hintUI!;
-        hints.ShowHint(Game.Tutorial.HintController.Hint.LoadingbayWorkers);
+        var hints = Level.Get<HintController>();
+        var shelf = QVMainGameUI.Instance!.hintUI!;
+        hints.ShowHint(HintController.Hint.LoadingbayWorkers);
         Stage.Run(1);
-        var note = (RectTransform)hints.loadingbayWorkers!.Transform;
+        var note = (RectTransform)shelf.loadingbayWorkers!.Transform;
         var onFloor = note.ScreenRect;
         Assert.True(onFloor.XMax > Screen.Width - 100, $"the hint {onFloor} stands at the right");
 

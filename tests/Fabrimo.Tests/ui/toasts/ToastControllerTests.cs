@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.UI.Navigation;
@@ -9,7 +10,7 @@ public sealed class ToastControllerTests : NavigationScene
     [Fact]
     public void A_controller_rests_on_a_toast_which_then_holds_acts_on_submit_and_goes_on_the_context_button()
     {
-        var manager = new SceneObject("Notifications").AddComponent<NotificationManager>();
+        var manager = new SceneObject("Notifications").AddComponent<NotificationToasts>();
         var screen = Holder("Screen");
         screen.AddComponent(new UINavContainerSimple());
         var column = Holder("Toasts", screen).With(new UINavGroupColumn());

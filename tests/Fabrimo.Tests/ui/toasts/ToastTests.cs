@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
@@ -6,14 +7,14 @@ namespace Fabrimo.Tests.UI.Toasts;
 
 public sealed class ToastTests : UiTest
 {
-    private readonly NotificationManager manager;
+    private readonly NotificationToasts manager;
 
     public ToastTests()
     {
         Stage.Resize(1920, 1080);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Canvas.SceneObject.AddComponent(new CanvasScaler());
-        manager = new SceneObject("Notifications").AddComponent<NotificationManager>();
+        manager = new SceneObject("Notifications").AddComponent<NotificationToasts>();
         Stage.Step();
     }
 

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.Opponents;
 
 public sealed partial class EvilKeyboard

@@ -6,6 +6,11 @@ public sealed class LinearTweenObject : TweenFunctionImplementation
     [Authored]
     private float speed = 1;
 
+    public LinearTweenObject() { }
+
+    /// <summary>A pace that covers any leg in the given seconds.</summary>
+    public LinearTweenObject(float seconds) => speed = 1 / seconds;
+
     public float Speed => speed;
 
     public override float Duration => 1 / speed;

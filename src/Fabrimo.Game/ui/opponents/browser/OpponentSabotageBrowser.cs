@@ -153,8 +153,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     private static SabotageManager? Sabotages =>
         EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager : null;
 
-    private static HintController? Hints =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
+    private static HintShelf? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf.IfAlive() : null;
 
     private int MaxVariants => Sabotages?.MaxProductVariantsInSabotage ?? 0;
 
@@ -565,11 +564,11 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             _ => null,
         };
         if (nextHint == HintController.Hint.SabotageProductCreate)
-            hints.ShowHint(nextHint);
-        else if (box.IsAlive() && !hints.HasBeenShown(nextHint))
+            HintController.OfLevel?.ShowHint(nextHint);
+        else if (box.IsAlive() && HintController.OfLevel?.HasBeenShown(nextHint) != true)
         {
             box.SceneObject.SetActive(true);
-            hints.ShowHint(nextHint);
+            HintController.OfLevel?.ShowHint(nextHint);
         }
     }
 

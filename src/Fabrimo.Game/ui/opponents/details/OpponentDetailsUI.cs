@@ -230,8 +230,7 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
         set => expectedResultParent = value;
     }
 
-    private static HintController? Hints =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
+    private static HintShelf? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf.IfAlive() : null;
 
     private static SabotageManager? Sabotage =>
         EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager : null;
@@ -284,11 +283,11 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
         if (Hints is not { } hints)
             return;
         if (IsUnlocked(TechId.Evil_Sabotage))
-            hints.ShowHint(HintController.Hint.SabotageUnlocked);
+            HintController.OfLevel?.ShowHint(HintController.Hint.SabotageUnlocked);
         if (IsUnlocked(TechId.Evil_Spying))
-            hints.ShowHint(HintController.Hint.EspionageUnlocked);
+            HintController.OfLevel?.ShowHint(HintController.Hint.EspionageUnlocked);
         if (IsUnlocked(TechId.Evil_Spying_SpecialMission))
-            hints.ShowHint(HintController.Hint.RevelationUnlocked);
+            HintController.OfLevel?.ShowHint(HintController.Hint.RevelationUnlocked);
     }
 
     protected override void OnDestroying()
@@ -601,20 +600,20 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
             case TechId.Evil_Sabotage:
                 if (browserButtonIndicator.IsAlive())
                     browserButtonIndicator.EnableHelp = true;
-                hints?.ShowHint(HintController.Hint.SabotageUnlocked);
+                HintController.OfLevel?.ShowHint(HintController.Hint.SabotageUnlocked);
                 browserToggleTooltip?.SetText(new StringId(Constants.BrowserToggleTooltip));
                 break;
             case TechId.Evil_Spying:
                 spyButtonObject.IfAlive()?.SetActive(true);
                 if (spyButtonIndicator.IsAlive())
                     spyButtonIndicator.EnableHelp = true;
-                hints?.ShowHint(HintController.Hint.EspionageUnlocked);
+                HintController.OfLevel?.ShowHint(HintController.Hint.EspionageUnlocked);
                 break;
             case TechId.Evil_Spying_SpecialMission:
                 revelationButtonObject.IfAlive()?.SetActive(true);
                 if (revelationButtonIndicator.IsAlive())
                     revelationButtonIndicator.EnableHelp = true;
-                hints?.ShowHint(HintController.Hint.RevelationUnlocked);
+                HintController.OfLevel?.ShowHint(HintController.Hint.RevelationUnlocked);
                 break;
             case TechId.Evil_OwningCompanies:
                 CompanyStateUpdate();

@@ -211,7 +211,7 @@ public sealed class TriggerBreakRoomNotification : ExceptionHandledAction
         if (Worker is null)
             return TreeStatus.Failure;
         // A bare test floor has no notices to raise; the worker still goes on without a break room.
-        if (Level.TryGet<UI.NotificationManager>(out var notices))
+        if (Level.TryGet<NotificationManager>(out var notices))
             notices.SendBreakRoomNotification();
         return TreeStatus.Success;
     }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
@@ -70,7 +69,7 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
         if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
         if (QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.InputZone);
+            HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
     }
 }
 

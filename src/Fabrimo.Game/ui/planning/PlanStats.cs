@@ -2,13 +2,14 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The side panel of planning mode that leads from a plan to production: its product and amount, batching, the bay at
@@ -278,7 +279,7 @@ public sealed partial class PlanStats : VantelBehaviour
 
     private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
+    private static HintShelf? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf : null;
 
     private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
@@ -395,7 +396,7 @@ public sealed partial class PlanStats : VantelBehaviour
     {
         batchingOn = !batchingOn;
         if (batchingOn)
-            Hints?.ShowHint(HintController.Hint.Batch);
+            HintController.OfLevel?.ShowHint(HintController.Hint.Batch);
         UpdateBatchingText();
     }
 
@@ -428,8 +429,8 @@ public sealed partial class PlanStats : VantelBehaviour
 
     public void ShowAmbitiousPlanningHint()
     {
-        if (Hints is { } hints && !hints.HasBeenShown(HintController.Hint.AmbitiousPlanning))
-            hints.ShowHint(HintController.Hint.AmbitiousPlanning);
+        if (Hints is { } hints && HintController.OfLevel?.HasBeenShown(HintController.Hint.AmbitiousPlanning) != true)
+            HintController.OfLevel?.ShowHint(HintController.Hint.AmbitiousPlanning);
     }
 
     public void OnCameraModeEnter(CameraSwitch.Mode mode)

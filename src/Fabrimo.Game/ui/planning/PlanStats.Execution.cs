@@ -2,10 +2,10 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // Executing the plan: whether it can be, which check fails first, the confirmation, and the loading bay that the
 // bought inputs come to.

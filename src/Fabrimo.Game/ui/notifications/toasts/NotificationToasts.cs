@@ -1,9 +1,32 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-public sealed partial class NotificationManager
+/// <summary>
+/// The level's toasts: notices shown in a canvas of their own, stacked below the screen's top right corner. A toast
+/// leaves with its notice when the sender withdraws that.
+/// </summary>
+[Serves(ManagerScope.Level, 191)]
+public sealed class NotificationToasts : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+        // A bare rig of the interface's own checks shows toasts with no notices of a level to withdraw them.
+        if (Level.TryGet<NotificationManager>(out var notices))
+            notices.Withdrawn += DismissToastOf;
+    }
+
+    protected override void OnDestroying()
+    {
+        // The notices may be torn down first when the level goes.
+        if (Level.TryGet<NotificationManager>(out var notices))
+            notices.Withdrawn -= DismissToastOf;
+        base.OnDestroying();
+    }
+
     public const float ToastSpacing = 12;
 
     /// <summary>Where the first toast stands below the screen's top right corner, clear of the level's bar.</summary>
@@ -20,7 +43,7 @@ public sealed partial class NotificationManager
     /// </summary>
     public NotificationWidget? SendToast(Notification notification, RectTransform canvas)
     {
-        if (!NotificationsEnabled)
+        if (Level.TryGet<NotificationManager>(out var notices) && !notices.NotificationsEnabled)
             return null;
         var template =
             notification.Style == Notification.VisualStyle.Timed
@@ -45,6 +68,12 @@ public sealed partial class NotificationManager
         return null;
     }
 
+    private void DismissToastOf(Notification notification) => GetToast(notification).IfAlive()?.Dismiss();
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate() => WalkToasts();
+
     /// <summary>Deletes the toasts that have played out, swells those whose senders bumped them, and closes up the rest.</summary>
     private void WalkToasts()
     {
@@ -65,7 +94,8 @@ public sealed partial class NotificationManager
             if (toast.Notification.CheckBump())
             {
                 toast.Bump();
-                notificationBumpSound?.Play();
+                if (Level.TryGet<NotificationManager>(out var notices))
+                    notices.BumpSound?.Play();
             }
         }
         var closed = kept < toasts.Count;

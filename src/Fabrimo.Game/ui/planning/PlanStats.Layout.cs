@@ -1,10 +1,10 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // The panel beside the planning board: the product and how many, batching and the bay for bought parts, what the plan
 // will take and earn, the attributes against the target's, and the one amber button that executes; the side bar beside

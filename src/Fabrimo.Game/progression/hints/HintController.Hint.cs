@@ -1,6 +1,6 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Tutorial;
+namespace Fabrimo.Game.Progression;
 
 public sealed partial class HintController
 {
@@ -100,52 +100,4 @@ public sealed partial class HintController
 
     /// <summary>The key under which a hint's flag is saved.</summary>
     public static QVSaveDataNameKey KeyOf(Hint hint) => Keys[(int)hint];
-
-    /// <summary>The box that shows a hint: set in the scene, or handed over by the window that holds it.</summary>
-    public TutorialHelpBox? GetHelpBox(Hint hint) =>
-        hint switch
-        {
-            Hint.Billboard => billboard,
-            Hint.Shelves => shelves,
-            Hint.Construction => construction,
-            Hint.Plot => plot,
-            Hint.Hire => hire,
-            Hint.Batch => batch,
-            Hint.Inventory => inventory,
-            Hint.Loadingbay => loadingbay,
-            Hint.Estimate => estimate,
-            Hint.ValidPlan => validPlan,
-            Hint.LoadingbayWorkers => loadingbayWorkers,
-            Hint.ExportZone => exportZone,
-            Hint.InputZone => inputZone,
-            Hint.AdvancedWorkstations => advancedWorkstations,
-            Hint.Service => service,
-            Hint.HelpSection => helpSection,
-            Hint.SpareParts => spareParts,
-            Hint.Development => development,
-            Hint.DepletingFundsInGeneral => DepletingFundsInGeneral,
-            Hint.DepletingFundsFromPlan => DepletingFundsFromPlan,
-            Hint.DepletingFundsFromReceipt => DepletingFundsFromReceipt,
-            Hint.DisappearingMarketOffer => DisappearingMarketOffer,
-            Hint.NeedDecorations => NeedDecorationsForComfort,
-            Hint.AmbitiousPlanning => AmbitiousPlanning,
-            Hint.QuestInformation => QuestInformation,
-            Hint.HireHaulers => hireHaulers,
-            Hint.SeriousBusinessMode => seriousBusinessMode,
-            Hint.SabotageUnlocked => SabotageUnlocked,
-            Hint.OpponentIntroduction => OpponentIntroduction,
-            Hint.EspionageUnlocked => EspionageUnlocked,
-            Hint.RevelationUnlocked => RevelationUnlocked,
-            Hint.SabotageProductCreate => SabotageProductCreate,
-            Hint.SabotageProductSelect => SabotageProductSelect,
-            Hint.SabotageProductAdd => SabotageProductAdd,
-            Hint.SabotageProductView => SabotageProductView,
-            Hint.HierarchyIndicator => HierarchyIndicator,
-            Hint.ConstructionPusher => ConstructionPusherIndicator,
-            Hint.SabotageIntroPusher => SabotageIntroPusherIndicator,
-            Hint.EvilTechsIntroPusher => EvilTechsPusherIndicator,
-            Hint.EvilTechsFirstTreeView => EvilTechsFirstTreeViewIndicator,
-            Hint.SabotageContracts => SabotageContractsIndicator,
-            _ => null,
-        };
 }

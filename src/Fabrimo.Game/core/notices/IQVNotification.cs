@@ -1,7 +1,7 @@
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Anything that the notification column can show.</summary>
 public interface IQVNotification

@@ -1,8 +1,7 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>A short message of the play screen, sent through the level's <see cref="NotificationManager"/>.</summary>
 public sealed class Notification : IQVNotification
@@ -56,7 +55,7 @@ public sealed class Notification : IQVNotification
 
     public static Notification FromStringId(string name) => new(new StringId(name));
 
-    public void Pop() => QVUINotificationWidget.Instance.IfAlive()?.PopNotification(this, immediate: false);
+    public void Pop() => NoticeColumn.Current?.Withdraw(this);
 
     public void Bump() => bump = true;
 

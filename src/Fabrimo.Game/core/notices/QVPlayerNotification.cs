@@ -1,7 +1,7 @@
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>A notification that the column makes from one of its own typed templates: the phone, the market, machines, shelves.</summary>
 public sealed class QVPlayerNotification : IQVNotification
@@ -23,10 +23,6 @@ public sealed class QVPlayerNotification : IQVNotification
 
     [Authored]
     public StringId textID = StringId.Empty;
-
-    /// <summary>Read on templates only: the element that shows this type, instead of the column's own.</summary>
-    [Authored]
-    public QVUINotificationElement? customElement;
 
     [Authored]
     public bool canBeDissmised = true;
@@ -79,15 +75,13 @@ public sealed class QVPlayerNotification : IQVNotification
         set => timeout = value;
     }
 
-    public void Pop() => QVUINotificationWidget.Instance.IfAlive()?.PopNotification(this, immediate: false);
+    public void Pop() => NoticeColumn.Current?.Withdraw(this);
 
     public void Bump() { }
 
     public void TriggerAction()
     {
-        QVUINotificationWidget.Instance.IfAlive()?.RemoveFromInputStack();
-        if (target.IsAlive() && PlayerNavigation.Instance.IfAlive() is { } navigation)
-            navigation.SendTo(target, Pop);
+        NoticeColumn.Current?.Answer(this, target);
         onAction?.Invoke();
         // With nothing to fly to, the action itself answers the notice, which would otherwise stay until dismissed.
         if (target is null)

@@ -2,10 +2,12 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // The estimates of a plan: how many operations, how long they take, how many worker days that is and what they cost
 // in wages (each from the role that will do the work), what the bought parts cost, and with a target what it pays and
@@ -105,10 +107,10 @@ public sealed partial class PlanStats
             Economy is { } economy
             && plan.OrderCost > economy.Money / 2
             && Hints is { } hints
-            && !hints.HasBeenShown(HintController.Hint.DepletingFundsFromPlan)
+            && HintController.OfLevel?.HasBeenShown(HintController.Hint.DepletingFundsFromPlan) != true
         )
         {
-            hints.ShowHint(HintController.Hint.DepletingFundsFromPlan);
+            HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsFromPlan);
         }
     }
 }

@@ -1,16 +1,15 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The level's sender of notifications into the column: at once or after a delay on the game's clock. It keeps the
-/// break-room warning, and remembers the column's element of each notice it sent, so that a sender's bump swells the
-/// notice that is shown and a sender can find that notice again to withdraw it.
+/// break-room warning, and remembers each notice it sent while the column shows it, so that a sender's bump swells the
+/// notice that is shown.
 /// </summary>
 [Serves(ManagerScope.Level, 190)]
 public sealed partial class NotificationManager : VantelBehaviour
@@ -51,7 +50,7 @@ public sealed partial class NotificationManager : VantelBehaviour
     private VantelAudioEvent? notificationBumpSound;
 
     private readonly List<DelayedNotification> delayedNotifications = [];
-    private readonly List<QVUINotificationElement> activeWidgets = [];
+    private readonly List<Notification> shownNotices = [];
     private bool notificationsEnabled = true;
     private Notification? breakRoomNotification;
 
@@ -69,19 +68,30 @@ public sealed partial class NotificationManager : VantelBehaviour
 
     public bool NotificationsEnabled => notificationsEnabled;
 
-    /// <summary>The column's elements of the notices this manager sent that are still shown, the oldest first.</summary>
-    public IReadOnlyList<QVUINotificationElement> ActiveWidgets => activeWidgets;
+    /// <summary>The notices this manager sent that the column still shows, the oldest first.</summary>
+    public IReadOnlyList<Notification> ShownNotices => shownNotices;
 
-    /// <summary>The column's element, which a sender keeps to dismiss its notification later; none while switched off.</summary>
-    public QVUINotificationElement? SendNotification(Notification notification)
+    /// <summary>Raised when a sender withdraws a notice, so that whatever else shows it lets it go too.</summary>
+    public event Action<Notification>? Withdrawn;
+
+    /// <summary>Whether the column took the notice; it takes none while notices are switched off.</summary>
+    public bool SendNotification(Notification notification)
     {
-        if (!notificationsEnabled || QVUINotificationWidget.Instance.IfAlive() is not { } column)
-            return null;
-        column.PushNotification(notification, null);
-        var element = column.ElementOf(notification);
-        if (element is not null && !activeWidgets.Contains(element))
-            activeWidgets.Add(element);
-        return element;
+        if (!notificationsEnabled || NoticeColumn.Current is not { } column)
+            return false;
+        column.Show(notification);
+        if (!column.Shows(notification))
+            return false;
+        if (!shownNotices.Contains(notification))
+            shownNotices.Add(notification);
+        return true;
+    }
+
+    /// <summary>Takes a notice away from the column and from wherever else it is shown.</summary>
+    public void Withdraw(Notification notification)
+    {
+        notification.Pop();
+        Withdrawn?.Invoke(notification);
     }
 
     /// <summary>Due on the game's clock, so it waits while the game is paused.</summary>
@@ -126,17 +136,6 @@ public sealed partial class NotificationManager : VantelBehaviour
 
     public void DisableNotifications() => notificationsEnabled = false;
 
-    /// <summary>The column's element that shows a notification this manager sent, or none once it has gone.</summary>
-    public QVUINotificationElement? GetWidget(Notification notification)
-    {
-        foreach (var element in activeWidgets)
-        {
-            if (IsShown(element) && element.Holds(notification))
-                return element;
-        }
-        return null;
-    }
-
     protected override bool RunVantelUpdate() => true;
 
     protected override void VantelUpdate()
@@ -147,8 +146,7 @@ public sealed partial class NotificationManager : VantelBehaviour
             breakRoomNotification = null;
         }
         SendDue();
-        WalkActiveWidgets();
-        WalkToasts();
+        WalkShownNotices();
     }
 
     private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
@@ -171,28 +169,28 @@ public sealed partial class NotificationManager : VantelBehaviour
             SendNotification(notification);
     }
 
-    /// <summary>Forgets the elements whose notices have left the column and swells those whose senders bumped them.</summary>
-    private void WalkActiveWidgets()
+    /// <summary>Forgets the notices that have left the column and swells those whose senders bumped them.</summary>
+    private void WalkShownNotices()
     {
+        var column = NoticeColumn.Current;
         var kept = 0;
-        for (var i = 0; i < activeWidgets.Count; i++)
+        for (var i = 0; i < shownNotices.Count; i++)
         {
-            var element = activeWidgets[i];
-            if (!IsShown(element))
+            var notice = shownNotices[i];
+            if (column is null || !column.Shows(notice))
                 continue;
-            activeWidgets[kept++] = element;
-            if (element.GetNotification() is Notification notification && notification.CheckBump())
+            shownNotices[kept++] = notice;
+            if (notice.CheckBump())
             {
-                element.Bump();
+                column.Swell(notice);
                 notificationBumpSound?.Play();
             }
         }
-        activeWidgets.RemoveRange(kept, activeWidgets.Count - kept);
+        shownNotices.RemoveRange(kept, shownNotices.Count - kept);
     }
 
-    /// <summary>An element leaves the column's list at once when its notice goes, though it still slides away.</summary>
-    private static bool IsShown(QVUINotificationElement element) =>
-        element.IsAlive() && element.NotificationWidget.IfAlive()?.elements.Contains(element) == true;
+    /// <summary>Played when a shown notice swells again.</summary>
+    public VantelAudioEvent? BumpSound => notificationBumpSound;
 
     private readonly record struct DelayedNotification(float time, Notification notification);
 }
