@@ -22,7 +22,7 @@ namespace Fabrimo.Dev;
 /// check; the money, a price and a save's date are read as the language writes them. Quitting keeps the language, and
 /// the factory saved in the first language loads in the last.
 /// </summary>
-public sealed class LanguagesTour : Tour
+public sealed partial class LanguagesTour : Tour
 {
     private const string FactoryName = "S_FACTORY_NAME_DEFAULT";
 
@@ -244,6 +244,7 @@ public sealed class LanguagesTour : Tour
         var money = QVMainGameUI.Instance!.GetComponentInChildren<MoneyUI>()!;
         Expect(money.MoneyText.Text == MoneyUI.FormatBalance(Level.Get<EconomyManager>().Money));
         Expect(money.MoneyText.Text.Contains(culture.NumberFormat.NumberGroupSeparator, StringComparison.Ordinal));
+        HintAndTrackers(stage, tag);
 
         Tool(stage, HUDTool.Shop, $"{tag}-shop");
         Tool(stage, HUDTool.Market, $"{tag}-market");
@@ -262,8 +263,10 @@ public sealed class LanguagesTour : Tour
         Tool(stage, HUDTool.Inventory, $"{tag}-stock");
         Tool(stage, HUDTool.Lenses, $"{tag}-lenses");
         Tool(stage, HUDTool.Market, $"{tag}-challenges", () => FirstOrder(stage, tag));
+        CustomersCall(stage, tag);
         OfferOnTheBoard(stage, tag);
         GhostAndWalls(stage, tag);
+        MachineAndSale(stage, tag);
 
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.4f).Picture($"{tag}-pause");
         stage.Player.Click(Spot.Key("S_PAUSE_LOAD")).Wait(0.8f).Picture($"{tag}-save-browser");
