@@ -11,6 +11,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Dev;
 
@@ -20,9 +21,9 @@ namespace Fabrimo.Dev;
 /// LANG to go by. Then, in one factory, the Options' language row switches to each language, by mouse, controller and
 /// touch in turn, and the main screens are pictured in each as "LOCALE-SCREEN", every picture held to the screen
 /// check; the money, a price and a save's date are read as the language writes them. Quitting keeps the language, and
-/// the factory saved in the first language loads in the last.
+/// the factory saved in the first language loads in Polish with its workers' names.
 /// </summary>
-public sealed class LanguagesTour : Tour
+public sealed partial class LanguagesTour : Tour
 {
     private const string FactoryName = "S_FACTORY_NAME_DEFAULT";
 
@@ -77,14 +78,31 @@ public sealed class LanguagesTour : Tour
             return;
         }
         var others = languages.Where(language => language != QVLanguage.English).ToArray();
+        (string Factory, List<string> Workers)? first = null;
         for (var i = 0; i < others.Length; i++)
         {
             SwitchTo(stage, others[i], (Hand)(i % 3));
             if (others[i] == QVLanguage.Korean && Offered(QVLanguage.Japanese))
-                LoadTheJapaneseName(stage);
+                LoadByName(stage, JapaneseName, "ko-load-japanese-name", "ko-loaded-japanese-name");
+            // The factory saved in the first language, loaded in Polish: its texts in Polish, its workers' names kept.
+            if (others[i] == QVLanguage.Polish && first is { } saved && i > 0)
+            {
+                LoadByName(stage, saved.Factory, $"pl-load-{Tag(others[0])}-save", $"pl-loaded-{Tag(others[0])}-save");
+                var names = WorkerNames();
+                Expect(
+                    names.SequenceEqual(saved.Workers)
+                        || Fail(
+                            $"the workers are named {string.Join(", ", names)}, hired as {string.Join(", ", saved.Workers)}"
+                        )
+                );
+            }
             Pictures(stage, others[i]);
             if (i == 0)
+            {
                 SaveHere(stage);
+                first = (SaveSystem.CurrentFactoryName, WorkerNames());
+                Expect(first.Value.Workers.Count > 0, "the factory has workers whose names a load must keep");
+            }
             if (others[i] == QVLanguage.Japanese && Offered(QVLanguage.Korean))
                 NameInJapanese(stage);
         }
@@ -244,6 +262,7 @@ public sealed class LanguagesTour : Tour
         var money = QVMainGameUI.Instance!.GetComponentInChildren<MoneyUI>()!;
         Expect(money.MoneyText.Text == MoneyUI.FormatBalance(Level.Get<EconomyManager>().Money));
         Expect(money.MoneyText.Text.Contains(culture.NumberFormat.NumberGroupSeparator, StringComparison.Ordinal));
+        HintAndTrackers(stage, tag);
 
         Tool(stage, HUDTool.Shop, $"{tag}-shop");
         Tool(stage, HUDTool.Market, $"{tag}-market");
@@ -262,8 +281,10 @@ public sealed class LanguagesTour : Tour
         Tool(stage, HUDTool.Inventory, $"{tag}-stock");
         Tool(stage, HUDTool.Lenses, $"{tag}-lenses");
         Tool(stage, HUDTool.Market, $"{tag}-challenges", () => FirstOrder(stage, tag));
+        CustomersCall(stage, tag);
         OfferOnTheBoard(stage, tag);
         GhostAndWalls(stage, tag);
+        MachineAndSale(stage, tag);
 
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.4f).Picture($"{tag}-pause");
         stage.Player.Click(Spot.Key("S_PAUSE_LOAD")).Wait(0.8f).Picture($"{tag}-save-browser");
@@ -381,28 +402,31 @@ public sealed class LanguagesTour : Tour
         Expect(QVSavegameManager.MetaFiles.Any(meta => meta.factoryName == JapaneseName));
     }
 
-    /// <summary>In Korean, the factory saved under its Japanese name loads from the menu with its name unchanged.</summary>
-    private static void LoadTheJapaneseName(Stage stage)
+    /// <summary>The factory saved under the name loads from the menu's save browser, its name unchanged.</summary>
+    private static void LoadByName(Stage stage, string factory, string browser, string loaded)
     {
+        var language = Manager.CurrentLanguage;
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE"));
         stage.Player.Click(Spot.Key("S_PAUSE_QUIT")).Click(Spot.Key("S_UI_YES"));
         stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
         FrontDoor.PastTheTitle(stage);
-        stage.Player.Click(Spot.Key("S_MENU_LOAD")).See(Spot.Key("S_SAVEBROWSER_LOAD_TITLE")).See(JapaneseName);
-        stage.Player.Wait(0.4f).Picture("ko-load-japanese-name");
-        var entry = SceneObject
-            .FindFirst<LoadSaveUI>()!
-            .Widgets.First(widget => widget.Data!.GetName() == JapaneseName);
+        stage.Player.Click(Spot.Key("S_MENU_LOAD")).See(Spot.Key("S_SAVEBROWSER_LOAD_TITLE")).See(factory);
+        stage.Player.Wait(0.4f).Picture(browser);
+        var entry = SceneObject.FindFirst<LoadSaveUI>()!.Widgets.First(widget => widget.Data!.GetName() == factory);
         stage.Player.Click(entry.loadButton);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands && SaveSystem.IsEnabled);
-        Expect(Manager.CurrentLanguage == SupportedLocales.ko_KR);
-        Expect(SaveSystem.CurrentFactoryName == JapaneseName);
+        Expect(Manager.CurrentLanguage == language);
+        Expect(SaveSystem.CurrentFactoryName == factory);
         var stale = Stale(QVMainGameUI.Instance!.SceneObject.Transform.Root.SceneObject);
         Expect(stale.Count == 0 || Fail($"still worded in the language before: {string.Join(", ", stale)}"));
-        stage.Player.Wait(1).Picture("ko-loaded-japanese-name");
+        // The play screen names the factory that was loaded, not the one played before it.
+        stage.Player.Wait(1).See(factory).Picture(loaded);
     }
+
+    private static List<string> WorkerNames() =>
+        [.. Level.Get<WorkerManager>().Workers.Select(worker => worker.Name).Order(StringComparer.Ordinal)];
 
     private static void SaveHere(Stage stage)
     {

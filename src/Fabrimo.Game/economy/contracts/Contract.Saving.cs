@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -18,6 +19,8 @@ public sealed partial class Contract
         var d = data.Data;
         d.SetString(Key.title, title);
         d.SetString(Key.description, description);
+        if (descriptionText is { } key && key.IsValid())
+            d.SetString(Key.descriptionText, key.Internal);
         d.SetBool(Key.isAccepted, isAccepted);
         d.SetBool(Key.isUnique, isUnique);
         d.SetInt(Key.overrideExperience, overrideExperience);
@@ -54,6 +57,7 @@ public sealed partial class Contract
         var d = data.Data;
         title = d.TryGetString(Key.title) ?? "";
         description = d.TryGetString(Key.description) ?? "";
+        descriptionText = d.TryGetString(Key.descriptionText) is { Length: > 0 } key ? new StringId(key) : null;
         isAccepted = d.GetBool(Key.isAccepted);
         isUnique = d.GetBool(Key.isUnique);
         overrideExperience = d.GetInt(Key.overrideExperience);

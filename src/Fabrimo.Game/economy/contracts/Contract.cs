@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -24,6 +25,9 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     private string title = "";
     private List<OnDeliveredDelegate> onEnded = [];
     private string description = "";
+
+    // A letter from the texts is worded again in the language of the moment; a plain description stays as it was given.
+    private StringId? descriptionText;
     private IContractSource? source;
     private AchievementId? achievement;
     private bool isAccepted;
@@ -66,9 +70,27 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
 
     public string Description
     {
-        get => description;
-        set => description = value ?? "";
+        get => descriptionText is { } key && key.IsValid() ? Manager.Format(DescriptionOf(key)) : description;
+        set => (description, descriptionText) = (value ?? "", null);
     }
+
+    /// <summary>The description as a text of the table, which may name the product ({0}) and the amount ({1}).</summary>
+    public StringId? DescriptionText
+    {
+        get => descriptionText;
+        set
+        {
+            descriptionText = value;
+            description = value is { } key && key.IsValid() ? Manager.Format(DescriptionOf(key)) : "";
+        }
+    }
+
+    private BoxedString DescriptionOf(StringId key) =>
+        new(
+            key,
+            RunWide.Get<StaticProductManager>().GetProductData(ProductId)?.DisplayName ?? new StringId(""),
+            TargetAmount
+        );
 
     public bool IsAccepted => isAccepted;
 

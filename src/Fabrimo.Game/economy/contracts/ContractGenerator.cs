@@ -217,6 +217,8 @@ public sealed class ContractGenerator : VantelBehaviour
             RewardPerDelivery = contract.RewardPerDelivery,
         };
         copy.SetProductRequirement(contract.ProductId, contract.TargetAmount);
+        if (contract.DescriptionText is { } letter)
+            copy.DescriptionText = letter;
         foreach (var (id, value) in contract.AttributeRequirements.GetNonZeroAttributes())
             copy.AddAttributeRequirement(id, value.Value);
         return copy;

@@ -136,10 +136,7 @@ public sealed partial class CustomerManager
         contract.TotalRuns = 1;
         if (customer.RandomContractDescription is { } description)
         {
-            var name = RunWide.Get<StaticProductManager>().GetProductData(product)?.DisplayName;
-            contract.Description = Localisation.Manager.Format(
-                new BoxedString(description, name, contract.TargetAmount)
-            );
+            contract.DescriptionText = description;
         }
         ApplyTechs(contract);
         return contract;
@@ -166,7 +163,7 @@ public sealed partial class CustomerManager
         ) ?? PlainContract(definition);
         if (customer is not null)
             contract.SetCustomer(customer);
-        contract.Description = definition.Description.Lookup();
+        contract.DescriptionText = definition.Description;
         contract.OverrideExperience = definition.Reputation;
         contract.IsUnique = true;
         if (customer is not null)

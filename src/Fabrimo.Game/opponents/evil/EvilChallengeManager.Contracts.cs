@@ -41,7 +41,7 @@ public sealed partial class EvilChallengeManager
         contract.DaysPerRun = daysPerRun;
         contract.SetProductRequirement(contract.ProductId, targetAmount);
         contract.TotalRuns = 1;
-        contract.Description = description.Lookup();
+        contract.DescriptionText = description;
         if (onDelivered is not null)
             contract.OnEnded.Add(onDelivered);
         Offer(contract);
@@ -77,7 +77,7 @@ public sealed partial class EvilChallengeManager
         if (contract is null)
             return;
         Shape(contract, new EvilChallengeContractSource());
-        contract.Description = description.Lookup();
+        contract.DescriptionText = description;
         Offer(contract);
     }
 

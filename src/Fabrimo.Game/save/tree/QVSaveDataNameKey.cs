@@ -852,6 +852,9 @@ public enum QVSaveDataNameKey
     /// <summary>The ids of the level's own objects that the player has taken away since the level began.</summary>
     removedSceneObjects = 842,
 
+    /// <summary>The key of a contract's letter, which is worded in the language it is read in.</summary>
+    descriptionText = 849,
+
     /// <summary>The first position of a stored list; the later ones count up from here.</summary>
     item = 850,
 }

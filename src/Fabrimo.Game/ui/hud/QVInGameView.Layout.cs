@@ -144,6 +144,7 @@ public sealed partial class QVInGameView
 
         var name = new GlobalizedText(Assets.Get<TextStyle>("hudTitle")) { Wrap = false };
         name.SetBoxedString(BoxedString.NonGlobalized(SaveSystem.CurrentFactoryName));
+        registry.factoryNameText = name;
         var gain = new TextLabel { Wrap = false };
         registry.techpointsGainedAtLevelingText = gain;
         var bar = LevelWidgets.CreateFactoryBar(out registry.factoryLevelExperienceBar);

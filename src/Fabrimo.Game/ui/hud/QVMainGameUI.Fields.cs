@@ -134,6 +134,9 @@ public sealed partial class QVMainGameUI
     internal TextLabel? factoryLevelText;
 
     [Authored]
+    internal GlobalizedText? factoryNameText;
+
+    [Authored]
     internal ExperienceGainBar? factoryLevelExperienceBar;
 
     [Authored]

@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -155,13 +156,17 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         base.OnDestroying();
     }
 
-    protected override bool RunVantelUpdate() => marketUpdateTimerImage.IsAlive();
+    protected override bool RunVantelUpdate() => marketUpdateTimerImage.IsAlive() || factoryNameText.IsAlive();
 
     // The ring on the market button empties as the next market update comes nearer.
     protected override void VantelUpdate()
     {
-        if (Level.TryGet<MarketManager>(out var market))
-            marketUpdateTimerImage!.FillAmount = Math.Clamp(market.NormalizedTimeToNextUpdate, 0, 1);
+        if (marketUpdateTimerImage.IsAlive() && Level.TryGet<MarketManager>(out var market))
+            marketUpdateTimerImage.FillAmount = Math.Clamp(market.NormalizedTimeToNextUpdate, 0, 1);
+        // A save's factory name is known once the save is read, which may come after the play screen is built.
+        var name = SaveSystem.CurrentFactoryName;
+        if (factoryNameText.IsAlive() && factoryNameText.Text != name)
+            factoryNameText.SetBoxedString(BoxedString.NonGlobalized(name));
     }
 
     /// <summary>Puts on the bottom bar the buttons whose windows exist, and the bar only if it has one.</summary>

@@ -9,8 +9,10 @@ public sealed partial class MachineContextMenu
 {
     public const string TemplateName = "MachineContextMenu";
 
-    private const float LeftWidth = 340;
+    // Room for three commands side by side in the longest languages ("Переместить", "Verschieben").
+    private const float LeftWidth = 460;
     private const float QueueWidth = 460;
+    private const string Commands = "commandButtonSpacing";
     private const float QueueHeight = 360;
 
     /// <summary>
@@ -62,12 +64,19 @@ public sealed partial class MachineContextMenu
         changer.buttonIncrease.SceneObject.With(new UINavElementButton());
         var priority = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_PRIORITY", "body").Stretchy(), stepper)
             .With(new UINavGroupRow());
-        var repair = Switch("S_MACHINE_CONTEXT_REPAIR", "S_MACHINE_CONTEXT_REPAIR_TOOLTIP", out menu.repairToggle);
+        // The two switches sit side by side as the commands below them do, with the commands' narrower padding.
+        var repair = Switch(
+            "S_MACHINE_CONTEXT_REPAIR",
+            "S_MACHINE_CONTEXT_REPAIR_TOOLTIP",
+            out menu.repairToggle,
+            Commands
+        );
         menu.repairToggleBlocker = repair.AddComponent(new TutorialButtonBlocker());
         var overdrive = Switch(
             "S_MACHINE_CONTEXT_OVERDRIVE",
             "S_MACHINE_CONTEXT_OVERDRIVE_TOOLTIP",
-            out menu.overdriveToggle
+            out menu.overdriveToggle,
+            Commands
         );
         var toggles = Kit.Row(repair, overdrive).With(new UINavGroupRow());
         var move = Action("S_MACHINE_CONTEXT_MOVE", MoveTooltip, out menu.moveButton);

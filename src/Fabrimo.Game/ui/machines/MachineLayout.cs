@@ -80,14 +80,14 @@ internal static class MachineLayout
         return piece;
     }
 
-    public static SceneObject Switch(string key, string tooltip, out ZKToggle toggle)
+    public static SceneObject Switch(string key, string tooltip, out ZKToggle toggle, string spacing = "buttonSpacing")
     {
         var fill = new Panel();
         var check = Kit.Icon("check", "iconTeal", 20);
         var checkImage = check.GetComponent<Image>()!;
         toggle = new ZKToggle { TargetGraphic = fill, Graphic = checkImage };
         return Box(key, fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
-            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("buttonSpacing")))
+            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>(spacing)))
             .With(new RowLayout { Along = Align.Center, Across = Align.Center })
             .With(new LayoutElement())
             .With(toggle)

@@ -14,7 +14,8 @@ public sealed partial class MarketButtonOffer
         var entry = new MarketButtonOffer();
         var icon = new Image { PreserveAspect = true, CatchesPointer = false };
         entry.iconImage = icon;
-        entry.nameText = new GlobalizedText(Assets.Get<TextStyle>("heading")) { Wrap = false, CatchesPointer = false };
+        // A long name ("Прикроватная тумбочка") beside a price range takes a second line rather than running under it.
+        entry.nameText = new GlobalizedText(Assets.Get<TextStyle>("heading")) { Wrap = true, CatchesPointer = false };
         entry.wantedText = new GlobalizedText(Assets.Get<TextStyle>("note")) { Wrap = false, CatchesPointer = false };
         entry.priceText = new TextLabel { Wrap = false, CatchesPointer = false };
 

@@ -27,18 +27,9 @@ public sealed partial class QVPlanningModeUI
         var copyBlocker = new TutorialButtonBlocker();
         var deleteBlocker = new TutorialButtonBlocker();
         var tools = Kit.Row(
-                Kit.Button("S_PLANNING_MODE_NEW_PLAN", out window.buttonNewPlan!)
-                    .WithTooltip("S_PLANNING_MODE_NEW_PLAN_TOOLTIP")
-                    .Navigated()
-                    .With(newBlocker),
-                Kit.Button("S_PLANNING_MODE_COPY_PLAN", out window.buttonClonePlan!)
-                    .WithTooltip("S_PLANNING_MODE_COPY_PLAN_TOOLTIP")
-                    .Navigated()
-                    .With(copyBlocker),
-                Kit.Button("S_PLANNING_MODE_DELETE_PLAN", out window.buttonDeletePlan!)
-                    .WithTooltip("S_PLANNING_MODE_DELETE_PLAN_TOOLTIP")
-                    .Navigated()
-                    .With(deleteBlocker)
+                PlanTool("S_PLANNING_MODE_NEW_PLAN", out window.buttonNewPlan!, newBlocker),
+                PlanTool("S_PLANNING_MODE_COPY_PLAN", out window.buttonClonePlan!, copyBlocker),
+                PlanTool("S_PLANNING_MODE_DELETE_PLAN", out window.buttonDeletePlan!, deleteBlocker)
             )
             .With(new UINavGroupRow());
         var notice = Kit.Label("S_PLANNING_MODE_NO_PLAN", "note");
@@ -112,6 +103,17 @@ public sealed partial class QVPlanningModeUI
             .With(root)
             .With(window)
             .WithChildren(bar, stats.SceneObject);
+    }
+
+    /// <summary>
+    /// New, copy or delete: three to a row of the side bar, so with the commands' narrower padding, which leaves their
+    /// words room in the longer languages ("Копировать") and keeps each one centred.
+    /// </summary>
+    private static SceneObject PlanTool(string key, out Button button, TutorialButtonBlocker blocker)
+    {
+        var piece = Kit.Button(key, out button).WithTooltip(key + "_TOOLTIP").Navigated().With(blocker);
+        piece.GetComponent<SpacingStyleComponent>()?.DestroyComponentNow();
+        return piece.With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("commandButtonSpacing")));
     }
 
     /// <summary>Makes the level's planning side bar and gives the play screen's registry its place, so that the HUD's button shows.</summary>

@@ -4,6 +4,8 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
+using StringId = Fabrimo.Game.Localisation.StringId;
+using SupportedLocales = Fabrimo.Game.Localisation.SupportedLocales;
 
 namespace Fabrimo.Tests.Economy.Contracts;
 
@@ -55,5 +57,29 @@ public sealed class ContractSavingTests : EngineTest
         Assert.True(loaded.Signifier.IsRegistered);
         Assert.Equal(4, loaded.GetAmountOfMatchingProducts());
         Assert.Equal(money, Books.Money);
+    }
+
+    [Fact]
+    public void A_customers_letter_is_read_in_the_language_of_the_moment_before_and_after_a_load()
+    {
+        _ = new ContractDesk(Stage);
+        var saves = new SaveRig(Stage);
+        var contract = Generated(amount: 12);
+        if (!ContractDesk.Manager.IsAccepted(contract))
+            ContractDesk.Manager.AcceptContract(contract);
+        contract.DescriptionText = new StringId("S_CUSTOMER_BRINDLE_CONTRACT_1");
+        Assert.Equal("Our customers keep asking for Stool. We need 12 of them.", contract.Description);
+        Game.Localisation.Manager.LoadLocale(SupportedLocales.de_DE, force: true);
+        Assert.Equal("Unsere Kunden fragen ständig nach Hocker. Wir brauchen 12 Stück davon.", contract.Description);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("letter"));
+
+        Game.Localisation.Manager.LoadLocale(SupportedLocales.pl_PL, force: true);
+        Assert.True(saves.Load("letter"));
+        var loaded = Manager.AcceptedContracts.Single();
+        Assert.Equal("Klienci ciągle pytają o ten towar: Taboret. Potrzebujemy 12 szt.", loaded.Description);
+        // A description given as plain words stays as it was given, in whatever language.
+        loaded.Description = "Bespoke";
+        Assert.Equal("Bespoke", loaded.Description);
+        Game.Localisation.Manager.LoadLocale(SupportedLocales.en_GB, force: true);
     }
 }
