@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -61,17 +62,17 @@ public sealed partial class LanguagesTour
     private static void HintAndTrackers(Stage stage, string tag)
     {
         var taken = TheTakenOrder();
-        var hints = QVMainGameUI.Instance!.HintController!;
+        var hints = Level.Get<HintController>();
         hints.UnshowHint(HintController.Hint.Billboard);
         Expect(hints.ShowHint(HintController.Hint.Billboard), "the billboard's hint shows");
-        var tracker = QVMainGameUI.Instance.ContractTrackerList!.GetTracker(taken)
+        var tracker = QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(taken)
             ?? throw new RunFailedException("Expected: the taken order has its tracker");
         if (!tracker.createPlanButton!.SceneObject.ActiveInHierarchy)
             stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
         Expect(tracker.createPlanButton.SceneObject.ActiveInHierarchy, "the tracker opens");
         stage.Player.Wait(0.4f).Picture($"{tag}-hint-trackers");
         stage.Player.Click(tracker.minimizeWidgetButton!).Wait(0.4f);
-        var box = hints.billboard!;
+        var box = QVMainGameUI.Instance.HintShelf!.billboard!;
         stage.Player.Click(box.Transform.FindDescendant("Close")!.SceneObject).Wait(0.4f);
         Expect(!box.IsShown, "the hint's close takes it away");
     }
