@@ -188,7 +188,11 @@ public sealed partial class LoadingBay
     private static bool IsPlanning =>
         Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
 
-    /// <summary>The truck waited too long: no more work is handed out, and its driver takes what nobody has taken.</summary>
+    /// <summary>
+    /// The truck waited too long: no more work is handed out, and its driver takes what nobody has taken. A driver
+    /// holds one claim at a time, and one already on its way to pick something up off the truck keeps that claim:
+    /// taking it away would leave the driver reaching for goods that are no longer its own.
+    /// </summary>
     private void TimeOut()
     {
         deliveryTimedOut = true;
@@ -196,6 +200,8 @@ public sealed partial class LoadingBay
         placement?.CancelAllPending();
         truckWorker = claimer?.TruckWorker;
         if ((object?)truckWorker is not ICarrier driver || placement is null)
+            return;
+        if (driver.ClaimedObject is { IsDestroyed: false } fetching && fetching.gameObject.IsAlive())
             return;
         foreach (var carryable in placement.ImportCarryables)
         {

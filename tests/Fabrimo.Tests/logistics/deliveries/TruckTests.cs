@@ -157,4 +157,45 @@ public sealed class TruckTests : EngineTest
         var loaded = Manager.ImportVehicles.Single();
         yard.UntilGone(loaded);
     }
+
+    [Fact]
+    public void A_driver_on_its_way_to_goods_when_the_truck_runs_out_of_time_keeps_them_and_lifts_them()
+    {
+        var yard = new Yard(Stage);
+        var order = Order(1);
+        order.AddBuyable(Buyable(5), 1);
+        Manager.Deliver(order);
+        Stage.Step();
+        var truck = Manager.ImportVehicles.Single();
+        yard.UntilDocked(truck);
+        Assert.Equal(2, StartBay.ImportCarryables.Count);
+        var driver = truck.TruckWorker!;
+        Stage.RunUntil(
+            () => driver.ClaimedObject is not null && driver.CarriedObject is null,
+            30,
+            "the driver claims the first goods on the truck"
+        );
+        var fetching = driver.ClaimedObject!;
+        var warnings = new List<string>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Kind == LogKind.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Heard;
+        try
+        {
+            Level.Get<TimeManager>().currentTime += 9f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+            Stage.Step();
+            Assert.True(StartBay.DeliveryTimedOut);
+            Assert.Same(fetching, driver.ClaimedObject);
+            Assert.True(fetching.IsClaimedBy(driver));
+            Stage.RunUntil(() => driver.CarriedObject == fetching, 30, "the driver lifts what it was fetching");
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+        Assert.Empty(warnings);
+    }
 }
