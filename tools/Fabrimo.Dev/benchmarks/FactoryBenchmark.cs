@@ -123,7 +123,7 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    private static void Preset(VideoSettingsManager.Quality quality)
+    internal static void Preset(VideoSettingsManager.Quality quality)
     {
         VideoSettingsProfileHolder.selectedVideoQuality = quality;
         VideoSettingsManager.Instance!.UpdateSettingsAndApply();
@@ -273,6 +273,11 @@ internal sealed class FactoryBenchmark : Benchmark
     /// <summary>The main thread's processor time of the frames, mean, which a busy machine disturbs less than the clock.</summary>
     internal static double LastProcessorMilliseconds { get; private set; }
 
+    /// <summary>While it is set, the measured frames' allocations are sampled by type into <see cref="LastAllocations"/>.</summary>
+    internal static AllocationTally? Tally { get; set; }
+
+    internal static List<(string Type, int Samples, long Bytes)> LastAllocations { get; private set; } = [];
+
     /// <summary>The collections during the measured frames, and the mean time per frame that they held the game.</summary>
     internal static (int Collections, double PauseMilliseconds) LastCollections { get; private set; }
 
@@ -292,6 +297,7 @@ internal sealed class FactoryBenchmark : Benchmark
         long garbage = 0;
         var processor = 0.0;
         var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        Tally?.Start();
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
@@ -305,6 +311,7 @@ internal sealed class FactoryBenchmark : Benchmark
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         LastProcessorMilliseconds = processor / frames;
+        LastAllocations = Tally?.Stop() ?? [];
         LastCollections = (
             GC.CollectionCount(0) - collections,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames
@@ -312,13 +319,13 @@ internal sealed class FactoryBenchmark : Benchmark
         return (stage, factory, times, garbage / (double)frames);
     }
 
-    private static ScriptedFactory Started(Stage stage, int halls)
+    internal static ScriptedFactory Started(Stage stage, int halls)
     {
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         return ScriptedFactory.Build(stage, halls);
     }
 
-    private static void Busy(Stage stage, ScriptedFactory factory, int frames)
+    internal static void Busy(Stage stage, ScriptedFactory factory, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
