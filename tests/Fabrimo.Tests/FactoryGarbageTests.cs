@@ -17,10 +17,11 @@ public sealed class FactoryGarbageTests
     // of it the copy of the leg's template, so the figure here grows with the work done, not with a leak. The full
     // catalogue's workstations raised the two halls' figure again, to about 6,300 in these frames (76 shaping jobs in
     // 600 frames, and some 4,000 bytes a frame besides them against 3,100 over a longer run); that second rise is not
-    // explained yet.
+    // explained yet. Work items' status handlers, zones' stack handlers and the locks copied with every product no
+    // longer make objects of their own: measured then, 6,026 and 17,932.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 6_800)]
-    [InlineData(ScriptedFactory.HugeHalls, 21_500)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 6_400)]
+    [InlineData(ScriptedFactory.HugeHalls, 18_800)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

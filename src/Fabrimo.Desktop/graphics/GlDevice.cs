@@ -19,7 +19,10 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly SceneBuffer smoothedWorld;
     private readonly SceneBuffer offScreen;
     private readonly Material plainCopy = new() { Shader = "unlit" };
+    private readonly Material edgeSmoothing = new() { Shader = "smooth-edges" };
     private readonly ShaderValues passValues = new();
+    private readonly bool isSoftware;
+    private RenderTexture? unsmoothedWorld;
     private bool worldIsDrawn;
     private int frames;
 
@@ -32,6 +35,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         world = new SceneBuffer(gl);
         smoothedWorld = new SceneBuffer(gl, withDepth: false);
         offScreen = new SceneBuffer(gl);
+        isSoftware = IsSoftware;
     }
 
     public string Description => $"{gl.GetStringS(GLEnum.Renderer)}, OpenGL {gl.GetStringS(GLEnum.Version)}";
@@ -165,10 +169,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         gl.Dispose();
     }
 
+    /// <summary>
+    /// Whether the world's edges are smoothed after it is drawn rather than by samples. The processor has to draw
+    /// four samples a pixel, the fewest the software renderer offers, which costs more than the whole picture without
+    /// them; the filter costs a small part of that.
+    /// </summary>
+    private bool SmoothsAfterwards => isSoftware && Graphics.Quality.Samples > 1;
+
     private Surface World()
     {
         var scale = Math.Clamp(Graphics.Quality.RenderScale, 0.1f, 2);
-        return world.Shape(Scaled(Screen.Width), Scaled(Screen.Height), Graphics.Quality.Samples);
+        var samples = SmoothsAfterwards ? 1 : Graphics.Quality.Samples;
+        return world.Shape(Scaled(Screen.Width), Scaled(Screen.Height), samples);
 
         int Scaled(int pixels) => Math.Max(1, (int)MathF.Round(pixels * scale));
     }
@@ -176,6 +188,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private void ShowWorld()
     {
         var picture = world.Surface;
+        if (SmoothsAfterwards)
+        {
+            if (unsmoothedWorld is not { } copy || (copy.Width, copy.Height) != (picture.Width, picture.Height))
+            {
+                if (unsmoothedWorld is not null)
+                    Release(unsmoothedWorld);
+                unsmoothedWorld = copy = new RenderTexture(picture.Width, picture.Height);
+            }
+            picture.CopyTo(gl, SurfaceOf(copy, 0, forWriting: true));
+            Fill(Window, copy, edgeSmoothing);
+            return;
+        }
 
         // Samples can only be merged into a buffer of the same size and format, which the window need not be.
         if (world.Samples > 1)

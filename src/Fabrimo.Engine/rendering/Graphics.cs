@@ -15,6 +15,16 @@ public static class Graphics
     /// <summary>While it is off, only the cameras with a texture draw. For tools that run faster than anyone watches.</summary>
     public static bool DrawsScreen { get; set; } = true;
 
+    /// <summary>
+    /// While it is on, the screen shows the world as its cameras drew it in the first frame held, and they rest; the
+    /// cameras with a texture and the canvas go on. For a screen that stands before a world that need not move, such
+    /// as a load's, where drawing the world each frame would only slow what the screen waits for.
+    /// </summary>
+    public static bool HoldsWorld { get; set; }
+
+    private static RenderTexture? heldWorld;
+    private static bool heldWorldIsDrawn;
+
     public static RenderQuality Quality { get; private set; } = new();
 
     /// <summary>Shader inputs for all materials that do not have their own.</summary>
@@ -68,21 +78,66 @@ public static class Graphics
                 place--;
             cameras.Insert(place, camera);
         }
+        // A frame that leaves the screen as it is keeps the held picture for the next one that shows it.
+        var holding = HoldsWorld && DrawsScreen;
+        if (!HoldsWorld)
+            LetWorldGo();
+        else if (holding)
+            HoldWorldAtScreenSize();
         foreach (var camera in cameras)
         {
             try
             {
-                camera.Render();
+                if (camera.Target is not null || !holding)
+                    camera.Render();
+                else if (!heldWorldIsDrawn)
+                    RenderHeld(camera);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
             }
         }
+        if (holding)
+        {
+            heldWorldIsDrawn = true;
+            Device.Pass(heldWorld!, null, null);
+        }
         if (DrawsScreen)
             Device.FinishFrame();
 
         static (bool, int) Turn(Camera camera) => (camera.Target is null, camera.Order);
+    }
+
+    /// <summary>The picture that the screen shows while the world is held, once it is drawn.</summary>
+    internal static RenderTexture? HeldWorld => heldWorldIsDrawn ? heldWorld : null;
+
+    private static void HoldWorldAtScreenSize()
+    {
+        if (heldWorld is { } held && (held.Width, held.Height) == (Screen.Width, Screen.Height))
+            return;
+        LetWorldGo();
+        heldWorld = new RenderTexture(Screen.Width, Screen.Height) { SmoothEdges = Quality.Samples > 1 };
+    }
+
+    private static void LetWorldGo()
+    {
+        heldWorld?.Release();
+        (heldWorld, heldWorldIsDrawn) = (null, false);
+    }
+
+    // The screen's cameras draw into the held picture in their usual order, each over the one before as on the screen.
+    private static void RenderHeld(Camera camera)
+    {
+        camera.Target = heldWorld;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            camera.Target = null;
+        }
     }
 
     internal static void Draw(Camera camera, RenderTexture? target)
@@ -100,6 +155,8 @@ public static class Graphics
         Quality = new RenderQuality();
         Ambient = DaylightAmbient;
         DrawsScreen = true;
+        HoldsWorld = false;
+        LetWorldGo();
         Globals.Clear();
         cameras.Clear();
     }

@@ -39,6 +39,15 @@ public sealed partial class Machine : ICountsDependencyChanges
 
     private void OnJobRemoved(MachineJobQueue.Entry entry) => requestList?.SetAsDirty();
 
+    // The handlers as delegates made once, since a method group makes a new one each time it is handed over.
+    internal Action<Workers.WorkItem, Workers.WorkItem.Status> FetchChanged => fetchChanged ??= FetchWorkItemChanged;
+
+    private Action<Workers.WorkItem, Workers.WorkItem.Status> FetchStatusChanged =>
+        fetchStatusChanged ??= FetchWorkItemStatusChanged;
+
+    private Action<Workers.WorkItem, Workers.WorkItem.Status>? fetchChanged;
+    private Action<Workers.WorkItem, Workers.WorkItem.Status>? fetchStatusChanged;
+
     public void FetchWorkItemChanged(Workers.WorkItem item, Workers.WorkItem.Status oldStatus) =>
         requestList?.SetAsDirty();
 
@@ -50,15 +59,15 @@ public sealed partial class Machine : ICountsDependencyChanges
     {
         if (oldWorkItem is not null)
         {
-            oldWorkItem.OnStatusChanged -= FetchWorkItemStatusChanged;
+            oldWorkItem.OnStatusChanged -= FetchStatusChanged;
             // A waiting fetch that the slot lets go of no longer waits for anything.
             if (oldWorkItem.CurrentStatus == Workers.WorkItem.Status.Waiting && MissingPart(oldWorkItem) is { } old)
                 dependencies.RemoveMissingProjectPart(slot, old);
         }
         if (slot.FetchWorkItem is not { } item)
             return;
-        item.OnStatusChanged -= FetchWorkItemStatusChanged;
-        item.OnStatusChanged += FetchWorkItemStatusChanged;
+        item.OnStatusChanged -= FetchStatusChanged;
+        item.OnStatusChanged += FetchStatusChanged;
         if (item.CurrentStatus == Workers.WorkItem.Status.Waiting && MissingPart(item) is { } part)
             dependencies.AddMissingProjectPart(slot, part);
     }

@@ -305,8 +305,8 @@ public sealed class MachineSlot : CarryablePlacement
         fetchWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.fetchWorkItem, allowNull: true);
         if (fetchWorkItem is not null && Machine is { } machine)
         {
-            fetchWorkItem.OnStatusChanged -= machine.FetchWorkItemChanged;
-            fetchWorkItem.OnStatusChanged += machine.FetchWorkItemChanged;
+            fetchWorkItem.OnStatusChanged -= machine.FetchChanged;
+            fetchWorkItem.OnStatusChanged += machine.FetchChanged;
         }
         // Nothing can be waiting for a slot saved locked with no fetch and no reservation at an idle machine, unless
         // it holds an input that the next cycle locks again.

@@ -130,6 +130,35 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public void Edges_are_smoothed_when_samples_are_asked_for_and_flat_areas_keep_their_colour() =>
+        InWindow(
+            (stage, _) =>
+            {
+                var box = Box(Vector3.Zero, Flat(Color.White), 4);
+                box.Transform.Rotation = Rotations.Euler(0, 25, 0);
+                Graphics.Quality.Samples = 1;
+                var hard = stage.Screenshot();
+                Graphics.Quality.Samples = 2;
+                var smooth = stage.Screenshot();
+
+                Assert.Equal(0, Between(hard));
+                // The turned square's edge is some 320 pixels long; its inside alone would be 6,400.
+                Assert.InRange(Between(smooth), 150, 2000);
+                AssertShows(smooth, 0, 0, Color.White);
+                AssertShows(smooth, -4, -4, Color.Black);
+            }
+        );
+
+    // The pixels that are neither black nor white.
+    private static int Between(Texture picture)
+    {
+        var count = 0;
+        foreach (var pixel in picture.Pixels)
+            count += pixel.G is > 8 and < 247 ? 1 : 0;
+        return count;
+    }
+
+    [Fact]
     public void A_texture_applied_in_part_sends_only_that_part_to_the_device() =>
         InWindow(
             (stage, _) =>

@@ -12,9 +12,10 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The scripted reference factory (40 machines, 50 workers, 600 stacks) and the huge one (four times that), kept busy
-/// at the fastest speed in frames of 1/60 s: what a frame costs and leaves as garbage, a drawn frame on Low at
-/// 1280 x 720 beside the bare 5,000 boxes, the pause of a save, the time of a load, the memory at its peak, and how
-/// the managed heap of the running factory grows from its third day to its thirtieth.
+/// at the fastest speed in frames of 1/60 s: what a frame costs and leaves as garbage, a drawn frame on Low and on
+/// Medium at 1280 x 720 beside the bare 5,000 boxes, the pause of a save, the time of a load, behind the loading
+/// screen too, the memory at its peak, and how the managed heap of the running factory grows from its third day to
+/// its thirtieth.
 /// </summary>
 internal sealed class FactoryBenchmark : Benchmark
 {
@@ -22,6 +23,7 @@ internal sealed class FactoryBenchmark : Benchmark
     private const int MeasuredFrames = 3600;
     private const int HugeFrames = 900;
     private const int DrawnSamples = 60;
+    private const int PresetRounds = 2;
     private const int TendEvery = 30;
     private const string SaveName = "Factory bench";
     private const int LaterSaves = 3;
@@ -35,29 +37,34 @@ internal sealed class FactoryBenchmark : Benchmark
     public override void Run()
     {
         // Each figure is printed once measured, since the month at the end takes a while.
-        var (drawn, bare, peak, canvas) = Drawn();
+        var (drawn, medium, bare, peak, canvas) = Drawn();
         Report("reference_frame_ms", drawn, "ms");
+        Report("medium_frame_ms", medium, "ms");
+        Report("medium_over_low", medium / drawn, "times");
         foreach (var (name, value) in canvas)
             Report(name, value, name.EndsWith("_ms", StringComparison.Ordinal) ? "ms" : "");
         Report("bare_ms", bare, "ms");
         Report("reference_frame_over_bare", drawn / bare, "times");
         Report("peak_memory_mb", peak, "MB");
+        Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
 
         var huge = Updates(ScriptedFactory.HugeHalls, HugeFrames).Times.Average();
         Report("huge_update_ms", huge, "ms");
         Reference(huge);
     }
 
-    /// <summary>The reference in a window first, so that the process's peak is its own; then the bare boxes.</summary>
-    private static (double Drawn, double Bare, double PeakMegabytes, List<(string, double)> Canvas) Drawn()
+    /// <summary>
+    /// The reference in a window first, so that the process's peak is its own, on Low and on Medium in turns, so that
+    /// a busy moment of the machine does not land on one side of their ratio; then the bare boxes.
+    /// </summary>
+    private static (double Low, double Medium, double Bare, double PeakMegabytes, List<(string, double)> Canvas) Drawn()
     {
         using var stage = new WindowedStage();
         stage.Resize(1280, 720);
         FrontDoor.IntoNewFactory(stage);
         if (VideoSettingsManager.Instance is null)
             Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
-        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Low;
-        VideoSettingsManager.Instance!.UpdateSettingsAndApply();
+        Preset(VideoSettingsManager.Quality.Low);
         var factory = Started(stage, ScriptedFactory.ReferenceHalls);
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(ScriptedFactory.ViewCentre(factory.Halls), null);
@@ -65,15 +72,38 @@ internal sealed class FactoryBenchmark : Benchmark
         Busy(stage, factory, WarmUpFrames);
 
         var frame = 0;
-        var drawn = Milliseconds(
-            () =>
-            {
-                if (++frame % TendEvery == 0)
-                    factory.Tend();
-                stage.ShowFrame();
-            },
-            DrawnSamples
+        var (drawn, medium) = (double.MaxValue, double.MaxValue);
+        for (var round = 0; round < PresetRounds; round++)
+        {
+            Preset(VideoSettingsManager.Quality.Medium);
+            medium = Math.Min(medium, Milliseconds(Frame, DrawnSamples));
+            Preset(VideoSettingsManager.Quality.Low);
+            drawn = Math.Min(drawn, Milliseconds(Frame, DrawnSamples));
+        }
+
+        // Each of Medium's additions on its own over Low, to show where the difference goes.
+        var video = VideoSettingsManager.Instance!;
+        var (low, mid) = (
+            video.GetQualitySettings(VideoSettingsManager.Quality.Low),
+            video.GetQualitySettings(VideoSettingsManager.Quality.Medium)
         );
+        List<(string, double)> additions = [];
+        foreach (
+            var (name, alone) in new[]
+            {
+                ("antialiasing", low with { antialiasing = mid.antialiasing }),
+                ("render_scale", low with { renderScale = mid.renderScale }),
+                ("soft_shadows", low with { softShadows = mid.softShadows }),
+                ("shadow_map", low with { shadowMapSize = mid.shadowMapSize }),
+                ("foliage", low with { foliageQuality = mid.foliageQuality }),
+            }
+        )
+        {
+            VideoSettingsProfileHolder.customSettings = alone;
+            Preset(VideoSettingsManager.Quality.Custom);
+            additions.Add(($"low_with_medium_{name}_over_low", Milliseconds(Frame, DrawnSamples) / drawn));
+        }
+        Preset(VideoSettingsManager.Quality.Low);
         using var process = Process.GetCurrentProcess();
         var peak = process.PeakWorkingSet64 / (1024.0 * 1024);
         var canvas = CanvasCosts(stage, factory);
@@ -83,7 +113,51 @@ internal sealed class FactoryBenchmark : Benchmark
         stage.Step();
         var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
         stage.Finish();
-        return (drawn, bare, peak, canvas);
+        return (drawn, medium, bare, peak, [.. additions, .. canvas]);
+
+        void Frame()
+        {
+            if (++frame % TendEvery == 0)
+                factory.Tend();
+            stage.ShowFrame();
+        }
+    }
+
+    internal static void Preset(VideoSettingsManager.Quality quality)
+    {
+        VideoSettingsProfileHolder.selectedVideoQuality = quality;
+        VideoSettingsManager.Instance!.UpdateSettingsAndApply();
+    }
+
+    /// <summary>
+    /// The huge factory's save loaded behind the loading screen on the default preset at 1280 x 720, every frame
+    /// shown as the player's game shows it: from reading the file until the screen offers to go in.
+    /// </summary>
+    private static double HugeLoadDrawn()
+    {
+        using var stage = new WindowedStage();
+        stage.Resize(1280, 720);
+        FrontDoor.IntoNewFactory(stage);
+        var factory = Started(stage, ScriptedFactory.HugeHalls);
+        Busy(stage, factory, HugeFrames / 3);
+        var saves = new SaveRig(stage);
+        Expect(saves.Save(SaveName) == QVSaveDataResult.Success, "the huge factory saved");
+
+        GC.Collect();
+        var began = Stopwatch.GetTimestamp();
+        Expect(saves.Read(SaveName), "the huge save was read");
+        while (!LoadSceneUI.ReadyToStart)
+        {
+            stage.ShowFrame();
+            if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
+                throw new RunFailedException("The huge save took more than two minutes to load.");
+        }
+        var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        stage.Player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Expect(SaveSystem.LoadSuccessful, "the huge factory loaded");
+        stage.Finish();
+        return load;
     }
 
     /// <summary>
@@ -199,6 +273,11 @@ internal sealed class FactoryBenchmark : Benchmark
     /// <summary>The main thread's processor time of the frames, mean, which a busy machine disturbs less than the clock.</summary>
     internal static double LastProcessorMilliseconds { get; private set; }
 
+    /// <summary>While it is set, the measured frames' allocations are sampled by type into <see cref="LastAllocations"/>.</summary>
+    internal static AllocationTally? Tally { get; set; }
+
+    internal static List<(string Type, int Samples, long Bytes)> LastAllocations { get; private set; } = [];
+
     /// <summary>The collections during the measured frames, and the mean time per frame that they held the game.</summary>
     internal static (int Collections, double PauseMilliseconds) LastCollections { get; private set; }
 
@@ -218,6 +297,7 @@ internal sealed class FactoryBenchmark : Benchmark
         long garbage = 0;
         var processor = 0.0;
         var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        Tally?.Start();
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
@@ -231,6 +311,7 @@ internal sealed class FactoryBenchmark : Benchmark
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         LastProcessorMilliseconds = processor / frames;
+        LastAllocations = Tally?.Stop() ?? [];
         LastCollections = (
             GC.CollectionCount(0) - collections,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames
@@ -238,13 +319,13 @@ internal sealed class FactoryBenchmark : Benchmark
         return (stage, factory, times, garbage / (double)frames);
     }
 
-    private static ScriptedFactory Started(Stage stage, int halls)
+    internal static ScriptedFactory Started(Stage stage, int halls)
     {
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         return ScriptedFactory.Build(stage, halls);
     }
 
-    private static void Busy(Stage stage, ScriptedFactory factory, int frames)
+    internal static void Busy(Stage stage, ScriptedFactory factory, int frames)
     {
         for (var i = 0; i < frames; i++)
         {

@@ -3,7 +3,8 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// Only the updates of the huge factory and the reference, with many more frames than <c>factory</c> measures and
 /// none drawn: long enough to profile the one beside the other. FABRIMO_BENCH_ONLY=huge or =reference runs one alone.
-/// The ratio is of the main thread's processor time, which holds better than the clock on a shared machine.
+/// The ratio is of the main thread's processor time, which holds better than the clock on a shared machine. With
+/// FABRIMO_BENCH_ALLOCATIONS set, it also prints the types that the measured frames allocate most, as sampled.
 /// </summary>
 internal sealed class FactoryUpdatesBenchmark : Benchmark
 {
@@ -15,6 +16,10 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
     public override void Run()
     {
         var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
+        using var tally = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ALLOCATIONS") is null
+            ? null
+            : new AllocationTally();
+        FactoryBenchmark.Tally = tally;
         double? huge = null;
         if (only is null or "huge")
         {
@@ -25,6 +30,7 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
             Report("huge_allocated_bytes_per_frame", allocated, "bytes");
             Report("huge_collections", FactoryBenchmark.LastCollections.Collections, "collections");
             Report("huge_collection_pause_ms", FactoryBenchmark.LastCollections.PauseMilliseconds, "ms");
+            Allocations("huge");
         }
         if (only is null or "reference")
         {
@@ -35,8 +41,16 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
             Report("allocated_bytes_per_frame", allocated, "bytes");
             Report("reference_collections", FactoryBenchmark.LastCollections.Collections, "collections");
             Report("reference_collection_pause_ms", FactoryBenchmark.LastCollections.PauseMilliseconds, "ms");
+            Allocations("reference");
             if (huge is { } hugeMean)
                 Report("huge_over_reference_cpu", hugeMean / reference, "times");
         }
+    }
+
+    private static void Allocations(string factory)
+    {
+        const int Shown = 25;
+        foreach (var (type, samples, bytes) in FactoryBenchmark.LastAllocations.Take(Shown))
+            Report($"{factory}_allocated {type.Replace(' ', '_')}", bytes / 1024.0, $"KB in {samples} samples");
     }
 }

@@ -51,7 +51,8 @@ float sunlight() {
 
 // A surface colour under the scene's lights.
 vec3 lit(vec3 surface) {
-    vec3 light = vLight.rgb + uLightColor[0].rgb * (vLight.a * sunlight());
+    // A side turned from the sun needs no look-up in the shadow map.
+    vec3 light = vLight.rgb + uLightColor[0].rgb * (vLight.a > 0.0 ? vLight.a * sunlight() : 0.0);
 #ifdef LIGHT_MASK
     vec2 place = (uToLightMask * vec4(vWorld, 1.0)).xy;
     float inside = step(max(abs(place.x - 0.5), abs(place.y - 0.5)), 0.5);

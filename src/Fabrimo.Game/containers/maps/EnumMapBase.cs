@@ -27,9 +27,15 @@ public abstract class EnumMapBase<TEnum, TEntry> : EnumMapBase, IReadOnlyCollect
     /// <summary>Starts over with a fresh entry for each member.</summary>
     public void InitData()
     {
-        Data = Array.ConvertAll(Enum.GetValues<TEnum>(), CreateEntry);
-        Array.Sort(Data);
+        // Maps are made with every copy of what holds them, products among them, so the members are read once.
+        var entries = new TEntry[members.Length];
+        for (var i = 0; i < entries.Length; i++)
+            entries[i] = CreateEntry(members[i]);
+        Array.Sort(entries);
+        Data = entries;
     }
+
+    private static readonly TEnum[] members = Enum.GetValues<TEnum>();
 
     /// <summary>Completes the authored entries, which may be few, unsorted or stale.</summary>
     public void OnAfterDeserialize()

@@ -322,6 +322,9 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     protected override void VantelUpdate()
     {
         canvas?.SortingOrder = canvas.SortingOrder;
+        // Behind the screen the world stands still while the load runs: it is drawn once and shown so, which leaves
+        // the load's slices the time that drawing it again each frame would take.
+        Graphics.HoldsWorld = IsLoading;
         UpdateProgressBar();
         if (!readyToStart)
             return;
@@ -434,6 +437,8 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             picture.Release();
         errorScreen.IfAlive()?.SceneObject.Destroy();
         inputBlocker.Unblock();
+        if (Current is null || Current == this)
+            Graphics.HoldsWorld = false;
         if (currentLoadingUI == this)
             currentLoadingUI = null;
         sceneLoadingOp?.Completed -= SceneLoadDone;

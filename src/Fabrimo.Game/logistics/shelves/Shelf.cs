@@ -368,11 +368,12 @@ public sealed partial class Shelf
             return zone;
         var footprint = GridObject;
         var at = footprint.Position;
-        foreach (var local in Grid.CellsInOverlay(footprint))
+        var cells = Grid.CellsInOverlayObject(footprint);
+        while (cells.MoveNext())
         {
-            if (Zone.CellStateCountsTowardZoneOccupancy(footprint.GetStateOfCell(local)))
+            if (Zone.CellStateCountsTowardZoneOccupancy(footprint.GetStateOfCell(cells.Value)))
             {
-                at = footprint.Position + local;
+                at = footprint.Position + cells.Value;
                 break;
             }
         }

@@ -181,14 +181,23 @@ public sealed partial class Zone
         AmountIncreased(stack, stack.TotalAmount);
         Reserved(stack, stack.ReservedSpace);
         Claimed(stack, stack.ClaimedAmount);
-        stack.OnProductAdded += AmountIncreased;
-        stack.OnProductRemoved += AmountDecreased;
-        stack.OnProductReserved += Reserved;
-        stack.OnProductUnreserved += Unreserved;
-        stack.OnProductClaimed += Claimed;
-        stack.OnProductUnclaimed += Unclaimed;
+        stack.OnProductAdded += amountIncreased ??= AmountIncreased;
+        stack.OnProductRemoved += amountDecreased ??= AmountDecreased;
+        stack.OnProductReserved += reserved ??= Reserved;
+        stack.OnProductUnreserved += unreserved ??= Unreserved;
+        stack.OnProductClaimed += claimed ??= Claimed;
+        stack.OnProductUnclaimed += unclaimed ??= Unclaimed;
         contents.Add(stack);
     }
+
+    // The handlers as delegates made once: a method group makes a new one each time it is handed over, and stacks
+    // come and go all day.
+    private StackAmountEvent? amountIncreased,
+        amountDecreased,
+        reserved,
+        unreserved,
+        claimed,
+        unclaimed;
 
     private void OnCarryableRemoved(ICarryable carryable)
     {
@@ -206,12 +215,12 @@ public sealed partial class Zone
         Unclaimed(stack, stack.ClaimedAmount);
         Unreserved(stack, stack.ReservedSpace);
         AmountDecreased(stack, stack.TotalAmount);
-        stack.OnProductAdded -= AmountIncreased;
-        stack.OnProductRemoved -= AmountDecreased;
-        stack.OnProductReserved -= Reserved;
-        stack.OnProductUnreserved -= Unreserved;
-        stack.OnProductClaimed -= Claimed;
-        stack.OnProductUnclaimed -= Unclaimed;
+        stack.OnProductAdded -= amountIncreased;
+        stack.OnProductRemoved -= amountDecreased;
+        stack.OnProductReserved -= reserved;
+        stack.OnProductUnreserved -= unreserved;
+        stack.OnProductClaimed -= claimed;
+        stack.OnProductUnclaimed -= unclaimed;
         contents.Remove(stack);
     }
 

@@ -173,11 +173,12 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public Zone? GetZone(IGridOverlayObject gridObject)
     {
         var at = gridObject.Position;
-        foreach (var local in Grid.CellsInOverlay(gridObject))
+        var cells = Grid.CellsInOverlayObject(gridObject);
+        while (cells.MoveNext())
         {
-            if (Zone.CellStateCountsTowardZoneOccupancy(gridObject.GetStateOfCell(local)))
+            if (Zone.CellStateCountsTowardZoneOccupancy(gridObject.GetStateOfCell(cells.Value)))
             {
-                at = gridObject.Position + local;
+                at = gridObject.Position + cells.Value;
                 break;
             }
         }

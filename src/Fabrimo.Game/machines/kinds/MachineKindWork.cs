@@ -16,7 +16,7 @@ internal static class MachineKindWork
             return;
         }
         var fetch = new FetchPart(job.GetProductRequest(input), input.amount, machine, slot);
-        fetch.OnStatusChanged += machine.FetchWorkItemChanged;
+        fetch.OnStatusChanged += machine.FetchChanged;
         slot.SetFetchWorkItem(fetch);
         machine.WorkSource.AddWorkItem(fetch);
     }

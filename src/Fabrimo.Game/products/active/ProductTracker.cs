@@ -66,17 +66,26 @@ public abstract class ProductTracker : IDisposable
             RemoveStack(stack);
     }
 
+    // One delegate for every stack, since a method group makes a new one each time it is handed over; a copy of the
+    // tracker makes its own.
+    private StackAmountEvent AvailableAmountChanged =>
+        availableAmountChanged?.Target == this
+            ? availableAmountChanged
+            : availableAmountChanged = StackAvailableAmountChanged;
+
+    private StackAmountEvent? availableAmountChanged;
+
     protected virtual void AddStack(ProductStack stack)
     {
         matchingStacks.Add(stack);
-        stack.OnProductAvailableAmountChanged += StackAvailableAmountChanged;
+        stack.OnProductAvailableAmountChanged += AvailableAmountChanged;
         UpdateValue(stack.Variant, stack.AvailableAmount);
     }
 
     protected virtual void RemoveStack(ProductStack stack)
     {
         matchingStacks.Remove(stack);
-        stack.OnProductAvailableAmountChanged -= StackAvailableAmountChanged;
+        stack.OnProductAvailableAmountChanged -= AvailableAmountChanged;
         UpdateValue(stack.Variant, -stack.AvailableAmount);
     }
 

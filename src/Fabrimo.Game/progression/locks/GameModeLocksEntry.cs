@@ -4,8 +4,11 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Progression;
 
 /// <summary>The requirements of a level lock in one game mode, all of which must be met.</summary>
-public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMode>(new GameModeComparer())
+public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMode>(Order)
 {
+    // One boxed comparer for all entries, which are made with every copy of a lock.
+    private static readonly IComparer<GameMode> Order = new GameModeComparer();
+
     [Authored]
     private bool useBaseLock = true;
 

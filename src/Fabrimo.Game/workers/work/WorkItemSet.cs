@@ -18,7 +18,7 @@ public sealed class WorkItemSet<T> : Saveable
     public void Add(T workItem)
     {
         workItems.Add(workItem);
-        workItem.OnStatusChanged += OnStatusChanged;
+        workItem.OnStatusChanged += StatusChanged;
     }
 
     /// <summary>Items that are not running end now; running ones are marked to be cancelled and stay until they end.</summary>
@@ -42,11 +42,18 @@ public sealed class WorkItemSet<T> : Saveable
     /// <summary>Keeps the items' subscriptions.</summary>
     public void Clear() => workItems.Clear();
 
+    // One delegate for every item, since a method group makes a new one each time it is handed over; a copy of the
+    // set makes its own.
+    private Action<WorkItem, WorkItem.Status> StatusChanged =>
+        statusChanged?.Target == this ? statusChanged : statusChanged = OnStatusChanged;
+
+    private Action<WorkItem, WorkItem.Status>? statusChanged;
+
     public void OnStatusChanged(WorkItem item, WorkItem.Status oldStatus)
     {
         if (!item.IsCompletedOrCanceled)
             return;
-        item.OnStatusChanged -= OnStatusChanged;
+        item.OnStatusChanged -= StatusChanged;
         workItems.Remove((T)item);
     }
 

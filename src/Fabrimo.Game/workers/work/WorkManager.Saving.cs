@@ -28,7 +28,7 @@ public sealed partial class WorkManager
         foreach (var list in (FiledWorkItems[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
         {
             foreach (var item in list)
-                item.OnStatusChanged += OnStatusUpdated;
+                item.OnStatusChanged += StatusUpdated;
         }
         kindsStale = true;
     }

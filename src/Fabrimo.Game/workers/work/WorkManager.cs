@@ -89,7 +89,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
             Log.Error($"Trying to add duplicate of workitem {workItem.Name} with id {workItem.Id}");
             return;
         }
-        workItem.OnStatusChanged += OnStatusUpdated;
+        workItem.OnStatusChanged += StatusUpdated;
         File(workItem, list);
     }
 
@@ -112,14 +112,19 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
 
     public int GetNumberOfAvailableWorkSources() => availableWorkSources.Count;
 
+    // One delegate for every item, since a method group makes a new one each time it is handed over.
+    private Action<WorkItem, WorkItem.Status> StatusUpdated => statusUpdated ??= OnStatusUpdated;
+
+    private Action<WorkItem, WorkItem.Status>? statusUpdated;
+
     private void OnStatusUpdated(WorkItem workItem, WorkItem.Status oldStatus)
     {
         if (ListOf(oldStatus) is { } old)
             Unfile(workItem, old);
-        workItem.OnStatusChanged -= OnStatusUpdated;
+        workItem.OnStatusChanged -= StatusUpdated;
         if (workItem.IsCompletedOrCanceled)
             return;
-        workItem.OnStatusChanged += OnStatusUpdated;
+        workItem.OnStatusChanged += StatusUpdated;
         File(workItem, GetWorkItems(workItem.CurrentStatus));
     }
 

@@ -1,0 +1,163 @@
+using System.IO;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Quality = Fabrimo.Game.Presentation.VideoSettingsManager.Quality;
+using Settings = Fabrimo.Game.Presentation.VideoSettingsManager.GraphicSettings;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The reference factory drawn at 1280 x 720 on Low, on Medium, on Low with each of Medium's additions and on Medium
+/// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
+/// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
+/// </summary>
+internal sealed class PresetsBenchmark : Benchmark
+{
+    private const int WarmUpFrames = 900;
+    private const int Samples = 40;
+    private const int Rounds = 3;
+    private const int TendEvery = 30;
+
+    public override string Name => "presets";
+
+    public override void Run()
+    {
+        using var stage = new WindowedStage();
+        stage.Resize(1280, 720);
+        FrontDoor.IntoNewFactory(stage);
+        if (VideoSettingsManager.Instance is null)
+            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
+        FactoryBenchmark.Preset(Quality.Low);
+        var factory = FactoryBenchmark.Started(stage, ScriptedFactory.ReferenceHalls);
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        navigation.SendToPositionForcedMovement(ScriptedFactory.ViewCentre(factory.Halls), null);
+        navigation.SetZoomLevel(1);
+        FactoryBenchmark.Busy(stage, factory, WarmUpFrames);
+
+        // The pictures come first, after as many frames in every run, so that two runs show the same moment.
+        var settings = Variants(VideoSettingsManager.Instance!);
+        if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_PICTURES") is { Length: > 0 } folder)
+            Pictures(stage, settings, folder);
+        var times = new double[settings.Count];
+        var processor = new double[settings.Count];
+        Array.Fill(times, double.MaxValue);
+        Array.Fill(processor, double.MaxValue);
+        var frame = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var i = 0; i < settings.Count; i++)
+            {
+                Use(settings[i].Settings);
+                times[i] = Math.Min(times[i], Milliseconds(Frame, Samples));
+                var before = ThreadClock.ProcessMilliseconds();
+                for (var sample = 0; sample < Samples; sample++)
+                    Frame();
+                processor[i] = Math.Min(processor[i], (ThreadClock.ProcessMilliseconds() - before) / Samples);
+            }
+        }
+        // The processor time of a frame, the software renderer's threads included, moves less with the machine's
+        // load than the frame's wall time does.
+        for (var i = 0; i < settings.Count; i++)
+        {
+            Report($"{settings[i].Name}_ms", times[i], "ms");
+            Report($"{settings[i].Name}_cpu_ms", processor[i], "ms");
+            if (i == 0)
+                continue;
+            Report($"{settings[i].Name}_over_low", times[i] / times[0], "times");
+            Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
+        }
+
+        FactoryBenchmark.Preset(Quality.Low);
+        stage.Finish();
+
+        void Frame()
+        {
+            if (++frame % TendEvery == 0)
+                factory.Tend();
+            stage.ShowFrame();
+        }
+    }
+
+    private static List<(string Name, Settings Settings)> Variants(VideoSettingsManager video)
+    {
+        var (low, mid) = (video.GetQualitySettings(Quality.Low), video.GetQualitySettings(Quality.Medium));
+        return
+        [
+            ("low", low),
+            ("medium", mid),
+            ("low_with_antialiasing", low with { antialiasing = mid.antialiasing }),
+            ("low_with_render_scale", low with { renderScale = mid.renderScale }),
+            ("low_with_soft_shadows", low with { softShadows = mid.softShadows }),
+            ("low_with_shadow_map", low with { shadowMapSize = mid.shadowMapSize }),
+            ("low_with_foliage", low with { foliageQuality = mid.foliageQuality }),
+            ("medium_without_antialiasing", mid with { antialiasing = low.antialiasing }),
+            ("medium_without_render_scale", mid with { renderScale = low.renderScale }),
+            ("medium_without_soft_shadows", mid with { softShadows = low.softShadows }),
+            ("medium_without_shadow_map", mid with { shadowMapSize = low.shadowMapSize }),
+            ("medium_without_foliage", mid with { foliageQuality = low.foliageQuality }),
+        ];
+    }
+
+    private static void Use(Settings settings)
+    {
+        VideoSettingsProfileHolder.customSettings = settings;
+        FactoryBenchmark.Preset(Quality.Custom);
+    }
+
+    /// <summary>The paused factory under each setting, kept or compared with what an earlier run kept.</summary>
+    private static void Pictures(WindowedStage stage, List<(string Name, Settings Settings)> settings, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var time = Level.Get<TimeManager>();
+        time.Mode = TimeManager.TimeMode.Paused;
+        for (var i = 0; i < 10; i++)
+            stage.ShowFrame();
+        foreach (var (name, setting) in settings)
+        {
+            Use(setting);
+            stage.ShowFrame();
+            var picture = stage.Screenshot();
+            // A second picture of the same setting shows what moves on its own while the game stands still.
+            var again = stage.Screenshot();
+            Report($"picture_{name}_unsteady_pixels", Differences(picture, again).Pixels, "pixels");
+            var path = Path.Combine(folder, $"{name}.png");
+            if (!File.Exists(path))
+            {
+                File.WriteAllBytes(path, picture.EncodePng(withAlpha: false));
+                continue;
+            }
+            var before = Texture.Decode(File.ReadAllBytes(path));
+            if (before is null || (before.Width, before.Height) != (picture.Width, picture.Height))
+                throw new RunFailedException($"{path} is not a picture of this size.");
+            var (pixels, largest, mean) = Differences(before, picture);
+            Report($"picture_{name}_pixels_changed", pixels, "pixels");
+            Report($"picture_{name}_largest_change", largest, "levels");
+            Report($"picture_{name}_mean_change", mean, "levels");
+            File.WriteAllBytes(Path.Combine(folder, $"{name}-now.png"), picture.EncodePng(withAlpha: false));
+        }
+        time.Mode = TimeManager.TimeMode.Fastest;
+    }
+
+    /// <summary>How many pixels differ, by how many levels of a channel at most, and by how many in all on average.</summary>
+    private static (int Pixels, int Largest, double Mean) Differences(Texture a, Texture b)
+    {
+        var (pixels, largest, total) = (0, 0, 0L);
+        var left = a.Pixels;
+        var right = b.Pixels;
+        for (var i = 0; i < left.Length; i++)
+        {
+            var change = Math.Max(
+                Math.Abs(left[i].R - right[i].R),
+                Math.Max(Math.Abs(left[i].G - right[i].G), Math.Abs(left[i].B - right[i].B))
+            );
+            if (change == 0)
+                continue;
+            pixels++;
+            largest = Math.Max(largest, change);
+            total +=
+                Math.Abs(left[i].R - right[i].R) + Math.Abs(left[i].G - right[i].G) + Math.Abs(left[i].B - right[i].B);
+        }
+        return (pixels, largest, total / (3.0 * left.Length));
+    }
+}
