@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
@@ -24,9 +25,12 @@ public sealed class SabotageBrowserTests : EngineTest
         base.Dispose();
     }
 
-    private OpponentsUI OpenTab()
+    private OpponentsUI OpenTab(bool landed = false)
     {
         EvilFixture.Open(Stage);
+        // The camera's flight over a new factory holds the player's input until it lands.
+        if (landed)
+            Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         // The sabotage products of the content are made on evil machines; stools stand in for them here.
         stoolDefinition = RunWide.Get<StaticProductManager>().GetProductData(Stools)!;
         stoolDefinition.IsSabotage = true;
@@ -196,5 +200,41 @@ public sealed class SabotageBrowserTests : EngineTest
         tab.OnCardPressed(new OpponentId("vorsk"));
         Assert.False(browser.IsShowing);
         Assert.False(tab.DetailsUI.ProductBrowserToggle!.IsOn);
+    }
+    [Fact]
+    public void A_controller_opens_the_bays_list_picks_a_bay_and_stays_in_the_browser()
+    {
+        var browser = OpenBrowser(OpenTab(landed: true));
+        var bays = browser.loadingbayDropdown!;
+        var element = bays.GetComponent<UINavElementDropdown>()!;
+        Assert.True(bays.GetNumberOfEntries() >= 2, "Auto and the yard's bay");
+        Assert.Equal(0, bays.value);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.3f);
+        void Press(ControlType button) => Stage.Player.PressButton(button).Wait(0.15f);
+        for (var i = 0; i < 12 && !element.IsSelected(); i++)
+            Press(ControlType.DPadDown);
+        for (var i = 0; i < 12 && !element.IsSelected(); i++)
+            Press(ControlType.DPadUp);
+        Assert.True(element.IsSelected(), "the pad reaches the bays' list");
+
+        Press(ControlType.Action1);
+        Assert.True(element.IsListOpen && bays.List is { ActiveInHierarchy: true }, "A opens the list");
+        Press(ControlType.DPadDown);
+        Press(ControlType.Action1);
+        Assert.Equal(1, bays.value);
+        Assert.True(bays.List is not { ActiveInHierarchy: true }, "A on an entry picks it and closes the list");
+        Assert.False(element.IsListOpen);
+        Assert.True(element.IsSelected() && browser.IsShowing, "the focus stays on the list in the browser");
+
+        // B closes an open list, and only the list: the browser and the books stay.
+        Press(ControlType.Action1);
+        Assert.True(element.IsListOpen);
+        Press(ControlType.Action2);
+        Assert.True(bays.List is not { ActiveInHierarchy: true } && !element.IsListOpen, "B closes the list");
+        Assert.Equal(1, bays.value);
+        Assert.True(QVMainGameUI.Instance!.StrategyWindow!.IsVisible, "B leaves the books open");
+        Assert.True(browser.IsShowing, "and the browser");
     }
 }
