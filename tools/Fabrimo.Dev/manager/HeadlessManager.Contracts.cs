@@ -65,7 +65,7 @@ public sealed partial class HeadlessManager
     /// level, what silver asks for is earned on the market, and the machines are better used for the market's offers.
     /// </summary>
     private static bool ContractsPay =>
-        Level.Get<MilestoneManager>() is not { CurrentActiveSet: 2 } milestones
+        Milestones is not { CurrentActiveSet: 2 } milestones
         || milestones
             .GetSetData(2)
             .OfType<Game.Progression.MilestoneData_LevelClients>()
