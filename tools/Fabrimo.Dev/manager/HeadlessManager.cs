@@ -337,7 +337,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
 
     /// <summary>Whether the open milestone set counts the products of one market category more than the others.</summary>
     /// <summary>The milestone sets, which the evil factory has none of: its tiers stand in their place.</summary>
-    private static MilestoneManager? Milestones => Level.TryGet<MilestoneManager>(out var milestones) ? milestones : null;
+    private static MilestoneManager? Milestones =>
+        Level.TryGet<MilestoneManager>(out var milestones) ? milestones : null;
 
     private static bool SetCountsACategory => Milestones?.CurrentActiveSet is 1 or 2;
 

@@ -200,4 +200,72 @@ public sealed partial class SabotageTour
         stage.RunUntil(() => EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration, 30, "the end screen");
         stage.Player.Wait(1).Picture("sabotage-end-screen");
     }
+
+    private static float PreviewedDamage(OpponentDetailsUI details) =>
+        details.productionDamageImage!.FillAmount
+        + details.marketingDamageImage!.FillAmount
+        + details.personelDamageImage!.FillAmount;
+
+    /// <summary>
+    /// Spying, bought in research: the details' Spy reveals a third-tier rival's resistances beside its skills, and
+    /// once a truck is packed in the browser, the decreased-resistance charge deepens the blow that the details
+    /// preview, and taking it off gives the first preview back.
+    /// </summary>
+    private static void Spying(Stage stage)
+    {
+        Research(stage, Game.Progression.TechId.Evil_Spying);
+        Research(stage, Game.Progression.TechId.Evil_Spying_DecreaseResistance);
+        if (InStock() < Sabotages.MinimumProductsInSabotage)
+            MakeSabotageProducts(stage, Sabotages.MinimumProductsInSabotage, 2);
+        stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        var tab = Registry.opponentsView!.GetComponent<OpponentsUI>()!;
+        var rival = Rivals.Opponents.First(each =>
+            each.IsActive && !each.IsPlayerOwned && each.Static.Tier == OpponentTier.Tier3
+        );
+        var card = tab.AllCards.First(each => each!.Opponent == rival)!;
+        stage.Player.Click(card.companyName!.Text).Wait(0.4f);
+        var details = tab.DetailsUI!;
+        Expect(details.CurrentOpponent == rival, "the press of the card shows its details");
+        Expect(!details.resistanceProduction!.ActiveInHierarchy, "its resistances are hidden before spying");
+        Expect(details.spyButton is { Interactable: true }, "Spy is ready");
+        stage.Player.Click(details.spyButton!).Wait(0.5f);
+        Expect(rival.AreResistancesRevealed(), "Spy reveals the rival's resistances");
+        foreach (
+            var (skill, shown, figure) in new[]
+            {
+                (OpponentSkill.Production, details.resistanceProduction, details.resistanceProductionValue),
+                (OpponentSkill.Sales, details.resistanceSales, details.resistanceSalesValue),
+                (OpponentSkill.Personel, details.resistancePersonel, details.resistancePersonelValue),
+            }
+        )
+        {
+            var expected = rival.GetResistance(skill).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            Expect(
+                shown!.ActiveInHierarchy && figure!.Text.Contains(expected, StringComparison.Ordinal),
+                $"the details show its {skill} resistance of {expected}, not {figure?.Text}"
+            );
+        }
+        stage.Player.Picture("sabotage-spied");
+
+        if (!tab.SabotageBrowser!.IsShowing)
+            stage.Player.Click(details.ProductBrowserToggle!).Wait(0.5f);
+        var browser = tab.SabotageBrowser;
+        Expect(browser.IsShowing && browser.Target == rival, "the browser packs for the spied rival");
+        Pack(stage, browser, Sabotages.MinimumProductsInSabotage);
+        var charge = browser.IgnoreResistancesToggle!;
+        Expect(charge.SceneObject.ActiveInHierarchy && charge.Interactable, "the decreased-resistance charge is ready");
+        var plain = PreviewedDamage(details);
+        stage.Player.Click(charge).Wait(0.4f);
+        Expect(charge.IsOn && details.PlannedSabotageDecreasedResistance, "the charge is on the packed truck");
+        var deeper = PreviewedDamage(details);
+        Expect(deeper > plain + 0.001f, $"the charge deepens the previewed blow, {plain:0.###} to {deeper:0.###}");
+        stage.Player.Picture("sabotage-preview-decreased");
+        stage.Player.Click(charge).Wait(0.4f);
+        Expect(
+            Math.Abs(PreviewedDamage(details) - plain) < 0.001f,
+            "taking the charge off gives the first preview back"
+        );
+        Console.WriteLine($"previewed_damage {plain:0.###} with the charge {deeper:0.###}");
+        stage.Player.Click("Back").Wait(0.4f).Click("Close").Wait(0.5f);
+    }
 }

@@ -96,7 +96,10 @@ public sealed class OpponentChallengeUI : VantelBehaviour
         rewardedMoney.IfAlive()?.SetBoxedString(contract.Reward.ToBoxedString());
         if (rewardedEvilPoints.IsAlive() && challenges is not null)
             rewardedEvilPoints.SetBoxedString(
-                new BoxedString(new StringId(OpponentsUI.NumberText), PromisedEvilPoints(challenges, contract).DropToInteger)
+                new BoxedString(
+                    new StringId(OpponentsUI.NumberText),
+                    PromisedEvilPoints(challenges, contract).DropToInteger
+                )
             );
         productAttributes?.SetTarget(contract.AttributeRequirements, true);
         if (planButton.IsAlive())

@@ -119,7 +119,10 @@ public sealed class EvilStoryTests : EngineTest
         tab.OpenChallenge(challenge);
         Stage.Step(2);
         Assert.True(tab.ChallengePopup!.IsOpen);
-        Assert.Equal(Story.EvilPointAward.DropToInteger.ToString(CultureInfo.InvariantCulture), tab.ChallengePopup.rewardedEvilPoints!.Text);
+        Assert.Equal(
+            Story.EvilPointAward.DropToInteger.ToString(CultureInfo.InvariantCulture),
+            tab.ChallengePopup.rewardedEvilPoints!.Text
+        );
         Assert.Equal(3, Story.EvilPointAward.DropToInteger);
     }
 

@@ -201,6 +201,7 @@ public sealed class SabotageBrowserTests : EngineTest
         Assert.False(browser.IsShowing);
         Assert.False(tab.DetailsUI.ProductBrowserToggle!.IsOn);
     }
+
     [Fact]
     public void A_controller_opens_the_bays_list_picks_a_bay_and_stays_in_the_browser()
     {
