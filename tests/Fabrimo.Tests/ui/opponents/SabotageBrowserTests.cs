@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Opponents.Evil;
 
@@ -200,6 +201,28 @@ public sealed class SabotageBrowserTests : EngineTest
         tab.OnCardPressed(new OpponentId("vorsk"));
         Assert.False(browser.IsShowing);
         Assert.False(tab.DetailsUI.ProductBrowserToggle!.IsOn);
+    }
+
+    [Fact]
+    public void Products_made_while_the_browser_was_closed_bring_their_hint_and_its_words_when_it_opens()
+    {
+        var tab = OpenTab();
+        Stock(Stool(6, 2, 0), 12);
+        var browser = OpenBrowser(tab);
+        Stage.Step(2);
+        Assert.True(browser.hintViewProduct!.IsShown, "the stock's hint shows as the browser opens");
+        TutorialHelpBox[] boxes =
+        [
+            browser.hintCreateProduct!,
+            browser.hintViewProduct,
+            browser.hintAddProduct!,
+            browser.hintSelectProduct!,
+        ];
+        foreach (var box in boxes.Where(box => box.SceneObject.ActiveInHierarchy))
+            Assert.False(
+                string.IsNullOrWhiteSpace(box.textBox!.textDescription!.Text),
+                $"{box.SceneObject.Name} has words"
+            );
     }
 
     [Fact]

@@ -249,6 +249,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         SceneObject.SetActive(true);
         UpdateExpectedResult();
         TriggerProductCreatedHint(HintController.Hint.SabotageProductCreate);
+        // Products made while the browser was closed are listed already, and their hint waits for it to open.
+        if (currentAvailableSabotageProducts.Count > 0)
+            TriggerProductCreatedHint(HintController.Hint.SabotageProductView);
     }
 
     public void Hide()
@@ -569,7 +572,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         else if (box.IsAlive() && !hints.HasBeenShown(nextHint))
         {
             box.SceneObject.SetActive(true);
-            hints.ShowHint(nextHint);
+            // A hint that cannot show now, as while the browser is closed, leaves no empty box behind.
+            if (!hints.ShowHint(nextHint))
+                box.SceneObject.SetActive(false);
         }
     }
 
