@@ -80,9 +80,12 @@ public sealed partial class SabotageTour
         if (techs.IsUnlocked(tech))
             return;
         stage.Player.Click("Research").Wait(0.8f);
+        // The later tiers' schemes stand under the focus tree.
+        var focus = TechTree.EvilFocus.Any(section => section.Techs.Contains(tech));
+        stage.Player.Click(focus ? "Focus" : "General").Wait(0.6f);
         var window = Registry.TechWindow!;
         var tile = BusinessSteps.Tile(window, tech);
-        var page = window.techMenu!.SceneObject;
+        var page = (focus ? window.focusMenu! : window.techMenu!).SceneObject;
         for (var turns = 0; turns < 16 && !stage.Player.Sees(tile); turns++)
             stage.Player.Scroll(page, -3).Wait(0.2f);
         Console.WriteLine($"evil_points {techs.GetCurrencyAvailable(TechCurrency.Evil).DropToInteger} for {tech}");

@@ -16,16 +16,18 @@ public sealed partial class QVContractTrackerListUI
         {
             var scale = MathF.Max(ScreenCanvas.Above(rect)?.ScaleFactor ?? 1, 0.01f);
             var column = rect.ScreenRect;
-            foreach (var below in (Rect?[])[registry.ReceiptUI?.ShownArea, ShownHints(registry)])
-                if (below is { } area && area.XMax > column.X && area.X < column.XMax)
-                    height = Math.Min(
-                        height,
-                        Math.Clamp((column.YMax - area.YMax) / scale - ReceiptGap, 0, ColumnHeight)
-                    );
+            height = Above(registry.ReceiptUI?.ShownArea, column, scale, height);
+            height = Above(ShownHints(registry), column, scale, height);
         }
         if (rect.Size.Y != height)
             rect.Size = new Vector2(rect.Size.X, height);
     }
+
+    // The height that keeps the column's bottom above the area, where the area lies under it.
+    private static float Above(Rect? below, Rect column, float scale, float height) =>
+        below is { } area && area.XMax > column.X && area.X < column.XMax
+            ? Math.Min(height, Math.Clamp((column.YMax - area.YMax) / scale - ReceiptGap, 0, ColumnHeight))
+            : height;
 
     private RectTransform? hintColumn;
 

@@ -204,6 +204,25 @@ public sealed class SabotageBrowserTests : EngineTest
     }
 
     [Fact]
+    public void Closing_the_browser_takes_its_preview_off_the_details_of_the_next_card()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        var stools = Stool(6, 2, 0);
+        Stock(stools, 12);
+        browser.AddVariantToPlanned(stools);
+        Type(browser.Slots[0]!, 10);
+        Assert.True(tab.DetailsUI!.expectedResultParent!.ActiveSelf);
+
+        browser.Back();
+        Stage.Step(2);
+        Assert.False(browser.IsShowing);
+        tab.OnCardPressed(new OpponentId("sid"));
+        Stage.Step(2);
+        Assert.False(tab.DetailsUI.expectedResultParent.ActiveSelf, "no truck is packed for the card now chosen");
+    }
+
+    [Fact]
     public void Products_made_while_the_browser_was_closed_bring_their_hint_and_its_words_when_it_opens()
     {
         var tab = OpenTab();

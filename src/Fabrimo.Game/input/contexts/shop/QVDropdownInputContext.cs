@@ -65,16 +65,16 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
         }
     }
 
-    // The list closes on the press, but the context stays on top until the key is let go: the release is the list's
-    // too, and would otherwise reach the window beneath, whose Cancel closes it.
+    // The list closes on the press, but the context stays on top until a key is let go: the release is the list's
+    // too, and would otherwise reach the window beneath, whose Cancel closes it. Any release ends the wait, so that a
+    // release lost to another window cannot hold the keys.
     public void OnKeyUp(KeyEventData eventData)
     {
         eventData.Use();
-        if (closing && (eventData.Has(KeyBind.SubmitButton) || eventData.Has(KeyBind.CancelButton)))
-        {
-            closing = false;
-            RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(this);
-        }
+        if (!closing)
+            return;
+        closing = false;
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(this);
     }
 
     private bool closing;

@@ -256,7 +256,8 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
 
     public void Hide()
     {
-        opponentDetails.IfAlive()?.ExpectedResult.IfAlive()?.SetActive(false);
+        // The details preview only a truck being packed: a card chosen after the browser closes shows none.
+        opponentDetails.IfAlive()?.SetSabotageExpectedResult(null, false);
         SceneObject.SetActive(false);
     }
 
