@@ -377,11 +377,12 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
 
     public void MaxVariantsIncreased(int newMaxVariants) => UpdatePlanned();
 
+    // The stock changes while the browser is closed too; only an open browser has a truck to preview.
     public void UpdateExpectedResult() =>
         opponentDetails
             .IfAlive()
             ?.SetSabotageExpectedResult(
-                SabotageVariants.Create(plannedSabotage),
+                IsShowing ? SabotageVariants.Create(plannedSabotage) : null,
                 ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn
             );
 
