@@ -217,6 +217,13 @@ public sealed partial class SabotageTour
         Research(stage, Game.Progression.TechId.Evil_Spying_DecreaseResistance);
         if (InStock() < Sabotages.MinimumProductsInSabotage)
             MakeSabotageProducts(stage, Sabotages.MinimumProductsInSabotage, 2);
+        // A charge spent comes back at the next market update.
+        Fastest(
+            stage,
+            () => Sabotages.RevealResistancesTechReady && Sabotages.DecreasedResistanceTechReady,
+            1.1,
+            "the spying charges are ready"
+        );
         stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
         var tab = Registry.opponentsView!.GetComponent<OpponentsUI>()!;
         var rival = Rivals.Opponents.First(each =>
@@ -253,7 +260,11 @@ public sealed partial class SabotageTour
         Expect(browser.IsShowing && browser.Target == rival, "the browser packs for the spied rival");
         Pack(stage, browser, Sabotages.MinimumProductsInSabotage);
         var charge = browser.IgnoreResistancesToggle!;
-        Expect(charge.SceneObject.ActiveInHierarchy && charge.Interactable, "the decreased-resistance charge is ready");
+        Expect(
+            charge.SceneObject.ActiveInHierarchy && charge.Interactable,
+            $"the decreased-resistance charge is ready (shown {charge.SceneObject.ActiveInHierarchy}, "
+                + $"interactable {charge.Interactable}, ready {Sabotages.DecreasedResistanceTechReady})"
+        );
         var plain = PreviewedDamage(details);
         stage.Player.Click(charge).Wait(0.4f);
         Expect(charge.IsOn && details.PlannedSabotageDecreasedResistance, "the charge is on the packed truck");

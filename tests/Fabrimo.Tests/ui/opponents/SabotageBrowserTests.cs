@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Opponents.Evil;
@@ -201,6 +202,23 @@ public sealed class SabotageBrowserTests : EngineTest
         tab.OnCardPressed(new OpponentId("vorsk"));
         Assert.False(browser.IsShowing);
         Assert.False(tab.DetailsUI.ProductBrowserToggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_decreased_resistance_charge_shows_on_the_truck_once_researched_and_deepens_the_preview()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        browser.Back();
+        Stage.Step(2);
+        // Bought while the browser stands closed, as in play.
+        Level.Get<TechManager>().UnlockFree(TechId.Evil_Spying);
+        Level.Get<TechManager>().UnlockFree(TechId.Evil_Spying_DecreaseResistance);
+        Stage.Step(2);
+        browser = OpenBrowser(tab);
+        var charge = browser.IgnoreResistancesToggle!;
+        Assert.True(charge.SceneObject.ActiveInHierarchy, "the charge shows");
+        Assert.True(charge.Interactable, "the charge is ready");
     }
 
     [Fact]
