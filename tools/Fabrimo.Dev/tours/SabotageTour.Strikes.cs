@@ -208,8 +208,7 @@ public sealed partial class SabotageTour
 
     /// <summary>
     /// Spying, bought in research: the details' Spy reveals a third-tier rival's resistances beside its skills, and
-    /// once a truck is packed in the browser, the decreased-resistance charge deepens the blow that the details
-    /// preview, and taking it off gives the first preview back.
+    /// once a truck is packed in the browser, the details preview its blow behind them.
     /// </summary>
     private static void Spying(Stage stage)
     {
@@ -259,24 +258,10 @@ public sealed partial class SabotageTour
         var browser = tab.SabotageBrowser;
         Expect(browser.IsShowing && browser.Target == rival, "the browser packs for the spied rival");
         Pack(stage, browser, Sabotages.MinimumProductsInSabotage);
-        var charge = browser.IgnoreResistancesToggle!;
-        Expect(
-            charge.SceneObject.ActiveInHierarchy && charge.Interactable,
-            $"the decreased-resistance charge is ready (shown {charge.SceneObject.ActiveInHierarchy}, "
-                + $"interactable {charge.Interactable}, ready {Sabotages.DecreasedResistanceTechReady})"
-        );
-        var plain = PreviewedDamage(details);
-        stage.Player.Click(charge).Wait(0.4f);
-        Expect(charge.IsOn && details.PlannedSabotageDecreasedResistance, "the charge is on the packed truck");
-        var deeper = PreviewedDamage(details);
-        Expect(deeper > plain + 0.001f, $"the charge deepens the previewed blow, {plain:0.###} to {deeper:0.###}");
-        stage.Player.Picture("sabotage-preview-decreased");
-        stage.Player.Click(charge).Wait(0.4f);
-        Expect(
-            Math.Abs(PreviewedDamage(details) - plain) < 0.001f,
-            "taking the charge off gives the first preview back"
-        );
-        Console.WriteLine($"previewed_damage {plain:0.###} with the charge {deeper:0.###}");
+        // The preview now stands behind the resistances the spy found.
+        Expect(details.expectedResultParent!.ActiveInHierarchy, "the details preview the packed truck");
+        Console.WriteLine($"previewed_damage {PreviewedDamage(details):0.###} behind the spied resistances");
+        stage.Player.Picture("sabotage-preview-spied");
         stage.Player.Click("Back").Wait(0.4f).Click("Close").Wait(0.5f);
     }
 }

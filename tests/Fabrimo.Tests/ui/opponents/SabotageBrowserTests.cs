@@ -205,20 +205,30 @@ public sealed class SabotageBrowserTests : EngineTest
     }
 
     [Fact]
-    public void The_decreased_resistance_charge_shows_on_the_truck_once_researched_and_deepens_the_preview()
+    public void The_decreased_resistance_charge_bought_while_the_browser_is_closed_shows_on_the_next_truck()
     {
         var tab = OpenTab();
         var browser = OpenBrowser(tab);
         browser.Back();
         Stage.Step(2);
         // Bought while the browser stands closed, as in play.
-        Level.Get<TechManager>().UnlockFree(TechId.Evil_Spying);
-        Level.Get<TechManager>().UnlockFree(TechId.Evil_Spying_DecreaseResistance);
+        var techs = Level.Get<TechManager>();
+        techs.GiveCurrency(TechCurrency.Evil, TechCurrencyValue.FromInteger(20));
+        techs.Unlock(TechId.Evil_Spying);
+        techs.Unlock(TechId.Evil_Spying_DecreaseResistance);
+        Assert.True(techs.IsUnlocked(TechId.Evil_Spying_DecreaseResistance));
         Stage.Step(2);
+        tab.OnCardPressed(new OpponentId("sid"));
+        var stools = Stool(6, 2, 0);
+        Stock(stools, 12);
         browser = OpenBrowser(tab);
+        browser.AddVariantToPlanned(stools);
+        Type(browser.Slots[0]!, 10);
         var charge = browser.IgnoreResistancesToggle!;
         Assert.True(charge.SceneObject.ActiveInHierarchy, "the charge shows");
         Assert.True(charge.Interactable, "the charge is ready");
+        charge.IsOn = true;
+        Assert.True(tab.DetailsUI!.PlannedSabotageDecreasedResistance, "the details preview the truck with the charge");
     }
 
     [Fact]

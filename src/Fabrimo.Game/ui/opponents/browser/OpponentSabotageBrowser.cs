@@ -246,6 +246,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     public void Show()
     {
         opponentDetails.IfAlive()?.SabotageUpdate();
+        // The charge shows once its research is bought, however the purchase was heard.
+        if (ignoreResistanceToggle.IsAlive() && Level.TryGet<TechManager>(out var techs))
+            ignoreResistanceToggle.SceneObject.SetActive(techs.IsUnlocked(TechId.Evil_Spying_DecreaseResistance));
         SceneObject.SetActive(true);
         UpdateExpectedResult();
         TriggerProductCreatedHint(HintController.Hint.SabotageProductCreate);
