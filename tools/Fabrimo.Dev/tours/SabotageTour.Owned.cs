@@ -189,8 +189,14 @@ public sealed partial class SabotageTour
             10,
             "the tracker offers the delivery"
         );
+        // The column ends above the hints and scrolls: the wheel over it brings the order's tracker into sight.
+        var column = Registry.ContractTrackerList!.SceneObject;
+        for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker); turns++)
+            stage.Player.Scroll(column, -3).Wait(0.2f);
         if (!tracker.deliverButton!.SceneObject.ActiveInHierarchy)
             stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
+        for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker.deliverButton); turns++)
+            stage.Player.Scroll(column, -3).Wait(0.2f);
         stage.Player.Picture($"{picture}-ready");
         stage.Player.Click(tracker.deliverButton).Wait(0.5f);
         Claim(contract.IsDelivering, "the tracker sends for the order's truck");
