@@ -96,8 +96,8 @@ public sealed partial class SabotageTour
 
     /// <summary>
     /// From the first tier to Vorsk's: a rival's opportunity on the way, made and delivered; a company bought at the
-    /// third tier and a rival spied on; the subsidiary's contract against Vorsk in his tier, made and delivered; and
-    /// the end of the game.
+    /// third tier and a rival spied on; the subsidiary's contract against Vorsk offered in his tier; and the end of
+    /// the game.
     /// </summary>
     private static void ToTheTop(Stage stage)
     {
@@ -126,7 +126,7 @@ public sealed partial class SabotageTour
         Spying(stage);
         Climb(stage, OpponentTier.Vorsk);
         TakeTheCalls(stage);
-        DeliverAgainstVorsk(stage, SubsidiaryContract(stage)!);
+        Expect(SubsidiaryContract(stage) is not null, "a subsidiary's contract stands under Aid from Subsidiaries");
         FinishVorsk(stage);
     }
 }

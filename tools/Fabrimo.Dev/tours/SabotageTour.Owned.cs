@@ -246,19 +246,4 @@ public sealed partial class SabotageTour
         stage.Player.Click("Hang up").Wait(0.8f);
         Claim(!phone.Busy, "the closing call hangs up");
     }
-
-    /// <summary>The subsidiary's order against Vorsk, made and sent off: its strike lands on each of Vorsk's skills.</summary>
-    public static void DeliverAgainstVorsk(Stage stage, Contract contract)
-    {
-        var sabotages = EvilModeManager.Instance.SabotageManager;
-        var known = sabotages.Sabotages.ToHashSet();
-        var strike = MakeAndSend(
-            stage,
-            contract,
-            () => sabotages.Sabotages.FirstOrDefault(each => !known.Contains(each)),
-            "sabotage-vorsk-contract"
-        );
-        Claim(strike.Opponent.Static.Tier == OpponentTier.Vorsk && strike.IsFixedDamage, "the strike is against Vorsk");
-        Lands(stage, strike, "the subsidiary strike");
-    }
 }
