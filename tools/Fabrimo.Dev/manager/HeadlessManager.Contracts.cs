@@ -61,11 +61,46 @@ public sealed partial class HeadlessManager
     }
 
     /// <summary>
+    /// Works for a contract that came by other ways than the market's list, such as a rival's special order or a
+    /// subsidiary's order against Vorsk: takes it, as Execute on the board takes a challenge, and lays out its plan.
+    /// <see cref="ThinkContract"/> then buys, hires and makes it; the sending is the player's. Returns whether the
+    /// board could lay it out.
+    /// </summary>
+    public bool WorkFor(Contract contract)
+    {
+        if (LayOut(contract) is not { } plan)
+            return false;
+        var contracts = Level.Get<ContractManager>();
+        if (!contracts.IsAccepted(contract))
+            contracts.AcceptContract(contract);
+        Planning.SetPlanTarget(contract);
+        (Offer, Contract, Plan, Project) = (null, contract, contract.Plan ?? plan, null);
+        Say($"works for the contract for {contract.TargetAmount} {contract.ProductId.Internal}");
+        return true;
+    }
+
+    /// <summary>One round of the work for the contract given to <see cref="WorkFor"/>: machines, hands and the run.</summary>
+    public void ThinkContract()
+    {
+        LeaveThePlanningBoard();
+        EnsureZone();
+        RepairMachines();
+        if (Contract is null || Plan is null)
+            return;
+        if (BuyMissingMachines())
+            return;
+        HireForWaitingWork();
+        LinkSteps();
+        if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
+            TryExecute();
+    }
+
+    /// <summary>
     /// Whether a customer's contract still brings the workshop nearer its goal: once the silver set's customer has its
     /// level, what silver asks for is earned on the market, and the machines are better used for the market's offers.
     /// </summary>
     private static bool ContractsPay =>
-        Level.Get<MilestoneManager>() is not { CurrentActiveSet: 2 } milestones
+        Milestones is not { CurrentActiveSet: 2 } milestones
         || milestones
             .GetSetData(2)
             .OfType<Game.Progression.MilestoneData_LevelClients>()

@@ -53,7 +53,7 @@ public sealed partial class HeadlessManager
         if (
             Offer is not { } offer
             || Plan is not { } plan
-            || Level.Get<MilestoneManager>() is not { CurrentActiveSet: >= 2 }
+            || Milestones is not { CurrentActiveSet: >= 2 }
             || Project is not { } current
             || !IsRunning(current)
             || now < nextAlongsideLook
@@ -148,7 +148,7 @@ public sealed partial class HeadlessManager
     private void InvestSavings()
     {
         if (
-            Level.Get<MilestoneManager>() is not { CurrentActiveSet: 2 } milestones
+            Milestones is not { CurrentActiveSet: 2 } milestones
             || milestones.GetSetData(2).OfType<MilestoneData_Networth>().All(milestone => milestone.IsCompleted)
         )
             return;

@@ -327,7 +327,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// products; bronze counts a hundred products of any kind, which the quick basic ones make soonest.
     /// </summary>
     private static bool CountsForTheSet(MarketOffer offer) =>
-        Level.Get<MilestoneManager>().CurrentActiveSet switch
+        Milestones?.CurrentActiveSet switch
         {
             1 => Level.Get<MarketManager>().CategoryOffers[0].CurrentOffers.Contains(offer),
             2 => Level.Get<MarketManager>().CategoryOffers.Count > 1
@@ -336,7 +336,11 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         };
 
     /// <summary>Whether the open milestone set counts the products of one market category more than the others.</summary>
-    private static bool SetCountsACategory => Level.Get<MilestoneManager>().CurrentActiveSet is 1 or 2;
+    /// <summary>The milestone sets, which the evil factory has none of: its tiers stand in their place.</summary>
+    private static MilestoneManager? Milestones =>
+        Level.TryGet<MilestoneManager>(out var milestones) ? milestones : null;
+
+    private static bool SetCountsACategory => Milestones?.CurrentActiveSet is 1 or 2;
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
     private static bool MeetsDemands(Plan plan, IPlanTarget offer)

@@ -104,6 +104,48 @@ public sealed partial class EvilTour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
     }
 
+    /// <summary>
+    /// The workshop grows the company by play: the manager takes the market's offers, plans, buys, hires and sells by
+    /// the player's commands at the fastest speed, until the market update climbs out of the first tier and Vorsk
+    /// rings. His call is taken at the phone, and the advancement pop-up looked at and closed.
+    /// </summary>
+    private static void GrowTheCompany(Stage stage)
+    {
+        var start = Rivals.CalculatePlayerCompanyValue();
+        var clock = Level.Get<TimeManager>();
+        var day = clock.CurrentTime.Days;
+        var manager = new HeadlessManager(stage, line => Console.WriteLine($"manager: {line}"));
+        var phone = Level.Get<PhoneManager>().Phone!;
+        var lastHour = -1;
+        BusinessSteps.PlayUntil(
+            stage,
+            manager,
+            () =>
+            {
+                if (clock.CurrentTime.Hours != lastHour)
+                {
+                    lastHour = clock.CurrentTime.Hours;
+                    if (lastHour % 6 == 0)
+                        Console.WriteLine(
+                            $"company_value day {clock.CurrentTime.Days} hour {lastHour}: "
+                                + $"{Rivals.CalculatePlayerCompanyValue()} against "
+                                + $"{Rivals.GetTierThreshold(OpponentTier.Tier1)}"
+                        );
+                }
+                return phone.Busy || Level.Get<PhoneManager>().PendingCallCount > 0;
+            },
+            10,
+            $"Vorsk rings once the company is worth the first tier's threshold (worth "
+                + $"{Rivals.CalculatePlayerCompanyValue()} against {Rivals.GetTierThreshold(OpponentTier.Tier1)})"
+        );
+        Expect(Answer(stage, "S_EVIL_TIER2_CALL", "vorsk-call-tier2", 2 * 700), "Vorsk rings for the second tier");
+        TierPopUp(stage, "advancement-tier2");
+        Console.WriteLine(
+            $"tier1_climbed_by_play from {start} to {Rivals.CalculatePlayerCompanyValue()} in "
+                + $"{clock.CurrentTime.Days - day} game days, {manager.UnitsSold} units sold"
+        );
+    }
+
     /// <summary>A challenge that nobody takes leaves the row on its own when its time is up.</summary>
     private static void LetAChallengeExpire(Stage stage)
     {
@@ -123,7 +165,8 @@ public sealed partial class EvilTour
     internal static void Climb(Stage stage, OpponentTier to, string call)
     {
         var from = Rivals.PlayerProgress;
-        var needed = Rivals.GetTierThreshold(from) - Rivals.CalculatePlayerCompanyValue() + Money.FromUnits(500);
+        // A fifth above the threshold, since the tier's rivals may grow past it at the update before the climb is counted.
+        var needed = Rivals.GetTierThreshold(from) * 1.2 - Rivals.CalculatePlayerCompanyValue();
         if (needed > Money.Zero)
             Level.Get<EconomyManager>().Add(needed, EconomyCategory.Debug);
         var gameOver = from == OpponentTier.Vorsk;

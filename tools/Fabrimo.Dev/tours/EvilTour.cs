@@ -59,28 +59,36 @@ public sealed partial class EvilTour : Tour
         LetAChallengeExpire(stage);
         BuyAnEvilTech(stage);
 
-        // The closing call comes at a day's end once the company is worth Vorsk's mark.
-        var mark = Story.CompletedCompanyValue - Rivals.CalculatePlayerCompanyValue() + Money.FromUnits(500);
-        if (mark > Money.Zero)
-            Level.Get<EconomyManager>().Add(mark, EconomyCategory.Debug);
-        // Worth that much, the company has also passed the first tier's threshold: the morning's market update climbs
-        // to the second tier and rings first, and the closing call follows at the day's end. Each brings its pop-up.
+        // The first tier is climbed by play: the workshop makes and sells the market's goods at the fastest speed until
+        // the company is worth the tier's threshold, and the market update climbs; Vorsk rings and the pop-up follows.
+        GrowTheCompany(stage);
+        Expect(Rivals.PlayerProgress == OpponentTier.Tier2, "the first tier is behind");
+        Hierarchy(stage, "hierarchy-tier2");
+
+        // Worth the second tier's threshold with money added, the company has also passed Vorsk's mark: the market
+        // update climbs to the third tier and rings, and his closing call rings at a day's end, each with its pop-up.
+        // A fifth above the threshold, since the tier's rivals may grow past it at the update before the climb is counted.
+        var needed = Rivals.GetTierThreshold(OpponentTier.Tier2) * 1.2 - Rivals.CalculatePlayerCompanyValue();
+        Level.Get<EconomyManager>().Add(needed, EconomyCategory.Debug);
+        Expect(
+            Rivals.CalculatePlayerCompanyValue() > Story.CompletedCompanyValue,
+            "the company is past Vorsk's mark too"
+        );
         var heard = new List<string>();
         for (var calls = 0; calls < 2; calls++)
         {
             var said = AnswerAny(stage, calls == 0 ? "vorsk-call-1" : "vorsk-call-2", 2 * 700);
             heard.Add(said ?? "");
-            TierPopUp(stage, said == "S_EVIL_TIER2_CALL" ? "advancement-tier2" : "advancement-intro");
+            TierPopUp(stage, said == "S_EVIL_TIER3_CALL" ? "advancement-tier3" : "advancement-intro");
         }
         Expect(
-            heard.Order().SequenceEqual(["S_EVIL_COMPLETED_INTRO_CALL", "S_EVIL_TIER2_CALL"]),
-            $"the closing call and the second tier's ring, not {string.Join(", ", heard)}"
+            heard.Order().SequenceEqual(["S_EVIL_COMPLETED_INTRO_CALL", "S_EVIL_TIER3_CALL"]),
+            $"the closing call and the third tier's ring, not {string.Join(", ", heard)}"
         );
         Expect(Story.CurrentIntroStep == Step.IntroFinished, "the introduction is finished");
-        Expect(Rivals.PlayerProgress == OpponentTier.Tier2, "the first tier is behind");
-        Hierarchy(stage, "hierarchy-tier2");
+        Expect(Rivals.PlayerProgress == OpponentTier.Tier3, "the second tier is behind");
+        Hierarchy(stage, "hierarchy-tier3");
 
-        Climb(stage, OpponentTier.Tier3, "S_EVIL_TIER3_CALL");
         Climb(stage, OpponentTier.Vorsk, "S_EVIL_VORSK_CALL");
         Climb(stage, OpponentTier.Vorsk, "S_EVIL_GAME_OVER_CALL");
         stage.RunUntil(() => Story.PlayedEndScreenCelebration, 5, "the end screen plays");

@@ -49,7 +49,8 @@ public sealed partial class SabotageTour
     private static void Climb(Stage stage, OpponentTier to)
     {
         var from = Rivals.PlayerProgress;
-        var needed = Rivals.GetTierThreshold(from) - Rivals.CalculatePlayerCompanyValue() + Money.FromUnits(500);
+        // A fifth above the threshold, since the tier's rivals may grow past it at the update before the climb is counted.
+        var needed = Rivals.GetTierThreshold(from) * 1.2 - Rivals.CalculatePlayerCompanyValue();
         if (needed > Money.Zero)
             Level.Get<EconomyManager>().Add(needed, EconomyCategory.Debug);
         Fastest(stage, () => Rivals.PlayerProgress == to, 2, $"the market update climbs to {to}");
@@ -79,9 +80,12 @@ public sealed partial class SabotageTour
         if (techs.IsUnlocked(tech))
             return;
         stage.Player.Click("Research").Wait(0.8f);
+        // The later tiers' schemes stand under the focus tree.
+        var focus = TechTree.EvilFocus.Any(section => section.Techs.Contains(tech));
+        stage.Player.Click(focus ? "Focus" : "General").Wait(0.6f);
         var window = Registry.TechWindow!;
         var tile = BusinessSteps.Tile(window, tech);
-        var page = window.techMenu!.SceneObject;
+        var page = (focus ? window.focusMenu! : window.techMenu!).SceneObject;
         for (var turns = 0; turns < 16 && !stage.Player.Sees(tile); turns++)
             stage.Player.Scroll(page, -3).Wait(0.2f);
         Console.WriteLine($"evil_points {techs.GetCurrencyAvailable(TechCurrency.Evil).DropToInteger} for {tech}");
@@ -91,8 +95,9 @@ public sealed partial class SabotageTour
     }
 
     /// <summary>
-    /// From the first tier to Vorsk's: a rival's opportunity on the way, a company bought at the third tier, its
-    /// contract against Vorsk in his tier, and the end of the game.
+    /// From the first tier to Vorsk's: a rival's opportunity on the way, made and delivered; a company bought at the
+    /// third tier and a rival spied on; the subsidiary's contract against Vorsk offered in his tier; and the end of
+    /// the game.
     /// </summary>
     private static void ToTheTop(Stage stage)
     {
@@ -100,8 +105,10 @@ public sealed partial class SabotageTour
         var chosen = Rivals.Opponents.FirstOrDefault(rival =>
             rival.IsActive && rival.Static.Sabotage.HasOpportunity && rival.CanRevealMission
         );
-        if (chosen is not null)
-            Opportunity(stage, chosen);
+        Expect(chosen is not null, "a rival of the first tier holds an opportunity");
+        var special = Opportunity(stage, chosen!);
+        Expect(special is not null, "the opportunity's special order is taken");
+        DeliverTheOpportunity(stage, chosen!, special!);
         TakeTheCalls(stage);
         if (Rivals.PlayerProgress == OpponentTier.Tier1)
             Climb(stage, OpponentTier.Tier2);
@@ -116,9 +123,10 @@ public sealed partial class SabotageTour
         if (short_ > Money.Zero)
             Level.Get<EconomyManager>().Add(short_, EconomyCategory.Debug);
         BuyCompany(stage, bought, OpponentRuntime.FocusSetting.Income);
+        Spying(stage);
         Climb(stage, OpponentTier.Vorsk);
-        // A subsidiary's contract against Vorsk waits for his sabotage goods to open in the evil mode: in three game days
-        // of his tier none is offered yet, so the chapter is left out until they do.
+        TakeTheCalls(stage);
+        Expect(SubsidiaryContract(stage) is not null, "a subsidiary's contract stands under Aid from Subsidiaries");
         FinishVorsk(stage);
     }
 }

@@ -141,13 +141,109 @@ public sealed partial class SabotageTour
     {
         var challenges = EvilModeManager.Instance.ChallengeManager;
         // Each of Vorsk's challenge slots asks the subsidiaries, with a chance that grows with their value.
+        var day = Level.Get<TimeManager>().CurrentMinutes / 1440;
         Fastest(
             stage,
             () => challenges.CurrentChallenges.Any(offer => offer.Source is VorskSabotageContractSource),
-            3,
+            8,
             "a subsidiary offers a contract against Vorsk"
+        );
+        Console.WriteLine(
+            $"subsidiary_contract after {Level.Get<TimeManager>().CurrentMinutes / 1440 - day:0.#} game days"
         );
         EvilTour.Hierarchy(stage, "sabotage-aid-from-subsidiaries");
         return challenges.CurrentChallenges.First(offer => offer.Source is VorskSabotageContractSource);
+    }
+
+    /// <summary>
+    /// A taken order made in the workshop: the manager lays it out, buys, hires and runs it at the fastest speed by the
+    /// player's commands, until its goods are ready; the tracker's deliver button then sends for its truck, which
+    /// collects them. The strike its delivery starts is returned.
+    /// </summary>
+    private static Sabotage MakeAndSend(Stage stage, Contract contract, Func<Sabotage?> strike, string picture)
+    {
+        var manager = new HeadlessManager(stage, line => Console.WriteLine($"manager: {line}"));
+        Claim(manager.WorkFor(contract), $"the board lays out the order for {contract.ProductId.Internal}");
+        var contracts = Level.Get<ContractManager>();
+        var clock = Level.Get<TimeManager>();
+        var end = clock.CurrentMinutes + contract.DaysPerRun * 24 * 60;
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        for (var frame = 0; !contract.CanComplete; frame++)
+        {
+            if (clock.CurrentMinutes > end || !contracts.IsAccepted(contract))
+                throw new RunFailedException(
+                    $"Expected within the order's {contract.DaysPerRun:0.#} days: its {contract.TargetAmount} "
+                        + $"{contract.ProductId.Internal} made, not {contract.DeliveredAmount} delivered"
+                );
+            if (frame % ThinkEveryFrames == 0)
+                manager.ThinkContract();
+            stage.Step();
+        }
+        clock.Mode = TimeManager.TimeMode.Normal;
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        stage.Run(1);
+        var tracker = Registry.ContractTrackerList!.GetTracker(contract)
+            ?? throw new RunFailedException("Expected: the order has its tracker");
+        stage.RunUntil(
+            () => tracker.CurrentWidgetState == TrackerWidgetBase<Contract>.ProjectState.Deliverable,
+            10,
+            "the tracker offers the delivery"
+        );
+        // The column ends above the hints and scrolls: the wheel over it brings the order's tracker into sight.
+        var column = Registry.ContractTrackerList!.SceneObject;
+        for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker); turns++)
+            stage.Player.Scroll(column, -3).Wait(0.2f);
+        if (!tracker.deliverButton!.SceneObject.ActiveInHierarchy)
+            stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
+        for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker.deliverButton); turns++)
+            stage.Player.Scroll(column, -3).Wait(0.2f);
+        stage.Player.Picture($"{picture}-ready");
+        stage.Player.Click(tracker.deliverButton).Wait(0.5f);
+        Claim(contract.IsDelivering, "the tracker sends for the order's truck");
+        Fastest(stage, () => !contracts.IsAccepted(contract), 1, "the truck collects the order");
+        Claim(
+            contract.IsRunSuccessful,
+            $"all of it is delivered, {contract.DeliveredAmount} of {contract.TargetAmount}"
+        );
+        var sabotage = strike();
+        Claim(sabotage is not null, "the delivery starts a strike");
+        return sabotage!;
+    }
+
+    /// <summary>A fixed-damage strike lands: each skill it names falls by its damage, down to nothing at the most.</summary>
+    private static void Lands(Stage stage, Sabotage sabotage, string what)
+    {
+        var rival = sabotage.Opponent;
+        var before = Enum.GetValues<OpponentSkill>().ToDictionary(skill => skill, rival.GetSkillValue);
+        Fastest(stage, () => sabotage.IsCompleted, 1, $"{what} lands");
+        foreach (var skill in Enum.GetValues<OpponentSkill>())
+        {
+            var expected = MathF.Min(before[skill], sabotage.FixedDamage![skill]);
+            var fell = before[skill] - rival.GetSkillValue(skill);
+            Claim(Math.Abs(fell - expected) < 0.01f, $"{what}: {skill} falls by {expected:0.#}, not {fell:0.#}");
+        }
+        Console.WriteLine(
+            $"{what.Replace(' ', '_')} {sabotage.FixedDamage!.CalculateTotal():0.#} on {rival.Static.AssetName}"
+        );
+    }
+
+    /// <summary>
+    /// The rival's special order, made and sent off: its strike lands on the rival's strongest skill, and the rival's
+    /// closing call rings with its words of defeat.
+    /// </summary>
+    public static void DeliverTheOpportunity(Stage stage, OpponentRuntime rival, Contract contract)
+    {
+        var strike = MakeAndSend(stage, contract, () => rival.SabotageOpportunitySabotage, "sabotage-opportunity");
+        Claim(strike.IsFixedDamage && strike.Opponent == rival, "the strike is the opportunity's fixed damage");
+        Lands(stage, strike, "the opportunity strike");
+        Claim(rival.SabotageOpportunitySabotage is null, "the landed strike is forgotten");
+        var phone = Level.Get<PhoneManager>().Phone!;
+        stage.RunUntil(() => phone.Busy, OpponentRuntime.FinishCallDelay + 30, "the closing call rings");
+        stage.Player.Click(phone).Wait(1.5f);
+        var said = SceneObject.FindFirst<PhoneCallTextBox>()?.dialogueText?.StringId?.Internal;
+        Claim(said == rival.Static.Sabotage.PhoneCallFinish.Text?.Internal, $"the rival's closing call, not {said}");
+        stage.Player.Picture("sabotage-opportunity-closing-call");
+        stage.Player.Click("Hang up").Wait(0.8f);
+        Claim(!phone.Busy, "the closing call hangs up");
     }
 }

@@ -200,4 +200,68 @@ public sealed partial class SabotageTour
         stage.RunUntil(() => EvilModeManager.Instance.StoryManager.PlayedEndScreenCelebration, 30, "the end screen");
         stage.Player.Wait(1).Picture("sabotage-end-screen");
     }
+
+    private static float PreviewedDamage(OpponentDetailsUI details) =>
+        details.productionDamageImage!.FillAmount
+        + details.marketingDamageImage!.FillAmount
+        + details.personelDamageImage!.FillAmount;
+
+    /// <summary>
+    /// Spying, bought in research: the details' Spy reveals a third-tier rival's resistances beside its skills, and
+    /// once a truck is packed in the browser, the details preview its blow behind them.
+    /// </summary>
+    private static void Spying(Stage stage)
+    {
+        Research(stage, Game.Progression.TechId.Evil_Spying);
+        Research(stage, Game.Progression.TechId.Evil_Spying_DecreaseResistance);
+        if (InStock() < Sabotages.MinimumProductsInSabotage)
+            MakeSabotageProducts(stage, Sabotages.MinimumProductsInSabotage, 2);
+        // A charge spent comes back at the next market update.
+        Fastest(
+            stage,
+            () => Sabotages.RevealResistancesTechReady && Sabotages.DecreasedResistanceTechReady,
+            1.1,
+            "the spying charges are ready"
+        );
+        stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        var tab = Registry.opponentsView!.GetComponent<OpponentsUI>()!;
+        var rival = Rivals.Opponents.First(each =>
+            each.IsActive && !each.IsPlayerOwned && each.Static.Tier == OpponentTier.Tier3
+        );
+        var card = tab.AllCards.First(each => each!.Opponent == rival)!;
+        stage.Player.Click(card.companyName!.Text).Wait(0.4f);
+        var details = tab.DetailsUI!;
+        Expect(details.CurrentOpponent == rival, "the press of the card shows its details");
+        Expect(!details.resistanceProduction!.ActiveInHierarchy, "its resistances are hidden before spying");
+        Expect(details.spyButton is { Interactable: true }, "Spy is ready");
+        stage.Player.Click(details.spyButton!).Wait(0.5f);
+        Expect(rival.AreResistancesRevealed(), "Spy reveals the rival's resistances");
+        foreach (
+            var (skill, shown, figure) in new[]
+            {
+                (OpponentSkill.Production, details.resistanceProduction, details.resistanceProductionValue),
+                (OpponentSkill.Sales, details.resistanceSales, details.resistanceSalesValue),
+                (OpponentSkill.Personel, details.resistancePersonel, details.resistancePersonelValue),
+            }
+        )
+        {
+            var expected = rival.GetResistance(skill).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            Expect(
+                shown!.ActiveInHierarchy && figure!.Text.Contains(expected, StringComparison.Ordinal),
+                $"the details show its {skill} resistance of {expected}, not {figure?.Text}"
+            );
+        }
+        stage.Player.Picture("sabotage-spied");
+
+        if (!tab.SabotageBrowser!.IsShowing)
+            stage.Player.Click(details.ProductBrowserToggle!).Wait(0.5f);
+        var browser = tab.SabotageBrowser;
+        Expect(browser.IsShowing && browser.Target == rival, "the browser packs for the spied rival");
+        Pack(stage, browser, Sabotages.MinimumProductsInSabotage);
+        // The preview now stands behind the resistances the spy found.
+        Expect(details.expectedResultParent!.ActiveInHierarchy, "the details preview the packed truck");
+        Console.WriteLine($"previewed_damage {PreviewedDamage(details):0.###} behind the spied resistances");
+        stage.Player.Picture("sabotage-preview-spied");
+        stage.Player.Click("Back").Wait(0.4f).Click("Close").Wait(0.5f);
+    }
 }

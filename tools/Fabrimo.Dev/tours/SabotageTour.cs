@@ -20,7 +20,7 @@ public sealed partial class SabotageTour : Tour
 {
     public override string Name => "sabotage";
 
-    public override int GameMinutes => 8 * 1440;
+    public override int GameMinutes => 24 * 1440;
 
     private static EvilStoryManager Story => EvilModeManager.Instance.StoryManager;
 

@@ -18,7 +18,7 @@ public sealed class UINavElementDropdown : UINavElementBase
     public VantelDropdown? Dropdown => Find(ref dropdown);
 
     /// <summary>Whether the list was opened from here and the key that closes it has not yet been let go.</summary>
-    public bool IsListOpen => listOpened;
+    public bool IsListOpen => listOpened && context is not null && context.IsOnInputStack();
 
     public override bool IsSelectable() =>
         Dropdown is { } found

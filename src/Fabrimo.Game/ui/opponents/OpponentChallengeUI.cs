@@ -5,6 +5,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
 
@@ -97,12 +98,24 @@ public sealed class OpponentChallengeUI : VantelBehaviour
             rewardedEvilPoints.SetBoxedString(
                 new BoxedString(
                     new StringId(OpponentsUI.NumberText),
-                    challenges.CalculatePotentialEvilPointReward(contract).DropToInteger
+                    PromisedEvilPoints(challenges, contract).DropToInteger
                 )
             );
         productAttributes?.SetTarget(contract.AttributeRequirements, true);
         if (planButton.IsAlive())
             planButton.Interactable = true;
+    }
+
+    /// <summary>
+    /// The evil points a full delivery earns: those of the goods' evil attributes, and for his intro challenge, whose
+    /// stools carry none, the award Vorsk pays on top.
+    /// </summary>
+    public static TechCurrencyValue PromisedEvilPoints(EvilChallengeManager challenges, Contract contract)
+    {
+        var points = challenges.CalculatePotentialEvilPointReward(contract);
+        if (EvilModeManager.HasInstance && EvilModeManager.Instance.StoryManager.IntroChallenge == contract)
+            points += EvilModeManager.Instance.StoryManager.EvilPointAward;
+        return points;
     }
 
     public void UpdateContractValidity(Contract contract)

@@ -234,7 +234,15 @@ public sealed partial class OpponentsUI
             if (tier > 0)
                 fillBox.SetActive(false);
             var track = Box("Track", new Panel { CatchesPointer = false }, Style("levelTrack"))
-                .With(new LayoutElement { PreferredWidth = SegmentWidth, PreferredHeight = 14 })
+                // The meter keeps its height when a long objective leaves the column short of room.
+                .With(
+                    new LayoutElement
+                    {
+                        PreferredWidth = SegmentWidth,
+                        PreferredHeight = 14,
+                        MinHeight = 14,
+                    }
+                )
                 .WithChildren(fillBox);
             var pass = Kit.Label("", "note", out var passText);
             passText.Wrap = false;

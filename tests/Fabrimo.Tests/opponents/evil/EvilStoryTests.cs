@@ -1,4 +1,6 @@
+using System.Globalization;
 using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
@@ -98,6 +100,30 @@ public sealed class EvilStoryTests : EngineTest
         );
         EndDay(9);
         Assert.Empty(AnswerAll(Stage));
+    }
+
+    [Fact]
+    public void The_intro_challenges_popup_promises_the_evil_points_Vorsk_pays_for_it()
+    {
+        Story.FirstIntroCall();
+        AnswerAll(Stage);
+        Export(12);
+        AnswerAll(Stage);
+        var challenge = Story.IntroChallenge!;
+        // Stools carry no evil attributes: all the popup promises is Vorsk's own award.
+        Assert.Equal(0, Challenges.CalculatePotentialEvilPointReward(challenge).DropToInteger);
+
+        QVMainGameUI.Instance!.OpenOpponentsMenu(new OpponentId());
+        Stage.Step(5);
+        var tab = QVMainGameUI.Instance!.opponentsView!.GetComponent<OpponentsUI>()!;
+        tab.OpenChallenge(challenge);
+        Stage.Step(2);
+        Assert.True(tab.ChallengePopup!.IsOpen);
+        Assert.Equal(
+            Story.EvilPointAward.DropToInteger.ToString(CultureInfo.InvariantCulture),
+            tab.ChallengePopup.rewardedEvilPoints!.Text
+        );
+        Assert.Equal(3, Story.EvilPointAward.DropToInteger);
     }
 
     [Fact]

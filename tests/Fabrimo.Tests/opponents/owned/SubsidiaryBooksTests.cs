@@ -43,6 +43,6 @@ public sealed class SubsidiaryBooksTests : EngineTest
         Stage.Step(2);
         Assert.True(row.SceneObject.ActiveSelf);
         Assert.Equal(rival.GetPayoutPerDay().ToFloat(), row.Today);
-        Assert.Equal(330, row.Today);
+        Assert.Equal(270, row.Today);
     }
 }

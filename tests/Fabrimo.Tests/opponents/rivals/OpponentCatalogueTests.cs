@@ -49,7 +49,12 @@ public sealed class OpponentCatalogueTests : EngineTest
                 .Select(rival => rival.CompanyValueStartingValue * (double)hierarchy.MaxCompanyValue)
                 .ToList();
             var threshold = hierarchy.GetCurrentTierThreshold(tier);
-            Assert.InRange(caps.Max() / threshold, 1.1f, 1.3f);
+            // The first tier is left by selling alone, so its strongest rival's cap stands level with the base; above
+            // it, where the rivals can be struck, the strongest at its cap stands a tenth to three tenths higher.
+            if (tier == OpponentTier.Tier1)
+                Assert.InRange(caps.Max() / threshold, 1f, 1.05f);
+            else
+                Assert.InRange(caps.Max() / threshold, 1.1f, 1.3f);
             Assert.True(caps.Min() < threshold, $"the weakest rival of {tier} stays below its base");
         }
         // Each tier pays whole points, two to five of each currency, climbing with the tier.

@@ -50,7 +50,7 @@ public sealed class OpponentsWindowTests : EngineTest
         Assert.True(tallpine.cardButton!.Interactable);
         Assert.Equal(0.42f, tallpine.marketingFillImage!.FillAmount, 0.001f);
         Assert.Equal(0, vorsk.marketingFillImage!.FillAmount);
-        Assert.Equal("38,000", tallpine.companyValue!.Text);
+        Assert.Equal("31,000", tallpine.companyValue!.Text);
         Assert.Equal("TALLPINE", tallpine.companyName!.Text);
         Assert.StartsWith("Build a strong foundation", ui.objectiveText!.Text);
 

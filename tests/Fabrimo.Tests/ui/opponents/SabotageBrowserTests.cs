@@ -1,9 +1,12 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Opponents.Evil;
 
@@ -24,9 +27,12 @@ public sealed class SabotageBrowserTests : EngineTest
         base.Dispose();
     }
 
-    private OpponentsUI OpenTab()
+    private OpponentsUI OpenTab(bool landed = false)
     {
         EvilFixture.Open(Stage);
+        // The camera's flight over a new factory holds the player's input until it lands.
+        if (landed)
+            Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         // The sabotage products of the content are made on evil machines; stools stand in for them here.
         stoolDefinition = RunWide.Get<StaticProductManager>().GetProductData(Stools)!;
         stoolDefinition.IsSabotage = true;
@@ -196,5 +202,110 @@ public sealed class SabotageBrowserTests : EngineTest
         tab.OnCardPressed(new OpponentId("vorsk"));
         Assert.False(browser.IsShowing);
         Assert.False(tab.DetailsUI.ProductBrowserToggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_decreased_resistance_charge_bought_while_the_browser_is_closed_shows_on_the_next_truck()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        browser.Back();
+        Stage.Step(2);
+        // Bought while the browser stands closed, as in play.
+        var techs = Level.Get<TechManager>();
+        techs.GiveCurrency(TechCurrency.Evil, TechCurrencyValue.FromInteger(20));
+        techs.Unlock(TechId.Evil_Spying);
+        techs.Unlock(TechId.Evil_Spying_DecreaseResistance);
+        Assert.True(techs.IsUnlocked(TechId.Evil_Spying_DecreaseResistance));
+        Stage.Step(2);
+        tab.OnCardPressed(new OpponentId("sid"));
+        var stools = Stool(6, 2, 0);
+        Stock(stools, 12);
+        browser = OpenBrowser(tab);
+        browser.AddVariantToPlanned(stools);
+        Type(browser.Slots[0]!, 10);
+        var charge = browser.IgnoreResistancesToggle!;
+        Assert.True(charge.SceneObject.ActiveInHierarchy, "the charge shows");
+        Assert.True(charge.Interactable, "the charge is ready");
+        charge.IsOn = true;
+        Assert.True(tab.DetailsUI!.PlannedSabotageDecreasedResistance, "the details preview the truck with the charge");
+    }
+
+    [Fact]
+    public void Closing_the_browser_takes_its_preview_off_the_details_of_the_next_card()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        var stools = Stool(6, 2, 0);
+        Stock(stools, 12);
+        browser.AddVariantToPlanned(stools);
+        Type(browser.Slots[0]!, 10);
+        Assert.True(tab.DetailsUI!.expectedResultParent!.ActiveSelf);
+
+        browser.Back();
+        Stage.Step(2);
+        Assert.False(browser.IsShowing);
+        tab.OnCardPressed(new OpponentId("sid"));
+        Stage.Step(2);
+        Assert.False(tab.DetailsUI.expectedResultParent.ActiveSelf, "no truck is packed for the card now chosen");
+    }
+
+    [Fact]
+    public void Products_made_while_the_browser_was_closed_bring_their_hint_and_its_words_when_it_opens()
+    {
+        var tab = OpenTab();
+        Stock(Stool(6, 2, 0), 12);
+        var browser = OpenBrowser(tab);
+        Stage.Step(2);
+        Assert.True(browser.hintViewProduct!.IsShown, "the stock's hint shows as the browser opens");
+        TutorialHelpBox[] boxes =
+        [
+            browser.hintCreateProduct!,
+            browser.hintViewProduct,
+            browser.hintAddProduct!,
+            browser.hintSelectProduct!,
+        ];
+        foreach (var box in boxes.Where(box => box.SceneObject.ActiveInHierarchy))
+            Assert.False(
+                string.IsNullOrWhiteSpace(box.textBox!.textDescription!.Text),
+                $"{box.SceneObject.Name} has words"
+            );
+    }
+
+    [Fact]
+    public void A_controller_opens_the_bays_list_picks_a_bay_and_stays_in_the_browser()
+    {
+        var browser = OpenBrowser(OpenTab(landed: true));
+        var bays = browser.loadingbayDropdown!;
+        var element = bays.GetComponent<UINavElementDropdown>()!;
+        Assert.True(bays.GetNumberOfEntries() >= 2, "Auto and the yard's bay");
+        Assert.Equal(0, bays.value);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.3f);
+        void Press(ControlType button) => Stage.Player.PressButton(button).Wait(0.15f);
+        for (var i = 0; i < 12 && !element.IsSelected(); i++)
+            Press(ControlType.DPadDown);
+        for (var i = 0; i < 12 && !element.IsSelected(); i++)
+            Press(ControlType.DPadUp);
+        Assert.True(element.IsSelected(), "the pad reaches the bays' list");
+
+        Press(ControlType.Action1);
+        Assert.True(element.IsListOpen && bays.List is { ActiveInHierarchy: true }, "A opens the list");
+        Press(ControlType.DPadDown);
+        Press(ControlType.Action1);
+        Assert.Equal(1, bays.value);
+        Assert.True(bays.List is not { ActiveInHierarchy: true }, "A on an entry picks it and closes the list");
+        Assert.False(element.IsListOpen);
+        Assert.True(element.IsSelected() && browser.IsShowing, "the focus stays on the list in the browser");
+
+        // B closes an open list, and only the list: the browser and the books stay.
+        Press(ControlType.Action1);
+        Assert.True(element.IsListOpen);
+        Press(ControlType.Action2);
+        Assert.True(bays.List is not { ActiveInHierarchy: true } && !element.IsListOpen, "B closes the list");
+        Assert.Equal(1, bays.value);
+        Assert.True(QVMainGameUI.Instance!.StrategyWindow!.IsVisible, "B leaves the books open");
+        Assert.True(browser.IsShowing, "and the browser");
     }
 }

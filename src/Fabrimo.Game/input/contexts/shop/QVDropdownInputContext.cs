@@ -22,6 +22,7 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
     {
         if (myDropdown.GetNumberOfEntries() < 1)
             return;
+        closing = false;
         RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
         myDropdown.Show();
         myDropdown.ResetSelected();
@@ -29,12 +30,18 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
 
     public void RemoveFromInputStack()
     {
+        closing = false;
         RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(this);
         myDropdown.Hide();
     }
 
     public void OnKeyDown(KeyEventData eventData)
     {
+        if (closing)
+        {
+            eventData.Use();
+            return;
+        }
         if (eventData.Has(KeyBind.UIDown))
         {
             myDropdown.SelectNext();
@@ -49,12 +56,32 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
         {
             eventData.Use();
             myDropdown.Submit();
-            RemoveFromInputStack();
+            Close();
         }
         else if (eventData.Has(KeyBind.CancelButton))
         {
             eventData.Use();
-            RemoveFromInputStack();
+            Close();
         }
+    }
+
+    // The list closes on the press, but the context stays on top until a key is let go: the release is the list's
+    // too, and would otherwise reach the window beneath, whose Cancel closes it. Any release ends the wait, so that a
+    // release lost to another window cannot hold the keys.
+    public void OnKeyUp(KeyEventData eventData)
+    {
+        eventData.Use();
+        if (!closing)
+            return;
+        closing = false;
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(this);
+    }
+
+    private bool closing;
+
+    private void Close()
+    {
+        myDropdown.Hide();
+        closing = true;
     }
 }

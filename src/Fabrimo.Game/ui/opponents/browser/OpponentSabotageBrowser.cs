@@ -245,14 +245,21 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     public void Show()
     {
         opponentDetails.IfAlive()?.SabotageUpdate();
+        // The charge shows once its research is bought, however the purchase was heard.
+        if (ignoreResistanceToggle.IsAlive() && Level.TryGet<TechManager>(out var techs))
+            ignoreResistanceToggle.SceneObject.SetActive(techs.IsUnlocked(TechId.Evil_Spying_DecreaseResistance));
         SceneObject.SetActive(true);
         UpdateExpectedResult();
         TriggerProductCreatedHint(HintController.Hint.SabotageProductCreate);
+        // Products made while the browser was closed are listed already, and their hint waits for it to open.
+        if (currentAvailableSabotageProducts.Count > 0)
+            TriggerProductCreatedHint(HintController.Hint.SabotageProductView);
     }
 
     public void Hide()
     {
-        opponentDetails.IfAlive()?.ExpectedResult.IfAlive()?.SetActive(false);
+        // The details preview only a truck being packed: a card chosen after the browser closes shows none.
+        opponentDetails.IfAlive()?.SetSabotageExpectedResult(null, false);
         SceneObject.SetActive(false);
     }
 
@@ -372,11 +379,12 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
 
     public void MaxVariantsIncreased(int newMaxVariants) => UpdatePlanned();
 
+    // The stock changes while the browser is closed too; only an open browser has a truck to preview.
     public void UpdateExpectedResult() =>
         opponentDetails
             .IfAlive()
             ?.SetSabotageExpectedResult(
-                SabotageVariants.Create(plannedSabotage),
+                IsShowing ? SabotageVariants.Create(plannedSabotage) : null,
                 ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn
             );
 
@@ -568,7 +576,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         else if (box.IsAlive() && HintController.OfLevel?.HasBeenShown(nextHint) != true)
         {
             box.SceneObject.SetActive(true);
-            HintController.OfLevel?.ShowHint(nextHint);
+            // A hint that cannot show now, as while the browser is closed, leaves no empty box behind.
+            if (HintController.OfLevel?.ShowHint(nextHint) != true)
+                box.SceneObject.SetActive(false);
         }
     }
 

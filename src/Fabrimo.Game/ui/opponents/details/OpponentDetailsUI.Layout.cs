@@ -10,6 +10,9 @@ public sealed partial class OpponentDetailsUI
     public const float PanelWidth = 400;
     private const float BarWidth = 200;
 
+    // Half of what the card leaves inside its padding, less the gap between two buttons.
+    private const float ActionWidth = 168;
+
     /// <summary>The panel, built into the hierarchy's tab; its notes go to the tab's layer of notes.</summary>
     public static SceneObject Build(Transform notes)
     {
@@ -105,9 +108,13 @@ public sealed partial class OpponentDetailsUI
             .WithTooltip("S_OPPONENT_DETAILS_BUYOUT_TOOLTIP");
         buyoutButton.OnClick.Wire(details.OnPurchase);
         details.buyoutButton = buyoutButton;
-        var actions = Box("Actions", new GridLayout { CellSize = new Vector2(184, 56), Spacing = new Vector2(8, 8) })
+        // Two buttons to a row within the card's padding; four, in a rival's last state, take two rows.
+        var actions = Box(
+                "Actions",
+                new GridLayout { CellSize = new Vector2(ActionWidth, 48), Spacing = new Vector2(8, 8) }
+            )
             .With(new UINavGroupRow())
-            .With(new LayoutElement { PreferredHeight = 120, FlexibleWidth = 1 })
+            .With(new LayoutElement { PreferredHeight = 104, FlexibleWidth = 1 })
             .WithChildren(browser, spy, reveal, buyout);
         details.sabotageManagementView = actions;
 
@@ -281,8 +288,12 @@ public sealed partial class OpponentDetailsUI
             evilText
         );
         var group = new ToggleGroup();
-        var modes = Box("Modes", new GridLayout { CellSize = new Vector2(184, 48), Spacing = new Vector2(8, 4) }, group)
-            .With(new LayoutElement { PreferredHeight = 100, FlexibleWidth = 1 })
+        var modes = Box(
+                "Modes",
+                new GridLayout { CellSize = new Vector2(ActionWidth, 44), Spacing = new Vector2(8, 4) },
+                group
+            )
+            .With(new LayoutElement { PreferredHeight = 92, FlexibleWidth = 1 })
             .With(new UINavGroupRow())
             .WithChildren(
                 Mode(Constants.ModeBalanced, group, out details.balancedToggle),
