@@ -165,6 +165,7 @@ public sealed partial class QuestsTour : Tour
         var count = rooms.Rooms.Count;
         var (from, to) = (new GridPosition(low.x, row), new GridPosition(high.x, row));
         Show(stage, 1, QuestGrid.GridToWorldPosition(from));
+        DismissNotices(stage);
         OpenBuildingTool(stage, "Walls");
         var master = QVMainGameUI.Instance!.RemodellingWindow!.constructionTools.ConstructionInputContext!;
         var marker = master.PlaceContext?.Marker;
@@ -213,6 +214,28 @@ public sealed partial class QuestsTour : Tour
         Show(stage, 1, QuestGrid.GridToWorldPosition(middle));
         stage.Player.Picture(dir + "mould-wall-built");
         return far;
+    }
+
+    /// <summary>
+    /// The notices that stand in the column, but the quest's own, are dismissed by their buttons, so that the building
+    /// tools' card below the column covers none of them.
+    /// </summary>
+    private static void DismissNotices(Stage stage)
+    {
+        for (var click = 0; click < 12; click++)
+        {
+            stage.Run(0.6f);
+            var seen = QVUINotificationWidget
+                .Instance!.GetComponentsInChildren<QVUINotificationElement>()
+                .Where(element => !element.HasBeenDismissed)
+                .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
+                .OfType<SceneObject>()
+                .Where(button => button.ActiveInHierarchy && stage.Player.Sees(button))
+                .ToList();
+            if (seen.Count == 0)
+                return;
+            stage.Player.Click(seen[^1]).Wait(0.5f);
+        }
     }
 
     private static bool FreeRow(int fromX, int toX, int y)
