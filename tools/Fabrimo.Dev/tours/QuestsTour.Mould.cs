@@ -32,6 +32,19 @@ public sealed partial class QuestsTour : Tour
         var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
         quests.GiveQuest(quests.GetQuestByName("mould")!);
         stage.Run(1);
+        // The mould takes its rooms by lot, and the workshop's side rooms may draw it before any hall: the tour wants a
+        // hall among them to wall in two, so it calls the quest off and gives it again until one is.
+        for (
+            var draw = 1;
+            draw < 10 && !rooms.Rooms.Any(room => room.HasMold && factory.HallOf(room.Center) is not null);
+            draw++
+        )
+        {
+            quests.CancelCurrentQuest();
+            stage.Run(1);
+            quests.GiveQuest(quests.GetQuestByName("mould")!);
+            stage.Run(1);
+        }
         var infected = rooms.Rooms.Where(room => room.HasMold).ToList();
         Expect(infected.Count == 2, $"one room in three is infected: {infected.Count} of {rooms.Rooms.Count}");
         Expect(
@@ -141,26 +154,48 @@ public sealed partial class QuestsTour : Tour
 
     /// <summary>
     /// A wall across the hall by the building tools: the room tool's frame drawn flat, from the hall's west wall to its
-    /// east wall along the chosen row, which plans one straight wall; a door in it, and the order, built by the builders. The row is the free one nearest a patch of mould, so that the mould can reach across.
+    /// east wall along the chosen row, which plans one straight wall; a door in it, and the order, built by the builders.
+    /// The row is the free one nearest the mould, within a patch's spread of it, so that the mould can reach across.
     /// </summary>
     /// <returns>A cell of the strip past the new wall, where no mould was when it was planned.</returns>
     private static GridPosition SplitHall(Stage stage, ScriptedFactory factory, Room hall, string dir)
     {
         var rooms = Level.Get<RoomManager>();
         var (low, high) = factory.HallOf(hall.Center)!.Value;
-        var patches = hall.RoomObjects.OfType<Mold>().Select(patch => patch.Position).ToList();
-        var rows = Enumerable
-            // Above the strip inside the door where the lumber is put down.
-            .Range(low.y + 7, high.y - low.y - 9)
-            .Where(y =>
-                FreeRow(low.x + 1, high.x - 1, y) && rooms.PlanWallValid(new(low.x, y), new GridPosition(high.x, y))
-            )
-            // All the mould on one side of it, as near as the floor allows.
-            .Where(y => patches.All(patch => patch.y < y) || patches.All(patch => patch.y > y))
-            .OrderBy(y => patches.Min(patch => Math.Abs(patch.y - y)))
-            .ToList();
-        Expect(rows.Count > 0, $"a row of the hall from {low} to {high} is free for a wall");
+        List<GridPosition> patches = [];
+        List<int> rows = [];
+        // The wall goes beside the mould, so that the mould reaches across it: where the nearest free row is further
+        // than a patch spreads, the player waits for the mould to grow towards one.
+        var nearest = 0;
+        try
+        {
+            FirstGame.Fast(
+                stage,
+                () =>
+                {
+                    patches = hall.RoomObjects.OfType<Mold>().Select(patch => patch.Position).ToList();
+                    var free = WallRows(low, high, patches);
+                    if (free.Count > 0)
+                        (rows, nearest) = (free, Distance(free[0]));
+                    return free.Count > 0 && nearest <= MouldReach;
+                },
+                3600,
+                "the mould grows beside a row of the hall that is free for a wall"
+            );
+        }
+        catch (RunFailedException)
+        {
+            // The last rows that were free are taken, the nearest of them however far.
+            Console.WriteLine($"mould: no free row came within reach; the nearest was {nearest} from the mould");
+        }
+        Expect(
+            rows.Count > 0,
+            $"a row of the hall from {low} to {high} is free for a wall ({patches.Count} patches, rows "
+                + $"{patches.Select(patch => patch.y).DefaultIfEmpty().Min()} to "
+                + $"{patches.Select(patch => patch.y).DefaultIfEmpty().Max()})"
+        );
         var row = rows[0];
+        int Distance(int y) => patches.Min(patch => Math.Abs(patch.y - y));
         var far = new GridPosition((low.x + high.x) / 2, patches.All(patch => patch.y < row) ? row + 2 : row - 2);
         var count = rooms.Rooms.Count;
         var (from, to) = (new GridPosition(low.x, row), new GridPosition(high.x, row));
@@ -236,6 +271,29 @@ public sealed partial class QuestsTour : Tour
                 return;
             stage.Player.Click(seen[^1]).Wait(0.5f);
         }
+    }
+
+    /// <summary>How far a patch of mould spreads, in cells.</summary>
+    private const int MouldReach = 3;
+
+    /// <summary>
+    /// The rows across the hall where a wall can be planned with all the mould on one side of it, nearest the mould
+    /// first.
+    /// </summary>
+    private static List<int> WallRows(GridPosition low, GridPosition high, List<GridPosition> patches)
+    {
+        if (patches.Count == 0)
+            return [];
+        var rooms = Level.Get<RoomManager>();
+        return Enumerable
+            // Above the strip inside the door where the lumber is put down.
+            .Range(low.y + 7, high.y - low.y - 9)
+            .Where(y => patches.All(patch => patch.y < y) || patches.All(patch => patch.y > y))
+            .Where(y =>
+                FreeRow(low.x + 1, high.x - 1, y) && rooms.PlanWallValid(new(low.x, y), new GridPosition(high.x, y))
+            )
+            .OrderBy(y => patches.Min(patch => Math.Abs(patch.y - y)))
+            .ToList();
     }
 
     private static bool FreeRow(int fromX, int toX, int y)
