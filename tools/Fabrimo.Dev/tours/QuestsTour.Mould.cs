@@ -32,13 +32,9 @@ public sealed partial class QuestsTour : Tour
         var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
         quests.GiveQuest(quests.GetQuestByName("mould")!);
         stage.Run(1);
-        // The mould takes its rooms by lot, and the workshop's side rooms may draw it before any hall: the tour wants a
-        // hall among them to wall in two, so it calls the quest off and gives it again until one is.
-        for (
-            var draw = 1;
-            draw < 10 && !rooms.Rooms.Any(room => room.HasMold && factory.HallOf(room.Center) is not null);
-            draw++
-        )
+        // The mould takes its rooms and cells by lot: the tour wants a hall among them with its mould beside a row
+        // where a wall can go, to wall it in two, so it calls the quest off and gives it again until one is.
+        for (var draw = 1; draw < 12 && !rooms.Rooms.Any(room => WallBeside(factory, room)); draw++)
         {
             quests.CancelCurrentQuest();
             stage.Run(1);
@@ -55,7 +51,8 @@ public sealed partial class QuestsTour : Tour
         stage.Player.Picture(dir + "mould-infected");
 
         // The player walls off a strip of an infected hall beside its mould; the mould goes through the wall.
-        var hall = infected.FirstOrDefault(room => factory.HallOf(room.Center) is not null);
+        var hall = infected.FirstOrDefault(room => WallBeside(factory, room))
+            ?? infected.FirstOrDefault(room => factory.HallOf(room.Center) is not null);
         Expect(hall is not null, "a hall is among the infected rooms");
         var beyond = SplitHall(stage, factory, hall!, dir);
         FirstGame.Fast(
@@ -271,6 +268,16 @@ public sealed partial class QuestsTour : Tour
                 return;
             stage.Player.Click(seen[^1]).Wait(0.5f);
         }
+    }
+
+    /// <summary>Whether the room is a hall with mould within a patch's spread of a row where a wall can go.</summary>
+    private static bool WallBeside(ScriptedFactory factory, Room room)
+    {
+        if (!room.HasMold || factory.HallOf(room.Center) is not var (low, high))
+            return false;
+        var patches = room.RoomObjects.OfType<Mold>().Select(patch => patch.Position).ToList();
+        return WallRows(low, high, patches) is [var row, ..]
+            && patches.Min(patch => Math.Abs(patch.y - row)) <= MouldReach;
     }
 
     /// <summary>How far a patch of mould spreads, in cells.</summary>
