@@ -336,7 +336,9 @@ public sealed partial class QuestsTour : Tour
     /// </summary>
     private static void DragCornerTo(Stage stage, Func<Component> corner, Func<GridPosition> at, GridPosition cell)
     {
-        var end = QuestGrid.GridToWorldPosition_Center(cell);
+        // The corner is gripped a little off its centre, and the grip is carried as far off the cell's centre, so that
+        // the corner comes down in the middle of the cell and not on its edge.
+        var end = QuestGrid.GridToWorldPosition_Center(cell) + new Vector3(0.25f, 0, 0.25f);
         for (var hop = 0; hop < 40 && at() != cell; hop++)
         {
             var grip = corner().Transform.Position + new Vector3(0.25f, 0, 0.25f);
