@@ -5,7 +5,7 @@ using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Quests;
 
-/// <summary>The headless manager of the soak and the monkey sees a gnome or mould quest through to its end.</summary>
+/// <summary>The headless manager of the soak and the monkey sees a gnome, mould or mice quest through to its end.</summary>
 public sealed class QuestAnswerTests : EngineTest
 {
     public QuestAnswerTests() => Booted.IntoFactory(Stage, keepTutorial: false);
@@ -13,6 +13,7 @@ public sealed class QuestAnswerTests : EngineTest
     [Theory]
     [InlineData("gnomes")]
     [InlineData("mould")]
+    [InlineData("mice")]
     public void The_headless_manager_places_and_works_the_tool_until_the_quest_ends(string name)
     {
         var quests = Level.Get<QuestManager>();

@@ -50,4 +50,27 @@ public sealed class QuestHelpTests : EngineTest
         Stage.Step(2);
         Assert.Contains("S_QUEST_RODENTS_FULLDESC_ZK", Shown(tracker.InformationWindow!));
     }
+
+    [Fact]
+    public void A_help_left_open_under_a_culprit_pick_still_closes_by_escape_once_the_pick_is_cancelled()
+    {
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Quests.GiveQuest(Quests.GetQuestByName("brainSlugs")!);
+        Stage.Step();
+        var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+        Stage.Player.Click(element).Wait(0.5f).Click("?").Wait(0.5f);
+        var window = Quests.CurrentQuestTracker!.InformationWindow!;
+        var widget = (BrainSlugUI)Quests.CurrentQuestTracker.QuestUI!;
+
+        // The pick hides the play screen and its HUD; cancelled, they come back under the help that is still open.
+        Stage.Player.Click(widget.Button!.GetComponent<Button>()!).Wait(0.5f);
+        Assert.NotNull(((CulpritQuest.CulpritData)Quests.CurrentQuestData!).Pick);
+        Stage.Player.RightClick(new Vector2(600, 300)).Wait(0.5f);
+        Assert.True(window.IsVisible);
+
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        Assert.False(window.IsAlive());
+        Assert.False(SceneObject.FindFirst<PauseWindow>() is { IsVisible: true });
+        Assert.DoesNotContain(RunWide.Get<InputModuleManager>().StandardModule.Contexts, c => c is InformationWindow);
+    }
 }

@@ -89,6 +89,21 @@ public sealed class ScriptedFactory
 
     public static ScriptedFactory Huge(Stage stage) => Build(stage, HugeHalls);
 
+    /// <summary>The corners of each hall's walls.</summary>
+    public IEnumerable<(GridPosition Low, GridPosition High)> HallWalls =>
+        corners.Select(corner => (corner, corner + new GridPosition(Width - 1, Height - 1)));
+
+    /// <summary>The corners of the walls of the hall whose floor holds the cell, or null outside every hall.</summary>
+    public (GridPosition Low, GridPosition High)? HallOf(GridPosition cell)
+    {
+        foreach (var (low, high) in HallWalls)
+        {
+            if (cell.x > low.x && cell.x < high.x && cell.y > low.y && cell.y < high.y)
+                return (low, high);
+        }
+        return null;
+    }
+
     /// <summary>Builds the halls in the factory the stage has entered, hires their workers and queues their work.</summary>
     public static ScriptedFactory Build(Stage stage, int halls)
     {

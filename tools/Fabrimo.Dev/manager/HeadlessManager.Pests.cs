@@ -9,8 +9,11 @@ namespace Fabrimo.Dev;
 
 public sealed partial class HeadlessManager
 {
-    /// <summary>Game minutes a snap trap may wait with no pest coming its way before it is carried to them.</summary>
-    private const double TrapPatienceMinutes = 120;
+    /// <summary>
+    /// Game minutes a snap trap may wait with no pest coming its way before it is carried onto their way: well under the
+    /// one to two game hours after which pests left alone are joined by more, in doubling numbers.
+    /// </summary>
+    private const double TrapPatienceMinutes = 30;
 
     /// <summary>How far a spray shot is sent: well inside its reach, so that a running cockroach is still there.</summary>
     private const float SprayAimReach = 5;
@@ -80,8 +83,30 @@ public sealed partial class HeadlessManager
         if (minutes - trapIdleSince < TrapPatienceMinutes || !trap.ReadyToDisassemble)
             return;
         trapIdleSince = null;
-        if (Indoors(pests) is { } place)
+        if (OnTheirWay(pests, trap.Transform.Position) is { } place)
             MoveTool(trap, place, "snap trap");
+    }
+
+    /// <summary>
+    /// Where a pest will come by: each runs a round of stand cells in the rooms, so the trap is set on a cell of the round
+    /// of the pest nearest to it, the one it runs to after its present goal, which it reaches long after the trap stands
+    /// there. Where the pest stands now it will be gone by the time workers have carried the trap over.
+    /// </summary>
+    private static GridPosition? OnTheirWay(List<Pest> pests, Vector3 trap)
+    {
+        var grid = Level.Get<LevelManager>().LevelGrid!;
+        var rooms = Level.Get<RoomManager>();
+        foreach (var pest in pests.OrderBy(pest => Vector3.DistanceSquared(pest.Transform.Position, trap)))
+        {
+            var route = pest.MetaRoute;
+            for (var i = 0; i < route.Count; i++)
+            {
+                var point = route[(pest.CurrentMetaRouteIndex + i) % route.Count];
+                if (rooms.GetRoom(point) is { StandPositions.Count: > 0 })
+                    return grid.WorldToGridPosition_Nearest(point);
+            }
+        }
+        return Indoors(pests);
     }
 
     private void Spray(SniperPestCatcher turret, Pest? target, List<Pest> pests)

@@ -5,7 +5,7 @@ public sealed class MouldTour : Tour
 {
     public override string Name => "mould";
 
-    public override int GameMinutes => 240;
+    public override int GameMinutes => 24 * 60;
 
     public override void Play(Stage stage)
     {

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
@@ -195,9 +196,16 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         window.OpenWindow();
     }
 
+    // The HUD's keys lie right over free play: shown again after a mode that hid the play screen, they go back under
+    // whatever was opened over the play screen before, such as a quest's help, or its Escape would pause the game.
     private void PushHud()
     {
-        if (hudMain.IsAlive())
+        if (!hudMain.IsAlive())
+            return;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
+        if (!module.IsInStack(hudMain) && module.GetCurrentInputContext() is not (null or BaseInputContext))
+            module.InsertOverBaseInputContext(hudMain);
+        else
             hudMain.PushInputContext();
     }
 }
