@@ -62,8 +62,10 @@ public sealed class QuestHelpTests : EngineTest
         var window = Quests.CurrentQuestTracker!.InformationWindow!;
         var widget = (BrainSlugUI)Quests.CurrentQuestTracker.QuestUI!;
 
-        // The pick hides the play screen and its HUD; cancelled, they come back under the help that is still open.
-        Stage.Player.Click(widget.Button!.GetComponent<Button>()!).Wait(0.5f);
+        // The help, which fills the screen, covers the pick's button, so the pick is started from the widget itself.
+        // It hides the play screen and its HUD; cancelled, they come back under the help that is still open.
+        widget.OnPress();
+        Stage.Player.Wait(0.5f);
         Assert.NotNull(((CulpritQuest.CulpritData)Quests.CurrentQuestData!).Pick);
         Stage.Player.RightClick(new Vector2(600, 300)).Wait(0.5f);
         Assert.True(window.IsVisible);

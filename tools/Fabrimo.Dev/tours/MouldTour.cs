@@ -10,6 +10,6 @@ public sealed class MouldTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        QuestsTour.PlayMould(stage, "");
+        QuestsTour.PlayMouldInHalls(stage, "");
     }
 }

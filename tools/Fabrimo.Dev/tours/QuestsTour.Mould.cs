@@ -18,7 +18,7 @@ public sealed partial class QuestsTour : Tour
     /// its mould wilts and run again once it is clean; a save and a load with it standing; then it is moved from its
     /// menu from room to room until no mould is left. Pictures are named with <paramref name="dir"/> before them.
     /// </summary>
-    public static void PlayMould(Stage stage, string dir)
+    public static void PlayMouldInHalls(Stage stage, string dir)
     {
         var quests = Level.Get<QuestManager>();
         WaitForLastTool(stage, quests);
