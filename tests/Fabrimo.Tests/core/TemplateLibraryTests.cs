@@ -114,6 +114,25 @@ public sealed class TemplateLibraryTests : EngineTest
     }
 
     [Fact]
+    public void Each_copy_of_the_static_library_holds_its_shared_templates_apart()
+    {
+        var (tooltip, other) = (Templates.Build(() => new SceneObject("Tooltip")), new SceneObject("Other tooltip"));
+        var template = Templates.Build(() =>
+        {
+            var library = new SceneObject("Library").AddComponent<PrefabLibraryStatic>();
+            library.TooltipPrefab = tooltip;
+            return library;
+        });
+        var (first, second) = (template.Instantiate(), template.Instantiate());
+        Assert.Same(tooltip, first.TooltipPrefab);
+
+        first.TooltipPrefab = other;
+        Assert.Same(tooltip, second.TooltipPrefab);
+        Assert.Same(tooltip, template.TooltipPrefab);
+        Assert.Same(other, first.SceneObject.Instantiate().GetComponent<PrefabLibraryStatic>()!.TooltipPrefab);
+    }
+
+    [Fact]
     public void A_class_named_by_a_save_is_made_only_when_it_is_saved()
     {
         var library = Library<PrefabLibrary>();

@@ -153,4 +153,7 @@ public sealed class QVPrefabLibraryConfig : Asset
 
     [Authored]
     public SceneObject? endScreenPrefab;
+
+    /// <summary>A set of its own with the same templates, for a library that holds them itself.</summary>
+    internal QVPrefabLibraryConfig Copy() => (QVPrefabLibraryConfig)MemberwiseClone();
 }
