@@ -57,7 +57,6 @@ public sealed partial class LayerTests
         construction/markers/ConstructionPlacementUI.cs -> ui
         construction/orders/WallSet.Orders.cs -> presentation
         construction/orders/WallSet.Orders.cs -> ui
-        construction/rooms/Room.Contents.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/Room.cs -> presentation
         construction/rooms/RoomManager.Detection.cs -> input
@@ -99,11 +98,9 @@ public sealed partial class LayerTests
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
         core/time/QVTimeControl.cs -> presentation
-        economy/contracts/Contract.Planning.cs -> ui
         economy/contracts/ContractManager.cs -> presentation
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
-        economy/customers/CustomerManager.Contracts.cs -> ui
         economy/customers/CustomerManager.cs -> presentation
         economy/customers/CustomerManager.cs -> ui
         economy/customers/Phone.Template.cs -> input
@@ -112,11 +109,9 @@ public sealed partial class LayerTests
         economy/customers/Phone.cs -> presentation
         economy/customers/PhoneCallParameters.cs -> presentation
         economy/customers/PhoneManager.cs -> presentation
-        economy/market/MarketManager.CategoryOffer.cs -> ui
         economy/market/MarketManager.Period.cs -> presentation
         economy/market/MarketManager.cs -> presentation
         economy/market/MarketManager.cs -> ui
-        economy/market/MarketOffer.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
         localisation/TouchWording.cs -> input
@@ -342,7 +337,6 @@ public sealed partial class LayerTests
         progression/abilities/ActivatedAbilityManager.Ability.cs -> input
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
         progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
-        progression/experience/ExperienceManager.Rewards.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
         progression/experience/ExperienceManager.cs -> ui
         progression/milestones/MilestoneManager.cs -> presentation

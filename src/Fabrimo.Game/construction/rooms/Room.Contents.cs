@@ -307,8 +307,8 @@ public sealed partial class Room
         LimitRelaxationPool();
         (dirty, forceApplyMode) = (false, false);
         manager.NoteContentsChanged();
-        if (potentialComfortPoints <= DecorationHintComfort && UI.QVMainGameUI.HasInstance)
-            UI.QVMainGameUI.Instance!.ShopUI.IfAlive()?.ShowDecorationHint();
+        if (potentialComfortPoints <= DecorationHintComfort)
+            manager.NoteComfortLow(this);
         OnContentsUpdated?.Invoke();
     }
 

@@ -238,6 +238,11 @@ public sealed partial class RoomManager
 
     internal void NoteContentsChanged() => contentsVersion++;
 
+    /// <summary>A room's contents were weighed and its comfort, with what is on order, is low enough to want decoration.</summary>
+    public event Action<Room>? ComfortLow;
+
+    internal void NoteComfortLow(Room room) => ComfortLow?.Invoke(room);
+
     public bool HasBreakRoom => rooms.Exists(static r => r.IsBreakRoom);
 
     /// <summary>

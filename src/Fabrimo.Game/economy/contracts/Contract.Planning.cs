@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Economy;
 
@@ -36,8 +35,8 @@ public sealed partial class Contract
             contracts.AcceptContract(this);
             RunWide.Get<AchievementManager>().Unlock(AchievementId.Planning_PlanBeforeAccept);
         }
-        else if (QVMainGameUI.Instance?.ContractTrackerList?.GetTracker(this) is { } tracker)
-            tracker.NeedUpdatedPriorityTriggered = true;
+        else
+            contracts?.NotePlannedAgain(this);
     }
 
     /// <summary>

@@ -51,6 +51,11 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
     public event ContractEvent? OnContractEnded;
     public event ContractRunCompletedEvent? OnContractRunCompleted;
 
+    /// <summary>A plan was executed for a contract already taken, so its place among the others may change.</summary>
+    public event Action<Contract>? AcceptedContractPlanned;
+
+    internal void NotePlannedAgain(Contract contract) => AcceptedContractPlanned?.Invoke(contract);
+
     public string Id
     {
         get => FixedId;

@@ -253,7 +253,6 @@ public sealed partial class CustomerManager
             return;
         foreach (var contract in market.CurrentContracts)
             ApplyTechs(contract);
-        if (UI.QVMainGameUI.Instance?.MarketWindow?.MarketContractWidget is { Contract: not null } view)
-            view.UpdateData();
+        ContractRewardsRaised?.Invoke();
     }
 }

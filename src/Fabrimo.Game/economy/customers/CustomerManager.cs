@@ -23,6 +23,9 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
 
     public const string FixedId = "CustomerManager";
 
+    /// <summary>The contracts that the market lists now pay more for each delivery.</summary>
+    public event Action? ContractRewardsRaised;
+
     public static class Constants
     {
         public const int MaxLevel = 5;

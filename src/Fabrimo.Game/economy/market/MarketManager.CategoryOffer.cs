@@ -142,7 +142,7 @@ public sealed partial class MarketManager
                 offer.DemandDifficultyBonus = demandBonus;
             }
             FillFreeSlots();
-            UI.QVMainGameUI.Instance?.ContractTrackerList?.UpdateProjectWidgets();
+            NoteRefilled();
         }
 
         /// <summary>
@@ -195,12 +195,19 @@ public sealed partial class MarketManager
             OnOfferRemoved?.Invoke(marketOffer);
         }
 
+        // Without the level's market, nobody listens.
+        private static void NoteRefilled()
+        {
+            if (Level.TryGet<MarketManager>(out var market))
+                market.OffersRefilled?.Invoke();
+        }
+
         public void ClearAllMarketOffers()
         {
             for (var i = allOffers.Count - 1; i >= 0; i--)
                 RemoveOffer(allOffers[i]);
             FillFreeSlots();
-            UI.QVMainGameUI.Instance?.ContractTrackerList?.UpdateProjectWidgets();
+            NoteRefilled();
         }
 
         public void ClearTutorialOffers()

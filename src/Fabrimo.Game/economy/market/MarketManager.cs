@@ -102,6 +102,14 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     /// <summary>At the end of every market update, the ten at the start of a new game included.</summary>
     public event Action? OnUpdate;
 
+    /// <summary>The offers were moved on or swept, and the free slots filled again.</summary>
+    public event Action? OffersRefilled;
+
+    /// <summary>An offer's terms changed outside the market's update, as when the nemesis poisons it.</summary>
+    public event Action<MarketOffer>? OfferChanged;
+
+    internal void NoteOfferChanged(MarketOffer offer) => OfferChanged?.Invoke(offer);
+
     public string Id
     {
         get => FixedId;

@@ -238,8 +238,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     public void Poison()
     {
         poisoned = true;
-        if (UI.QVMainGameUI.HasInstance)
-            UI.QVMainGameUI.Instance?.MarketWindow.IfAlive()?.RedrawOffer(this);
+        Market?.NoteOfferChanged(this);
     }
 
     public bool VariantMatchesRequirements(ProductVariant variant) =>

@@ -8,6 +8,9 @@ namespace Fabrimo.Game.Progression;
 
 public sealed partial class ExperienceManager
 {
+    /// <summary>A reward opened something that the shop sells.</summary>
+    public event Action<IBuyable>? BuyableUnlocked;
+
     // Gifts of money already paid in this factory, by name: unlock actions run again in every loaded level.
     private readonly List<string> paidMoneyRewards = [];
 
@@ -30,8 +33,8 @@ public sealed partial class ExperienceManager
                 continue;
             reward.OnUnlock();
             unlockedRewards.Add(reward);
-            if (reward is IBuyable buyable && UI.QVMainGameUI.HasInstance)
-                UI.QVMainGameUI.Instance!.ShopUI?.RegisterUnlock(buyable);
+            if (reward is IBuyable buyable)
+                BuyableUnlocked?.Invoke(buyable);
         }
     }
 

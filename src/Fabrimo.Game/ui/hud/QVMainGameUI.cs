@@ -154,6 +154,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
     protected override void OnDestroying()
     {
         keys?.Unregister();
+        UnfollowModel();
         base.OnDestroying();
     }
 
