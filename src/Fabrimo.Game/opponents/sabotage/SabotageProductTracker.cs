@@ -10,23 +10,7 @@ public sealed class SabotageProductTracker : ProductTracker
     public override bool StackMatches(ProductStack stack) =>
         SabotageManager.IsSabotageProduct(stack) && SabotageManager.IsAvailableSabotage(stack);
 
-    protected override void AddStack(ProductStack stack)
-    {
-        base.AddStack(stack);
-        stack.OnSoldChanged += SoldChanged;
-    }
-
-    protected override void RemoveStack(ProductStack stack)
-    {
-        base.RemoveStack(stack);
-        stack.OnSoldChanged -= SoldChanged;
-    }
-
-    private void SoldChanged(Carryable changed)
-    {
-        if (changed is ProductStack stack)
-            CheckStack(stack);
-    }
+    protected override bool TestsSale => true;
 }
 
 /// <summary>

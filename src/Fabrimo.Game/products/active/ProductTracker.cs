@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.Products;
 
@@ -29,6 +30,9 @@ public abstract class ProductTracker : IDisposable
     private static ActiveProductManager? Manager => Level.Get<ActiveProductManager>();
 
     public abstract bool StackMatches(ProductStack stack);
+
+    /// <summary>Whether a test reads the stack's sale, so that a stack is looked at again when it is sold or freed.</summary>
+    protected virtual bool TestsSale => false;
 
     public int CountOf(ProductVariant variant) => matchingCounts.TryGetSecond(variant, out var count) ? count : 0;
 
@@ -75,11 +79,17 @@ public abstract class ProductTracker : IDisposable
 
     private StackAmountEvent? availableAmountChanged;
 
+    private Action<Carryable> SaleChanged => saleChanged?.Target == this ? saleChanged : saleChanged = StackSaleChanged;
+
+    private Action<Carryable>? saleChanged;
+
     protected virtual void AddStack(ProductStack stack)
     {
         matchingStacks.Add(stack);
         stack.OnProductAvailableAmountChanged += AvailableAmountChanged;
         UpdateValue(stack.Variant, stack.AvailableAmount);
+        if (TestsSale)
+            stack.OnSoldChanged += SaleChanged;
     }
 
     protected virtual void RemoveStack(ProductStack stack)
@@ -87,9 +97,17 @@ public abstract class ProductTracker : IDisposable
         matchingStacks.Remove(stack);
         stack.OnProductAvailableAmountChanged -= AvailableAmountChanged;
         UpdateValue(stack.Variant, -stack.AvailableAmount);
+        if (TestsSale)
+            stack.OnSoldChanged -= SaleChanged;
     }
 
     private void StackAvailableAmountChanged(ProductStack stack, int delta) => UpdateValue(stack.Variant, delta);
+
+    private void StackSaleChanged(Carryable changed)
+    {
+        if (changed is ProductStack stack)
+            CheckStack(stack);
+    }
 
     private void UpdateValue(ProductVariant variant, int delta)
     {

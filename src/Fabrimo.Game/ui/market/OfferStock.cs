@@ -32,23 +32,7 @@ public sealed class OfferStock : ProductTracker
         && offer.VariantMatchesRequirements(stack.Variant)
         && offer.IsStackValid(stack);
 
-    protected override void AddStack(ProductStack stack)
-    {
-        base.AddStack(stack);
-        stack.OnSoldChanged += SoldChanged;
-    }
-
-    protected override void RemoveStack(ProductStack stack)
-    {
-        base.RemoveStack(stack);
-        stack.OnSoldChanged -= SoldChanged;
-    }
-
-    private void SoldChanged(Carryable carryable)
-    {
-        if (carryable is ProductStack stack)
-            CheckStack(stack);
-    }
+    protected override bool TestsSale => true;
 
     private int Sum()
     {

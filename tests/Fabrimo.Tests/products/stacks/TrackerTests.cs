@@ -41,6 +41,32 @@ public sealed class TrackerTests : EngineTest
         Assert.Equal(0, seen[^1]);
     }
 
+    private sealed class UnsoldTracker : ProductTracker
+    {
+        public override bool StackMatches(ProductStack stack) => !stack.IsSold;
+
+        protected override bool TestsSale => true;
+    }
+
+    [Fact]
+    public void A_tracker_whose_test_reads_the_sale_drops_a_stack_when_it_is_sold()
+    {
+        _ = new StackFloor(Stage);
+        var variant = Request().Variant;
+        var stack = Stack(2, new(20, 20));
+        var (unsold, plain) = (new UnsoldTracker(), new GenericProductTracker(each => !each.IsSold));
+        unsold.CatchUpExistingStacks();
+        plain.CatchUpExistingStacks();
+
+        stack.MarkAsSold();
+        Assert.Equal((0, 2), (unsold.CountOf(variant), plain.CountOf(variant)));
+        // A dropped stack is no longer followed: whoever frees it again looks at it anew.
+        stack.MarkAsNotSold();
+        Assert.Equal(0, unsold.CountOf(variant));
+        unsold.CheckStack(stack);
+        Assert.Equal(2, unsold.CountOf(variant));
+    }
+
     [Fact]
     public void A_raw_material_listed_twice_is_reported_once_and_registered_once()
     {
