@@ -66,7 +66,7 @@ public sealed partial class Machine
     private float stuckFor;
 
     /// <summary>How long a stuck job may hold the machine before it goes to the back of the queue.</summary>
-    public const float StuckPatience = 5;
+    public static float StuckPatience => Static?.StuckPatience ?? StaticMachineManager.DefaultStuckPatience;
 
     /// <summary>
     /// A job that waits for parts which only work stuck behind it could make (an assembly queued before the cut that

@@ -13,6 +13,11 @@ public sealed partial class Machine
     protected override void Initialize()
     {
         health = MaxHealth;
+        if (Static is { } tuning)
+            (efficiencySampleLength, efficiencySampleCount) = (
+                tuning.EfficiencySampleLength,
+                tuning.EfficiencySampleCount
+            );
         workSource.RequireProfiency = requireProfiency;
         foreach (var slot in slots)
             slot.Machine = this;

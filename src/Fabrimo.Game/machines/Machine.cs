@@ -244,8 +244,8 @@ public sealed partial class Machine
     private float[] efficiencySamples = [];
     private int efficiencySampleNext;
     private int efficiencySampleFilled;
-    private readonly float efficiencySampleLength = 5;
-    private readonly int efficiencySampleCount = 100;
+    private float efficiencySampleLength = StaticMachineManager.DefaultEfficiencySampleLength;
+    private int efficiencySampleCount = StaticMachineManager.DefaultEfficiencySampleCount;
     private float workThisSample;
     private float idleThisSample;
     private MachineSlot? mainInputSlot;

@@ -11,6 +11,9 @@ namespace Fabrimo.Game.Machines;
 public sealed class StaticMachineManager : VantelBehaviour
 {
     public const float DefaultMaxHealth = 1000;
+    public const float DefaultStuckPatience = 5;
+    public const float DefaultEfficiencySampleLength = 5;
+    public const int DefaultEfficiencySampleCount = 100;
 
     private List<Machine>? machines;
 
@@ -47,6 +50,18 @@ public sealed class StaticMachineManager : VantelBehaviour
     [Authored]
     private float overdriveDamageBonus = 2;
 
+    /// <summary>Game seconds that a stuck job may hold a machine before it goes to the back of the queue.</summary>
+    [Authored]
+    private float stuckPatience = DefaultStuckPatience;
+
+    /// <summary>Seconds of work and idling that make one sample of a machine's efficiency.</summary>
+    [Authored]
+    private float efficiencySampleLength = DefaultEfficiencySampleLength;
+
+    /// <summary>How many of the latest samples the efficiency estimate averages.</summary>
+    [Authored]
+    private int efficiencySampleCount = DefaultEfficiencySampleCount;
+
     [Authored]
     private Gradient? healthGradient;
 
@@ -78,6 +93,9 @@ public sealed class StaticMachineManager : VantelBehaviour
     public float BoostedOverdriveEffiencyBonus => boostedOverdriveEffiencyBonus;
     public float CrazyOverdriveEffiencyBonus => crazyOverdriveEffiencyBonus;
     public float OverdriveDamageBonus => overdriveDamageBonus;
+    public float StuckPatience => stuckPatience;
+    public float EfficiencySampleLength => efficiencySampleLength;
+    public int EfficiencySampleCount => efficiencySampleCount;
     public Gradient? HealthGradient => healthGradient;
     public IReadOnlyList<Color> PriorityColors => priorityColors;
 

@@ -70,7 +70,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         var rooms = Level.Get<RoomManager>();
         if (deliverBuilders && workerSpawnCooldown <= 0 && inBay && rooms?.SpawnMoreBuilders == true)
         {
-            workerSpawnCooldown = 1;
+            workerSpawnCooldown = builderInterval;
             rooms.SpawnBuilder((workerSpawnPoint ?? Transform).Position);
         }
         else if (
@@ -119,10 +119,10 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         return road - Transform.Forward * turnAnimationOffset.Y;
     }
 
-    /// <summary>Waits a second of real time, then closes the bay behind the truck and starts the engine.</summary>
+    /// <summary>Waits its pause in real time, then closes the bay behind the truck and starts the engine.</summary>
     private IEnumerator<bool> ExitRoutine()
     {
-        for (var waited = 0f; waited < 1; waited += Time.UnscaledDelta)
+        for (var waited = 0f; waited < exitPause; waited += Time.UnscaledDelta)
             yield return true;
         animator?.SetTrigger(ExitBayParameter);
         loadingBay?.Close();

@@ -38,6 +38,14 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     [Authored]
     private float reverseSpeed = 2;
 
+    /// <summary>Seconds between two builders stepping out of a builder truck.</summary>
+    [Authored]
+    private float builderInterval = 1;
+
+    /// <summary>Seconds of real time that a loaded truck waits in the bay before it starts its engine.</summary>
+    [Authored]
+    private float exitPause = 1;
+
     [Authored]
     private Vector2 turnAnimationOffset;
 
