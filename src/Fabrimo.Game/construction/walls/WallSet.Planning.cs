@@ -213,11 +213,15 @@ public sealed partial class WallSet
 
     public void ClearPlanning()
     {
-        foreach (var cell in plannedWallsValid.GridPositions)
-            Rooms?.UpdateAround(cell);
-        foreach (var cell in plannedWallsInvalid.GridPositions)
-            Rooms?.UpdateAround(cell);
+        UpdateRoomsAround(plannedWallsValid.GridPositions);
+        UpdateRoomsAround(plannedWallsInvalid.GridPositions);
         ClearPlannedLayers();
+    }
+
+    private static void UpdateRoomsAround(IEnumerable<GridPosition> cells)
+    {
+        foreach (var cell in cells)
+            Rooms?.UpdateAround(cell);
     }
 
     private void ClearPlannedLayers()
@@ -251,12 +255,9 @@ public sealed partial class WallSet
 
     public void ClearDeconstruction()
     {
-        foreach (var cell in deconstructedWallsValid.GridPositions)
-            Rooms?.UpdateAround(cell);
-        foreach (var cell in deconstructedWallsInvalid.GridPositions)
-            Rooms?.UpdateAround(cell);
-        foreach (var cell in deconstructedFloor.GridPositions)
-            Rooms?.UpdateAround(cell);
+        UpdateRoomsAround(deconstructedWallsValid.GridPositions);
+        UpdateRoomsAround(deconstructedWallsInvalid.GridPositions);
+        UpdateRoomsAround(deconstructedFloor.GridPositions);
         ClearLayer(deconstructedWallsValid);
         ClearLayer(deconstructedWallsInvalid);
         deconstructedFloor.Clear();
