@@ -9,7 +9,7 @@ namespace Fabrimo.Game.UI;
 /// Keeps an element of the screen over a thing of the world: inside the screen if asked, scaled with the zoom if asked,
 /// and pushed aside by the elements of its canvas that must not overlap it.
 /// </summary>
-public sealed partial class FollowGameObject : VantelBehaviour
+public sealed partial class FollowGameObject : WorldTargetWidget
 {
     private static readonly List<FollowGameObject> followers = [];
     private static readonly SortedDictionary<int, List<OverlapData>> overlapTransforms = [];
@@ -17,15 +17,6 @@ public sealed partial class FollowGameObject : VantelBehaviour
     // The lists of overlapTransforms in the order of their canvases, walked every frame without the sorted
     // dictionary's enumerator, which allocates.
     private static readonly List<List<OverlapData>> overlapLists = [];
-
-    [Authored]
-    private Transform? followTransform;
-
-    [Authored]
-    private GridObject? followGridObject;
-
-    [Authored]
-    private Vector3 offset;
 
     [Authored]
     public bool forceInsideScreen = true;
@@ -54,27 +45,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
             overlapLists.Clear();
         };
 
-    public Transform? Target
-    {
-        get => followTransform;
-        set => followTransform = value;
-    }
-
-    public GridObject? GridObjectTarget
-    {
-        get => followGridObject;
-        set => followGridObject = value;
-    }
-
-    public Vector3 Offset
-    {
-        get => offset;
-        set => offset = value;
-    }
-
     public bool IsEnabled => isEnabled;
-
-    public void SetFollowTarget(Transform? target) => followTransform = target;
 
     public void SetFollowTarget(Transform? target, Vector3 newOffset) =>
         (followTransform, offset) = (target, newOffset);
@@ -166,7 +137,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
         if (scaleWithZoom)
             localTransform.LocalScale = new Vector3(scale);
 
-        var world = WorldPoint(followGridObject, followTransform, offset, scaleGridOffset: true);
+        var world = TargetPoint(scaleGridOffset: true);
         var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         var viewport = clip.W == 0 ? Vector2.Zero : new Vector2((clip.X / clip.W + 1) / 2, (clip.Y / clip.W + 1) / 2);
         if (forceInsideScreen)
@@ -178,16 +149,6 @@ public sealed partial class FollowGameObject : VantelBehaviour
         var target = new Vector3((currentScreenSpaceTarget + viewport * canvasSize) * canvasScale, world.Z);
         if (Vector3.DistanceSquared(localTransform.Position, target) > 0.1f)
             localTransform.Position = target;
-    }
-
-    /// <summary>The point of the world followed: a grid object's anchor before a transform, and the origin without either.</summary>
-    internal static Vector3 WorldPoint(GridObject? grid, Transform? transform, Vector3 offset, bool scaleGridOffset)
-    {
-        if (grid.IsAlive())
-            return grid.WorldAnchorPosition + (scaleGridOffset ? offset * grid.Transform!.WorldScale : offset);
-        if (transform.IsAlive())
-            return transform.TransformPoint(offset);
-        return Vector3.Zero;
     }
 
     // Sorted by world x, each element is moved right past every earlier one that it overlaps.

@@ -6,17 +6,8 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.UI;
 
 /// <summary>An arrow at the edge of the screen that points at a thing of the world while the thing is out of sight.</summary>
-public sealed partial class PointTowardsGameObject : VantelBehaviour
+public sealed partial class PointTowardsGameObject : WorldTargetWidget
 {
-    [Authored]
-    private Transform? followTransform;
-
-    [Authored]
-    private GridObject? followGridObject;
-
-    [Authored]
-    private Vector3 offset;
-
     [Authored]
     private RectTransform? rotationObject;
 
@@ -34,27 +25,7 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
     private ScreenCanvas? canvas;
     private Vector2 screenCenter;
 
-    public Transform? Target
-    {
-        get => followTransform;
-        set => followTransform = value;
-    }
-
-    public GridObject? GridObjectTarget
-    {
-        get => followGridObject;
-        set => followGridObject = value;
-    }
-
-    public Vector3 Offset
-    {
-        get => offset;
-        set => offset = value;
-    }
-
     public SceneObject GetGameObject => SceneObject;
-
-    public void SetFollowTarget(Transform? target) => followTransform = target;
 
     public void SetCamera(Camera? camera) => followCamera = camera;
 
@@ -70,7 +41,7 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
     {
         var rect = (RectTransform)Transform;
         // A grid object's offset is not scaled here, unlike a follower's.
-        var world = FollowGameObject.WorldPoint(followGridObject, followTransform, offset, scaleGridOffset: false);
+        var world = TargetPoint(scaleGridOffset: false);
         canvas ??= ScreenCanvas.Above(Transform)?.Root;
         var onCanvas = MathUtility.WorldToCanvas(world, canvas, followCamera);
         // Under the outermost canvas a world position is a pixel of the screen.

@@ -1,0 +1,50 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>An element of the screen that is placed by a thing of the world: a grid object, else a transform.</summary>
+public abstract class WorldTargetWidget : VantelBehaviour
+{
+    [Authored]
+    private protected Transform? followTransform;
+
+    [Authored]
+    private protected GridObject? followGridObject;
+
+    [Authored]
+    private protected Vector3 offset;
+
+    public Transform? Target
+    {
+        get => followTransform;
+        set => followTransform = value;
+    }
+
+    public GridObject? GridObjectTarget
+    {
+        get => followGridObject;
+        set => followGridObject = value;
+    }
+
+    public Vector3 Offset
+    {
+        get => offset;
+        set => offset = value;
+    }
+
+    public void SetFollowTarget(Transform? target) => followTransform = target;
+
+    /// <summary>The point of the world followed: a grid object's anchor before a transform, and the origin without either.</summary>
+    private protected Vector3 TargetPoint(bool scaleGridOffset) =>
+        WorldPoint(followGridObject, followTransform, offset, scaleGridOffset);
+
+    private static Vector3 WorldPoint(GridObject? grid, Transform? transform, Vector3 offset, bool scaleGridOffset)
+    {
+        if (grid.IsAlive())
+            return grid.WorldAnchorPosition + (scaleGridOffset ? offset * grid.Transform!.WorldScale : offset);
+        if (transform.IsAlive())
+            return transform.TransformPoint(offset);
+        return Vector3.Zero;
+    }
+}
