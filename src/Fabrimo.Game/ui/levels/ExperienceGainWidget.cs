@@ -9,30 +9,8 @@ namespace Fabrimo.Game.UI;
 /// The gain panel: every award of experience is queued and played in turn, the factory's bar first and then the
 /// customer's, each part shown only while its owner can still rise.
 /// </summary>
-public sealed class ExperienceGainWidget : VantelBehaviour
+public sealed class ExperienceGainWidget : ExperienceGainQueue
 {
-    public readonly record struct Gain(
-        Experience FactoryStart,
-        Experience FactoryGain,
-        Customer? Customer,
-        Experience CustomerStart,
-        Experience CustomerGain
-    )
-    {
-        public Gain(Experience factoryStart, Experience factoryGain)
-            : this(factoryStart, factoryGain, null, Experience.Zero, Experience.Zero) { }
-
-        public bool HasCustomer => Customer is not null;
-    }
-
-    public static class AnimationDelays
-    {
-        public const float Start = 0.5f;
-        public const float BetweenBars = 0.3f;
-        public const float BeforeClose = 1.0f;
-        public const float Hide = 0.5f;
-    }
-
     [Authored]
     public SceneObject factoryBarContainer = null!;
 
@@ -51,26 +29,11 @@ public sealed class ExperienceGainWidget : VantelBehaviour
     [Authored]
     public Image? customerIcon;
 
-    private readonly Queue<Gain> queuedGains = new();
     private Gain currentGain;
-    private bool animating;
     private bool showsFactory;
     private bool showsCustomer;
-    private ExperienceManager? subscribed;
 
-    public bool IsAnimating => animating;
-
-    public int QueuedCount => queuedGains.Count;
-
-    public void OnBaseExperienceGained(
-        Experience factoryStart,
-        Experience factoryGain,
-        Customer? customer,
-        Experience customerStart,
-        Experience customerGain
-    ) => queuedGains.Enqueue(new Gain(factoryStart, factoryGain, customer, customerStart, customerGain));
-
-    public void Run(Gain gain)
+    public override void Run(Gain gain)
     {
         currentGain = gain;
         var factoryTable = Level.Get<ExperienceManager>().BaseLevelingData;
@@ -117,26 +80,6 @@ public sealed class ExperienceGainWidget : VantelBehaviour
     {
         factoryBarContainer.SetActive(false);
         customerBarContainer.SetActive(false);
-    }
-
-    protected override void SimpleStart()
-    {
-        subscribed = Level.Get<ExperienceManager>();
-        subscribed.OnBaseExperienceGained += OnBaseExperienceGained;
-    }
-
-    protected override void OnDestroying()
-    {
-        if (subscribed.IsAlive())
-            subscribed.OnBaseExperienceGained -= OnBaseExperienceGained;
-    }
-
-    protected override bool RunVantelUpdate() => true;
-
-    protected override void VantelUpdate()
-    {
-        if (!animating && queuedGains.Count > 0)
-            Run(queuedGains.Dequeue());
     }
 
     private void StartFirstBar()
