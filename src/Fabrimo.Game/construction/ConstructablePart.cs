@@ -19,6 +19,7 @@ namespace Fabrimo.Game.Construction;
 /// </summary>
 public sealed partial class ConstructablePart
     : Carryable,
+        IPartOfBuilding,
         IHandlesPointerClick,
         IHandlesPointerEnter,
         IHandlesPointerExit

@@ -383,7 +383,7 @@ public sealed partial class LayerTests
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
         core: containers save world products logistics machines workers planning construction economy opponents progression localisation platform
-        containers: core save world construction
+        containers: core save world
         save: core containers world products logistics machines workers planning construction economy opponents progression localisation platform
         world: core containers save products logistics construction economy progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Containers;
@@ -13,7 +12,7 @@ public sealed class ColliderCounter : VantelBehaviour, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<ConstructablePart>() is null)
+        if (other.GetComponentInParent<IPartOfBuilding>() is null)
             colliders.Add(other);
     }
 
