@@ -56,7 +56,6 @@ public sealed partial class LayerTests
         construction/markers/ConstructionPlacementUI.cs -> input
         construction/markers/ConstructionPlacementUI.cs -> ui
         construction/orders/WallSet.Orders.cs -> presentation
-        construction/orders/WallSet.Orders.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/Room.cs -> presentation
         construction/rooms/RoomManager.Detection.cs -> input
@@ -338,7 +337,6 @@ public sealed partial class LayerTests
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
         progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
-        progression/experience/ExperienceManager.cs -> ui
         progression/milestones/MilestoneManager.cs -> presentation
         progression/techs/StaticTechManager.cs -> ui
         progression/techs/TechManager.cs -> ui
@@ -348,7 +346,6 @@ public sealed partial class LayerTests
         save/registry/QVGeneratedSaveDataHelper.Rows.cs -> tutorial
         save/system/SystemErrorMessage.Layout.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
-        workers/behaviour/hauling/ProductTasks.cs -> ui
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
         workers/looks/FactoryWorkerSkin.cs -> presentation

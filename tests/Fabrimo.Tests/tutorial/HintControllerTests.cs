@@ -51,6 +51,11 @@ public sealed class HintControllerTests : EngineTest
         Assert.True(hints.ShowHint(Hint.DisappearingMarketOffer));
         Assert.False(hints.ShowHint(Hint.None));
         Assert.Null(shelf.GetHelpBox((Hint)HintCount));
+
+        // Without the play screen's boxes a hint is kept for later, not spent.
+        hints.Boxes = null;
+        Assert.False(hints.ShowHint(Hint.Plot));
+        Assert.False(hints.HasBeenShown(Hint.Plot));
     }
 
     [Fact]

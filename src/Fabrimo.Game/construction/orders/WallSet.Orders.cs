@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -302,7 +301,7 @@ public sealed partial class WallSet
             return;
         var unlocked = techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion);
         var owned = land.OwnedAreas.Count;
-        if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1 && QVMainGameUI.HasInstance)
+        if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1)
             HintController.OfLevel?.ShowHint(HintController.Hint.Plot);
     }
 

@@ -192,7 +192,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             RaiseBaseLevelUp();
             UnlockRewards();
         }
-        if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery() && UI.QVMainGameUI.HasInstance)
+        if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery())
             HintController.OfLevel?.ShowHint(Progression.HintController.Hint.AdvancedWorkstations);
     }
 

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
 
@@ -68,8 +67,8 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
             return;
         if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
-        if (QVMainGameUI.HasInstance)
-            HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
+        // Without the play screen's boxes the hint is not shown, and so not spent.
+        HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
     }
 }
 
