@@ -93,7 +93,7 @@ public sealed class BoardLookTests : EngineTest
         Assert.True(free.Grown(1).Contains(shown), $"{shown} stays in {free}");
     }
 
-    // The stool's two branches make the widest of the first plans: framed whole at 1280 x 720, they stand between the
+    // The stool's two branches make the widest of the first plans: opened at 1280 x 720, they stand whole between the
     // panels in every language, and every word on their cards at 12 pixels or more, Japanese too.
     [Fact]
     public void The_stools_plan_fits_between_the_panels_with_readable_cards_in_every_language()
@@ -106,7 +106,8 @@ public sealed class BoardLookTests : EngineTest
         {
             Manager.LoadLocale(language, true);
             Stage.Run(0.5f);
-            PlanFixture.Manager.DeselectAll();
+            // A step chosen on the plan before does not keep the rest of it out of view.
+            PlanFixture.Manager.SelectNode(plan.OperationNodes.Last(), false);
             Navigation.HardResetPlanView();
             Stage.Run(2);
             var (free, shown) = (window.FreeScreenArea(), CardsOnScreen(plan));
