@@ -113,7 +113,7 @@ public sealed class BoardLookTests : EngineTest
             var (free, shown) = (window.FreeScreenArea(), CardsOnScreen(plan));
             var smallest = (plan.NodeUIContainer?.SceneObject.GetComponentsInChildren<TextLabel>() ?? [])
                 .Where(label => label.SceneObject.ActiveInHierarchy && label.Text.Length > 0)
-                .Min(label => label.FontSize * label.RectTransform.ToScreen(new Rect(0, 0, 1, 1)).Height);
+                .Min(label => label.Layout.FontSize * label.RectTransform.ToScreen(new Rect(0, 0, 1, 1)).Height);
             if (!free.Grown(1).Contains(shown))
                 faults.Add($"{language}: the plan spans {shown}, the panels leave {free}");
             if (smallest < 11.95f)
