@@ -45,12 +45,12 @@ public sealed partial class GlobalizedText
         LineSpacing = style.LineSpacing;
         if (style.MinFontSize > 0)
             MinFontSize = style.MinFontSize;
-        FontSize = SizeIn(Manager.CurrentLanguage, style.FontSize);
+        FontSize = SizeIn(Manager.CurrentLanguage, style.FontSize, style.ReadableSize);
     }
 
-    /// <summary>The size that a style's text is drawn at in a language.</summary>
-    public static int SizeIn(SupportedLocales locale, int styleSize) =>
+    /// <summary>The size that a style's text is drawn at in a language, never under the style's readable size.</summary>
+    public static int SizeIn(SupportedLocales locale, int styleSize, int readableSize = 0) =>
         locale == SupportedLocales.ja_JP
-            ? Math.Min(styleSize, Math.Max(JapaneseFloor, (int)(styleSize * JapaneseScale)))
+            ? Math.Min(styleSize, Math.Max(Math.Max(JapaneseFloor, readableSize), (int)(styleSize * JapaneseScale)))
             : styleSize;
 }

@@ -12,6 +12,10 @@ public sealed class TextLayoutTests
     [InlineData("这是「工厂」了", 60, "这是|「工|厂」了")]
     [InlineData("공장을 건설합니다", 120, "공장을 |건설합니다")]
     [InlineData("mmmmm", 40, "mm|mm|m")]
+    [InlineData("Mehr\u00ADzweck\u00ADhalle", 70, "Mehr\u00AD|zweck\u00AD|halle")]
+    [InlineData("Mehr\u00ADzweck\u00ADhalle", 125, "Mehr\u00ADzweck\u00AD|halle")]
+    [InlineData("Mehr\u00ADzweck\u00AD halle", 125, "Mehr\u00ADzweck\u00AD |halle")]
+    [InlineData("Mehr\u00ADzweck\u00AD2", 90, "Mehr\u00AD|zweck\u00AD2")]
     public void Lines_break_where_the_language_allows(string text, float width, string expected)
     {
         using var layout = Arranged(text, width, 500);
@@ -50,6 +54,24 @@ public sealed class TextLayoutTests
             Assert.Equal(minSize > 0, layout.FontSize < 20);
             Assert.True(layout.FontSize >= minSize);
         }
+    }
+
+    [Fact]
+    public void A_soft_hyphen_shows_as_a_hyphen_only_where_a_line_breaks_at_it()
+    {
+        const string Soft = "Mehr\u00ADzweck";
+        Assert.Equal(Pixels("Mehrzweck", 300), Pixels(Soft, 300));
+        Assert.Equal(Pixels("Mehr-zweck", 70), Pixels(Soft, 70));
+        Assert.Equal(Width("Mehrzweck"), Width(Soft));
+        Assert.Equal(Arranged("Mehr-zweck", 0, 0).MinWidth, Arranged(Soft, 0, 0).MinWidth);
+
+        // The hyphen needs room of its own: where it does not fit, the line breaks at the space before the word.
+        using var narrow = Arranged("ab Mehr\u00ADzweck", Width("ab Mehr") + 1, 200);
+        Assert.Equal((3, false), (narrow.LineCount, narrow.SplitsWord));
+        using var unbroken = Arranged("Mehrzweck", 70, 200);
+        Assert.True(unbroken.SplitsWord);
+        using var broken = Arranged(Soft, 70, 200);
+        Assert.False(broken.SplitsWord);
     }
 
     [Fact]
@@ -99,6 +121,19 @@ public sealed class TextLayoutTests
     }
 
     private static float Width(string text, TextFormat? format = null) => Arranged(text, 0, 0, format).PreferredWidth;
+
+    private static byte[] Pixels(string text, float width)
+    {
+        using var layout = Arranged(text, width, 100);
+        using var bitmap = new SkiaSharp.SKBitmap(300, 100);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        {
+            canvas.Clear(SkiaSharp.SKColors.White);
+            using var paint = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Black, IsAntialias = true };
+            layout.Draw(canvas, paint);
+        }
+        return bitmap.Bytes;
+    }
 
     private static TextLayout Arranged(string text, float width, float height, TextFormat? format = null)
     {

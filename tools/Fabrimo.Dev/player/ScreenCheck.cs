@@ -5,7 +5,8 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Looks over the screen as a careful player would: text that is cut, runs over its box, lies on other text or is too
+/// Looks over the screen as a careful player would: text that is cut, runs over its box, breaks inside a word where no
+/// soft hyphen lets it, lies on other text or is too
 /// small to read, a text key shown in place of its words, the faults of a language (ScreenCheck.Language), a text or
 /// image that never got its style, a control or panel
 /// that is partly off the screen, and a control that a panel lies over. Only a tooltip, an open list and a window that
@@ -49,6 +50,8 @@ public static partial class ScreenCheck
                         break;
                     if (label.IsCut || label.Overflows)
                         faults.Add($"The text \"{reading}\" does not fit its box.");
+                    else if (label.Layout.SplitsWord)
+                        faults.Add($"The text \"{reading}\" breaks inside a word.");
                     if (TooSmallToRead(label) is { } size)
                         faults.Add($"The text \"{reading}\" is {size:0.#} px high, too small to read.");
                     if (RawKey().IsMatch(reading))

@@ -16,8 +16,8 @@ using Fabrimo.Game.Workers;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// The game in every language it offers. First starts on new data folders follow the system's language (German,
-/// French and Spanish where their texts are there, Swedish in English), one of them in a child process that has only
+/// The game in every language it offers. First starts on new data folders follow the system's language (each language
+/// where its texts are there; Swedish, Ukrainian and Taiwanese Chinese in English), one of them in a child process that has only
 /// LANG to go by. Then, in one factory, the Options' language row switches to each language, by mouse, controller and
 /// touch in turn, and the main screens are pictured in each as "LOCALE-SCREEN", every picture held to the screen
 /// check; the money, a price and a save's date are read as the language writes them. Quitting keeps the language, and
@@ -32,10 +32,14 @@ public sealed partial class LanguagesTour : Tour
         ("de-AT", QVLanguage.German),
         ("fr-CA", QVLanguage.French),
         ("es-MX", QVLanguage.Spanish),
+        ("it-IT", QVLanguage.Italian),
+        ("pl-PL", QVLanguage.Polish),
         ("sv-SE", QVLanguage.English),
         ("pt-PT", QVLanguage.Portuguese),
         ("ja-JP", QVLanguage.Japanese),
         ("ru-RU", QVLanguage.Russian),
+        ("ko-KR", QVLanguage.Korean),
+        ("zh-CN", QVLanguage.ChineseSimplified),
         ("uk-UA", QVLanguage.English),
         ("zh-TW", QVLanguage.English),
     ];

@@ -2,10 +2,16 @@ using System.Globalization;
 
 namespace Fabrimo.Engine.Canvas;
 
-/// <summary>Where a line may end. Japanese and Chinese break between characters; Korean, like the rest, between words.</summary>
+/// <summary>
+/// Where a line may end. Japanese and Chinese break between characters; Korean, like the rest, between words, and inside
+/// a word only after a hyphen, or at a soft hyphen that the text puts there.
+/// </summary>
 internal static class LineBreaks
 {
     private const int ZeroWidthSpace = 0x200B;
+
+    /// <summary>Where a long word may break, with a hyphen at the line's end; shown nowhere else.</summary>
+    public const int SoftHyphen = 0xAD;
 
     private const string NeverStartALine =
         "!%),.:;?]}»…‥’”、。，．：；？！％）］｝〉》」』】〕〗〙・ー～〜々ゝゞヽヾ"

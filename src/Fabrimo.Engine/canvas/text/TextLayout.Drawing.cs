@@ -38,9 +38,15 @@ public sealed partial class TextLayout
             for (int i = line.Start; i < line.End; i++)
             {
                 var letter = letters[i];
-                if (!letter.IsSpace)
+                if (!letter.IsSpace && !letter.IsSoftHyphen)
                     Put(letter.Glyph, letter.Color, pen);
                 pen.X += letter.Advance * FontSize;
+            }
+            if (line.Hyphenated)
+            {
+                var hyphen = letters[line.End - 1];
+                float kern = hyphen.HyphenEms - hyphen.Glyph.Advance;
+                Put(hyphen.Glyph, hyphen.Color, new SKPoint(pen.X + (kern - hyphen.KernAcross) * FontSize, pen.Y));
             }
             if (line.EndsInEllipsis)
                 Put(GlyphOf(Ellipsis), null, pen);

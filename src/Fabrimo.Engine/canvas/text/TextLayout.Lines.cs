@@ -17,8 +17,8 @@ public sealed partial class TextLayout
     private float measuredWidth = float.NaN;
     private (float Min, float Preferred) measuredHeight;
 
-    /// <summary>The letters from Start up to End; Ems leaves out trailing spaces.</summary>
-    private record struct Line(int Start, int End, float Ems, bool EndsInEllipsis = false);
+    /// <summary>The letters from Start up to End; Ems leaves out trailing spaces. A hyphenated line ends on a soft hyphen.</summary>
+    private record struct Line(int Start, int End, float Ems, bool EndsInEllipsis = false, bool Hyphenated = false);
 
     /// <summary>The size that the letters are drawn at, after any shrinking.</summary>
     public float FontSize { get; private set; }
@@ -132,7 +132,17 @@ public sealed partial class TextLayout
             if (letter.EndsParagraph)
                 return new Line(start, i + 1, ink);
             if (letter.MayStartLine && ink > 0)
-                upToLastBreak = new Line(start, i, ink);
+            {
+                if (i - 1 >= start && all[i - 1] is { IsSoftHyphen: true } hyphen)
+                {
+                    // The hyphen must fit on the line too; where it does not, the break before it serves.
+                    float hyphenated = ink - hyphen.KernAcross + hyphen.HyphenEms;
+                    if (hyphenated <= room)
+                        upToLastBreak = new Line(start, i, hyphenated, Hyphenated: true);
+                }
+                else
+                    upToLastBreak = new Line(start, i, ink);
+            }
 
             pen += letter.Advance;
             if (letter.IsSpace)

@@ -34,6 +34,12 @@ public sealed partial class TextLayout : IDisposable
         public bool EndsParagraph;
         public bool MayStartLine;
         public bool IsCombining;
+
+        // A soft hyphen takes no room and shows nothing, unless a line ends on it: then it is drawn as a hyphen, as
+        // wide as HyphenEms, and the kerning that joined the letters on either side of it (KernAcross) falls away.
+        public bool IsSoftHyphen;
+        public float HyphenEms;
+        public float KernAcross;
     }
 
     /// <summary>The width of the text unwrapped and at full size.</summary>
@@ -99,35 +105,74 @@ public sealed partial class TextLayout : IDisposable
 
     private void Append(int index, int character, int before)
     {
+        bool softHyphen = character == LineBreaks.SoftHyphen;
         bool invisible = character is < ' ' or 0x200B;
         var letter = new Letter
         {
             Index = index,
-            Glyph = GlyphOf(invisible ? ' ' : character, Markup.Bold, Markup.Italic),
+            Glyph = GlyphOf(
+                invisible ? ' '
+                    : softHyphen ? '-'
+                    : character,
+                Markup.Bold,
+                Markup.Italic
+            ),
             Color = Markup.Color,
             IsSpace = LineBreaks.IsSpace(character) || character == '\n',
             EndsParagraph = character == '\n',
             IsCombining = LineBreaks.IsCombining(character),
+            IsSoftHyphen = softHyphen,
         };
         letter.Advance =
             letter.Glyph.Advance
             * (
                 character == '\t' ? 4
-                : invisible ? 0
+                : invisible || softHyphen ? 0
                 : 1
             );
+        if (softHyphen)
+            letter.HyphenEms = letter.Glyph.Advance;
 
         if (letters.Count > 0)
         {
             var previous = letters[^1];
-            letter.MayStartLine = !letter.IsSpace && LineBreaks.Allowed(before, previous.IsSpace, character);
-            if (!previous.IsSpace && !letter.IsSpace && previous.Glyph.Face == letter.Glyph.Face)
+            letter.MayStartLine =
+                !letter.IsSpace
+                && (
+                    previous.IsSoftHyphen
+                        ? LineBreaks.Allowed('-', false, character)
+                        : LineBreaks.Allowed(before, previous.IsSpace, character)
+                );
+            if (softHyphen)
+            {
+                if (!previous.IsSpace && previous.Glyph.Face == letter.Glyph.Face)
+                    letter.HyphenEms += letter.Glyph.Face.Kerning(previous.Glyph.Id, letter.Glyph.Id);
+            }
+            else if (previous.IsSoftHyphen)
+                KernAcross(letter);
+            else if (!previous.IsSpace && !letter.IsSpace && previous.Glyph.Face == letter.Glyph.Face)
             {
                 previous.Advance += letter.Glyph.Face.Kerning(previous.Glyph.Id, letter.Glyph.Id);
                 letters[^1] = previous;
             }
         }
         letters.Add(letter);
+    }
+
+    // The letters on either side of an unbroken soft hyphen are kerned as if it were not there.
+    private void KernAcross(in Letter letter)
+    {
+        if (letters.Count < 2 || letter.IsSpace)
+            return;
+        var before = letters[^2];
+        if (before.IsSpace || before.Glyph.Face != letter.Glyph.Face)
+            return;
+        float kern = letter.Glyph.Face.Kerning(before.Glyph.Id, letter.Glyph.Id);
+        before.Advance += kern;
+        letters[^2] = before;
+        var hyphen = letters[^1];
+        hyphen.KernAcross = kern;
+        letters[^1] = hyphen;
     }
 
     private FontFace.Glyph GlyphOf(int character, bool bold = false, bool italic = false)
@@ -147,7 +192,9 @@ public sealed partial class TextLayout : IDisposable
             if (letter.MayStartLine || letter.EndsParagraph)
                 word = 0;
             word += letter.Advance;
-            if (!letter.IsSpace)
+            if (letter.IsSoftHyphen)
+                widest = MathF.Max(widest, word - letter.KernAcross + letter.HyphenEms);
+            else if (!letter.IsSpace)
                 widest = MathF.Max(widest, word);
         }
         return widest;

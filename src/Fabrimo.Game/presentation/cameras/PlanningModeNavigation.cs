@@ -20,6 +20,10 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     // the panels.
     private static readonly Vector2 CardMargin = new(0.75f, 1.0f);
 
+    // The cards' smallest text, 22 at their own size, reads at the screen's floor (18 at full size) out to this
+    // orthographic size, whatever the screen's height.
+    private const float FarthestReadableSize = PlanningManager.CardZoom * 22f / 18f;
+
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
 
@@ -165,8 +169,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     {
         if (Planning is not { CurrentPlan: { } plan } manager)
             return;
+        // A plan that can be read whole is shown whole, whatever is chosen on it; a larger one is framed on the choice.
         var selected = manager.SelectedNodes;
-        if (selected.Count > 0)
+        if (selected.Count > 0 && SizeToFrame(plan.GetPlanBounds()) > FarthestReadableSize)
         {
             Frame(Plan.GetBounds([.. selected]));
             followingPlan = false;
@@ -199,11 +204,10 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public float ZoomScale() => targetSize / SizeAt(0);
 
     /// <summary>The zoom level at which a rectangle of the board, with its cards, just fits in the free area.</summary>
-    public float GetTargetZoomLevelForRect(Rect rect)
-    {
-        var needed = BoardFraming.SizeToFit(Grown(rect, CardMargin), FreeScreenArea, ScreenSize.Y);
-        return LevelForSize(needed);
-    }
+    public float GetTargetZoomLevelForRect(Rect rect) => LevelForSize(SizeToFrame(rect));
+
+    private float SizeToFrame(Rect rect) =>
+        BoardFraming.SizeToFit(Grown(rect, CardMargin), FreeScreenArea, ScreenSize.Y);
 
     /// <summary>Eases the camera to a rectangle of the board (x is world x and y is world z), framed in the free area.</summary>
     public void Frame(Rect rect)

@@ -63,6 +63,14 @@ public sealed class EvilResearchTests : EngineTest
         Stage.Step(1);
     }
 
+    [Fact]
+    public void Every_evil_tech_name_fits_its_tile_in_every_language_without_a_word_broken()
+    {
+        OpenWindow();
+        var misfits = Fabrimo.Tests.UI.Techs.TechNames.Misfits(Stage, window);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
     private void OpenWindow()
     {
         QVMainGameUI.Instance!.OpenTechMenu();

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
@@ -90,6 +91,35 @@ public sealed class BoardLookTests : EngineTest
         Stage.Run(0.5f);
         var shown = CardsOnScreen(plan);
         Assert.True(free.Grown(1).Contains(shown), $"{shown} stays in {free}");
+    }
+
+    // The stool's two branches make the widest of the first plans: opened at 1280 x 720, they stand whole between the
+    // panels in every language, and every word on their cards at 12 pixels or more, Japanese too.
+    [Fact]
+    public void The_stools_plan_fits_between_the_panels_with_readable_cards_in_every_language()
+    {
+        Stage.Resize(1280, 720);
+        var plan = StoolsOnTheBoard();
+        var window = QVMainGameUI.Instance!.planningModeUI!;
+        List<string> faults = [];
+        foreach (var language in QVGame.Config.textLanguages)
+        {
+            Manager.LoadLocale(language, true);
+            Stage.Run(0.5f);
+            // A step chosen on the plan before does not keep the rest of it out of view.
+            PlanFixture.Manager.SelectNode(plan.OperationNodes.Last(), false);
+            Navigation.HardResetPlanView();
+            Stage.Run(2);
+            var (free, shown) = (window.FreeScreenArea(), CardsOnScreen(plan));
+            var smallest = (plan.NodeUIContainer?.SceneObject.GetComponentsInChildren<TextLabel>() ?? [])
+                .Where(label => label.SceneObject.ActiveInHierarchy && label.Text.Length > 0)
+                .Min(label => label.Layout.FontSize * label.RectTransform.ToScreen(new Rect(0, 0, 1, 1)).Height);
+            if (!free.Grown(1).Contains(shown))
+                faults.Add($"{language}: the plan spans {shown}, the panels leave {free}");
+            if (smallest < 11.95f)
+                faults.Add($"{language}: a word on a card stands {smallest:0.0} px high");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

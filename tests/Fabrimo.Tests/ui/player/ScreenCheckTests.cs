@@ -9,12 +9,12 @@ public sealed class ScreenCheckTests : UiTest
 {
     public ScreenCheckTests() => Texts.UseEnglish("S_SAW: \"Saw\"");
 
-    private RectTransform Text(string text, Vector2 at, float width = 100, bool styled = true)
+    private RectTransform Text(string text, Vector2 at, float width = 100, bool styled = true, float height = 30)
     {
-        var label = new GlobalizedText { Wrap = false };
+        var label = new GlobalizedText { Wrap = height > 30 };
         var box = Box(Canvas, label);
         box.Pin(Vector2.Zero, at);
-        box.Size = new Vector2(width, 30);
+        box.Size = new Vector2(width, height);
         if (styled)
             label.TextStyle = Assets.Get<TextStyle>("body");
         label.SetStringText(text);
@@ -26,6 +26,7 @@ public sealed class ScreenCheckTests : UiTest
     {
         Text("Saw", new Vector2(10, 10));
         Text("Lathe", new Vector2(10, 60));
+        Text("Lager\u00ADverwaltung", new Vector2(10, 110), width: 110, height: 120);
         Box(Canvas, new Panel(), new Button()).Pin(Vector2.Zero, new Vector2(200, 10));
         Stage.Step();
         Assert.Empty(ScreenCheck.Faults());
@@ -56,6 +57,7 @@ public sealed class ScreenCheckTests : UiTest
 
     [Theory]
     [InlineData("cut")]
+    [InlineData("split word")]
     [InlineData("key")]
     [InlineData("unstyled")]
     [InlineData("overlap")]
@@ -69,6 +71,9 @@ public sealed class ScreenCheckTests : UiTest
         {
             case "cut":
                 Text("A workbench for the whole family", new Vector2(10, 10), width: 40);
+                break;
+            case "split word":
+                Text("Lagerverwaltung", new Vector2(10, 10), width: 110, height: 120);
                 break;
             case "key":
                 Text("S_MISSING_TEXT", new Vector2(10, 10), width: 300);

@@ -103,6 +103,15 @@ public sealed class TechWindowTests : EngineTest
         Assert.InRange(general.Right, focus.Right - 1, focus.Right + 1);
     }
 
+    // A name on a tile of its own width breaks only between words or where its table puts a soft hyphen.
+    [Fact]
+    public void Every_tech_name_fits_its_tile_in_every_language_without_a_word_broken()
+    {
+        Open();
+        var misfits = TechNames.Misfits(Stage, window);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
     [Theory]
     [InlineData(TechId.ServiceRoutines, 2000, true)]
     [InlineData(TechId.ServiceRoutines, 1999, false)]

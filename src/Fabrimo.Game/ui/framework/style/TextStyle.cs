@@ -38,6 +38,11 @@ public sealed class TextStyle : StyleBase<TextStyle>
     [Authored]
     private bool capitalize;
 
+    // The size that no language's own scale takes the text under; 0 leaves it to the language. A canvas drawn smaller
+    // than the screen, as the planning board's cards are, needs more than the screen's floor to read.
+    [Authored]
+    private int readableSize;
+
     public Color Color => color;
 
     public GlobalizedFont? GlobalizedFont
@@ -55,6 +60,8 @@ public sealed class TextStyle : StyleBase<TextStyle>
     public float MinFontSize => minFontSize;
 
     public bool Capitalize => capitalize;
+
+    public int ReadableSize => readableSize;
 
     public TextFont Font => GetFont();
 
