@@ -106,10 +106,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 {
                     var unit = figure switch
                     {
-                        _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
-                        _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
                         _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
+                        _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
+                        _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ => "",
                     };
                     var name = $"scale_{run.Halls}_{figure}";
