@@ -18,10 +18,13 @@ public sealed class FactoryGarbageTests
     // catalogue's workstations raised the two halls' figure again, to about 6,300 in these frames (76 shaping jobs in
     // 600 frames, and some 4,000 bytes a frame besides them against 3,100 over a longer run); that second rise is not
     // explained yet. Work items' status handlers, zones' stack handlers and the locks copied with every product no
-    // longer make objects of their own: measured then, 6,026 and 17,932.
+    // longer make objects of their own: measured then, 6,026 and 17,932. A made product now shares its template's
+    // locks (and a product's definition no longer makes one of its own to throw away), a work item keeps its status
+    // handlers in a list of its own, and the money panel, the notices column and the placements search and sum
+    // without objects: measured then, 5,265 and 14,997.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 6_400)]
-    [InlineData(ScriptedFactory.HugeHalls, 18_800)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 5_600)]
+    [InlineData(ScriptedFactory.HugeHalls, 15_800)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

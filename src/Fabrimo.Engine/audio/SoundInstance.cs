@@ -33,6 +33,9 @@ public sealed partial class SoundInstance
 
     public SoundEvent Event { get; }
 
+    /// <summary>Its place among the mixer's instances while it is listed there, else -1.</summary>
+    internal int Place { get; set; } = -1;
+
     /// <summary>
     /// Counts the lives of a rented instance: a handle that remembers it can tell the sound it was given from a later
     /// one that the same instance plays.

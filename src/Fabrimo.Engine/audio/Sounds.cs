@@ -40,7 +40,7 @@ public static partial class Sounds
     public static SoundInstance Create(SoundEvent soundEvent)
     {
         var instance = new SoundInstance(soundEvent);
-        instances.Add(instance);
+        Enlist(instance);
         return instance;
     }
 
@@ -59,7 +59,7 @@ public static partial class Sounds
         }
         else
             instance = new SoundInstance(soundEvent, rented: true);
-        instances.Add(instance);
+        Enlist(instance);
         return instance;
     }
 
@@ -155,10 +155,37 @@ public static partial class Sounds
         return buses;
     }
 
+    // A late factory plays thousands of sounds at once, and starts and ends some every frame: each instance and each
+    // voice knows its place in its list, and one that leaves gives it to the last, in constant time. Nothing but the
+    // sound itself depends on the order of the two lists.
+    private static void Enlist(SoundInstance instance)
+    {
+        instance.Place = instances.Count;
+        instances.Add(instance);
+    }
+
+    internal static void Forget(SoundInstance instance)
+    {
+        var place = instance.Place;
+        if (place < 0 || place >= instances.Count || instances[place] != instance)
+            return;
+        var last = instances[^1];
+        instances[place] = last;
+        last.Place = place;
+        instances.RemoveAt(instances.Count - 1);
+        instance.Place = -1;
+    }
+
     internal static void Sound(List<Voice> voices)
     {
         lock (gate)
-            mixing.AddRange(voices);
+        {
+            foreach (var voice in voices)
+            {
+                voice.MixingPlace = mixing.Count;
+                mixing.Add(voice);
+            }
+        }
     }
 
     internal static void Silence(List<Voice> voices)
@@ -168,11 +195,18 @@ public static partial class Sounds
         lock (gate)
         {
             foreach (var voice in voices)
-                mixing.Remove(voice);
+            {
+                var place = voice.MixingPlace;
+                if (place < 0 || place >= mixing.Count || mixing[place] != voice)
+                    continue;
+                var last = mixing[^1];
+                mixing[place] = last;
+                last.MixingPlace = place;
+                mixing.RemoveAt(mixing.Count - 1);
+                voice.MixingPlace = -1;
+            }
         }
     }
-
-    internal static void Forget(SoundInstance instance) => instances.Remove(instance);
 
     private static void Reset()
     {

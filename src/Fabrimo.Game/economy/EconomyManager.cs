@@ -122,10 +122,14 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     {
         if (weekSummary.IsEmpty)
             return Money.Zero;
+        // Asked by the money panel every frame: by index, since the days' enumerator is an object.
         var sum = Money.Zero;
-        foreach (var day in weekSummary)
+        for (var i = 0; i < weekSummary.Count; i++)
+        {
+            var day = weekSummary[i];
             sum +=
                 day.GetSumTotalEstimate() + day.GetTotal(EconomyCategory.Rent) + day.GetTotal(EconomyCategory.Workers);
+        }
         return sum / (weekSummary.Count * 24L);
     }
 

@@ -30,9 +30,9 @@ public sealed class EconomySummary : Saveable
 
     public Money GetTotalEstimate(EconomyEstimateCategory category) => estimate.GetValueOrDefault(category);
 
-    public Money GetSumTotal() => Sum(valueChanges.Values);
+    public Money GetSumTotal() => Sum(valueChanges);
 
-    public Money GetSumTotalEstimate() => Sum(estimate.Values);
+    public Money GetSumTotalEstimate() => Sum(estimate);
 
     public override void Save(SaveData data)
     {
@@ -79,10 +79,12 @@ public sealed class EconomySummary : Saveable
     private static void AddTo<T>(Dictionary<T, Money> map, T key, Money change)
         where T : notnull => map[key] = map.GetValueOrDefault(key) + change;
 
-    private static Money Sum(IEnumerable<Money> amounts)
+    // Through the map's own enumerator, which is a struct: an enumerable of the values would be an object a call.
+    private static Money Sum<T>(Dictionary<T, Money> amounts)
+        where T : notnull
     {
         var sum = Money.Zero;
-        foreach (var amount in amounts)
+        foreach (var (_, amount) in amounts)
             sum += amount;
         return sum;
     }

@@ -106,9 +106,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 {
                     var unit = figure switch
                     {
+                        _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
+                        _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
                         _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
                         _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
-                        _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
                         _ => "",
                     };
                     var name = $"scale_{run.Halls}_{figure}";
@@ -212,6 +213,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"frames_over_16_7_wall {wall.Count(time => time > FrameBudget)}");
             Tell($"garbage_bytes_per_frame {Invariant(garbage / (double)count)}");
             Tell($"longest_pause_ms {Invariant(pauses)}");
+            Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
+            for (var generation = 0; generation < frames.Collections.Length; generation++)
+                Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"frames {times.Length}");
             Tell($"halls {frames.Halls}");
             Tell($"machines {frames.Machines}");
@@ -234,6 +238,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Machines { get; set; }
         public int Busy { get; set; }
         public double Pauses { get; set; }
+        public int PausedOver2 { get; set; }
+        public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
     }
 
     private static Frames Measure(int halls)
@@ -258,6 +264,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
 
         // Room for every frame, so that no list grows inside a measured frame.
         var frames = new Frames(Setting(FramesVariable, DefaultFrames));
+        var collectionsBefore = Enumerable.Range(0, frames.Collections.Length).Select(GC.CollectionCount).ToArray();
         var frame = 0;
         while (Console.ReadLine() is { } line && line != "end")
         {
@@ -274,12 +281,16 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 var wall = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
                 var cpu = ThreadClock.Milliseconds() - processor;
                 frames.Garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
-                frames.Pauses = Math.Max(frames.Pauses, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+                var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+                frames.Pauses = Math.Max(frames.Pauses, pause);
+                frames.PausedOver2 += pause > 2 ? 1 : 0;
                 frames.Wall.Add(wall);
                 frames.Cpu.Add(cpu);
             }
             Tell("done");
         }
+        for (var generation = 0; generation < frames.Collections.Length; generation++)
+            frames.Collections[generation] = GC.CollectionCount(generation) - collectionsBefore[generation];
         // Every hall holds its machines; the outside and the new workshop's side room hold none.
         frames.Halls = Level.Get<RoomManager>().Rooms.Count(room => room.IsMachineRoom);
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();

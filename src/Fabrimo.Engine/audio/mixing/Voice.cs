@@ -26,6 +26,9 @@ internal sealed class Voice
     private volatile float aimCutoff;
     private volatile bool audible = true;
 
+    /// <summary>Where the mixer lists it while it sounds, -1 while it does not; read and written under the mixer's lock.</summary>
+    internal int MixingPlace { get; set; } = -1;
+
     public Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter) =>
         (this.layer, this.loop, this.jitter, source) = (layer, loop, jitter, SoundCache.Request(recipe));
 

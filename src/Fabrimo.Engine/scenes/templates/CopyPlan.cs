@@ -30,7 +30,8 @@ internal sealed class CopyPlan
         hasConstructor = type.GetConstructor(AuthoredFields.Declared, Type.EmptyTypes) is not null;
         isCollection = !isOurs && type.IsGenericType && hasConstructor && type.IsAssignableTo(typeof(IEnumerable));
 
-        if (type.IsValueType ? !IsFlat(type) : isOurs && !type.IsArray && !IsLambdaHolder(type))
+        var shared = type.IsDefined(typeof(SharedByCopiesAttribute), inherit: false);
+        if (type.IsValueType ? !IsFlat(type) : isOurs && !shared && !type.IsArray && !IsLambdaHolder(type))
             copyFields = Compile(type, takesEverything ? AllFields(type) : authored.Select(field => field.Field));
     }
 

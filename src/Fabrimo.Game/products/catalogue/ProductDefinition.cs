@@ -19,7 +19,7 @@ public sealed class ProductDefinition
     public MarketCategory? MarketCategory;
 
     [Authored]
-    public LevelLock MarketLock = new();
+    public LevelLock MarketLock = LevelLock.Empty;
 
     [Authored]
     public StringId DisplayName = new();

@@ -107,7 +107,13 @@ public abstract class CarryablePlacement : ReferenceableSaveable
 
     public void RemoveReference(SceneObject? referencer)
     {
-        var index = references.FindIndex(entry => ReferenceEquals(entry, referencer));
+        // A plain loop: a lambda that captures the referencer would be an object at every move.
+        var index = -1;
+        for (var i = 0; i < references.Count && index < 0; i++)
+        {
+            if (ReferenceEquals(references[i], referencer))
+                index = i;
+        }
         if (index < 0)
         {
             Log.Warning($"Referencer '{referencer}' did not have a reference to this placement");

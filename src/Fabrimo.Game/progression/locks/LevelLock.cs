@@ -8,8 +8,10 @@ namespace Fabrimo.Game.Progression;
 
 /// <summary>
 /// What must be reached before something opens: per game mode, a list of requirements that must all be met. Whether a
-/// lock is open is never stored; each test reads the live progress of the level.
+/// lock is open is never stored; each test reads the live progress of the level. Nothing changes a lock once it is
+/// loaded or built, so every copy of a template shares the template's.
 /// </summary>
+[SharedByCopies]
 public sealed partial class LevelLock : IAfterLoad
 {
     /// <summary>Shared by everything that has no lock of its own.</summary>

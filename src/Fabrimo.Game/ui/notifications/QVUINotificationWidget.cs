@@ -95,8 +95,16 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
         return new Vector2(0, -elementHeight / 2 - elementHeight * index - spacing * index);
     }
 
-    public QVUINotificationElement? ElementOf(IQVNotification notification) =>
-        elementList.Find(element => element.Holds(notification));
+    // Asked for every shown notice each frame, so a plain loop rather than a capturing lambda.
+    public QVUINotificationElement? ElementOf(IQVNotification notification)
+    {
+        foreach (var element in elementList)
+        {
+            if (element.Holds(notification))
+                return element;
+        }
+        return null;
+    }
 
     /// <summary>
     /// Shows a notification in an element of its style, or, when a shown element already says exactly the same, folds

@@ -29,6 +29,6 @@ public abstract partial class WorkItem
     {
         worker = data.Data.GetSaveableReference<FactoryWorker>(Key.worker, allowNull: true);
         source = data.Data.GetSaveableReference<IWorkSource>(Key.source, allowNull: true);
-        OnStatusChanged?.Invoke(this, status);
+        RaiseStatusChanged(status);
     }
 }

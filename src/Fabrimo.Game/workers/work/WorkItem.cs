@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -53,8 +54,47 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
         RequeueUnlessCanceled = 2,
     }
 
-    /// <summary>Raised after every status change, with the status before it, whether or not it differs.</summary>
-    public event Action<WorkItem, Status>? OnStatusChanged;
+    /// <summary>
+    /// Raised after every status change, with the status before it, whether or not it differs. The handlers are called
+    /// as a delegate would call them: in the order they came, each that was there when the change began. They are kept
+    /// in a list of the item's own, since the lists that file an item take it out and put it back at every change, and
+    /// a combined delegate would be made anew each time.
+    /// </summary>
+    public event Action<WorkItem, Status>? OnStatusChanged
+    {
+        add
+        {
+            if (value is not null)
+                (statusHandlers ??= []).Add(value);
+        }
+        remove
+        {
+            if (value is null || statusHandlers is not { } handlers)
+                return;
+            // The last one that is the same, as a delegate removes.
+            for (var at = handlers.Count - 1; at >= 0; at--)
+            {
+                if (handlers[at] == value)
+                {
+                    handlers.RemoveAt(at);
+                    return;
+                }
+            }
+        }
+    }
+
+    private List<Action<WorkItem, Status>>? statusHandlers;
+
+    private void RaiseStatusChanged(Status old)
+    {
+        if (statusHandlers is not { Count: > 0 } handlers)
+            return;
+        // Handlers come and go during the call; those that were there when it began are called.
+        using var called = ListPool<Action<WorkItem, Status>>.Get();
+        called.AddRange(handlers);
+        foreach (var handler in called)
+            handler(this, old);
+    }
 
     public abstract string Name { get; }
 
@@ -124,7 +164,7 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     {
         var old = status;
         status = newStatus;
-        OnStatusChanged?.Invoke(this, old);
+        RaiseStatusChanged(old);
     }
 
     /// <exception cref="InvalidOperationException">Another worker holds the item.</exception>

@@ -95,6 +95,35 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void Sounds_that_end_in_any_order_leave_the_others_listed_and_heard_and_the_mixer_silent_once_all_are_gone()
+    {
+        var dial = Assets.Get<SoundEvent>("test-dial");
+        dial.Preload();
+        Stage.Step();
+        var playing = Enumerable.Range(0, 12).Select(_ => Sounds.Rent(dial)).ToList();
+        foreach (var instance in playing)
+            instance.Start();
+        Stage.Step();
+
+        // From the middle, the first and the last, one twice, and one started again while it plays.
+        foreach (var at in new[] { 5, 0, 11, 5, 7 })
+            playing[at].Release();
+        playing[3].Start();
+        var left = playing.Where((_, at) => at is not (5 or 0 or 11 or 7)).ToList();
+        Assert.Equal(left.ToHashSet(), Sounds.Instances.Where(instance => instance.Event == dial).ToHashSet());
+        Assert.Equal(Sounds.Instances.Count, Sounds.Instances.Distinct().Count());
+        Stage.Step();
+        Assert.Equal(left.Count, Sounds.AudibleVoices);
+
+        foreach (var instance in left)
+            instance.Release();
+        var block = new float[1024];
+        Sounds.Mix(block, Rate);
+        Sounds.Mix(block, Rate);
+        Assert.All(block, sample => Assert.Equal(0, sample));
+    }
+
+    [Fact]
     public void Without_a_device_a_sound_still_starts_plays_fades_and_stops()
     {
         var drone = Sounds.Create(Assets.Get<SoundEvent>("test-drone"));

@@ -31,6 +31,19 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_shares_what_nothing_changes_and_copies_the_rest()
+    {
+        var template = new SceneObject().AddComponent<Lamp>();
+        (template.Wiring.Volts, template.Shade.Colour) = (230, "amber");
+
+        var copy = template.Instantiate();
+
+        Assert.Same(template.Wiring, copy.Wiring);
+        Assert.NotSame(template.Shade, copy.Shade);
+        Assert.Equal("amber", copy.Shade.Colour);
+    }
+
+    [Fact]
     public void Wired_callbacks_call_into_the_copy_and_listeners_stay_behind()
     {
         var original = new SceneObject().AddComponent<Lamp>();
@@ -55,6 +68,19 @@ public sealed class TemplateTests : EngineTest
 
     private sealed class Tuning : Asset;
 
+    [SharedByCopies]
+    private sealed class Wiring
+    {
+        [Authored]
+        public int Volts;
+    }
+
+    private sealed class Shade
+    {
+        [Authored]
+        public string Colour = "";
+    }
+
     private readonly record struct Socket(Transform Where, int Watts);
 
     private sealed class Lamp : Component
@@ -70,6 +96,12 @@ public sealed class TemplateTests : EngineTest
 
         [Authored]
         public Callback Switched { get; } = new();
+
+        [Authored]
+        public Wiring Wiring { get; set; } = new();
+
+        [Authored]
+        public Shade Shade { get; set; } = new();
 
         public int Flickers { get; set; }
 

@@ -36,6 +36,48 @@ public sealed class WorkItemTests : EngineTest
         Assert.Empty(events);
     }
 
+    [Fact]
+    public void Status_handlers_are_called_as_a_delegate_calls_them_and_a_change_of_hands_makes_no_garbage()
+    {
+        var item = new Chore();
+        var calls = new List<string>();
+        Action<WorkItem, Status> first = (_, _) => calls.Add("first");
+        Action<WorkItem, Status> late = (_, _) => calls.Add("late");
+        Action<WorkItem, Status> second = null!;
+        second = (changed, _) =>
+        {
+            calls.Add("second");
+            // One that leaves during the call is still called; one that comes is called from the next change on.
+            changed.OnStatusChanged -= first;
+            changed.OnStatusChanged += late;
+        };
+        item.OnStatusChanged += first;
+        item.OnStatusChanged += second;
+        item.OnStatusChanged += first;
+
+        item.SetStatus(Status.Ready);
+        Assert.Equal(["first", "second", "first"], calls);
+
+        // The last of two that are the same went, as a delegate removes it.
+        calls.Clear();
+        item.OnStatusChanged -= second;
+        item.SetStatus(Status.Ready);
+        Assert.Equal(["first", "late"], calls);
+
+        // A list that files the item takes it out and puts it back at every change, as the work manager does.
+        item.OnStatusChanged -= first;
+        item.OnStatusChanged -= late;
+        Action<WorkItem, Status> refile = null!;
+        refile = (changed, _) =>
+        {
+            changed.OnStatusChanged -= refile;
+            changed.OnStatusChanged += refile;
+        };
+        item.OnStatusChanged += (_, _) => { };
+        item.OnStatusChanged += refile;
+        Assert.Equal(0, Allocations.Cheapest(() => item.SetStatus(Status.Ready)));
+    }
+
     [Theory]
     [InlineData(Strategy.Complete, false, true, Status.Completed)]
     [InlineData(Strategy.Requeue, false, true, Status.Waiting)]
