@@ -61,6 +61,8 @@ internal static class CatalogueWorks
             if (!tab.subCategories.Any(row => row.Items.Any(item => item is Machine)))
                 continue;
             stage.Player.Click(tab.title.Lookup()).Wait(0.4f);
+            // The note on bleak rooms stands over the tab's cards until it is read and closed.
+            BusinessSteps.CloseHints(stage);
             foreach (var row in tab.subCategories)
             {
                 var machines = row.Items.OfType<Machine>().ToList();
