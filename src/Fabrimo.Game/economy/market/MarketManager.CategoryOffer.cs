@@ -149,9 +149,7 @@ public sealed partial class MarketManager
         /// A new offer for a random product, from the basic ones while too few basic offers stand, or while fewer
         /// basic products are asked for than the basic slots could hold: first from those that no offer asks for yet,
         /// so that a new workshop finds its basic slots asking for different goods, and never misses the one product
-        /// that its first machines make whatever is asked of it. The other slots, too, go first to products that no offer
-        /// of the category asks for: a uniform draw over a long list would offer one good twice over while another
-        /// waited half a year to be asked for at all.
+        /// that its first machines make whatever is asked of it.
         /// </summary>
         public void AddOffer()
         {
@@ -164,15 +162,14 @@ public sealed partial class MarketManager
             if (Level.Get<ContractManager>().ContractGenerator is not { } generator)
                 return;
             using var definitions = new PooledList<ProductDefinition>();
-            var source = basic ? basicProducts : products;
-            foreach (var product in source)
+            foreach (var product in basic ? basicProducts : products)
             {
-                if (!IsOffered(product.ProductId, basic ? basicOffers : allOffers))
+                if (!basic || !IsOffered(product.ProductId))
                     definitions.Add(product.Data);
             }
             if (definitions.Count == 0)
             {
-                foreach (var product in source)
+                foreach (var product in basicProducts)
                     definitions.Add(product.Data);
             }
             if (generator.GenerateMarketOfferBaseContract(definitions, category.BaseAmountPerDay) is not { } contract)
@@ -284,11 +281,9 @@ public sealed partial class MarketManager
             return count;
         }
 
-        private bool IsOffered(ProductId product) => IsOffered(product, basicOffers);
-
-        private static bool IsOffered(ProductId product, List<MarketOffer> offers)
+        private bool IsOffered(ProductId product)
         {
-            foreach (var offer in offers)
+            foreach (var offer in basicOffers)
             {
                 if (offer.ProductId == product)
                     return true;
