@@ -222,7 +222,21 @@ public sealed partial class CatalogueTour
             ghost.IsValid && (inRoom || Math.Abs(off.x) <= 1 && Math.Abs(off.y) <= 1),
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
-        BusinessSteps.PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {title}");
+        // A specialist's machine, bought while nobody on the payroll has that trade, is sold once the shop's question
+        // is answered yes.
+        BusinessSteps.PaidOnce(
+            () =>
+            {
+                stage.Player.Click("Order").Wait(0.5f);
+                if (shop.SpecialistQuestion is not null)
+                    stage
+                        .Player.See(Spot.Key(ShopManager.MissingSpecialistString))
+                        .Click(Spot.Key("S_UI_YES"))
+                        .Wait(0.5f);
+            },
+            shop.CurrentReceipt!.Cost,
+            $"the {title}"
+        );
         return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
     }
 

@@ -61,6 +61,8 @@ internal static class CatalogueWorks
             if (!tab.subCategories.Any(row => row.Items.Any(item => item is Machine)))
                 continue;
             stage.Player.Click(tab.title.Lookup()).Wait(0.4f);
+            // The note on bleak rooms stands over the tab's cards until it is read and closed.
+            BusinessSteps.CloseHints(stage);
             foreach (var row in tab.subCategories)
             {
                 var machines = row.Items.OfType<Machine>().ToList();
@@ -91,33 +93,8 @@ internal static class CatalogueWorks
     /// </summary>
     public static void WorkstationsAtWork(Stage stage)
     {
-        foreach (var corner in HallCorners)
-        {
-            Own(corner, HallWidth, HallHeight);
-            Walls(corner);
-        }
-        stage.RunUntil(() => Level.Get<RoomManager>().Rooms.Count >= HallCorners.Length + 1, 10, "the halls are rooms");
-
-        var rows = new List<List<Machine>>();
-        var (hall, x, y, deepest) = (0, 3, 3, 0);
-        var row = new List<Machine>();
-        foreach (var kind in Scenario.GetMachines())
-        {
-            var (width, depth) = (kind.GridObject.Width, kind.GridObject.Height);
-            if (x + width > HallWidth - 3)
-            {
-                rows.Add(row);
-                row = [];
-                (x, y) = (3, y + deepest + 4);
-                deepest = 0;
-                if (y + 5 > HallHeight - 2)
-                    (hall, y) = (hall + 1, 3);
-            }
-            row.Add(Place(stage, kind, HallCorners[hall] + new GridPosition(x, y)));
-            x += width + 3;
-            deepest = Math.Max(deepest, depth);
-        }
-        rows.Add(row);
+        BuildHalls(stage);
+        var rows = HallRows().Select(row => row.Select(each => Place(stage, each.Kind, each.Cell)).ToList()).ToList();
         var placed = rows.SelectMany(machines => machines).ToList();
         stage.RunUntil(() => placed.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable), 10);
         // Operators of every trade in each hall, to set up the machines that ask for it.
@@ -440,6 +417,46 @@ internal static class CatalogueWorks
     private static GridPosition FreeCellNear(Machine machine) =>
         Grid.SpiralSearch(machine.Position + new GridPosition(0, -2), 30, 1)
             .First(cell => Floor.GetCell(cell)?.CurrentState == GridCell.State.Free);
+
+    /// <summary>Two walled halls on bought plots north of the start workshop, room enough for every workstation.</summary>
+    internal static void BuildHalls(Stage stage)
+    {
+        foreach (var corner in HallCorners)
+        {
+            Own(corner, HallWidth, HallHeight);
+            Walls(corner);
+        }
+        stage.RunUntil(() => Level.Get<RoomManager>().Rooms.Count >= HallCorners.Length + 1, 10, "the halls are rooms");
+    }
+
+    /// <summary>
+    /// Where each of the shop's workstations stands in the halls: in rows, three cells apart and four between rows, so
+    /// that every operator's and slot's row in front of a machine stays free.
+    /// </summary>
+    internal static List<List<(Machine Kind, GridPosition Cell)>> HallRows()
+    {
+        var rows = new List<List<(Machine, GridPosition)>>();
+        var (hall, x, y, deepest) = (0, 3, 3, 0);
+        var row = new List<(Machine, GridPosition)>();
+        foreach (var kind in Scenario.GetMachines())
+        {
+            var (width, depth) = (kind.GridObject.Width, kind.GridObject.Height);
+            if (x + width > HallWidth - 3)
+            {
+                rows.Add(row);
+                row = [];
+                (x, y) = (3, y + deepest + 4);
+                deepest = 0;
+                if (y + 5 > HallHeight - 2)
+                    (hall, y) = (hall + 1, 3);
+            }
+            row.Add((kind, HallCorners[hall] + new GridPosition(x, y)));
+            x += width + 3;
+            deepest = Math.Max(deepest, depth);
+        }
+        rows.Add(row);
+        return rows;
+    }
 
     private static Machine Place(Stage stage, Machine kind, GridPosition cell)
     {

@@ -105,41 +105,43 @@ public sealed partial class CatalogueTour : Tour
         stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
     }
 
+    /// <summary>The techs that open the medium and advanced markets, the break room, the decorations and every workstation.</summary>
+    internal static readonly TechId[] Opening =
+    [
+        TechId.MarketCategoryMedium,
+        TechId.MarketExpansion,
+        TechId.MarketCategoryAdvanced,
+        TechId.BreakroomItems,
+        TechId.DecorationItems1,
+        TechId.DecorationItems2,
+        TechId.ProductionWood1,
+        TechId.ProductionWood2,
+        TechId.ProductionWood3,
+        TechId.ProductionMetal1,
+        TechId.ProductionMetal2,
+        TechId.ProductionMetal3,
+        TechId.ProductionPlastic1,
+        TechId.ProductionPlastic2,
+        TechId.ProductionPlastic3,
+        TechId.AdvancedAssembler,
+        TechId.AssemblySpecialist,
+        TechId.KrunkMachineBrand,
+        TechId.UltramillMachineBrand,
+    ];
+
     /// <summary>The named shortcut: the level, the techs and the money, through the experience and tech managers.</summary>
-    private static void OpenEverything(Stage stage)
+    internal static void OpenEverything(Stage stage)
     {
         BusinessSteps.GrantLevel(stage, 39);
         // Each level's note is read and closed.
         for (var notes = 0; notes < 45 && stage.Player.Sees("Nice"); notes++)
             stage.Player.Click("Nice").Wait(0.3f);
         var techs = Level.Get<TechManager>();
-        TechId[] opening =
-        [
-            TechId.MarketCategoryMedium,
-            TechId.MarketExpansion,
-            TechId.MarketCategoryAdvanced,
-            TechId.BreakroomItems,
-            TechId.DecorationItems1,
-            TechId.DecorationItems2,
-            TechId.ProductionWood1,
-            TechId.ProductionWood2,
-            TechId.ProductionWood3,
-            TechId.ProductionMetal1,
-            TechId.ProductionMetal2,
-            TechId.ProductionMetal3,
-            TechId.ProductionPlastic1,
-            TechId.ProductionPlastic2,
-            TechId.ProductionPlastic3,
-            TechId.AdvancedAssembler,
-            TechId.AssemblySpecialist,
-            TechId.KrunkMachineBrand,
-            TechId.UltramillMachineBrand,
-        ];
-        foreach (var tech in opening)
+        foreach (var tech in Opening)
             techs.UnlockFree(tech);
         Level.Get<EconomyManager>().Add(new Money(500_000), EconomyCategory.Investment);
         stage.Run(1);
-        Expect(opening.All(techs.IsUnlocked), "every tech of the tour is researched");
+        Expect(Opening.All(techs.IsUnlocked), "every tech of the tour is researched");
     }
 
     /// <summary>Every good of the catalogue laid out on the grass, then the sheet of their icons.</summary>

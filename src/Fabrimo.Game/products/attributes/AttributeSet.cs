@@ -171,8 +171,11 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
         else if (otherMaterial.Value == ProductMaterial.None || material.Equals(otherMaterial))
             return;
         else
-            material = MaterialAttribute.Mixed;
+            material = Mixed;
     }
+
+    // Shared as every set's material is: a combination search mixes materials in most of its hundred thousand sums.
+    private static readonly MaterialAttribute Mixed = MaterialAttribute.Mixed;
 
     /// <summary>What is left to reach after <paramref name="rhs"/>: never below 0 where <paramref name="rhs"/> has a value.</summary>
     public void Reduce(AttributeSet rhs)

@@ -187,6 +187,7 @@ public sealed partial class ProductAttributeDatabase
             combination.ApplyModifiers(modifiers);
             result.Add(combination);
         }
+        current.Recycle();
     }
 
     /// <summary>Some possible set of the operation, with some joined set, meets the requirements.</summary>
@@ -289,14 +290,44 @@ public sealed partial class ProductAttributeDatabase
     /// <summary>
     /// Distinct sums, from the pool or from the spares; a sum already held is cleared and kept for the next attempt.
     /// </summary>
-    private sealed class Combinations(bool pooled, int expected, Stack<AttributeSet> spares)
+    private sealed class Combinations
     {
-        // Room for every sum up front, within reason (the set's entries stay off the large object heap), spares the
-        // growing of the set and the list.
-        private readonly HashSet<AttributeSet> seen = new(Math.Min(expected, 1 << 12));
+        // Searches of more sums than this take the large tables.
+        private const int Small = 1 << 12;
+
+        // The tables of searches done, emptied, for the next: a late catalogue runs hundreds of searches after every
+        // unlock, and the tables of the largest grow to tens of thousands of entries, which when new each time left
+        // the collector with most of the work. Small searches keep to small tables, which empty quickly.
+        [ThreadStatic]
+        private static Stack<(HashSet<AttributeSet>, List<AttributeSet>)>? smallTables;
+
+        [ThreadStatic]
+        private static Stack<(HashSet<AttributeSet>, List<AttributeSet>)>? largeTables;
+
+        private readonly bool pooled;
+        private readonly bool large;
+        private readonly Stack<AttributeSet> spares;
+        private readonly HashSet<AttributeSet> seen;
         private AttributeSet? spare;
 
-        public List<AttributeSet> List { get; } = new(Math.Min(expected, 1 << 12));
+        public Combinations(bool pooled, int expected, Stack<AttributeSet> spares)
+        {
+            this.pooled = pooled;
+            this.spares = spares;
+            large = expected > Small;
+            var kept = large ? largeTables : smallTables;
+            if (kept is { Count: > 0 })
+                (seen, List) = kept.Pop();
+            else
+            {
+                // Room for every sum up front, within reason (a small table's entries stay off the large object
+                // heap), spares the growing of the set and the list.
+                seen = new HashSet<AttributeSet>(Math.Min(expected, Small));
+                List = new List<AttributeSet>(Math.Min(expected, Small));
+            }
+        }
+
+        public List<AttributeSet> List { get; }
 
         public void Offer(AttributeSet set, AttributeSet? with)
         {
@@ -331,6 +362,17 @@ public sealed partial class ProductAttributeDatabase
                 set.Clear();
                 spares.Push(set);
             }
+            Recycle();
+        }
+
+        /// <summary>The tables, emptied, go back for the next search; the sums are the caller's.</summary>
+        public void Recycle()
+        {
+            seen.Clear();
+            List.Clear();
+            // A table that grew past the small ones' size is kept among the large.
+            var kept = large || List.Capacity > Small ? largeTables ??= new() : smallTables ??= new();
+            kept.Push((seen, List));
         }
 
         private AttributeSet New()
