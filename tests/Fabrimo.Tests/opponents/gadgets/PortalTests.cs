@@ -109,10 +109,10 @@ public sealed class PortalTests : EngineTest
     }
 
     [Fact]
-    public void A_portal_opens_the_tool_menu_over_its_arch_and_only_its_own_close_shuts_it()
+    public void A_portal_opens_the_placed_objects_menu_over_its_arch_and_only_its_own_close_shuts_it()
     {
         Open(Stage);
-        var menu = Game.UI.QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
+        var menu = Game.UI.ConstructableContext.PlainMenu!;
         var first = PlacePortal(Stage, Cells[0]);
         var second = PlacePortal(Stage, Cells[1]);
 
@@ -120,7 +120,7 @@ public sealed class PortalTests : EngineTest
         Stage.Step();
         Assert.Same(first, menu.Constructable);
         Assert.True(menu.IsVisible);
-        Assert.False(menu.fireButton!.SceneObject.ActiveSelf, "a portal has nothing to fire");
+        Assert.True(menu.disassembleButton!.SceneObject.ActiveSelf && menu.disassembleButton.Interactable);
         Assert.NotSame(first.Transform, first.UiAnchor);
 
         second.CloseContextMenu();
