@@ -81,7 +81,7 @@ public sealed class TextBox : UIView
             buttonAccept.OnClick.AddListener(OnButtonAcceptClicked);
         }
         buttonRow.IfAlive()?.SetActive(isAcceptanceNeeded);
-        if (isAcceptanceNeeded)
+        if (isAcceptanceNeeded && SceneObject.ActiveInHierarchy)
             PushInputContext();
     }
 
@@ -94,8 +94,8 @@ public sealed class TextBox : UIView
             RemoveFromInputStack();
     }
 
-    // A note on a card of the planning board is put away with the board, still shown: while it is out of sight its OK
-    // cannot be pressed, so it gives the input back, and takes it again when the board comes back.
+    // A note on a card of the planning board is put away with the board, still shown, or shown while the board is away:
+    // while it is out of sight its OK cannot be pressed, so it holds no input, and takes it when the board comes back.
     protected override void VantelOnDisable()
     {
         if (

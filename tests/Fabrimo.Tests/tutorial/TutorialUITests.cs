@@ -83,6 +83,15 @@ public sealed class TutorialUITests : UiTest
         Stage.Step();
         Assert.False(stack.IsInStack(textBox));
         Assert.True(box.ClosedByUser);
+
+        // Shown while the board is away, it waits for the board to hold the input.
+        board.SetActive(false);
+        box.Show();
+        Stage.Step();
+        Assert.False(stack.IsInStack(textBox));
+        board.SetActive(true);
+        Stage.Step();
+        Assert.True(stack.IsTopOfStack(textBox, false));
     }
 
     [Fact]

@@ -42,13 +42,14 @@ public sealed class PortalTests : EngineTest
         Assert.True(RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_Portals));
 
         // Taken apart, the middle one loses its links both ways and leaves the others joined.
-        second.StartDisassemble();
+        Assert.True(Constructables.DisassembleConstructable(second));
         Assert.Equal((1, 0), (Constructables.PortalLinks.Count, LinksOf(second)));
         Assert.Equal(before + 1, graph.Links.Count);
         Assert.DoesNotContain(second, Constructables.Portals);
 
-        // A disassembly that fails leaves it standing, and joined again.
-        second.DisassembleFailed();
+        // A disassembly that fails, as when no worker can reach it, leaves it standing, and joined again.
+        second.DisassemblyOrder!.DisassembleConstructableFailed();
+        Assert.True(second.IsAssembled);
         Assert.Equal((3, 2), (Constructables.PortalLinks.Count, LinksOf(second)));
         Assert.Equal(before + 3, graph.Links.Count);
     }
