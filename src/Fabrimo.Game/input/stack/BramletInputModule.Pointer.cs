@@ -47,11 +47,7 @@ public sealed partial class BramletInputModule
         if (!data.ReleasedThisFrame())
             return;
 
-        var taken = Dispatch(OfferUp, pointer);
-        // A thing in the world that the press began on would take a release over nothing as its click.
-        if (taken)
-            pointer.EligibleForClick = false;
-        var releaseTarget = taken ? null : target;
+        var releaseTarget = Dispatch(OfferUp, pointer) ? null : target;
         pointer.Release(releaseTarget);
         if (inputMode == InputMode.Touch)
         {
