@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
@@ -80,7 +81,7 @@ public sealed class TextBox : UIView
             buttonAccept.OnClick.AddListener(OnButtonAcceptClicked);
         }
         buttonRow.IfAlive()?.SetActive(isAcceptanceNeeded);
-        if (isAcceptanceNeeded)
+        if (isAcceptanceNeeded && SceneObject.ActiveInHierarchy)
             PushInputContext();
     }
 
@@ -91,5 +92,23 @@ public sealed class TextBox : UIView
             buttonAccept.OnClick.RemoveListener(OnButtonAcceptClicked);
         if (isAcceptanceNeeded)
             RemoveFromInputStack();
+    }
+
+    // A note on a card of the planning board is put away with the board, still shown, or shown while the board is away:
+    // while it is out of sight its OK cannot be pressed, so it holds no input, and takes it when the board comes back.
+    protected override void VantelOnDisable()
+    {
+        if (
+            isAcceptanceNeeded
+            && RunWide.TryGet<InputModuleManager>(out var input)
+            && input.StandardModule.IsInStack(this)
+        )
+            RemoveFromInputStack();
+    }
+
+    protected override void VantelOnEnable()
+    {
+        if (isAcceptanceNeeded && IsVisible)
+            PushInputContext();
     }
 }

@@ -96,6 +96,34 @@ public sealed class SelectInputContextTests : EngineTest
         Assert.True(picker.HasExited);
     }
 
+    private sealed class Clickable : Component, IHandlesPointerClick
+    {
+        public int Clicks;
+
+        public void OnPointerClick(PointerEvent pointer) => Clicks++;
+    }
+
+    [Fact]
+    public void A_click_on_a_thing_that_is_no_choice_clicks_nothing_and_the_choosing_goes_on()
+    {
+        var bench = Thing("Bench");
+        var clicked = bench.Transform.Children[0].SceneObject.AddComponent(new Clickable());
+        var worker = Thing("Worker", 10);
+        worker.Transform.Position += new Vector3(0, 50, 0);
+        var picker = Picker([worker]);
+
+        // The press passes on, as one may begin elsewhere; the release that the pick takes clicks nothing beneath it.
+        Stage.Player.Click(Screen.Size / 2).Wait(0.2f);
+        Assert.Equal(0, clicked.Clicks);
+        Assert.Empty(heard);
+        Assert.False(picker.HasExited);
+
+        picker.CancelSelect();
+        Stage.Step();
+        Stage.Player.Click(Screen.Size / 2).Wait(0.2f);
+        Assert.Equal(1, clicked.Clicks);
+    }
+
     [Fact]
     public void With_no_choices_the_first_release_cancels_and_closing_everything_ends_it_without_a_word()
     {

@@ -75,4 +75,59 @@ public sealed class QuestHelpTests : EngineTest
         Assert.False(SceneObject.FindFirst<PauseWindow>() is { IsVisible: true });
         Assert.DoesNotContain(RunWide.Get<InputModuleManager>().StandardModule.Contexts, c => c is InformationWindow);
     }
+
+    [Fact]
+    public void Every_quests_help_shows_its_picture_over_the_shaded_play_screen()
+    {
+        var names = Quests.Quests.Select(quest => quest.AssetName).Distinct().ToList();
+        Assert.True(names.Count >= 8, string.Join(", ", names));
+        foreach (var name in names)
+        {
+            Quests.GiveQuest(Quests.GetQuestByName(name)!);
+            Stage.Step();
+            var tracker = Quests.CurrentQuestTracker!;
+            tracker.OpenHelpInformation();
+            Stage.Step(2);
+            var window = tracker.InformationWindow!;
+            Assert.True(window.ShowsPicture, $"{name}'s help shows a picture of what to do");
+
+            // The shade lies over the whole screen, above every part of the play screen but the help itself.
+            var shown = Canvases.Shown();
+            var shade = shown.FindIndex(mark => ReferenceEquals(mark.Graphic, window.GetComponent<Panel>()));
+            Assert.True(shade >= 0, $"{name}'s help shades the screen");
+            Assert.Equal((1280, 720), ((int)shown[shade].VisibleArea.Width, (int)shown[shade].VisibleArea.Height));
+            Assert.InRange(shown[shade].Alpha, 0.5f, 0.7f);
+            var playScreen = QVMainGameUI.Instance!.Transform;
+            Assert.All(shown.Skip(shade + 1), mark =>
+                Assert.True(
+                    mark.Graphic.Transform.IsWithin(window.Transform) || !mark.Graphic.Transform.IsWithin(playScreen),
+                    mark.Graphic.SceneObject.Name
+                )
+            );
+
+            Stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.3f);
+            tracker.OnButtonClose();
+            Quests.CancelCurrentQuest();
+            Stage.Step();
+        }
+    }
+
+    [Fact]
+    public void A_help_without_a_picture_keeps_no_room_for_one()
+    {
+        Quests.GiveQuest(Quests.GetQuestByName("rats")!);
+        Stage.Step();
+        var tracker = Quests.CurrentQuestTracker!;
+        tracker.OpenHelpInformation();
+        Stage.Step(2);
+        var window = tracker.InformationWindow!;
+        var dialog = window.GetComponentsInChildren<RectTransform>().First(rect => rect.SceneObject.Name == "Dialog");
+        var withPicture = dialog.Rect.Height;
+
+        window.SetContent(new Game.Opponents.QuestBuyMachines());
+        Stage.Step(2);
+        Assert.False(window.ShowsPicture);
+        // The picture's 180 and the spacing under it.
+        Assert.InRange(withPicture - dialog.Rect.Height, 180, 210);
+    }
 }

@@ -61,6 +61,40 @@ public sealed class TutorialUITests : UiTest
     }
 
     [Fact]
+    public void A_box_to_be_read_gives_the_input_back_while_its_board_is_put_away_and_takes_it_again_on_return()
+    {
+        var box = HelpBox(acceptanceNeeded: true);
+        var board = Canvas.SceneObject;
+        box.Show();
+        Stage.Step();
+        var textBox = box.textBox!;
+        var stack = RunWide.Get<InputModuleManager>().StandardModule;
+        Assert.True(stack.IsTopOfStack(textBox, false));
+
+        board.SetActive(false);
+        Stage.Step();
+        Assert.False(stack.IsInStack(textBox), "an OK out of sight holds no input");
+        Assert.True(box.IsShown, "the lesson still waits for its OK");
+
+        board.SetActive(true);
+        Stage.Step();
+        Assert.True(stack.IsTopOfStack(textBox, false));
+        Stage.Player.Click("OK");
+        Stage.Step();
+        Assert.False(stack.IsInStack(textBox));
+        Assert.True(box.ClosedByUser);
+
+        // Shown while the board is away, it waits for the board to hold the input.
+        board.SetActive(false);
+        box.Show();
+        Stage.Step();
+        Assert.False(stack.IsInStack(textBox));
+        board.SetActive(true);
+        Stage.Step();
+        Assert.True(stack.IsTopOfStack(textBox, false));
+    }
+
+    [Fact]
     public void A_text_box_alone_only_hides_when_accepted()
     {
         var textBox = Box(Canvas, new TextBox()).SceneObject.RequireComponent<TextBox>();

@@ -67,10 +67,14 @@ public sealed partial class Monkey
             return true;
         });
 
-    private bool PressCloseButton() => PressTopmost(closingWords);
+    // A note's OK reads as the game's own word for it, in whatever language the monkey has switched to.
+    private bool PressCloseButton() =>
+        PressTopmost([.. closingWords, Manager.GetString(new StringId("S_UI_OK")).Trim()], withIcons: true);
+
+    private bool PressTopmost(string[] words) => PressTopmost(words, withIcons: false);
 
     /// <summary>Presses the last button drawn with one of the words, or a closing icon; false if there is none.</summary>
-    private bool PressTopmost(string[] words)
+    private bool PressTopmost(string[] words, bool withIcons)
     {
         var glance = new Glance();
         foreach (var item in Enumerable.Reverse(Canvases.Shown()))
@@ -78,19 +82,18 @@ public sealed partial class Monkey
             var isClosing = item.Graphic switch
             {
                 TextLabel label => words.Contains(Spot.Reading(label), StringComparer.OrdinalIgnoreCase),
-                Image { Sprite.AssetName: { } icon } => words == closingWords && closingIcons.Contains(icon),
+                Image { Sprite.AssetName: { } icon } => withIcons && closingIcons.Contains(icon),
                 _ => false,
             };
-            if (isClosing && words != closingWords)
-                if (
-                    isClosing
-                    && ControlOf(item.Graphic.SceneObject) is { } control
-                    && glance.At(control) is { Obstacle: Obstacle.None } sighting
-                )
-                {
-                    Player.Click(sighting.Point);
-                    return true;
-                }
+            if (
+                isClosing
+                && ControlOf(item.Graphic.SceneObject) is { } control
+                && glance.At(control) is { Obstacle: Obstacle.None } sighting
+            )
+            {
+                Player.Click(sighting.Point);
+                return true;
+            }
         }
         return false;
     }

@@ -59,15 +59,39 @@ public sealed partial class GadgetsTour
         Show(stage, constructables.Portals.First(portal => portal.Position.x < 130).WorldPosition, 0.5f);
         stage.Player.Picture("portals-far-end");
 
-        // The one in the middle is taken apart from its menu: its links go both ways, the other two stay joined.
+        // The one in the middle is taken apart from its menu: its links go both ways at once, the other two stay
+        // joined, and a worker leaves its parcel where it stood.
         var middle = constructables.Portals.First(portal => portal.Position.x < 130);
-        Show(stage, middle.WorldPosition, 0.45f);
+        var cell = middle.Position;
+        var stood = middle.WorldPosition;
+        Show(stage, stood, 0.45f);
         stage.Player.Click(middle).Wait(0.5f).Picture("portal-menu");
-        middle.StartDisassemble();
-        Expect(constructables.PortalLinks.Count == 1 && !constructables.Portals.Contains(middle), "its links are gone");
-        middle.DisassembleFailed();
-        Expect(constructables.PortalLinks.Count == 3, "a disassembly that fails keeps it joined");
-        QVMainGameUI.Instance!.ContextMenuQuestConstructable?.CloseWindow();
+        stage.Player.Click(Spot.Key("S_CONSTRUCTABLE_CONTEXT_DISASSEMBLE")).Wait(0.5f);
+        Expect(
+            constructables.PortalLinks.Count == 1 && !constructables.Portals.Contains(middle),
+            $"taking it apart cuts its links both ways ({constructables.PortalLinks.Count} left)"
+        );
+        FirstGame.Fast(stage, () => !middle.IsAlive(), 600, "a worker takes the portal apart");
+        var parcel = constructables.ConstructableParts.SingleOrDefault(part =>
+            Equals(part.ConstructableId, middle.ConstructableId)
+        );
+        Expect(parcel is not null, "taking it apart leaves the portal's parcel");
+        Expect(
+            parcel.GridObject.Position.DistanceToSq(cell) <= 4,
+            $"the portal's parcel lies where it stood ({parcel.GridObject.Position} by {cell})"
+        );
+        Expect(constructables.PortalLinks.Count == 1, "the two left stay joined");
+        Show(stage, parcel.Transform.Position, 0.45f);
+        stage.Player.Picture("portal-parcel");
+
+        // The parcel goes up again from its own menu, where it stood, and joins both others once it stands.
+        Show(stage, stood, 0.45f);
+        stage.Player.Click(parcel).Wait(0.5f).Click(Spot.Key("S_CONSTRUCTABLE_CONTEXT_ASSEMBLE")).Wait(0.5f);
+        var ghost = SceneObject.FindFirst<AbstractMoveGhostBase>();
+        Expect(ghost is { IsValid: true }, $"the parcel's ghost finds a place ({ghost?.ErrorStringId?.Internal})");
+        stage.Player.Picture("portal-parcel-ghost").Click("Place").Wait(0.5f);
+        FirstGame.Fast(stage, () => constructables.Portals.Count == 3, 900, "the parcel stands as a portal again");
+        Expect(constructables.PortalLinks.Count == 3, "the rebuilt portal is joined with both others");
         stage.Step(2);
 
         var saves = new SaveRig(stage);

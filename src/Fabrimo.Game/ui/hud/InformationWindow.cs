@@ -19,12 +19,17 @@ public sealed partial class InformationWindow : UIView
     [Authored]
     public Button? closeButton;
 
+    /// <summary>Whether the window shows a picture of what to do; without one it keeps no room for it.</summary>
+    public bool ShowsPicture => conceptImage is { Sprite: not null } image && image.SceneObject.ActiveInHierarchy;
+
     public void SetContent(Quest quest)
     {
         titleText?.SetStringId(quest.Title);
         contentText?.SetStringId(quest.ShownDescription);
-        if (conceptImage is not null && quest.InformationSprite is { } sprite)
-            conceptImage.Sprite = sprite;
+        if (conceptImage is null)
+            return;
+        conceptImage.Sprite = quest.InformationSprite;
+        conceptImage.SceneObject.SetActive(quest.InformationSprite is not null);
     }
 
     protected override void OnShow()

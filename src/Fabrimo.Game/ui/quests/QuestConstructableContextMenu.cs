@@ -44,7 +44,6 @@ public sealed partial class QuestConstructableContextMenu : UIInputContextWindow
     private PestCatcher? pestCatcher;
     private MoldDesinfector? moldDesinfector;
     private GnomeThumper? gnomeThumper;
-    private Portal? portal;
     private MoveGhost? moveGhost;
     private CameraSwitch? subscribedSwitch;
 
@@ -52,8 +51,7 @@ public sealed partial class QuestConstructableContextMenu : UIInputContextWindow
     public BaseConstructable? Constructable =>
         pestCatcher.IfAlive() as BaseConstructable
         ?? moldDesinfector.IfAlive() as BaseConstructable
-        ?? gnomeThumper.IfAlive() as BaseConstructable
-        ?? portal.IfAlive();
+        ?? gnomeThumper.IfAlive();
 
     public MoveGhost? MoveGhost => moveGhost;
 
@@ -75,16 +73,8 @@ public sealed partial class QuestConstructableContextMenu : UIInputContextWindow
         Bind(thumper, target, fires: true);
     }
 
-    public void SetConstructable(Portal gate, Transform target)
-    {
-        (pestCatcher, moldDesinfector, gnomeThumper, portal) = (null, null, null, gate);
-        Bind(gate, target, fires: false);
-    }
-
     private void Bind(BaseConstructable tool, Transform target, bool fires)
     {
-        if (tool is not Portal)
-            portal = null;
         fireButton?.SceneObject.SetActive(fires);
         baseFollow?.SetFollowTarget(target);
         contextFollow?.SetFollowTarget(target);

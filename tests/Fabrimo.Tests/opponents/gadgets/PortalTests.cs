@@ -42,13 +42,14 @@ public sealed class PortalTests : EngineTest
         Assert.True(RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_Portals));
 
         // Taken apart, the middle one loses its links both ways and leaves the others joined.
-        second.StartDisassemble();
+        Assert.True(Constructables.DisassembleConstructable(second));
         Assert.Equal((1, 0), (Constructables.PortalLinks.Count, LinksOf(second)));
         Assert.Equal(before + 1, graph.Links.Count);
         Assert.DoesNotContain(second, Constructables.Portals);
 
-        // A disassembly that fails leaves it standing, and joined again.
-        second.DisassembleFailed();
+        // A disassembly that fails, as when no worker can reach it, leaves it standing, and joined again.
+        second.DisassemblyOrder!.DisassembleConstructableFailed();
+        Assert.True(second.IsAssembled);
         Assert.Equal((3, 2), (Constructables.PortalLinks.Count, LinksOf(second)));
         Assert.Equal(before + 3, graph.Links.Count);
     }
@@ -109,10 +110,10 @@ public sealed class PortalTests : EngineTest
     }
 
     [Fact]
-    public void A_portal_opens_the_tool_menu_over_its_arch_and_only_its_own_close_shuts_it()
+    public void A_portal_opens_the_placed_objects_menu_over_its_arch_and_only_its_own_close_shuts_it()
     {
         Open(Stage);
-        var menu = Game.UI.QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
+        var menu = Game.UI.ConstructableContext.PlainMenu!;
         var first = PlacePortal(Stage, Cells[0]);
         var second = PlacePortal(Stage, Cells[1]);
 
@@ -120,7 +121,7 @@ public sealed class PortalTests : EngineTest
         Stage.Step();
         Assert.Same(first, menu.Constructable);
         Assert.True(menu.IsVisible);
-        Assert.False(menu.fireButton!.SceneObject.ActiveSelf, "a portal has nothing to fire");
+        Assert.True(menu.disassembleButton!.SceneObject.ActiveSelf && menu.disassembleButton.Interactable);
         Assert.NotSame(first.Transform, first.UiAnchor);
 
         second.CloseContextMenu();

@@ -250,7 +250,11 @@ public class SelectInputContext : IInputContext
             eventData.Use();
         }
         else if (!IsOnBannerClose(eventData.RawPressed))
+        {
+            // A press that began on a thing that is no choice clicks nothing once the pick takes its release.
+            eventData.EligibleForClick = false;
             eventData.Use();
+        }
     }
 
     public void OnKeyDown(KeyEventData eventData)

@@ -23,7 +23,7 @@ public sealed partial class Portal
         portal.teleportEntry = entry;
         var anchor = new SceneObject("UiAnchor", rig.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, QuestTemplates.AnchorHeight, 0);
-        portal.SetUiAnchor(anchor.Transform);
+        portal.uiAnchor = anchor.Transform;
         return root;
     }
 }

@@ -8,9 +8,10 @@ namespace Fabrimo.Game.Opponents;
 
 /// <summary>
 /// An experimental portal, bought with evil points: once it stands, every two portals are joined for the walkers, who
-/// step into one and out of the other. Only a standing portal is joined.
+/// step into one and out of the other. Only a standing portal is joined. Its menu is the one of any placed object, so
+/// it is moved, taken apart into its parcel or sold like a scrap drop-off.
 /// </summary>
-public sealed partial class Portal : LentTool
+public sealed partial class Portal : BaseConstructable
 {
     public enum State
     {
@@ -24,11 +25,16 @@ public sealed partial class Portal : LentTool
     [Authored]
     private SceneObject? teleportEntry;
 
+    [Authored]
+    private Transform? uiAnchor;
+
     private State currentState = State.Assembling;
 
     public State CurrentState => currentState;
 
     public Transform TeleportEntry => (teleportEntry.IfAlive() ?? SceneObject).Transform;
+
+    public Transform UiAnchor => uiAnchor ?? Transform;
 
     public override bool AllowOutdoors => true;
 
@@ -50,7 +56,16 @@ public sealed partial class Portal : LentTool
 
     public void SetState(State state) => currentState = state;
 
-    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
+    protected override bool isContextMenuOpen =>
+        ConstructableContext.PlainMenu.IfAlive() is { IsVisible: true } menu
+        && ReferenceEquals(menu.Constructable, this);
+
+    public override void OpenContextMenu() =>
+        ConstructableContext.OpenFor(ConstructableContext.PlainMenu, this, UiAnchor);
+
+    public override void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.PlainMenu, this);
+
+    public override SceneObject? CreateStatsWidget(Transform parent) => null;
 
     protected override void Initialize()
     {

@@ -1,0 +1,77 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Every quest's help, in English and in German, the longest: each quest is given in turn, its notice clicked, its help
+/// opened by the tracker's button, looked at over the shaded world and closed by its own button. Between two quests
+/// the one that ran is called off and its notice dismissed, as the quests' debugging tools do, since playing each to
+/// its end is the quests tour's work.
+/// </summary>
+public sealed class QuestHelpTour : Tour
+{
+    public override string Name => "quest-help";
+
+    public override int GameMinutes => 4 * 60;
+
+    private static QuestManager Quests => Level.Get<QuestManager>();
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying);
+        StartWorkshop.LookIn();
+        stage.Run(1);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        EachHelp(stage, "en");
+        SwitchLanguage(stage, QVLanguage.German);
+        EachHelp(stage, "de");
+        SwitchLanguage(stage, QVLanguage.English);
+    }
+
+    private static void EachHelp(Stage stage, string language)
+    {
+        // The list holds some quests several times, to give them more often; each is looked at once.
+        var seen = new HashSet<string>();
+        for (var index = 0; index < Quests.Quests.Count; index++)
+        {
+            if (!seen.Add(Quests.Quests[index].AssetName))
+                continue;
+            Quests.GiveQuest(index);
+            var quest = Quests.CurrentQuest!;
+            var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+            stage.Player.Wait(1).Click(element).Wait(0.5f);
+            stage.Player.Click(Spot.Key("S_QUEST_READMORE")).Wait(0.6f);
+            var window = Quests.CurrentQuestTracker!.InformationWindow;
+            Expect(window is { IsVisible: true }, $"the help of {quest.AssetName} opens");
+            Expect(window.ShowsPicture == quest.InformationSprite is not null, $"{quest.AssetName}'s picture");
+            stage.Player.Picture($"{language}-{quest.AssetName}-help");
+            stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
+            Expect(!window.IsAlive(), $"the help of {quest.AssetName} closes");
+            Quests.CurrentQuestTracker!.OnButtonClose();
+            Quests.CancelCurrentQuest();
+            stage.Run(0.5f);
+        }
+    }
+
+    /// <summary>Escape, Options, Gameplay, and the language row's plus clicked until the language is the one asked.</summary>
+    private static void SwitchLanguage(Stage stage, QVLanguage language)
+    {
+        stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE"));
+        stage.Player.Click(Spot.Key("S_PAUSE_OPTIONS")).See(Spot.Key("S_OPTIONS_TITLE"));
+        stage.Player.Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
+        for (var i = 0; i < 14 && QVGameSettingsLanguage.TextLanguage != language; i++)
+            stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
+        Expect(QVGameSettingsLanguage.TextLanguage == language, $"the Options' language row reaches {language}");
+        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
+        if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
+            stage.Player.Click(Spot.Key("S_PAUSE_RESUME"));
+        stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
+    }
+}
