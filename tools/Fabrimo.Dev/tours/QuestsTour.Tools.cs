@@ -86,7 +86,10 @@ public sealed partial class QuestsTour : Tour
             if (!TryDrag(stage, footprint, step - start))
                 break;
         }
-        Expect(ghost.IsValid, $"the tool may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})");
+        Expect(
+            ghost.IsValid,
+            $"the tool may stand at {footprint.Position}, dragged towards {cell} ({ghost.ErrorStringId?.Internal})"
+        );
         stage.Player.Picture(picture).Click("Place").Wait(0.5f);
     }
 
