@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -72,21 +73,32 @@ public sealed partial class QuestsTour : Tour
         thumper = (GnomeThumper)quest.Thumper!.Constructable!;
 
         var money = Level.Get<EconomyManager>().Money;
+        var (by, moves) = (first.NestPosition, 0);
         foreach (var nest in quest.Nests)
         {
             if (nest.Gnomes.Count == 0)
                 continue;
-            // The thumper follows the gnomes from nest to nest.
-            if (nest != first)
+            // The thumper follows the gnomes from nest to nest; two nests on one cell share it where it stands.
+            if (nest.NestPosition != by)
             {
                 MoveTool(stage, thumper, ByNest(nest.NestPosition), dir + "gnomes-thumper-moved");
-                FirstGame.Fast(
-                    stage,
-                    () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper,
-                    900,
-                    "the workers move the thumper to the next nest"
+                // A move that is called off ends the wait at once, so that the failure says so.
+                var constructables = Level.Get<ConstructableManager>();
+                var ordered = false;
+                bool MovedOrCalledOff()
+                {
+                    if (quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper)
+                        return true;
+                    ordered |= constructables.MoveOrders.Count > 0;
+                    return ordered && constructables.MoveOrders.Count == 0 && thumper.IsAlive();
+                }
+                FirstGame.Fast(stage, MovedOrCalledOff, 900, "the workers move the thumper to the next nest");
+                Expect(
+                    !thumper.IsAlive(),
+                    $"the move to {nest.NestPosition} is carried out, not called off (the thumper stays at {thumper.Position})"
                 );
                 thumper = (GnomeThumper)quest.Thumper!.Constructable!;
+                (by, moves) = (nest.NestPosition, moves + 1);
             }
             FireFromMenu(stage, thumper);
             stage.Run(1.2f);
@@ -108,6 +120,7 @@ public sealed partial class QuestsTour : Tour
             }
         }
         stage.Run(0.5f);
+        Expect(moves > 0, "the thumper was moved to another nest");
         Expect(!quests.HasQuest, $"the last catch ends the quest: {quest.GetProgressText()}");
         Expect(
             Level.Get<EconomyManager>().Money > money,

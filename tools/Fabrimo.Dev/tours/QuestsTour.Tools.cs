@@ -112,6 +112,31 @@ public sealed partial class QuestsTour : Tour
         return false;
     }
 
+    /// <summary>
+    /// The middle of the stretch of owned yard nearest the workshop's door that is free, outside every room and walkable
+    /// from the gate, so that whatever is set down there shuts no door.
+    /// </summary>
+    private static GridPosition OpenYard(int width, int height)
+    {
+        var land = Level.Get<AreaManager>();
+        var rooms = Level.Get<RoomManager>();
+        var door = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.doors[0].cell;
+        foreach (var corner in Grid.SpiralSearch(door, 48, 2))
+        {
+            var clear = true;
+            for (var x = 0; x < width && clear; x++)
+            for (var y = 0; y < height && clear; y++)
+            {
+                var cell = corner + new GridPosition(x, y);
+                clear =
+                    land.IsOwned(cell) && QuestGrid.GetCell(cell) is { IsFree: true } && rooms.GetRoom(cell) is null;
+            }
+            if (clear && QuestGrid.IsGenerallyReachable(QuestGrid.GridToWorldPosition_Center(corner)) == true)
+                return corner + new GridPosition(width / 2, height / 2);
+        }
+        throw new RunFailedException($"no open yard of {width} x {height} cells near the workshop's door");
+    }
+
     /// <summary>The free owned cell nearest the target with its neighbours free too, for a footprint of two by two, in the target's room if it lies in one.</summary>
     private static GridPosition NearestFree(GridPosition target)
     {

@@ -94,6 +94,9 @@ public sealed partial class QuestsTour : Tour
         var economy = Level.Get<EconomyManager>();
         var level = Level.Get<ExperienceManager>().BaseLevel;
         var paid = Money.Zero;
+        // The shop's ghost comes where the view looks: the player looks out over open yard, where the new benches wall
+        // nobody into a room.
+        Show(stage, 0.5f, QuestGrid.GridToWorldPosition(OpenYard(16, 12)));
         for (var i = 1; i <= 3; i++)
         {
             QVMainGameUI.Instance!.OpenShopMenu();
