@@ -131,7 +131,7 @@ public sealed partial class HeadlessManager
     private bool SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
     {
         var tries = 0;
-        foreach (var cell in Grid.SpiralSearch(near, 12, 0))
+        foreach (var cell in Grid.SpiralSearch(near, 12, 1).Prepend(near))
         {
             if (++tries > ToolPlaceTries)
                 break;

@@ -69,6 +69,20 @@ public sealed partial class QuestsTour : Tour
         Show(stage, 1, next.RoomObjects.OfType<Mold>().Select(patch => patch.Transform.Position).ToArray());
         stage.Player.Picture(dir + "mould-spread");
 
+        Disinfect(stage, dir, saveWhileStanding: true);
+
+        static QuestMold.QuestMoldData quest() => (QuestMold.QuestMoldData)Level.Get<QuestManager>().CurrentQuestData!;
+    }
+
+    /// <summary>
+    /// The disinfector against the mould of whatever rooms the factory has: it comes by truck and is placed from the
+    /// tracker in the most infected room, whose machines stand still while its mould wilts and run again once it is
+    /// clean; then it is moved from its menu from room to room until no mould is left and the quest ends. With
+    /// <paramref name="saveWhileStanding"/> the game is saved and loaded while it works in its first room.
+    /// </summary>
+    private static void Disinfect(Stage stage, string dir, bool saveWhileStanding)
+    {
+        var (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
         FirstGame.Fast(stage, () => quest().Desinfector?.Part is not null, 900, "the truck brings the disinfector");
         var first = Infected(rooms)!;
         PlaceFromTracker(stage, StandCell(first), dir + "mould-disinfector-ghost");
@@ -87,10 +101,13 @@ public sealed partial class QuestsTour : Tour
         );
         Show(stage, 1.5f, tool.WorldPosition);
         stage.Player.Picture(dir + "mould-disinfecting");
-        // Saved and loaded with the disinfector at work; it is moved from its menu after the load below.
-        SaveMidway(stage, "standing in a mouldy room");
-        (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
-        tool = (MoldDesinfector)quest().Desinfector!.Constructable!;
+        if (saveWhileStanding)
+        {
+            // Saved and loaded with the disinfector at work; it is moved from its menu after the load below.
+            SaveMidway(stage, "standing in a mouldy room");
+            (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
+            tool = (MoldDesinfector)quest().Desinfector!.Constructable!;
+        }
         FirstGame.Fast(stage, () => rooms.GetRoom(cell) is { HasMold: false }, 900, "the room's mould wilts away");
         stage.Run(0.5f);
         Expect(rooms.GetRoom(cell) is { CanWork: true }, "a clean room runs again");

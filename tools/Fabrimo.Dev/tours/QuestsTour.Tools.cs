@@ -113,28 +113,30 @@ public sealed partial class QuestsTour : Tour
     }
 
     /// <summary>
-    /// The middle of the stretch of owned yard nearest the workshop's door that is free, outside every room and walkable
-    /// from the gate, so that whatever is set down there shuts no door.
+    /// The middle of the free stretch of the workshop's floor nearest its middle, two cells clear of its walls, so that
+    /// whatever is set down there shuts no door.
     /// </summary>
-    private static GridPosition OpenYard(int width, int height)
+    private static GridPosition OpenFloor(int width, int height)
     {
-        var land = Level.Get<AreaManager>();
         var rooms = Level.Get<RoomManager>();
-        var door = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.doors[0].cell;
-        foreach (var corner in Grid.SpiralSearch(door, 48, 2))
+        var workshop = rooms.Rooms.MaxBy(room => room.StandPositions.Count)!;
+        const int Margin = 2;
+        foreach (var middle in Grid.SpiralSearch(workshop.Center, 48, 1).Prepend(workshop.Center))
         {
+            var corner = middle - new GridPosition(width / 2, height / 2);
             var clear = true;
-            for (var x = 0; x < width && clear; x++)
-            for (var y = 0; y < height && clear; y++)
+            for (var x = -Margin; x < width + Margin && clear; x++)
+            for (var y = -Margin; y < height + Margin && clear; y++)
             {
                 var cell = corner + new GridPosition(x, y);
                 clear =
-                    land.IsOwned(cell) && QuestGrid.GetCell(cell) is { IsFree: true } && rooms.GetRoom(cell) is null;
+                    rooms.GetRoom(cell) == workshop
+                    && (x < 0 || y < 0 || x >= width || y >= height || QuestGrid.GetCell(cell) is { IsFree: true });
             }
-            if (clear && QuestGrid.IsGenerallyReachable(QuestGrid.GridToWorldPosition_Center(corner)) == true)
-                return corner + new GridPosition(width / 2, height / 2);
+            if (clear)
+                return middle;
         }
-        throw new RunFailedException($"no open yard of {width} x {height} cells near the workshop's door");
+        throw new RunFailedException($"no free floor of {width} x {height} cells in the workshop");
     }
 
     /// <summary>The free owned cell nearest the target with its neighbours free too, for a footprint of two by two, in the target's room if it lies in one.</summary>
