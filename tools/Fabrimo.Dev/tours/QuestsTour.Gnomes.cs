@@ -34,7 +34,7 @@ public sealed partial class QuestsTour : Tour
         stage.Player.Picture(dir + "gnomes-nest");
 
         var awake = first.Gnomes[0];
-        Show(stage, 0.2f, awake.Transform.Position);
+        LookAt(stage, awake);
         stage.Player.Click(awake).Wait(0.3f);
         Expect(awake.IsAlive() && quest.GetProgress() == 0, "a click on a gnome that is awake does nothing");
 
@@ -106,13 +106,7 @@ public sealed partial class QuestsTour : Tour
             stage.Player.Picture(dir + "gnomes-stunned");
             foreach (var gnome in nest.Gnomes.ToList())
             {
-                Show(stage, 0.2f, gnome.Transform.Position);
-                // A gnome that a door or a machine hides from this side is seen from another: the player turns the view.
-                for (var turns = 0; turns < 3 && !stage.Player.CanPress(gnome); turns++)
-                {
-                    stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
-                    Show(stage, 0.2f, gnome.Transform.Position);
-                }
+                LookAt(stage, gnome);
                 if (quest.GnomeCount == 1)
                     money = Level.Get<EconomyManager>().Money;
                 stage.Player.Click(gnome).Wait(0.3f);
@@ -160,6 +154,17 @@ public sealed partial class QuestsTour : Tour
                     return cell;
             }
         return nest;
+    }
+
+    /// <summary>The view over a gnome; one that a door or a machine hides from this side is seen from another.</summary>
+    private static void LookAt(Stage stage, Gnome gnome)
+    {
+        Show(stage, 0.2f, gnome.Transform.Position);
+        for (var turns = 0; turns < 3 && !stage.Player.CanPress(gnome); turns++)
+        {
+            stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
+            Show(stage, 0.2f, gnome.Transform.Position);
+        }
     }
 
     private static void FireFromMenu(Stage stage, GnomeThumper thumper)

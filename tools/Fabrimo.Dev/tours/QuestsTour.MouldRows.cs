@@ -15,24 +15,13 @@ public sealed partial class QuestsTour : Tour
     /// </summary>
     public static void PlayMould(Stage stage, string dir)
     {
-        var quests = Level.Get<QuestManager>();
-        WaitForLastTool(stage, quests);
+        WaitForLastTool(stage, Level.Get<QuestManager>());
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var rooms = Level.Get<RoomManager>();
         if (rooms.Rooms.Count < 6)
             BuildRow(stage, 5);
-        var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
-        quests.GiveQuest(quests.GetQuestByName("mould")!);
-        stage.Run(1);
-        var infected = rooms.Rooms.Where(room => room.HasMold).ToList();
-        Expect(infected.Count == 2, $"one room in three is infected: {infected.Count} of {rooms.Rooms.Count}");
-        Expect(
-            infected.All(room => room.ComfortPoints < comfort.GetValueOrDefault(room.Center, 0)),
-            "the infected rooms lose comfort"
-        );
+        var infected = GiveMould(stage, dir);
         var patches = rooms.MoldCount;
-        Show(stage, 1, QuestGrid.GridToWorldPosition(infected[0].Center));
-        stage.Player.Picture(dir + "mould-infected");
 
         FirstGame.Fast(stage, () => rooms.MoldCount >= patches + 4, 600, "the mould spreads");
         Show(stage, 1, QuestGrid.GridToWorldPosition(infected[0].Center));
