@@ -85,6 +85,9 @@ public sealed class QuestManagerTests : EngineTest
         Assert.InRange(Quests.QuestCooldown, 2100 * 0.4f - 1, 3500 * 0.4f);
         var tracker = Assert.IsType<QuestTracker>(Quests.CurrentQuestTracker);
         Assert.False(tracker.QuestRunning);
+        // The completed tracker shows the whole count, not the one before the last purchase.
+        Assert.Equal("3 / 3", tracker.progressText!.Text);
+        Assert.Equal(1, tracker.progressImage!.FillAmount);
         tracker.OnButtonClose();
         Stage.Run(1);
         Assert.False(Quests.NotificationQuest.IsAlive());

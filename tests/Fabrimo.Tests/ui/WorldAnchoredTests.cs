@@ -15,11 +15,16 @@ public sealed class WorldAnchoredTests : UiTest
         Stage.Step();
     }
 
-    private FollowGameObject Follower(Vector3 at, bool overlap = true, bool inside = true)
+    private FollowGameObject Follower(Vector3 at, bool overlap = true, bool inside = true, bool whole = false)
     {
         var thing = new SceneObject("Thing").Transform;
         thing.Position = at;
-        var follower = new FollowGameObject { allowOverlap = overlap, forceInsideScreen = inside };
+        var follower = new FollowGameObject
+        {
+            allowOverlap = overlap,
+            forceInsideScreen = inside,
+            keepWhole = whole,
+        };
         Box(Canvas, follower);
         follower.SetFollowTarget(thing);
         return follower;
@@ -36,6 +41,22 @@ public sealed class WorldAnchoredTests : UiTest
         Assert.Equal(new Vector2(200, 150), centre.Transform.Position.XY());
         Assert.Equal(400, kept.Transform.Position.X, 3);
         Assert.True(gone.Transform.Position.X > 400);
+    }
+
+    [Fact]
+    public void An_element_kept_whole_stands_inside_the_screen_by_the_edge_and_leaves_with_its_thing()
+    {
+        // The elements are 100 by 50, held by their middles; the canvas is 400 by 300.
+        var centre = Follower(Vector3.Zero, inside: false, whole: true);
+        // Ten units before the camera, whose view is 60 degrees high, the screen's point (395, 5).
+        var (high, wide) = (10 * MathF.Tan(MathF.PI / 6), 10 * MathF.Tan(MathF.PI / 6) * 4 / 3);
+        var edge = Follower(new Vector3(wide * (395 / 200f - 1), high * (5 / 150f - 1), 0), inside: false, whole: true);
+        var beyond = Follower(new Vector3(-100, -100, 0), inside: false, whole: true);
+        Stage.Step(2);
+
+        Assert.Equal(new Vector2(200, 150), centre.Transform.Position.XY());
+        Assert.Equal(new Vector2(350, 25), edge.Transform.Position.XY());
+        Assert.True(beyond.Transform.Position.X < 0 && beyond.Transform.Position.Y < 0);
     }
 
     [Fact]

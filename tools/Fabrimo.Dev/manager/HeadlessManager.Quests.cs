@@ -15,6 +15,7 @@ public sealed partial class HeadlessManager
     private const float GnomeStrayCells = 6;
 
     private GridPosition? lastToolPlace;
+    private string? lastQuest;
 
     /// <summary>Nests whose gnomes the thumper could not be brought near; the others are seen to first.</summary>
     private readonly HashSet<GridPosition> nestsOutOfReach = [];
@@ -29,6 +30,16 @@ public sealed partial class HeadlessManager
     {
         if (!Level.TryGet<QuestManager>(out var quests))
             return;
+        // The diary says when a quest comes and when it is done, so that a run shows which quests it met.
+        var running = quests.CurrentQuest?.AssetName;
+        if (running != lastQuest)
+        {
+            if (lastQuest is not null)
+                Say($"the {lastQuest} quest ends ({quests.CompletedQuests} completed)");
+            if (running is not null)
+                Say($"takes on the {running} quest");
+            lastQuest = running;
+        }
         switch (quests.CurrentQuestData)
         {
             case QuestGnomes.QuestGnomesData gnomes:
@@ -40,7 +51,37 @@ public sealed partial class HeadlessManager
             case QuestPestControl.QuestPestControlData pests:
                 AnswerPests(pests);
                 break;
+            case QuestBuyMachines.QuestBuyMachinesData:
+                AnswerShopping();
+                break;
         }
+    }
+
+    /// <summary>
+    /// The shopping quest, answered as a player would: one at a time, the cheapest kind of machine that already stands
+    /// is bought once more, with half the usual money kept on hand, since the quest pays much of it back.
+    /// </summary>
+    private void AnswerShopping()
+    {
+        if (OnTheirWay().Any() || Level.Get<ShopManager>().IsPlacingOrder)
+            return;
+        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - Reserve / 2;
+        var kind = Level
+            .Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
+            .Where(machine =>
+                !machine.IsLocked
+                && Standing(machine) > 0
+                && machine.Value.ToDouble() <= spare
+                && !noRoomFor.Contains(machine.MachineId.Internal)
+            )
+            .MinBy(machine => machine.Value.ToDouble());
+        if (kind is null)
+            return;
+        if (Order(kind))
+            EnsureWorker(Staff.builderWorkerRole!, 1);
+        else
+            noRoomFor.Add(kind.MachineId.Internal);
     }
 
     private void AnswerGnomes(QuestGnomes.QuestGnomesData quest)

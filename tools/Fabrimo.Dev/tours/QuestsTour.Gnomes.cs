@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -33,14 +34,16 @@ public sealed partial class QuestsTour : Tour
         stage.Player.Picture(dir + "gnomes-nest");
 
         var awake = first.Gnomes[0];
-        Show(stage, 0.2f, awake.Transform.Position);
+        LookAt(stage, awake);
         stage.Player.Click(awake).Wait(0.3f);
         Expect(awake.IsAlive() && quest.GetProgress() == 0, "a click on a gnome that is awake does nothing");
 
+        // Junk thrown as the gnomes came may lie already, and the haulers clear it as fast as more lands: a piece counts
+        // as thrown when it was not lying there before, whatever the size of the pile.
         var junk = Level.Get<ActiveMachineManager>().RegisteredDebris;
-        var thrown = junk.Count;
-        FirstGame.Fast(stage, () => junk.Count > thrown, 600, "a gnome throws junk as it lands");
-        var piece = junk[^1];
+        var lying = junk.ToHashSet();
+        FirstGame.Fast(stage, () => junk.Any(piece => !lying.Contains(piece)), 600, "a gnome throws junk as it lands");
+        var piece = junk.Last(piece => !lying.Contains(piece));
         Show(stage, 1, piece.Transform.Position);
         stage.Player.Picture(dir + "gnomes-junk");
         FirstGame.Fast(stage, () => !piece.IsAlive(), 900, "a hauler clears the junk away");
@@ -54,7 +57,7 @@ public sealed partial class QuestsTour : Tour
                 is not null,
             "a hauler is hired for the junk"
         );
-        PlaceFromTracker(stage, first.NestPosition + Behind, dir + "gnomes-thumper-ghost");
+        PlaceFromTracker(stage, ByNest(first.NestPosition), dir + "gnomes-thumper-ghost");
         FirstGame.Fast(
             stage,
             () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true },
@@ -70,21 +73,32 @@ public sealed partial class QuestsTour : Tour
         thumper = (GnomeThumper)quest.Thumper!.Constructable!;
 
         var money = Level.Get<EconomyManager>().Money;
+        var (by, moves) = (first.NestPosition, 0);
         foreach (var nest in quest.Nests)
         {
             if (nest.Gnomes.Count == 0)
                 continue;
-            // The thumper follows the gnomes from nest to nest.
-            if (nest != first)
+            // The thumper follows the gnomes from nest to nest; two nests on one cell share it where it stands.
+            if (nest.NestPosition != by)
             {
-                MoveTool(stage, thumper, nest.NestPosition + Behind, dir + "gnomes-thumper-moved");
-                FirstGame.Fast(
-                    stage,
-                    () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper,
-                    900,
-                    "the workers move the thumper to the next nest"
+                MoveTool(stage, thumper, ByNest(nest.NestPosition), dir + "gnomes-thumper-moved");
+                // A move that is called off ends the wait at once, so that the failure says so.
+                var constructables = Level.Get<ConstructableManager>();
+                var ordered = false;
+                bool MovedOrCalledOff()
+                {
+                    if (quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper)
+                        return true;
+                    ordered |= constructables.MoveOrders.Count > 0;
+                    return ordered && constructables.MoveOrders.Count == 0 && thumper.IsAlive();
+                }
+                FirstGame.Fast(stage, MovedOrCalledOff, 900, "the workers move the thumper to the next nest");
+                Expect(
+                    !thumper.IsAlive(),
+                    $"the move to {nest.NestPosition} is carried out, not called off (the thumper stays at {thumper.Position})"
                 );
                 thumper = (GnomeThumper)quest.Thumper!.Constructable!;
+                (by, moves) = (nest.NestPosition, moves + 1);
             }
             FireFromMenu(stage, thumper);
             stage.Run(1.2f);
@@ -92,13 +106,7 @@ public sealed partial class QuestsTour : Tour
             stage.Player.Picture(dir + "gnomes-stunned");
             foreach (var gnome in nest.Gnomes.ToList())
             {
-                Show(stage, 0.2f, gnome.Transform.Position);
-                // A gnome that a door hides from this side is seen from another: the player turns the view.
-                for (var turns = 0; turns < 3 && BehindADoor(gnome.Transform.Position); turns++)
-                {
-                    stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
-                    Show(stage, 0.2f, gnome.Transform.Position);
-                }
+                LookAt(stage, gnome);
                 if (quest.GnomeCount == 1)
                     money = Level.Get<EconomyManager>().Money;
                 stage.Player.Click(gnome).Wait(0.3f);
@@ -106,6 +114,7 @@ public sealed partial class QuestsTour : Tour
             }
         }
         stage.Run(0.5f);
+        Expect(moves > 0, "the thumper was moved to another nest");
         Expect(!quests.HasQuest, $"the last catch ends the quest: {quest.GetProgressText()}");
         Expect(
             Level.Get<EconomyManager>().Money > money,
@@ -119,6 +128,44 @@ public sealed partial class QuestsTour : Tour
     /// slam reaches every cell a gnome of the nest can warp to.
     /// </summary>
     private static readonly GridPosition Behind = new(0, 8);
+
+    /// <summary>
+    /// The cell behind the nest where the thumper may stand; a nest by the edge of the plot or among machines takes it
+    /// nearer, on another side if need be, and at the last on the nest itself, where the game leaves room for it.
+    /// </summary>
+    private static GridPosition ByNest(GridPosition nest)
+    {
+        var land = Level.Get<AreaManager>();
+        var steps = Math.Max(Math.Abs(Behind.x), Math.Abs(Behind.y));
+        var unit = new GridPosition(Math.Sign(Behind.x), Math.Sign(Behind.y));
+        foreach (var side in (GridPosition[])[unit, new(unit.y, unit.x), new(-unit.y, -unit.x), -unit])
+            for (var reach = steps; reach >= 2; reach--)
+            {
+                var cell = nest + new GridPosition(side.x * reach, side.y * reach);
+                // The block is free, and the land owned two cells around it, where its worker stands to assemble it.
+                var fits = Enumerable
+                    .Range(0, 4)
+                    .Select(i => cell + new GridPosition(i % 2, i / 2))
+                    .All(each => QuestGrid.GetCell(each) is { IsFree: true, IsWalkable: true });
+                for (var x = -2; fits && x <= 3; x++)
+                for (var y = -2; fits && y <= 3; y++)
+                    fits = land.IsOwned(cell + new GridPosition(x, y));
+                if (fits && QuestGrid.IsGenerallyReachable(QuestGrid.GridToWorldPosition_Center(cell)) == true)
+                    return cell;
+            }
+        return nest;
+    }
+
+    /// <summary>The view over a gnome; one that a door or a machine hides from this side is seen from another.</summary>
+    private static void LookAt(Stage stage, Gnome gnome)
+    {
+        Show(stage, 0.2f, gnome.Transform.Position);
+        for (var turns = 0; turns < 3 && !stage.Player.CanPress(gnome); turns++)
+        {
+            stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
+            Show(stage, 0.2f, gnome.Transform.Position);
+        }
+    }
 
     private static void FireFromMenu(Stage stage, GnomeThumper thumper)
     {

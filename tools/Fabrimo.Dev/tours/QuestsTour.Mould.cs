@@ -20,35 +20,17 @@ public sealed partial class QuestsTour : Tour
     /// </summary>
     public static void PlayMouldInHalls(Stage stage, string dir)
     {
-        var quests = Level.Get<QuestManager>();
-        WaitForLastTool(stage, quests);
+        WaitForLastTool(stage, Level.Get<QuestManager>());
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var rooms = Level.Get<RoomManager>();
         var factory = ScriptedFactory.Build(stage, 5);
+        var rooms = Level.Get<RoomManager>();
         OwnTheHalls(factory);
         // The workshop has researched the building tools, with which the player walls off part of a hall.
         Level.Get<TechManager>().UnlockFree(TechId.ConstructionTools);
         Expect(rooms.Rooms.Count >= 6, $"five halls beside the workshop: {rooms.Rooms.Count} rooms");
-        var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
-        quests.GiveQuest(quests.GetQuestByName("mould")!);
-        stage.Run(1);
         // The mould takes its rooms and cells by lot: the tour wants a hall among them with its mould beside a row
-        // where a wall can go, to wall it in two, so it calls the quest off and gives it again until one is.
-        for (var draw = 1; draw < 12 && !rooms.Rooms.Any(room => WallBeside(factory, room)); draw++)
-        {
-            quests.CancelCurrentQuest();
-            stage.Run(1);
-            quests.GiveQuest(quests.GetQuestByName("mould")!);
-            stage.Run(1);
-        }
-        var infected = rooms.Rooms.Where(room => room.HasMold).ToList();
-        Expect(infected.Count == 2, $"one room in three is infected: {infected.Count} of {rooms.Rooms.Count}");
-        Expect(
-            infected.All(room => room.ComfortPoints < comfort.GetValueOrDefault(room.Center, 0)),
-            "the infected rooms lose comfort"
-        );
-        Show(stage, 1, QuestGrid.GridToWorldPosition(infected[0].Center));
-        stage.Player.Picture(dir + "mould-infected");
+        // where a wall can go, to wall it in two.
+        var infected = GiveMould(stage, dir, () => rooms.Rooms.Any(room => WallBeside(factory, room)));
 
         // The player walls off a strip of an infected hall beside its mould; the mould goes through the wall.
         var hall = infected.FirstOrDefault(room => WallBeside(factory, room))
@@ -69,6 +51,49 @@ public sealed partial class QuestsTour : Tour
         Show(stage, 1, next.RoomObjects.OfType<Mold>().Select(patch => patch.Transform.Position).ToArray());
         stage.Player.Picture(dir + "mould-spread");
 
+        Disinfect(stage, dir, saveWhileStanding: true);
+
+        static QuestMold.QuestMoldData quest() => (QuestMold.QuestMoldData)Level.Get<QuestManager>().CurrentQuestData!;
+    }
+
+    /// <summary>
+    /// The mould quest: two rooms of the factory are infected and lose comfort. Where the draw does not suit the tour,
+    /// <paramref name="suits"/> says so, and the quest is called off and given again, up to twelve times.
+    /// </summary>
+    /// <returns>The infected rooms.</returns>
+    private static List<Room> GiveMould(Stage stage, string dir, Func<bool>? suits = null)
+    {
+        var (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
+        var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
+        quests.GiveQuest(quests.GetQuestByName("mould")!);
+        stage.Run(1);
+        for (var draw = 1; draw < 12 && suits is not null && !suits(); draw++)
+        {
+            quests.CancelCurrentQuest();
+            stage.Run(1);
+            quests.GiveQuest(quests.GetQuestByName("mould")!);
+            stage.Run(1);
+        }
+        var infected = rooms.Rooms.Where(room => room.HasMold).ToList();
+        Expect(infected.Count == 2, $"one room in three is infected: {infected.Count} of {rooms.Rooms.Count}");
+        Expect(
+            infected.All(room => room.ComfortPoints < comfort.GetValueOrDefault(room.Center, 0)),
+            "the infected rooms lose comfort"
+        );
+        Show(stage, 1, QuestGrid.GridToWorldPosition(infected[0].Center));
+        stage.Player.Picture(dir + "mould-infected");
+        return infected;
+    }
+
+    /// <summary>
+    /// The disinfector against the mould of whatever rooms the factory has: it comes by truck and is placed from the
+    /// tracker in the most infected room, whose machines stand still while its mould wilts and run again once it is
+    /// clean; then it is moved from its menu from room to room until no mould is left and the quest ends. With
+    /// <paramref name="saveWhileStanding"/> the game is saved and loaded while it works in its first room.
+    /// </summary>
+    private static void Disinfect(Stage stage, string dir, bool saveWhileStanding)
+    {
+        var (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
         FirstGame.Fast(stage, () => quest().Desinfector?.Part is not null, 900, "the truck brings the disinfector");
         var first = Infected(rooms)!;
         PlaceFromTracker(stage, StandCell(first), dir + "mould-disinfector-ghost");
@@ -87,10 +112,13 @@ public sealed partial class QuestsTour : Tour
         );
         Show(stage, 1.5f, tool.WorldPosition);
         stage.Player.Picture(dir + "mould-disinfecting");
-        // Saved and loaded with the disinfector at work; it is moved from its menu after the load below.
-        SaveMidway(stage, "standing in a mouldy room");
-        (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
-        tool = (MoldDesinfector)quest().Desinfector!.Constructable!;
+        if (saveWhileStanding)
+        {
+            // Saved and loaded with the disinfector at work; it is moved from its menu after the load below.
+            SaveMidway(stage, "standing in a mouldy room");
+            (quests, rooms) = (Level.Get<QuestManager>(), Level.Get<RoomManager>());
+            tool = (MoldDesinfector)quest().Desinfector!.Constructable!;
+        }
         FirstGame.Fast(stage, () => rooms.GetRoom(cell) is { HasMold: false }, 900, "the room's mould wilts away");
         stage.Run(0.5f);
         Expect(rooms.GetRoom(cell) is { CanWork: true }, "a clean room runs again");

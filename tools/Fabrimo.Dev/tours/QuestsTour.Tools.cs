@@ -86,7 +86,10 @@ public sealed partial class QuestsTour : Tour
             if (!TryDrag(stage, footprint, step - start))
                 break;
         }
-        Expect(ghost.IsValid, $"the tool may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})");
+        Expect(
+            ghost.IsValid,
+            $"the tool may stand at {footprint.Position}, dragged towards {cell} ({ghost.ErrorStringId?.Internal})"
+        );
         stage.Player.Picture(picture).Click("Place").Wait(0.5f);
     }
 
@@ -107,6 +110,33 @@ public sealed partial class QuestsTour : Tour
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The middle of the free stretch of the workshop's floor nearest its middle, two cells clear of its walls, so that
+    /// whatever is set down there shuts no door.
+    /// </summary>
+    private static GridPosition OpenFloor(int width, int height)
+    {
+        var rooms = Level.Get<RoomManager>();
+        var workshop = rooms.Rooms.MaxBy(room => room.StandPositions.Count)!;
+        const int Margin = 2;
+        foreach (var middle in Grid.SpiralSearch(workshop.Center, 48, 1).Prepend(workshop.Center))
+        {
+            var corner = middle - new GridPosition(width / 2, height / 2);
+            var clear = true;
+            for (var x = -Margin; x < width + Margin && clear; x++)
+            for (var y = -Margin; y < height + Margin && clear; y++)
+            {
+                var cell = corner + new GridPosition(x, y);
+                clear =
+                    rooms.GetRoom(cell) == workshop
+                    && (x < 0 || y < 0 || x >= width || y >= height || QuestGrid.GetCell(cell) is { IsFree: true });
+            }
+            if (clear)
+                return middle;
+        }
+        throw new RunFailedException($"no free floor of {width} x {height} cells in the workshop");
     }
 
     /// <summary>The free owned cell nearest the target with its neighbours free too, for a footprint of two by two, in the target's room if it lies in one.</summary>

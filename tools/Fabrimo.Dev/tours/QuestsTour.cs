@@ -94,6 +94,9 @@ public sealed partial class QuestsTour : Tour
         var economy = Level.Get<EconomyManager>();
         var level = Level.Get<ExperienceManager>().BaseLevel;
         var paid = Money.Zero;
+        // The shop's ghost comes where the view looks: the player looks over open floor in the workshop, where the new
+        // benches shut no door.
+        Show(stage, 0.5f, QuestGrid.GridToWorldPosition(OpenFloor(14, 10)));
         for (var i = 1; i <= 3; i++)
         {
             QVMainGameUI.Instance!.OpenShopMenu();

@@ -87,6 +87,8 @@ public sealed partial class QuestTracker : UIView
 
     public void QuestCompleted()
     {
+        // The quest ends in the frame of its last catch, before this frame's refresh: the bar shows it whole.
+        RefreshProgress();
         runningDisplayController?.SetActive(false);
         completedDisplayController?.SetActive(true);
         helpButton?.SceneObject.SetActive(false);

@@ -24,6 +24,13 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     [Authored]
     public bool allowOverlap = true;
 
+    /// <summary>
+    /// While the thing is on screen, the element is held whole inside it, so that a wide tag over a thing by the
+    /// screen's edge is not cut; with <see cref="forceInsideScreen"/> off it leaves with a thing beyond the edge.
+    /// </summary>
+    [Authored]
+    public bool keepWhole;
+
     [Authored]
     private bool scaleWithZoom;
 
@@ -146,9 +153,25 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         canvas ??= ScreenCanvas.Above(Transform)?.Root;
         var canvasSize = canvas?.RectTransform.Rect.Size ?? Screen.Size;
         var canvasScale = canvas?.Transform.LocalScale.XY() ?? Vector2.One;
-        var target = new Vector3((currentScreenSpaceTarget + viewport * canvasSize) * canvasScale, world.Z);
+        var onCanvas = currentScreenSpaceTarget + viewport * canvasSize;
+        if (keepWhole && viewport is { X: >= 0 and <= 1, Y: >= 0 and <= 1 })
+            onCanvas = KeepWhole(onCanvas, canvasSize);
+        var target = new Vector3(onCanvas * canvasScale, world.Z);
         if (Vector3.DistanceSquared(localTransform.Position, target) > 0.1f)
             localTransform.Position = target;
+    }
+
+    /// <summary>The point nearest the given one at which the element stands whole inside the canvas.</summary>
+    private Vector2 KeepWhole(Vector2 point, Vector2 canvasSize)
+    {
+        var size = localTransform.Rect.Size * localTransform.LocalScale.XY();
+        var low = size * localTransform.Pivot;
+        var high = canvasSize - size * (Vector2.One - localTransform.Pivot);
+        return new Vector2(Fit(point.X, low.X, high.X), Fit(point.Y, low.Y, high.Y));
+
+        // An element larger than the canvas is centred on it.
+        static float Fit(float value, float low, float high) =>
+            low > high ? (low + high) / 2 : Math.Clamp(value, low, high);
     }
 
     // Sorted by world x, each element is moved right past every earlier one that it overlaps.

@@ -23,7 +23,15 @@ public static class ErrorSymbol
         icon.errorText!.Wrap = true;
         text.With(new LayoutElement { MaxWidth = MessageWidth });
         var tag = WorldTagLayout.Tag(
-            [new FollowGameObject { Target = root.Transform }],
+            // A warning over a room beyond the screen's edge leaves with it, and one by the edge stands whole.
+            [
+                new FollowGameObject
+                {
+                    Target = root.Transform,
+                    forceInsideScreen = false,
+                    keepWhole = true,
+                },
+            ],
             Kit.Icon("warning", "iconBad", 22),
             text
         );

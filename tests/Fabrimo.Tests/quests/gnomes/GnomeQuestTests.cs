@@ -132,4 +132,36 @@ public sealed class GnomeQuestTests : EngineTest
         Stage.RunUntil(() => loaded.Thumper?.Part is not null, seconds: 240);
         Assert.Null(loaded.ThumperDeliveryTicket);
     }
+
+    [Fact]
+    public void A_nest_is_made_only_where_the_thumper_can_be_set_down_beside_it()
+    {
+        var grid = WorkerLevel.Grid;
+        var land = Level.Get<AreaManager>();
+        // The plot is set with crates on every other cell, as a checkerboard, but for one clear square: only there is
+        // room for the thumper's two by two cells.
+        var owned = grid.GridCells.Where(cell => cell.IsFree && land.IsOwned(cell.GridPosition)).ToList();
+        var clear = owned
+            .Select(cell => cell.GridPosition)
+            .First(corner =>
+                Enumerable
+                    .Range(0, 20 * 20)
+                    .All(i =>
+                        grid.GetCell(corner + new GridPosition(i % 20, i / 20)) is { IsFree: true } free
+                        && land.IsOwned(free.GridPosition)
+                    )
+            );
+        bool InClear(GridPosition cell) =>
+            cell.x >= clear.x && cell.y >= clear.y && cell.x < clear.x + 20 && cell.y < clear.y + 20;
+        foreach (var cell in owned)
+        {
+            if ((cell.GridPosition.x + cell.GridPosition.y) % 2 == 0 && !InClear(cell.GridPosition))
+                cell.SetState(GridCell.State.Required);
+        }
+
+        var quest = Give();
+        Stage.Step();
+        Assert.NotEmpty(quest.Nests);
+        Assert.All(quest.Nests, nest => Assert.True(InClear(nest.NestPosition), $"a nest at {nest.NestPosition}"));
+    }
 }

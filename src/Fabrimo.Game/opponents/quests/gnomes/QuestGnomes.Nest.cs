@@ -13,6 +13,9 @@ public sealed partial class QuestGnomes
         /// <summary>Cells tried for a nest before the plot is taken to have no room for it.</summary>
         public const int NestSearchTries = 200;
 
+        /// <summary>The thumper's footprint, cells on a side.</summary>
+        private const int ThumperCells = 2;
+
         private GridPosition nestPosition = GridPosition.Zero;
         private readonly List<Gnome> gnomes = [];
         private QuestGnomesData data;
@@ -56,10 +59,32 @@ public sealed partial class QuestGnomes
                 if (land.RandomOwnedArea is not { } area)
                     return null;
                 var cell = area.RandomWorldPosition;
-                if (grid.GetCell(cell) is { IsFree: true })
+                if (LeavesRoomForThumper(grid, land, cell))
                     return cell;
             }
             return null;
+        }
+
+        /// <summary>
+        /// A nest is made only where the thumper could be set down on it: the two by two cells from the nest on are
+        /// free and owned to their far edge, and workers can walk there from the plot's gate.
+        /// </summary>
+        private static bool LeavesRoomForThumper(Grid grid, AreaManager land, GridPosition cell)
+        {
+            for (var x = 0; x <= ThumperCells; x++)
+            for (var y = 0; y <= ThumperCells; y++)
+            {
+                var each = cell + new GridPosition(x, y);
+                if (!land.IsOwned(each))
+                    return false;
+                if (
+                    x < ThumperCells
+                    && y < ThumperCells
+                    && grid.GetCell(each) is not { IsFree: true, IsWalkable: true }
+                )
+                    return false;
+            }
+            return grid.IsGenerallyReachable(grid.GridToWorldPosition_Center(cell)) == true;
         }
 
         public Gnome SpawnGnome(Gnome template, GridPosition position)
