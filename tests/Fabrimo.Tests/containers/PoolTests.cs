@@ -42,6 +42,22 @@ public sealed class PoolTests : EngineTest
     }
 
     [Fact]
+    public void A_list_given_back_twice_is_reported_and_handed_to_one_holder()
+    {
+        var (a, b) = (ListPool<PoolTests>.Get([this]), ListPool<PoolTests>.Get());
+        ListPool<PoolTests>.Release(a);
+        ListPool<PoolTests>.Release(b);
+        ListPool<PoolTests>.Release(a);
+
+        Stage.ExpectError(SecondRelease);
+        var (first, second, third) = (ListPool<PoolTests>.Get(), ListPool<PoolTests>.Get(), ListPool<PoolTests>.Get());
+        Assert.Same(b, first);
+        Assert.Same(a, second);
+        Assert.NotSame(a, third);
+        Assert.Empty(a);
+    }
+
+    [Fact]
     public void An_in_place_pool_reuses_the_living_and_skips_the_destroyed()
     {
         var (root, elsewhere) = (new SceneObject().Transform, new SceneObject().Transform);

@@ -48,8 +48,10 @@ internal sealed class FactoryBenchmark : Benchmark
         Report("peak_memory_mb", peak, "MB");
         Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
 
-        var huge = Updates(ScriptedFactory.HugeHalls, HugeFrames).Times.Average();
+        var (huge, hugeSave, hugeSaveLater) = HugeUpdatesAndSaves();
         Report("huge_update_ms", huge, "ms");
+        Report("huge_save_pause_ms", hugeSave, "ms");
+        Report("huge_save_pause_later_ms", hugeSaveLater, "ms");
         Reference(huge);
     }
 
@@ -259,6 +261,24 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("day30_over_day3", day30 / (double)day3, "times");
             Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
             stage.Finish();
+        }
+    }
+
+    /// <summary>The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference.</summary>
+    private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
+    {
+        var (stage, factory, times, _) = Measured(ScriptedFactory.HugeHalls, HugeFrames);
+        using (stage)
+        {
+            var first = SavePause(stage).Longest;
+            var later = 0.0;
+            for (var i = 0; i < LaterSaves; i++)
+            {
+                Busy(stage, factory, SecondsBetweenSaves * 60);
+                later = Math.Max(later, SavePause(stage).Longest);
+            }
+            stage.Finish();
+            return (times.Average(), first, later);
         }
     }
 

@@ -1,13 +1,18 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>Scratch lists for the main thread: <c>using var list = ListPool&lt;T&gt;.Get();</c></summary>
+/// <remarks>
+/// A list knows whether it lies in the pool, so handing one out or taking it back touches no set: a save takes and
+/// fills tens of thousands of them in the frame in which the player waits.
+/// </remarks>
 public static class ListPool<T>
 {
-    private static readonly ObjectPool<PooledList<T>> s_ListPool = new(null, list => list.Clear());
+    private static readonly Stack<PooledList<T>> idle = new();
 
     public static PooledList<T> Get()
     {
-        var list = s_ListPool.Get();
+        var list = idle.TryPop(out var free) ? free : new PooledList<T>();
+        list.isIdle = false;
         list.disposedValue = false;
         return list;
     }
@@ -19,13 +24,26 @@ public static class ListPool<T>
         return list;
     }
 
-    public static void Release(PooledList<T> toRelease) => s_ListPool.Release(toRelease);
+    /// <summary>A list given back twice is reported and stays in the pool once.</summary>
+    public static void Release(PooledList<T> toRelease)
+    {
+        ArgumentNullException.ThrowIfNull(toRelease);
+        if (toRelease.isIdle)
+        {
+            FreeStack.ReportSecondRelease();
+            return;
+        }
+        toRelease.Clear();
+        toRelease.isIdle = true;
+        idle.Push(toRelease);
+    }
 }
 
 /// <summary>A list that returns to its pool when disposed.</summary>
 public class PooledList<T> : List<T>, IDisposable
 {
     internal bool disposedValue;
+    internal bool isIdle;
 
     public void Dispose() => Dispose(true);
 
