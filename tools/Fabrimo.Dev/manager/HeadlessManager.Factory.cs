@@ -94,15 +94,13 @@ public sealed partial class HeadlessManager
     public bool Invest() => Invest(Reserve);
 
     /// <summary>
-    /// Orders one more of the dearest kind of machine that stands, keeping so much money on hand; a few may be on
-    /// their way at once, since each takes its truck and its builder the best part of a day.
+    /// The kinds of machine open to buy that already stand in the factory and that the money pays for, keeping what is
+    /// asked on hand beside a new operator's hire.
     /// </summary>
-    private bool Invest(double keep)
+    private IEnumerable<Machine> AffordableStanding(double keep)
     {
-        if (OnTheirWay().Count() >= MostOnTheirWay || Level.Get<ShopManager>().IsPlacingOrder)
-            return false;
         var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - keep;
-        var kind = Level
+        return Level
             .Get<LevelManager>()
             .ScenarioSettings!.GetMachines()
             .Where(machine =>
@@ -110,8 +108,18 @@ public sealed partial class HeadlessManager
                 && Standing(machine) > 0
                 && machine.Value.ToDouble() <= spare
                 && !noRoomFor.Contains(machine.MachineId.Internal)
-            )
-            .MaxBy(machine => machine.Value.ToDouble());
+            );
+    }
+
+    /// <summary>
+    /// Orders one more of the dearest kind of machine that stands, keeping so much money on hand; a few may be on
+    /// their way at once, since each takes its truck and its builder the best part of a day.
+    /// </summary>
+    private bool Invest(double keep)
+    {
+        if (OnTheirWay().Count() >= MostOnTheirWay || Level.Get<ShopManager>().IsPlacingOrder)
+            return false;
+        var kind = AffordableStanding(keep).MaxBy(machine => machine.Value.ToDouble());
         if (kind is null)
             return false;
         if (!Order(kind))

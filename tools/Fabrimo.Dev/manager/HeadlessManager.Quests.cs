@@ -65,17 +65,7 @@ public sealed partial class HeadlessManager
     {
         if (OnTheirWay().Any() || Level.Get<ShopManager>().IsPlacingOrder)
             return;
-        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - Reserve / 2;
-        var kind = Level
-            .Get<LevelManager>()
-            .ScenarioSettings!.GetMachines()
-            .Where(machine =>
-                !machine.IsLocked
-                && Standing(machine) > 0
-                && machine.Value.ToDouble() <= spare
-                && !noRoomFor.Contains(machine.MachineId.Internal)
-            )
-            .MinBy(machine => machine.Value.ToDouble());
+        var kind = AffordableStanding(Reserve / 2).MinBy(machine => machine.Value.ToDouble());
         if (kind is null)
             return;
         if (Order(kind))

@@ -94,23 +94,12 @@ public sealed partial class CatalogueTour : Tour
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         CatalogueWorks.Tidy(stage);
         Pause(stage).See(Spot.Key("S_PAUSE_TITLE"));
-        stage.Player.Click(Spot.Key("S_PAUSE_OPTIONS")).See(Spot.Key("S_OPTIONS_TITLE"));
-        stage.Player.Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
-        for (var i = 0; i < 14 && QVGameSettingsLanguage.TextLanguage != language; i++)
-            stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
-        Expect(QVGameSettingsLanguage.TextLanguage == language, $"the Options' language row reaches {language}");
-        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
-        if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
-            stage.Player.Click(Spot.Key("S_PAUSE_RESUME"));
-        stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
+        OptionsSteps.PickLanguageFromPause(stage, language);
     }
 
-    /// <summary>The techs that open the medium and advanced markets, the break room, the decorations and every workstation.</summary>
-    internal static readonly TechId[] Opening =
+    /// <summary>The techs that open the break room, the decorations and every workstation.</summary>
+    internal static readonly TechId[] Workstations =
     [
-        TechId.MarketCategoryMedium,
-        TechId.MarketExpansion,
-        TechId.MarketCategoryAdvanced,
         TechId.BreakroomItems,
         TechId.DecorationItems1,
         TechId.DecorationItems2,
@@ -127,6 +116,15 @@ public sealed partial class CatalogueTour : Tour
         TechId.AssemblySpecialist,
         TechId.KrunkMachineBrand,
         TechId.UltramillMachineBrand,
+    ];
+
+    /// <summary>The techs that open the medium and advanced markets, the break room, the decorations and every workstation.</summary>
+    internal static readonly TechId[] Opening =
+    [
+        TechId.MarketCategoryMedium,
+        TechId.MarketExpansion,
+        TechId.MarketCategoryAdvanced,
+        .. Workstations,
     ];
 
     /// <summary>The named shortcut: the level, the techs and the money, through the experience and tech managers.</summary>

@@ -64,14 +64,6 @@ public sealed class QuestHelpTour : Tour
     private static void SwitchLanguage(Stage stage, QVLanguage language)
     {
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE"));
-        stage.Player.Click(Spot.Key("S_PAUSE_OPTIONS")).See(Spot.Key("S_OPTIONS_TITLE"));
-        stage.Player.Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
-        for (var i = 0; i < 14 && QVGameSettingsLanguage.TextLanguage != language; i++)
-            stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
-        Expect(QVGameSettingsLanguage.TextLanguage == language, $"the Options' language row reaches {language}");
-        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
-        if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
-            stage.Player.Click(Spot.Key("S_PAUSE_RESUME"));
-        stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
+        OptionsSteps.PickLanguageFromPause(stage, language);
     }
 }

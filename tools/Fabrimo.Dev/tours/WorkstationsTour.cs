@@ -20,26 +20,7 @@ public sealed class WorkstationsTour : Tour
         BusinessSteps.IntoNewFactory(stage);
         BusinessSteps.GrantLevel(stage, 39);
         var techs = Level.Get<TechManager>();
-        TechId[] opening =
-        [
-            TechId.BreakroomItems,
-            TechId.DecorationItems1,
-            TechId.DecorationItems2,
-            TechId.ProductionWood1,
-            TechId.ProductionWood2,
-            TechId.ProductionWood3,
-            TechId.ProductionMetal1,
-            TechId.ProductionMetal2,
-            TechId.ProductionMetal3,
-            TechId.ProductionPlastic1,
-            TechId.ProductionPlastic2,
-            TechId.ProductionPlastic3,
-            TechId.AdvancedAssembler,
-            TechId.AssemblySpecialist,
-            TechId.KrunkMachineBrand,
-            TechId.UltramillMachineBrand,
-        ];
-        foreach (var tech in opening)
+        foreach (var tech in CatalogueTour.Workstations)
             techs.UnlockFree(tech);
         Level.Get<EconomyManager>().Add(new Money(20_000_000), EconomyCategory.Investment);
         stage.Run(1);
