@@ -108,7 +108,17 @@ public sealed partial class EvilTour : Tour
         var rival = Rivals.Opponents.First(each => each.Static.Tier == OpponentTier.Tier3 && each.IsActive);
         var ticks = 0;
         rival.OnStatsUpdated += () => ticks++;
-        FirstGame.Fast(stage, () => ticks > 0, 1500, "the rivals keep ticking after the end");
+        // The market updates once a game day, so the tour runs at the top speed for a day and a little more.
+        var clock = Level.Get<TimeManager>();
+        var until = clock.CurrentMinutes + 1.1 * 24 * 60;
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        while (ticks == 0)
+        {
+            if (clock.CurrentMinutes > until)
+                throw new RunFailedException("Expected within a game day: the rivals keep ticking after the end");
+            stage.Step();
+        }
+        clock.Mode = TimeManager.TimeMode.Normal;
         Expect(!SceneObject.FindFirst<EvilEndScreen>().IsAlive(), "the end screen never plays twice");
     }
 
