@@ -354,8 +354,14 @@ public sealed partial class HeadlessManager
     }
 
     /// <summary>
-    /// Sends for a repair, by the machine menu's Repair button, of every machine that has exploded or is so badly
-    /// broken that it hardly works: an exploded machine takes no job until it is repaired, and the jobs behind it wait.
+    /// The health state from which the manager sends for a repair. A machine at half its health already lights its
+    /// fuse at every other job start, so a manager that waits for it to be badly broken mostly repairs wrecks.
+    /// </summary>
+    public Machine.HealthState RepairsFrom { get; init; } = Machine.HealthState.SeverelyBroken;
+
+    /// <summary>
+    /// Sends for a repair, by the machine menu's Repair button, of every machine that has exploded or is as broken as
+    /// <see cref="RepairsFrom"/>: an exploded machine takes no job until it is repaired, and the jobs behind it wait.
     /// </summary>
     private void RepairMachines()
     {
@@ -363,7 +369,7 @@ public sealed partial class HeadlessManager
         {
             if (
                 !machine.IsAssembled
-                || machine.CurrentHealthState < Machine.HealthState.SeverelyBroken
+                || machine.CurrentHealthState < RepairsFrom
                 || machine.IsRepairing
                 || machine.HasScheduledRepair
             )

@@ -173,7 +173,12 @@ public sealed partial class HeadlessManager
         if (!readiness.CanExecute)
         {
             modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
-            Say($"cannot execute yet: {readiness.Blocker}");
+            var abstracts = Plan
+                .ProductNodes.Where(node => !node.IsConcrete)
+                .Select(node =>
+                    $"{node.ProductId?.Internal ?? "?"} made by {string.Join("/", node.Producers.Select(step => step.CurrentOperation?.ToString() ?? "none"))}"
+                );
+            Say($"cannot execute yet: {readiness.Blocker} {string.Join(", ", abstracts)}");
             return;
         }
         var before = Level.Get<ProjectManager>().Projects.ToList();

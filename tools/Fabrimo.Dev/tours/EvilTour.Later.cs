@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
@@ -114,7 +115,10 @@ public sealed partial class EvilTour
         var start = Rivals.CalculatePlayerCompanyValue();
         var clock = Level.Get<TimeManager>();
         var day = clock.CurrentTime.Days;
-        var manager = new HeadlessManager(stage, line => Console.WriteLine($"manager: {line}"));
+        var manager = new HeadlessManager(stage, line => Console.WriteLine($"manager: {line}"))
+        {
+            RepairsFrom = Machine.HealthState.Broken,
+        };
         var phone = Level.Get<PhoneManager>().Phone!;
         var lastHour = -1;
         BusinessSteps.PlayUntil(

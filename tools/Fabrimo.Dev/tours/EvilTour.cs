@@ -103,10 +103,22 @@ public sealed partial class EvilTour : Tour
         stage.Player.Click(screen.SceneObject.GetComponentsInChildren<Button>().First()).Wait(0.8f);
         Expect(!screen.IsAlive(), "the end screen's button goes back to the game");
 
-        // The rivals go on growing after the end.
-        var rival = Rivals.Opponents.First(each => each.Static.Tier == OpponentTier.Tier3);
-        var value = rival.CompanyValue;
-        FirstGame.Fast(stage, () => rival.CompanyValue != value, 1500, "the rivals keep ticking after the end");
+        // The rivals go on ticking at the market updates after the end. A rival at its cap keeps its value, so the
+        // ticks are counted rather than a change of value waited for.
+        var rival = Rivals.Opponents.First(each => each.Static.Tier == OpponentTier.Tier3 && each.IsActive);
+        var ticks = 0;
+        rival.OnStatsUpdated += () => ticks++;
+        // The market updates once a game day, so the tour runs at the top speed for a day and a little more.
+        var clock = Level.Get<TimeManager>();
+        var until = clock.CurrentMinutes + 1.1 * 24 * 60;
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        while (ticks == 0)
+        {
+            if (clock.CurrentMinutes > until)
+                throw new RunFailedException("Expected within a game day: the rivals keep ticking after the end");
+            stage.Step();
+        }
+        clock.Mode = TimeManager.TimeMode.Normal;
         Expect(!SceneObject.FindFirst<EvilEndScreen>().IsAlive(), "the end screen never plays twice");
     }
 

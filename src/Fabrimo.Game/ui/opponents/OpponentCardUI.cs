@@ -32,6 +32,9 @@ public sealed class OpponentCardUI : VantelBehaviour
     public SceneObject? profilePressedImage;
 
     [Authored]
+    public SceneObject? profilePressedDetails;
+
+    [Authored]
     public TooltipController? profileTooltipController;
 
     [Authored]
@@ -121,7 +124,11 @@ public sealed class OpponentCardUI : VantelBehaviour
     public bool IsSelected
     {
         get => profilePressedImage.IsAlive() && profilePressedImage.ActiveSelf;
-        set => profilePressedImage.IfAlive()?.SetActive(value);
+        set
+        {
+            profilePressedImage.IfAlive()?.SetActive(value);
+            profilePressedDetails.IfAlive()?.SetActive(value);
+        }
     }
 
     protected override void Initialize()

@@ -26,10 +26,7 @@ public sealed class OpponentChallengeButtonUI : VantelBehaviour
 
     // The ring's colour from a full time (0) to none left (1).
     [Authored]
-    public Color timerFullColor = Color.White;
-
-    [Authored]
-    public Color timerEmptyColor = Color.White;
+    public Gradient contractTimerGradient = new();
 
     [Authored]
     public bool useBlink = true;
@@ -109,7 +106,7 @@ public sealed class OpponentChallengeButtonUI : VantelBehaviour
         if (contractTimerFill.IsAlive())
         {
             contractTimerFill.FillAmount = fillTime;
-            contractTimerFill.Color = Color.Lerp(timerFullColor, timerEmptyColor, 1 - fillTime);
+            contractTimerFill.Color = contractTimerGradient.Evaluate(1 - fillTime);
         }
         if (fillTime < 0.2f && useBlink && contractTimer.IsAlive())
         {

@@ -163,6 +163,8 @@ public sealed partial class OpponentsUI
             .Stretched()
             .Hidden();
         card.profilePressedImage = selected;
+        // Beside the frame a tick, so that the chosen card is told by its shape as well as by its colour.
+        card.profilePressedDetails = Kit.Icon("check", "iconTeal", 20).Hidden();
         var fill = new Panel();
         var button = new Button { TargetGraphic = fill };
         button.OnClick.Wire(card.OnCardPressed);
@@ -182,7 +184,7 @@ public sealed partial class OpponentsUI
             .With(KitSound.On(button))
             .With(new UINavElementButton())
             .With(card)
-            .WithChildren(selected, portrait, text);
+            .WithChildren(selected, portrait, text, card.profilePressedDetails);
     }
 
     // A short bar for one skill, with its letter, and a mark shown while its resistance is known.
@@ -305,8 +307,7 @@ public sealed partial class OpponentsUI
     {
         var widget = new OpponentChallengeButtonUI
         {
-            timerFullColor = Palette.Get("good"),
-            timerEmptyColor = Palette.Get("bad"),
+            contractTimerGradient = Gradient.Between(Palette.Get("good"), Palette.Get("bad")),
         };
         widget.icon = new Image { PreserveAspect = true, CatchesPointer = false };
         widget.contractTimerFill = new Panel

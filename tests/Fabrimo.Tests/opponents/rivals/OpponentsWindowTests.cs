@@ -59,6 +59,7 @@ public sealed class OpponentsWindowTests : EngineTest
         ui.AllCards[0]!.OnCardPressed();
         ui.Show(new OpponentId("sid"));
         Assert.Equal([ui.AllCards[0]], ui.AllCards.Where(card => card!.IsSelected));
+        Assert.Equal([ui.AllCards[0]], ui.AllCards.Where(card => card!.profilePressedDetails!.ActiveSelf));
 
         // Skills are redrawn at every tick.
         Runtime("tallpine").Debug_TestSabotageOnAllSkills(10);

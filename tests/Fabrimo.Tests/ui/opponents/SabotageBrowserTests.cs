@@ -232,6 +232,33 @@ public sealed class SabotageBrowserTests : EngineTest
     }
 
     [Fact]
+    public void A_type_planned_from_the_chooser_brings_the_browser_back_on_the_truck_page()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        Level.Get<TechManager>().Unlock(TechId.Evil_Sabotage);
+        browser.newProductToggle!.IsOn = true;
+        Stage.Step(2);
+        var chooser = browser.productTypesObject!;
+        Assert.True(chooser.SceneObject.ActiveInHierarchy, "the chooser shows");
+        var open = chooser.ProductTypeWidgets.First(widget => widget.Toggle is { Interactable: true });
+        open.Toggle!.IsOn = true;
+        Stage.Step(2);
+        chooser.PlanButtonPressed();
+        Stage.Step(3);
+        Assert.Equal(Game.Presentation.CameraSwitch.Mode.Planning, Level.Get<LevelManager>().ModeSwitch!.CurrentMode);
+
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        Stage.Step(3);
+        QVMainGameUI.Instance!.OpenOpponentsMenu(new OpponentId("tallpine"));
+        Stage.Step(5);
+        browser = tab.SabotageBrowser!.IsShowing ? tab.SabotageBrowser : OpenBrowser(tab);
+        Assert.False(browser.newProductToggle!.IsOn, "the chooser's toggle is off");
+        Assert.False(chooser.SceneObject.ActiveInHierarchy, "the chooser is gone");
+        Assert.True(browser.acceptButton!.SceneObject.ActiveInHierarchy, "the truck page with Send shows");
+    }
+
+    [Fact]
     public void Closing_the_browser_takes_its_preview_off_the_details_of_the_next_card()
     {
         var tab = OpenTab();
