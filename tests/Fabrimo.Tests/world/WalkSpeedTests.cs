@@ -33,6 +33,25 @@ public sealed class WalkSpeedTests : EngineTest
     }
 
     [Fact]
+    public void A_paused_game_leaves_the_sweep_where_it_was_however_many_frames_it_draws()
+    {
+        Time.Scale = 0;
+        try
+        {
+            floor[10, 10].SetState(State.Obstructed);
+            Sweep();
+            Sweep();
+            Assert.Equal(1, floor[11, 10].WalkSpeedFactor);
+        }
+        finally
+        {
+            Time.Scale = 1;
+        }
+        Sweep();
+        Assert.Equal(0.625f, floor[11, 10].WalkSpeedFactor);
+    }
+
+    [Fact]
     public void A_claimed_walkable_cell_slows_in_full_and_a_footprint_says_how_much_its_own_cells_slow()
     {
         floor[5, 5].SetState(State.Required);

@@ -56,7 +56,7 @@ public sealed partial class Grid
     }
 
     /// <summary>
-    /// Goes once through every cell, recomputing those marked, a thousand cells a frame however many changed; the
+    /// Goes once through every cell, recomputing those marked, a thousand cells a frame of play however many changed; the
     /// obstruction map is repainted as it goes.
     /// </summary>
     public IEnumerator<Wait> UpdateWalkSpeedsCoroutine()
@@ -77,8 +77,13 @@ public sealed partial class Grid
                         obstructionHighlight.SetColor(cell.GridPosition, cell.WalkSpeedFactor);
                 }
             }
+            // A slice a frame of play, not of the screen: a paused game, however long its frames run, leaves the
+            // sweep where it was, so that the same play sees the same walking speeds at any frame rate or window.
             if (i % Constants.WalkSpeedUpdateChecksPerFrame == 0)
-                yield return Wait.Frame;
+            {
+                do yield return Wait.Frame;
+                while (Time.Delta <= 0);
+            }
         }
         walkSpeedSweep = null;
     }
