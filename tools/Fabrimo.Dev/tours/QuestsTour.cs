@@ -303,8 +303,10 @@ public sealed partial class QuestsTour : Tour
             step = step / step.Length() * 3;
         var menu = QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
         // In a doorway the door would stand between the camera and the tool; the player sets it down short of the door
-        // or past it, and where the ghost comes to stand in a doorway all the same, takes the move back and looks again.
-        foreach (var scale in new[] { 1f, 1.5f, 0.5f, 2f })
+        // or past it, and where the ghost comes to stand in a doorway or outside all the same, takes the move back and
+        // looks again.
+        var scales = new[] { 1f, 1.5f, 0.5f, 2f, 0.25f };
+        foreach (var scale in scales)
         {
             Look(stage, from + step * scale);
             if (BehindADoor(from + step * scale))
@@ -312,7 +314,11 @@ public sealed partial class QuestsTour : Tour
             stage.Player.Click(catcher).Wait(0.5f);
             stage.Player.Click("Move").Wait(0.5f);
             stage.Run(1.5f);
-            if (menu.MoveGhost is not { } ghost || !BehindADoor(ghost.Transform.Position))
+            if (
+                menu.MoveGhost is not { } ghost
+                || scale == scales[^1]
+                || (ghost.IsValid && !BehindADoor(ghost.Transform.Position))
+            )
                 break;
             stage.Player.PressKey(KeyCode.Escape).Wait(0.8f);
         }
