@@ -19,7 +19,9 @@ public sealed class QuestAnswerTests : EngineTest
         var quests = Level.Get<QuestManager>();
         quests.GiveQuest(quests.GetQuestByName(name)!);
         var manager = new HeadlessManager(Stage);
-        BusinessSteps.PlayUntil(Stage, manager, () => !quests.HasQuest, 2, $"the manager ends the {name} quest");
+        // The mice take the longest: the trap waits on their round, and the manager moves it after half an hour
+        // without a catch; about three game days in this factory.
+        BusinessSteps.PlayUntil(Stage, manager, () => !quests.HasQuest, 4, $"the manager ends the {name} quest");
         Assert.Equal(1, quests.CompletedQuests);
     }
 }
