@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Dev;
 
@@ -9,6 +10,17 @@ public abstract class Benchmark : Named
     private static readonly TimeSpan warmUp = TimeSpan.FromSeconds(1);
 
     public abstract void Run();
+
+    /// <summary>A window of 1280 x 720 with a new factory in it and the video settings that its presets change.</summary>
+    protected static WindowedStage NewFactoryInWindow()
+    {
+        var stage = new WindowedStage();
+        stage.Resize(1280, 720);
+        FrontDoor.IntoNewFactory(stage);
+        if (VideoSettingsManager.Instance is null)
+            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
+        return stage;
+    }
 
     protected static void Report(string figure, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure} {value:0.###} {unit}").TrimEnd());

@@ -13,11 +13,7 @@ internal sealed class LandBenchmark : Benchmark
 
     public override void Run()
     {
-        using var stage = new WindowedStage();
-        stage.Resize(1280, 720);
-        FrontDoor.IntoNewFactory(stage);
-        if (VideoSettingsManager.Instance is null)
-            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
+        using var stage = NewFactoryInWindow();
 
         // For comparison: the grass and flowers that Low leaves out.
         SetQuality(VideoSettingsManager.Quality.Medium, stage);

@@ -23,11 +23,7 @@ internal sealed class PresetsBenchmark : Benchmark
 
     public override void Run()
     {
-        using var stage = new WindowedStage();
-        stage.Resize(1280, 720);
-        FrontDoor.IntoNewFactory(stage);
-        if (VideoSettingsManager.Instance is null)
-            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
+        using var stage = NewFactoryInWindow();
         FactoryBenchmark.Preset(Quality.Low);
         var factory = FactoryBenchmark.Started(stage, ScriptedFactory.ReferenceHalls);
         var navigation = Level.Get<LevelManager>().Navigation!;

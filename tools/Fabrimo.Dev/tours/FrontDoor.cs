@@ -1,6 +1,7 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
@@ -19,6 +20,20 @@ public static class FrontDoor
     {
         GameBoot.Start();
         NewFactoryFromMenu(stage, keepTutorial);
+    }
+
+    /// <summary>
+    /// Into a new factory as <see cref="IntoNewFactory"/> does, then past the camera's opening flight to a view of the
+    /// workshop, with the keyboard and mouse as the input.
+    /// </summary>
+    public static void IntoWorkshop(Stage stage)
+    {
+        IntoNewFactory(stage);
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying);
+        StartWorkshop.LookIn();
+        stage.Run(1);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
     /// <summary>From wherever the game is, on to the menu's title or buttons, and from there into a new factory.</summary>

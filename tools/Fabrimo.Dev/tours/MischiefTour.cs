@@ -41,12 +41,7 @@ public sealed partial class MischiefTour : Tour
 
     public override void Play(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        stage.RunUntil(() => !navigation.IsIntroPlaying);
-        StartWorkshop.LookIn();
-        stage.Run(1);
-        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        FrontDoor.IntoWorkshop(stage);
         Hire(stage);
         (JunkWatch.Peak, JunkWatch.Fallen) = (0, 0);
         CountJunkEachHour();

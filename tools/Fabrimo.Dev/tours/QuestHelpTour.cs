@@ -23,12 +23,7 @@ public sealed class QuestHelpTour : Tour
 
     public override void Play(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        stage.RunUntil(() => !navigation.IsIntroPlaying);
-        StartWorkshop.LookIn();
-        stage.Run(1);
-        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        FrontDoor.IntoWorkshop(stage);
         EachHelp(stage, "en");
         SwitchLanguage(stage, QVLanguage.German);
         EachHelp(stage, "de");
