@@ -1,7 +1,8 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Products;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>Piles a stack's products in one column, each turned a little its own way; a claimed part sits on top.</summary>
 public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackVisual

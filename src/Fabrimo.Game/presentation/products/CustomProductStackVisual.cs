@@ -1,8 +1,9 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Products;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>Lays a stack's products on authored anchor points; its animator hears how many there are.</summary>
 public sealed class CustomProductStackVisual : VantelBehaviour, IProductStackVisual
