@@ -1,6 +1,4 @@
-using Fabrimo.Game.Presentation;
-
-namespace Fabrimo.Game.Machines;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>The marks drawn for machines on the floor: the arrow from an input zone or to a move's target, and the cells a move leaves.</summary>
 public static class MachineMarks
