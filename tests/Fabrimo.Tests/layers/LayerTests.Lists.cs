@@ -161,7 +161,6 @@ public sealed partial class LayerTests
         machines/Machine.Template.cs -> presentation
         machines/Machine.cs -> presentation
         machines/MachineManagers.cs -> presentation
-        machines/MachineMarks.cs -> presentation
         machines/MachineSlot.cs -> presentation
         machines/debris/Debris.Throw.cs -> presentation
         machines/debris/Debris.cs -> presentation
@@ -174,7 +173,6 @@ public sealed partial class LayerTests
         machines/kinds/AssemblyMachine.cs -> presentation
         machines/kinds/MachineKindWork.cs -> presentation
         machines/kinds/ShapingMachine.cs -> presentation
-        machines/manager/ActiveMachineManager.cs -> ui
         opponents/evil/EvilEndScreen.Layout.cs -> presentation
         opponents/evil/EvilEndScreen.Layout.cs -> ui
         opponents/evil/EvilEndScreen.cs -> input
@@ -328,10 +326,8 @@ public sealed partial class LayerTests
         products/stacks/ProductStack.Claims.cs -> presentation
         products/stacks/ProductStack.cs -> presentation
         products/variants/ProductVariant.cs -> presentation
-        products/visuals/CustomProductStackVisual.cs -> ui
         products/visuals/ProductTweens.cs -> ui
         products/visuals/StuckEffect.cs -> ui
-        products/visuals/VerticalProductStackVisual.cs -> ui
         progression/abilities/ActivatedAbilityManager.Ability.cs -> frontend
         progression/abilities/ActivatedAbilityManager.Ability.cs -> input
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation

@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -58,6 +57,13 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     [Authored]
     public StringId forcedExplosionMessage = new("");
+
+    /// <summary>The pictures beside the notifications of a machine's first explosion and of a forced one.</summary>
+    [Authored]
+    private Sprite? explodedMachineSprite;
+
+    [Authored]
+    private Sprite? sabotageMachineSprite;
 
     private MachineEvent? onMachineRegistered;
     private MachineEvent? onMachineAssembled;
@@ -272,17 +278,16 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     {
         if (!CanExplode && !forced)
             return false;
-        var ui = RunWide.Get<StaticUiManager>();
         if (explosionCount == 0)
         {
-            Notify(claimedExplosionMessage, ui.ExplodedMachineSprite, machine);
+            Notify(claimedExplosionMessage, explodedMachineSprite, machine);
             var navigation = Level.Get<LevelManager>().Navigation;
             navigation?.SendTo(machine.Transform, null);
             navigation?.SetZoomLevel(0);
             Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
         }
         if (forced)
-            Notify(forcedExplosionMessage, ui?.SabotageMachineSprite, machine);
+            Notify(forcedExplosionMessage, sabotageMachineSprite, machine);
         explosionTimer = explosionCooldown;
         explosionCount++;
         return true;

@@ -22,12 +22,6 @@ public sealed class StaticUiManager : VantelBehaviour
     public Sprite? StuckWorkerSprite;
 
     [Authored]
-    public Sprite? ExplodedMachineSprite;
-
-    [Authored]
-    public Sprite? SabotageMachineSprite;
-
-    [Authored]
     public Sprite? WorkerFailedDeliverySprite;
 
     [Authored]
