@@ -100,5 +100,5 @@ public sealed partial class Machine
         StartAssembling(position, placement.Rotation * 90f);
     }
 
-    public void CloseContextMenu() => UI.MachineContextMenu.CloseFor(this);
+    public void CloseContextMenu() => ActiveMachineManager.RequestMenuClose(this);
 }

@@ -255,21 +255,13 @@ public sealed partial class Machine : IAnimationEventReceiver
     {
         UpdateFocalTransform();
         var normal = externalFocus || hovering;
-        if (
-            UI.QVMainGameUI.HasInstance
-            && UI.QVMainGameUI.Instance?.ContextMenuMachine is { IsVisible: true, Machine: { } shown }
-            && shown != this
-            && shown.IsAlive()
-        )
+        if (ActiveMachineManager.ShownInMenu is { } shown && shown != this && shown.IsAlive())
             shown.SetOutline(true, false);
         SetOutline(normal || IsShownInMenu, TrackingFocus);
         UpdateArrow(normal || ExternalShowZoneArrow);
     }
 
-    private bool IsShownInMenu =>
-        UI.QVMainGameUI.HasInstance
-        && UI.QVMainGameUI.Instance?.ContextMenuMachine is { IsVisible: true } menu
-        && menu.Machine == this;
+    private bool IsShownInMenu => ActiveMachineManager.ShownInMenu == this;
 
     public void SetOutline(bool normalOutline, bool trackedOutline)
     {

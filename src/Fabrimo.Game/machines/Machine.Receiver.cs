@@ -113,15 +113,13 @@ public sealed partial class Machine : ICountsDependencyChanges
     /// <summary>The machine's menu and its marks follow the tracked project part.</summary>
     public void StartTracking(ProjectPart projectPart)
     {
-        if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
-            menu.StartProjectPartTracking(projectPart);
+        ActiveMachineManager.TellTracking(this, projectPart, true);
         TrackingChanged?.Invoke(true);
     }
 
     public void StopTracking(ProjectPart projectPart)
     {
-        if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
-            menu.EndProjectPartTracking(projectPart);
+        ActiveMachineManager.TellTracking(this, projectPart, false);
         TrackingChanged?.Invoke(false);
     }
 

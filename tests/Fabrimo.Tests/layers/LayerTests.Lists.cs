@@ -148,15 +148,12 @@ public sealed partial class LayerTests
         logistics/zones/ZoneManager.cs -> input
         logistics/zones/ZoneManager.cs -> ui
         machines/Machine.Arrows.cs -> presentation
-        machines/Machine.Construction.cs -> ui
         machines/Machine.Lifecycle.cs -> input
         machines/Machine.Lifecycle.cs -> presentation
         machines/Machine.Pointer.cs -> input
         machines/Machine.Pointer.cs -> presentation
         machines/Machine.Pointer.cs -> ui
         machines/Machine.Presentation.cs -> presentation
-        machines/Machine.Presentation.cs -> ui
-        machines/Machine.Receiver.cs -> ui
         machines/Machine.Template.cs -> input
         machines/Machine.Template.cs -> presentation
         machines/Machine.cs -> presentation
@@ -165,10 +162,8 @@ public sealed partial class LayerTests
         machines/debris/Debris.Throw.cs -> presentation
         machines/debris/Debris.cs -> presentation
         machines/distributor/JobDistributor.Construction.cs -> presentation
-        machines/distributor/JobDistributor.Construction.cs -> ui
         machines/distributor/JobDistributor.cs -> input
         machines/distributor/JobDistributor.cs -> presentation
-        machines/distributor/JobDistributor.cs -> ui
         machines/jobs/IJobReceiver.cs -> presentation
         machines/kinds/AssemblyMachine.cs -> presentation
         machines/kinds/MachineKindWork.cs -> presentation

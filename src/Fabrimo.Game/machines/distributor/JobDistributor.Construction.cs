@@ -174,7 +174,7 @@ public sealed partial class JobDistributor
         return null;
     }
 
-    public void CloseContextMenu() => UI.QVJobDistributorContextMenu.CloseFor(this);
+    public void CloseContextMenu() => ActiveMachineManager.RequestMenuClose(this);
 
     /// <summary>The footprint of the authored grid component; workers pass it at half the usual slowness.</summary>
     public GridObject GenerateGridObject()

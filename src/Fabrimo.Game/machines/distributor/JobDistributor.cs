@@ -297,26 +297,9 @@ public sealed partial class JobDistributor
     }
 
     /// <summary>The billboard's menu follows the parts it tracks.</summary>
-    public void StartTracking(ProjectPart projectPart)
-    {
-        if (Menu is { } menu)
-        {
-            menu.StartProjectPartTracking(projectPart);
-            menu.ShowTrackingPointer(true);
-        }
-    }
+    public void StartTracking(ProjectPart projectPart) => ActiveMachineManager.TellTracking(this, projectPart, true);
 
-    public void StopTracking(ProjectPart projectPart)
-    {
-        if (Menu is { } menu)
-        {
-            menu.EndProjectPartTracking(projectPart);
-            menu.ShowTrackingPointer(false);
-        }
-    }
-
-    private static UI.QVJobDistributorContextMenu? Menu =>
-        UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.ContextMenuJobDistributor : null;
+    public void StopTracking(ProjectPart projectPart) => ActiveMachineManager.TellTracking(this, projectPart, false);
 
     public void SetIsTracked(bool tracked) => TrackingFocus = tracked;
 
@@ -478,7 +461,7 @@ public sealed partial class JobDistributor
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left && CameraMode == CameraSwitch.Mode.Live)
-            UI.QVJobDistributorContextMenu.OpenFor(this);
+            ActiveMachineManager.RequestMenu(this);
     }
 
     public void OnPointerDown(PointerEvent pointer) => hovering = true;

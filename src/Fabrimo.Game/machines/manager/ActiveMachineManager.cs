@@ -22,7 +22,7 @@ public enum MachineOverlayState
 /// machines, the daily operation efficiency and the check for machines that wait on each other for good.
 /// </summary>
 [Serves(ManagerScope.Level, 220, Entry = BootScenes.FactoryEntry)]
-public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable
 {
     protected override void OnCreate()
     {

@@ -45,6 +45,7 @@ public sealed partial class QVMainGameUI
             rooms.ComfortLow += OnRoomComfortLow;
             unfollowModel += () => rooms.ComfortLow -= OnRoomComfortLow;
         }
+        FollowMachines();
     }
 
     private void UnfollowModel()

@@ -196,6 +196,32 @@ public sealed class MachineMenuTests : EngineTest
     }
 
     [Fact]
+    public void The_menu_hears_what_its_machines_tell_it_and_closes_only_for_the_machine_it_shows()
+    {
+        var other = floor.Machine("Second saw");
+        Open();
+        Stage.Step(21);
+        Assert.True(saw.Outline!.IsShowing, "the machine in the menu is outlined");
+        Assert.False(other.Outline!.IsShowing);
+
+        // The menu's queue marks what is tracked, whichever machine reports it.
+        var part = new ProjectPart(ProjectFloor.Project(), ProjectPartId.MakeNew());
+        other.StartTracking(part);
+        Assert.Equal(part, Menu.jobQueueWidget.TrackedPart);
+        other.StopTracking(part);
+        Assert.Null(Menu.jobQueueWidget.TrackedPart);
+
+        other.CloseContextMenu();
+        Stage.Step();
+        Assert.True(Menu.IsVisible, "another machine leaves the menu open");
+        saw.CloseContextMenu();
+        Stage.Run(0.5f);
+        Assert.False(Menu.IsVisible);
+        Stage.Step(21);
+        Assert.False(saw.Outline.IsShowing, "a closed menu outlines nothing");
+    }
+
+    [Fact]
     public void In_the_planning_camera_no_machine_menu_opens()
     {
         Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
