@@ -5,7 +5,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
@@ -240,18 +239,6 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         return count > 1;
     }
 
-    public List<VantelDropdownData> GetImportBayOptions() => BayOptions(ImportLoadingBays);
-
-    public List<VantelDropdownData> GetExportBayOptions() => BayOptions(ExportLoadingBays);
-
-    private static List<VantelDropdownData> BayOptions(IEnumerable<LoadingBay> bays)
-    {
-        List<VantelDropdownData> options = [new() { Label = new BoxedString(Texts.OptionAny) }];
-        foreach (var bay in bays)
-            options.Add(new() { Label = new BoxedString(Texts.Dropdown, bay.LoadingBayName) });
-        return options;
-    }
-
     // Jobs
 
     public void ScheduleDeliver(Receipt receipt)
@@ -396,10 +383,4 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     }
 
     public Timestamp NextDelivery() => NextDelivery(Level.Get<TimeManager>().CurrentTime);
-
-    private static class Texts
-    {
-        public static readonly StringId OptionAny = new("S_LOADINGBAY_OPTIONANY");
-        public static readonly StringId Dropdown = new("S_LOADINGBAY_DROPDOWN");
-    }
 }
