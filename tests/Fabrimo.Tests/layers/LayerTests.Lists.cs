@@ -124,7 +124,6 @@ public sealed partial class LayerTests
         logistics/bays/LoadingBayPlacement.cs -> presentation
         logistics/carrying/Carryable.cs -> presentation
         logistics/carrying/ICarryable.cs -> presentation
-        logistics/deliveries/DeliveryManager.cs -> ui
         logistics/deliveries/DeliveryVehicle.Driving.cs -> presentation
         logistics/deliveries/DeliveryVehicle.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> input
@@ -309,7 +308,6 @@ public sealed partial class LayerTests
         platform/bundles/QVPlayerManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation
-        products/buyables/ProductVariantBuyable.cs -> ui
         products/catalogue/StaticProductManager.cs -> presentation
         products/objects/AssemblyAnchor.cs -> ui
         products/objects/Product.Instance.cs -> presentation

@@ -109,16 +109,6 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
         return unit;
     }
 
-    /// <summary>The shop's statistics of the buyable under the parent: its attributes; none when the game has no such widget.</summary>
-    public SceneObject? CreateStatsWidget(Transform parent)
-    {
-        if (RunWide.Get<PrefabLibrary>().Config?.ProductShopStatsPrefab is not { } prefab)
-            return null;
-        var widget = prefab.Instantiate(parent);
-        widget.GetComponent<UI.ProductShopStats>()?.SetAttributes(GetAttributes());
-        return widget;
-    }
-
     /// <summary>The level's possible attributes change with what can be bought.</summary>
     public void OnUnlock()
     {
