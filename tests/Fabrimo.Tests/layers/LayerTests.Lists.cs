@@ -116,8 +116,6 @@ public sealed partial class LayerTests
         localisation/TouchWording.cs -> input
         logistics/bays/LoadingBay.Ground.cs -> presentation
         logistics/bays/LoadingBay.Ground.cs -> ui
-        logistics/bays/LoadingBay.Operations.cs -> input
-        logistics/bays/LoadingBay.Operations.cs -> ui
         logistics/bays/LoadingBay.cs -> input
         logistics/bays/LoadingBay.cs -> presentation
         logistics/bays/LoadingBay.cs -> ui

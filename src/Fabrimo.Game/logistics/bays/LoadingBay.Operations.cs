@@ -36,11 +36,7 @@ public sealed partial class LoadingBay
     }
 
     /// <summary>Closes the bay's menu only: a truck at the bay goes on loading.</summary>
-    public void CloseContextMenu()
-    {
-        if ((UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance : null)?.ContextMenuLoadingBay is { } menu)
-            menu.CloseFor(this);
-    }
+    public void CloseContextMenu() => DeliveryManager.RequestMenuClose(this);
 
     public void AddProductsInReceipt(Receipt receipt)
     {
@@ -293,18 +289,18 @@ public sealed partial class LoadingBay
     {
         if (pointer.Button != Engine.Input.MouseButton.Left)
             return;
-        UI.LoadingBayContextMenu.ShowFor(this);
+        DeliveryManager.RequestMenu(this);
     }
 
     public void OnPointerEnter(Engine.Input.PointerEvent pointer)
     {
         hovering = true;
-        Input.WorldPointer.PushRightClickStyle(this);
+        DeliveryManager.TellHovered(this, true);
     }
 
     public void OnPointerExit(Engine.Input.PointerEvent pointer)
     {
         hovering = false;
-        Input.WorldPointer.PopStyle(this);
+        DeliveryManager.TellHovered(this, false);
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class QVMainGameUI
             unfollowModel += () => rooms.ComfortLow -= OnRoomComfortLow;
         }
         FollowMachines();
+        FollowBays();
     }
 
     private void UnfollowModel()

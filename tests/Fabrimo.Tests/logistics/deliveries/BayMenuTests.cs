@@ -28,6 +28,27 @@ public sealed class BayMenuTests : EngineTest
         Assert.True(Menu.techLockObject.ActiveSelf && !Menu.moveSellButtonsObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_pointer_over_a_bay_offers_its_menu_and_a_bay_that_goes_closes_only_its_own_menu()
+    {
+        var yard = new Yard(Stage);
+        var other = yard.Bay(new(100, 2), LoadingBay.BayType.Export);
+        var input = RunWide.Get<InputModuleManager>();
+        StartBay.OnPointerEnter(new PointerEvent(0));
+        Assert.Equal(MousePointerStyle.RightClick, input.currentStyle);
+        StartBay.OnPointerExit(new PointerEvent(0));
+        Assert.Equal(MousePointerStyle.Normal, input.currentStyle);
+
+        LoadingBayContextMenu.ShowFor(StartBay);
+        Stage.Step();
+        other.CloseContextMenu();
+        Stage.Step();
+        Assert.True(Menu.IsVisible, "another bay leaves the menu open");
+        StartBay.CloseContextMenu();
+        Stage.Run(0.5f);
+        Assert.False(Menu.IsVisible);
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void Escape_or_the_back_button_closes_the_menu(bool byController)
     {
