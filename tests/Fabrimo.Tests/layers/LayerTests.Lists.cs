@@ -143,7 +143,6 @@ public sealed partial class LayerTests
         logistics/zones/ZoneGhostPlacementInputContext.cs -> input
         logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
         logistics/zones/ZoneManager.cs -> input
-        logistics/zones/ZoneManager.cs -> ui
         machines/Machine.Arrows.cs -> presentation
         machines/Machine.Lifecycle.cs -> input
         machines/Machine.Lifecycle.cs -> presentation

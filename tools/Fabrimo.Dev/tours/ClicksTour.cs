@@ -18,6 +18,8 @@ public sealed class ClicksTour : Tour
 
     private static ZoneManager Zones => Level.Get<ZoneManager>();
 
+    private static QVZoneContextMenu? ZoneMenu => QVMainGameUI.Instance?.ContextMenuZone;
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
@@ -41,7 +43,7 @@ public sealed class ClicksTour : Tour
         stage.Player.Hover(zone).Wait(0.2f);
         Expect(input.currentStyle == MousePointerStyle.RightClick, "the pointer over a zone shows the click cursor");
         stage.Player.Click(zone).Wait(0.4f);
-        Expect(Zones.ZoneContextMenu is { IsVisible: true } menu && menu.Zone == zone, "a click opens the zone's menu");
+        Expect(ZoneMenu is { IsVisible: true } menu && menu.Zone == zone, "a click opens the zone's menu");
         stage.Player.Picture("zone-menu");
         stage.Player.Click("OK").Wait(0.4f);
 
@@ -80,7 +82,7 @@ public sealed class ClicksTour : Tour
         stage.Player.Click(floor).Wait(0.4f);
         Expect(
             input.currentStyle == MousePointerStyle.Normal
-                && Zones.ZoneContextMenu is not { IsVisible: true }
+                && ZoneMenu is not { IsVisible: true }
                 && bayMenu is not { IsVisible: true },
             "bare floor shows the plain cursor and opens nothing"
         );
@@ -90,7 +92,7 @@ public sealed class ClicksTour : Tour
         stage.Run(1.5f);
         PointerInputModule.inputMode = InputMode.Touch;
         stage.Player.Tap(zone).Wait(0.4f);
-        Expect(Zones.ZoneContextMenu is { IsVisible: true }, "a tap opens the zone's menu");
+        Expect(ZoneMenu is { IsVisible: true }, "a tap opens the zone's menu");
         stage.Player.Picture("zone-tapped");
         stage.Player.Tap("OK").Wait(0.4f);
 
@@ -99,7 +101,7 @@ public sealed class ClicksTour : Tour
         PointerInputModule.inputMode = InputMode.Controller;
         stage.Step(2);
         stage.Player.PressButton(ControlType.Action1).Wait(0.4f);
-        Expect(Zones.ZoneContextMenu is { IsVisible: true }, "the controller's confirm opens the zone at the middle");
+        Expect(ZoneMenu is { IsVisible: true }, "the controller's confirm opens the zone at the middle");
         stage.Player.Picture("zone-controller");
         stage.Player.UnplugController();
     }

@@ -27,6 +27,8 @@ public sealed partial class LogisticsTour : Tour
 
     private static ZoneManager Zones => Level.Get<ZoneManager>();
 
+    private static QVZoneContextMenu? ZoneMenu => QVMainGameUI.Instance?.ContextMenuZone;
+
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
@@ -154,7 +156,7 @@ public sealed partial class LogisticsTour : Tour
     /// </summary>
     private static void ResearchStorageManagement(Stage stage)
     {
-        Expect(Zones.ZoneContextMenu!.customModesLock.IsLocked, "a new game's zones have no kinds to choose");
+        Expect(ZoneMenu!.customModesLock.IsLocked, "a new game's zones have no kinds to choose");
         var experience = Level.Get<ExperienceManager>();
         experience.AwardExperience(experience.BaseLevelingData.GetNeededExperience(1) - experience.BaseLevelExperience);
         stage.RunUntil(() => experience.BaseLevel >= 1, 5, "the experience reaches level 1");
@@ -166,7 +168,7 @@ public sealed partial class LogisticsTour : Tour
             Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement),
             "the level's point buys storage management"
         );
-        Expect(!Zones.ZoneContextMenu!.customModesLock.IsLocked, "storage management opens the zone kinds");
+        Expect(!ZoneMenu!.customModesLock.IsLocked, "storage management opens the zone kinds");
         // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
         stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
@@ -178,7 +180,7 @@ public sealed partial class LogisticsTour : Tour
         ClickZone(stage, zone);
         if (kind is not null)
             stage.Player.Click(kind).Wait(0.2f);
-        var menu = Zones.ZoneContextMenu;
+        var menu = ZoneMenu;
         Expect(menu is { IsVisible: true } && menu.Zone == zone, "the zone's menu opens for it");
         var changer = menu!.priorityChanger!;
         while (zone.Priority != priority)

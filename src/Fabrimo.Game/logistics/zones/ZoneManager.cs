@@ -6,7 +6,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -76,7 +75,6 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     [Authored]
     private Material? removeZoneMaterial;
 
-    public QVZoneContextMenu? zoneContextMenu;
     public GridSquareHighlight? highlightObject;
 
     private readonly List<Zone> zones = [];
@@ -108,10 +106,6 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public IReadOnlyDictionary<ProductId, StorageStatus> StorageStatuses => storageStatuses;
     public Zone ZonePrefab => zonePrefab ??= Templates.Get<Zone>(Zone.TemplateName);
 
-    /// <summary>The zone menu that the play screen holds, under its window controller.</summary>
-    public QVZoneContextMenu? ZoneContextMenu =>
-        zoneContextMenu.IfAlive()
-        ?? (zoneContextMenu = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuZone.IfAlive() : null);
     public GridSquareHighlight? HighlightObject => highlightObject;
     public Material? NewZoneMaterial => newZoneMaterial;
     public Material? AddZoneMaterial => addZoneMaterial;
@@ -212,14 +206,11 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
             currentZoneGhost.StartMove();
     }
 
-    /// <summary>Binds the play screen's zone menu to the zone and opens it; without a play screen there is none.</summary>
-    public void OpenContextMenu(Zone zone)
-    {
-        if (ZoneContextMenu is not { } menu)
-            return;
-        menu.SetZone(zone);
-        menu.Open();
-    }
+    /// <summary>Asks the play screen to show its zone menu for the zone; without a play screen there is none.</summary>
+    public void OpenContextMenu(Zone zone) => ZoneMenuRequested?.Invoke(zone);
+
+    /// <summary>A zone was clicked for its menu, which the play screen holds.</summary>
+    public event Action<Zone>? ZoneMenuRequested;
 
     public void PriorityMoveZonesForCarryable(ICarryable carryable, int lowestPriority, List<ZoneSortData> list) =>
         GetZonesDefaultSort(carryable, AtLeast, lowestPriority, list);

@@ -46,7 +46,7 @@ public sealed partial class QVMainGameUI
             unfollowModel += () => rooms.ComfortLow -= OnRoomComfortLow;
         }
         FollowMachines();
-        FollowBays();
+        FollowFloor();
     }
 
     private void UnfollowModel()

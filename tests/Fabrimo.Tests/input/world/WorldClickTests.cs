@@ -41,7 +41,8 @@ public sealed class WorldClickTests : EngineTest
 
     private static LoadingBayContextMenu? BayMenu => QVMainGameUI.Instance?.ContextMenuLoadingBay;
 
-    private bool ZoneMenuOpen => Zones.ZoneContextMenu is { IsVisible: true } menu && menu.Zone == zone;
+    private bool ZoneMenuOpen =>
+        QVMainGameUI.Instance?.ContextMenuZone is { IsVisible: true } menu && menu.Zone == zone;
 
     private bool BayMenuOpen => BayMenu is { IsVisible: true } menu && menu.LoadingBay == Bay;
 
@@ -57,7 +58,7 @@ public sealed class WorldClickTests : EngineTest
         LookAt(zone);
         Stage.Player.Click(zone.CenterWorldPosition).Wait(0.4f);
         Assert.True(ZoneMenuOpen, "the zone's menu opens for the clicked zone");
-        Zones.ZoneContextMenu!.CloseWindow();
+        QVMainGameUI.Instance!.ContextMenuZone!.CloseWindow();
 
         LookAt(Bay);
         Stage.Player.Click(Bay).Wait(0.4f);
@@ -109,7 +110,7 @@ public sealed class WorldClickTests : EngineTest
         PointerInputModule.inputMode = InputMode.Touch;
         Stage.Player.Tap(zone.CenterWorldPosition).Wait(0.4f);
         Assert.True(ZoneMenuOpen, "a tap opens the zone's menu");
-        Zones.ZoneContextMenu!.CloseWindow();
+        QVMainGameUI.Instance!.ContextMenuZone!.CloseWindow();
         Stage.Run(0.4f);
 
         navigation.SendTo(zone.CenterWorldPosition);

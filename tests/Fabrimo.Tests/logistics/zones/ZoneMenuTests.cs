@@ -20,7 +20,7 @@ public sealed class ZoneMenuTests : EngineTest
             Level.Get<TechManager>().UnlockFree(TechId.StorageManagement);
         Zones.OpenContextMenu(zone);
         Stage.Step(2);
-        return Zones.ZoneContextMenu!;
+        return QVMainGameUI.Instance!.ContextMenuZone!;
     }
 
     [Fact]

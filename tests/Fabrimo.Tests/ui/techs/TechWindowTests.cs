@@ -257,7 +257,7 @@ public sealed class TechWindowTests : EngineTest
         Stage.Step();
         zones.OpenContextMenu(zone);
         Stage.Step(2);
-        var menu = zones.ZoneContextMenu!;
+        var menu = QVMainGameUI.Instance!.ContextMenuZone!;
 
         menu.techHint!.OnClick.Invoke();
         Stage.Step(2);
