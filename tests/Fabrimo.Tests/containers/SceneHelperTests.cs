@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Tests.Containers;
@@ -133,7 +134,7 @@ public sealed class SceneHelperTests : EngineTest
         );
         Stage.Run(1);
 
-        GameObjectUtility.DestroyParticleSystem(smoke);
+        DestroyedParticleSystem.CutLoose(smoke);
         machine.SceneObject.Destroy();
         Stage.Run(0.5f);
         Assert.Equal(new Vector3(3, 0, 1), smoke.Transform.Position);

@@ -66,7 +66,6 @@ public sealed partial class LayerTests
         construction/walls/WallOrderMarker.cs -> presentation
         construction/walls/WallSet.Planning.cs -> presentation
         construction/walls/WallSet.cs -> presentation
-        containers/scene/GameObjectUtility.Visuals.cs -> presentation
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.Containers;
 
 public static partial class GameObjectUtility
@@ -23,16 +21,6 @@ public static partial class GameObjectUtility
                 component.DestroyComponent();
         foreach (var child in sceneObject.Transform.Children.ToArray())
             child.SceneObject.DestroyExceptRenderers();
-    }
-
-    /// <summary>Cuts an effect loose, so that it fades out where it is even if its parent disappears.</summary>
-    public static void DestroyParticleSystem(ParticleEmitter particleSystem)
-    {
-        var holder = new SceneObject("Destroyed particle system").With(new DestroyedParticleSystem());
-        var effect = particleSystem.Transform;
-        var (position, rotation) = (effect.Position, effect.Rotation);
-        effect.SetParent(holder.Transform, keepWorldPose: false);
-        effect.SetPose(position, rotation);
     }
 
     private static Bounds Enclose<T>(SceneObject sceneObject, Func<T, Bounds> boundsOf)

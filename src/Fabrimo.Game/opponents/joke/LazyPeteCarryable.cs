@@ -109,7 +109,7 @@ public sealed partial class LazyPeteCarryable : Carryable, IHandlesPointerClick,
         animator?.SetTrigger(StandUpTrigger);
         if (sleepingParticleSystem.IsAlive())
         {
-            GameObjectUtility.DestroyParticleSystem(sleepingParticleSystem);
+            DestroyedParticleSystem.CutLoose(sleepingParticleSystem);
             sleepingParticleSystem = null;
         }
     }

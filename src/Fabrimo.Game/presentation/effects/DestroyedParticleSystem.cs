@@ -9,6 +9,16 @@ public sealed class DestroyedParticleSystem : VantelBehaviour
     private List<ParticleEmitter> particleSystems = [];
     private bool firstFrame = true;
 
+    /// <summary>Cuts an effect loose, so that it fades out where it is even if its parent disappears.</summary>
+    public static void CutLoose(ParticleEmitter particleSystem)
+    {
+        var holder = new SceneObject("Destroyed particle system").With(new DestroyedParticleSystem());
+        var effect = particleSystem.Transform;
+        var (position, rotation) = (effect.Position, effect.Rotation);
+        effect.SetParent(holder.Transform, keepWorldPose: false);
+        effect.SetPose(position, rotation);
+    }
+
     protected override void SimpleStart()
     {
         particleSystems = GetComponentsInChildren<ParticleEmitter>();
