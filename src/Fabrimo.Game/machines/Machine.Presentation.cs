@@ -255,13 +255,12 @@ public sealed partial class Machine : IAnimationEventReceiver
     {
         UpdateFocalTransform();
         var normal = externalFocus || hovering;
-        if (ActiveMachineManager.ShownInMenu is { } shown && shown != this && shown.IsAlive())
+        var shown = ActiveMachineManager.ShownInMenu;
+        if (shown is not null && shown != this && shown.IsAlive())
             shown.SetOutline(true, false);
-        SetOutline(normal || IsShownInMenu, TrackingFocus);
+        SetOutline(normal || shown == this, TrackingFocus);
         UpdateArrow(normal || ExternalShowZoneArrow);
     }
-
-    private bool IsShownInMenu => ActiveMachineManager.ShownInMenu == this;
 
     public void SetOutline(bool normalOutline, bool trackedOutline)
     {
