@@ -56,6 +56,12 @@ public sealed class QVTimeControl : VantelBehaviour
 
     public void StopBulletTime() => Clock.StopBulletTime();
 
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     protected override void SimpleStart() => timeManager = SceneObject.FindFirst<TimeManager>();
 
     private static void PlaySound(bool error)
