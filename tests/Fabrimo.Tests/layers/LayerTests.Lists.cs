@@ -70,9 +70,6 @@ public sealed partial class LayerTests
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
-        core/boot/QVCustomGameSetup.cs -> frontend
-        core/boot/QVCustomGameSetup.cs -> input
-        core/boot/QVCustomGameSetup.cs -> presentation
         core/boot/QVGame.Chain.cs -> input
         core/boot/QVLevelSystem.cs -> presentation
         core/boot/QVLevelSystem.cs -> tutorial
@@ -340,11 +337,6 @@ public sealed partial class LayerTests
         progression/milestones/MilestoneManager.cs -> presentation
         progression/techs/StaticTechManager.cs -> ui
         progression/techs/TechManager.cs -> ui
-        save/bases/StandAloneSaveable.cs -> presentation
-        save/bases/StandAloneSaveableSceneBehaviour.cs -> presentation
-        save/registry/QVGeneratedSaveDataHelper.Rows.cs -> presentation
-        save/registry/QVGeneratedSaveDataHelper.Rows.cs -> tutorial
-        save/system/SystemErrorMessage.Layout.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
@@ -381,7 +373,7 @@ public sealed partial class LayerTests
     private const string ModelMatrix = """
         core: containers save world products logistics machines workers planning construction economy opponents progression localisation platform
         containers: core save world
-        save: core containers world products logistics machines workers planning construction economy opponents progression localisation platform
+        save: core containers world economy platform
         world: core containers save products logistics construction economy progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation

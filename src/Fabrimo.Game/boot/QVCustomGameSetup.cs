@@ -1,10 +1,12 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Boot;
 
 /// <summary>Fabrimo's own steps of the boot.</summary>
 public sealed class QVCustomGameSetup : QVGameSetupBase
@@ -33,7 +35,9 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         QVSaveData.OnDataReloaded += OnSaveGameReloaded;
         SaveSystem.LoadLoadingScene -= Level.LoadLoadingUI;
         SaveSystem.LoadLoadingScene += Level.LoadLoadingUI;
-        QVGeneratedSaveDataHelper.Setup();
+        SaveSystem.Refused -= SystemErrorMessage.Show;
+        SaveSystem.Refused += SystemErrorMessage.Show;
+        SavedClasses.Setup();
         onComplete();
     }
 
