@@ -110,7 +110,6 @@ public sealed partial class LayerTests
         economy/market/MarketManager.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
-        localisation/TouchWording.cs -> input
         logistics/bays/LoadingBay.Ground.cs -> presentation
         logistics/bays/LoadingBay.Ground.cs -> ui
         logistics/bays/LoadingBay.Operations.cs -> input
