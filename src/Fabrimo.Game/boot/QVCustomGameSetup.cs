@@ -18,6 +18,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public override void Init()
     {
+        ZKGamePlatform.AccountStarted -= AccountOverlay.Attach;
+        ZKGamePlatform.AccountStarted += AccountOverlay.Attach;
         if (PointerInputModule.inputMode == InputMode.KeyboardMouse)
             MouseCursor.Visible = true;
         else

@@ -302,11 +302,6 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> presentation
         planning/widgets/ProductNodeUI.cs -> tutorial
         planning/widgets/ProductNodeUI.cs -> ui
-        platform/account/AccountOverlay.Layout.cs -> ui
-        platform/account/AccountOverlay.cs -> presentation
-        platform/account/AchievementsWindow.Layout.cs -> ui
-        platform/account/AchievementsWindow.cs -> input
-        platform/account/AchievementsWindow.cs -> ui
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPlayerManager.cs -> frontend
         platform/bundles/QVPlayerManager.cs -> input
