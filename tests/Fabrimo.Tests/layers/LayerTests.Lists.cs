@@ -93,7 +93,6 @@ public sealed partial class LayerTests
         core/settings/QVGameSettingsController.cs -> input
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        core/time/QVTimeControl.cs -> presentation
         economy/contracts/ContractManager.cs -> presentation
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
@@ -303,8 +302,6 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> tutorial
         planning/widgets/ProductNodeUI.cs -> ui
         platform/bundles/QVContentManager.cs -> input
-        platform/bundles/QVPlayerManager.cs -> frontend
-        platform/bundles/QVPlayerManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation
         products/buyables/ProductVariantBuyable.cs -> ui
