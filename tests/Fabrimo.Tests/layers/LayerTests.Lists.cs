@@ -73,9 +73,7 @@ public sealed partial class LayerTests
         core/boot/QVGame.Chain.cs -> input
         core/boot/QVLevelSystem.cs -> presentation
         core/boot/QVLevelSystem.cs -> tutorial
-        core/level/Level.cs -> tutorial
         core/level/LevelManager.cs -> presentation
-        core/level/LevelManager.cs -> tutorial
         core/level/LevelManager.cs -> ui
         core/level/RunWide.cs -> input
         core/level/SystemManager.cs -> input
