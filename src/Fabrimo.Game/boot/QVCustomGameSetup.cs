@@ -52,6 +52,13 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
             new GameSettingsVideo(),
         ];
 
+    /// <summary>The player's keys and the controller buttons they gave to actions, from the preferences just read.</summary>
+    public override void SettingsLoaded()
+    {
+        KeyBindFile.Load();
+        PadBindSystem.Setup();
+    }
+
     public override void Setup(SceneObject bootObject, Callback onComplete)
     {
         if (PointerInputModule.inputMode != InputMode.KeyboardMouse)

@@ -70,12 +70,10 @@ public sealed partial class LayerTests
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
-        core/boot/QVGame.Chain.cs -> input
         core/boot/QVLevelSystem.cs -> presentation
         core/boot/QVLevelSystem.cs -> tutorial
         core/level/LevelManager.cs -> presentation
         core/level/LevelManager.cs -> ui
-        core/level/RunWide.cs -> input
         core/level/SystemManager.cs -> input
         core/level/SystemManager.cs -> tutorial
         core/managers/StaticManagers.cs -> input

@@ -59,7 +59,7 @@ public sealed class BaseInputContext : IInputContext
 
     public CameraDragInputContext DragContext => dragContext;
 
-    private static BramletInputModule? Module => RunWide.InputModule;
+    private static BramletInputModule? Module => InputModuleManager.Standard;
 
     /// <summary>The menus have no level and no planning board: there the world is always live.</summary>
     private static bool IsLive =>

@@ -182,7 +182,7 @@ public sealed class DragInputContext : IInputContext
     public void OnBecameTopOfStack()
     {
         QVUICursor.Instance.IfAlive()?.SetCursor(QVUICursor.CursorMode.None, null, clearStack: true);
-        if (RunWide.InputModule is { } module)
+        if (InputModuleManager.Standard is { } module)
         {
             module.allowCameraMovement = true;
             module.cameraSpeed = cameraSpeed;
