@@ -86,7 +86,6 @@ public sealed partial class LayerTests
         core/scenario/ScenarioSettings.cs -> presentation
         core/settings/GameSettingsVideo.cs -> presentation
         core/settings/GameplaySettingsManager.cs -> presentation
-        core/settings/QVGameSettingsController.cs -> input
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
         economy/contracts/ContractManager.cs -> presentation
