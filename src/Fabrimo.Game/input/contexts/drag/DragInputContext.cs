@@ -187,7 +187,9 @@ public sealed class DragInputContext : IInputContext
             module.allowCameraMovement = true;
             module.cameraSpeed = cameraSpeed;
         }
-        QVLevelSystem.Instance.IfAlive()?.TimeControl?.Play();
+        // Outside a level (the input tests' floors) there is no clock to resume.
+        if (Level.TryGet<QVTimeControl>(out var time))
+            time.Play();
         modeDescription.IfAlive()?.Show();
     }
 
