@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -28,7 +29,7 @@ public static class QuitGuard
         if (closing || question.IsAlive())
             return false;
         // While the factory takes no input yet, as in its opening sweep, nothing that the player did can be lost.
-        if (Level.Stands && RunWide.InputModule is { processEvents: true })
+        if (Level.Stands && InputModuleManager.Standard is { processEvents: true })
             Ask();
         else
             SaveSettingsAndQuit();

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Input;
-
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>
@@ -7,6 +5,10 @@ namespace Fabrimo.Game.Localisation;
 /// </summary>
 public static class TouchWording
 {
-    public static StringId Pick(string mouse, string touch) =>
-        new(PointerInputModule.inputMode == InputMode.Touch ? touch : mouse);
+    static TouchWording() => EngineLoop.Stopped += () => ForFingers = true;
+
+    /// <summary>Whether the player plays by touch, as the input says whenever the way of playing changes.</summary>
+    public static bool ForFingers { get; set; } = true;
+
+    public static StringId Pick(string mouse, string touch) => new(ForFingers ? touch : mouse);
 }

@@ -15,7 +15,7 @@ namespace Fabrimo.Game.Tutorial;
 /// it. Keeps the registries of open help boxes and blockers, and the two scripted tutorial contracts.
 /// </summary>
 [Serves(ManagerScope.Level, 370, Entry = ContentEntry)]
-public sealed partial class TutorialManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class TutorialManager : VantelBehaviour, IReferenceableSaveable, ILevelTutorial
 {
     [Authored]
     private TutorialFullscreenUI? fullscreenPrefab;
@@ -91,6 +91,7 @@ public sealed partial class TutorialManager : VantelBehaviour, IReferenceableSav
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.ServeTutorial(this);
         base.OnCreate();
     }
 

@@ -27,6 +27,22 @@ public sealed class BootTests : EngineTest
     }
 
     [Fact]
+    public void A_new_game_on_a_scene_the_build_lacks_is_refused_in_a_window_that_says_why()
+    {
+        FrontDoor.IntoNewFactory(Stage);
+
+        SaveSystem.StartNewGame("Nowhere", "NoSuchScene", QVProjectConstants.SceneNameLoadDefault);
+
+        var window = SceneObject.FindFirst<Game.UI.SystemErrorMessage>();
+        Assert.NotNull(window);
+        Assert.Equal(
+            "Not authorized to start the scene NoSuchScene",
+            window.SceneObject.GetComponentInChildren<Game.Localisation.GlobalizedText>()!.Text
+        );
+        Assert.Equal("GameBase", SceneLoader.Active.Name);
+    }
+
+    [Fact]
     public void Twenty_rounds_of_menu_and_level_leave_no_more_behind_than_one()
     {
         // The land is laid out at random: the same draws each round give the same scenery.

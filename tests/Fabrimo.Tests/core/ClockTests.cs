@@ -10,7 +10,7 @@ public sealed class ClockTests : EngineTest
 
     private TimeManager Clock => Level.Get<TimeManager>();
 
-    private QVTimeControl Controls => QVLevelSystem.Instance!.TimeControl!;
+    private static QVTimeControl Controls => Level.Get<QVTimeControl>();
 
     public ClockTests()
     {
@@ -97,6 +97,21 @@ public sealed class ClockTests : EngineTest
         Assert.True(Clock.IsPaused);
         Clock.Unpause(PauseSource.GameOver);
         Assert.Equal((TimeMode.Fast, 3f), (Clock.Mode, Time.Scale));
+    }
+
+    [Fact]
+    public void A_speed_step_clicks_and_a_step_past_the_fastest_buzzes()
+    {
+        var audio = RunWide.Get<Fabrimo.Game.Presentation.AudioManager>();
+        int Heard(Fabrimo.Game.Presentation.VantelAudioEvent? sound) =>
+            Sounds.Instances.Count(instance => instance.Event.AssetName == sound!.EventReference);
+
+        Controls.SpeedUp();
+        Controls.SpeedUp();
+        Assert.Equal((2, 0), (Heard(audio.UIButtonClick), Heard(audio.UIError)));
+        Controls.SpeedUp();
+        Assert.Equal(TimeMode.Fastest, Clock.Mode);
+        Assert.Equal((2, 1), (Heard(audio.UIButtonClick), Heard(audio.UIError)));
     }
 
     [Fact]

@@ -40,7 +40,12 @@ public static partial class FolderEdges
     /// <summary>What shows the model and takes the player's input; it may use the model freely.</summary>
     public static readonly string[] Presentation = ["ui", "frontend", "presentation", "input", "tutorial"];
 
+    /// <summary>What puts the game together (the boot's steps, the saved classes): it may use every folder, none uses it.</summary>
+    public static readonly string[] Root = ["boot"];
+
     public static bool IsModel(string folder) => Model.Contains(folder);
+
+    public static bool IsRoot(string folder) => Root.Contains(folder);
 
     public static bool IsPresentation(string folder) => Presentation.Contains(folder);
 
@@ -58,7 +63,7 @@ public static partial class FolderEdges
     /// <summary>Every edge from a file in one folder of the game to another folder.</summary>
     public static IEnumerable<FolderEdge> Of(IEnumerable<(string Path, string Text)> files)
     {
-        var known = Model.Concat(Presentation).ToHashSet();
+        var known = Model.Concat(Presentation).Concat(Root).ToHashSet();
         foreach (var (path, text) in files)
         {
             var slash = path.IndexOf('/');

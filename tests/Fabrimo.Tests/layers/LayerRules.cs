@@ -1,6 +1,6 @@
 namespace Fabrimo.Tests.Layers;
 
-/// <summary>The two rules that keep the game in layers, each answering with what breaks it, one line per fault.</summary>
+/// <summary>The rules that keep the game in layers, each answering with what breaks it, one line per fault.</summary>
 public static class LayerRules
 {
     /// <summary>
@@ -48,6 +48,14 @@ public static class LayerRules
         faults.Sort(StringComparer.Ordinal);
         return faults;
     }
+
+    /// <summary>The folders that put the game together stand above both layers: no other folder may use them.</summary>
+    public static List<string> NothingUsesTheRoot(IEnumerable<FolderEdge> edges) =>
+        edges
+            .Where(edge => FolderEdges.IsRoot(edge.To) && !FolderEdges.IsRoot(edge.From))
+            .Select(edge => $"{edge}: only the boot may use what puts the game together")
+            .Order(StringComparer.Ordinal)
+            .ToList();
 
     /// <summary>Reads a matrix written one row a line, "folder: what it uses", '#' starting a comment.</summary>
     public static Dictionary<string, string[]> ParseMatrix(string text) =>

@@ -69,17 +69,10 @@ public sealed partial class LayerTests
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
-        core/boot/QVCustomGameSetup.cs -> frontend
-        core/boot/QVCustomGameSetup.cs -> input
-        core/boot/QVCustomGameSetup.cs -> presentation
-        core/boot/QVGame.Chain.cs -> input
         core/boot/QVLevelSystem.cs -> presentation
         core/boot/QVLevelSystem.cs -> tutorial
-        core/level/Level.cs -> tutorial
         core/level/LevelManager.cs -> presentation
-        core/level/LevelManager.cs -> tutorial
         core/level/LevelManager.cs -> ui
-        core/level/RunWide.cs -> input
         core/level/SystemManager.cs -> input
         core/level/SystemManager.cs -> tutorial
         core/managers/StaticManagers.cs -> input
@@ -92,10 +85,8 @@ public sealed partial class LayerTests
         core/scenario/ScenarioSettings.cs -> presentation
         core/settings/GameSettingsVideo.cs -> presentation
         core/settings/GameplaySettingsManager.cs -> presentation
-        core/settings/QVGameSettingsController.cs -> input
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        core/time/QVTimeControl.cs -> presentation
         economy/contracts/ContractManager.cs -> presentation
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
@@ -112,7 +103,6 @@ public sealed partial class LayerTests
         economy/market/MarketManager.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
-        localisation/TouchWording.cs -> input
         logistics/bays/LoadingBay.Ground.cs -> presentation
         logistics/bays/LoadingBay.Ground.cs -> ui
         logistics/bays/LoadingBay.cs -> input
@@ -294,14 +284,7 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> presentation
         planning/widgets/ProductNodeUI.cs -> tutorial
         planning/widgets/ProductNodeUI.cs -> ui
-        platform/account/AccountOverlay.Layout.cs -> ui
-        platform/account/AccountOverlay.cs -> presentation
-        platform/account/AchievementsWindow.Layout.cs -> ui
-        platform/account/AchievementsWindow.cs -> input
-        platform/account/AchievementsWindow.cs -> ui
         platform/bundles/QVContentManager.cs -> input
-        platform/bundles/QVPlayerManager.cs -> frontend
-        platform/bundles/QVPlayerManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation
         products/catalogue/StaticProductManager.cs -> presentation
@@ -325,11 +308,6 @@ public sealed partial class LayerTests
         progression/milestones/MilestoneManager.cs -> presentation
         progression/techs/StaticTechManager.cs -> ui
         progression/techs/TechManager.cs -> ui
-        save/bases/StandAloneSaveable.cs -> presentation
-        save/bases/StandAloneSaveableSceneBehaviour.cs -> presentation
-        save/registry/QVGeneratedSaveDataHelper.Rows.cs -> presentation
-        save/registry/QVGeneratedSaveDataHelper.Rows.cs -> tutorial
-        save/system/SystemErrorMessage.Layout.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
@@ -366,7 +344,7 @@ public sealed partial class LayerTests
     private const string ModelMatrix = """
         core: containers save world products logistics machines workers planning construction economy opponents progression localisation platform
         containers: core save world
-        save: core containers world products logistics machines workers planning construction economy opponents progression localisation platform
+        save: core containers world economy platform
         world: core containers save products logistics construction economy progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation

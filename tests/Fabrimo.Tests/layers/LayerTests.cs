@@ -19,6 +19,26 @@ public sealed partial class LayerTests
     }
 
     [Fact]
+    public void Nothing_but_the_boot_uses_what_puts_the_game_together()
+    {
+        var faults = LayerRules.NothingUsesTheRoot(Game);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        var edges = FolderEdges.Of([
+            ("boot/Setup.cs", "using Fabrimo.Game.UI;\nusing Fabrimo.Game.Save;\nnamespace Fabrimo.Game.Boot;"),
+            ("save/Rows.cs", "using Fabrimo.Game.Boot;\nnamespace Fabrimo.Game.Save;"),
+            ("ui/Screen.cs", "namespace Fabrimo.Game.UI;\nclass Screen { Fabrimo.Game.Boot.Setup? setup; }"),
+        ]);
+        Assert.Equal(
+            [
+                "save/Rows.cs -> boot: only the boot may use what puts the game together",
+                "ui/Screen.cs -> boot: only the boot may use what puts the game together",
+            ],
+            LayerRules.NothingUsesTheRoot(edges)
+        );
+    }
+
+    [Fact]
     public void The_edges_are_read_from_usings_namespaces_and_qualified_names()
     {
         var edges = FolderEdges.Of([

@@ -474,7 +474,7 @@ public sealed partial class MachineTests : EngineTest
         old.OnPointerEnter(new PointerEvent(0));
         Assert.False(arrow.IsHidden);
         old.OnPointerClick(new PointerEvent(0) { Button = MouseButton.Left });
-        Assert.False(Game.UI.QVMainGameUI.Instance?.ContextMenuMachine?.IsVisible ?? false);
+        Assert.False(Level.Get<Game.UI.QVMainGameUI>().ContextMenuMachine is { IsVisible: true });
         old.OnPointerExit(new PointerEvent(0));
         Assert.True(arrow.IsHidden);
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -66,7 +67,7 @@ public sealed class ProductGhostTests : PresentationTest
 {
     public ProductGhostTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
     }
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
@@ -14,7 +15,7 @@ public sealed class IconManagerTests : PresentationTest
 
     public IconManagerTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
         Stage.Step();
         icons = RunWide.Get<IconManager>();

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
@@ -15,7 +16,7 @@ public sealed class ProductWidgetTests : PresentationTest
 {
     public ProductWidgetTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
     }
 

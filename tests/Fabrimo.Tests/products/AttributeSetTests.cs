@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using static Fabrimo.Game.Products.IntegerAttributeId;
@@ -7,7 +8,7 @@ namespace Fabrimo.Tests.Products;
 
 public sealed class AttributeSetTests : EngineTest
 {
-    public AttributeSetTests() => QVGeneratedSaveDataHelper.Setup();
+    public AttributeSetTests() => SavedClasses.Setup();
 
     [Theory]
     [InlineData(null, ProductMaterial.Brightwood, ProductMaterial.Brightwood)]

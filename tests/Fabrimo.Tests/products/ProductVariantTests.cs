@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -11,7 +12,7 @@ namespace Fabrimo.Tests.Products;
 
 public sealed class ProductVariantTests : EngineTest
 {
-    public ProductVariantTests() => QVGeneratedSaveDataHelper.Setup();
+    public ProductVariantTests() => SavedClasses.Setup();
 
     private static ProductVariant Leg(int style, ProductMaterial material = ProductMaterial.Darkwood) =>
         new(new ProductComponentTree(Id("leg")), Set(material, (Style, style)));

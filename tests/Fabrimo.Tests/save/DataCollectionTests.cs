@@ -1,4 +1,5 @@
 using System.IO;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -14,7 +15,7 @@ public sealed class DataCollectionTests : EngineTest
 
     public DataCollectionTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         QVGeneratedSaveDataHelper.Add<Bolt>(BoltType);
     }
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -15,7 +16,7 @@ public sealed class HintControllerTests : EngineTest
     /// <summary>A play screen with the controller and one window that holds the box of the batch hint.</summary>
     public HintControllerTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         window = new SceneObject("Plan statistics");
         hints = new SceneObject("Hints").AddComponent<HintController>();

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -17,7 +18,7 @@ public sealed class TutorialManagerTests : EngineTest
 
     public TutorialManagerTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         var systems = new SceneObject("Systems").With(new SystemManager()).With(new LevelManager());
         techs = systems.AddComponent(new TechManager());

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 
@@ -5,7 +6,7 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class RecordTests : EngineTest
 {
-    public RecordTests() => QVGeneratedSaveDataHelper.Setup();
+    public RecordTests() => SavedClasses.Setup();
 
     private static PerRoleData RecordWith(int workers)
     {

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
@@ -26,7 +27,7 @@ public sealed class TreeVariableTests : EngineTest
     [Fact]
     public void Each_variable_is_a_record_of_its_own_and_an_unset_one_keeps_only_its_name_and_flags()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         var tree = new SceneObject("Tree").AddComponent<BehaviourTree>();
         tree.Variables.Bind<SharedInt>("IdleRamp").Value = 3;
         tree.Variables.Bind<SharedVector3>("Target").Value = new(1, 2, 3);
@@ -63,7 +64,7 @@ public sealed class TreeVariableTests : EngineTest
     [Fact]
     public void The_kinds_made_of_floats_keep_each_part_under_its_own_key()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         var tree = new SceneObject("Tree").AddComponent<BehaviourTree>();
         tree.Variables.Bind<SharedVector2>("Facing").Value = new(1, -2);
         tree.Variables.Bind<SharedVector4>("Spot").Value = new(1, 2, 3, 4);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
@@ -15,7 +16,7 @@ public sealed class SaveRig
     public SaveRig(Stage stage)
     {
         this.stage = stage;
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         LocalSaves.Start();
     }
 

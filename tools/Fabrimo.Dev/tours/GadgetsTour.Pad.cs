@@ -13,7 +13,7 @@ public sealed partial class GadgetsTour
         EventRouter.Raycast(new Vector2(Screen.Width / 2, Screen.Height * 0.5f)).Target?.Name ?? "nothing";
 
     private static string Contexts =>
-        string.Join(", ", RunWide.InputModule!.Contexts.Select(context => context.contextName));
+        string.Join(", ", InputModuleManager.Standard!.Contexts.Select(context => context.contextName));
 
     private static bool AtTheMiddle(SceneObject thing) =>
         EventRouter.Raycast(new Vector2(Screen.Width / 2, Screen.Height * 0.5f)).Target is { } hit

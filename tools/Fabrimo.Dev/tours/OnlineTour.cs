@@ -5,7 +5,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Platform.Account;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
 
@@ -14,6 +15,8 @@ public sealed class SystemErrorTour : Tour
     public override void Play(Stage stage)
     {
         UiRig.Start();
+        // The rig has no boot, which shows the save system's refusals in this window.
+        SaveSystem.Refused += SystemErrorMessage.Show;
         SaveSystem.ShowError(First);
         stage.Player.See(First).Picture("short");
 

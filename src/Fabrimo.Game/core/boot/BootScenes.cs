@@ -61,7 +61,10 @@ public static class BootScenes
         Logistics.StartingYard.Build();
         Economy.Phone.Place();
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
-        new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
+        new SceneObject(nameof(QVLevelSystem))
+            .With(new QVTimeControl())
+            .With(new QVLevelSystem())
+            .With(new TimeControlSounds());
         // The camera starts over the plot that a new game owns, and the intro circles down onto it; the intro starts
         // the level's music when it ends, at once for a loaded factory.
         var navigation = LevelView.Build();

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
@@ -43,8 +42,7 @@ public sealed partial class QVGame
     private void OnSettingsLoaded()
     {
         GameplaySettingsManager.ReadPreferences();
-        KeyBindFile.Load();
-        PadBindSystem.Setup();
+        GameSetup.SettingsLoaded();
         Setup();
     }
 

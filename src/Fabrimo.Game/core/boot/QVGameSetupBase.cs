@@ -13,6 +13,9 @@ public abstract class QVGameSetupBase : Asset
     public virtual QVGameSettingsItemBase[]? SetupGameSettings() =>
         [new QVGameSettingsController(), new QVGameSettingsGraphics(), new QVGameSettingsLanguage()];
 
+    /// <summary>Once the settings file and the preferences are read, before the platform's set-up.</summary>
+    public virtual void SettingsLoaded() { }
+
     public virtual void Setup(SceneObject bootObject, Callback onComplete) => onComplete();
 
     /// <summary>The scene after the boot scene, over frames.</summary>

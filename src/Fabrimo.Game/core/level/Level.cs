@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Core;
 
@@ -13,11 +12,13 @@ namespace Fabrimo.Game.Core;
 public static class Level
 {
     private static readonly Managers managers = new("The running level");
+    private static Component? tutorial;
 
     static Level() =>
         EngineLoop.Stopped += () =>
         {
             managers.Forget();
+            tutorial = null;
             IsDestroyingScene = false;
         };
 
@@ -35,7 +36,18 @@ public static class Level
         where T : Component => managers.Register(manager);
 
     /// <summary>Called when the level ends.</summary>
-    internal static void Forget() => managers.Forget();
+    internal static void Forget()
+    {
+        managers.Forget();
+        tutorial = null;
+    }
+
+    /// <summary>Called by the level's tutorial where it is made, so that the simulation can ask how far it is.</summary>
+    public static void ServeTutorial<T>(T levelTutorial)
+        where T : Component, ILevelTutorial => tutorial = levelTutorial;
+
+    /// <summary>Whether the running level has a tutorial at all.</summary>
+    public static bool HasTutorial => tutorial.IsAlive();
 
     /// <summary>Set while the game leaves for the loading scene; the loading screen clears it.</summary>
     public static bool IsDestroyingScene { get; set; }
@@ -45,7 +57,7 @@ public static class Level
         TryGet<LevelManager>(out var level) ? level.ScenarioSettings?.GameMode ?? GameMode.Base : GameMode.Base;
 
     /// <summary>A level without a tutorial counts as one whose tutorial is done; with one, its tutorial says.</summary>
-    public static bool TutorialCompleted => !TryGet<TutorialManager>(out var tutorial) || tutorial.IsCompleted;
+    public static bool TutorialCompleted => !tutorial.IsAlive() || ((ILevelTutorial)tutorial).IsCompleted;
 
     /// <summary>The world camera of the running level, if any.</summary>
     public static Camera? MainCamera =>

@@ -3,7 +3,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -128,7 +127,7 @@ public sealed partial class LevelManager : VantelBehaviour
     protected override void SimpleStart()
     {
         // Workers tire only in a level without a tutorial, or once its tutorial shows them how.
-        if (!Level.TryGet<TutorialManager>(out _))
+        if (!Level.HasTutorial)
             SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Core;
@@ -54,10 +53,6 @@ public static class RunWide
     public static string CurrentVersion => QVGame.Info.version;
 
     public static string FactorySceneName => QVProjectConstants.SceneNameFactoryDefault;
-
-    /// <summary>The standard input module, once the run's input manager is made.</summary>
-    public static BramletInputModule? InputModule =>
-        TryGet<InputModuleManager>(out var input) ? input.StandardModule : null;
 
     /// <summary>The menu of the first content pack in use that has one.</summary>
     public static string MainMenuSceneName

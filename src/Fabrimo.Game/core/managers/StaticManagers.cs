@@ -71,7 +71,7 @@ public sealed partial class StaticManagers : Component
     public StaticOpponentManager? OpponentManager => Find<StaticOpponentManager>();
     public StyleManager? StyleManager => Find<StyleManager>();
 
-    public BramletInputModule? InputModule => RunWide.InputModule;
+    public BramletInputModule? InputModule => InputModuleManager.Standard;
 
     public int LevelListenerCount => RunWide.LevelListenerCount;
 

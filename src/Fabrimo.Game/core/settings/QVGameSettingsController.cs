@@ -1,4 +1,4 @@
-using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

@@ -1,11 +1,12 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>The player's speed steps, pause toggle and bullet time, over the level's clock.</summary>
 public sealed class QVTimeControl : VantelBehaviour
 {
     private TimeManager? timeManager;
+
+    /// <summary>Raised by a speed step, with whether it was refused at the end of the steps; the screen sounds it.</summary>
+    public event Action<bool>? Stepped;
 
     /// <summary>Whether the player's own pause is held, which other code may also take and release.</summary>
     public bool IsPaused => Clock.HasPauseSource(TimeManager.PauseSource.Player);
@@ -28,7 +29,7 @@ public sealed class QVTimeControl : VantelBehaviour
     {
         var mode = Clock.Mode;
         var next = mode == TimeManager.TimeMode.Fastest ? mode : mode + 1;
-        PlaySound(error: mode == next);
+        Stepped?.Invoke(mode == next);
         Clock.Unpause(TimeManager.PauseSource.Player);
         Clock.Mode = next;
     }
@@ -37,7 +38,7 @@ public sealed class QVTimeControl : VantelBehaviour
     {
         var mode = Clock.Mode;
         var next = mode == TimeManager.TimeMode.Paused ? mode : mode - 1;
-        PlaySound(error: mode == next);
+        Stepped?.Invoke(mode == next);
         if (next == TimeManager.TimeMode.Paused)
         {
             Clock.Pause(TimeManager.PauseSource.Player);
@@ -56,12 +57,11 @@ public sealed class QVTimeControl : VantelBehaviour
 
     public void StopBulletTime() => Clock.StopBulletTime();
 
-    protected override void SimpleStart() => timeManager = SceneObject.FindFirst<TimeManager>();
-
-    private static void PlaySound(bool error)
+    protected override void OnCreate()
     {
-        // The time controls also stand in the widget samples, which have no sound.
-        if (RunWide.TryGet<AudioManager>(out var sounds))
-            (error ? sounds.UIError : sounds.UIButtonClick).PlayIfNotNull();
+        Level.Register(this);
+        base.OnCreate();
     }
+
+    protected override void SimpleStart() => timeManager = SceneObject.FindFirst<TimeManager>();
 }

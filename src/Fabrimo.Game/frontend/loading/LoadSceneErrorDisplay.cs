@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -60,5 +61,5 @@ public sealed partial class LoadSceneErrorDisplay : UIElementBase
 
     private void Continue() => loadSceneUI?.Continue();
 
-    private static Input.BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static Input.BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 }

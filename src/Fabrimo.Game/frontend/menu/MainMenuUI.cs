@@ -217,5 +217,5 @@ public sealed partial class MainMenuUI : UIInputContextElement
         );
     }
 
-    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 }

@@ -29,7 +29,7 @@ public sealed class KeybindInputContext(
 
     public bool IsAnswered => answered;
 
-    private static BramletInputModule? Module => RunWide.InputModule;
+    private static BramletInputModule? Module => InputModuleManager.Standard;
 
     public void Push() => Module?.PushInputContext(this);
 

@@ -59,7 +59,7 @@ public sealed class BaseInputContext : IInputContext
 
     public CameraDragInputContext DragContext => dragContext;
 
-    private static BramletInputModule? Module => RunWide.InputModule;
+    private static BramletInputModule? Module => InputModuleManager.Standard;
 
     /// <summary>The menus have no level and no planning board: there the world is always live.</summary>
     private static bool IsLive =>
@@ -221,8 +221,9 @@ public sealed class BaseInputContext : IInputContext
             QVUICursor.Instance.CenterPosition();
         }
         QVScreenCursor.Instance?.Enable(true);
-        if (QVLevelSystem.HasInstance && QVLevelSystem.Instance!.TimeControl is { } timeControl)
-            timeControl.Play();
+        // Outside a level (the input tests' floors) there is no clock to resume.
+        if (Level.TryGet<QVTimeControl>(out var time))
+            time.Play();
     }
 
     private void SnapOrStep()

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
 using static Fabrimo.Game.Input.CustomPlayerAction;
 
 namespace Fabrimo.Game.Input;

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Platform;
+
 namespace Fabrimo.Game.Input;
 
 /// <summary>A set of glyphs drawn for one controller layout, looked up by control and drawing.</summary>

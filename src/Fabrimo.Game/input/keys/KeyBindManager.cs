@@ -17,7 +17,7 @@ public sealed class KeyBindManager : VantelBehaviour
     protected override void VantelUpdate()
     {
         // A level that a test builds without the run's input has no keys to poll.
-        if (RunWide.InputModule is not { } module)
+        if (InputModuleManager.Standard is not { } module)
             return;
 
         // The shifts are polled, and only polled: a shift is one key-down however the system reports it.

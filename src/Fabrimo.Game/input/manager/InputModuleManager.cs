@@ -83,6 +83,10 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public BramletInputModule StandardModule => standardModule;
 
+    /// <summary>The standard input module, once the run's input manager is made.</summary>
+    public static BramletInputModule? Standard =>
+        RunWide.TryGet<InputModuleManager>(out var input) ? input.StandardModule : null;
+
     public BaseInputContext? BaseContext => baseInputContext;
 
     public void EnableInput() => standardModule.EnableProcessing();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Input;
 
@@ -34,7 +35,15 @@ public abstract partial class PointerInputModule : InputModuleBase
             OnInputModeChanged = null;
         };
 
-    public static InputMode inputMode { get; set; } = DefaultInputMode;
+    public static InputMode inputMode
+    {
+        get;
+        set
+        {
+            field = value;
+            TouchWording.ForFingers = value == InputMode.Touch;
+        }
+    } = DefaultInputMode;
 
     public static Vector3 oldMousePosition { get; private set; }
 

@@ -23,7 +23,7 @@ public static class IInputContextExtensions
 /// <summary>The run-wide input module's stack, for contexts that push or remove themselves.</summary>
 internal static class InputStack
 {
-    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 
     /// <summary>Does nothing before the run-wide managers exist.</summary>
     public static void Push(IInputContext context) => Module?.PushInputContext(context);

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform.Account;
 using Fabrimo.Game.Platform.Framework;
 
 namespace Fabrimo.Game.Platform;
@@ -10,6 +9,11 @@ namespace Fabrimo.Game.Platform;
 /// </summary>
 public abstract class ZKGamePlatform : QVGamePlatformDRMFree
 {
+    static ZKGamePlatform() => EngineLoop.Stopped += () => AccountStarted = null;
+
+    /// <summary>Raised once the account's set-up has run, for what shows the account to follow it.</summary>
+    public static event Action? AccountStarted;
+
     protected ZKAchievementsManager? achievementsManager;
     protected ZKCloudSaveManager? cloudSaveManager;
 
@@ -31,7 +35,7 @@ public abstract class ZKGamePlatform : QVGamePlatformDRMFree
         users.InitFinished += OnUserManagerStarted;
         users.UserSignIn += OnUserChanged;
         users.UserSignOut += OnUserChanged;
-        AccountOverlay.Attach();
+        AccountStarted?.Invoke();
     }
 
     public ZKCloudSaveManager? CloudSaveManager => cloudSaveManager.IsAlive() ? cloudSaveManager : null;

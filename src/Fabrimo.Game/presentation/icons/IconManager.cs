@@ -9,11 +9,12 @@ namespace Fabrimo.Game.Presentation;
 /// no image shows any more are freed after a while, and their cells reused.
 /// </summary>
 [Serves(ManagerScope.RunWide, 90)]
-public sealed partial class IconManager : VantelBehaviour
+public sealed partial class IconManager : VantelBehaviour, IIconSource
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        TemplateIcons.Serve(this);
         base.OnCreate();
     }
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Save;
 
 /// <summary>Has the one other saveable of its scene object saved as a stand-alone object, whatever its base class.</summary>
@@ -6,11 +8,7 @@ public sealed class StandAloneSaveable : StandAloneSaveableComponent
     private IReferenceableSaveable saveable = null!;
 
     /// <summary>The picture of the object, rendered from its template's icon settings.</summary>
-    public Sprite? Icon =>
-        // Without the run's icon manager (a test's floor) an object has no picture.
-        Core.RunWide.TryGet<Presentation.IconManager>(out var icons)
-            ? icons.GetIcon(SceneObject)
-            : null;
+    public Sprite? Icon => TemplateIcons.Of(SceneObject);
 
     public override void Save(SaveData data)
     {

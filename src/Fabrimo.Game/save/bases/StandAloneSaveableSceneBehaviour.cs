@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Save;
 
@@ -9,9 +8,6 @@ namespace Fabrimo.Game.Save;
 /// </summary>
 public abstract class StandAloneSaveableSceneBehaviour : StandAloneSaveableComponent
 {
-    public Sprite? Icon =>
-        // Without the run's icon manager (a test's floor) an object has no picture.
-        RunWide.TryGet<IconManager>(out var icons)
-            ? icons.GetIcon(SceneObject)
-            : null;
+    /// <summary>The picture of the object, rendered from its template's icon settings.</summary>
+    public Sprite? Icon => TemplateIcons.Of(SceneObject);
 }

@@ -14,13 +14,13 @@ public static partial class QVGeneratedSaveDataHelper
     /// <summary>The classes registered so far.</summary>
     internal static IReadOnlyDictionary<QVSaveDataTypeId, Type> Classes => TypeIdToTypeMap;
 
-    /// <summary>Runs once at boot, before any save is read or written.</summary>
-    public static void Setup()
+    /// <summary>Runs once at boot, before any save is read or written, with what adds the game's classes.</summary>
+    public static void Setup(Action addGameClasses)
     {
         QVSaveDataBridge.OnTypeIdToType += GetType;
         QVSaveDataBridge.OnTypeToTypeId += GetTypeId;
         QVSaveDataBridge.OnObjectForTypeId += CreateInstance;
-        AddGameClasses();
+        addGameClasses();
     }
 
     /// <summary>Registers a class for the rest of the run. Tests and tools give theirs numbers from 1000 up.</summary>

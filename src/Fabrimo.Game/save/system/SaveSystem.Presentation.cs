@@ -2,8 +2,17 @@ namespace Fabrimo.Game.Save;
 
 public static partial class SaveSystem
 {
-    public static void ShowError(string message) =>
-        Templates.Get<SystemErrorMessage>(SystemErrorMessage.TemplateName).Instantiate().SetMessage(message);
+    /// <summary>Raised with the save system's own words when it refuses something, for the screen to show them.</summary>
+    public static event Action<string>? Refused;
+
+    /// <summary>Tells the player why the save system refused; the log says it where no screen listens.</summary>
+    public static void ShowError(string message)
+    {
+        if (Refused is { } show)
+            show(message);
+        else
+            Log.Error(message);
+    }
 
     private static void TakePicture(Camera? camera, Action<byte[]?> done)
     {

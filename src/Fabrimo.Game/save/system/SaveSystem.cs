@@ -118,6 +118,7 @@ public static partial class SaveSystem
         SceneGame = PatchVersion = null;
         PrefabManager = null;
         LoadLoadingScene = null;
+        Refused = null;
         PauseNewObjects = IsEnabled = LoadedStartObjects = EnableScreenshotForSavegames = allowReferences = false;
         externalFactoryFunctions.Clear();
         externalSaveables.Clear();

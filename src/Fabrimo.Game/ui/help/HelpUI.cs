@@ -139,7 +139,8 @@ public sealed partial class HelpUI : UIInputContextWindow
     }
 
     /// <summary>The right stick scrolls the page, once it leans far enough.</summary>
-    public void UpdateContentScroll() => UpdateContentScroll(RunWide.InputModule.IfAlive()?.Joystick2Axis.Y ?? 0);
+    public void UpdateContentScroll() =>
+        UpdateContentScroll(InputModuleManager.Standard.IfAlive()?.Joystick2Axis.Y ?? 0);
 
     public void UpdateContentScroll(float axis)
     {

@@ -15,6 +15,7 @@ public sealed partial class QVMainGameUI
     protected override void OnCreate()
     {
         base.OnCreate();
+        Level.Register(this);
         if (Level.TryGet<MarketManager>(out var market))
         {
             market.OffersRefilled += OnOffersRefilled;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.UI;
 

@@ -260,8 +260,9 @@ public sealed partial class MarketDeliveryPopup : UIView
             && variantChanger.GetData<ValueChangerDataProductVariant>()?.GetVariant() is { } chosen
         )
             marketOffer.Deliver(chosen.Variant, amount, selectedLoadingBay);
-        if (QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance?.MarketWindow?.CloseWindow();
+        // A popup shown on its own, without the play screen, has no market window to close.
+        if (Level.TryGet<QVMainGameUI>(out var screen))
+            screen.MarketWindow?.CloseWindow();
     }
 
     public void OnButtonClose() => Hide();

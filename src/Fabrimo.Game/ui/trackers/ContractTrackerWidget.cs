@@ -327,7 +327,9 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
             expandWidgetButton?.OnClick.RemoveListener(OpenDeliveryConfirmation);
             confirmationHooked = false;
         }
-        deliveryConfirmationCallWindow ??= QVMainGameUI.Instance?.trackerUI?.DeliveryConfirmationCallWindow;
+        // Until the play screen stands there is no call window yet; the next contract asks again.
+        if (deliveryConfirmationCallWindow is null && Level.TryGet<QVMainGameUI>(out var screen))
+            deliveryConfirmationCallWindow = screen.trackerUI?.DeliveryConfirmationCallWindow;
         if (deliveryConfirmationCallWindow is not null && contract?.Source is { } source)
         {
             deliveryConfirmationCallWindow.SetCustomerSprite(source.PortraitFramed);
@@ -374,7 +376,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         cancelProjectDialog.OnAccept += () =>
         {
             MinimizeWidget();
-            QVMainGameUI.Instance?.trackerUI?.RebuildLayout();
+            Level.Get<QVMainGameUI>().trackerUI?.RebuildLayout();
             CancelProjectAccepted();
         };
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
@@ -64,7 +65,7 @@ public sealed class UINavGroupTrackerWidget : UINavGroupRow
         {
             MoveUp(ProjectTracker);
             MoveUp(ContractTracker);
-            QVMainGameUI.Instance?.trackerUI?.UpdateAllPriorities();
+            Level.Get<QVMainGameUI>().trackerUI?.UpdateAllPriorities();
             navRoot?.ForceSetupNavigation();
             data.Use();
             return;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -105,7 +106,7 @@ public sealed class MachineLinkTests : EngineTest
         node.ConnectOutput(planks);
         node.ConnectInput(lumber);
         node.SetOperation(NodeBoard.SawPlanks);
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         var data = new SaveData(node.Id, typeof(OperationNode));
 
         node.Save(data);

@@ -2,8 +2,8 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Platform.Account;
 using Fabrimo.Game.Platform.Local;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Platform.Account;
 

@@ -1,7 +1,7 @@
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Platform.Account;
 using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Platform.Local;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Platform.Account;
 
@@ -11,6 +11,8 @@ public sealed class ToastTests : EngineTest
     public void Toasts_come_one_at_a_time_and_a_long_queue_ends_in_a_count()
     {
         var platform = new DesktopPlatform();
+        // As the boot does: the overlay follows the account from its set-up on.
+        ZKGamePlatform.AccountStarted += AccountOverlay.Attach;
         platform.SetupOn(new SceneObject("Boot"));
         var ids = Enumerable.Range(1, 6).Select(i => $"remote.{i}").ToList();
         var started = false;

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -12,7 +13,7 @@ public sealed class ProductObjectTests : EngineTest
 {
     public ProductObjectTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
@@ -14,7 +15,7 @@ public sealed class StackVisualTests : EngineTest
 
     public StackVisualTests()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
         catalogue = RunWide.Get<StaticProductManager>();

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Localisation;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
@@ -52,7 +53,7 @@ public sealed class WorkSavingTests : EngineTest
     [Fact]
     public void A_record_that_holds_the_same_item_twice_files_it_once()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         QVGeneratedSaveDataHelper.Add<Chore>((QVSaveDataTypeId)1000);
         new WorkFloor();
         var item = new Chore();
@@ -70,7 +71,7 @@ public sealed class WorkSavingTests : EngineTest
     [Fact]
     public void Tree_variables_keep_their_names_flags_and_values_and_a_placement_is_never_missing()
     {
-        QVGeneratedSaveDataHelper.Setup();
+        SavedClasses.Setup();
         var placement = new SharedCarryablePlacement();
         var reference = placement.Value!;
         var spot = new FlyingProductPlacement();

@@ -23,7 +23,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 
     public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
-    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 
     /// <summary>On the stack once, and on top of it.</summary>
     public void PushInputContext()

@@ -41,7 +41,7 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
 
     public bool LightWeight => false;
 
-    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 
     public void PushToContextStack() => InputStack.Push(this);
 

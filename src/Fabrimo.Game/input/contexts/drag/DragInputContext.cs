@@ -182,12 +182,14 @@ public sealed class DragInputContext : IInputContext
     public void OnBecameTopOfStack()
     {
         QVUICursor.Instance.IfAlive()?.SetCursor(QVUICursor.CursorMode.None, null, clearStack: true);
-        if (RunWide.InputModule is { } module)
+        if (InputModuleManager.Standard is { } module)
         {
             module.allowCameraMovement = true;
             module.cameraSpeed = cameraSpeed;
         }
-        QVLevelSystem.Instance.IfAlive()?.TimeControl?.Play();
+        // Outside a level (the input tests' floors) there is no clock to resume.
+        if (Level.TryGet<QVTimeControl>(out var time))
+            time.Play();
         modeDescription.IfAlive()?.Show();
     }
 

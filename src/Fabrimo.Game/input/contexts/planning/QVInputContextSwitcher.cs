@@ -30,7 +30,7 @@ public class QVInputContextSwitcher : IInputContext, IQVInputContextBase
 
     public bool LightWeight => false;
 
-    protected static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    protected static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 
     public virtual void PushInputContext()
     {

@@ -195,7 +195,9 @@ public class SelectInputContext : IInputContext
             QVUICursor.Instance.Enable(false);
         }
         QVScreenCursor.Instance?.Enable(true);
-        QVLevelSystem.Instance?.TimeControl?.Play();
+        // A floor without the level's time control (the input tests') has no clock to resume.
+        if (Level.TryGet<QVTimeControl>(out var time))
+            time.Play();
         modeDescription?.Show();
         QVMainGameUI.Instance?.Hide();
     }

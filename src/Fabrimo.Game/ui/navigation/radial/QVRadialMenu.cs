@@ -63,7 +63,7 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
 
     public Vector2 MovementDirection => movementDirection;
 
-    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
+    private static BramletInputModule? Module => InputModuleManager.Standard.IfAlive();
 
     public void Open()
     {

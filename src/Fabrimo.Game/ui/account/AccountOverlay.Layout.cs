@@ -1,7 +1,7 @@
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
+using Fabrimo.Game.Platform;
 
-namespace Fabrimo.Game.Platform.Account;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class AccountOverlay
 {

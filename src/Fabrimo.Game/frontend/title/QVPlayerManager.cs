@@ -1,8 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Frontend;
 
 /// <summary>Lets the game's input go once the player has pressed through the title screen.</summary>
 public static class QVPlayerManager

@@ -1,10 +1,11 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
-namespace Fabrimo.Game.Platform.Account;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// What the account shows of itself above every window: a toast for each achievement it unlocks, one at a time, and

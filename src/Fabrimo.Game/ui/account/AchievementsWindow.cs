@@ -1,11 +1,11 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Platform.Local;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Platform.Account;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The account's achievement window: every achievement with its lock state, the account's name and picture. It scrolls

@@ -1,6 +1,4 @@
-using Fabrimo.Game.UI;
-
-namespace Fabrimo.Game.Save;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class SystemErrorMessage
 {

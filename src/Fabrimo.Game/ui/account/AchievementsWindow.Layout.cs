@@ -1,10 +1,10 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Platform.Account;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class AchievementsWindow
 {

@@ -1,10 +1,12 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Boot;
 
 /// <summary>Fabrimo's own steps of the boot.</summary>
 public sealed class QVCustomGameSetup : QVGameSetupBase
@@ -16,6 +18,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public override void Init()
     {
+        ZKGamePlatform.AccountStarted -= AccountOverlay.Attach;
+        ZKGamePlatform.AccountStarted += AccountOverlay.Attach;
         if (PointerInputModule.inputMode == InputMode.KeyboardMouse)
             MouseCursor.Visible = true;
         else
@@ -33,7 +37,9 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         QVSaveData.OnDataReloaded += OnSaveGameReloaded;
         SaveSystem.LoadLoadingScene -= Level.LoadLoadingUI;
         SaveSystem.LoadLoadingScene += Level.LoadLoadingUI;
-        QVGeneratedSaveDataHelper.Setup();
+        SaveSystem.Refused -= SystemErrorMessage.Show;
+        SaveSystem.Refused += SystemErrorMessage.Show;
+        SavedClasses.Setup();
         onComplete();
     }
 
@@ -45,6 +51,13 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
             new QVGameSettingsStats(),
             new GameSettingsVideo(),
         ];
+
+    /// <summary>The player's keys and the controller buttons they gave to actions, from the preferences just read.</summary>
+    public override void SettingsLoaded()
+    {
+        KeyBindFile.Load();
+        PadBindSystem.Setup();
+    }
 
     public override void Setup(SceneObject bootObject, Callback onComplete)
     {

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Localisation;
 
-namespace Fabrimo.Game.Save;
+namespace Fabrimo.Game.UI;
 
 /// <summary>The small window in which the save system says why it refused something.</summary>
 public sealed partial class SystemErrorMessage : Component
@@ -9,6 +9,10 @@ public sealed partial class SystemErrorMessage : Component
 
     [Authored]
     private GlobalizedText errorText = null!;
+
+    /// <summary>Opens the window with the save system's own words, which no language table holds.</summary>
+    public static void Show(string message) =>
+        Templates.Get<SystemErrorMessage>(TemplateName).Instantiate().SetMessage(message);
 
     /// <summary>The save system's own words, which no language table holds.</summary>
     public void SetMessage(string message) => errorText.SetStringText(message);

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Input;
+namespace Fabrimo.Game.Platform;
 
 /// <summary>Which names and shapes a controller's buttons carry.</summary>
 public enum QVInputControllerButtonLayout

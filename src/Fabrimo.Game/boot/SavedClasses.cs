@@ -9,15 +9,23 @@ using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
-namespace Fabrimo.Game.Save;
+namespace Fabrimo.Game.Boot;
 
-public static partial class QVGeneratedSaveDataHelper
+/// <summary>
+/// The game's saved classes under their fixed numbers. They are named here, above every folder that saves, so that the
+/// save system itself knows none of them.
+/// </summary>
+public static class SavedClasses
 {
+    /// <summary>Readies the save system with the game's classes: at boot, and in a test that saves without one.</summary>
+    public static void Setup() => QVGeneratedSaveDataHelper.Setup(AddGameClasses);
+
     /// <summary>One line for each saved class, in the order of the numbers. Saving an object of a class that is missing here fails.</summary>
     private static void AddGameClasses()
     {
@@ -277,4 +285,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }
+
+    private static void Add<T>(QVSaveDataTypeId id)
+        where T : notnull, new() => QVGeneratedSaveDataHelper.Add<T>(id);
+
+    private static void Add<T>(QVSaveDataTypeId id, Func<T> create)
+        where T : notnull => QVGeneratedSaveDataHelper.Add(id, create);
 }
