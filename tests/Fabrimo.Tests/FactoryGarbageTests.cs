@@ -23,8 +23,8 @@ public sealed class FactoryGarbageTests
     // handlers in a list of its own, and the money panel, the notices column and the placements search and sum
     // without objects: measured then, 5,265 and 14,997.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 5_600)]
-    [InlineData(ScriptedFactory.HugeHalls, 15_800)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 4_400)]
+    [InlineData(ScriptedFactory.HugeHalls, 14_800)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
