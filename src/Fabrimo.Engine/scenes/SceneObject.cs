@@ -72,6 +72,9 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>In the order in which they were added, after the transform.</summary>
     public IReadOnlyList<Component> Components => IsDestroyed ? throw Gone() : components;
 
+    /// <summary>Room for the components that a copy is about to add, so that its list grows once.</summary>
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     /// <summary>The components without an enumerator, for loops that add and remove none.</summary>
     internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 

@@ -140,6 +140,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                         _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
                         _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
                         _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
+                        _ when figure.EndsWith("_mb", StringComparison.Ordinal) => "MB",
                         _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ => "",
                     };
@@ -254,6 +255,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
+            Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
+            Tell($"server_collector {(GCSettings.IsServerGC ? 1 : 0)}");
             Tell($"frames {times.Length}");
             Tell($"halls {frames.Halls}");
             Tell($"machines {frames.Machines}");
@@ -275,6 +278,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Halls { get; set; }
         public int Machines { get; set; }
         public int Busy { get; set; }
+        public double PeakMegabytes { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
@@ -335,6 +339,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         frames.Halls = Level.Get<RoomManager>().Rooms.Count(room => room.IsMachineRoom);
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
+        using (var process = Process.GetCurrentProcess())
+            frames.PeakMegabytes = process.PeakWorkingSet64 / (1024.0 * 1024);
         stage.Finish();
         return frames;
     }
