@@ -42,6 +42,7 @@ public sealed class FollowPath : ExceptionHandledAction
     public SharedVariable<float> pathCompletionPercent = new();
 
     private readonly WalkedPath path = new();
+
     // A copy, since the seeker traces its next path into the same route.
     private readonly List<int> teleportPoints = [];
 
