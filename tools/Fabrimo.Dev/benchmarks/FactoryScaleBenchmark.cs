@@ -252,6 +252,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"frames_over_16_7_wall {wall.Count(time => time > FrameBudget)}");
             Tell($"garbage_bytes_per_frame {Invariant(garbage / (double)count)}");
             Tell($"longest_pause_ms {Invariant(pauses)}");
+            Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
@@ -279,6 +280,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Machines { get; set; }
         public int Busy { get; set; }
         public double PeakMegabytes { get; set; }
+
+        /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
+        public double AllPauses { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
@@ -308,6 +312,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var frames = new Frames(Setting(FramesVariable, DefaultFrames));
         var collectionsBefore = Enumerable.Range(0, frames.Collections.Length).Select(GC.CollectionCount).ToArray();
         var frame = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
         if (Environment.GetEnvironmentVariable(LatencyVariable) is { } latency)
             GCSettings.LatencyMode = Enum.Parse<GCLatencyMode>(latency);
         while (Console.ReadLine() is { } line && line != "end")
@@ -333,6 +338,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             }
             Tell("done");
         }
+        frames.AllPauses = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         for (var generation = 0; generation < frames.Collections.Length; generation++)
             frames.Collections[generation] = GC.CollectionCount(generation) - collectionsBefore[generation];
         // Every hall holds its machines; the outside and the new workshop's side room hold none.
