@@ -24,7 +24,8 @@ public sealed class FactoryGarbageTests
     // without objects: measured then, 5,265 and 14,997. Copies of templates now need no closure and make their lists
     // of components and children at their size, walkers trace new paths into the route they have, outlines, styled
     // controls, stacks' names, the clock's minutes and carried things' knocks are made once, and machines and plans look
-    // up parts and jobs without predicates or boxed enumerators: measured then, 3,642 and 12,329. Nearly all that is
+    // up parts and jobs without predicates or boxed enumerators, and ended particle effects and machine spots borrow
+    // their lists: measured then, 3,600 and 12,159. Nearly all that is
     // left is the making of products and their stacks, and the work items, ids and paths that come with them.
     [Theory]
     [InlineData(ScriptedFactory.ReferenceHalls, 3_900)]
