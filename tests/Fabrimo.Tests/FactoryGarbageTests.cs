@@ -21,10 +21,15 @@ public sealed class FactoryGarbageTests
     // longer make objects of their own: measured then, 6,026 and 17,932. A made product now shares its template's
     // locks (and a product's definition no longer makes one of its own to throw away), a work item keeps its status
     // handlers in a list of its own, and the money panel, the notices column and the placements search and sum
-    // without objects: measured then, 5,265 and 14,997.
+    // without objects: measured then, 5,265 and 14,997. Copies of templates now need no closure and make their lists
+    // of components and children at their size, walkers trace new paths into the route they have, outlines, styled
+    // controls, stacks' names, the clock's minutes and carried things' knocks are made once, and machines and plans look
+    // up parts and jobs without predicates or boxed enumerators, and ended particle effects and machine spots borrow
+    // their lists: measured then, 3,600 and 12,159. Nearly all that is
+    // left is the making of products and their stacks, and the work items, ids and paths that come with them.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 5_600)]
-    [InlineData(ScriptedFactory.HugeHalls, 15_800)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 3_900)]
+    [InlineData(ScriptedFactory.HugeHalls, 13_000)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

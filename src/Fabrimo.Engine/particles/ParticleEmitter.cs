@@ -71,7 +71,8 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
     /// <summary>Starts a run, with its bursts; a loop that is playing just goes on. An inactive emitter does not start.</summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var emitter in Family(withChildren))
+        using var family = Family(withChildren);
+        foreach (var emitter in family.List)
         {
             if (emitter.IsActiveAndEnabled)
                 emitter.cloud.Play();
@@ -81,18 +82,30 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
     /// <summary>Ends the emission and lets the particles live out their lives.</summary>
     public void Stop(bool withChildren = true)
     {
-        foreach (var emitter in Family(withChildren))
+        using var family = Family(withChildren);
+        foreach (var emitter in family.List)
             emitter.cloud.Stop();
     }
 
     /// <summary>Whether it neither emits nor has a particle left.</summary>
-    public bool IsFinished(bool withChildren = true) =>
-        cloud.IsFinished && Family(withChildren).All(emitter => emitter.cloud.IsFinished);
+    public bool IsFinished(bool withChildren = true)
+    {
+        if (!cloud.IsFinished)
+            return false;
+        using var family = Family(withChildren);
+        foreach (var emitter in family.List)
+        {
+            if (!emitter.cloud.IsFinished)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Plays on by hand, in place of this frame's own step.</summary>
     public void Step(float seconds, bool withChildren = true)
     {
-        foreach (var emitter in Family(withChildren))
+        using var family = Family(withChildren);
+        foreach (var emitter in family.List)
         {
             emitter.cloud.Step(seconds);
             emitter.wasSteppedByHand = true;
@@ -176,6 +189,14 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
         return MathF.Atan2(-Vector3.Dot(flight, camera.X.AsVector3()), Vector3.Dot(flight, camera.Y.AsVector3()));
     }
 
-    private List<ParticleEmitter> Family(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleEmitter>() : [this];
+    // Effects that have ended are asked every frame whether they are finished: a borrowed list serves.
+    private Scratch<ParticleEmitter> Family(bool withChildren)
+    {
+        var family = Scratch<ParticleEmitter>.Take();
+        if (withChildren)
+            GetComponentsInChildren(into: family.List);
+        else
+            family.List.Add(this);
+        return family;
+    }
 }

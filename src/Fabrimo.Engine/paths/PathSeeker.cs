@@ -38,7 +38,11 @@ public sealed class PathSeeker : Component
     {
         var done = pendingDone;
         pendingDone = null;
-        (LastPath, LastRoute) = (path, new(path, pendingFrom, pendingEnd, Radius));
+        LastPath = path;
+        if (LastRoute is { } route)
+            route.Trace(path, pendingFrom, pendingEnd, Radius);
+        else
+            LastRoute = new(path, pendingFrom, pendingEnd, Radius);
         done?.Invoke(path);
     }
 

@@ -1,17 +1,29 @@
 namespace Fabrimo.Engine.Paths;
 
-/// <summary>A path's nodes pulled straight into the few points that someone would really walk through.</summary>
+/// <summary>
+/// A path's nodes pulled straight into the few points that someone would really walk through. A seeker traces each
+/// new path into the route it already has, so that a walker who keeps walking makes no new lists.
+/// </summary>
 public sealed class WalkingRoute
 {
-    private readonly CellGraph graph;
-    private readonly float radius;
     private readonly List<Vector3> points = [];
     private readonly List<int> landings = [];
+    private CellGraph graph;
+    private float radius;
 
     /// <param name="radius">How far a short cut keeps from blocked nodes; less than half a node.</param>
     public WalkingRoute(PathRequest path, Vector3 start, Vector3 end, float radius)
     {
+        graph = path.Graph;
+        Trace(path, start, end, radius);
+    }
+
+    /// <summary>Puts the path in place of the one that this route held; its lists change in place.</summary>
+    internal void Trace(PathRequest path, Vector3 start, Vector3 end, float radius)
+    {
         (graph, this.radius) = (path.Graph, MathF.Min(radius, 0.49f * path.Graph.NodeSize));
+        points.Clear();
+        landings.Clear();
         var nodes = path.Nodes;
         for (int first = 0, last = 0; last < nodes.Count; last++)
         {

@@ -72,6 +72,9 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>In the order in which they were added, after the transform.</summary>
     public IReadOnlyList<Component> Components => IsDestroyed ? throw Gone() : components;
 
+    /// <summary>Room for the components that a copy is about to add, so that its list grows once.</summary>
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     /// <summary>The components without an enumerator, for loops that add and remove none.</summary>
     internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
@@ -84,6 +87,10 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>Builds a tree in the running scene. No hook runs until all of it is built and wired.</summary>
     public static T Build<T>(Func<T> build) => Builds.IsBuilding ? build() : Builds.Run(SceneLoader.Active, build);
+
+    /// <summary>As <see cref="Build{T}(Func{T})"/>, with the builder's state handed in rather than captured.</summary>
+    public static T Build<TState, T>(TState state, Func<TState, T> build) =>
+        Builds.IsBuilding ? build(state) : Builds.Run(SceneLoader.Active, state, build);
 
     public T AddComponent<T>()
         where T : Component, new() => AddComponent(new T());

@@ -17,6 +17,13 @@ public partial class Transform
 
     public int ChildCount => children?.Count ?? 0;
 
+    /// <summary>Room for the children that a copy is about to add, so that its list grows once.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+            (children ??= new(count)).EnsureCapacity(count);
+    }
+
     /// <summary>The place among the parent's children; one past either end is clamped. Roots have none, and read 0.</summary>
     public int SiblingIndex
     {

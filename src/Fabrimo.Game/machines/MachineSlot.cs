@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
@@ -248,7 +249,9 @@ public sealed class MachineSlot : CarryablePlacement
 
     public static void SetVisibility(ProductStack product, bool visible)
     {
-        foreach (var renderer in product.SceneObject.GetComponentsInChildren<Renderer>(true))
+        using var renderers = ListPool<Renderer>.Get();
+        product.SceneObject.GetComponentsInChildren(includeInactive: true, into: renderers);
+        foreach (var renderer in renderers)
             renderer.Enabled = visible;
     }
 

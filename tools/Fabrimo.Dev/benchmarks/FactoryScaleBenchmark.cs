@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Runtime;
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
@@ -15,7 +16,10 @@ namespace Fabrimo.Dev;
 /// in the machine's load falls on all of them alike. Per size: the main thread's processor time of the update, mean and
 /// 99th percentile, the frames over a 60 Hz frame's 16.7 ms, the garbage a frame and the longest that the collector
 /// held a frame. FABRIMO_BENCH_FRAMES sets the measured frames a size (6,000), FABRIMO_BENCH_WARMUP the warm-up
-/// frames (1,200) and FABRIMO_BENCH_SIZES the sizes ("1,2,4,8,12,16").
+/// frames (1,200) and FABRIMO_BENCH_SIZES the sizes ("1,2,4,8,12,16"). FABRIMO_BENCH_VARIANTS runs every size once
+/// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
+/// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
+/// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -27,6 +31,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string SizeVariable = "FABRIMO_SCALE_HALLS";
     private const string FramesVariable = "FABRIMO_BENCH_FRAMES";
     private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
+    private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
+    private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
     // A floor of 512 x 224 cells: four blocks of four halls across, in two rows of blocks.
@@ -71,6 +77,30 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 Report($"scale_{size}_over_1", mean / one, "times");
     }
 
+    /// <summary>The settings to run each size with, by name; one nameless one when none are asked for.</summary>
+    private static List<(string Name, Dictionary<string, string> Settings)> Variants()
+    {
+        if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_VARIANTS") is not { Length: > 0 } variants)
+            return [("", [])];
+        List<(string, Dictionary<string, string>)> all = [];
+        foreach (var variant in variants.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, rest) = variant.IndexOf(':') is var colon and >= 0
+                ? (variant[..colon], variant[(colon + 1)..])
+                : (variant, "");
+            var settings = new Dictionary<string, string>();
+            foreach (var pair in rest.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var equals = pair.IndexOf('=');
+                if (equals <= 0)
+                    throw new RunFailedException($"The variant \"{name}\" has a setting without a value: \"{pair}\".");
+                settings[pair[..equals]] = pair[(equals + 1)..];
+            }
+            all.Add((name + "_", settings));
+        }
+        return all;
+    }
+
     /// <summary>Runs the sizes side by side and hands on each figure as it comes in; returns them all by name.</summary>
     internal static Dictionary<string, double> Scale(
         int[] sizes,
@@ -85,8 +115,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         try
         {
             // All are started before any is waited for, so that they build and warm up at the same time.
+            foreach (var (variant, settings) in Variants())
             foreach (var size in sizes)
-                runs.Add(new SizeRun(size, frames, warmUp));
+                runs.Add(new SizeRun(size, frames, warmUp, variant, settings));
             foreach (var run in runs)
                 run.Expect("ready");
             report("built_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
@@ -109,10 +140,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                         _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
                         _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
                         _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
+                        _ when figure.EndsWith("_mb", StringComparison.Ordinal) => "MB",
                         _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ => "",
                     };
-                    var name = $"scale_{run.Halls}_{figure}";
+                    var name = $"scale_{run.Halls}_{run.Variant}{figure}";
                     figures[name] = value;
                     report(name, value, unit);
                 }
@@ -132,13 +164,15 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     {
         private readonly Process process;
 
-        public SizeRun(int halls, int frames, int warmUp)
+        public SizeRun(int halls, int frames, int warmUp, string variant, Dictionary<string, string> settings)
         {
             Halls = halls;
-            var tool = Path.Combine(
-                AppContext.BaseDirectory,
-                OperatingSystem.IsWindows() ? "Fabrimo.Dev.exe" : "Fabrimo.Dev"
-            );
+            Variant = variant;
+            var tool = settings.GetValueOrDefault(ToolKey)
+                ?? Path.Combine(
+                    AppContext.BaseDirectory,
+                    OperatingSystem.IsWindows() ? "Fabrimo.Dev.exe" : "Fabrimo.Dev"
+                );
             var start = new ProcessStartInfo(tool)
             {
                 RedirectStandardInput = true,
@@ -150,10 +184,15 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             start.Environment[SizeVariable] = halls.ToString(CultureInfo.InvariantCulture);
             start.Environment[FramesVariable] = frames.ToString(CultureInfo.InvariantCulture);
             start.Environment[WarmUpVariable] = warmUp.ToString(CultureInfo.InvariantCulture);
+            foreach (var (key, value) in settings)
+                if (key != ToolKey)
+                    start.Environment[key] = value;
             process = Process.Start(start) ?? throw new RunFailedException($"The {halls}-hall factory did not start.");
         }
 
         public int Halls { get; }
+
+        public string Variant { get; }
 
         public void Say(string line)
         {
@@ -213,9 +252,12 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"frames_over_16_7_wall {wall.Count(time => time > FrameBudget)}");
             Tell($"garbage_bytes_per_frame {Invariant(garbage / (double)count)}");
             Tell($"longest_pause_ms {Invariant(pauses)}");
+            Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
+            Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
+            Tell($"server_collector {(GCSettings.IsServerGC ? 1 : 0)}");
             Tell($"frames {times.Length}");
             Tell($"halls {frames.Halls}");
             Tell($"machines {frames.Machines}");
@@ -237,6 +279,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Halls { get; set; }
         public int Machines { get; set; }
         public int Busy { get; set; }
+        public double PeakMegabytes { get; set; }
+
+        /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
+        public double AllPauses { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
@@ -266,6 +312,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var frames = new Frames(Setting(FramesVariable, DefaultFrames));
         var collectionsBefore = Enumerable.Range(0, frames.Collections.Length).Select(GC.CollectionCount).ToArray();
         var frame = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
+        if (Environment.GetEnvironmentVariable(LatencyVariable) is { } latency)
+            GCSettings.LatencyMode = Enum.Parse<GCLatencyMode>(latency);
         while (Console.ReadLine() is { } line && line != "end")
         {
             var slice = int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
@@ -289,12 +338,15 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             }
             Tell("done");
         }
+        frames.AllPauses = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         for (var generation = 0; generation < frames.Collections.Length; generation++)
             frames.Collections[generation] = GC.CollectionCount(generation) - collectionsBefore[generation];
         // Every hall holds its machines; the outside and the new workshop's side room hold none.
         frames.Halls = Level.Get<RoomManager>().Rooms.Count(room => room.IsMachineRoom);
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
+        using (var process = Process.GetCurrentProcess())
+            frames.PeakMegabytes = process.PeakWorkingSet64 / (1024.0 * 1024);
         stage.Finish();
         return frames;
     }

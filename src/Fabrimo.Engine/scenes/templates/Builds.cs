@@ -21,7 +21,11 @@ internal static class Builds
     }
 
     /// <param name="scene">None builds a template, which stays dormant for good.</param>
-    public static T Run<T>(Scene? scene, Func<T> build)
+    public static T Run<T>(Scene? scene, Func<T> build) => Run(scene, build, static build => build());
+
+    /// <summary>As <see cref="Run{T}(Scene?, Func{T})"/>, with what the builder needs handed in, so that a builder called
+    /// often, such as a copy of a template, needs no closure.</summary>
+    public static T Run<TState, T>(Scene? scene, TState state, Func<TState, T> build)
     {
         using var made = Scratch<SceneObject>.Take();
         T result;
@@ -29,7 +33,7 @@ internal static class Builds
         (target, current) = (scene, made.List);
         try
         {
-            result = build();
+            result = build(state);
         }
         catch
         {

@@ -83,6 +83,8 @@ internal sealed class Cloner
         copy.SetActive(original.ActiveSelf);
 
         var components = original.Components;
+        copy.ReserveComponents(components.Count);
+        copy.Transform.ReserveChildren(original.Transform.ChildCount);
         for (var i = 1; i < components.Count; i++)
             copy.AddComponent(Blank(components[i]));
         foreach (var child in original.Transform.ChildSpan)

@@ -23,9 +23,9 @@ public static partial class Templates
 
     /// <summary>Copies the tree of a component's object, and returns the component's counterpart.</summary>
     public static T Instantiate<T>(this T original, Transform? parent = null, bool keepWorldPose = false)
-        where T : Component =>
-        SceneObject.Build(() =>
+        where T : Component => SceneObject.Build((original, parent, keepWorldPose), static state =>
         {
+            var (original, parent, keepWorldPose) = state;
             var copy = Cloner.Copy(original);
             var source = original.Transform;
             if (keepWorldPose)
@@ -35,9 +35,9 @@ public static partial class Templates
         });
 
     public static T Instantiate<T>(this T original, Vector3 position, Quaternion rotation, Transform? parent = null)
-        where T : Component =>
-        SceneObject.Build(() =>
+        where T : Component => SceneObject.Build((original, position, rotation, parent), static state =>
         {
+            var (original, position, rotation, parent) = state;
             var copy = Cloner.Copy(original);
             copy.Transform.SetLocalPose(position, rotation, original.Transform.LocalScale);
             if (parent is not null)

@@ -91,7 +91,7 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
             {
                 part = manager.InstantiateConstructablePart(id, footprint.Position + PartCell(footprint, manager));
                 if (manager.DisassembledSound is { } sound)
-                    RunWide.Get<AudioManager>().Play(sound, target.SceneObject.Transform.Position);
+                    RunWide.Get<AudioManager>().PlayOneShot(sound, target.SceneObject.Transform.Position);
             }
             Manager?.SceneObjectRemoved(target);
             target.SceneObject.Destroy();

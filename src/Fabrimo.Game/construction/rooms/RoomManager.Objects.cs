@@ -288,8 +288,10 @@ public sealed partial class RoomManager
         var grid = Level.Get<LevelManager>().LevelGrid;
         SnackMachine? best = null;
         var bestDistance = int.MaxValue;
-        foreach (var room in BreakRooms)
+        foreach (var room in rooms)
         {
+            if (!room.IsBreakRoom)
+                continue;
             foreach (var machine in room.GetRelaxationBuffers())
             {
                 if (!machine.ReadyToUse || machine.AvailableRelaxationPoints < relaxationPointsRequired)

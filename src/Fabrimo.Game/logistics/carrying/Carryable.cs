@@ -384,7 +384,7 @@ public abstract partial class Carryable
 
     private void PlaySound(VantelAudioEvent sound)
     {
-        RunWide.Get<AudioManager>().Play(sound, Transform.Position);
+        RunWide.Get<AudioManager>().PlayOneShot(sound, Transform.Position);
     }
 
     private static string ClaimerId(ICarryableClaimer? someone) =>

@@ -139,7 +139,15 @@ public abstract class MachineJob : Saveable
         return name is null ? $"?{Operation.Result}?" : name.Lookup();
     }
 
-    private int IndexOf(ProductInput input) => variants.FindIndex(entry => entry.Key.Equals(input));
+    private int IndexOf(ProductInput input)
+    {
+        for (var i = 0; i < variants.Count; i++)
+        {
+            if (variants[i].Key.Equals(input))
+                return i;
+        }
+        return -1;
+    }
 
     // A request for an input whose variant is not known yet.
     private static ProductRequest EmptyRequest() => new(null!, null);

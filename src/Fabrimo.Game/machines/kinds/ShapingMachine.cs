@@ -39,10 +39,11 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
     /// <summary>The first held stack whose product can serve as the type.</summary>
     public ProductStack? GetPartOfType(ProductTypeId type)
     {
-        foreach (var stack in Machine.PartsAvailable)
+        var parts = Machine.PartsAvailable;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (stack.ProductTypes.Contains(type))
-                return stack;
+            if (parts[i].ProductTypes.Contains(type))
+                return parts[i];
         }
         return null;
     }

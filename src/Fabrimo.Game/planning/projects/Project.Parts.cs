@@ -46,18 +46,28 @@ public sealed partial class Project
             }
         }
 
-        internal int IndexOfActiveJob(Machine machine) =>
-            activeJobs.FindIndex(active => ReferenceEquals(active.JobProcessor, machine));
+        internal int IndexOfActiveJob(Machine machine) => IndexOfActiveJob((IJobReceiver)machine);
+
+        private int IndexOfActiveJob(IJobReceiver receiver)
+        {
+            for (var i = 0; i < activeJobs.Count; i++)
+            {
+                if (ReferenceEquals(activeJobs[i].JobProcessor, receiver))
+                    return i;
+            }
+            return -1;
+        }
 
         public bool IsInvolved(IJobReceiver receiver)
         {
-            if (activeJobs.Exists(active => ReferenceEquals(active.JobProcessor, receiver)))
+            if (IndexOfActiveJob(receiver) >= 0)
                 return true;
             if (receiver.JobQueue is not { } queue)
                 return false;
-            foreach (var entry in queue.Jobs)
+            var queued = queue.Jobs;
+            for (var i = 0; i < queued.Count; i++)
             {
-                if (jobs.Contains(entry))
+                if (queued[i] is MachineJobQueue.Entry entry && jobs.Contains(entry))
                     return true;
             }
             return false;

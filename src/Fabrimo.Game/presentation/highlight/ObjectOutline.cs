@@ -15,7 +15,7 @@ public sealed class ObjectOutline : VantelBehaviour
     private Color color = Color.White;
     private float factor;
     private bool show;
-    private List<Renderer> renderers = [];
+    private readonly List<Renderer> renderers = [];
 
     public bool IsShowing => show;
 
@@ -82,7 +82,8 @@ public sealed class ObjectOutline : VantelBehaviour
             RemoveOutlineMaterials(renderer);
             ApplyColor(renderer, disabledColor);
         }
-        renderers = [.. collected];
+        renderers.Clear();
+        renderers.AddRange(collected);
     }
 
     protected override void SimpleStart() => RefreshRenderers();

@@ -63,8 +63,10 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
     {
         Transform.LocalPosition = centerOffset;
         var index = start;
-        foreach (var product in shown.Products)
+        var products = shown.Products;
+        for (var i = 0; i < products.Count; i++)
         {
+            var product = products[i];
             var placed = product.Transform;
             placed.SetParent(Transform, keepWorldPose: true);
             var r = rotationRandomness;
@@ -76,8 +78,9 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
             placed.SetLocalPose(new Vector3(-c.X, productHeight * index - c.Y, -c.Z), turn, Vector3.One);
             index++;
         }
-        foreach (var child in shown.Children)
-            index = PositionStack(index, child);
+        var children = shown.Children;
+        for (var i = 0; i < children.Count; i++)
+            index = PositionStack(index, children[i]);
         return index;
     }
 }

@@ -29,8 +29,15 @@ public sealed class OperationManager : VantelBehaviour, IMadeByBoot<OperationMan
     /// <summary>For a registry made in code.</summary>
     public void SetOperationTypes(IEnumerable<OperationType> types) => operationTypes = [.. types];
 
-    public OperationType? GetOperationType(OperationTypeId id) =>
-        operationTypes.FirstOrDefault(type => type.operationTypeId == id);
+    public OperationType? GetOperationType(OperationTypeId id)
+    {
+        foreach (var type in operationTypes)
+        {
+            if (type.operationTypeId == id)
+                return type;
+        }
+        return null;
+    }
 
     // Ids are stored lower-cased, so the name is compared as an id would be.
     public OperationType? GetDefaultOperation() =>

@@ -114,7 +114,7 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
         carried.DetachFromAnchor();
         var at = gameObject.Transform.Position;
         if (carried.DropSoundHard is { } sound)
-            RunWide.Get<AudioManager>().Play(sound, at);
+            RunWide.Get<AudioManager>().PlayOneShot(sound, at);
         if (ScaleByVelocity)
             carried.transform.LocalScale = Vector3.One;
         else if (RunWide.Get<PrefabLibrary>().Config?.FallingPlacementEffect is { } effect)

@@ -25,7 +25,7 @@ public sealed partial class ProductStack
     public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
     {
         var stack = new ProductStack();
-        new SceneObject("Stack of " + productRequest.Variant.ProductId).AddComponent(stack);
+        new SceneObject(StackName(productRequest.Variant.ProductId)).AddComponent(stack);
         var definition = Catalogue?.GetProductData(productRequest.Variant.ProductId);
         stack.maximumAmount = definition?.MaximumStacksOnGrid ?? 1;
         stack.productRequest = productRequest;
@@ -35,6 +35,17 @@ public sealed partial class ProductStack
         stack.AddOutline();
         Registry?.RegisterStack(stack);
         return stack;
+    }
+
+    // One name a product, since a working factory makes stacks all the time.
+    private static readonly Dictionary<string, string> stackNames = [];
+
+    private static string StackName(ProductId product)
+    {
+        var name = product.ToString();
+        if (!stackNames.TryGetValue(name, out var stackName))
+            stackNames[name] = stackName = "Stack of " + name;
+        return stackName;
     }
 
     /// <summary>A stack for a loose product, with the product's footprint and height, the product joining it when asked.</summary>

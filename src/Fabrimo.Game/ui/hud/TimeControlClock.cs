@@ -47,15 +47,28 @@ internal struct TimeControlClock
         return true;
     }
 
+    // The day's minutes in the language's culture, each written once: at the fastest speed the clock turns a minute
+    // every few frames.
+    private static string?[] clockTexts = [];
+    private static System.Globalization.CultureInfo? clockCulture;
+
+    private static string ClockText(int hours, int minutes)
+    {
+        var culture = Localisation.Manager.Culture;
+        if (hours is < 0 or >= 24 || minutes is < 0 or >= 60)
+            return string.Format(culture, "{0:00}:{1:00}", hours, minutes);
+        if (!ReferenceEquals(culture, clockCulture))
+            (clockTexts, clockCulture) = (new string?[24 * 60], culture);
+        return clockTexts[hours * 60 + minutes] ??= string.Format(culture, "{0:00}:{1:00}", hours, minutes);
+    }
+
     public void Write(TimeManager clock, GlobalizedText? daysPastText, TextLabel? clockText)
     {
         var time = clock.CurrentDayTime;
         if (time.Hours != cachedHours || time.Minutes != cachedMinutes)
         {
             (cachedHours, cachedMinutes) = (time.Hours, time.Minutes);
-            clockText
-                .IfAlive()
-                ?.Text = string.Format(Localisation.Manager.Culture, "{0:00}:{1:00}", cachedHours, cachedMinutes);
+            clockText.IfAlive()?.Text = ClockText(cachedHours, cachedMinutes);
         }
         var day = clock.CurrentTime.Days + 1;
         if (day != cachedDayCount)

@@ -42,7 +42,9 @@ public sealed class FollowPath : ExceptionHandledAction
     public SharedVariable<float> pathCompletionPercent = new();
 
     private readonly WalkedPath path = new();
-    private IReadOnlyList<int> teleportPoints = [];
+
+    // A copy, since the seeker traces its next path into the same route.
+    private readonly List<int> teleportPoints = [];
 
     protected override void OnStart()
     {
@@ -50,7 +52,9 @@ public sealed class FollowPath : ExceptionHandledAction
         path.Clear();
         if (route is not null)
             path.Start(route.Points, route.Landings);
-        teleportPoints = route?.Landings ?? [];
+        teleportPoints.Clear();
+        if (route is not null)
+            teleportPoints.AddRange(route.Landings);
         pathCompletionPercent.Value = 0;
     }
 

@@ -97,8 +97,9 @@ public sealed partial class FactoryWorker
     {
         if (carryable is not ProductStack stack)
             return;
-        foreach (var product in stack.Products)
-            product.SetWorkerCarried(carried);
+        var products = stack.Products;
+        for (var i = 0; i < products.Count; i++)
+            products[i].SetWorkerCarried(carried);
     }
 
     /// <summary>Lets go of a thing that already lies on its placement, without moving it.</summary>

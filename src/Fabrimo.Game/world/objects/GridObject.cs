@@ -106,7 +106,11 @@ public class GridObject : IGridOverlayObject
     {
         if (Transform is not { } t)
             return;
-        var turned = new GridRotation(placementGrid, newRotation);
+        // A carried thing is turned back to 0 at every pick-up: the same turn needs no new object.
+        var turned =
+            RotationObject is { } same && same.rotation == newRotation && same.placementGrid == placementGrid
+                ? same
+                : new GridRotation(placementGrid, newRotation);
         var position = turned.Rotate(WorldAnchorPosition);
         RotationObject = turned;
         t.Position = position;

@@ -78,6 +78,14 @@ public sealed class PathTests : EngineTest
         seeker.StartPath(graph, from, to);
         Stage.Step();
         Assert.Equal(graph.PositionOf(15), seeker.LastRoute.Points[Assert.Single(seeker.LastRoute.Landings)]);
+
+        // Each answer is traced into the seeker's one route: nothing of the path before stays in it.
+        var shorter = new Vector3(1.1f, 0, 0.4f);
+        seeker.StartPath(graph, from, shorter);
+        Stage.Step();
+        var fresh = new WalkingRoute(seeker.LastPath!, from, shorter, seeker.Radius);
+        Assert.Equal(fresh.Points, seeker.LastRoute.Points);
+        Assert.Empty(seeker.LastRoute.Landings);
     }
 
     [Fact]

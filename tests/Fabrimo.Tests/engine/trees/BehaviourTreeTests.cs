@@ -98,6 +98,31 @@ public sealed class BehaviourTreeTests : EngineTest
         Assert.InRange(Enumerable.Range(0, 200).Count(_ => Tick() == "a"), 70, 130);
     }
 
+    // A new factory's first minute runs its trees before the runtime has optimised them, where a generic flag test
+    // would box at every tick of every worker.
+    [Fact]
+    public void Watching_conditions_while_a_task_runs_makes_no_garbage()
+    {
+        var alarm = false;
+        Begin(
+            Selector(
+                Sequence(If(() => alarm), new Chore("flee", done)).Aborting(AbortType.Both),
+                Sequence(Not(If(() => alarm)), new Chore("work", done)).Aborting(AbortType.Self)
+            )
+        );
+        tree.Tick();
+        tree.Tick();
+        Assert.Equal(["work"], done);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+            tree.Tick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        alarm = true;
+        tree.Tick();
+        Assert.Equal(["work", "work-end", "flee"], done);
+    }
+
     private void Begin(TreeTask root)
     {
         tree.SetRoot(root);

@@ -10,6 +10,9 @@ public abstract class BaseStyleComponent : VantelBehaviour
 {
     private bool isRegistered;
 
+    // One handler for the component's life: controls that come and go would make a delegate at every turn.
+    private StyleManager.StyleSetChanged? heard;
+
     public bool IsRegistered => isRegistered;
 
     public void Register()
@@ -18,7 +21,7 @@ public abstract class BaseStyleComponent : VantelBehaviour
         if (isRegistered || !RunWide.TryGet<StyleManager>(out _))
             return;
         isRegistered = true;
-        StyleManager.OnStyleSetChanged += StyleSetChanged;
+        StyleManager.OnStyleSetChanged += heard ??= StyleSetChanged;
         Apply();
     }
 
@@ -27,7 +30,7 @@ public abstract class BaseStyleComponent : VantelBehaviour
         if (!isRegistered)
             return;
         isRegistered = false;
-        StyleManager.OnStyleSetChanged -= StyleSetChanged;
+        StyleManager.OnStyleSetChanged -= heard;
     }
 
     // The set is read from the manager when the style resolves.
