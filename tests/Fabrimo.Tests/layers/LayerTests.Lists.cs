@@ -286,13 +286,6 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
-        planning/tracking/ProjectOverviewMode.cs -> input
-        planning/tracking/ProjectOverviewMode.cs -> presentation
-        planning/tracking/ProjectOverviewMode.cs -> ui
-        planning/tracking/ProjectPartTrackingInputContext.cs -> input
-        planning/tracking/ProjectPartTrackingInputContext.cs -> presentation
-        planning/tracking/ProjectPartTrackingInputContext.cs -> ui
-        planning/tracking/TrackingManager.cs -> input
         planning/widgets/AddedOperation.Layout.cs -> ui
         planning/widgets/AddedOperation.cs -> presentation
         planning/widgets/NodeWidgetKit.cs -> ui
