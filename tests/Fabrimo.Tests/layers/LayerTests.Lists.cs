@@ -331,8 +331,6 @@ public sealed partial class LayerTests
         progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
         progression/milestones/MilestoneManager.cs -> presentation
-        progression/techs/StaticTechManager.cs -> ui
-        progression/techs/TechManager.cs -> ui
         save/bases/StandAloneSaveable.cs -> presentation
         save/bases/StandAloneSaveableSceneBehaviour.cs -> presentation
         save/registry/QVGeneratedSaveDataHelper.Rows.cs -> presentation
