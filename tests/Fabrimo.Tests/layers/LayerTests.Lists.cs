@@ -108,9 +108,7 @@ public sealed partial class LayerTests
         economy/customers/Phone.cs -> presentation
         economy/customers/PhoneCallParameters.cs -> presentation
         economy/customers/PhoneManager.cs -> presentation
-        economy/market/MarketManager.Period.cs -> presentation
         economy/market/MarketManager.cs -> presentation
-        economy/market/MarketManager.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
         localisation/TouchWording.cs -> input
