@@ -286,7 +286,6 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.cs -> presentation
         planning/widgets/AddedOperation.Layout.cs -> ui
         planning/widgets/AddedOperation.cs -> presentation
-        planning/widgets/NodeWidgetKit.cs -> ui
         planning/widgets/OperationNodeUI.Layout.cs -> tutorial
         planning/widgets/OperationNodeUI.Layout.cs -> ui
         planning/widgets/OperationNodeUI.cs -> presentation

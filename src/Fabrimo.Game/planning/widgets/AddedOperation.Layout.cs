@@ -1,5 +1,5 @@
 using Fabrimo.Game.UI;
-using static Fabrimo.Game.Planning.NodeWidgetKit;
+using static Fabrimo.Game.UI.NodeWidgetKit;
 
 namespace Fabrimo.Game.Planning;
 
