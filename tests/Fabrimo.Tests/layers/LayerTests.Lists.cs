@@ -284,8 +284,6 @@ public sealed partial class LayerTests
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
-        planning/widgets/AddedOperation.Layout.cs -> ui
-        planning/widgets/AddedOperation.cs -> presentation
         planning/widgets/OperationNodeUI.Layout.cs -> tutorial
         planning/widgets/OperationNodeUI.Layout.cs -> ui
         planning/widgets/OperationNodeUI.cs -> presentation

@@ -40,6 +40,9 @@ public sealed partial class PlanningManager
     public ProductNodeEvent OnProductExpanded { get; } = new();
     public ProductNodeEvent OnCreateOperationNode { get; } = new();
 
+    /// <summary>An operation node gave its operation to the machine or billboard it is linked to, as its plan started.</summary>
+    public OperationNodeEvent OnOperationHandedOver { get; } = new();
+
     private ArrowGenerator? connectionArrow;
     private SceneObject? connectionTarget;
     private readonly List<Plan> plans = [];
