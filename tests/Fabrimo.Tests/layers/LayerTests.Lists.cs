@@ -277,9 +277,7 @@ public sealed partial class LayerTests
         planning/plans/Plan.Board.cs -> input
         planning/plans/Plan.Board.cs -> presentation
         planning/plans/Plan.Board.cs -> ui
-        planning/plans/Plan.cs -> ui
         planning/plans/PlanNodes.cs -> presentation
-        planning/plans/PlanNodes.cs -> ui
         planning/plans/PlanningManager.Input.cs -> input
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.cs -> input
