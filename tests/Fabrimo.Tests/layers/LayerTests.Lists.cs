@@ -318,10 +318,7 @@ public sealed partial class LayerTests
         products/visuals/ProductTweens.cs -> ui
         products/visuals/StuckEffect.cs -> ui
         products/visuals/VerticalProductStackVisual.cs -> ui
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> frontend
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> input
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
         progression/milestones/MilestoneManager.cs -> presentation
         save/bases/StandAloneSaveable.cs -> presentation
