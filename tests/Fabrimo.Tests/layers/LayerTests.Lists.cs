@@ -101,7 +101,6 @@ public sealed partial class LayerTests
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
         economy/customers/CustomerManager.cs -> presentation
-        economy/customers/CustomerManager.cs -> ui
         economy/customers/Phone.Template.cs -> input
         economy/customers/Phone.Template.cs -> presentation
         economy/customers/Phone.cs -> input
