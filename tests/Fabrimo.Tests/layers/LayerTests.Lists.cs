@@ -259,9 +259,6 @@ public sealed partial class LayerTests
         planning/nodes/NodeBase.cs -> input
         planning/nodes/NodeBase.cs -> presentation
         planning/nodes/NodeBase.cs -> ui
-        planning/nodes/OperationNode.Linking.cs -> input
-        planning/nodes/OperationNode.Linking.cs -> presentation
-        planning/nodes/OperationNode.Linking.cs -> ui
         planning/nodes/OperationNode.Navigation.cs -> input
         planning/nodes/OperationNode.Navigation.cs -> ui
         planning/nodes/OperationNode.Template.cs -> presentation

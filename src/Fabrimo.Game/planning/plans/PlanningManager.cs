@@ -78,6 +78,9 @@ public sealed partial class PlanningManager
     /// <summary>What the current target asks for; an empty set without one.</summary>
     public AttributeSet AttributeTarget => currentPlanTarget?.AttributeRequirements ?? new AttributeSet();
 
+    /// <summary>How the player picks a node's machine or billboard; the play screen sets it.</summary>
+    public IReceiverPicker? ReceiverPicker { get; set; }
+
     /// <summary>Node widgets show their attribute details all the time.</summary>
     public bool ShowExtendedInformation { get; set; }
 

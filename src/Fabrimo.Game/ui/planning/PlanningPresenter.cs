@@ -3,7 +3,10 @@ using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>What the planning board shows of its own accord: the icon of each operation that a starting plan hands out.</summary>
+/// <summary>
+/// What the planning board shows of its own accord, the icon of each operation that a starting plan hands out, and the
+/// tool with which the player links a node to a machine.
+/// </summary>
 [Serves(ManagerScope.Level, 396)]
 public sealed class PlanningPresenter : VantelBehaviour
 {
@@ -17,6 +20,7 @@ public sealed class PlanningPresenter : VantelBehaviour
         {
             planning.OnOperationHandedOver.AddListener(AddedOperation.FlyFrom);
             unfollow += () => planning.OnOperationHandedOver.RemoveListener(AddedOperation.FlyFrom);
+            planning.ReceiverPicker = new ReceiverPicker();
         }
     }
 
