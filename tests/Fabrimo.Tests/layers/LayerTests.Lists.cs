@@ -91,16 +91,13 @@ public sealed partial class LayerTests
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
         economy/customers/CustomerManager.cs -> presentation
-        economy/customers/CustomerManager.cs -> ui
         economy/customers/Phone.Template.cs -> input
         economy/customers/Phone.Template.cs -> presentation
         economy/customers/Phone.cs -> input
         economy/customers/Phone.cs -> presentation
         economy/customers/PhoneCallParameters.cs -> presentation
         economy/customers/PhoneManager.cs -> presentation
-        economy/market/MarketManager.Period.cs -> presentation
         economy/market/MarketManager.cs -> presentation
-        economy/market/MarketManager.cs -> ui
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
         logistics/bays/LoadingBay.Ground.cs -> presentation
@@ -240,10 +237,6 @@ public sealed partial class LayerTests
         planning/nodes/NodeBase.cs -> input
         planning/nodes/NodeBase.cs -> presentation
         planning/nodes/NodeBase.cs -> ui
-        planning/nodes/NodeMovement.cs -> input
-        planning/nodes/OperationNode.Linking.cs -> input
-        planning/nodes/OperationNode.Linking.cs -> presentation
-        planning/nodes/OperationNode.Linking.cs -> ui
         planning/nodes/OperationNode.Navigation.cs -> input
         planning/nodes/OperationNode.Navigation.cs -> ui
         planning/nodes/OperationNode.Template.cs -> presentation
@@ -257,23 +250,11 @@ public sealed partial class LayerTests
         planning/plans/Plan.Board.cs -> input
         planning/plans/Plan.Board.cs -> presentation
         planning/plans/Plan.Board.cs -> ui
-        planning/plans/Plan.cs -> ui
         planning/plans/PlanNodes.cs -> presentation
-        planning/plans/PlanNodes.cs -> ui
         planning/plans/PlanningManager.Input.cs -> input
         planning/plans/PlanningManager.Nodes.cs -> input
         planning/plans/PlanningManager.cs -> input
         planning/plans/PlanningManager.cs -> presentation
-        planning/tracking/ProjectOverviewMode.cs -> input
-        planning/tracking/ProjectOverviewMode.cs -> presentation
-        planning/tracking/ProjectOverviewMode.cs -> ui
-        planning/tracking/ProjectPartTrackingInputContext.cs -> input
-        planning/tracking/ProjectPartTrackingInputContext.cs -> presentation
-        planning/tracking/ProjectPartTrackingInputContext.cs -> ui
-        planning/tracking/TrackingManager.cs -> input
-        planning/widgets/AddedOperation.Layout.cs -> ui
-        planning/widgets/AddedOperation.cs -> presentation
-        planning/widgets/NodeWidgetKit.cs -> ui
         planning/widgets/OperationNodeUI.Layout.cs -> tutorial
         planning/widgets/OperationNodeUI.Layout.cs -> ui
         planning/widgets/OperationNodeUI.cs -> presentation
@@ -300,14 +281,9 @@ public sealed partial class LayerTests
         products/variants/ProductVariant.cs -> presentation
         products/visuals/ProductTweens.cs -> ui
         products/visuals/StuckEffect.cs -> ui
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> frontend
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> input
         progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> ui
         progression/experience/ExperienceManager.cs -> presentation
         progression/milestones/MilestoneManager.cs -> presentation
-        progression/techs/StaticTechManager.cs -> ui
-        progression/techs/TechManager.cs -> ui
         workers/behaviour/PresentationTasks.cs -> presentation
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation

@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Economy;
 
@@ -26,6 +25,17 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     /// <summary>The contracts that the market lists now pay more for each delivery.</summary>
     public event Action? ContractRewardsRaised;
 
+    public delegate void CustomerContractShownDelegate(
+        Contract contract,
+        StringId? overrideText,
+        VideoAnimationData? animation,
+        VantelAudioEvent? audio,
+        VideoAnimationData? idleAnimation
+    );
+
+    /// <summary>A customer's call is to be shown: its contract, its own words in place of the contract's, its video and voice.</summary>
+    public event CustomerContractShownDelegate? CustomerContractShown;
+
     public static class Constants
     {
         public const int MaxLevel = 5;
@@ -43,9 +53,6 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
 
         public const int MaxOffersPerCustomer = 100;
     }
-
-    [Authored]
-    private CustomerContractUI? contractUIPrefab;
 
     [Authored]
     private int specialContractCooldown = 2;
@@ -337,24 +344,14 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         VideoAnimationData? idleAnimation
     ) => ShowCustomerContract(contract, overrideText, animation, audio, idleAnimation);
 
-    public CustomerContractUI? ShowCustomerContract(
+    /// <summary>Opens the customer call view for the contract, as the play screen shows it.</summary>
+    public void ShowCustomerContract(
         Contract contract,
         StringId? overrideText,
         VideoAnimationData? animation,
         VantelAudioEvent? audio,
         VideoAnimationData? idleAnimation
-    )
-    {
-        var template = contractUIPrefab ?? Templates.Get<CustomerContractUI>(CustomerContractUI.TemplateName);
-        // The call is a screen of its own, above the play screen.
-        var view = template.Instantiate();
-        view.Contract = contract;
-        view.OverrideDescription = overrideText;
-        view.CustomerAnimation = animation;
-        view.CustomerIdleAnimation = idleAnimation;
-        view.CustomerAudio = audio;
-        return view;
-    }
+    ) => CustomerContractShown?.Invoke(contract, overrideText, animation, audio, idleAnimation);
 
     public Notification CreateNotification(Customer customer, BoxedString notificationText) =>
         new(notificationText) { Image = customer.Portrait, Style = Notification.VisualStyle.Default };

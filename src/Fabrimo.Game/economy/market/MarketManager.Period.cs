@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -127,11 +126,5 @@ public sealed partial class MarketManager
         }
         foreach (var contract in contractOffers)
             OnContractAdded?.Invoke(contract);
-    }
-
-    private void PlayUpdateSound()
-    {
-        if (TutorialCompleted)
-            updateSound.PlayIfNotNull();
     }
 }

@@ -143,9 +143,16 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     public ProductId[] RecommendedProducts => earlyGameRecommendedProducts;
 
     /// <summary>The market window's selected entry, kept here for the window.</summary>
-    public UI.MarketButtonBase? SelectedButton { get; set; }
+    public IMarketButton? SelectedButton { get; set; }
 
     private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
+
+    // Every refresh of the market chimes once the tutorial is behind the player.
+    private void PlayUpdateSound()
+    {
+        if (TutorialCompleted)
+            updateSound.PlayIfNotNull();
+    }
 
     private static bool TutorialCompleted => Level.TutorialCompleted;
 

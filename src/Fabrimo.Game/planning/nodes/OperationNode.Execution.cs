@@ -147,18 +147,16 @@ public sealed partial class OperationNode
     public MachineJob? CreateTempJob(ProductOperation operation, IReadOnlyList<ProductNode> inputs) =>
         CreateJob(operation, inputs, ProjectPart.MakeErrorPart());
 
-    /// <summary>The icon that flies from the node to its receiver as the plan starts.</summary>
+    /// <summary>
+    /// The node hands its operation to its receiver as the plan starts; the board shows an icon flying from the one to
+    /// the other.
+    /// </summary>
     public void CreateAddedOperation()
     {
         if (connectedJobReceiver is null || currentOperation is null)
             return;
-        if (RunWide.Get<PrefabLibrary>().Config?.AddedOperation is not { } template)
-            return;
-        if (template.Instantiate().GetComponent<AddedOperation>() is not { } icon)
-            return;
-        icon.Target = connectedJobReceiver;
-        icon.OperationType = currentOperation.ProcessId;
-        icon.StartPosition = Transform.Position;
+        if (Level.TryGet<PlanningManager>(out var planning))
+            planning.OnOperationHandedOver.Invoke(this);
     }
 
     private IEnumerable<ProductNode> ConnectedInputs()

@@ -1,10 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
@@ -98,37 +95,14 @@ public sealed partial class OperationNode
             if (ValidJobReceiver(receiver))
                 valid.Add(receiver.gameObject);
         }
-        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Live);
-        var widget = currentOperation is null ? null : RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
-        var context = new SelectInputContext(
-            LinkSelected,
-            CancelLinkJobReceiver,
-            null,
-            valid,
-            widget,
-            widget is null ? null : currentOperation?.ProcessId,
-            blockTrackers: true,
-            QVMainGameUI.Instance.IfAlive()?.LinkWorkstationModeDescription,
-            _sendCamera: true,
-            _selectMultiple: false,
-            LinkModeUI.LinkMode.Default
-        )
-        {
-            Title = LinkContextTitle,
-            Description = Localisation.TouchWording.Pick(LinkContextDesc.Internal, LinkContextDescTouch),
-        };
-        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
+        Picker?.Pick(this, valid);
     }
 
-    public void CancelLinkJobReceiver()
-    {
-        RunWide.Get<AudioManager>().LinkCancel.PlayIfNotNull();
-        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Planning);
-    }
+    public void CancelLinkJobReceiver() => Picker?.Ended();
 
     public void LinkSelected(SceneObject target)
     {
-        RunWide.Get<AudioManager>().LinkConfirm.PlayIfNotNull();
+        Picker?.Picked();
         if (currentOperation is not null && Planning is { } planning)
             planning.LinkSelected(target, currentOperation.ProcessId);
         else
@@ -161,6 +135,9 @@ public sealed partial class OperationNode
         SetJobReceiver(null);
         ParentPlan.IfAlive()?.UpdateMachinesLinked();
     }
+
+    private static IReceiverPicker? Picker =>
+        Level.TryGet<PlanningManager>(out var planning) ? planning.ReceiverPicker : null;
 
     // Each frame, after the operation is chosen: a link that no longer fits the operation goes.
     private void CheckLink()

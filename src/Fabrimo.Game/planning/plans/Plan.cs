@@ -6,7 +6,6 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
@@ -56,7 +55,7 @@ public sealed partial class Plan : ReferenceableSaveable
     private bool isDirty;
     private Receipt cachedReceipt = new();
     private ProductNode? masterNode;
-    private PlanBounds? planBounds;
+    private IPlanFrame? planBounds;
     private ProductId productId = new();
     private readonly Dictionary<TodoStatus, bool> status = new(TodoStatusComparer.Instance);
     private int currentOperationNode;

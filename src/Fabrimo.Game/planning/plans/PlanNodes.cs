@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
@@ -18,8 +17,8 @@ internal static class PlanNodes
         Create<OperationNode>(Config?.OperationNodePrefab, "Operation Node", plan);
 
     /// <summary>None while the content names no frame.</summary>
-    public static PlanBounds? CreatePlanBounds(Transform parent) =>
-        Config?.PlanBounds?.Instantiate(parent).OnBoard().GetComponent<PlanBounds>();
+    public static IPlanFrame? CreatePlanBounds(Transform parent) =>
+        Config?.PlanBounds?.Instantiate(parent).OnBoard().GetComponent<IPlanFrame>();
 
     // A kind whose template the content does not name yet is made as its bare component, which works the same on the
     // board but shows nothing.

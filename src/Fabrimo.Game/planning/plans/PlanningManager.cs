@@ -40,6 +40,9 @@ public sealed partial class PlanningManager
     public ProductNodeEvent OnProductExpanded { get; } = new();
     public ProductNodeEvent OnCreateOperationNode { get; } = new();
 
+    /// <summary>An operation node gave its operation to the machine or billboard it is linked to, as its plan started.</summary>
+    public OperationNodeEvent OnOperationHandedOver { get; } = new();
+
     private ArrowGenerator? connectionArrow;
     private SceneObject? connectionTarget;
     private readonly List<Plan> plans = [];
@@ -74,6 +77,9 @@ public sealed partial class PlanningManager
 
     /// <summary>What the current target asks for; an empty set without one.</summary>
     public AttributeSet AttributeTarget => currentPlanTarget?.AttributeRequirements ?? new AttributeSet();
+
+    /// <summary>How the player picks a node's machine or billboard; the play screen sets it.</summary>
+    public IReceiverPicker? ReceiverPicker { get; set; }
 
     /// <summary>Node widgets show their attribute details all the time.</summary>
     public bool ShowExtendedInformation { get; set; }

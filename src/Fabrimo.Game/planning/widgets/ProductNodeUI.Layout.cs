@@ -1,6 +1,6 @@
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
-using static Fabrimo.Game.Planning.NodeWidgetKit;
+using static Fabrimo.Game.UI.NodeWidgetKit;
 
 namespace Fabrimo.Game.Planning;
 

@@ -1,12 +1,9 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Frontend;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
@@ -56,7 +53,7 @@ public sealed partial class ActivatedAbilityManager
 
         private AbilityState state;
         private float timer;
-        private AbilityButton? button;
+        private IAbilityButton? button;
 
         public LevelLock Lock => levelLock;
         public AbilityState State => state;
@@ -98,50 +95,31 @@ public sealed partial class ActivatedAbilityManager
 
         /// <summary>
         /// Starts an activation from a button: a target to pick, a question to answer, or at once. Neither the phase nor
-        /// the price is tested here; the confirmed activation refuses any phase but Ready.
+        /// the price is tested here; the confirmed activation refuses any phase but Ready. Picking and asking go through
+        /// the level's <see cref="IAbilityTargeting"/>; without one, an ability that needs either does not start.
         /// </summary>
-        public void Activate(AbilityButton? abilityButton, VantelAudioEvent? activateSound)
+        public void Activate(IAbilityButton? abilityButton, VantelAudioEvent? activateSound)
         {
             button = abilityButton;
             var strings = abilityButton?.StringData ?? PlacementStrings;
             var (title, description) = strings is [{ } first, var second, ..] ? (first, second) : (null, null);
+            var targeting = Targeting;
             if (IsMachineTargeted)
             {
                 var targets = new List<SceneObject>();
                 var machines = Level.Get<ActiveMachineManager>();
                 foreach (var machine in machines.GetMachines())
                     targets.Add(machine.SceneObject);
-                var context = new SelectInputContext(
-                    selected =>
-                        OnConfirmedActivation(activateSound, GridPosition.Zero, selected.GetComponent<Machine>()),
-                    null,
-                    (_, _) => false,
-                    targets,
-                    uiPrefab: null,
-                    uiData: null,
-                    blockTrackers: true,
-                    modeDescription: null,
-                    _sendCamera: true,
-                    _selectMultiple: false
+                targeting?.PickMachine(targets, title, description, machine =>
+                    OnConfirmedActivation(activateSound, GridPosition.Zero, machine)
                 );
-                if (title is not null)
-                    (context.Title, context.Description) = (title, description);
-                PushContext(context);
             }
             else if (IsGridTargeted)
-            {
-                var context = new GridSelectInputContext(
-                    cell => OnConfirmedActivation(activateSound, cell, null),
-                    null
-                );
-                if (title is not null)
-                    (context.Title, context.Description) = (title, description);
-                PushContext(context);
-            }
+                targeting?.PickCell(title, description, cell => OnConfirmedActivation(activateSound, cell, null));
             else if (!useConfirm || confirmString is null || !ValidQuestion())
                 OnConfirmedActivation(activateSound, GridPosition.Zero, null);
             else
-                Ask(confirmString, activateSound);
+                targeting?.Ask(confirmString, () => OnConfirmedActivation(activateSound, GridPosition.Zero, null));
         }
 
         /// <summary>Once the target is known: the effect, then the sound, the payment and the next phase.</summary>
@@ -207,21 +185,7 @@ public sealed partial class ActivatedAbilityManager
         /// <summary>After phase and timer are back: an effect that its holder does not save is applied again here.</summary>
         protected virtual void OnLoaded() { }
 
-        private static void PushContext(IInputContext context)
-        {
-            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
-        }
-
-        private void Ask(StringId question, VantelAudioEvent? activateSound)
-        {
-            var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
-            template ??= Templates.Get(YesNoDialog.TemplateName);
-            var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
-            if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)
-                return;
-            dialog.SetText(new BoxedString(question));
-            dialog.OnAccept += () => OnConfirmedActivation(activateSound, GridPosition.Zero, null);
-            DialogAnswerContext.Push(dialog);
-        }
+        private static IAbilityTargeting? Targeting =>
+            Level.TryGet<ActivatedAbilityManager>(out var abilities) ? abilities.Targeting : null;
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class ActivatedAbilityManager : SaveableVantelBehaviour
 
     public ActivatedAbilityManager() => AuthoredId = FixedId;
 
+    /// <summary>How the player picks an ability's target and answers its question; the play screen sets it.</summary>
+    public IAbilityTargeting? Targeting { get; set; }
+
     public new string Id
     {
         get => FixedId;

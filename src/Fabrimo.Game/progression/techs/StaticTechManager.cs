@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Progression;
 
@@ -44,10 +43,10 @@ public sealed class StaticTechManager : VantelBehaviour
     private TechCurrencyDataMap techCurrencyData = new();
 
     [Authored]
-    private List<LevelPopUp.UnlockPreview> previews = [];
+    private List<UnlockPreview> previews = [];
 
     [Authored]
-    private List<LevelPopUp.EvilUnlockPreview> evilPreviews = [];
+    private List<EvilUnlockPreview> evilPreviews = [];
 
     public static ReadOnlyListWrapper<TechId> EvilTechsForAchievement => new(evilTechsForAchievement);
 
@@ -58,9 +57,9 @@ public sealed class StaticTechManager : VantelBehaviour
 
     public TechCurrencyData GetData(TechCurrency currency) => techCurrencyData.Get(currency);
 
-    public List<LevelPopUp.UnlockPreview> GetUnlockPreviews() => previews;
+    public List<UnlockPreview> GetUnlockPreviews() => previews;
 
-    public List<LevelPopUp.EvilUnlockPreview> GetEvilUnlockPreviews() => evilPreviews;
+    public List<EvilUnlockPreview> GetEvilUnlockPreviews() => evilPreviews;
 
     public static bool IsEvilTech(TechId tech) => Array.IndexOf(evilTechsForAchievement, tech) >= 0;
 

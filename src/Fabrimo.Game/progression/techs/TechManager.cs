@@ -38,6 +38,9 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     /// <summary>After every unlock, paid or free.</summary>
     public event TechEvent? OnTechBought;
 
+    /// <summary>A bronze, silver or gold set was completed: the level-up pop-up is due to show what it opened.</summary>
+    public event Action? MilestoneUnlocksReached;
+
     /// <summary>After every accepted change of a balance, with the change.</summary>
     public OnTechPointGivenDelegate? OnTechPointGiven { get; set; }
 
@@ -139,7 +142,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     public void OnMilestoneCompleted()
     {
         if (Level.Get<MilestoneManager>().CurrentActiveSet is 2 or 3 or 4)
-            UI.LevelPopUp.Open();
+            MilestoneUnlocksReached?.Invoke();
     }
 
     protected override void Initialize()

@@ -180,30 +180,4 @@ public sealed partial class LevelPopUp : VantelBehaviour
                 Localisation.Manager.Culture
             )
         );
-
-    /// <summary>What a milestone set opens, as the pop-up shows it.</summary>
-    public sealed class UnlockPreview
-    {
-        [Authored]
-        public Sprite? Image;
-
-        [Authored]
-        public StringId Text = new();
-
-        [Authored]
-        public MilestoneSet UnlockingMilestone = MilestoneSet.Bronze;
-    }
-
-    /// <summary>What an opponent tier opens in the evil mode.</summary>
-    public sealed class EvilUnlockPreview
-    {
-        [Authored]
-        public Sprite? Image;
-
-        [Authored]
-        public StringId Text = new();
-
-        [Authored]
-        public OpponentTier UnlockingOpponentTier = OpponentTier.Tier1;
-    }
 }

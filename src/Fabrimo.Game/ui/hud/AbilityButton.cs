@@ -10,7 +10,7 @@ namespace Fabrimo.Game.UI;
 /// One activated ability in the bar: usable while it is ready and affordable, showing its price then; while it is
 /// active or cools down, the time left in place of the price, with a sound when it is ready again.
 /// </summary>
-public sealed class AbilityButton : VantelBehaviour
+public sealed class AbilityButton : VantelBehaviour, IAbilityButton
 {
     [Authored]
     public Button? button;

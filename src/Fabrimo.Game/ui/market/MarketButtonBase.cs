@@ -1,7 +1,9 @@
+using Fabrimo.Game.Economy;
+
 namespace Fabrimo.Game.UI;
 
 /// <summary>An entry of a market list: a button that shows itself selected or highlighted and tells when it is chosen.</summary>
-public abstract class MarketButtonBase : UIButtonBase
+public abstract class MarketButtonBase : UIButtonBase, IMarketButton
 {
     [Authored]
     public Image? iconImage;

@@ -6,7 +6,7 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The frame on the board around one plan, with the plan's name and the factory it is drawn up for.</summary>
-public sealed class PlanBounds : VantelBehaviour
+public sealed class PlanBounds : VantelBehaviour, IPlanFrame
 {
     [Authored]
     private WorldText? planName;

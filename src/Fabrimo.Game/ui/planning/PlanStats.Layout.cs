@@ -2,7 +2,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Tutorial;
-using static Fabrimo.Game.Planning.NodeWidgetKit;
+using static Fabrimo.Game.UI.NodeWidgetKit;
 
 namespace Fabrimo.Game.UI;
 

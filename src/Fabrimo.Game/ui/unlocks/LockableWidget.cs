@@ -66,9 +66,9 @@ public sealed partial class TechPreviewWidget : Core.VantelBehaviour
     [Authored]
     public GlobalizedText? text;
 
-    public void SetPreview(LevelPopUp.UnlockPreview preview) => Set(preview.Image, preview.Text);
+    public void SetPreview(UnlockPreview preview) => Set(preview.Image, preview.Text);
 
-    public void SetPreview(LevelPopUp.EvilUnlockPreview preview) => Set(preview.Image, preview.Text);
+    public void SetPreview(EvilUnlockPreview preview) => Set(preview.Image, preview.Text);
 
     private void Set(Sprite? sprite, StringId key)
     {

@@ -33,7 +33,8 @@ public sealed class CustomerCallTests : EngineTest
         Assert.False(phone.Busy);
         Assert.Contains(unlock, Level.Get<MarketManager>().CurrentContracts);
 
-        var call = Customers.ShowCustomerContract(unlock, null, null, null, null)!;
+        Customers.ShowCustomerContract(unlock, null, null, null, null);
+        var call = SceneObject.FindFirst<CustomerContractUI>()!;
         Stage.Step(2);
         Assert.Same(unlock, call.Contract);
         Assert.Same(First.Logo, call.imageCostumerLogo!.Sprite);
@@ -52,7 +53,8 @@ public sealed class CustomerCallTests : EngineTest
     public void A_call_is_left_by_Escape_the_back_button_or_Later_and_the_pause_menu_stays_shut(string how)
     {
         Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
-        var call = Customers.ShowCustomerContract(Customers.GetUnlockContract(First)!, null, null, null, null)!;
+        Customers.ShowCustomerContract(Customers.GetUnlockContract(First)!, null, null, null, null);
+        var call = SceneObject.FindFirst<CustomerContractUI>()!;
         Stage.Step(2);
         Assert.True(call.IsOnInputStack());
 

@@ -6,6 +6,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Machines.Jobs;
 using static Fabrimo.Tests.Planning.Plans.PlanFixture;
 
@@ -54,6 +55,29 @@ public sealed class PlanExecutionTests : EngineTest
         Assert.Equal(receipt.Cost, project.TotalCost);
         Assert.Equal(new ProductId("lumber"), ((IProductBuyable)lumber).ProductId);
         Assert.Equal(receipt.Cost, legs.Plan.OrderCost);
+    }
+
+    [Fact]
+    public void A_starting_plan_sends_each_operation_flying_to_its_machine_and_the_icons_go_once_they_land()
+    {
+        var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
+        var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
+        var legs = board.Legs(lathe, saw, 12);
+        // The shipped templates name no icon yet; the content is shared by the tests of this process.
+        var config = RunWide.Get<PrefabLibrary>().Config!;
+        config.AddedOperation = Templates.Get(AddedOperation.TemplateName);
+        try
+        {
+            legs.Plan.Execute(useBatching: true, null, null);
+
+            var icons = SceneObject.FindAll<AddedOperation>();
+            Assert.Equal(2, icons.Count);
+            Stage.RunUntil(() => icons.TrueForAll(icon => !icon.IsAlive()), seconds: 30);
+        }
+        finally
+        {
+            config.AddedOperation = null;
+        }
     }
 
     [Theory]

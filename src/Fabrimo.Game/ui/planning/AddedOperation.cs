@@ -1,10 +1,11 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The icon of an operation that flies, when its plan is executed, from the operation node on the board to the machine
@@ -69,6 +70,20 @@ public sealed partial class AddedOperation : VantelBehaviour
     }
 
     public float LifeTime => lifeTime;
+
+    /// <summary>Sends the icon of a node's operation from the node to the receiver it was linked to.</summary>
+    public static void FlyFrom(OperationNode node)
+    {
+        if (node.ConnectedJobReceiver is not { } receiver || node.CurrentOperation is not { } operation)
+            return;
+        if (RunWide.Get<PrefabLibrary>().Config?.AddedOperation is not { } template)
+            return;
+        if (template.Instantiate().GetComponent<AddedOperation>() is not { } icon)
+            return;
+        icon.Target = receiver;
+        icon.OperationType = operation.ProcessId;
+        icon.StartPosition = node.Transform.Position;
+    }
 
     protected override void SimpleStart()
     {

@@ -11,7 +11,7 @@ using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Machines.Jobs;
 using Fabrimo.Tests.Products.Stacks;
 
-namespace Fabrimo.Tests.Planning.Tracking;
+namespace Fabrimo.Tests.Input;
 
 /// <summary>A part of a running project followed on the floor: what lights up, and how every way out cleans up.</summary>
 public sealed class ProjectTrackingTests : EngineTest

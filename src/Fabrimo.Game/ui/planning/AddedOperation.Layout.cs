@@ -1,7 +1,6 @@
-using Fabrimo.Game.UI;
-using static Fabrimo.Game.Planning.NodeWidgetKit;
+using static Fabrimo.Game.UI.NodeWidgetKit;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // The flying icon: a point that moves through the world, and over it on the screen the operation's picture on a card.
 public sealed partial class AddedOperation

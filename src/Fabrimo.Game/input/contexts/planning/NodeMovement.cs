@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Input;
 
 /// <summary>Lets an object of the board be dragged with the pointer, and keeps it on the factory's grid when locked.</summary>
 public sealed class NodeMovement : VantelBehaviour, IMouseMoveable

@@ -1,12 +1,12 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// Shows every machine of one project at once, with the machines' overview. Another context over it only suspends

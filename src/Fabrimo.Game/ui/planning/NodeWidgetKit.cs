@@ -1,7 +1,6 @@
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>The pieces that the node widgets and the statistics panel are laid out from, beside the kit's own.</summary>
 internal static class NodeWidgetKit

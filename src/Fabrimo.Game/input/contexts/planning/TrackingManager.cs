@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
+using Fabrimo.Game.Planning;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// Keeps the one tracking of a project part that may run in a level: starting another ends the first, and a tracking

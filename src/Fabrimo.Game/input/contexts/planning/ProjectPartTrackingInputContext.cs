@@ -1,13 +1,13 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// Follows one part of a project on the floor: every machine and billboard that works on it and every stack that

@@ -1,0 +1,56 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// What the level's customers show of their own accord: the call view of an answered call. It is one of the level's
+/// managers, so it stands in wherever a level with customers stands, with the play screen or without it.
+/// </summary>
+[Serves(ManagerScope.Level, 397)]
+public sealed class EconomyPresenter : VantelBehaviour
+{
+    // The call view to open in place of the shared one.
+    [Authored]
+    private CustomerContractUI? contractUIPrefab;
+
+    private Action? unfollow;
+
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+        if (Level.TryGet<CustomerManager>(out var customers))
+        {
+            customers.CustomerContractShown += ShowCustomerContract;
+            unfollow += () => customers.CustomerContractShown -= ShowCustomerContract;
+        }
+    }
+
+    protected override void OnDestroying()
+    {
+        unfollow?.Invoke();
+        unfollow = null;
+        base.OnDestroying();
+    }
+
+    /// <summary>The call is a screen of its own, above the play screen.</summary>
+    private void ShowCustomerContract(
+        Contract contract,
+        StringId? overrideText,
+        VideoAnimationData? animation,
+        VantelAudioEvent? audio,
+        VideoAnimationData? idleAnimation
+    )
+    {
+        var template = contractUIPrefab ?? Templates.Get<CustomerContractUI>(CustomerContractUI.TemplateName);
+        var view = template.Instantiate();
+        view.Contract = contract;
+        view.OverrideDescription = overrideText;
+        view.CustomerAnimation = animation;
+        view.CustomerIdleAnimation = idleAnimation;
+        view.CustomerAudio = audio;
+    }
+}
