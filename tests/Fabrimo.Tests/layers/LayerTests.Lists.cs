@@ -175,10 +175,6 @@ public sealed partial class LayerTests
         machines/kinds/MachineKindWork.cs -> presentation
         machines/kinds/ShapingMachine.cs -> presentation
         machines/manager/ActiveMachineManager.cs -> ui
-        opponents/evil/EvilEndScreen.Layout.cs -> presentation
-        opponents/evil/EvilEndScreen.Layout.cs -> ui
-        opponents/evil/EvilEndScreen.cs -> input
-        opponents/evil/EvilEndScreen.cs -> presentation
         opponents/evil/EvilScene.Blockers.cs -> tutorial
         opponents/evil/EvilScene.Blockers.cs -> ui
         opponents/evil/EvilScene.cs -> tutorial
