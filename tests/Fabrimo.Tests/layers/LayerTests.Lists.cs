@@ -185,7 +185,6 @@ public sealed partial class LayerTests
         opponents/evil/EvilStoryManager.cs -> ui
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
-        opponents/evil/gadgets/EvilKeyboardInputContext.cs -> input
         opponents/evil/gadgets/EvilLaunchPadButton.cs -> presentation
         opponents/evil/gadgets/Overlord.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
