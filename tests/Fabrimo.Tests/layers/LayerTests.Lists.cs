@@ -233,11 +233,7 @@ public sealed partial class LayerTests
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> input
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> presentation
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> ui
         opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
-        opponents/quests/pests/NetPestCatcherReticle.cs -> ui
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/PestCatcher.cs -> ui
