@@ -206,7 +206,6 @@ public sealed partial class LayerTests
         opponents/quests/CulpritQuest.cs -> presentation
         opponents/quests/CulpritQuest.cs -> ui
         opponents/quests/Quest.cs -> input
-        opponents/quests/Quest.cs -> ui
         opponents/quests/QuestManager.cs -> presentation
         opponents/quests/QuestManager.cs -> ui
         opponents/quests/QuestNotification.cs -> presentation
@@ -218,17 +217,13 @@ public sealed partial class LayerTests
         opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
         opponents/quests/agents/QuestSecretAgent.Data.cs -> ui
-        opponents/quests/agents/QuestSecretAgent.cs -> ui
         opponents/quests/agents/SecretAgent.cs -> presentation
         opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> ui
-        opponents/quests/gnomes/QuestGnomes.Data.cs -> ui
-        opponents/quests/gnomes/QuestGnomes.cs -> ui
         opponents/quests/mould/MoldDesinfector.cs -> presentation
         opponents/quests/mould/MoldDesinfector.cs -> ui
-        opponents/quests/mould/QuestMold.cs -> ui
         opponents/quests/pests/AreaPestCatcher.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
@@ -238,12 +233,10 @@ public sealed partial class LayerTests
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/PestCatcher.cs -> ui
         opponents/quests/pests/PestCatching.cs -> ui
-        opponents/quests/pests/QuestPestControl.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
         opponents/quests/slugs/BrainSlug.cs -> presentation
         opponents/quests/slugs/QuestBrainSlug.Data.cs -> ui
-        opponents/quests/slugs/QuestBrainSlug.cs -> ui
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
         opponents/quests/tools/LentTool.cs -> ui

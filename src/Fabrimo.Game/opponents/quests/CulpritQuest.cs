@@ -89,16 +89,5 @@ public abstract class CulpritQuest : Quest
 
         /// <summary>An ended quest leaves no pick standing over the workshop.</summary>
         protected void ClosePick() => Pick?.ExitContext();
-
-        /// <summary>The quest's panel for its tracker, bound to this hunt.</summary>
-        protected static QuestWidgetBase? MakeWidget<TData>(QuestBlameWidget<TData>? template, TData data)
-            where TData : CulpritData
-        {
-            if (template is null)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(data);
-            return made;
-        }
     }
 }

@@ -5,7 +5,6 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -98,7 +97,7 @@ public abstract class Quest : Asset
 
         public abstract string GetProgressText();
 
-        /// <summary>The quest's own widget for its tracker, if it has one.</summary>
-        public virtual QuestWidgetBase? CreateCustomUI() => null;
+        /// <summary>The template of the quest's own panel in its tracker, if it has one; the tracker binds it to this state.</summary>
+        public virtual SceneObject? WidgetTemplate => null;
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class QuestSecretAgent
             ClosePick();
         }
 
-        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.AgentUIPrefab, this);
+        public override SceneObject? WidgetTemplate => definition.AgentUIPrefab;
 
         /// <summary>Opens the pick over every worker and every agent still at large.</summary>
         public void SelectAgent() =>

@@ -102,7 +102,7 @@ public sealed partial class QuestBrainSlug
             ClosePick();
         }
 
-        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.BrainSlugUIPrefab, this);
+        public override SceneObject? WidgetTemplate => definition.BrainSlugUIPrefab;
 
         /// <summary>Opens the pick over every worker; the game stands while it is up.</summary>
         public void SelectInfectedWorker() =>
