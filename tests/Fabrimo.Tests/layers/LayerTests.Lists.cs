@@ -175,8 +175,6 @@ public sealed partial class LayerTests
         machines/kinds/MachineKindWork.cs -> presentation
         machines/kinds/ShapingMachine.cs -> presentation
         machines/manager/ActiveMachineManager.cs -> ui
-        opponents/evil/EvilScene.Blockers.cs -> tutorial
-        opponents/evil/EvilScene.Blockers.cs -> ui
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
         opponents/evil/EvilStoryManager.Calls.cs -> presentation
