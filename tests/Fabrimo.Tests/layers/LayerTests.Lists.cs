@@ -198,8 +198,6 @@ public sealed partial class LayerTests
         opponents/joke/LazyPeteTelevision.cs -> presentation
         opponents/joke/LazyPeteTelevision.cs -> ui
         opponents/joke/ScreenFrames.cs -> presentation
-        opponents/nemesis/NemesisManager.cs -> ui
-        opponents/opportunities/OpponentRuntime.Opportunity.cs -> ui
         opponents/quests/CulpritQuest.cs -> input
         opponents/quests/CulpritQuest.cs -> presentation
         opponents/quests/CulpritQuest.cs -> ui
@@ -238,7 +236,6 @@ public sealed partial class LayerTests
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
         opponents/quests/tools/LentTool.cs -> ui
-        opponents/rivals/OpponentManager.cs -> ui
         planning/nodes/NodeBase.Input.cs -> input
         planning/nodes/NodeBase.Input.cs -> presentation
         planning/nodes/NodeBase.cs -> input

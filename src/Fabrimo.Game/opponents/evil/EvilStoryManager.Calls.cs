@@ -74,11 +74,11 @@ public sealed partial class EvilStoryManager
 
     private void ShowMessage(PhoneCallParameters parameters, Action? onClose)
     {
-        var box = (phoneCallTextBox ?? Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName)).Instantiate();
-        box.StartCall(parameters);
-        box.OnHideEvent += _ => Level.Get<PhoneManager>().HangUp();
-        if (onClose is not null)
-            box.OnHideEvent += _ => onClose();
+        CallBox.Show(parameters, phoneCallTextBox, () =>
+        {
+            Level.Get<PhoneManager>().HangUp();
+            onClose?.Invoke();
+        });
     }
 
     /// <summary>The tier's pop-up; in Vorsk's own tier the showdown begins as it closes.</summary>

@@ -31,7 +31,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     }
 
     [Authored]
-    private PhoneCallTextBox? phoneCallTextBox;
+    private SceneObject? phoneCallTextBox;
 
     [Authored]
     private VantelAudioEvent? vorskRingtone;
