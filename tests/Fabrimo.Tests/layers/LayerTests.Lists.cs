@@ -177,10 +177,7 @@ public sealed partial class LayerTests
         machines/manager/ActiveMachineManager.cs -> ui
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
-        opponents/evil/EvilStoryManager.Calls.cs -> presentation
-        opponents/evil/EvilStoryManager.Calls.cs -> ui
         opponents/evil/EvilStoryManager.cs -> presentation
-        opponents/evil/EvilStoryManager.cs -> ui
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
         opponents/evil/gadgets/EvilLaunchPadButton.cs -> presentation

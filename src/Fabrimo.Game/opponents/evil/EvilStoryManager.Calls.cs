@@ -1,7 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -81,13 +79,14 @@ public sealed partial class EvilStoryManager
         });
     }
 
-    /// <summary>The tier's pop-up; in Vorsk's own tier the showdown begins as it closes.</summary>
-    private void OpenLevelPopUp()
-    {
-        var popUp = LevelPopUp.Open();
-        if (EvilModeManager.Instance.OpponentManager.PlayerProgress == OpponentTier.Vorsk)
-            popUp.OnClosed += () => OneShotMusic.Play(vorskTheme);
-    }
+    /// <summary>
+    /// The player has climbed a tier: the screen opens the tier's pop-up. True when it is Vorsk's own tier, where the
+    /// showdown begins, to his theme, as the pop-up closes.
+    /// </summary>
+    public event Action<bool>? TierPopUpDue;
+
+    private void OpenLevelPopUp() =>
+        TierPopUpDue?.Invoke(EvilModeManager.Instance.OpponentManager.PlayerProgress == OpponentTier.Vorsk);
 
     private void PlayEndScreen()
     {
