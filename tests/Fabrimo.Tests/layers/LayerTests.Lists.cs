@@ -214,9 +214,7 @@ public sealed partial class LayerTests
         opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
-        opponents/quests/gnomes/GnomeThumper.cs -> ui
         opponents/quests/mould/MoldDesinfector.cs -> presentation
-        opponents/quests/mould/MoldDesinfector.cs -> ui
         opponents/quests/pests/AreaPestCatcher.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
@@ -224,7 +222,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
-        opponents/quests/pests/PestCatcher.cs -> ui
         opponents/quests/pests/PestCatching.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
@@ -232,7 +229,6 @@ public sealed partial class LayerTests
         opponents/quests/slugs/QuestBrainSlug.Data.cs -> ui
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
-        opponents/quests/tools/LentTool.cs -> ui
         planning/nodes/NodeBase.Input.cs -> input
         planning/nodes/NodeBase.Input.cs -> presentation
         planning/nodes/NodeBase.cs -> input
