@@ -200,9 +200,6 @@ public sealed partial class LayerTests
         opponents/quests/CulpritQuest.cs -> ui
         opponents/quests/Quest.cs -> input
         opponents/quests/QuestManager.cs -> presentation
-        opponents/quests/QuestManager.cs -> ui
-        opponents/quests/QuestNotification.cs -> presentation
-        opponents/quests/QuestNotification.cs -> ui
         opponents/quests/QuestPick.cs -> input
         opponents/quests/QuestPick.cs -> ui
         opponents/quests/QuestTemplates.cs -> presentation

@@ -17,7 +17,7 @@ public sealed partial class MischiefTour
     private static QuestSecretAgent.QuestSecretAgentData SpyQuest =>
         (QuestSecretAgent.QuestSecretAgentData)Quests.CurrentQuestData!;
 
-    private static SecretAgentUI SpyWidget => (SecretAgentUI)Quests.CurrentQuestTracker!.QuestUI!;
+    private static SecretAgentUI SpyWidget => (SecretAgentUI)QuestScreen.CurrentQuestTracker!.QuestUI!;
 
     private static readonly int SnickerState = Animator.Hash("Snicker");
 
@@ -122,7 +122,7 @@ public sealed partial class MischiefTour
         // A wrong pick by controller.
         var innocent = Workers.Workers.First(worker => worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
-        if (!Quests.CurrentQuestTracker!.IsVisible)
+        if (!QuestScreen.CurrentQuestTracker!.IsVisible)
             stage.Player.Click(Spot.Icon("questSpies")).Wait(0.5f);
         stage.Player.Click("?").Wait(0.5f).Picture("spy-help").Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SpyWidget.Button!, "questSpies");
