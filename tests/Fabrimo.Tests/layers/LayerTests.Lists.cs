@@ -200,8 +200,6 @@ public sealed partial class LayerTests
         opponents/quests/CulpritQuest.cs -> ui
         opponents/quests/Quest.cs -> input
         opponents/quests/QuestManager.cs -> presentation
-        opponents/quests/QuestPick.cs -> input
-        opponents/quests/QuestPick.cs -> ui
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
         opponents/quests/QuestToolLooks.cs -> input
