@@ -217,7 +217,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
-        opponents/quests/pests/PestCatching.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
         opponents/quests/slugs/BrainSlug.cs -> presentation

@@ -203,7 +203,7 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
                 return;
             }
             AdjustCurrentTargetPosition();
-            if (PestCatching.OverInterface(eventData))
+            if (PestAiming.OverInterface(eventData))
                 return;
             eventData.Use();
             Fire();
