@@ -195,16 +195,13 @@ public sealed partial class LayerTests
         opponents/joke/LazyPeteTelevision.cs -> presentation
         opponents/joke/LazyPeteTelevision.cs -> ui
         opponents/joke/ScreenFrames.cs -> presentation
-        opponents/quests/CulpritQuest.cs -> input
         opponents/quests/CulpritQuest.cs -> presentation
-        opponents/quests/CulpritQuest.cs -> ui
         opponents/quests/Quest.cs -> input
         opponents/quests/QuestManager.cs -> presentation
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
         opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
-        opponents/quests/agents/QuestSecretAgent.Data.cs -> ui
         opponents/quests/agents/SecretAgent.cs -> presentation
         opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/gnomes/Gnome.cs -> presentation
@@ -220,7 +217,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
         opponents/quests/slugs/BrainSlug.cs -> presentation
-        opponents/quests/slugs/QuestBrainSlug.Data.cs -> ui
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
         planning/nodes/NodeBase.Input.cs -> input

@@ -62,7 +62,7 @@ public sealed partial class MischiefTour
         );
         stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
-        var pick = quest.Pick!;
+        var pick = ((CulpritPickMode.Pick)quest.Pick!).Context;
         Expect(
             !pick.HasExited && clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext),
             "the pick stands the game"
@@ -107,7 +107,7 @@ public sealed partial class MischiefTour
         var slug = quest.BrainSlugs[0];
         Frame(stage, sick.Transform);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
-        PickByController(stage, quest.Pick!, sick.SceneObject, "slug-pick-controller");
+        PickByController(stage, ((CulpritPickMode.Pick)quest.Pick!).Context, sick.SceneObject, "slug-pick-controller");
         Expect(!sick.IsInfected && quest.InfectedWorkers.Count == 1, "the right pick cures the worker");
         stage.Player.Wait(0.3f).Picture("slug-dies");
         stage.Run(1.5f);

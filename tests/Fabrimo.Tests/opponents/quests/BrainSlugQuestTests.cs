@@ -134,7 +134,7 @@ public sealed class BrainSlugQuestTests : EngineTest
 
         quest.SelectInfectedWorker();
         Stage.Step();
-        var pick = quest.Pick!;
+        var pick = ((CulpritPickMode.Pick)quest.Pick!).Context;
         Assert.True(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.SelectInputContext));
         Assert.Equal(4, pick.ValidObjects.Count);
         Assert.All(Workers.Workers, worker => Assert.NotNull(worker.GetComponent<PickHitbox>()?.Box));
