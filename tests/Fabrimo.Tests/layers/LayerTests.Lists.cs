@@ -196,7 +196,6 @@ public sealed partial class LayerTests
         opponents/joke/LazyPeteTelevision.cs -> ui
         opponents/joke/ScreenFrames.cs -> presentation
         opponents/quests/CulpritQuest.cs -> presentation
-        opponents/quests/Quest.cs -> input
         opponents/quests/QuestManager.cs -> presentation
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui

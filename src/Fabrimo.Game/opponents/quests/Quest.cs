@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -50,11 +49,8 @@ public abstract class Quest : Asset
 
     public StringId Description => description;
 
-    /// <summary>The full description in the wording for the way the player plays now: clicks, or a pad or fingers.</summary>
-    public StringId ShownDescription =>
-        padAndTouchDescription is { } other && PointerInputModule.inputMode != InputMode.KeyboardMouse
-            ? other
-            : description;
+    /// <summary>The full description for a player on a controller or a touch screen, where it differs from the one for clicks.</summary>
+    public StringId? PadAndTouchDescription => padAndTouchDescription;
 
     public StringId CompletionString => completionString;
 
