@@ -135,6 +135,9 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public TechCurrencyValue EvilPointAward => evilPointAward;
     public VantelAudioEvent? CustomRingtone => vorskRingtone;
 
+    /// <summary>The template of the box that shows his calls; the game's own box without one.</summary>
+    public SceneObject? CallBoxTemplate => phoneCallTextBox;
+
     /// <summary>What plays as the pop-up of Vorsk's own tier closes, when the showdown begins.</summary>
     public VantelAudioEvent? VorskTheme => vorskTheme;
     public bool LoopingRingtone => true;
