@@ -150,21 +150,11 @@ public sealed partial class LayerTests
         machines/kinds/AssemblyMachine.cs -> presentation
         machines/kinds/MachineKindWork.cs -> presentation
         machines/kinds/ShapingMachine.cs -> presentation
-        opponents/evil/EvilEndScreen.Layout.cs -> presentation
-        opponents/evil/EvilEndScreen.Layout.cs -> ui
-        opponents/evil/EvilEndScreen.cs -> input
-        opponents/evil/EvilEndScreen.cs -> presentation
-        opponents/evil/EvilScene.Blockers.cs -> tutorial
-        opponents/evil/EvilScene.Blockers.cs -> ui
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
-        opponents/evil/EvilStoryManager.Calls.cs -> presentation
-        opponents/evil/EvilStoryManager.Calls.cs -> ui
         opponents/evil/EvilStoryManager.cs -> presentation
-        opponents/evil/EvilStoryManager.cs -> ui
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
-        opponents/evil/gadgets/EvilKeyboardInputContext.cs -> input
         opponents/evil/gadgets/EvilLaunchPadButton.cs -> presentation
         opponents/evil/gadgets/Overlord.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
@@ -180,58 +170,29 @@ public sealed partial class LayerTests
         opponents/joke/LazyPeteTelevision.cs -> presentation
         opponents/joke/LazyPeteTelevision.cs -> ui
         opponents/joke/ScreenFrames.cs -> presentation
-        opponents/nemesis/NemesisManager.cs -> ui
-        opponents/opportunities/OpponentRuntime.Opportunity.cs -> ui
-        opponents/quests/CulpritQuest.cs -> input
         opponents/quests/CulpritQuest.cs -> presentation
-        opponents/quests/CulpritQuest.cs -> ui
-        opponents/quests/Quest.cs -> input
-        opponents/quests/Quest.cs -> ui
         opponents/quests/QuestManager.cs -> presentation
-        opponents/quests/QuestManager.cs -> ui
-        opponents/quests/QuestNotification.cs -> presentation
-        opponents/quests/QuestNotification.cs -> ui
-        opponents/quests/QuestPick.cs -> input
-        opponents/quests/QuestPick.cs -> ui
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
         opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
-        opponents/quests/agents/QuestSecretAgent.Data.cs -> ui
-        opponents/quests/agents/QuestSecretAgent.cs -> ui
         opponents/quests/agents/SecretAgent.cs -> presentation
         opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
-        opponents/quests/gnomes/GnomeThumper.cs -> ui
-        opponents/quests/gnomes/QuestGnomes.Data.cs -> ui
-        opponents/quests/gnomes/QuestGnomes.cs -> ui
         opponents/quests/mould/MoldDesinfector.cs -> presentation
-        opponents/quests/mould/MoldDesinfector.cs -> ui
-        opponents/quests/mould/QuestMold.cs -> ui
         opponents/quests/pests/AreaPestCatcher.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> input
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> presentation
-        opponents/quests/pests/NetPestCatcherInputContext.cs -> ui
         opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
-        opponents/quests/pests/NetPestCatcherReticle.cs -> ui
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
-        opponents/quests/pests/PestCatcher.cs -> ui
-        opponents/quests/pests/PestCatching.cs -> ui
-        opponents/quests/pests/QuestPestControl.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/pests/SniperPestCatcher.cs -> presentation
         opponents/quests/slugs/BrainSlug.cs -> presentation
-        opponents/quests/slugs/QuestBrainSlug.Data.cs -> ui
-        opponents/quests/slugs/QuestBrainSlug.cs -> ui
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
-        opponents/quests/tools/LentTool.cs -> ui
-        opponents/rivals/OpponentManager.cs -> ui
         planning/nodes/NodeBase.Input.cs -> input
         planning/nodes/NodeBase.Input.cs -> presentation
         planning/nodes/NodeBase.cs -> input

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;

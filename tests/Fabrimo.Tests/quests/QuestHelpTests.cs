@@ -16,6 +16,8 @@ public sealed class QuestHelpTests : EngineTest
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     private static IEnumerable<string> Shown(InformationWindow window) =>
         window
             .SceneObject.GetComponentsInChildren<GlobalizedText>()
@@ -27,9 +29,9 @@ public sealed class QuestHelpTests : EngineTest
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Quests.GiveQuest(1);
         Stage.Step();
-        var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+        var element = QuestScreen.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
         Stage.Player.Click(element).Wait(0.5f).Click("?").Wait(0.5f);
-        var tracker = Quests.CurrentQuestTracker!;
+        var tracker = QuestScreen.CurrentQuestTracker!;
         var window = tracker.InformationWindow!;
         Assert.True(window.IsVisible);
         Assert.Contains("S_QUEST_RODENTS_FULLDESC", Shown(window));
@@ -57,10 +59,10 @@ public sealed class QuestHelpTests : EngineTest
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Quests.GiveQuest(Quests.GetQuestByName("brainSlugs")!);
         Stage.Step();
-        var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+        var element = QuestScreen.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
         Stage.Player.Click(element).Wait(0.5f).Click("?").Wait(0.5f);
-        var window = Quests.CurrentQuestTracker!.InformationWindow!;
-        var widget = (BrainSlugUI)Quests.CurrentQuestTracker.QuestUI!;
+        var window = QuestScreen.CurrentQuestTracker!.InformationWindow!;
+        var widget = (BrainSlugUI)QuestScreen.CurrentQuestTracker.QuestUI!;
 
         // The help, which fills the screen, covers the pick's button, so the pick is started from the widget itself.
         // It hides the play screen and its HUD; cancelled, they come back under the help that is still open.
@@ -85,7 +87,7 @@ public sealed class QuestHelpTests : EngineTest
         {
             Quests.GiveQuest(Quests.GetQuestByName(name)!);
             Stage.Step();
-            var tracker = Quests.CurrentQuestTracker!;
+            var tracker = QuestScreen.CurrentQuestTracker!;
             tracker.OpenHelpInformation();
             Stage.Step(2);
             var window = tracker.InformationWindow!;
@@ -117,7 +119,7 @@ public sealed class QuestHelpTests : EngineTest
     {
         Quests.GiveQuest(Quests.GetQuestByName("rats")!);
         Stage.Step();
-        var tracker = Quests.CurrentQuestTracker!;
+        var tracker = QuestScreen.CurrentQuestTracker!;
         tracker.OpenHelpInformation();
         Stage.Step(2);
         var window = tracker.InformationWindow!;

@@ -28,6 +28,8 @@ public sealed class QuestManagerTests : EngineTest
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     /// <summary>Machines that arrive in the workshop, each one registering as its own object is made.</summary>
     private List<Machine> Buy(int count)
     {
@@ -58,9 +60,9 @@ public sealed class QuestManagerTests : EngineTest
         QVGameSettingsGameplay.DisableQuests = false;
         Stage.Run(3);
         Assert.True(Quests.HasQuest);
-        Assert.NotNull(Quests.CurrentQuestTracker);
+        Assert.NotNull(QuestScreen.CurrentQuestTracker);
         Assert.Contains(QVUINotificationWidget.Instance!.elements, element =>
-            element is QVUINotificationQuest shown && shown == Quests.NotificationQuest
+            element is QVUINotificationQuest shown && shown == QuestScreen.NotificationQuest
         );
     }
 
@@ -83,14 +85,14 @@ public sealed class QuestManagerTests : EngineTest
         Assert.Equal(before + Money.FromDouble(400) * (level + 1L), Level.Get<EconomyManager>().Money);
         // The cooldown after the first completion is drawn with the curve at 0 completed quests.
         Assert.InRange(Quests.QuestCooldown, 2100 * 0.4f - 1, 3500 * 0.4f);
-        var tracker = Assert.IsType<QuestTracker>(Quests.CurrentQuestTracker);
+        var tracker = Assert.IsType<QuestTracker>(QuestScreen.CurrentQuestTracker);
         Assert.False(tracker.QuestRunning);
         // The completed tracker shows the whole count, not the one before the last purchase.
         Assert.Equal("3 / 3", tracker.progressText!.Text);
         Assert.Equal(1, tracker.progressImage!.FillAmount);
         tracker.OnButtonClose();
         Stage.Run(1);
-        Assert.False(Quests.NotificationQuest.IsAlive());
+        Assert.False(QuestScreen.NotificationQuest.IsAlive());
     }
 
     [Fact]
@@ -134,6 +136,6 @@ public sealed class QuestManagerTests : EngineTest
         Assert.Equal(1234, Quests.QuestCooldown);
         Assert.Equal(2, BuyMachines().MachinesBought);
         Assert.Equal("2 / 3", Quests.QuestProgressText);
-        Assert.NotNull(Quests.CurrentQuestTracker);
+        Assert.NotNull(QuestScreen.CurrentQuestTracker);
     }
 }

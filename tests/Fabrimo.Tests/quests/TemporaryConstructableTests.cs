@@ -18,6 +18,8 @@ public sealed class TemporaryConstructableTests : EngineTest
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     [Fact]
     public void The_parcel_is_the_quests_until_it_is_placed_and_a_quest_ending_early_sells_it()
     {
@@ -31,9 +33,9 @@ public sealed class TemporaryConstructableTests : EngineTest
         Assert.False(part.AllowSell);
         Assert.True(data.Catcher.ConstructionAvailable);
 
-        Quests.NotificationQuest!.Select();
+        QuestScreen.NotificationQuest!.Select();
         Stage.Step(2);
-        var button = ((QuestPestControlWidget)Quests.CurrentQuestTracker!.QuestUI!).CatcherButton!;
+        var button = ((QuestPestControlWidget)QuestScreen.CurrentQuestTracker!.QuestUI!).CatcherButton!;
         Assert.True(button.Interactable);
         Assert.False(button.ShowsCameraIcon);
         button.Clicked();

@@ -74,7 +74,7 @@ public sealed partial class GadgetsTour
     {
         const int Index = 7;
         PlugPad(stage);
-        var middle = keyboard.Keys[EvilKeyboardInputContext.Keys.Length / 2].GetComponent<BoxCollider>()!.Bounds;
+        var middle = keyboard.Keys[EvilKeyboard.PlayKeys.Length / 2].GetComponent<BoxCollider>()!.Bounds;
         CentreOn(stage, middle.Center with { Y = middle.Max.Y }, 0.35f);
         Expect(AtTheMiddle(keyboard.SceneObject), $"the synthesizer stands at the middle, not {AtTheMiddleNow}");
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);

@@ -15,7 +15,7 @@ public sealed partial class MischiefTour
     private static QuestBrainSlug.QuestBrainSlugData SlugQuest =>
         (QuestBrainSlug.QuestBrainSlugData)Quests.CurrentQuestData!;
 
-    private static BrainSlugUI SlugWidget => (BrainSlugUI)Quests.CurrentQuestTracker!.QuestUI!;
+    private static BrainSlugUI SlugWidget => (BrainSlugUI)QuestScreen.CurrentQuestTracker!.QuestUI!;
 
     /// <summary>
     /// Two workers carry slugs; slime lands and is hauled off; a wrong pick by mouse and one by touch drain the innocent
@@ -53,13 +53,16 @@ public sealed partial class MischiefTour
         var innocent = Workers.Workers.First(worker => !worker.IsInfected && worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
         // The quest's help, read first, fits on the screen.
-        if (!Quests.CurrentQuestTracker!.IsVisible)
+        if (!QuestScreen.CurrentQuestTracker!.IsVisible)
             stage.Player.Click(Spot.Icon("questBrainSlugs")).Wait(0.5f);
         stage.Player.Click("?").Wait(0.5f).Picture("slug-help");
-        Expect(Quests.CurrentQuestTracker!.InformationWindow is not null, "the tracker's ? opens the quest's help");
+        Expect(
+            QuestScreen.CurrentQuestTracker!.InformationWindow is not null,
+            "the tracker's ? opens the quest's help"
+        );
         stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
-        var pick = quest.Pick!;
+        var pick = ((CulpritPickMode.Pick)quest.Pick!).Context;
         Expect(
             !pick.HasExited && clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext),
             "the pick stands the game"
@@ -76,7 +79,7 @@ public sealed partial class MischiefTour
         Expect(pick.HasExited && !clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext), "the pick ends");
         Expect(quest.InfectedWorkers.Count == 2, "nobody is cured by a wrong pick");
         stage.Player.Wait(0.3f).Picture("slug-wrong-pick");
-        if (!Quests.CurrentQuestTracker!.IsVisible)
+        if (!QuestScreen.CurrentQuestTracker!.IsVisible)
             stage.Player.Click(Spot.Icon("questBrainSlugs")).Wait(0.3f);
         Expect(
             !SlugWidget.Button!.Interactable && SlugWidget.FillImage!.FillAmount > 0.5f,
@@ -104,7 +107,7 @@ public sealed partial class MischiefTour
         var slug = quest.BrainSlugs[0];
         Frame(stage, sick.Transform);
         OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
-        PickByController(stage, quest.Pick!, sick.SceneObject, "slug-pick-controller");
+        PickByController(stage, ((CulpritPickMode.Pick)quest.Pick!).Context, sick.SceneObject, "slug-pick-controller");
         Expect(!sick.IsInfected && quest.InfectedWorkers.Count == 1, "the right pick cures the worker");
         stage.Player.Wait(0.3f).Picture("slug-dies");
         stage.Run(1.5f);
@@ -215,7 +218,7 @@ public sealed partial class MischiefTour
     /// <summary>The completed quest's tracker is closed, so that the next quest gets a notice of its own.</summary>
     private static void CloseTracker(Stage stage)
     {
-        Quests.CurrentQuestTracker?.OnButtonClose();
+        QuestScreen.CurrentQuestTracker?.OnButtonClose();
         stage.Run(1);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class MischiefTour
     private static QuestSecretAgent.QuestSecretAgentData SpyQuest =>
         (QuestSecretAgent.QuestSecretAgentData)Quests.CurrentQuestData!;
 
-    private static SecretAgentUI SpyWidget => (SecretAgentUI)Quests.CurrentQuestTracker!.QuestUI!;
+    private static SecretAgentUI SpyWidget => (SecretAgentUI)QuestScreen.CurrentQuestTracker!.QuestUI!;
 
     private static readonly int SnickerState = Animator.Hash("Snicker");
 
@@ -122,17 +122,22 @@ public sealed partial class MischiefTour
         // A wrong pick by controller.
         var innocent = Workers.Workers.First(worker => worker.EnergyLevel > 60);
         Frame(stage, innocent.Transform);
-        if (!Quests.CurrentQuestTracker!.IsVisible)
+        if (!QuestScreen.CurrentQuestTracker!.IsVisible)
             stage.Player.Click(Spot.Icon("questSpies")).Wait(0.5f);
         stage.Player.Click("?").Wait(0.5f).Picture("spy-help").Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
         OpenPick(stage, SpyWidget.Button!, "questSpies");
         Expect(
-            quest.Pick!.ValidObjects.Count == Workers.Workers.Count() + 2,
+            ((CulpritPickMode.Pick)quest.Pick!).Context.ValidObjects.Count == Workers.Workers.Count() + 2,
             "every worker and both agents are candidates"
         );
         stage.Player.See("Identify the spies").Picture("spy-pick-open");
         var energy = innocent.EnergyLevel;
-        PickByController(stage, quest.Pick!, innocent.SceneObject, "spy-pick-controller");
+        PickByController(
+            stage,
+            ((CulpritPickMode.Pick)quest.Pick!).Context,
+            innocent.SceneObject,
+            "spy-pick-controller"
+        );
         Expect(Math.Abs(innocent.EnergyLevel - (energy - 50)) < 1, "a wrong pick costs a worker 50 energy");
         Expect(quest.Agents.Count == 2, "and unmasks nobody");
         stage.Run(3.1f);

@@ -31,6 +31,8 @@ public sealed partial class MischiefTour : Tour
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     private static WorkerManager Workers => Level.Get<WorkerManager>();
 
     private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
@@ -163,7 +165,7 @@ public sealed partial class MischiefTour : Tour
     /// <summary>The quest's notice opens its tracker, whose button opens the pick.</summary>
     private static void OpenPick(Stage stage, InteractableButton button, string icon)
     {
-        if (!Quests.CurrentQuestTracker!.IsVisible)
+        if (!QuestScreen.CurrentQuestTracker!.IsVisible)
             stage.Player.Click(Spot.Icon(icon)).Wait(0.5f);
         Expect(button.Interactable, "the pick's button is ready");
         stage.Player.Click(button).Wait(0.3f);

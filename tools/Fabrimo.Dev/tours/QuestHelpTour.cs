@@ -21,6 +21,8 @@ public sealed class QuestHelpTour : Tour
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoWorkshop(stage);
@@ -40,16 +42,16 @@ public sealed class QuestHelpTour : Tour
                 continue;
             Quests.GiveQuest(index);
             var quest = Quests.CurrentQuest!;
-            var element = Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+            var element = QuestScreen.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
             stage.Player.Wait(1).Click(element).Wait(0.5f);
             stage.Player.Click(Spot.Key("S_QUEST_READMORE")).Wait(0.6f);
-            var window = Quests.CurrentQuestTracker!.InformationWindow;
+            var window = QuestScreen.CurrentQuestTracker!.InformationWindow;
             Expect(window is { IsVisible: true }, $"the help of {quest.AssetName} opens");
             Expect(window.ShowsPicture == quest.InformationSprite is not null, $"{quest.AssetName}'s picture");
             stage.Player.Picture($"{language}-{quest.AssetName}-help");
             stage.Player.Click(Spot.Key("S_INFORMATION_CLOSE")).Wait(0.5f);
             Expect(!window.IsAlive(), $"the help of {quest.AssetName} closes");
-            Quests.CurrentQuestTracker!.OnButtonClose();
+            QuestScreen.CurrentQuestTracker!.OnButtonClose();
             Quests.CancelCurrentQuest();
             stage.Run(0.5f);
         }

@@ -99,7 +99,7 @@ public sealed partial class QuestsTour : Tour
         Expect(!Aiming(cannon), "a tap on the banner's close button leaves the aiming mode");
 
         // The quest's notice by touch and by the pad.
-        var tracker = Quests.CurrentQuestTracker!;
+        var tracker = QuestScreen.CurrentQuestTracker!;
         if (tracker.IsVisible)
             tracker.DeselectNotification();
         stage.Run(0.3f);

@@ -23,10 +23,12 @@ public sealed partial class QuestsTour : Tour
 
     private static QuestManager Quests => Level.Get<QuestManager>();
 
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
+
     private static TimeManager Clock => Level.Get<TimeManager>();
 
     /// <summary>The running quest's notice in the column, which a click selects.</summary>
-    private static Button Element => Quests.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
+    private static Button Element => QuestScreen.NotificationQuest!.SceneObject.GetComponentInChildren<Button>()!;
 
     public override void Play(Stage stage)
     {
@@ -74,10 +76,10 @@ public sealed partial class QuestsTour : Tour
         Clock.Mode = TimeManager.TimeMode.Normal;
         stage.Player.Wait(1).Picture("quest-arrived");
         // The rest of the tour gives each quest by its place in the list.
-        var first = Quests.NotificationQuest!;
+        var first = QuestScreen.NotificationQuest!;
         Quests.CancelCurrentQuest();
         Quests.ResetQuestCooldown();
-        Quests.CurrentQuestTracker?.OnButtonClose();
+        QuestScreen.CurrentQuestTracker?.OnButtonClose();
         stage.Run(1);
         Expect(
             !first.IsAlive(),
@@ -113,13 +115,13 @@ public sealed partial class QuestsTour : Tour
                 SaveMidway(stage, "none, one machine bought");
             _ = cost;
         }
-        var tracker = Quests.CurrentQuestTracker!;
+        var tracker = QuestScreen.CurrentQuestTracker!;
         Expect(!tracker.QuestRunning, "the third machine completes the quest");
         stage.Player.Wait(0.5f).See("Cool!").Picture("machines-completed");
         var reward = Money.FromDouble(400) * (level + 1L);
         Expect(economy.Money > Money.Zero && reward > Money.Zero, $"the reward of {reward} is paid");
         stage.Player.Click("Cool!").Wait(1);
-        Expect(!Quests.NotificationQuest.IsAlive(), "Cool! takes the element away");
+        Expect(!QuestScreen.NotificationQuest.IsAlive(), "Cool! takes the element away");
     }
 
     // The trap is saved with on the truck, as a parcel and while it is assembled; the turret standing, while it is
@@ -163,8 +165,8 @@ public sealed partial class QuestsTour : Tour
         // The ghost comes where the view looks: the player looks into the workshop first, as catchers stand indoors.
         var workshop = Level.Get<RoomManager>().Rooms.MaxBy(room => room.StandPositions.Count)!;
         Look(stage, Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(workshop.Center));
-        var button = ((QuestPestControlWidget)Quests.CurrentQuestTracker!.QuestUI!).CatcherButton!;
-        if (!Quests.CurrentQuestTracker.IsVisible)
+        var button = ((QuestPestControlWidget)QuestScreen.CurrentQuestTracker!.QuestUI!).CatcherButton!;
+        if (!QuestScreen.CurrentQuestTracker.IsVisible)
             stage.Player.Click(Element).Wait(0.5f);
         stage.Player.Click(button.button!).Wait(0.5f);
         var ghost = Level.Get<ShopManager>().ListMoveGhost.LastOrDefault() ?? SceneObject.FindFirst<MoveGhost>();
@@ -263,7 +265,7 @@ public sealed partial class QuestsTour : Tour
             900,
             $"a worker takes the {what}'s tool away"
         );
-        Quests.CurrentQuestTracker?.OnButtonClose();
+        QuestScreen.CurrentQuestTracker?.OnButtonClose();
         stage.Run(1);
     }
 
@@ -389,7 +391,7 @@ public sealed partial class QuestsTour : Tour
         var data = (QuestPestControl.QuestPestControlData)Quests.CurrentQuestData!;
         stage.Player.Wait(1).Click(Element).Wait(0.5f).See("Rats!!").Picture("rats-given");
         stage.Player.Click("?").Wait(0.5f).Picture("rats-help");
-        Expect(Quests.CurrentQuestTracker!.InformationWindow is { IsVisible: true }, "? opens the help window");
+        Expect(QuestScreen.CurrentQuestTracker!.InformationWindow is { IsVisible: true }, "? opens the help window");
         stage.Player.Click("Got it").Wait(0.5f);
         Expect(!Clock.IsPaused, "the help closes and the game runs on");
         var cannon = (NetPestCatcher)PlaceCatcher(stage, "cannon");
@@ -455,7 +457,7 @@ public sealed partial class QuestsTour : Tour
         stage.RunUntil(() => !Quests.HasQuest, 120, "the last rat ends the quest");
         stage.Player.Wait(0.5f).Picture("rats-completed");
         stage.RunUntil(() => !cannon.IsAlive(), 900, "a worker takes the cannon away");
-        Quests.CurrentQuestTracker?.OnButtonClose();
+        QuestScreen.CurrentQuestTracker?.OnButtonClose();
         stage.Run(1);
     }
 

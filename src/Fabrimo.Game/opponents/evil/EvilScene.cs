@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// The evil mode's factory: the base level without the milestones, the customers, the competitor ranking, the
 /// nemesis and the tutorial, since the rivals of the hierarchy and Vorsk's own introduction stand in for them.
 /// </summary>
-public static partial class EvilScene
+public static class EvilScene
 {
     /// <summary>The name of the evil mode's entries in content.</summary>
     public const string Entry = "evil";
@@ -34,7 +34,7 @@ public static partial class EvilScene
             .With(Assets.Fill(new SabotageManager(), Entry))
             .With(Assets.Fill(new EvilStoryManager(), Entry))
             .With(new EvilModeManager());
-        BlockIntroButtons(registry);
+        EvilIntroBlockers.Place(registry);
         EvilGadgets.Place();
         new SceneObject(nameof(StyleSetter)).With(new StyleSetter(UiStyleSet.Evil));
     }

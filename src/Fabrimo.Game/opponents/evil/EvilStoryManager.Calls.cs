@@ -1,7 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -74,20 +72,21 @@ public sealed partial class EvilStoryManager
 
     private void ShowMessage(PhoneCallParameters parameters, Action? onClose)
     {
-        var box = (phoneCallTextBox ?? Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName)).Instantiate();
-        box.StartCall(parameters);
-        box.OnHideEvent += _ => Level.Get<PhoneManager>().HangUp();
-        if (onClose is not null)
-            box.OnHideEvent += _ => onClose();
+        CallBox.Show(parameters, phoneCallTextBox, () =>
+        {
+            Level.Get<PhoneManager>().HangUp();
+            onClose?.Invoke();
+        });
     }
 
-    /// <summary>The tier's pop-up; in Vorsk's own tier the showdown begins as it closes.</summary>
-    private void OpenLevelPopUp()
-    {
-        var popUp = LevelPopUp.Open();
-        if (EvilModeManager.Instance.OpponentManager.PlayerProgress == OpponentTier.Vorsk)
-            popUp.OnClosed += () => OneShotMusic.Play(vorskTheme);
-    }
+    /// <summary>
+    /// The player has climbed a tier: the screen opens the tier's pop-up. True when it is Vorsk's own tier, where the
+    /// showdown begins, to his theme, as the pop-up closes.
+    /// </summary>
+    public event Action<bool>? TierPopUpDue;
+
+    private void OpenLevelPopUp() =>
+        TierPopUpDue?.Invoke(EvilModeManager.Instance.OpponentManager.PlayerProgress == OpponentTier.Vorsk);
 
     private void PlayEndScreen()
     {

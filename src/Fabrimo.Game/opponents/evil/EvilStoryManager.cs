@@ -7,7 +7,6 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -31,7 +30,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     }
 
     [Authored]
-    private PhoneCallTextBox? phoneCallTextBox;
+    private SceneObject? phoneCallTextBox;
 
     [Authored]
     private VantelAudioEvent? vorskRingtone;
@@ -135,6 +134,12 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     /// <summary>The evil points that the intro challenge pays on top of its own.</summary>
     public TechCurrencyValue EvilPointAward => evilPointAward;
     public VantelAudioEvent? CustomRingtone => vorskRingtone;
+
+    /// <summary>The template of the box that shows his calls; the game's own box without one.</summary>
+    public SceneObject? CallBoxTemplate => phoneCallTextBox;
+
+    /// <summary>What plays as the pop-up of Vorsk's own tier closes, when the showdown begins.</summary>
+    public VantelAudioEvent? VorskTheme => vorskTheme;
     public bool LoopingRingtone => true;
 
     /// <summary>True while a call of the introduction waits at the phone or is being shown.</summary>
@@ -274,9 +279,6 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
             techs.Unlock(SabotageTech);
     }
 
-    private static void ShowHint(Progression.HintController.Hint hint)
-    {
-        if (QVMainGameUI.HasInstance)
-            HintController.OfLevel?.ShowHint(hint);
-    }
+    // Without a play screen the hint has no boxes to show in, and stays unshown for when one stands.
+    private static void ShowHint(Progression.HintController.Hint hint) => HintController.OfLevel?.ShowHint(hint);
 }

@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -186,17 +185,11 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
 
     public void ShowMessage(PhoneCallParameters phoneCall)
     {
-        var box = Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate();
-        box.StartCall(phoneCall);
-        box.OnHideEvent += OnHidePhoneCall;
+        CallBox.Show(phoneCall, null, OnHidePhoneCall);
         isIntroduced = true;
     }
 
-    public void OnHidePhoneCall(UIElementBase uIElement)
-    {
-        uIElement.OnHideEvent -= OnHidePhoneCall;
-        Level.Get<PhoneManager>().HangUp();
-    }
+    public void OnHidePhoneCall() => Level.Get<PhoneManager>().HangUp();
 
     public void ResetTauntDelay() => tauntDelay = Rng.Range(hourTauntDelayMin, hourTauntDelayMax);
 

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -64,15 +63,12 @@ public sealed partial class OpponentRuntime
 
     public void SabotageOpportunityUnlockCallAnswered()
     {
-        var box = NewCallBox();
-        box.StartCall(Opportunity.PhoneCallUnlock);
-        box.OnHideEvent += OnHidePhoneCall;
+        CallBox.Show(Opportunity.PhoneCallUnlock, Manager.PhoneCallTextBox, OnHidePhoneCall);
     }
 
     /// <summary>The unlock call's box closed: the call ends, and the contract is made and taken on.</summary>
-    public void OnHidePhoneCall(UIElementBase uIElement)
+    public void OnHidePhoneCall()
     {
-        uIElement.OnHideEvent -= OnHidePhoneCall;
         HangUp();
         SabotageOpportunityAccepted();
     }
@@ -166,26 +162,15 @@ public sealed partial class OpponentRuntime
 
     public void SabotageOpportunityFinishCallAnswered()
     {
-        var box = NewCallBox();
-        box.StartCall(Opportunity.PhoneCallFinish);
-        box.OnHideEvent += HangUpOnHide;
+        CallBox.Show(Opportunity.PhoneCallFinish, Manager.PhoneCallTextBox, HangUp);
     }
 
     // Every call's box ends its call as it closes, so that the phone lets the radial menu open and sounds its hang-up.
-    private static void HangUpOnHide(UIElementBase box)
-    {
-        box.OnHideEvent -= HangUpOnHide;
-        HangUp();
-    }
-
     private static void HangUp()
     {
         if (Level.TryGet<PhoneManager>(out var phone))
             phone.HangUp();
     }
-
-    private static PhoneCallTextBox NewCallBox() =>
-        (Manager.PhoneCallTextBox ?? Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName)).Instantiate();
 
     // After a load: the contract and the strike are heard again; a strike that has already landed is forgotten.
     private void ListenToOpportunityAgain()

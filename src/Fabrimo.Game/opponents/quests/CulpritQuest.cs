@@ -1,7 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Opponents;
@@ -62,7 +60,7 @@ public abstract class CulpritQuest : Quest
         protected abstract int CulpritsLeft { get; }
 
         /// <summary>The pick that the widget opened last, while it is open.</summary>
-        public SelectInputContext? Pick { get; private set; }
+        public ICulpritPick? Pick { get; private set; }
 
         public override bool IsCompleted() => CulpritsLeft == 0;
 
@@ -72,11 +70,11 @@ public abstract class CulpritQuest : Quest
 
         /// <summary>Opens the pick over every worker and the other suspects; the game stands while it is up.</summary>
         protected void OpenPick(
-            SelectInputContext.OnSelectedDelegate picked,
-            SelectInputContext.OnSelectCanceledDelegate canceled,
-            SelectInputContext.OnMultiSelectDelegate multiPicked,
+            Action<SceneObject> picked,
+            Action canceled,
+            Func<SceneObject, List<SceneObject>, bool> multiPicked,
             IEnumerable<SceneObject> others,
-            LinkModeUI.LinkMode linkMode
+            CulpritHunt hunt
         )
         {
             using var workers = Level.Get<WorkerManager>().GetWorkersTemp();
@@ -84,21 +82,10 @@ public abstract class CulpritQuest : Quest
                 .Where(static worker => worker.IsAlive())
                 .Select(static worker => worker.SceneObject)
                 .Concat(others);
-            Pick = QuestPick.Open(picked, canceled, multiPicked, valid, linkMode);
+            Pick = CulpritPicks.Current?.Open(picked, canceled, multiPicked, valid, hunt);
         }
 
         /// <summary>An ended quest leaves no pick standing over the workshop.</summary>
-        protected void ClosePick() => Pick?.ExitContext();
-
-        /// <summary>The quest's panel for its tracker, bound to this hunt.</summary>
-        protected static QuestWidgetBase? MakeWidget<TData>(QuestBlameWidget<TData>? template, TData data)
-            where TData : CulpritData
-        {
-            if (template is null)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(data);
-            return made;
-        }
+        protected void ClosePick() => Pick?.Close();
     }
 }

@@ -1,11 +1,9 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -51,11 +49,8 @@ public abstract class Quest : Asset
 
     public StringId Description => description;
 
-    /// <summary>The full description in the wording for the way the player plays now: clicks, or a pad or fingers.</summary>
-    public StringId ShownDescription =>
-        padAndTouchDescription is { } other && PointerInputModule.inputMode != InputMode.KeyboardMouse
-            ? other
-            : description;
+    /// <summary>The full description for a player on a controller or a touch screen, where it differs from the one for clicks.</summary>
+    public StringId? PadAndTouchDescription => padAndTouchDescription;
 
     public StringId CompletionString => completionString;
 
@@ -98,7 +93,7 @@ public abstract class Quest : Asset
 
         public abstract string GetProgressText();
 
-        /// <summary>The quest's own widget for its tracker, if it has one.</summary>
-        public virtual QuestWidgetBase? CreateCustomUI() => null;
+        /// <summary>The template of the quest's own panel in its tracker, if it has one; the tracker binds it to this state.</summary>
+        public virtual SceneObject? WidgetTemplate => null;
     }
 }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -33,7 +32,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     private Curve questCooldownScaling = new();
 
     [Authored]
-    private QVUINotificationQuest? notificationTemplate;
+    private SceneObject? notificationTemplate;
 
     [Authored]
     private VantelAudioEvent? questCompletedSound;
@@ -42,11 +41,15 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     private Quest.QuestData? currentQuestData;
     internal float questCooldown;
     private int completedQuests;
-    private QuestTracker? currentQuestTracker;
-    private QVUINotificationQuest? notificationQuest;
 
     /// <summary>Run once when the running quest completes; the aiming mode of a catcher leaves through it.</summary>
     public Action? OnCompletedQuestCallback;
+
+    /// <summary>A quest was given, or stands again after a load: the screen puts it into the notification column.</summary>
+    public event Action<Quest, Quest.QuestData>? QuestShown;
+
+    /// <summary>The running quest is done, before it is paid and ended: its tracker shows it whole.</summary>
+    public event Action? QuestCompleted;
 
     protected override void OnCreate()
     {
@@ -68,9 +71,8 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
 
     public Quest.QuestData? CurrentQuestData => currentQuestData;
 
-    public QuestTracker? CurrentQuestTracker => currentQuestTracker;
-
-    public QVUINotificationQuest? NotificationQuest => notificationQuest;
+    /// <summary>The template of the quest's element in the notification column.</summary>
+    public SceneObject? NotificationTemplate => notificationTemplate;
 
     public float QuestCooldown => questCooldown;
 
@@ -159,7 +161,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
             callback();
         }
         ResetQuestCooldown();
-        currentQuestTracker.IfAlive()?.QuestCompleted();
+        QuestCompleted?.Invoke();
         currentQuest.GiveReward();
         CancelCurrentQuest();
         questCompletedSound?.Play();
@@ -185,15 +187,5 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     public Quest? GetQuestByName(string name) =>
         quests.Find(quest => string.Equals(quest.AssetName, name, StringComparison.Ordinal));
 
-    /// <summary>A new element for the quest in the notification column, whose tracker shows it.</summary>
-    private void ShowQuest(Quest quest, Quest.QuestData data)
-    {
-        if (notificationTemplate is null || !QVUINotificationWidget.Instance.IsAlive())
-            return;
-        var widget = QVUINotificationWidget.Instance;
-        notificationQuest = notificationTemplate.Instantiate();
-        currentQuestTracker = notificationQuest.QuestTracker;
-        currentQuestTracker?.SetQuest(quest, data, notificationQuest);
-        widget.PushNotification(new QuestNotification { Image = quest.NotificationSprite }, notificationQuest);
-    }
+    private void ShowQuest(Quest quest, Quest.QuestData data) => QuestShown?.Invoke(quest, data);
 }

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -112,7 +111,7 @@ public sealed partial class OpponentManager : VantelBehaviour, IReferenceableSav
     public Money valuePerTechPointSpent;
 
     [Authored]
-    public PhoneCallTextBox? phoneCallTextBox;
+    public SceneObject? phoneCallTextBox;
 
     private readonly Dictionary<OpponentId, OpponentRuntime> runtimeData = [];
 
@@ -155,7 +154,7 @@ public sealed partial class OpponentManager : VantelBehaviour, IReferenceableSav
     public float Tier2ResistanceBuff => tier2ResistanceBuff;
     public float Tier3ResistanceBuff => tier3ResistanceBuff;
     public float Tier4ResistanceBuff => tier4ResistanceBuff;
-    public PhoneCallTextBox? PhoneCallTextBox => phoneCallTextBox;
+    public SceneObject? PhoneCallTextBox => phoneCallTextBox;
 
     /// <summary>The evil scene's manager with its tuning from content.</summary>
     public static OpponentManager FromContent() => Assets.Fill(new OpponentManager(), ContentEntry);

@@ -25,7 +25,7 @@ public sealed partial class InformationWindow : UIView
     public void SetContent(Quest quest)
     {
         titleText?.SetStringId(quest.Title);
-        contentText?.SetStringId(quest.ShownDescription);
+        contentText?.SetStringId(quest.ShownDescription());
         if (conceptImage is null)
             return;
         conceptImage.Sprite = quest.InformationSprite;

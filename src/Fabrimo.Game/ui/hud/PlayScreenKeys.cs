@@ -207,7 +207,7 @@ public sealed class PlayScreenKeys
             window.CloseWindow();
             return;
         }
-        if (blocker.IsAlive() && blocker.IsBlocked || Opponents.EvilScene.IsIntroLocked(window))
+        if (blocker.IsAlive() && blocker.IsBlocked || EvilIntroBlockers.IsIntroLocked(window))
         {
             Say(new BoxedString(NotOpenText));
             return;
@@ -226,7 +226,7 @@ public sealed class PlayScreenKeys
             window.CloseWindow();
             return;
         }
-        if (registry.economyButtonBlocker is { IsBlocked: true } || Opponents.EvilScene.IsIntroLocked(window))
+        if (registry.economyButtonBlocker is { IsBlocked: true } || EvilIntroBlockers.IsIntroLocked(window))
         {
             Say(new BoxedString(NotOpenText));
             return;

@@ -108,8 +108,8 @@ public sealed class BrainSlugUI : QuestBlameWidget<QuestBrainSlug.QuestBrainSlug
     /// <summary>A guess leaves the notice for the world, where the player now looks.</summary>
     protected override void Blame()
     {
-        if (Level.TryGet<QuestManager>(out var quests))
-            quests.CurrentQuestTracker.IfAlive()?.DeselectNotification();
+        if (Level.TryGet<QuestScreen>(out var screen))
+            screen.CurrentQuestTracker.IfAlive()?.DeselectNotification();
         data?.SelectInfectedWorker();
     }
 

@@ -73,7 +73,7 @@ public sealed partial class QuestTracker : UIView
         description?.SetStringId(quest.ShortDescription);
         completionText?.SetStringId(quest.CompletionString);
         notification = element;
-        questUI = data.CreateCustomUI();
+        questUI = QuestWidgetBase.MakeFor(data);
         if (questUI is not null && customContainer is not null)
             questUI.Transform.SetParent(customContainer, keepWorldPose: false);
         completedDisplayController?.SetActive(false);

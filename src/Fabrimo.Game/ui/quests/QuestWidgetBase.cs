@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.UI;
 
@@ -6,6 +7,24 @@ namespace Fabrimo.Game.UI;
 public abstract class QuestWidgetBase : VantelBehaviour
 {
     public virtual void ExecuteQuestAction() { }
+
+    /// <summary>Binds the panel to the running state of its quest.</summary>
+    protected abstract void Bind(Quest.QuestData data);
+
+    /// <summary>The running quest's own panel, made from the template it names and bound to it; none if it names none.</summary>
+    public static QuestWidgetBase? MakeFor(Quest.QuestData data)
+    {
+        if (data.WidgetTemplate is not { } template)
+            return null;
+        var made = template.Instantiate();
+        if (made.GetComponent<QuestWidgetBase>() is { } widget)
+        {
+            widget.Bind(data);
+            return widget;
+        }
+        made.Destroy();
+        throw new InvalidOperationException($"The quest widget '{template.Name}' has no quest panel on its root.");
+    }
 }
 
 /// <summary>A quest widget bound to the running state of its quest.</summary>
@@ -15,6 +34,12 @@ public abstract class QuestWidgetGenericBase<T> : QuestWidgetBase
     protected T? data;
 
     public T? Data => data;
+
+    protected sealed override void Bind(Quest.QuestData bound)
+    {
+        if (bound is T own)
+            SetData(own);
+    }
 
     public void SetData(T newData)
     {

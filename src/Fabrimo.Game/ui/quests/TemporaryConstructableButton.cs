@@ -62,8 +62,8 @@ public sealed partial class TemporaryConstructableButton : VantelBehaviour
             PlayerNavigation.Instance.IfAlive()?.SendTo(tool.SceneObject.Transform.Position);
         else
             temporaryConstructable.Assemble();
-        if (Level.TryGet<QuestManager>(out var quests))
-            quests.CurrentQuestTracker.IfAlive()?.DeselectNotification();
+        if (Level.TryGet<QuestScreen>(out var screen))
+            screen.CurrentQuestTracker.IfAlive()?.DeselectNotification();
     }
 
     protected override bool RunVantelUpdate() => true;

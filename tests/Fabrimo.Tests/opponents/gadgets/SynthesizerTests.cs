@@ -13,7 +13,7 @@ public sealed class SynthesizerTests : EngineTest
     {
         Open(Stage);
         var keyboard = Synthesizer;
-        Assert.Equal(EvilKeyboardInputContext.Keys.Length, keyboard.Keys.Count);
+        Assert.Equal(EvilKeyboard.PlayKeys.Length, keyboard.Keys.Count);
         LookAt(Stage, keyboard.Transform.Position);
         var button = keyboard.StandardButtons[1];
         var rest = button.Transform.LocalPosition;

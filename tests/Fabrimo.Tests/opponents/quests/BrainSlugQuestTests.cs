@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Workers;
@@ -15,6 +16,8 @@ public sealed class BrainSlugQuestTests : EngineTest
     public BrainSlugQuestTests() => Booted.IntoFactory(Stage, keepTutorial: false);
 
     private static QuestManager Quests => Level.Get<QuestManager>();
+
+    private static QuestScreen QuestScreen => Level.Get<QuestScreen>();
 
     private static WorkerManager Workers => Level.Get<WorkerManager>();
 
@@ -131,7 +134,7 @@ public sealed class BrainSlugQuestTests : EngineTest
 
         quest.SelectInfectedWorker();
         Stage.Step();
-        var pick = quest.Pick!;
+        var pick = ((CulpritPickMode.Pick)quest.Pick!).Context;
         Assert.True(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.SelectInputContext));
         Assert.Equal(4, pick.ValidObjects.Count);
         Assert.All(Workers.Workers, worker => Assert.NotNull(worker.GetComponent<PickHitbox>()?.Box));
@@ -155,7 +158,7 @@ public sealed class BrainSlugQuestTests : EngineTest
         StaffOf(4);
         Give();
         Stage.Step(2);
-        var tracker = Quests.CurrentQuestTracker!;
+        var tracker = QuestScreen.CurrentQuestTracker!;
         tracker.OpenHelpInformation();
         Stage.Step();
         var help = tracker.InformationWindow!;

@@ -28,7 +28,7 @@ public sealed partial class EvilKeyboard
         keyboard.keys =
         [
             .. Enumerable
-                .Range(0, EvilKeyboardInputContext.Keys.Length)
+                .Range(0, EvilKeyboard.PlayKeys.Length)
                 .Select(index =>
                     Part(KeyName(index))
                     ?? throw new InvalidOperationException($"the synthesizer has no {KeyName(index)}")

@@ -12,6 +12,41 @@ namespace Fabrimo.Game.Opponents;
 /// </summary>
 public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusicSource, IHandlesPointerClick
 {
+    /// <summary>By key index: two octaves on the letter and number rows, then six keys of the keypad.</summary>
+    public static readonly KeyCode[] PlayKeys =
+    [
+        KeyCode.Z,
+        KeyCode.S,
+        KeyCode.X,
+        KeyCode.D,
+        KeyCode.C,
+        KeyCode.V,
+        KeyCode.G,
+        KeyCode.B,
+        KeyCode.H,
+        KeyCode.N,
+        KeyCode.J,
+        KeyCode.M,
+        KeyCode.Q,
+        KeyCode.Alpha2,
+        KeyCode.W,
+        KeyCode.Alpha3,
+        KeyCode.E,
+        KeyCode.R,
+        KeyCode.Alpha5,
+        KeyCode.T,
+        KeyCode.Alpha6,
+        KeyCode.Y,
+        KeyCode.Alpha7,
+        KeyCode.U,
+        KeyCode.Keypad1,
+        KeyCode.Keypad2,
+        KeyCode.Keypad3,
+        KeyCode.Keypad4,
+        KeyCode.Keypad5,
+        KeyCode.Keypad6,
+    ];
+
     public const int SettingsCount = 4;
 
     /// <summary>The sound parameters: the sound's layers, and the effects by their dials' order.</summary>
@@ -282,7 +317,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
             return;
         context = new EvilKeyboardInputContext(this);
         InputStack.Push(context);
-        QVKeyboardDevice.ClaimKeys(this, EvilKeyboardInputContext.Keys);
+        QVKeyboardDevice.ClaimKeys(this, PlayKeys);
     }
 
     internal void ContextLeft(EvilKeyboardInputContext left)

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -61,7 +60,7 @@ public sealed partial class QuestSecretAgent
             ClosePick();
         }
 
-        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.AgentUIPrefab, this);
+        public override SceneObject? WidgetTemplate => definition.AgentUIPrefab;
 
         /// <summary>Opens the pick over every worker and every agent still at large.</summary>
         public void SelectAgent() =>
@@ -70,7 +69,7 @@ public sealed partial class QuestSecretAgent
                 AgentSelectCanceled,
                 AgentSelected_Multilink,
                 agents.Where(static agent => agent.IsAlive()).Select(static agent => agent.SceneObject),
-                LinkModeUI.LinkMode.QuestSpies
+                CulpritHunt.Spies
             );
 
         public void AgentSelected(SceneObject picked)

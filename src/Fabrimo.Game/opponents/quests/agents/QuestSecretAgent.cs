@@ -1,5 +1,3 @@
-using Fabrimo.Game.UI;
-
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>
@@ -18,7 +16,7 @@ public sealed partial class QuestSecretAgent : CulpritQuest
     private SecretAgent? agentPrefab;
 
     [Authored]
-    private SecretAgentUI? agentUIPrefab;
+    private SceneObject? agentUIPrefab;
 
     public int MaxAgents => maxAgents;
 
@@ -26,7 +24,7 @@ public sealed partial class QuestSecretAgent : CulpritQuest
 
     public SecretAgent? AgentPrefab => agentPrefab;
 
-    public SecretAgentUI? AgentUIPrefab => agentUIPrefab;
+    public SceneObject? AgentUIPrefab => agentUIPrefab;
 
     public override QuestData CreateQuestData() => new QuestSecretAgentData(this);
 }

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Opponents;
@@ -82,8 +81,6 @@ public sealed partial class GnomeThumper : LentTool, IAnimationEventReceiver
             stunEffect.Instantiate(UiAnchor.Position, Quaternion.Identity);
         slamSound?.Play(this);
     }
-
-    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     protected override void Initialize()
     {

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -72,14 +71,7 @@ public sealed partial class QuestGnomes
 
         public override string GetProgressText() => $"{startGnomes - GnomeCount} / {startGnomes}";
 
-        public override QuestWidgetBase? CreateCustomUI()
-        {
-            if (definition.Widget is not { } template)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(this);
-            return made;
-        }
+        public override SceneObject? WidgetTemplate => definition.Widget;
 
         /// <summary>Stuns the gnomes strictly inside the radius, and startles the workers there.</summary>
         public void StunGnomes(Vector3 position, float radius)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Construction;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -26,7 +25,7 @@ public sealed partial class QuestGnomes : Quest
     private GnomeThumper? thumperPrefab;
 
     [Authored]
-    private QuestGnomeWidget? widget;
+    private SceneObject? widget;
 
     public int GnomeNests => gnomeNests;
 
@@ -36,7 +35,7 @@ public sealed partial class QuestGnomes : Quest
 
     public GnomeThumper? ThumperPrefab => thumperPrefab;
 
-    public QuestGnomeWidget? Widget => widget;
+    public SceneObject? Widget => widget;
 
     public override IEnumerable<IConstructable> ToolTemplates => thumperPrefab is null ? [] : [thumperPrefab];
 

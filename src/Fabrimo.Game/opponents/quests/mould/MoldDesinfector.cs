@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
@@ -138,8 +137,6 @@ public sealed partial class MoldDesinfector : LentTool
                 break;
         }
     }
-
-    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     protected override void Initialize()
     {

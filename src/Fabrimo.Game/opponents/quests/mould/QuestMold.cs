@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Opponents;
@@ -23,7 +22,7 @@ public sealed class QuestMold : Quest
     private MoldDesinfector? desinfectorPrefab;
 
     [Authored]
-    private QuestMoldWidget? widget;
+    private SceneObject? widget;
 
     /// <summary>Takes the infected share, as a whole percentage.</summary>
     [Authored]
@@ -35,7 +34,7 @@ public sealed class QuestMold : Quest
 
     public MoldDesinfector? DesinfectorPrefab => desinfectorPrefab;
 
-    public QuestMoldWidget? Widget => widget;
+    public SceneObject? Widget => widget;
 
     public Localisation.StringId ProgressText => progressText;
 
@@ -93,14 +92,7 @@ public sealed class QuestMold : Quest
         public override string GetProgressText() =>
             Localisation.Manager.Format(definition.ProgressText, PercentText(Rooms.InfectionPercent));
 
-        public override QuestWidgetBase? CreateCustomUI()
-        {
-            if (definition.Widget is not { } template)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(this);
-            return made;
-        }
+        public override SceneObject? WidgetTemplate => definition.Widget;
 
         public void DesinfectorDeliveryArrived(DeliveryVehicle vehicle) => desinfector.Arrived(vehicle);
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Opponents;
@@ -42,7 +41,7 @@ public abstract class PestCatcher : LentTool
     public override bool ReadyToDisassemble => cooldown <= 0;
 
     // A catcher counts the menu as open while it stands at all, whichever tool it shows.
-    protected override bool isContextMenuOpen => Menu is { IsVisible: true };
+    protected override bool isContextMenuOpen => Menu is { IsOpen: true };
 
     public void Fire()
     {
@@ -55,8 +54,6 @@ public abstract class PestCatcher : LentTool
     protected abstract void ActivateCatcher();
 
     protected abstract void DeactivateCatcher();
-
-    protected override void BindMenu(QuestConstructableContextMenu menu) => menu.SetConstructable(this, UiAnchor);
 
     /// <summary>Any button opens the menu, in any camera mode.</summary>
     public override void OnPointerClick(PointerEvent pointer) => OpenContextMenu();

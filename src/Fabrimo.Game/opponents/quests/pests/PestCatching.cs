@@ -17,17 +17,6 @@ public static class PestCatching
         }
     }
 
-    /// <summary>
-    /// Whether the pointer is over the interface, such as the aiming banner's close button, rather than the floor: a
-    /// click there works the button and throws nothing. What the canvas draws lies on rect transforms, whatever layer
-    /// its object was put on.
-    /// </summary>
-    public static bool OverInterface(PointerEvent pointer)
-    {
-        var hit = EventRouter.Raycast(pointer.Position).Target ?? pointer.CurrentHit.Target;
-        return hit.IsAlive() && (UI.UIUtility.IsUi(hit) || hit.Transform is RectTransform);
-    }
-
     /// <summary>The pest that a collider belongs to, on its own object or a parent.</summary>
     public static Pest? PestOf(Collider collider)
     {

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -24,7 +23,7 @@ public sealed class QuestPestControl : Quest
     private PestCatcher? catcherPrefab;
 
     [Authored]
-    private QuestPestControlWidget? widget;
+    private SceneObject? widget;
 
     [Authored]
     private float floorTilesPerPest = 100;
@@ -42,7 +41,7 @@ public sealed class QuestPestControl : Quest
 
     public PestCatcher? CatcherPrefab => catcherPrefab;
 
-    public QuestPestControlWidget? Widget => widget;
+    public SceneObject? Widget => widget;
 
     public Duration RespawnTimeLow => respawnTimeLow;
 
@@ -148,14 +147,7 @@ public sealed class QuestPestControl : Quest
 
         public override string GetProgressText() => $"{Math.Max(0, startPests - livePests.Count)}/{startPests}";
 
-        public override QuestWidgetBase? CreateCustomUI()
-        {
-            if (definition.Widget is not { } template)
-                return null;
-            var made = template.Instantiate();
-            made.SetData(this);
-            return made;
-        }
+        public override SceneObject? WidgetTemplate => definition.Widget;
 
         public void ResetRespawnTimer()
         {

@@ -88,7 +88,7 @@ public sealed class SniperInputContext(SniperPestCatcher pestCatcher) : EmptyInp
 
     public override void OnMouseDown(PointerEvent eventData)
     {
-        if (eventData.Button != MouseButton.Left || PestCatching.OverInterface(eventData))
+        if (eventData.Button != MouseButton.Left || PestAiming.OverInterface(eventData))
             return;
         eventData.Use();
         if (pestCatcher.IsAlive())

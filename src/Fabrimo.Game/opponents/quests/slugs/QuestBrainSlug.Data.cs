@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -102,17 +101,11 @@ public sealed partial class QuestBrainSlug
             ClosePick();
         }
 
-        public override QuestWidgetBase? CreateCustomUI() => MakeWidget(definition.BrainSlugUIPrefab, this);
+        public override SceneObject? WidgetTemplate => definition.BrainSlugUIPrefab;
 
         /// <summary>Opens the pick over every worker; the game stands while it is up.</summary>
         public void SelectInfectedWorker() =>
-            OpenPick(
-                WorkerSelected,
-                WorkerSelectCanceled,
-                WorkerSelected_Multilink,
-                [],
-                LinkModeUI.LinkMode.QuestSlugs
-            );
+            OpenPick(WorkerSelected, WorkerSelectCanceled, WorkerSelected_Multilink, [], CulpritHunt.Slugs);
 
         public void WorkerSelected(SceneObject picked)
         {

@@ -1,5 +1,3 @@
-using Fabrimo.Game.UI;
-
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>
@@ -18,7 +16,7 @@ public sealed partial class QuestBrainSlug : CulpritQuest
     private BrainSlug? brainSlugPrefab;
 
     [Authored]
-    private BrainSlugUI? brainSlugUIPrefab;
+    private SceneObject? brainSlugUIPrefab;
 
     public int MaxInfected => maxInfected;
 
@@ -26,7 +24,7 @@ public sealed partial class QuestBrainSlug : CulpritQuest
 
     public BrainSlug? BrainSlugPrefab => brainSlugPrefab;
 
-    public BrainSlugUI? BrainSlugUIPrefab => brainSlugUIPrefab;
+    public SceneObject? BrainSlugUIPrefab => brainSlugUIPrefab;
 
     public override QuestData CreateQuestData() => new QuestBrainSlugData(this);
 }

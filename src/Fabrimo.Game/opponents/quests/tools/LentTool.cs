@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -16,27 +15,16 @@ public abstract class LentTool : BaseConstructable
 
     internal void SetUiAnchor(Transform anchor) => uiAnchor = anchor;
 
-    protected static QuestConstructableContextMenu? Menu =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
+    protected static IToolMenu? Menu => ToolMenu.Current;
 
-    protected override bool isContextMenuOpen =>
-        Menu is { IsVisible: true } menu && ReferenceEquals(menu.Constructable, this);
+    protected override bool isContextMenuOpen => Menu is { IsOpen: true } menu && ReferenceEquals(menu.Tool, this);
 
-    /// <summary>Binds the menu to this tool, which shows the buttons its kind has.</summary>
-    protected abstract void BindMenu(QuestConstructableContextMenu menu);
-
-    public override void OpenContextMenu()
-    {
-        if (Menu is not { } menu)
-            return;
-        BindMenu(menu);
-        menu.OpenWindow();
-    }
+    public override void OpenContextMenu() => Menu?.Open(this);
 
     public override void CloseContextMenu()
     {
-        if (Menu is { } menu && ReferenceEquals(menu.Constructable, this))
-            menu.CloseWindow();
+        if (Menu is { } menu && ReferenceEquals(menu.Tool, this))
+            menu.Close();
     }
 
     public override SceneObject? CreateStatsWidget(Transform parent) => null;

@@ -1,6 +1,6 @@
-using Fabrimo.Game.Input;
+using Fabrimo.Game.Opponents;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// While the synthesizer has the keys: the letter and number rows and the keypad play its keys, and every other key
@@ -10,41 +10,6 @@ namespace Fabrimo.Game.Opponents;
 /// </summary>
 public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInputContext
 {
-    /// <summary>By key index: two octaves on the letter and number rows, then six keys of the keypad.</summary>
-    public static readonly KeyCode[] Keys =
-    [
-        KeyCode.Z,
-        KeyCode.S,
-        KeyCode.X,
-        KeyCode.D,
-        KeyCode.C,
-        KeyCode.V,
-        KeyCode.G,
-        KeyCode.B,
-        KeyCode.H,
-        KeyCode.N,
-        KeyCode.J,
-        KeyCode.M,
-        KeyCode.Q,
-        KeyCode.Alpha2,
-        KeyCode.W,
-        KeyCode.Alpha3,
-        KeyCode.E,
-        KeyCode.R,
-        KeyCode.Alpha5,
-        KeyCode.T,
-        KeyCode.Alpha6,
-        KeyCode.Y,
-        KeyCode.Alpha7,
-        KeyCode.U,
-        KeyCode.Keypad1,
-        KeyCode.Keypad2,
-        KeyCode.Keypad3,
-        KeyCode.Keypad4,
-        KeyCode.Keypad5,
-        KeyCode.Keypad6,
-    ];
-
     private bool left;
     private int focus = -1;
     private int held = -1;
@@ -61,7 +26,7 @@ public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInput
 
     public override void OnKeyDown(KeyEventData eventData)
     {
-        var index = Array.IndexOf(Keys, eventData.key);
+        var index = Array.IndexOf(EvilKeyboard.PlayKeys, eventData.key);
         if (index >= 0)
         {
             keyboard.InputContext_KeyDown(index);
@@ -99,7 +64,7 @@ public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInput
 
     public override void OnKeyUp(KeyEventData eventData)
     {
-        var index = Array.IndexOf(Keys, eventData.key);
+        var index = Array.IndexOf(EvilKeyboard.PlayKeys, eventData.key);
         if (index >= 0)
         {
             keyboard.InputContext_KeyUp(index);

@@ -1,10 +1,11 @@
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.UI;
 
-public static partial class EvilScene
+/// <summary>The locks on the evil mode's play screen that open one by one as Vorsk's introduction goes on.</summary>
+public static class EvilIntroBlockers
 {
     /// <summary>
     /// The play screen's buttons that wait for Vorsk's introduction, and the step at which each opens: building and
@@ -23,7 +24,7 @@ public static partial class EvilScene
         (HUDTool.Tech, Step.Completed),
     ];
 
-    private static void BlockIntroButtons(QVMainGameUI registry)
+    public static void Place(QVMainGameUI registry)
     {
         var sprite = Assets.Get<Sprite>("lock");
         foreach (var button in registry.SceneObject.GetComponentsInChildren<HUDToolButton>(includeInactive: true))

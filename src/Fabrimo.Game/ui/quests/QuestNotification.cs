@@ -1,9 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.UI;
 
 /// <summary>What the notification column holds for the running quest: only its icon; it never times out or leaves by itself.</summary>
 public sealed class QuestNotification : IQVNotification

@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>The rings on the floor where the net cannon aims, as wide as its bomb's cloud.</summary>
 public sealed class NetPestCatcherReticle : VantelBehaviour

@@ -3,7 +3,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The end of the evil mode: Vorsk's fall and the days it took, over a still game, and a button back to it. The

@@ -1,11 +1,11 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// The net cannon's aiming mode: the game slows to bullet time, the HUD gives way to a banner, a reticle marks the
@@ -203,7 +203,7 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
                 return;
             }
             AdjustCurrentTargetPosition();
-            if (PestCatching.OverInterface(eventData))
+            if (PestAiming.OverInterface(eventData))
                 return;
             eventData.Use();
             Fire();

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class EvilEndScreen
 {

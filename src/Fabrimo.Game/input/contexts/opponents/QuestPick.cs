@@ -1,8 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// The pick of a culprit among the staff: the game stands, the banner of the quest shows and the candidates light up.
