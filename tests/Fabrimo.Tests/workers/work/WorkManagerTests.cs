@@ -164,7 +164,7 @@ public sealed class WorkManagerTests : EngineTest
                 System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
             )!.GetMethod!.DeclaringType;
             Assert.True(
-                priority == typeof(WorkItem) || ceiling != typeof(WorkItem),
+                priority == typeof(WorkItem) || ceiling == priority || ceiling!.IsSubclassOf(priority!),
                 $"{type.Name} reads its own urgency but has no ceiling for it"
             );
         }
