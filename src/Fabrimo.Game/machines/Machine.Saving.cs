@@ -136,8 +136,9 @@ public sealed partial class Machine
         );
         CreateAndResetZoneArrowIfNeeded();
         if (priority < 1)
-            priority = 3;
+            priority = DefaultPriority;
         else if (priority > 5)
             priority = 5;
+        Ceilings.Raise(ref mostPriorityGiven, priority);
     }
 }

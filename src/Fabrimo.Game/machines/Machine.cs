@@ -217,7 +217,7 @@ public sealed partial class Machine
     private bool shouldExplode;
     private bool sabotage;
     private bool isSold;
-    private int priority = 3;
+    private int priority = DefaultPriority;
     private MachineJobQueue? jobQueue;
     private MachineJob? currentJob;
     private Project? currentJobProject;
@@ -280,7 +280,7 @@ public sealed partial class Machine
     public int PrioritySetting
     {
         get => priority;
-        set => priority = Math.Clamp(value, 1, 5);
+        set => Ceilings.Raise(ref mostPriorityGiven, priority = Math.Clamp(value, 1, 5));
     }
     public WorkCategory RequireProfiency => requireProfiency;
     public float Health => health;
@@ -442,6 +442,21 @@ public sealed partial class Machine
     }
 
     public int GetHighestProjectPriority() => GetHighestPriorityProject()?.Priority ?? 0;
+
+    public const int DefaultPriority = 3;
+
+    /// <summary>
+    /// The highest priority any machine has been given, which bounds every machine's <see cref="EffectivePriority"/>
+    /// with <see cref="Project.MostPriorityGiven"/>. It never falls: the search for work that reads it only ever
+    /// gains from a bound that is low.
+    /// </summary>
+    public static int MostPriorityGiven => mostPriorityGiven;
+
+    private static int mostPriorityGiven = DefaultPriority;
+
+    /// <summary>The priority no machine's can be above, whatever its projects.</summary>
+    public static int MostEffectivePriority =>
+        CalculatePriorityValue(MostPriorityGiven, Math.Max(0, Project.MostPriorityGiven));
 
     public int EffectivePriority => CalculatePriorityValue(priority, GetHighestProjectPriority());
 

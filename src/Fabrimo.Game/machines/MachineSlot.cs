@@ -147,7 +147,9 @@ public sealed class MachineSlot : CarryablePlacement
     public override bool ShouldBeMoved(ICarryable carryable) =>
         !locked && (type == SlotType.Output || Machine?.CurrentJob is null);
 
-    public override int MovePriority(ICarryable carryable) => Machine?.EffectivePriority ?? 300;
+    public override int MovePriority(ICarryable carryable) => Machine?.EffectivePriority ?? NoMachineMovePriority;
+
+    public const int NoMachineMovePriority = 300;
 
     public override IEnumerable<Vector3> PickupPositions(ICarryable carryable) => [UsePosition];
 

@@ -41,7 +41,7 @@ public sealed partial class Project
         totalCost = Economy.Money.FromInternal(d.GetLong(Key.totalCost));
         endProductTotal = d.GetInt(Key.endProductTotal);
         endProductCompleted = d.GetInt(Key.endProductCompleted);
-        priority = d.GetIntOrDefault(Key.ContractPriority, 0);
+        Priority = d.GetIntOrDefault(Key.ContractPriority, 0);
         canceled = d.GetBool(Key.canceled);
         productionCompleted = d.GetBool(Key.productionCompleted);
         projectOverdrive = d.GetBoolOrDefault(Key.projectOverdrive, false);

@@ -96,10 +96,15 @@ public sealed partial class Project : ReferenceableSaveable
         set => marketOffer = value;
     }
 
+    /// <summary>The highest priority any project has been given; it never falls.</summary>
+    public static int MostPriorityGiven => mostPriorityGiven;
+
+    private static int mostPriorityGiven;
+
     public int Priority
     {
         get => priority;
-        set => priority = value;
+        set => Ceilings.Raise(ref mostPriorityGiven, priority = value);
     }
 
     public OneToManyReference<Project, Product> ProductRefs => products;

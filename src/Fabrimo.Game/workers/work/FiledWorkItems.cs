@@ -1,4 +1,5 @@
 using System.Collections;
+using Fabrimo.Game.Machines;
 
 namespace Fabrimo.Game.Workers;
 
@@ -168,6 +169,10 @@ internal sealed class ReadyOfAKind
     private readonly List<WorkItem?> slots = [];
     private int gaps;
 
+    // How many items have each ceiling of urgency, and how many more a machine's priority may raise.
+    private readonly Dictionary<int, int> ceilings = [];
+    private int followingMachines;
+
     public int Count => slots.Count - gaps;
 
     /// <summary>How many slots to walk, gaps among them.</summary>
@@ -181,18 +186,40 @@ internal sealed class ReadyOfAKind
             CloseGaps();
         item.kindAt = slots.Count;
         slots.Add(item);
+        (item.filedCeiling, item.filedFollowingMachines) = (item.UrgencyCeiling, item.UrgencyFollowsMachines);
+        ceilings[item.filedCeiling] = ceilings.GetValueOrDefault(item.filedCeiling) + 1;
+        followingMachines += item.filedFollowingMachines ? 1 : 0;
     }
 
     public void TakeOut(WorkItem item)
     {
         slots[item.kindAt] = null;
         gaps++;
+        if (ceilings[item.filedCeiling] is var left and > 1)
+            ceilings[item.filedCeiling] = left - 1;
+        else
+            ceilings.Remove(item.filedCeiling);
+        followingMachines -= item.filedFollowingMachines ? 1 : 0;
     }
 
     public void Clear()
     {
         slots.Clear();
         gaps = 0;
+        ceilings.Clear();
+        followingMachines = 0;
+    }
+
+    /// <summary>No item of the kind can be more urgent than this now; the least integer when there is none.</summary>
+    public int UrgencyCeiling
+    {
+        get
+        {
+            var most = followingMachines > 0 ? Machine.MostEffectivePriority : int.MinValue;
+            foreach (var ceiling in ceilings.Keys)
+                most = Math.Max(most, ceiling);
+            return most;
+        }
     }
 
     private void CloseGaps()

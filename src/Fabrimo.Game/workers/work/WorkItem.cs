@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
@@ -28,6 +30,8 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     internal int kindAt;
     internal WorkCategory filedKind;
     internal long readyTurn;
+    internal int filedCeiling;
+    internal bool filedFollowingMachines;
 
     public enum Status
     {
@@ -99,6 +103,23 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     public abstract string Name { get; }
 
     public virtual int Priority => Constants.DefaultPriority;
+
+    /// <summary>
+    /// The most urgent <see cref="Priority"/> can ever read for this item, before machines: the search for work passes
+    /// over the rest of the factory once the worker's own room offers work that urgent. A type that overrides
+    /// <see cref="Priority"/> overrides this too; one that does not is taken to have no ceiling.
+    /// </summary>
+    internal virtual int UrgencyCeiling =>
+        ownsPriority.GetOrAdd(GetType(), OwnsPriority) ? int.MaxValue : Constants.DefaultPriority;
+
+    /// <summary>Whether a machine's <see cref="Machines.Machine.EffectivePriority"/> may raise the item above its ceiling.</summary>
+    internal virtual bool UrgencyFollowsMachines => false;
+
+    private static readonly ConcurrentDictionary<Type, bool> ownsPriority = new();
+
+    private static bool OwnsPriority(Type type) =>
+        type.GetProperty(nameof(Priority), BindingFlags.Public | BindingFlags.Instance)?.GetMethod?.DeclaringType
+        != typeof(WorkItem);
 
     /// <summary>Where the work begins, by which items are ordered by distance.</summary>
     public abstract GridPosition StartPosition { get; }

@@ -215,7 +215,8 @@ public sealed partial class WorkManager
     /// search ends with the first rank that holds a workable item; kinds the role does not do are never looked at.
     /// Within a rank each key is read only while the item could still win: its urgency (which may ask the spot its
     /// goods lie on) after its checks, its room and distance only against an item as urgent. Equals go by the order in
-    /// which they became ready, as in the full sort.
+    /// which they became ready, as in the full sort. Before a rank is searched whole, its items in the worker's room are:
+    /// if the best of them is as urgent as any item of the rank can be, nothing outside the room can beat it.
     /// </summary>
     internal WorkItem? FindBestWorkItem(FactoryWorker worker)
     {
@@ -234,8 +235,11 @@ public sealed partial class WorkManager
         }
 
         var search = new Search(this, worker);
+        var room = unknown.Count == 0 ? RoomOf(worker) : null;
         for (var rank = 0; rank <= worst; rank++)
         {
+            if (room is not null && InRoomAtCeiling(worker, role, ranks, rank, room) is { } near)
+                return near;
             for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
             {
                 if (ranks[kind] == rank)
@@ -249,9 +253,40 @@ public sealed partial class WorkManager
         return null;
     }
 
-    /// <summary>The best item of one rank so far, by urgency, then room, then distance, then readiness.</summary>
-    private ref struct Search(WorkManager manager, FactoryWorker worker)
+    /// <summary>
+    /// The best of the rank's items in the room, if it is as urgent as the rank's ceiling: every item outside the room
+    /// is then at most as urgent, and as urgent it still loses by its room. Null leaves the rank to the full search.
+    /// </summary>
+    private WorkItem? InRoomAtCeiling(
+        FactoryWorker worker,
+        WorkerRole role,
+        ReadOnlySpan<int> ranks,
+        int rank,
+        Room room
+    )
     {
+        var near = new Search(this, worker, room);
+        for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
+        {
+            if (ranks[kind] == rank)
+                near.Consider(readyByKind[kind], role, rank, askRank: false);
+        }
+        if (near.Best is not { } best)
+            return null;
+        for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
+        {
+            if (ranks[kind] == rank && readyByKind[kind].UrgencyCeiling > near.BestPriority)
+                return null;
+        }
+        return best;
+    }
+
+    /// <summary>The best item of one rank so far, by urgency, then room, then distance, then readiness.</summary>
+    private ref struct Search
+    {
+        private readonly WorkManager manager;
+        private readonly FactoryWorker worker;
+        private readonly bool onlyInRoom;
         private int bestPriority;
         private int bestAway;
         private int bestDistance;
@@ -259,13 +294,23 @@ public sealed partial class WorkManager
         private Room? room;
         private bool roomRead;
 
+        public Search(WorkManager manager, FactoryWorker worker) => (this.manager, this.worker) = (manager, worker);
+
+        /// <summary>A search of the items in the room only.</summary>
+        public Search(WorkManager manager, FactoryWorker worker, Room room)
+            : this(manager, worker) => (this.room, roomRead, onlyInRoom) = (room, true, true);
+
         public WorkItem? Best { get; private set; }
+
+        public readonly int BestPriority => bestPriority;
 
         public void Consider(ReadyOfAKind items, WorkerRole role, int rank, bool askRank)
         {
             for (var slot = 0; slot < items.Slots; slot++)
             {
                 if (items[slot] is not { } item)
+                    continue;
+                if (onlyInRoom && !IsIn(room, item))
                     continue;
                 if (askRank && role.GetPriority(item.WorkCategory) != rank)
                     continue;

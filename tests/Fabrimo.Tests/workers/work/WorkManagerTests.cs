@@ -121,6 +121,68 @@ public sealed class WorkManagerTests : EngineTest
     }
 
     [Fact]
+    public void Work_in_the_worker_s_room_wins_only_when_nothing_outside_can_be_more_urgent()
+    {
+        Stage.Step();
+        var rooms = Level.Get<RoomManager>();
+        rooms.PlanWall(new(2, 2), new(10, 2));
+        rooms.PlanWall(new(2, 10), new(10, 10));
+        rooms.PlanWall(new(2, 3), new(2, 9));
+        rooms.PlanWall(new(10, 3), new(10, 9));
+        rooms.Refresh();
+        rooms.wallSet.PromotePlannedToConcrete();
+        var worker = floor.Worker(new(8, 5), WorkCategory.Construction);
+
+        // Construction work is as urgent as it was made, so the shortcut through the room may be taken.
+        var inside = new Construct(new(4, 6), 3, Construct.ConstructAnimation.Floor);
+        var urgentOutside = new Construct(new(15, 7), 4, Construct.ConstructAnimation.Floor);
+        var nearOutside = new Construct(new(11, 5), 3, Construct.ConstructAnimation.Floor);
+        foreach (var item in new[] { inside, urgentOutside, nearOutside })
+            Manager.AddWorkItem(item);
+        Assert.Same(urgentOutside, Manager.FindBestWorkItem(worker));
+        Assert.Same(Manager.SortReadyQueueForWorker(worker)[0], Manager.FindBestWorkItem(worker));
+
+        Manager.TryCancelWorkItem(urgentOutside, markForFutureCancel: false);
+        Assert.Same(inside, Manager.FindBestWorkItem(worker));
+        Assert.Equal([inside, nearOutside], Manager.SortReadyQueueForWorker(worker));
+
+        // Once the in-room work is taken, the full search finds what is left outside.
+        Manager.TryCancelWorkItem(inside, markForFutureCancel: false);
+        Assert.Same(nearOutside, Manager.FindBestWorkItem(worker));
+    }
+
+    [Fact]
+    public void Every_kind_of_work_whose_urgency_can_change_bounds_it()
+    {
+        // The search trusts these bounds: a new source of urgency must name its own.
+        var game = typeof(WorkItem).Assembly;
+        foreach (var type in game.GetTypes().Where(type => type.IsSubclassOf(typeof(WorkItem))))
+        {
+            var priority = type.GetProperty(nameof(WorkItem.Priority))!.GetMethod!.DeclaringType;
+            var ceiling = type.GetProperty(
+                "UrgencyCeiling",
+                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+            )!.GetMethod!.DeclaringType;
+            Assert.True(
+                priority == typeof(WorkItem) || ceiling == priority || ceiling!.IsSubclassOf(priority!),
+                $"{type.Name} reads its own urgency but has no ceiling for it"
+            );
+        }
+        var placements = game.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(Fabrimo.Game.Products.CarryablePlacement)))
+            .Where(type =>
+                type.GetMethods(
+                        System.Reflection.BindingFlags.Public
+                            | System.Reflection.BindingFlags.Instance
+                            | System.Reflection.BindingFlags.DeclaredOnly
+                    )
+                    .Any(method => method.Name == nameof(Fabrimo.Game.Products.CarryablePlacement.MovePriority))
+            );
+        Assert.Equal([typeof(Fabrimo.Game.Machines.MachineSlot)], placements);
+        Assert.True(new MoveProduct().UrgencyCeiling >= Fabrimo.Game.Machines.MachineSlot.NoMachineMovePriority);
+    }
+
+    [Fact]
     public void Picking_the_best_item_takes_one_pass_and_no_memory()
     {
         var worker = floor.Worker(new(30, 30), WorkCategory.Machining, WorkCategory.Hauling);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -47,6 +48,12 @@ public sealed class MoveProduct : MoveWorkItem
         CarryingWork.IsPresent(carryable) && carryable!.CurrentPlacement is { } current
             ? current.MovePriority(carryable)
             : Constants.DefaultPriority;
+
+    // A spot asks 5 of any carryable, and a machine's slot its machine's priority, or a fixed one without a machine.
+    internal override int UrgencyCeiling =>
+        Math.Max(Math.Max(Constants.DefaultPriority, 5), MachineSlot.NoMachineMovePriority);
+
+    internal override bool UrgencyFollowsMachines => true;
 
     public override GridPosition StartPosition => position;
 

@@ -49,6 +49,9 @@ public sealed class Construct : WorkItem
 
     public override int Priority => priority;
 
+    // Set when the work is made or loaded, before it is ever filed as ready.
+    internal override int UrgencyCeiling => priority;
+
     public override GridPosition StartPosition => position;
 
     public override WorkCategory WorkCategory => WorkCategory.Construction;

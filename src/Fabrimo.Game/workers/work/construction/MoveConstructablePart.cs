@@ -49,6 +49,8 @@ public sealed class MoveConstructablePart : MoveCarryable
 
     public override int Priority => 5;
 
+    internal override int UrgencyCeiling => 5;
+
     /// <summary>
     /// The order chose the cell when it made this item; a carry that failed gave that placement back, and the next
     /// attempt has the order choose again.

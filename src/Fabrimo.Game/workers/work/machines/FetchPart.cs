@@ -37,6 +37,10 @@ public sealed class FetchPart : WorkItem
 
     public override int Priority => destination?.EffectivePriority ?? MachineWork.NoMachinePriority;
 
+    internal override int UrgencyCeiling => MachineWork.NoMachinePriority;
+
+    internal override bool UrgencyFollowsMachines => true;
+
     public override GridPosition StartPosition => startPosition;
 
     public override WorkCategory WorkCategory => WorkCategory.Machining;

@@ -30,6 +30,10 @@ public abstract class MachineVisitWork : WorkItem
 
     public override int Priority => destination?.EffectivePriority ?? MachineWork.NoMachinePriority;
 
+    internal override int UrgencyCeiling => MachineWork.NoMachinePriority;
+
+    internal override bool UrgencyFollowsMachines => true;
+
     public override GridPosition StartPosition => startPosition;
 
     public override WorkCategory RequireProfiency => WorkCategory.Mandatory;

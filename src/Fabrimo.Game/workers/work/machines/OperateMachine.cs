@@ -27,6 +27,10 @@ public sealed class OperateMachine : WorkItem
 
     public override int Priority => machine?.EffectivePriority ?? MachineWork.NoMachinePriority;
 
+    internal override int UrgencyCeiling => MachineWork.NoMachinePriority;
+
+    internal override bool UrgencyFollowsMachines => true;
+
     public override GridPosition StartPosition =>
         machine is not null && Level.Get<LevelManager>().LevelGrid is { } grid
             ? grid.WorldToGridPosition_Nearest(machine.OperatePosition)
