@@ -103,7 +103,7 @@ public sealed class ClockTests : EngineTest
     public void A_speed_step_clicks_and_a_step_past_the_fastest_buzzes()
     {
         var audio = RunWide.Get<Fabrimo.Game.Presentation.AudioManager>();
-        int Heard(Fabrimo.Game.Presentation.VantelAudioEvent? sound) =>
+        int Heard(Fabrimo.Game.Core.VantelAudioEvent? sound) =>
             Sounds.Instances.Count(instance => instance.Event.AssetName == sound!.EventReference);
 
         Controls.SpeedUp();

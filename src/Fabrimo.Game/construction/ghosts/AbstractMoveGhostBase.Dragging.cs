@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Construction;

@@ -1,5 +1,5 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Core;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Core;
 

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 

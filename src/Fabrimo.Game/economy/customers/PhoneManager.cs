@@ -5,7 +5,7 @@ namespace Fabrimo.Game.Economy;
 /// <summary>Who calls: a caller with a ringtone of its own.</summary>
 public interface ICaller
 {
-    Presentation.VantelAudioEvent? CustomRingtone { get; }
+    VantelAudioEvent? CustomRingtone { get; }
 
     /// <summary>A ringtone that is already playing keeps playing through the next ring.</summary>
     bool LoopingRingtone { get; }

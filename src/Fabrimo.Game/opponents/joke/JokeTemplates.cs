@@ -1,4 +1,5 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
+
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Opponents;

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Presentation;
 using SkiaSharp;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Opponents;
 

@@ -1,5 +1,6 @@
+using Fabrimo.Game.Core;
+
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class LevelPopUp
@@ -13,8 +15,8 @@ public sealed partial class LevelPopUp
         previews.GetComponent<RowLayout>()!.Across = Align.Stretch;
         popUp.techPreviewHolder = previews.Transform;
         popUp.previewTemplate = Templates.Get<TechPreviewWidget>(TechPreviewWidget.TemplateName);
-        popUp.openSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
-        popUp.closeSound = Assets.Get<Presentation.VantelAudioEvent>("UIWindowClose");
+        popUp.openSound = Assets.Get<VantelAudioEvent>("TechUnlock");
+        popUp.closeSound = Assets.Get<VantelAudioEvent>("UIWindowClose");
         return Kit.Dialog(
             Kit.Label("S_LEVELPOPUP_HEADING", "title", out popUp.headText),
             Kit.Label("S_LEVELPOPUP_DESCRIPTION_GENERIC", "body", out popUp.informationText),

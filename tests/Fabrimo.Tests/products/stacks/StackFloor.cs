@@ -152,9 +152,9 @@ internal sealed class TestSpot(Zone? zone) : CarryablePlacement
 
     public override bool IsOnPlacement(ICarryable carryable) => ReferenceEquals(carryable, Lying);
 
-    public override Game.Presentation.VantelAudioEvent? GetPickupSound(ICarryable carryable) => null;
+    public override Game.Core.VantelAudioEvent? GetPickupSound(ICarryable carryable) => null;
 
-    public override Game.Presentation.VantelAudioEvent? GetDropSound(ICarryable carryable) => null;
+    public override Game.Core.VantelAudioEvent? GetDropSound(ICarryable carryable) => null;
 
     public override bool ShouldBeMoved(ICarryable carryable) => false;
 

@@ -1,4 +1,5 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
+
 
 namespace Fabrimo.Game.Opponents;
 

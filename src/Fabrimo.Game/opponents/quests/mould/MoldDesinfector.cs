@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;

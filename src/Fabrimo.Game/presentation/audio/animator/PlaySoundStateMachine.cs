@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>Plays one sound on the animated object for as long as a group of states plays.</summary>

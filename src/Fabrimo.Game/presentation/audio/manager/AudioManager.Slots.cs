@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Presentation;
 
 // The sounds that code all over the game plays by name. Unset ones play nothing.

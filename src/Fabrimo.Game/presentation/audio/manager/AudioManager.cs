@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
@@ -8,11 +9,12 @@ namespace Fabrimo.Game.Presentation;
 /// sounds as the camera zooms out, the level's ambience and music, and the contest between music sources.
 /// </summary>
 [Serves(ManagerScope.RunWide, 20, Entry = ServesAttribute.OnlyEntry)]
-public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfterLoad
+public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfterLoad, ISoundPlayer
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        SoundOutput.Serve(this);
         base.OnCreate();
     }
 
@@ -59,6 +61,10 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
     public float DistanceScale => currentDistanceScale;
 
     public BreakroomEffect BreakroomEffect => breakroomEffect;
+
+    public bool MufflesOutside => breakroomEffect is { Active: true };
+
+    public Room? ListenedRoom => breakroomEffect.CurrentBreakRoom;
 
     /// <summary>Instances made and not yet dropped, oldest first.</summary>
     public IReadOnlyList<AudioEventInstance> AllInstances => allInstances;

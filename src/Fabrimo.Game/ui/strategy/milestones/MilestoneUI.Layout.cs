@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
@@ -100,7 +102,7 @@ public sealed partial class MilestoneUI
             gold[4]
         );
         (view.champion_1, view.champion_2, view.champion_3) = (champion[0], champion[1], champion[2]);
-        view.certificateSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
+        view.certificateSound = Assets.Get<VantelAudioEvent>("TechUnlock");
         view.endScreenTemplate = Templates.Get(RandomEffectSpawner.EndScreenTemplate);
         // The page of the set takes the window's height under the tabs, as the books' other pages do.
         return Kit.Column([tabs, .. pages.Select(page => page.Root)])

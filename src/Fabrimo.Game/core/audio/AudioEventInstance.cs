@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
-using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The handle of one sound, playing or ready to. An empty one, as an unset event gives, takes every call and does nothing.
@@ -126,15 +125,14 @@ public sealed partial class AudioEventInstance
     public void UpdateParameters()
     {
         // Without the run's sound (a test's world) there is no break room to muffle.
-        var manager = RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
-        var effect = manager?.BreakroomEffect;
+        var manager = SoundOutput.Player;
         var occlusion = 0f;
-        if (effect is { Active: true })
+        if (manager is { MufflesOutside: true })
         {
             if (AudioSource is not null)
-                occlusion = AudioSource.AudioOcclusionRoom != effect.CurrentBreakRoom ? 1 : 0;
+                occlusion = AudioSource.AudioOcclusionRoom != manager.ListenedRoom ? 1 : 0;
             else if (StaticRoom is not null)
-                occlusion = StaticRoom != effect.CurrentBreakRoom ? 1 : 0;
+                occlusion = StaticRoom != manager.ListenedRoom ? 1 : 0;
         }
         // An event without the parameter, or a dead handle, refuses it.
         Live?.SetParameter(OcclusionParameter, occlusion);

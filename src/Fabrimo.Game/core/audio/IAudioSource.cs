@@ -1,6 +1,6 @@
 using Fabrimo.Game.Construction;
 
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Whatever gives off sound in the world.</summary>
 public interface IAudioSource

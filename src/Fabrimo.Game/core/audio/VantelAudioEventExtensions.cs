@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The way most code plays a sound: an unset event gives an empty instance, never none.</summary>
 public static class VantelAudioEventExtensions

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// One sound of the game, by the name of its sound event. Code holds these in fields and plays them in 2D, at a place,
@@ -62,7 +60,7 @@ public sealed class VantelAudioEvent : Asset
     }
 
     /// <summary>None before the run's managers are made, or in a test's world without sound.</summary>
-    private static AudioManager? Manager => RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
+    private static ISoundPlayer? Manager => SoundOutput.Player;
 
     public AudioEventInstance Play() => Manager?.Play(this) ?? new AudioEventInstance();
 
