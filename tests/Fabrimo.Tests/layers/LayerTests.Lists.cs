@@ -22,18 +22,13 @@ public sealed partial class LayerTests
         construction/doors/Door.cs -> input
         construction/doors/Door.cs -> presentation
         construction/doors/Door.cs -> ui
-        construction/furniture/BreakRoomRadio.cs -> presentation
-        construction/furniture/BreakRoomTable.cs -> presentation
         construction/furniture/DecorationItem.cs -> ui
         construction/furniture/FurnitureCatalogue.cs -> presentation
         construction/furniture/FurnitureItem.cs -> input
         construction/furniture/FurnitureItem.cs -> presentation
         construction/furniture/RelaxationItem.cs -> ui
-        construction/furniture/SnackMachine.cs -> presentation
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> input
-        construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> presentation
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.Orders.cs -> presentation
         construction/ghosts/AbstractMoveGhostBase.Orders.cs -> ui
         construction/ghosts/AbstractMoveGhostBase.cs -> input
         construction/ghosts/AbstractMoveGhostBase.cs -> presentation
@@ -64,7 +59,6 @@ public sealed partial class LayerTests
         construction/rooms/RoomManager.Objects.cs -> ui
         construction/rooms/RoomManager.cs -> presentation
         construction/walls/WallOrderMarker.cs -> presentation
-        construction/walls/WallSet.Planning.cs -> presentation
         construction/walls/WallSet.cs -> presentation
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
@@ -78,16 +72,10 @@ public sealed partial class LayerTests
         core/managers/StaticManagers.cs -> input
         core/managers/StaticManagers.cs -> presentation
         core/managers/StaticManagers.cs -> ui
-        core/notices/IQVNotification.cs -> presentation
-        core/notices/Notification.cs -> presentation
-        core/notices/NotificationManager.cs -> presentation
-        core/notices/QVPlayerNotification.cs -> presentation
-        core/scenario/ScenarioSettings.cs -> presentation
         core/settings/GameSettingsVideo.cs -> presentation
         core/settings/GameplaySettingsManager.cs -> presentation
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        economy/contracts/ContractManager.cs -> presentation
         economy/customers/Customer.Contracts.cs -> presentation
         economy/customers/Customer.cs -> presentation
         economy/customers/CustomerManager.cs -> presentation
@@ -96,8 +84,6 @@ public sealed partial class LayerTests
         economy/customers/Phone.cs -> input
         economy/customers/Phone.cs -> presentation
         economy/customers/PhoneCallParameters.cs -> presentation
-        economy/customers/PhoneManager.cs -> presentation
-        economy/market/MarketManager.cs -> presentation
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
         logistics/bays/LoadingBay.Ground.cs -> presentation
@@ -105,20 +91,15 @@ public sealed partial class LayerTests
         logistics/bays/LoadingBay.cs -> input
         logistics/bays/LoadingBay.cs -> presentation
         logistics/bays/LoadingBay.cs -> ui
-        logistics/bays/LoadingBayPlacement.cs -> presentation
         logistics/carrying/Carryable.cs -> presentation
-        logistics/carrying/ICarryable.cs -> presentation
         logistics/deliveries/DeliveryVehicle.Driving.cs -> presentation
-        logistics/deliveries/DeliveryVehicle.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> input
         logistics/scrap/ScrapDropoff.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> ui
-        logistics/scrap/ScrapDropoffPlacement.cs -> presentation
         logistics/shelves/Shelf.Template.cs -> presentation
         logistics/shelves/Shelf.cs -> input
         logistics/shelves/Shelf.cs -> presentation
         logistics/shelves/Shelf.cs -> ui
-        logistics/shelves/ShelfPlacement.cs -> presentation
         logistics/zones/QVZoneGhost.cs -> input
         logistics/zones/QVZoneGhost.cs -> presentation
         logistics/zones/QVZoneGhostUI.cs -> presentation
@@ -138,50 +119,33 @@ public sealed partial class LayerTests
         machines/Machine.Presentation.cs -> presentation
         machines/Machine.Template.cs -> input
         machines/Machine.Template.cs -> presentation
-        machines/Machine.cs -> presentation
         machines/MachineManagers.cs -> presentation
-        machines/MachineSlot.cs -> presentation
-        machines/debris/Debris.Throw.cs -> presentation
         machines/debris/Debris.cs -> presentation
         machines/distributor/JobDistributor.Construction.cs -> presentation
         machines/distributor/JobDistributor.cs -> input
         machines/distributor/JobDistributor.cs -> presentation
-        machines/jobs/IJobReceiver.cs -> presentation
-        machines/kinds/AssemblyMachine.cs -> presentation
-        machines/kinds/MachineKindWork.cs -> presentation
-        machines/kinds/ShapingMachine.cs -> presentation
         opponents/evil/EvilScene.cs -> tutorial
         opponents/evil/EvilScene.cs -> ui
-        opponents/evil/EvilStoryManager.cs -> presentation
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
-        opponents/evil/gadgets/EvilLaunchPadButton.cs -> presentation
         opponents/evil/gadgets/Overlord.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
-        opponents/evil/gadgets/TeleportEffect.cs -> presentation
         opponents/joke/JokeTemplates.cs -> input
-        opponents/joke/JokeTemplates.cs -> presentation
         opponents/joke/JokeTemplates.cs -> ui
         opponents/joke/LazyPeteCarryable.cs -> presentation
-        opponents/joke/LazyPeteStepOne.cs -> presentation
         opponents/joke/LazyPeteStepOne.cs -> ui
-        opponents/joke/LazyPeteStepTwo.cs -> presentation
         opponents/joke/LazyPeteStepTwo.cs -> ui
         opponents/joke/LazyPeteTelevision.cs -> presentation
         opponents/joke/LazyPeteTelevision.cs -> ui
         opponents/joke/ScreenFrames.cs -> presentation
         opponents/quests/CulpritQuest.cs -> presentation
-        opponents/quests/QuestManager.cs -> presentation
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
         opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
         opponents/quests/agents/SecretAgent.cs -> presentation
         opponents/quests/gnomes/Gnome.Template.cs -> input
-        opponents/quests/gnomes/Gnome.cs -> presentation
         opponents/quests/gnomes/GnomeThumper.cs -> presentation
-        opponents/quests/mould/MoldDesinfector.cs -> presentation
-        opponents/quests/pests/AreaPestCatcher.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
@@ -189,7 +153,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
-        opponents/quests/pests/SniperPestCatcher.cs -> presentation
         opponents/quests/slugs/BrainSlug.cs -> presentation
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
@@ -234,17 +197,12 @@ public sealed partial class LayerTests
         products/objects/Product.Instance.cs -> presentation
         products/objects/Product.Instance.cs -> ui
         products/objects/Product.Template.cs -> presentation
-        products/placements/CarryablePlacement.cs -> presentation
         products/placements/FlyingProductPlacement.cs -> presentation
-        products/placements/ProductStackPlacement.cs -> presentation
         products/stacks/ProductStack.Claims.cs -> presentation
         products/stacks/ProductStack.cs -> presentation
         products/variants/ProductVariant.cs -> presentation
         products/visuals/ProductTweens.cs -> ui
         products/visuals/StuckEffect.cs -> ui
-        progression/abilities/ActivatedAbilityManager.Ability.cs -> presentation
-        progression/experience/ExperienceManager.cs -> presentation
-        progression/milestones/MilestoneManager.cs -> presentation
         workers/behaviour/PresentationTasks.cs -> presentation
         workers/looks/FactoryWorkerHead.cs -> presentation
         workers/looks/FactoryWorkerSkin.Template.cs -> presentation
@@ -257,10 +215,8 @@ public sealed partial class LayerTests
         workers/work/construction/MoveConstructablePart.cs -> ui
         workers/worker/FactoryWorker.Appearance.cs -> presentation
         workers/worker/FactoryWorker.Appearance.cs -> ui
-        workers/worker/FactoryWorker.Carrying.cs -> presentation
         workers/worker/FactoryWorker.EnergyBar.cs -> ui
         workers/worker/FactoryWorker.Skin.cs -> presentation
-        workers/worker/FactoryWorker.State.cs -> presentation
         workers/worker/FactoryWorker.cs -> presentation
         world/Grid.cs -> input
         world/grid/GridCarryablePlacement.cs -> presentation

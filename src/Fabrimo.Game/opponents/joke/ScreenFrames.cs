@@ -1,6 +1,6 @@
 using Fabrimo.Game.Platform;
-using SkiaSharp;
 using Fabrimo.Game.Presentation;
+using SkiaSharp;
 
 namespace Fabrimo.Game.Opponents;
 

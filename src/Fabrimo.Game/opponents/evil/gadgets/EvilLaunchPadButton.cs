@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 
-
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>The big red button of the launch pad: it sinks under the press and honks as it is let go.</summary>
