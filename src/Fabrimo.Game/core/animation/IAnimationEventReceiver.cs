@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Whatever reacts to the moments that its animations announce.</summary>
 public interface IAnimationEventReceiver

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Tells the animated object that a moment of its animation has come, through its <see cref="IAnimationEventReceiver"/>s.</summary>
 public abstract class AnimationAction : StateBehaviour
