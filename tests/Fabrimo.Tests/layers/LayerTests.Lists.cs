@@ -55,7 +55,6 @@ public sealed partial class LayerTests
         construction/markers/ConstructionPlacementUI.Layout.cs -> ui
         construction/markers/ConstructionPlacementUI.cs -> input
         construction/markers/ConstructionPlacementUI.cs -> ui
-        construction/orders/WallSet.Orders.cs -> presentation
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/Room.cs -> presentation
         construction/rooms/RoomManager.Detection.cs -> input
@@ -63,9 +62,7 @@ public sealed partial class LayerTests
         construction/rooms/RoomManager.Objects.cs -> presentation
         construction/rooms/RoomManager.Objects.cs -> ui
         construction/rooms/RoomManager.cs -> presentation
-        construction/walls/WallOrderMarker.cs -> presentation
         construction/walls/WallSet.Planning.cs -> presentation
-        construction/walls/WallSet.cs -> presentation
         containers/scene/GameObjectUtility.Visuals.cs -> presentation
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
@@ -362,18 +359,7 @@ public sealed partial class LayerTests
         workers/worker/FactoryWorker.Skin.cs -> presentation
         workers/worker/FactoryWorker.State.cs -> presentation
         workers/worker/FactoryWorker.cs -> presentation
-        world/Grid.cs -> input
         world/grid/GridCarryablePlacement.cs -> presentation
-        world/plots/AreaManager.Borders.cs -> presentation
-        world/plots/AreaManager.cs -> presentation
-        world/plots/AreaManager.cs -> ui
-        world/plots/PlotFence.cs -> presentation
-        world/plots/WorldArea.cs -> ui
-        world/terrain/TerrainFoliage.Points.cs -> presentation
-        world/terrain/TerrainFoliage.cs -> presentation
-        world/terrain/Tilemap.cs -> presentation
-        world/terrain/TilemapTerrain.Tiles.cs -> presentation
-        world/terrain/TilemapTerrain.cs -> presentation
         """;
 
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
