@@ -475,6 +475,9 @@ public sealed partial class RoomManager
             panel.Hide();
     }
 
+    // The room under the pointer, or under the screen's centre with a controller.
+    private Room? HoverRoom => GetRoomUnder(PointerInputModule.GetCurrentCursorPosition());
+
     private static UI.RoomUI? RoomPanel =>
         UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.RoomUI.IfAlive() : null;
 
@@ -490,7 +493,7 @@ public sealed partial class RoomManager
         var dragging = RunWide.TryGet<InputModuleManager>(out var input) && input.IsDragging();
         if (!dragging && placedOrders.Count > 0)
         {
-            var hovered = GetHoverRoom();
+            var hovered = HoverRoom;
             if (hovered is { HasPotentialRoomObjects: true })
                 SelectRoom(hovered, RelaxationContext(hovered, true));
             else
@@ -507,7 +510,7 @@ public sealed partial class RoomManager
         }
         if (CanOpenRoomUI())
         {
-            var hovered = GetHoverRoom();
+            var hovered = HoverRoom;
             SelectRoom(hovered, hovered is null ? RoomContext.None : RelaxationContext(hovered, true));
             ShowRoomUI(hovered);
             return;
