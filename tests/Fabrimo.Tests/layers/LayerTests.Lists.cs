@@ -16,7 +16,6 @@ public sealed partial class LayerTests
         construction/constructables/ConstructableAssemblyOrder.cs -> presentation
         construction/constructables/ConstructableDisassemblyOrder.cs -> presentation
         construction/constructables/ConstructableManager.cs -> presentation
-        construction/constructables/ShopManager.cs -> ui
         construction/doors/Door.Template.cs -> input
         construction/doors/Door.Template.cs -> presentation
         construction/doors/Door.cs -> input
@@ -39,7 +38,6 @@ public sealed partial class LayerTests
         construction/ghosts/AbstractMoveGhostBase.cs -> presentation
         construction/ghosts/DoorMoveGhost.cs -> input
         construction/ghosts/DoorMoveGhost.cs -> ui
-        construction/ghosts/LoadingbayMoveGhost.cs -> ui
         construction/ghosts/MoveGhost.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> ui
@@ -56,8 +54,6 @@ public sealed partial class LayerTests
         construction/markers/ConstructionPlacementUI.cs -> input
         construction/markers/ConstructionPlacementUI.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
-        construction/rooms/Room.cs -> presentation
-        construction/rooms/RoomManager.Detection.cs -> input
         construction/rooms/RoomManager.Objects.cs -> input
         construction/rooms/RoomManager.Objects.cs -> presentation
         construction/rooms/RoomManager.Objects.cs -> ui
