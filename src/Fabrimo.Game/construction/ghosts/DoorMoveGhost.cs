@@ -15,7 +15,7 @@ namespace Fabrimo.Game.Construction;
 public sealed class DoorMoveGhost : AbstractMoveGhostBase
 {
     [Authored]
-    private ConstructionPlacementUI? ui;
+    private PlacementPanel? ui;
 
     private GridPosition lastPosition = GridPosition.Zero;
     private int lastRotation;
@@ -28,7 +28,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         set => constructMasterInputContext = value;
     }
 
-    public ConstructionPlacementUI? Ui => ui.IfAlive();
+    public PlacementPanel? Ui => ui.IfAlive();
 
     /// <summary>Whether the door is still outside the receipt, as the next door is until the player takes it.</summary>
     public bool AwaitingTake => awaitingTake;
@@ -114,7 +114,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     protected override void CreateUi()
     {
         // The panel is drawn on a canvas of its own, so each ghost makes one.
-        ui ??= ConstructionPlacementUI.Create();
+        ui ??= PlacementPanel.Create();
         ui.SetTarget(Transform, PivotOffset);
         ui.KeepClearOf(VisibleBounds);
         if (PointerInputModule.inputMode.IsPointer())
