@@ -41,18 +41,11 @@ public sealed partial class LayerTests
         construction/ghosts/MoveGhost.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> input
         construction/ghosts/ObjectPlacementInputContext.cs -> ui
-        construction/ghosts/QVMoveGhostUI.Layout.cs -> input
-        construction/ghosts/QVMoveGhostUI.Layout.cs -> ui
-        construction/ghosts/QVMoveGhostUI.cs -> input
-        construction/ghosts/QVMoveGhostUI.cs -> ui
         construction/markers/AreaMarker.Template.cs -> input
         construction/markers/AreaMarker.Template.cs -> ui
         construction/markers/AreaMarker.cs -> input
         construction/markers/AreaMarker.cs -> ui
         construction/markers/AreaMarkerCorner.cs -> input
-        construction/markers/ConstructionPlacementUI.Layout.cs -> ui
-        construction/markers/ConstructionPlacementUI.cs -> input
-        construction/markers/ConstructionPlacementUI.cs -> ui
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/RoomManager.Objects.cs -> input
         construction/rooms/RoomManager.Objects.cs -> presentation

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -84,7 +85,7 @@ public sealed class GhostKindTests : EngineTest
             new SceneObject("Bay template").With(new EditableGridObject { widthOnGrid = 4, heightOnGrid = 2 })
         );
         Stage.Step(2);
-        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Ui);
+        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Panel());
         // Under the ghost, a world object, the canvas is never drawn.
         Assert.Null(panel.Transform.Parent);
         Assert.True(panel.buttonAccept!.SceneObject.ActiveInHierarchy);
