@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -108,7 +107,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     private void Cancelled()
     {
         Abort();
-        QVMainGameUI.Instance.IfAlive()?.OpenRemodellingMenu();
+        Rooms?.RaiseDoorPlacementCancelled();
     }
 
     protected override void CreateUi()

@@ -241,6 +241,11 @@ public sealed partial class RoomManager
     /// <summary>A room's contents were weighed and its comfort, with what is on order, is low enough to want decoration.</summary>
     public event Action<Room>? ComfortLow;
 
+    /// <summary>The player has cancelled a door on its panel: the screen goes back to the building menu.</summary>
+    public event Action? DoorPlacementCancelled;
+
+    internal void RaiseDoorPlacementCancelled() => DoorPlacementCancelled?.Invoke();
+
     internal void NoteComfortLow(Room room) => ComfortLow?.Invoke(room);
 
     public bool HasBreakRoom => rooms.Exists(static r => r.IsBreakRoom);

@@ -118,7 +118,7 @@ public sealed class GhostKindTests : EngineTest
     }
 
     [Fact]
-    public void A_door_ghost_across_a_wall_plans_its_door_cells_and_its_accept_starts_the_next_door()
+    public void A_door_ghost_across_a_wall_plans_its_door_cells_its_accept_starts_the_next_door_and_a_cancel_leads_back_to_the_building_menu()
     {
         Booted.IntoFactory(Stage);
         var origin = RoomFixture.OpenGround(20, 20);
@@ -147,5 +147,13 @@ public sealed class GhostKindTests : EngineTest
         Stage.Step();
         Assert.Equal(2, RoomFixture.Manager.ListDoorGhosts.Count);
         Assert.True(door.IsAlive());
+
+        var next = Assert.Single(RoomFixture.Manager.ListDoorGhosts, other => !ReferenceEquals(other, door));
+        var menu = QVMainGameUI.Instance!.RemodellingWindow!;
+        Assert.False(menu.IsVisible);
+        next.Ui!.Cancel();
+        Stage.Step();
+        Assert.False(next.IsAlive());
+        Assert.True(menu.IsVisible);
     }
 }
