@@ -61,6 +61,12 @@ public sealed class ShopManager : VantelBehaviour
     /// <summary>The shop's window is to close, if it is open.</summary>
     public event Action? ShopClosing;
 
+    /// <summary>
+    /// The player accepts the open receipt from elsewhere than its panel, as from a ghost's accept: the screen answers
+    /// as the panel's order button would.
+    /// </summary>
+    public event Action? AcceptAsked;
+
     public event Action<Receipt>? OnReceiptCreated
     {
         add => onReceiptCreatedDelegate += value;
@@ -142,6 +148,15 @@ public sealed class ShopManager : VantelBehaviour
             return;
         }
         SpecialistMissing?.Invoke();
+    }
+
+    /// <summary>An accept from outside the receipt's panel: the screen's answer, or with no screen the order as it stands.</summary>
+    public void AskAccept()
+    {
+        if (AcceptAsked is { } screen)
+            screen();
+        else
+            AcceptOrder();
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// Follows the shop's order on the play screen: shows a new receipt on its panel, asks before an order goes out without its specialist, puts the
+/// Follows the shop's order on the play screen: shows a new receipt on its panel, accepts an order from elsewhere as its panel would, asks before an order goes out
+/// without its specialist, puts the
 /// receipt's panel away once the order is paid or let go, and closes the windows when it is cancelled.
 /// </summary>
 [Serves(ManagerScope.Level, 5511)]
@@ -29,6 +30,7 @@ public sealed class ShopOrderScreen : VantelBehaviour
         shop.ReceiptClosed += HideReceiptPanel;
         shop.OrderCancelled += QVMainGameUI.CloseEverything;
         shop.ShopClosing += CloseShop;
+        shop.AcceptAsked += AcceptOnPanel;
     }
 
     protected override void OnDestroying()
@@ -40,6 +42,7 @@ public sealed class ShopOrderScreen : VantelBehaviour
             shop.ReceiptClosed -= HideReceiptPanel;
             shop.OrderCancelled -= QVMainGameUI.CloseEverything;
             shop.ShopClosing -= CloseShop;
+            shop.AcceptAsked -= AcceptOnPanel;
         }
         base.OnDestroying();
     }
@@ -77,6 +80,15 @@ public sealed class ShopOrderScreen : VantelBehaviour
         panel.SetReceipt(null);
         panel.RemoveFromInputStack();
         panel.Hide();
+    }
+
+    // As the panel's order button: a receipt that its panel does not show is accepted as it stands.
+    private void AcceptOnPanel()
+    {
+        if (ReceiptPanel is { } panel)
+            panel.OnButtonAccept();
+        else
+            shop?.AcceptOrder();
     }
 
     private static void CloseShop()
