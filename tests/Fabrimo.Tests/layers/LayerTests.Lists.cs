@@ -33,14 +33,10 @@ public sealed partial class LayerTests
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> presentation
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> ui
         construction/ghosts/AbstractMoveGhostBase.Orders.cs -> presentation
-        construction/ghosts/AbstractMoveGhostBase.Orders.cs -> ui
         construction/ghosts/AbstractMoveGhostBase.cs -> input
         construction/ghosts/AbstractMoveGhostBase.cs -> presentation
         construction/ghosts/DoorMoveGhost.cs -> input
-        construction/ghosts/DoorMoveGhost.cs -> ui
         construction/ghosts/MoveGhost.cs -> input
-        construction/ghosts/ObjectPlacementInputContext.cs -> input
-        construction/ghosts/ObjectPlacementInputContext.cs -> ui
         construction/markers/AreaMarker.Template.cs -> input
         construction/markers/AreaMarker.Template.cs -> ui
         construction/markers/AreaMarker.cs -> input
