@@ -182,13 +182,13 @@ public sealed partial class Grid : VantelBehaviour
         return false;
     }
 
-    public Vector3 GetMousePositionOnGrid()
+    /// <summary>Where a point of the screen, such as the pointer's, meets the grid through the level's camera.</summary>
+    public Vector3 GetScreenPointOnGrid(Vector2 screenPoint)
     {
         var camera = Level.MainCamera;
         if (!camera.IsAlive())
             return Vector3.Zero;
-        var cursor = Input.PointerInputModule.GetCurrentCursorPosition();
-        return Raycast(camera.ScreenRay(cursor), out Vector3 point) ? point : Vector3.Zero;
+        return Raycast(camera.ScreenRay(screenPoint), out Vector3 point) ? point : Vector3.Zero;
     }
 
     /// <summary>The four strips outside the edges that hide where the floor ends; for building a level, not for play.</summary>

@@ -16,7 +16,6 @@ public sealed partial class LayerTests
         construction/constructables/ConstructableAssemblyOrder.cs -> presentation
         construction/constructables/ConstructableDisassemblyOrder.cs -> presentation
         construction/constructables/ConstructableManager.cs -> presentation
-        construction/constructables/ShopManager.cs -> ui
         construction/doors/Door.Template.cs -> input
         construction/doors/Door.Template.cs -> presentation
         construction/doors/Door.cs -> input
@@ -29,37 +28,20 @@ public sealed partial class LayerTests
         construction/furniture/RelaxationItem.cs -> ui
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> input
         construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.Orders.cs -> ui
         construction/ghosts/AbstractMoveGhostBase.cs -> input
         construction/ghosts/AbstractMoveGhostBase.cs -> presentation
         construction/ghosts/DoorMoveGhost.cs -> input
-        construction/ghosts/DoorMoveGhost.cs -> ui
-        construction/ghosts/LoadingbayMoveGhost.cs -> ui
         construction/ghosts/MoveGhost.cs -> input
-        construction/ghosts/ObjectPlacementInputContext.cs -> input
-        construction/ghosts/ObjectPlacementInputContext.cs -> ui
-        construction/ghosts/QVMoveGhostUI.Layout.cs -> input
-        construction/ghosts/QVMoveGhostUI.Layout.cs -> ui
-        construction/ghosts/QVMoveGhostUI.cs -> input
-        construction/ghosts/QVMoveGhostUI.cs -> ui
         construction/markers/AreaMarker.Template.cs -> input
         construction/markers/AreaMarker.Template.cs -> ui
         construction/markers/AreaMarker.cs -> input
         construction/markers/AreaMarker.cs -> ui
         construction/markers/AreaMarkerCorner.cs -> input
-        construction/markers/ConstructionPlacementUI.Layout.cs -> ui
-        construction/markers/ConstructionPlacementUI.cs -> input
-        construction/markers/ConstructionPlacementUI.cs -> ui
-        construction/orders/WallSet.Orders.cs -> presentation
         construction/rooms/Room.Doors.cs -> ui
-        construction/rooms/Room.cs -> presentation
-        construction/rooms/RoomManager.Detection.cs -> input
         construction/rooms/RoomManager.Objects.cs -> input
         construction/rooms/RoomManager.Objects.cs -> presentation
         construction/rooms/RoomManager.Objects.cs -> ui
         construction/rooms/RoomManager.cs -> presentation
-        construction/walls/WallOrderMarker.cs -> presentation
-        construction/walls/WallSet.cs -> presentation
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
@@ -218,18 +200,7 @@ public sealed partial class LayerTests
         workers/worker/FactoryWorker.EnergyBar.cs -> ui
         workers/worker/FactoryWorker.Skin.cs -> presentation
         workers/worker/FactoryWorker.cs -> presentation
-        world/Grid.cs -> input
         world/grid/GridCarryablePlacement.cs -> presentation
-        world/plots/AreaManager.Borders.cs -> presentation
-        world/plots/AreaManager.cs -> presentation
-        world/plots/AreaManager.cs -> ui
-        world/plots/PlotFence.cs -> presentation
-        world/plots/WorldArea.cs -> ui
-        world/terrain/TerrainFoliage.Points.cs -> presentation
-        world/terrain/TerrainFoliage.cs -> presentation
-        world/terrain/Tilemap.cs -> presentation
-        world/terrain/TilemapTerrain.Tiles.cs -> presentation
-        world/terrain/TilemapTerrain.cs -> presentation
         """;
 
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder

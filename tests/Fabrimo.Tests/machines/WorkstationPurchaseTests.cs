@@ -49,8 +49,8 @@ public sealed class WorkstationPurchaseTests : EngineTest
             // Nobody on the payroll is a specialist yet: the shop asks before it sells a specialist's machine, and a
             // yes buys it all the same.
             var specialist = kind.RequireProfiency != WorkCategory.Mandatory;
-            Assert.Equal(specialist, Shop.SpecialistQuestion is not null);
-            Shop.SpecialistQuestion?.Accept();
+            Assert.Equal(specialist, Level.Get<ShopOrderScreen>().SpecialistQuestion is not null);
+            Level.Get<ShopOrderScreen>().SpecialistQuestion?.Accept();
             Stage.Step();
             if (Balance != before - cost || constructables.AssemblyOrders.Count != orders + 1)
                 refused.Add(

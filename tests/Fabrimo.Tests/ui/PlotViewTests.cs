@@ -109,7 +109,7 @@ public sealed class PlotViewTests : EngineTest
         Into(Stage);
         Areas.EnableView();
         Stage.Step();
-        var dear = At(3, 2).UI!;
+        var dear = (WorldAreaUI)At(3, 2).Sign!;
         var runs = 0;
         dear.OnBuyPressedCallback(() => runs++);
         Stage.Step();
@@ -156,7 +156,7 @@ public sealed class PlotViewTests : EngineTest
         {
             Release(view, KeyBind.SubmitButton);
             Stage.Step();
-            At(2, 0).UI!.OpenDialog!.Accept();
+            ((WorldAreaUI)At(2, 0).Sign!).OpenDialog!.Accept();
         }
         else
         {

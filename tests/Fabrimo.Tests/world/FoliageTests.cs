@@ -67,7 +67,7 @@ public sealed class FoliageTests : EngineTest
         var chunk = Chunk(1, xOffset: 64, yOffset: 32);
         var mesh = chunk.Mesh!;
 
-        Assert.Equal(new Vector4(0.25f, 0.2f, 0, 0), chunk.Material!.Values.GetVector(QVShaderHelper.Offset));
+        Assert.Equal(new Vector4(0.25f, 0.2f, 0, 0), chunk.Material!.Values.GetVector(TerrainShaderInputs.Offset));
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             var cell = i / 3;

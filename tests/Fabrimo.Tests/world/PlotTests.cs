@@ -19,7 +19,7 @@ public sealed class PlotTests : EngineTest
 
     private WorldArea At(int x, int y) => Areas.AreaAtSlot(x, y)!;
 
-    private List<WorldArea> Offered() => [.. Areas.WorldAreas.Where(area => area.UI is { IsShown: true })];
+    private List<WorldArea> Offered() => [.. Areas.WorldAreas.Where(area => area.Sign is { IsShown: true })];
 
     private int Fences() => SceneObject.FindAll<FadeInController>().Count(fence => fence.IsAlive());
 

@@ -7,6 +7,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -223,9 +224,9 @@ public sealed partial class HeadlessManager
                 if (!ghost.IsValid)
                     continue;
                 shop.AcceptOrder();
-                if (shop.SpecialistQuestion is not null)
+                if (Level.Get<ShopOrderScreen>().SpecialistQuestion is { } question)
                 {
-                    shop.SpecialistQuestion.SceneObject.Destroy();
+                    question.SceneObject.Destroy();
                     shop.OrderAccepted();
                 }
                 Say($"orders a {name} at ({x}, {y})");

@@ -84,7 +84,7 @@ public sealed partial class BuildingTour
         stage.Run(1.5f);
         var ghost = Level.Get<ShopManager>().CurrentReceipt?.PlacedOrders.OfType<MoveGhost>().LastOrDefault();
         stage.Player.Hover(At(AnnexMiddle + new GridPosition(5, 5))).Wait(0.6f);
-        var label = ghost?.Ui?.ComfortIndicator;
+        var label = ghost?.Panel()?.ComfortIndicator;
         Expect(
             label?.canvasController is { IsVisible: true } && label.valueText!.Text.StartsWith('+'),
             $"the plant's ghost shows the comfort it would add ({label?.valueText?.Text})"

@@ -228,7 +228,7 @@ public sealed partial class CatalogueTour
             () =>
             {
                 stage.Player.Click("Order").Wait(0.5f);
-                if (shop.SpecialistQuestion is not null)
+                if (Level.Get<ShopOrderScreen>().SpecialistQuestion is not null)
                     stage
                         .Player.See(Spot.Key(ShopManager.MissingSpecialistString))
                         .Click(Spot.Key("S_UI_YES"))

@@ -79,23 +79,23 @@ public sealed class LandTour : Tour
         while (view.Selected!.WorldArea != dear)
             stage.Player.PressButton(ControlType.RightBumper).Wait(0.2f);
         stage.Run(2);
-        Expect(dear.UI!.IsOnScreen && dear.Indicator!.IsSelected);
+        Expect(Marker(dear).IsOnScreen && dear.Indicator!.IsSelected);
         stage.Picture("plot-view-controller");
         var money = Economy.Money;
         stage.Player.PressButton(ControlType.Action1);
         stage.Run(0.5f);
-        Expect(dear.UI.OpenDialog is null && Economy.Money == money && !dear.IsOwned);
+        Expect(Marker(dear).OpenDialog is null && Economy.Money == money && !dear.IsOwned);
 
         // The mouse overview shows both markers at once.
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         navigation.SetZoomLevel(0.2f);
         navigation.SendToPositionForcedMovement(new Vector3(56, 0, 30), null);
         stage.Run(3);
-        Expect(side.UI!.IsOnScreen && dear.UI.IsOnScreen);
+        Expect(Marker(side).IsOnScreen && Marker(dear).IsOnScreen);
         stage.Picture("plot-view");
-        stage.Player.Click(side.UI.BuyButton!);
+        stage.Player.Click(Marker(side).BuyButton!);
         stage.Run(0.5f);
-        Expect(side.UI.OpenDialog is not null);
+        Expect(Marker(side).OpenDialog is not null);
         stage.Picture("buy-question");
         stage.Player.Click("Yes");
         Expect(side.IsOwned && Economy.Money == money - side.Cost);
@@ -103,20 +103,20 @@ public sealed class LandTour : Tour
         stage.Picture("scenery-flies-off");
         stage.Run(3);
         Expect(counter.Current == shown, "the hidden counter waits for the HUD");
-        var next = areas.WorldAreas.Where(area => area.UI is { IsShown: true }).ToList();
+        var next = areas.WorldAreas.Where(area => area.Sign is { IsShown: true }).ToList();
         Expect(next.Count == 2 && !next.Contains(side));
         stage.Picture("bought");
 
         // By touch the dear plot's button cannot be pressed; once the money covers the third plot, a tap buys it.
         PointerInputModule.inputMode = InputMode.Touch;
-        Expect(!dear.UI.IsButtonInteractable() && !dear.UI.BuyButton!.Interactable);
-        Expect(dear.UI.OpenDialog is null && !dear.IsOwned);
+        Expect(!Marker(dear).IsButtonInteractable() && !Marker(dear).BuyButton!.Interactable);
+        Expect(Marker(dear).OpenDialog is null && !dear.IsOwned);
         stage.Picture("refused");
         var third = next.Single(area => area != dear);
         Economy.Add(third.Cost, EconomyCategory.Debug);
-        navigation.SendToPositionForcedMovement(third.UI!.Transform.Position, null);
+        navigation.SendToPositionForcedMovement(Marker(third).Transform.Position, null);
         stage.Run(3);
-        stage.Player.Tap(third.UI!.BuyButton!);
+        stage.Player.Tap(Marker(third).BuyButton!);
         stage.Run(0.5f);
         stage.Player.Tap("Yes");
         stage.Run(3);
@@ -238,6 +238,9 @@ public sealed class LandTour : Tour
         (SceneObject.FindFirst<MoneyUI>()!, QVMainGameUI.Instance!.FactoryLevelExperienceBar);
 
     // A new game starts at the scenario's hour; the pictures are taken in the light of noon.
+    // The purchase marker that the play screen has set over a plot for sale.
+    private static WorldAreaUI Marker(WorldArea area) => (WorldAreaUI)area.Sign!;
+
     private static void SetNoon() =>
         Level.Get<TimeManager>().currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
 

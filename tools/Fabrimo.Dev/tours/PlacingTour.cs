@@ -34,11 +34,7 @@ public sealed class PlacingTour : Tour
         // A shelf's ghost: it follows the mouse, turns, and is refused over the workshop's wall.
         var shelf = Templates.Get<Shelf>("shelfLow");
         var ghost = MoveGhost.Create()!;
-        ghost.SetUICapabilities(
-            QVMoveGhostUI.MoveGhostUICapabilities.Accept
-                | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-                | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
-        );
+        ghost.SetUICapabilities(GhostButtons.Accept | GhostButtons.Cancel | GhostButtons.Rotate);
         ghost.Setup(shelf);
         AbstractMoveGhostBase? handedOn = null;
         // The shop or an assembly order owns a bought ghost; here the tour stands in for it.

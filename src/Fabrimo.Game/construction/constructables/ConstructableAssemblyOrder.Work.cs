@@ -23,11 +23,7 @@ public sealed partial class ConstructableAssemblyOrder
             var at = PlayerNavigation.HasInstance ? PlayerNavigation.Instance!.GetWorldLookAtPosition : Vector3.Zero;
             var ghost = template.Instantiate();
             ghost.Transform.Position = new Vector3(at.X, LevelGrid?.Transform.Position.Y ?? 0, at.Z);
-            ghost.SetUICapabilities(
-                QVMoveGhostUI.MoveGhostUICapabilities.Accept
-                    | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-                    | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
-            );
+            ghost.SetUICapabilities(GhostButtons.Accept | GhostButtons.Cancel | GhostButtons.Rotate);
             ghost.SetOverlayObject(kind.SceneObject);
             ghost.OnSolidify = OnGhostAccepted;
             ghost.ignoreObjects = part?.GridObject is { } footprint ? [footprint] : [];

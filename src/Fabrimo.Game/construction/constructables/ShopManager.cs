@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Construction;
@@ -44,8 +43,29 @@ public sealed class ShopManager : VantelBehaviour
 
     public List<MoveGhost> ListMoveGhost => listMoveGhost;
 
-    /// <summary>The question that the last acceptance asked, while it is open.</summary>
-    public YesNoDialog? SpecialistQuestion { get; private set; }
+    /// <summary>
+    /// An acceptance found a machine on the receipt whose specialist nobody is hired as: the screen asks the player,
+    /// and a yes accepts the order through <see cref="OrderAccepted"/>.
+    /// </summary>
+    public event Action? SpecialistMissing;
+
+    /// <summary>A new receipt has been started, and its panel is to show it.</summary>
+    public event Action<Receipt>? ReceiptOpened;
+
+    /// <summary>The receipt has been paid or let go, and its panel is to be put away.</summary>
+    public event Action? ReceiptClosed;
+
+    /// <summary>The order has been cancelled, and every window with it.</summary>
+    public event Action? OrderCancelled;
+
+    /// <summary>The shop's window is to close, if it is open.</summary>
+    public event Action? ShopClosing;
+
+    /// <summary>
+    /// The player accepts the open receipt from elsewhere than its panel, as from a ghost's accept: the screen answers
+    /// as the panel's order button would.
+    /// </summary>
+    public event Action? AcceptAsked;
 
     public event Action<Receipt>? OnReceiptCreated
     {
@@ -67,12 +87,8 @@ public sealed class ShopManager : VantelBehaviour
         // The shop's receipt is the one that pays for and orders the planned walls and floors.
         var receipt = new Receipt { OrdersConstruction = true };
         currentReceipt = receipt;
-        if (ReceiptPanel is { } panel)
-        {
-            panel.SetReceipt(receipt);
-            panel.PushInputContext();
-            panel.Show();
-        }
+        // The receipt's panel stands before those who follow new receipts hear of it.
+        ReceiptOpened?.Invoke(receipt);
         onReceiptCreatedDelegate?.Invoke(receipt);
     }
 
@@ -131,10 +147,16 @@ public sealed class ShopManager : VantelBehaviour
             OrderAccepted();
             return;
         }
-        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
-        dialog.SetText(new BoxedString(new StringId(MissingSpecialistString)));
-        dialog.OnAccept += OrderAccepted;
-        SpecialistQuestion = dialog;
+        SpecialistMissing?.Invoke();
+    }
+
+    /// <summary>An accept from outside the receipt's panel: the screen's answer, or with no screen the order as it stands.</summary>
+    public void AskAccept()
+    {
+        if (AcceptAsked is { } screen)
+            screen();
+        else
+            AcceptOrder();
     }
 
     /// <summary>
@@ -148,7 +170,6 @@ public sealed class ShopManager : VantelBehaviour
 
     public void OrderAccepted()
     {
-        SpecialistQuestion = null;
         if (currentReceipt is not { } receipt || !CanPayEvil(receipt))
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
@@ -170,7 +191,7 @@ public sealed class ShopManager : VantelBehaviour
     public void CancelOrder()
     {
         ReleaseReceipt();
-        QVMainGameUI.CloseEverything();
+        OrderCancelled?.Invoke();
     }
 
     public void ReleaseReceipt()
@@ -185,21 +206,7 @@ public sealed class ShopManager : VantelBehaviour
 
     public void SetToFinishedState(IPlacedOrder placedOrder) => currentReceipt?.SetToFinishedState(placedOrder);
 
-    public void CloseShopUI()
-    {
-        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.ShopUI.IfAlive() is { IsVisible: true } shop)
-            shop.CloseWindow();
-    }
+    public void CloseShopUI() => ShopClosing?.Invoke();
 
-    private static QVReceiptUI? ReceiptPanel =>
-        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.ReceiptUI.IfAlive() : null;
-
-    private static void HideReceiptPanel()
-    {
-        if (ReceiptPanel is not { } panel)
-            return;
-        panel.SetReceipt(null);
-        panel.RemoveFromInputStack();
-        panel.Hide();
-    }
+    private void HideReceiptPanel() => ReceiptClosed?.Invoke();
 }

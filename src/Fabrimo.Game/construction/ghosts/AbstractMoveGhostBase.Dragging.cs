@@ -9,8 +9,16 @@ namespace Fabrimo.Game.Construction;
 public abstract partial class AbstractMoveGhostBase
 {
     /// <summary>The card that explains the drag: a placed object's move when the ghost stands for one, else a new item's.</summary>
-    protected virtual CanvasGroupController? ModeDescription(QVMainGameUI screen) =>
-        ignoreObjects.Length > 0 ? screen.MoveObjectModeDescription : screen.PlaceShopItemModeDescription;
+    protected virtual GhostModeCard ModeCard =>
+        ignoreObjects.Length > 0 ? GhostModeCard.MoveObject : GhostModeCard.PlaceShopItem;
+
+    private static CanvasGroupController? ModeDescription(QVMainGameUI screen, GhostModeCard card) =>
+        card switch
+        {
+            GhostModeCard.MoveObject => screen.MoveObjectModeDescription,
+            GhostModeCard.LoadingBay => screen.LoadingBayModeDescription,
+            _ => screen.PlaceShopItemModeDescription,
+        };
 
     public void StartMove()
     {
@@ -30,7 +38,7 @@ public abstract partial class AbstractMoveGhostBase
                 null,
                 null,
                 1,
-                QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen) : null
+                QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen, ModeCard) : null
             );
         Select();
         extendTarget = guideExtension;

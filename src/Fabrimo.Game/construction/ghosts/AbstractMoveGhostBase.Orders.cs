@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Construction;
 
@@ -19,10 +18,7 @@ public abstract partial class AbstractMoveGhostBase
             Solidify();
             return;
         }
-        if (QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive() is { } receiptUi)
-            receiptUi.OnButtonAccept();
-        else
-            shop.AcceptOrder();
+        shop.AskAccept();
     }
 
     /// <summary>The place is taken: the owner is told, and the ghost goes.</summary>

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -15,7 +14,7 @@ namespace Fabrimo.Game.Construction;
 public sealed class DoorMoveGhost : AbstractMoveGhostBase
 {
     [Authored]
-    private ConstructionPlacementUI? ui;
+    private PlacementPanel? ui;
 
     private GridPosition lastPosition = GridPosition.Zero;
     private int lastRotation;
@@ -28,7 +27,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         set => constructMasterInputContext = value;
     }
 
-    public ConstructionPlacementUI? Ui => ui.IfAlive();
+    public PlacementPanel? Ui => ui.IfAlive();
 
     /// <summary>Whether the door is still outside the receipt, as the next door is until the player takes it.</summary>
     public bool AwaitingTake => awaitingTake;
@@ -108,13 +107,13 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     private void Cancelled()
     {
         Abort();
-        QVMainGameUI.Instance.IfAlive()?.OpenRemodellingMenu();
+        Rooms?.RaiseDoorPlacementCancelled();
     }
 
     protected override void CreateUi()
     {
         // The panel is drawn on a canvas of its own, so each ghost makes one.
-        ui ??= ConstructionPlacementUI.Create();
+        ui ??= PlacementPanel.Create();
         ui.SetTarget(Transform, PivotOffset);
         ui.KeepClearOf(VisibleBounds);
         if (PointerInputModule.inputMode.IsPointer())

@@ -41,8 +41,7 @@ public sealed class LoadingbayMoveGhost : PanelledMoveGhost
 
     protected override void Register() => Rooms?.AddLoadingbayGhost(this);
 
-    protected override UI.CanvasGroupController? ModeDescription(UI.QVMainGameUI screen) =>
-        screen.LoadingBayModeDescription;
+    protected override GhostModeCard ModeCard => GhostModeCard.LoadingBay;
 
     protected override void Unregister() => Rooms?.RemoveLoadingbayGhost(this);
 

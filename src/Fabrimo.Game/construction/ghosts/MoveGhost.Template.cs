@@ -11,7 +11,7 @@ public sealed partial class MoveGhost
     private static SceneObject Build()
     {
         var ghost = Assets.Fill(new MoveGhost(), "move");
-        ghost.uiPrefab = Templates.Get<QVMoveGhostUI>(QVMoveGhostUI.TemplateName);
+        ghost.uiPrefab = Templates.Get<GhostPanel>(GhostPanel.TemplateName);
         return GhostParts.Dress(new SceneObject(TemplateName).With(ghost), ghost);
     }
 }
@@ -43,7 +43,7 @@ internal static class LoadingbayMoveGhostTemplate
         var model = Assets.Get<Model>("ghostTruckArrow").Create(arrow.Transform);
         ghost.arrowScaler = arrow;
         ghost.arrowRenderer = model.GetComponentInChildren<MeshRenderer>();
-        ghost.uiPrefab = Templates.Get<QVMoveGhostUI>(QVMoveGhostUI.TemplateName);
+        ghost.uiPrefab = Templates.Get<GhostPanel>(GhostPanel.TemplateName);
         return GhostParts.Dress(root, ghost);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     private float currentPotential = float.MinValue;
     private float currentRegeneration = float.MinValue;
 
-    public QVMoveGhostUI.MoveGhostUICapabilities UICapabilities => uiCapabilities;
+    public GhostButtons UICapabilities => uiCapabilities;
 
     /// <summary>
     /// A ghost that takes a placed object elsewhere: it ignores the object's own footprint, starts where the camera
@@ -29,11 +29,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         var ghost = Create();
         if (ghost is null)
             return null;
-        ghost.SetUICapabilities(
-            QVMoveGhostUI.MoveGhostUICapabilities.Accept
-                | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-                | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
-        );
+        ghost.SetUICapabilities(GhostButtons.Accept | GhostButtons.Cancel | GhostButtons.Rotate);
         ghost.ignoreObjects = [footprint];
         ghost.SetOverlayObject(placed);
         ghost.GridObject = footprint;
@@ -57,11 +53,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     /// shows the object, ignores the object's own footprint and offers <paramref name="buttons"/>. <paramref name="wire"/>
     /// hangs on the ghost's callbacks before a controller player takes hold of it at once. None without a library.
     /// </summary>
-    public static MoveGhost? CreateAtLookFor(
-        IConstructable moved,
-        QVMoveGhostUI.MoveGhostUICapabilities buttons,
-        Action<MoveGhost> wire
-    )
+    public static MoveGhost? CreateAtLookFor(IConstructable moved, GhostButtons buttons, Action<MoveGhost> wire)
     {
         var template = RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab;
         var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
@@ -150,11 +142,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
             return null;
         added.Setup(Buyable);
         added.AddRandomOffsetToPosition();
-        added.SetUICapabilities(
-            QVMoveGhostUI.MoveGhostUICapabilities.Shop
-                | QVMoveGhostUI.MoveGhostUICapabilities.Add
-                | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
-        );
+        added.SetUICapabilities(GhostButtons.Shop | GhostButtons.Add | GhostButtons.Rotate);
         Shop?.AddPlacedOrder(added);
         return added;
     }

@@ -9,21 +9,21 @@ namespace Fabrimo.Game.Construction;
 public abstract class PanelledMoveGhost : AbstractMoveGhostBase
 {
     [Authored]
-    public QVMoveGhostUI? uiPrefab;
+    public GhostPanel? uiPrefab;
 
     [Authored]
-    public QVMoveGhostUI.MoveGhostUICapabilities uiCapabilities;
+    public GhostButtons uiCapabilities;
 
-    private QVMoveGhostUI? ui;
+    private GhostPanel? ui;
 
-    public QVMoveGhostUI? Ui => ui.IfAlive();
+    public GhostPanel? Ui => ui.IfAlive();
 
     /// <summary>A ghost whose panel offers no turn may not be turned by key or button either.</summary>
-    public override bool CanRotate => (uiCapabilities & QVMoveGhostUI.MoveGhostUICapabilities.Rotate) != 0;
+    public override bool CanRotate => (uiCapabilities & GhostButtons.Rotate) != 0;
 
     public override bool IsUiShown => Ui?.IsShown == true;
 
-    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
+    public void SetUICapabilities(GhostButtons capabilities)
     {
         uiCapabilities = capabilities;
         Ui?.SetCapabilities(capabilities);

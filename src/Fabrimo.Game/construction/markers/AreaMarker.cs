@@ -37,7 +37,7 @@ public sealed partial class AreaMarker : VantelBehaviour
     private MouseMoveable? mouseMoveable;
 
     [Authored]
-    private ConstructionPlacementUI? areaConfirmationUI;
+    private PlacementPanel? areaConfirmationUI;
 
     private bool lockedBasePosition;
     private bool dirty;
@@ -81,7 +81,7 @@ public sealed partial class AreaMarker : VantelBehaviour
 
     public bool IsDirty => dirty;
 
-    public ConstructionPlacementUI? Panel => areaConfirmationUI.IfAlive();
+    public PlacementPanel? Panel => areaConfirmationUI.IfAlive();
 
     public ValidToggle? BaseCornerObject => baseCornerObject;
 
@@ -349,7 +349,7 @@ public sealed partial class AreaMarker : VantelBehaviour
             edgeObjects[i] = edgePrefab?.Instantiate(Transform);
         SetExtraControlsActive(false);
         // The panel lives on a canvas of its own, so a marker made from a template gets a new one.
-        areaConfirmationUI ??= ConstructionPlacementUI.Create();
+        areaConfirmationUI ??= PlacementPanel.Create();
         areaConfirmationUI.OnAccept += () => OnAccept?.Invoke();
         areaConfirmationUI.OnCancel += () => OnCancel?.Invoke();
         areaConfirmationUI.SetTarget(baseCornerObject?.Transform ?? Transform);

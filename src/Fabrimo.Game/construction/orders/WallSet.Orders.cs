@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -371,7 +370,7 @@ public sealed partial class WallSet
 
     public void RefreshConcrete(bool immediate) => concreteWalls.Refresh(immediate);
 
-    private FadeInController? ShowMarker(GridPosition cell, float delay)
+    private Appearing? ShowMarker(GridPosition cell, float delay)
     {
         if (orderedWallIndicator is null)
             return null;

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -147,13 +146,12 @@ public sealed partial class RoomManager
     public PooledList<Room> GetRoomsAround(GridPosition position) =>
         GetRoomsInArea(position + GridPosition.DownLeft, position + GridPosition.UpRight);
 
-    /// <summary>The room under the pointer, or under the screen's centre with a controller.</summary>
-    public Room? GetHoverRoom()
+    /// <summary>The room under a point of the screen, such as the pointer's, seen through the level's camera.</summary>
+    public Room? GetRoomUnder(Vector2 screenPoint)
     {
         if (Level.MainCamera is not { } camera || LevelGrid is not { } grid)
             return null;
-        var point = PointerInputModule.GetCurrentCursorPosition();
-        return grid.Raycast(camera.ScreenRay(point), out GridPosition cell) ? GetRoom(cell) : null;
+        return grid.Raycast(camera.ScreenRay(screenPoint), out GridPosition cell) ? GetRoom(cell) : null;
     }
 
     /// <summary>A wall cell is an outer wall when open ground touches it, even diagonally.</summary>

@@ -241,6 +241,11 @@ public sealed partial class RoomManager
     /// <summary>A room's contents were weighed and its comfort, with what is on order, is low enough to want decoration.</summary>
     public event Action<Room>? ComfortLow;
 
+    /// <summary>The player has cancelled a door on its panel: the screen goes back to the building menu.</summary>
+    public event Action? DoorPlacementCancelled;
+
+    internal void RaiseDoorPlacementCancelled() => DoorPlacementCancelled?.Invoke();
+
     internal void NoteComfortLow(Room room) => ComfortLow?.Invoke(room);
 
     public bool HasBreakRoom => rooms.Exists(static r => r.IsBreakRoom);
@@ -477,6 +482,9 @@ public sealed partial class RoomManager
             panel.Hide();
     }
 
+    // The room under the pointer, or under the screen's centre with a controller.
+    private Room? HoverRoom => GetRoomUnder(PointerInputModule.GetCurrentCursorPosition());
+
     private static UI.RoomUI? RoomPanel =>
         UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.RoomUI.IfAlive() : null;
 
@@ -492,7 +500,7 @@ public sealed partial class RoomManager
         var dragging = RunWide.TryGet<InputModuleManager>(out var input) && input.IsDragging();
         if (!dragging && placedOrders.Count > 0)
         {
-            var hovered = GetHoverRoom();
+            var hovered = HoverRoom;
             if (hovered is { HasPotentialRoomObjects: true })
                 SelectRoom(hovered, RelaxationContext(hovered, true));
             else
@@ -509,7 +517,7 @@ public sealed partial class RoomManager
         }
         if (CanOpenRoomUI())
         {
-            var hovered = GetHoverRoom();
+            var hovered = HoverRoom;
             SelectRoom(hovered, hovered is null ? RoomContext.None : RelaxationContext(hovered, true));
             ShowRoomUI(hovered);
             return;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -63,7 +62,7 @@ public sealed partial class WallSet : VantelBehaviour
     private GridFreeHighlight? deconstructedFloorPrefab;
 
     [Authored]
-    private FadeInController? orderedWallIndicator;
+    private Appearing? orderedWallIndicator;
 
     // No operation of the wall set plays it; it is kept for the look of an order.
     [Authored]
@@ -91,7 +90,7 @@ public sealed partial class WallSet : VantelBehaviour
     public List<GridPosition> orderWallDestruction = [];
     public List<GridPosition> orderFloorDestruction = [];
     public List<WorkItem> activeWorkItems = [];
-    public Dictionary<GridPosition, FadeInController> orderFadeControllers = [];
+    public Dictionary<GridPosition, Appearing> orderFadeControllers = [];
     public HashSet<GridPosition> concreteFloor = [];
     public Room? selectedRoom;
     public HashSet<GridPosition> portalPositions = [];

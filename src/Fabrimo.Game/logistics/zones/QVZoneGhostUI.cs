@@ -74,7 +74,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
         var root = RectTransform
             .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = Construction.ConstructionPlacementUI.GhostPanelOrder })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = Construction.PlacementPanel.GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         holder.Transform.SetParent(root.Transform, false);

@@ -1,19 +1,20 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>Shows or hides its object through the animator's "Show" after a delay of game time.</summary>
-public sealed class FadeInController : VantelBehaviour
+public sealed class FadeInController : Appearing
 {
     private static readonly int ShowHash = Animator.Hash("Show");
 
     private int state;
     private float waitTime;
 
-    public void Show(float delay) => (waitTime, state) = (delay, 1);
+    public override void Show(float delay) => (waitTime, state) = (delay, 1);
 
     /// <summary>An object that has not appeared yet goes at once, without playing anything.</summary>
-    public void Hide(float delay)
+    public override void Hide(float delay)
     {
         if (waitTime > 0)
         {

@@ -5,16 +5,7 @@ public static class QVShaderHelper
 {
     public static readonly string PriorityColor = "_PriorityColor";
     public static readonly string HealthColor = "_HealthColor";
-    public static readonly string TileSettings = "_TileSettings";
-    public static readonly string Gradient = "_Gradient";
-    public static readonly string Mask = "_Mask";
-    public static readonly string Offset = "_Offset";
-    public static readonly string TileSettingsTex = "_TileSettingsTex";
-    public static readonly string Sizes = "_Sizes";
     public static readonly string MaskTex = "_MaskTex";
-    public static readonly string MaskTargetTex = "_MaskTargetTex";
-    public static readonly string BlurRangeHorizontal = "_BlurRangeHorizontal";
-    public static readonly string BlurRangeVertical = "_BlurRangeVertical";
     public static readonly string ShakeFactor = "_ShakeFactor";
     public static readonly string FaceIndex = "_FaceIndex";
     public static readonly string Dirtyness = "_Dirtyness";

@@ -144,6 +144,7 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
         }
 
         // There is no high dynamic range and no ambient occlusion pass to switch; the occlusion pass stays off.
+        World.TerrainFoliage.CurrentQuality = (World.FoliageQuality)graphicSettings.foliageQuality;
         foreach (var foliage in SceneObject.FindAll<World.TerrainFoliage>())
             foliage.OnQualityChanged();
         // The renderer has no post-processing either: postProcessingEnabled is kept for the settings file alone.

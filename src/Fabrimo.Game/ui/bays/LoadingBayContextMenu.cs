@@ -214,9 +214,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
             if (ghostObject.GetComponent<LoadingbayMoveGhost>() is { } ghost)
             {
                 loadingbayMoveGhost = ghost;
-                ghost.SetUICapabilities(
-                    QVMoveGhostUI.MoveGhostUICapabilities.Accept | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-                );
+                ghost.SetUICapabilities(GhostButtons.Accept | GhostButtons.Cancel);
                 ghost.SetOverlayObject(bay.SceneObject);
                 ghost.ignoreObjects = [bay.GridObject];
                 ghost.OnSolidify = moved => Level.Get<ConstructableManager>().MoveConstructable(bay, moved.GridObject!);

@@ -71,10 +71,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     }
 
     /// <summary>The ghost's buttons when moving from this menu: accept, cancel and rotate.</summary>
-    public const QVMoveGhostUI.MoveGhostUICapabilities MoveButtons =
-        QVMoveGhostUI.MoveGhostUICapabilities.Accept
-        | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
+    public const GhostButtons MoveButtons = GhostButtons.Accept | GhostButtons.Cancel | GhostButtons.Rotate;
 
     [Authored]
     private VantelAudioEvent? sellSound;

@@ -11,7 +11,7 @@ namespace Fabrimo.Game.UI;
 /// cannot-afford look, and a buy button that asks before it buys. The card is drawn only while it fits wholly on the
 /// screen, so that a marker is never cut by the edge.
 /// </summary>
-public sealed partial class WorldAreaUI : VantelBehaviour
+public sealed partial class WorldAreaUI : VantelBehaviour, IAreaSign
 {
     public const string TemplateName = "WorldAreaUI";
 
@@ -62,6 +62,8 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     }
 
     public void Hide() => controller.Hide();
+
+    public void Remove() => SceneObject.Destroy();
 
     public void OnBuyPressed()
     {

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.World;
 
@@ -19,7 +18,7 @@ public sealed partial class AreaManager
     }
 
     /// <summary>The fence of the slot and its neighbour above (side 0) or to the right (side 1).</summary>
-    public FadeInController? BorderAt(int x, int y, int side) => InWorldGrid(x, y) ? borders[x, y, side] : null;
+    public Appearing? BorderAt(int x, int y, int side) => InWorldGrid(x, y) ? borders[x, y, side] : null;
 
     private void UpdateBorder(int x, int y, int side, int otherX, int otherY)
     {

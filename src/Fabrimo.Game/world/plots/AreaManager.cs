@@ -1,10 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.World;
 
@@ -25,9 +23,6 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     public const string ContentEntry = "plots";
 
     [Authored]
-    private WorldAreaUI? worldAreaUIPrefab;
-
-    [Authored]
     private Money Cost1x1;
 
     [Authored]
@@ -43,7 +38,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     private Money Cost3x3;
 
     [Authored]
-    private FadeInController? borderPrefab;
+    private Appearing? borderPrefab;
 
     [Authored]
     private LevelLock plotModeLock = new();
@@ -64,7 +59,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<WorldArea> ownedAreas = [];
     private Money totalOwnedValue;
     private WorldArea?[,] worldGrid = new WorldArea?[0, 0];
-    private FadeInController?[,,] borders = new FadeInController?[0, 0, 2];
+    private Appearing?[,,] borders = new Appearing?[0, 0, 2];
     private SceneObject? worldAreaContainer;
     private bool isViewing;
 
@@ -77,8 +72,18 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
         set => throw new NotSupportedException("Setting id for AreaManager is not supported");
     }
 
-    public WorldAreaUI? WorldAreaUIPrefab => worldAreaUIPrefab;
     public Transform? WorldAreaUIContainer => worldAreaContainer?.Transform;
+
+    /// <summary>A plot that is not owned has been set up, new or loaded: the screen may set its sign over it.</summary>
+    public event Action<WorldArea>? PlotSetUp;
+
+    /// <summary>A piece of a bought plot's scenery has been let go from it, to leave as the look has it.</summary>
+    public event Action<Transform>? SceneryLeaving;
+
+    internal void RaisePlotSetUp(WorldArea area) => PlotSetUp?.Invoke(area);
+
+    internal void RaiseSceneryLeaving(Transform piece) => SceneryLeaving?.Invoke(piece);
+
     public ReadOnlyListWrapper<WorldArea> OwnedAreas => new(ownedAreas);
     public ReadOnlyListWrapper<WorldArea> WorldAreas => new(worldAreas);
     public WorldArea? RandomOwnedArea => ownedAreas.Count == 0 ? null : ownedAreas[Rng.Range(0, ownedAreas.Count)];
@@ -192,7 +197,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
             worldGridHeight = grid.height / WorldArea.Constants.SquareSize;
         }
         worldGrid = new WorldArea?[worldGridWidth, worldGridHeight];
-        borders = new FadeInController?[worldGridWidth, worldGridHeight, 2];
+        borders = new Appearing?[worldGridWidth, worldGridHeight, 2];
         worldAreaContainer = new SceneObject("WorldAreas");
         SaveSystem.Register(this);
     }

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.World;
 
@@ -18,7 +17,7 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
     private bool isFlipped;
     private bool isOwned;
     private SceneObject? decoration;
-    private WorldAreaUI? ui;
+    private IAreaSign? sign;
     private bool unbuyable;
     private bool allowDecoration = true;
     private int worldGridX;
@@ -58,9 +57,19 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
     public int WorldGridX => worldGridX;
     public int WorldGridY => worldGridY;
     public Rect Rect => rect;
+
+    /// <summary>Over the plot's middle, at the height of the ground: where its sign stands.</summary>
+    public Vector3 SignPosition =>
+        new(rect.X + rect.Width / 2, Level.Get<AreaManager>().GridHeightInWorld, rect.Y + rect.Height / 2);
     public SceneObject? Decoration => decoration;
     public WorldAreaIndicator? Indicator => indicator;
-    public WorldAreaUI? UI => ui;
+
+    /// <summary>The mark that the screen has set over the plot while it is not owned, if one stands.</summary>
+    public IAreaSign? Sign
+    {
+        get => sign.IfAlive();
+        set => sign = value;
+    }
 
     public int WorldGridWidth => isFlipped ? GetShapeHeight(shape) : GetShapeWidth(shape);
     public int WorldGridHeight => isFlipped ? GetShapeWidth(shape) : GetShapeHeight(shape);
@@ -144,17 +153,9 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
             indicator.Hide();
     }
 
-    public void ShowUI()
-    {
-        if (ui.IsAlive())
-            ui.Show();
-    }
+    public void ShowUI() => Sign?.Show();
 
-    public void HideUI()
-    {
-        if (ui.IsAlive())
-            ui.Hide();
-    }
+    public void HideUI() => Sign?.Hide();
 
     public void MakeUnbuyable()
     {
@@ -177,17 +178,17 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
         indicator = null;
         if (decoration.IsAlive())
         {
+            var areas = Level.Get<AreaManager>();
             foreach (var child in decoration.Transform.Children.ToArray())
             {
                 child.SetParent(decoration.Transform.Parent, keepWorldPose: true);
-                child.SceneObject.AddComponent(new UI.FlyUpAndAway());
+                areas.RaiseSceneryLeaving(child);
             }
             decoration.Destroy();
         }
         decoration = null;
-        if (ui.IsAlive())
-            ui.SceneObject.Destroy();
-        ui = null;
+        Sign?.Remove();
+        sign = null;
     }
 
     public bool Equals(WorldArea? other) => other is not null && position == other.position && shape == other.shape;
@@ -220,11 +221,6 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
             indicator.Position = new GridPosition(position.x + 1, position.y + 1);
             indicator.SetSize(GridWidth - 2, GridHeight - 2);
         }
-        if (manager.WorldAreaUIPrefab is { } marker)
-        {
-            var at = new Vector3(rect.X + rect.Width / 2, manager.GridHeightInWorld, rect.Y + rect.Height / 2);
-            ui = marker.Instantiate(at, Quaternion.Identity, manager.WorldAreaUIContainer);
-            ui.SetArea(this);
-        }
+        manager.RaisePlotSetUp(this);
     }
 }

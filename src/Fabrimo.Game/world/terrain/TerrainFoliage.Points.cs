@@ -1,5 +1,3 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.World;
 
 public sealed partial class TerrainFoliage
@@ -12,7 +10,7 @@ public sealed partial class TerrainFoliage
     /// of its cell's texel; in the normal the way it leans (cos a, 1, sin a); in the second channel its kind, 0 for
     /// grass and 0.25, 0.5 or 0.75 for the three flowers.
     /// </summary>
-    private void GenerateMesh(VideoSettingsManager.Quality quality)
+    private void GenerateMesh(FoliageQuality quality)
     {
         var grass = (int)Math.Round(pointFactor * QualityMultiplier(quality), MidpointRounding.ToEven);
         var flowers = Math.Max(1, (int)Math.Round(pointFactor, MidpointRounding.ToEven));

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.World;
 
@@ -37,33 +36,35 @@ public sealed partial class TerrainFoliage : VantelBehaviour
 
     public Texture? TileSettings
     {
-        get => material?.Values.GetTexture(QVShaderHelper.TileSettings);
-        set => material?.Values.Set(QVShaderHelper.TileSettings, value);
+        get => material?.Values.GetTexture(TerrainShaderInputs.TileSettings);
+        set => material?.Values.Set(TerrainShaderInputs.TileSettings, value);
     }
 
     public Texture? Gradient
     {
-        get => material?.Values.GetTexture(QVShaderHelper.Gradient);
-        set => material?.Values.Set(QVShaderHelper.Gradient, value);
+        get => material?.Values.GetTexture(TerrainShaderInputs.Gradient);
+        set => material?.Values.Set(TerrainShaderInputs.Gradient, value);
     }
 
     public Texture? Mask
     {
-        get => material?.Values.GetTexture(QVShaderHelper.Mask);
-        set => material?.Values.Set(QVShaderHelper.Mask, value);
+        get => material?.Values.GetTexture(TerrainShaderInputs.Mask);
+        set => material?.Values.Set(TerrainShaderInputs.Mask, value);
     }
 
+    static TerrainFoliage() => EngineLoop.Stopped += () => CurrentQuality = FoliageQuality.Medium;
+
     /// <summary>Grass points per cell at a quality: Low 1, Medium 2, more above.</summary>
-    public static int QualityMultiplier(VideoSettingsManager.Quality quality) =>
+    public static int QualityMultiplier(FoliageQuality quality) =>
         quality switch
         {
-            VideoSettingsManager.Quality.Low => 1,
-            VideoSettingsManager.Quality.Medium => 2,
+            FoliageQuality.Low => 1,
+            FoliageQuality.Medium => 2,
             _ => 4,
         };
 
-    public static VideoSettingsManager.Quality CurrentQuality =>
-        VideoSettingsManager.Instance?.Settings.foliageQuality ?? VideoSettingsManager.Quality.Medium;
+    /// <summary>What the player's video settings allow the ground's foliage; they set it as they are applied.</summary>
+    public static FoliageQuality CurrentQuality { get; set; } = FoliageQuality.Medium;
 
     public void Setup(
         int xOffset,
@@ -78,7 +79,7 @@ public sealed partial class TerrainFoliage : VantelBehaviour
         (this.width, this.height, this.totalWidth, this.totalHeight) = (width, height, totalWidth, totalHeight);
         this.pointFactor = pointFactor;
         material?.Values.Set(
-            QVShaderHelper.Offset,
+            TerrainShaderInputs.Offset,
             new Vector4((float)xOffset / totalWidth, (float)yOffset / totalHeight, 0, 0)
         );
         Transform.LocalPosition += new Vector3(xOffset * 0.5f, 0, yOffset * 0.5f);
@@ -92,7 +93,7 @@ public sealed partial class TerrainFoliage : VantelBehaviour
         mesh.Clear();
         mesh.Apply();
         var quality = CurrentQuality;
-        if (quality == VideoSettingsManager.Quality.Off)
+        if (quality == FoliageQuality.Off)
         {
             targetRenderer.Enabled = false;
             return;
@@ -113,15 +114,21 @@ public sealed partial class TerrainFoliage : VantelBehaviour
         if (newMaterial is not null)
         {
             var copy = newMaterial.Copy();
-            foreach (var name in (string[])[QVShaderHelper.TileSettings, QVShaderHelper.Gradient, QVShaderHelper.Mask])
+            foreach (
+                var name in (string[])
+                    [TerrainShaderInputs.TileSettings, TerrainShaderInputs.Gradient, TerrainShaderInputs.Mask]
+            )
                 copy.Values.Set(name, material.Values.GetTexture(name));
-            copy.Values.Set(QVShaderHelper.Offset, material.Values.GetVector(QVShaderHelper.Offset));
+            copy.Values.Set(TerrainShaderInputs.Offset, material.Values.GetVector(TerrainShaderInputs.Offset));
             targetRenderer.Material = copy;
             return;
         }
         if (targetRenderer.Material is { } shown)
         {
-            foreach (var name in (string[])[QVShaderHelper.TileSettings, QVShaderHelper.Gradient, QVShaderHelper.Mask])
+            foreach (
+                var name in (string[])
+                    [TerrainShaderInputs.TileSettings, TerrainShaderInputs.Gradient, TerrainShaderInputs.Mask]
+            )
                 material.Values.Set(name, shown.Values.GetTexture(name));
         }
         targetRenderer.Material = material;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.World;
 
@@ -115,8 +114,8 @@ public sealed class Tilemap : VantelBehaviour
 
     private void SetTextures(Material target)
     {
-        target.Values.Set(QVShaderHelper.TileSettingsTex, tileSettings);
-        var sizes = target.Values.TryGet(QVShaderHelper.Sizes, out var kept) ? kept : default;
-        target.Values.Set(QVShaderHelper.Sizes, sizes with { X = width, Y = height });
+        target.Values.Set(TerrainShaderInputs.TileSettingsTex, tileSettings);
+        var sizes = target.Values.TryGet(TerrainShaderInputs.Sizes, out var kept) ? kept : default;
+        target.Values.Set(TerrainShaderInputs.Sizes, sizes with { X = width, Y = height });
     }
 }

@@ -122,7 +122,7 @@ public sealed partial class TilemapTerrain
         var previous = currentMask;
         currentMask = 1 - previous;
         var shown = mask[currentMask]!;
-        tilemap.Material?.Values.Set(Presentation.QVShaderHelper.MaskTex, shown);
+        tilemap.Material?.Values.Set(TerrainShaderInputs.MaskTex, shown);
         foreach (var chunk in foliageChunks)
             chunk.Gradient = shown;
         Graphics.Pass(mask[previous]!, shown, maskUpdateMaterial);

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.World;
 
@@ -173,12 +172,12 @@ public sealed partial class TilemapTerrain : VantelBehaviour
         maskTarget = new Texture(width, height) { AssetName = "TilemapTerrain#Mask", Filter = TextureFilter.Nearest };
         for (var i = 0; i < 2; i++)
             mask[i] = new RenderTexture(width, height) { AssetName = "TilemapTerrain#Mask" + i, SmoothEdges = false };
-        tilemap.Material?.Values.Set(QVShaderHelper.MaskTex, mask[0]);
+        tilemap.Material?.Values.Set(TerrainShaderInputs.MaskTex, mask[0]);
 
         maskUpdateMaterial = (maskUpdateMaterialPrefab ?? new Material { Shader = "terrain-mask" }).Copy();
-        maskUpdateMaterial.Values.Set(QVShaderHelper.MaskTargetTex, maskTarget);
-        maskUpdateMaterial.Values.Set(QVShaderHelper.BlurRangeHorizontal, 1f / width);
-        maskUpdateMaterial.Values.Set(QVShaderHelper.BlurRangeVertical, 1f / height);
+        maskUpdateMaterial.Values.Set(TerrainShaderInputs.MaskTargetTex, maskTarget);
+        maskUpdateMaterial.Values.Set(TerrainShaderInputs.BlurRangeHorizontal, 1f / width);
+        maskUpdateMaterial.Values.Set(TerrainShaderInputs.BlurRangeVertical, 1f / height);
 
         terrainTypes = new TerrainType[width * height];
         for (var x = 0; x < width; x++)

@@ -140,13 +140,14 @@ public sealed class AreaMarkerTests : EngineTest
         var marker = RoomFixture.Manager.CreateConstructionMarker()!;
         marker.SetBasePosition(new GridPosition(20, 20));
         marker.UpdatePosition(new GridPosition(26, 26));
-        marker.Panel!.Show();
-        marker.Panel.ShowTouchUI();
+        var panel = Assert.IsType<ConstructionPlacementUI>(marker.Panel);
+        panel.Show();
+        panel.ShowTouchUI();
         Stage.Step(2);
 
-        var card = ((RectTransform)marker.Panel.card!.Transform).ScreenRect.Grown(0.5f);
-        var scale = ScreenCanvas.Above(marker.Panel.card.Transform)!.Root!.Transform.LocalScale.Y;
-        foreach (var button in new[] { marker.Panel.buttonCancel!, marker.Panel.buttonAccept! })
+        var card = ((RectTransform)panel.card!.Transform).ScreenRect.Grown(0.5f);
+        var scale = ScreenCanvas.Above(panel.card.Transform)!.Root!.Transform.LocalScale.Y;
+        foreach (var button in new[] { panel.buttonCancel!, panel.buttonAccept! })
         {
             var area = ((RectTransform)button.Transform).ScreenRect;
             var label = button.GetComponentInChildren<TextLabel>()!;
@@ -165,7 +166,7 @@ public sealed class AreaMarkerTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var marker = RoomFixture.Manager.CreateConstructionMarker()!;
-        var panel = marker.Panel!;
+        var panel = Assert.IsType<ConstructionPlacementUI>(marker.Panel);
         panel.Show();
         panel.ShowTouchUI();
         var receipt = Fabrimo.Game.UI.QVMainGameUI.Instance!.ReceiptUI!;

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -84,7 +85,7 @@ public sealed class GhostKindTests : EngineTest
             new SceneObject("Bay template").With(new EditableGridObject { widthOnGrid = 4, heightOnGrid = 2 })
         );
         Stage.Step(2);
-        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Ui);
+        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Panel());
         // Under the ghost, a world object, the canvas is never drawn.
         Assert.Null(panel.Transform.Parent);
         Assert.True(panel.buttonAccept!.SceneObject.ActiveInHierarchy);
@@ -117,7 +118,7 @@ public sealed class GhostKindTests : EngineTest
     }
 
     [Fact]
-    public void A_door_ghost_across_a_wall_plans_its_door_cells_and_its_accept_starts_the_next_door()
+    public void A_door_ghost_across_a_wall_plans_its_door_cells_its_accept_starts_the_next_door_and_a_cancel_leads_back_to_the_building_menu()
     {
         Booted.IntoFactory(Stage);
         var origin = RoomFixture.OpenGround(20, 20);
@@ -146,5 +147,13 @@ public sealed class GhostKindTests : EngineTest
         Stage.Step();
         Assert.Equal(2, RoomFixture.Manager.ListDoorGhosts.Count);
         Assert.True(door.IsAlive());
+
+        var next = Assert.Single(RoomFixture.Manager.ListDoorGhosts, other => !ReferenceEquals(other, door));
+        var menu = QVMainGameUI.Instance!.RemodellingWindow!;
+        Assert.False(menu.IsVisible);
+        next.Ui!.Cancel();
+        Stage.Step();
+        Assert.False(next.IsAlive());
+        Assert.True(menu.IsVisible);
     }
 }

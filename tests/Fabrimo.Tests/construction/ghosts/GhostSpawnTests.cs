@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -79,7 +80,7 @@ public sealed class GhostSpawnTests : EngineTest
         // Close over the lathe, where its body covers far more of the screen than the old fixed gap allowed for.
         navigation.SetZoomLevel(0);
         Stage.Run(1);
-        var panel = ghost.Ui!;
+        var panel = ghost.Panel()!;
         var root = ScreenCanvas.Above(panel.card!)!.Root!;
         var (low, high) = panel.GhostSpan(root)!.Value;
         var scale = root.Transform.LocalScale.Y;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -68,7 +69,7 @@ public sealed class GhostTurningTests : EngineTest
     {
         Level(InputMode.Controller);
         var ghost = Shelf(Stage, At(10, 10));
-        var panel = ghost.Ui!;
+        var panel = ghost.Panel()!;
         Assert.True(panel.IsShown && panel.IsPadContextStacked);
         Assert.False(Module.allowCameraMovement);
 
@@ -95,7 +96,7 @@ public sealed class GhostTurningTests : EngineTest
         // B on the panel cancels this ghost, and its release is not taken for cancelling the others as well.
         var other = Shelf(Stage, At(20, 10));
         Stage.Step(2);
-        Assert.True(other.Ui!.IsPadContextStacked);
+        Assert.True(other.Panel()!.IsPadContextStacked);
         Stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
         Assert.False(other.IsAlive());
         Assert.True(ghost.IsAlive());
@@ -128,8 +129,8 @@ public sealed class GhostTurningTests : EngineTest
         var ways = new List<Action>
         {
             () => Stage.Player.PressKey(KeyCode.R).Wait(0.02f),
-            () => ghost.Ui!.OnRotate(),
-            () => ghost.Ui!.OnRotateBack(),
+            () => ghost.Panel()!.OnRotate(),
+            () => ghost.Panel()!.OnRotateBack(),
         };
         if (mode == InputMode.Controller)
         {

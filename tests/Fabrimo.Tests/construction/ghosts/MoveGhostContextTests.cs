@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -67,7 +68,7 @@ public sealed class MoveGhostContextTests : EngineTest
         Assert.True(context.IsOnInputStack());
 
         // Its own panel's cancel, not the context, aborts it.
-        ghost.Ui!.OnCancel();
+        ghost.Panel()!.OnCancel();
         Stage.Step();
         Stage.Step();
 

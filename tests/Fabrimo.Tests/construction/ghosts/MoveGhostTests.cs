@@ -42,8 +42,8 @@ public sealed class MoveGhostTests : EngineTest
         Assert.False(ghost.IsValid);
         Assert.Equal("S_ERROR_OUTSIDE", ghost.ErrorStringId!.Internal);
         Assert.Same(ghost.invalidMaterial, ghost.Material);
-        Assert.Equal("S_ERROR_OUTSIDE", ghost.Ui!.ErrorShown!.Internal);
-        Assert.False(ghost.Ui.IsAcceptInteractable);
+        Assert.Equal("S_ERROR_OUTSIDE", ghost.Panel()!.ErrorShown!.Internal);
+        Assert.False(ghost.Panel()!.IsAcceptInteractable);
 
         var land = Game.Core.Level.Get<AreaManager>();
         var unowned = Floor
@@ -158,7 +158,7 @@ public sealed class MoveGhostTests : EngineTest
         AbstractMoveGhostBase? solidified = null;
         ghost.OnSolidify = g => solidified = g;
 
-        ghost.Ui!.OnAccept();
+        ghost.Panel()!.OnAccept();
         Stage.Step();
         Stage.Step();
 
@@ -221,7 +221,7 @@ public sealed class MoveGhostTests : EngineTest
         Put(ghost, At(10, 10));
         Stage.Step(2);
         Assert.False(ghost.IsValid);
-        ghost.Ui!.OnAccept();
+        ghost.Panel()!.OnAccept();
         Stage.Step(2);
         Assert.True(ghost.IsAlive());
         Assert.Same(receipt, Shop.CurrentReceipt);
@@ -230,7 +230,7 @@ public sealed class MoveGhostTests : EngineTest
         // On a free spot by the edge, accepting buys the receipt, as its order button would.
         Assert.True(FreeSpotByTheEdge(ghost));
         Stage.Step(2);
-        ghost.Ui!.OnAccept();
+        ghost.Panel()!.OnAccept();
         Stage.Step(2);
 
         Assert.Null(Shop.CurrentReceipt);
@@ -319,8 +319,8 @@ public sealed class MoveGhostTests : EngineTest
 
         // Where the shelf itself stands the ghost collides with nothing but the shelf, which it ignores.
         Assert.True(ghost.IsValid);
-        Assert.True(ghost.Ui!.IsButtonShown(Game.Construction.QVMoveGhostUI.MoveGhostUICapabilities.Accept));
-        Assert.False(ghost.Ui.IsButtonShown(Game.Construction.QVMoveGhostUI.MoveGhostUICapabilities.Shop));
+        Assert.True(ghost.Panel()!.IsButtonShown(Game.Construction.GhostButtons.Accept));
+        Assert.False(ghost.Panel()!.IsButtonShown(Game.Construction.GhostButtons.Shop));
         var other = Shelf(Stage, At(10, 10));
         Assert.False(other.IsValid);
         Assert.Equal("S_ERROR_OBSTRUCTED", other.ErrorStringId!.Internal);

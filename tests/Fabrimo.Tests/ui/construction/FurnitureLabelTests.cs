@@ -112,10 +112,10 @@ public sealed class FurnitureLabelTests : EngineTest
         Stage.Step();
 
         PointAt(WorkshopRoom, inside: true);
-        var indicator = ghost.Ui!.ComfortIndicator!;
+        var indicator = ghost.Panel()!.ComfortIndicator!;
         Assert.True(indicator.canvasController!.IsVisible);
         Assert.Equal("+3", indicator.valueText!.Text);
-        Assert.False(ghost.Ui.RelaxationIndicator!.canvasController!.IsVisible);
+        Assert.False(ghost.Panel()!.RelaxationIndicator!.canvasController!.IsVisible);
 
         PointAt(WorkshopRoom, inside: false);
         Assert.False(indicator.canvasController.IsVisible);

@@ -121,7 +121,8 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
         pestCatcher.TakeAim(currentTargetPosition);
     }
 
-    public Vector3 CurrentTargetPosition() => ClampDistance(grid?.GetMousePositionOnGrid() ?? Vector3.Zero);
+    public Vector3 CurrentTargetPosition() =>
+        ClampDistance(grid?.GetScreenPointOnGrid(PointerInputModule.GetCurrentCursorPosition()) ?? Vector3.Zero);
 
     /// <summary>A target never lies further from the cannon than it throws.</summary>
     public Vector3 ClampDistance(Vector3 position)

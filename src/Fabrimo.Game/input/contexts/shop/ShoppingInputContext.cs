@@ -10,10 +10,7 @@ namespace Fabrimo.Game.Input;
 /// </summary>
 public sealed class ShoppingInputContext : EmptyInputContext
 {
-    public const QVMoveGhostUI.MoveGhostUICapabilities ShopButtons =
-        QVMoveGhostUI.MoveGhostUICapabilities.Shop
-        | QVMoveGhostUI.MoveGhostUICapabilities.Add
-        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
+    public const GhostButtons ShopButtons = GhostButtons.Shop | GhostButtons.Add | GhostButtons.Rotate;
 
     public override string contextName => "Shopping Input Context";
 

@@ -41,7 +41,7 @@ public sealed class SniperPestCatcher : PestCatcher
     {
         if (centerTransform is null || Level.Get<LevelManager>().LevelGrid is not { } grid)
             return;
-        TakeAim(grid.GetMousePositionOnGrid());
+        TakeAim(grid.GetScreenPointOnGrid(PointerInputModule.GetCurrentCursorPosition()));
     }
 
     public void TakeAim(Vector3 at)

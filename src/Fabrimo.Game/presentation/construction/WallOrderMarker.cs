@@ -1,6 +1,4 @@
-using Fabrimo.Game.Presentation;
-
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>The peg over a wall cell that is ordered and not yet built, which springs up and sinks away.</summary>
 public static class WallOrderMarker

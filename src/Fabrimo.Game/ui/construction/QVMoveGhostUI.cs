@@ -1,27 +1,16 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The panel that follows a move ghost: accept, cancel, back to the shop, add another and turn, whichever the ghost's
 /// creator allows, the reason the ghost may not stand where it is, and the labels of what it would add to its room.
 /// </summary>
-public sealed partial class QVMoveGhostUI : VantelBehaviour
+public sealed partial class QVMoveGhostUI : GhostPanel
 {
-    [Flags]
-    public enum MoveGhostUICapabilities
-    {
-        None = 0,
-        Accept = 1,
-        Cancel = 2,
-        Shop = 4,
-        Add = 8,
-        Rotate = 16,
-    }
-
     [Authored]
     public UIKeepOffset? topContent;
 
@@ -78,7 +67,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     [Authored]
     public RectTransform? card;
 
-    private MoveGhostUICapabilities capabilityFlags;
+    private GhostButtons capabilityFlags;
     private bool touchShown = true;
     private AbstractMoveGhostBase? ghostObject;
     private ComfortValueContext? comfortValueContext;
@@ -86,13 +75,13 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     private StringId? shownError;
     private bool cardAbove;
 
-    public MoveGhostUICapabilities Capabilities => capabilityFlags;
+    public GhostButtons Capabilities => capabilityFlags;
 
     public AbstractMoveGhostBase? Ghost => ghostObject;
 
     public StringId? ErrorShown => shownError;
 
-    public bool IsShown => SceneObject.ActiveSelf;
+    public override bool IsShown => SceneObject.ActiveSelf;
 
     public bool IsAcceptInteractable => buttonAccept?.Interactable == true;
 
@@ -103,7 +92,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public RelaxationValueContext? RelaxationIndicator => relaxationValueContext;
 
     /// <summary>The panel keeps over the footprint's centre of its shorter side, with one label for each room value.</summary>
-    public void SetTarget(AbstractMoveGhostBase ghost)
+    public override void SetTarget(AbstractMoveGhostBase ghost)
     {
         ghostObject = ghost;
         var footprint = ghost.GridObject;
@@ -135,41 +124,41 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     }
 
     /// <summary>Exactly the buttons whose flags are set show.</summary>
-    public void SetCapabilities(MoveGhostUICapabilities flags)
+    public override void SetCapabilities(GhostButtons flags)
     {
         capabilityFlags = flags;
-        Show(buttonAccept, MoveGhostUICapabilities.Accept);
-        Show(buttonCancel, MoveGhostUICapabilities.Cancel);
-        Show(buttonShop, MoveGhostUICapabilities.Shop);
-        Show(buttonAdd, MoveGhostUICapabilities.Add);
-        Show(buttonRotate, MoveGhostUICapabilities.Rotate);
+        Show(buttonAccept, GhostButtons.Accept);
+        Show(buttonCancel, GhostButtons.Cancel);
+        Show(buttonShop, GhostButtons.Shop);
+        Show(buttonAdd, GhostButtons.Add);
+        Show(buttonRotate, GhostButtons.Rotate);
         ShowRows();
 
-        void Show(Button? button, MoveGhostUICapabilities flag) => button?.SceneObject.SetActive((flags & flag) != 0);
+        void Show(Button? button, GhostButtons flag) => button?.SceneObject.SetActive((flags & flag) != 0);
     }
 
-    public bool IsButtonShown(MoveGhostUICapabilities flag) =>
+    public bool IsButtonShown(GhostButtons flag) =>
         flag switch
         {
-            MoveGhostUICapabilities.Accept => buttonAccept?.SceneObject.ActiveSelf == true,
-            MoveGhostUICapabilities.Cancel => buttonCancel?.SceneObject.ActiveSelf == true,
-            MoveGhostUICapabilities.Shop => buttonShop?.SceneObject.ActiveSelf == true,
-            MoveGhostUICapabilities.Add => buttonAdd?.SceneObject.ActiveSelf == true,
-            MoveGhostUICapabilities.Rotate => buttonRotate?.SceneObject.ActiveSelf == true,
+            GhostButtons.Accept => buttonAccept?.SceneObject.ActiveSelf == true,
+            GhostButtons.Cancel => buttonCancel?.SceneObject.ActiveSelf == true,
+            GhostButtons.Shop => buttonShop?.SceneObject.ActiveSelf == true,
+            GhostButtons.Add => buttonAdd?.SceneObject.ActiveSelf == true,
+            GhostButtons.Rotate => buttonRotate?.SceneObject.ActiveSelf == true,
             _ => false,
         };
 
-    public void Show()
+    public override void Show()
     {
         SceneObject.SetActive(true);
         RefreshPadContext();
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public override void Hide() => SceneObject.SetActive(false);
 
-    public void ShowTouchUI() => SetTouchShown(true);
+    public override void ShowTouchUI() => SetTouchShown(true);
 
-    public void HideTouchUI() => SetTouchShown(false);
+    public override void HideTouchUI() => SetTouchShown(false);
 
     // A row whose buttons are all hidden goes too, so that the card is no taller than what it offers.
     private void SetTouchShown(bool shown)
@@ -181,9 +170,8 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     private void ShowRows()
     {
         var shown = touchShown;
-        const MoveGhostUICapabilities Top =
-            MoveGhostUICapabilities.Shop | MoveGhostUICapabilities.Add | MoveGhostUICapabilities.Rotate;
-        const MoveGhostUICapabilities Bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
+        const GhostButtons Top = GhostButtons.Shop | GhostButtons.Add | GhostButtons.Rotate;
+        const GhostButtons Bottom = GhostButtons.Accept | GhostButtons.Cancel;
         topButtonHolder?.SetActive(shown && (capabilityFlags & Top) != 0);
         bottomButtonHolder?.SetActive(shown && (capabilityFlags & Bottom) != 0);
         MarkLayoutDirty();
@@ -222,13 +210,13 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     }
 
     /// <summary>The accept button answers only while the ghost may stand where it is.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         if (buttonAccept is not null)
             buttonAccept.Interactable = ghostObject?.IsValid == true;
     }
 
-    public void RefreshPlacementError(StringId? stringId)
+    public override void RefreshPlacementError(StringId? stringId)
     {
         if (stringId?.Internal == shownError?.Internal)
             return;
@@ -239,17 +227,17 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         MarkLayoutDirty();
     }
 
-    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
+    public override void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
         comfortValueContext.IfAlive()?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
 
-    public void SetRelaxation(float potential, float regeneration) =>
+    public override void SetRelaxation(float potential, float regeneration) =>
         relaxationValueContext.IfAlive()?.SetRelaxation(potential, regeneration);
 
-    public void ShowComfortContext() => comfortValueContext.IfAlive()?.Show();
+    public override void ShowComfortContext() => comfortValueContext.IfAlive()?.Show();
 
-    public void ShowRelaxationContext() => relaxationValueContext.IfAlive()?.Show();
+    public override void ShowRelaxationContext() => relaxationValueContext.IfAlive()?.Show();
 
-    public void HideContext()
+    public override void HideContext()
     {
         comfortValueContext.IfAlive()?.Hide();
         relaxationValueContext.IfAlive()?.Hide();

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Presentation;
-
-namespace Fabrimo.Game.World;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>The fence on a border between owned and unowned land, which springs up and folds away.</summary>
 public static class PlotFence

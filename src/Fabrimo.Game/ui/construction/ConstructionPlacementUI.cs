@@ -1,18 +1,16 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The accept and cancel buttons that follow a building marker or a door ghost over the floor. With a controller the
 /// buttons go away and the tool's own keys accept and cancel; the panel then only keeps its place.
 /// </summary>
-public sealed partial class ConstructionPlacementUI : VantelBehaviour
+public sealed partial class ConstructionPlacementUI : PlacementPanel
 {
-    public const string TemplateName = "ConstructionPlacementUI";
-
     [Authored]
     public FollowGameObject? follower;
 
@@ -32,21 +30,17 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     private Func<Bounds?>? keepClearOf;
     private bool shown = true;
 
-    public event Action? OnAccept;
+    public override event Action? OnAccept;
 
-    public event Action? OnCancel;
+    public override event Action? OnCancel;
 
-    public bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
+    public override bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
 
-    public bool IsShown => shown;
+    public override bool IsShown => shown;
 
-    public bool AreButtonsShown => buttonHolder?.ActiveSelf == true;
+    public override bool AreButtonsShown => buttonHolder?.ActiveSelf == true;
 
     public IInputContext InputContext => inputContext;
-
-    /// <summary>A panel of its own canvas, drawn over the world and kept over its target.</summary>
-    public static ConstructionPlacementUI Create() =>
-        Templates.Get<ConstructionPlacementUI>(TemplateName).Instantiate();
 
     protected override void Initialize()
     {
@@ -58,27 +52,27 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
 
     private void Cancelled() => OnCancel?.Invoke();
 
-    public void SetTarget(Transform? target) => follower?.SetFollowTarget(target);
+    public override void SetTarget(Transform? target) => follower?.SetFollowTarget(target);
 
     /// <summary>What the card must never cover, asked each frame: the marker's frame or the door ghost.</summary>
-    public void KeepClearOf(Func<Bounds?>? box) => keepClearOf = box;
+    public override void KeepClearOf(Func<Bounds?>? box) => keepClearOf = box;
 
-    public void SetTarget(Transform? target, Vector3 offset) => follower?.SetFollowTarget(target, offset);
+    public override void SetTarget(Transform? target, Vector3 offset) => follower?.SetFollowTarget(target, offset);
 
-    public void SetFinalizeEnabled(bool enabled)
+    public override void SetFinalizeEnabled(bool enabled)
     {
         if (buttonAccept is not null)
             buttonAccept.Interactable = enabled;
     }
 
     /// <summary>With a controller the card has no buttons to show, so it stays away.</summary>
-    public void Show()
+    public override void Show()
     {
         shown = true;
         Refresh();
     }
 
-    public void Hide()
+    public override void Hide()
     {
         shown = false;
         Refresh();
@@ -100,9 +94,9 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
             rect.MarkLayoutDirty();
     }
 
-    public void ShowTouchUI() => SetButtonsShown(true);
+    public override void ShowTouchUI() => SetButtonsShown(true);
 
-    public void HideTouchUI() => SetButtonsShown(false);
+    public override void HideTouchUI() => SetButtonsShown(false);
 
     private void SetButtonsShown(bool shown)
     {
@@ -115,21 +109,21 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     }
 
     /// <summary>Raises the accept event as a click would, for a key that stands in for the button.</summary>
-    public void Accept()
+    public override void Accept()
     {
         if (IsFinalizeEnabled)
             OnAccept?.Invoke();
     }
 
-    public void Cancel() => OnCancel?.Invoke();
+    public override void Cancel() => OnCancel?.Invoke();
 
-    public void PushToInputStack()
+    public override void PushToInputStack()
     {
         if (!inputContext.IsOnInputStack())
             InputStack.Push(inputContext);
     }
 
-    public void RemoveFromInputStack() => inputContext.RemoveFromInputStack();
+    public override void RemoveFromInputStack() => inputContext.RemoveFromInputStack();
 
     protected override bool RunVantelLateUpdate() => true;
 

@@ -1,6 +1,6 @@
-using Fabrimo.Game.UI;
+using Fabrimo.Game.Construction;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class ConstructionPlacementUI
 {
@@ -12,9 +12,6 @@ public sealed partial class ConstructionPlacementUI
     /// <summary>What the card leaves free along the bottom edge for the HUD's bar.</summary>
     private const float BarReserve = 110;
     private const float GapBeside = 16;
-
-    /// <summary>The cards that answer for a ghost or marker lie over the warnings that hang over the floor.</summary>
-    public const int GhostPanelOrder = 6;
 
     /// <summary>A card below the target, a gap clear of the handle or ghost that it answers for: cancel, then accept.</summary>
     [Template(TemplateName)]

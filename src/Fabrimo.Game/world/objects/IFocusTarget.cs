@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.World;
 
 /// <summary>Something that the world camera can follow: a machine, a worker, a room (which has no transform).</summary>
 public interface IFocusTarget

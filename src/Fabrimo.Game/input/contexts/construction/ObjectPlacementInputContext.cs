@@ -1,9 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// On the input stack while any placement ghost exists: a press on a ghost picks it up, and a controller turns the

@@ -1,13 +1,11 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.UI;
 
 public sealed partial class QVMoveGhostUI
 {
-    public const string TemplateName = "MoveGhostUI";
-
     // Wide enough for the shop, add and turn buttons on one row, with room for longer words.
     private const float CardWidth = 600;
     private const float CardHeight = 170;
@@ -32,7 +30,7 @@ public sealed partial class QVMoveGhostUI
         var panel = new QVMoveGhostUI();
         var root = RectTransform
             .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = ConstructionPlacementUI.GhostPanelOrder })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = PlacementPanel.GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         var error = Kit.Label("", "body", out var errorText);
