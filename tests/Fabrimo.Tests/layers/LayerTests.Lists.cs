@@ -74,7 +74,6 @@ public sealed partial class LayerTests
         logistics/bays/LoadingBay.cs -> presentation
         logistics/bays/LoadingBay.cs -> ui
         logistics/carrying/Carryable.cs -> presentation
-        logistics/deliveries/DeliveryVehicle.Driving.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> input
         logistics/scrap/ScrapDropoff.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> ui
@@ -110,7 +109,6 @@ public sealed partial class LayerTests
         opponents/evil/EvilScene.cs -> ui
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
-        opponents/evil/gadgets/Overlord.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
         opponents/joke/JokeTemplates.cs -> input
         opponents/joke/JokeTemplates.cs -> ui
@@ -125,9 +123,7 @@ public sealed partial class LayerTests
         opponents/quests/QuestTemplates.cs -> ui
         opponents/quests/QuestToolLooks.cs -> input
         opponents/quests/QuestToolLooks.cs -> presentation
-        opponents/quests/agents/SecretAgent.cs -> presentation
         opponents/quests/gnomes/Gnome.Template.cs -> input
-        opponents/quests/gnomes/GnomeThumper.cs -> presentation
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
@@ -135,7 +131,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
-        opponents/quests/slugs/BrainSlug.cs -> presentation
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
         planning/nodes/NodeBase.Input.cs -> input
