@@ -34,6 +34,7 @@ public sealed partial class OpponentsUI
     private const float SegmentWidth = 82;
     private const int ChallengeSlots = 3;
     private const float ChallengeSize = 72;
+    private const float SlotSpacing = 12;
 
     /// <summary>The tab, made from its template under the page that holds it.</summary>
     public static UIView Build(Transform parent) => Templates.Get<UIView>(TemplateName).Instantiate(parent);
@@ -76,17 +77,18 @@ public sealed partial class OpponentsUI
         ui.sabotageProductBrowserUI = browser.GetComponent<OpponentSabotageBrowser>();
         ui.roomForBrowser = [hierarchy, progress];
         browser.SetActive(false);
-        // The first note stands in the empty corner beside Vorsk's card, the second under the row it explains.
+        // The first note stands in the empty corner beside Vorsk's card, the second in the free end of the row it
+        // explains, right of its slots: under the row it would hang out of the window.
         ui.hintOpponentIntroduction = PlanningNotes.Beside(
             "S_HINT_OPPONENT_INTRODUCTION",
             notes.Transform,
             (RectTransform)cards[9].SceneObject.Transform,
             PlanningNotes.Side.Left
         );
-        ui.hintContractsIntroduction = Below(
+        ui.hintContractsIntroduction = BesideSlots(
             "S_HINT_SABOTAGE_CONTRACTS",
             notes.Transform,
-            (RectTransform)challenges.Transform
+            (RectTransform)ui.challengeButtonContainer!
         );
         overlay.WithChildren(fade, popup);
         // One column of groups for the pad, from Vorsk's card down to the challenges, then the browser and the details.
@@ -294,7 +296,7 @@ public sealed partial class OpponentsUI
                 .With(new LayoutElement { PreferredWidth = ChallengeSize, PreferredHeight = ChallengeSize })
                 .WithTooltip("S_OPPONENT_HIERARCHY_NO_CHALLENGE");
         ui.challengePlaceholders = placeholders;
-        var row = Box("Challenges", new RowLayout { Spacing = 12, Across = Align.Center })
+        var row = Box("Challenges", new RowLayout { Spacing = SlotSpacing, Across = Align.Center })
             .With(new UINavGroupRow())
             .WithChildren(placeholders);
         ui.challengeButtonContainer = row.Transform;
@@ -419,22 +421,21 @@ public sealed partial class OpponentsUI
     }
 
     // A hidden note that, once shown, stands under the control for as long as it shows.
-    private static TutorialHelpBox Below(string key, Transform holder, RectTransform control)
+    private static TutorialHelpBox BesideSlots(string key, Transform holder, RectTransform row)
     {
         var box = HintBoxes.Make(key, holder);
         var rect = (RectTransform)box.Transform;
         var size = rect.Size;
-        rect.Pin(new Vector2(0.5f, 1));
+        rect.Pin(new Vector2(0, 0.5f));
         rect.Size = size;
         var follower = new UIFollower
         {
-            horizontalAnchor = UIFollower.AnchorPosition.Center,
-            // The control's lower edge is the follower's maximum, since y grows upwards on the screen.
-            verticalAnchor = UIFollower.AnchorPosition.Max,
-            distance = new Vector2(0, -8),
+            horizontalAnchor = UIFollower.AnchorPosition.Min,
+            verticalAnchor = UIFollower.AnchorPosition.Center,
+            distance = new Vector2(ChallengeSlots * ChallengeSize + ChallengeSlots * SlotSpacing, 0),
         };
         box.SceneObject.With(follower);
-        follower.SetFollowTransform(control);
+        follower.SetFollowTransform(row);
         return box;
     }
 
