@@ -77,8 +77,7 @@ public sealed partial class OpponentsUI
         ui.sabotageProductBrowserUI = browser.GetComponent<OpponentSabotageBrowser>();
         ui.roomForBrowser = [hierarchy, progress];
         browser.SetActive(false);
-        // The first note stands in the empty corner beside Vorsk's card, the second in the free end of the row it
-        // explains, right of its slots: under the row it would hang out of the window.
+        // The first note stands in the empty corner beside Vorsk's card, the second by the row it explains.
         ui.hintOpponentIntroduction = PlanningNotes.Beside(
             "S_HINT_OPPONENT_INTRODUCTION",
             notes.Transform,
@@ -424,19 +423,31 @@ public sealed partial class OpponentsUI
     private static TutorialHelpBox BesideSlots(string key, Transform holder, RectTransform row)
     {
         var box = HintBoxes.Make(key, holder);
-        var rect = (RectTransform)box.Transform;
-        var size = rect.Size;
-        rect.Pin(new Vector2(0, 0.5f));
-        rect.Size = size;
-        var follower = new UIFollower
-        {
-            horizontalAnchor = UIFollower.AnchorPosition.Min,
-            verticalAnchor = UIFollower.AnchorPosition.Center,
-            distance = new Vector2(ChallengeSlots * ChallengeSize + ChallengeSlots * SlotSpacing, 0),
-        };
+        var follower = new UIFollower();
         box.SceneObject.With(follower);
         follower.SetFollowTransform(row);
+        PlaceContractsNote(box, besideSlots: false);
         return box;
+    }
+
+    /// <summary>
+    /// The challenges' note stands under their row in the lower tiers, clear of the notes that the details panel
+    /// shows as spying and the rest are bought. In Vorsk's tier, long after those, its longer text would hang out of
+    /// the window there, so it moves into the row's free end, right of the slots.
+    /// </summary>
+    private static void PlaceContractsNote(TutorialHelpBox box, bool besideSlots)
+    {
+        var rect = (RectTransform)box.Transform;
+        var size = rect.Size;
+        rect.Pin(besideSlots ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1));
+        rect.Size = size;
+        var follower = box.GetComponent<UIFollower>()!;
+        follower.horizontalAnchor = besideSlots ? UIFollower.AnchorPosition.Min : UIFollower.AnchorPosition.Center;
+        // The row's lower edge is the follower's maximum, since y grows upwards on the screen.
+        follower.verticalAnchor = besideSlots ? UIFollower.AnchorPosition.Center : UIFollower.AnchorPosition.Max;
+        follower.distance = besideSlots
+            ? new Vector2(ChallengeSlots * (ChallengeSize + SlotSpacing), 0)
+            : new Vector2(0, -8);
     }
 
     private static TooltipController Tip(SceneObject piece) =>
