@@ -188,7 +188,9 @@ public sealed class Soak(
     private static void TallyEvil(SoakResult result, HeadlessManager manager)
     {
         var rivals = Game.Opponents.EvilModeManager.Instance.OpponentManager;
-        result.Tier = rivals.PlayerProgress.ToString();
+        result.Tier =
+            $"{rivals.PlayerProgress}, company value {rivals.CalculatePlayerCompanyValue()} "
+            + $"of {rivals.GetTierThreshold(rivals.PlayerProgress)} to climb";
         result.EvilPoints = Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Evil).ToString();
         result.EvilResearched = manager.EvilResearched;
         result.OpportunitiesTaken = rivals.Opponents.Count(rival =>
