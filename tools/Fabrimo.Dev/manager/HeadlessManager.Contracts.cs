@@ -68,8 +68,12 @@ public sealed partial class HeadlessManager
     /// </summary>
     public bool WorkFor(Contract contract)
     {
-        if (LayOut(contract) is not { } plan)
+        if (LayOut(contract, contract.AttributeRequirements) is not { } plan)
             return false;
+        if (!MeetsDemands(plan, contract))
+            Say(
+                $"lays out {contract.ProductId.Internal} short of what the order asks: {contract.AttributeRequirements}"
+            );
         var contracts = Level.Get<ContractManager>();
         if (!contracts.IsAccepted(contract))
             contracts.AcceptContract(contract);

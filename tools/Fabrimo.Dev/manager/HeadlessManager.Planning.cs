@@ -18,9 +18,11 @@ public sealed partial class HeadlessManager
 
     /// <summary>
     /// A plan of the offer's product as a player builds it on the board: each open input is bought where the shop
-    /// sells it, else made by the first step the board offers; null when some step needs a machine not for sale.
+    /// sells it, else made by the first step the board offers; null when some step needs a machine not for sale. Given
+    /// the attributes an order asks for, the manager picks, among the materials and steps open to it, those that bring
+    /// the most of them, as a player reading the order would; among equals it keeps the board's order.
     /// </summary>
-    private Plan? LayOut(IPlanTarget offer)
+    private Plan? LayOut(IPlanTarget offer, AttributeSet? favoured = null)
     {
         // The market's plan button: the offer's own plan, a new one unless the offer has one already.
         Planning.SetPlanTarget(offer);
@@ -34,7 +36,10 @@ public sealed partial class HeadlessManager
                 break;
             foreach (var node in open)
             {
-                if (node.GetImportableProducts().FirstOrDefault(buyable => !buyable.IsLocked) is { } bought)
+                var buyables = node.GetImportableProducts().Where(buyable => !buyable.IsLocked);
+                if (favoured is not null)
+                    buyables = buyables.OrderByDescending(buyable => Brings(buyable, favoured));
+                if (buyables.FirstOrDefault() is { } bought)
                     node.SetImported(bought);
                 else if (node.HasCreatingOperation())
                     node.CreateOutputOperation();
@@ -43,7 +48,10 @@ public sealed partial class HeadlessManager
             foreach (var step in plan.OperationNodes.Where(step => step.CurrentOperation is null).ToList())
             {
                 using var choices = step.GetFilteredOperations();
-                if (choices.FirstOrDefault(operation => MachineFor(operation) is not null) is { } choice)
+                var makeable = choices.Where(operation => MachineFor(operation) is not null);
+                if (favoured is not null)
+                    makeable = makeable.OrderByDescending(operation => Brings(operation, favoured));
+                if (makeable.FirstOrDefault() is { } choice)
                     step.SetOperation(choice);
             }
             stage.Step();
@@ -74,6 +82,34 @@ public sealed partial class HeadlessManager
     }
 
     private static bool IsBought(ProductNode node) => node.IsImported;
+
+    /// <summary>How much of the asked attributes a bought material starts with, each counted up to what is asked.</summary>
+    private static int Brings(IProductBuyable bought, AttributeSet asked) =>
+        asked.Keys.Sum(id => Math.Min(bought.Attributes.GetWithDefault(id).Value, asked.GetWithDefault(id).Value));
+
+    /// <summary>
+    /// How much of the asked attributes a step adds, with the best that the shop sells for its inputs: one step deep,
+    /// as far as a player sees on the board before choosing.
+    /// </summary>
+    private static int Brings(ProductOperation operation, AttributeSet asked)
+    {
+        var added = operation
+            .AttributeModifiers.Where(modifier => asked.GetWithDefault(modifier.AttributeId).Value > 0)
+            .Sum(modifier => modifier.Value);
+        var products = Level.Get<ProductManager>();
+        foreach (var input in operation.InputTypes)
+        {
+            if (input.id is not { } type)
+                continue;
+            added += products
+                .GetImportableProducts(type)
+                .Where(buyable => !buyable.IsLocked)
+                .Select(buyable => Brings(buyable, asked))
+                .DefaultIfEmpty(0)
+                .Max();
+        }
+        return added;
+    }
 
     /// <summary>A machine of the factory that can do the operation, else the cheapest one in the shop.</summary>
     private static Machine? MachineFor(ProductOperation operation) =>

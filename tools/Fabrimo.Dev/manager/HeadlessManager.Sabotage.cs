@@ -1,21 +1,43 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Dev;
 
 // In the evil factory the manager plays sabotage: it plans the first sabotage product that the board can lay out, buys
 // its machines, has it made a shipment's worth at a time, and sends each full shipment against the weakest active
-// rival, now and then with the decreased-resistance charge.
+// rival, now and then with the decreased-resistance charge. With the evil points the strikes pay it researches spying,
+// the reveal mission and owning companies, and it buys a rival that it may buy once the money covers the price.
 public sealed partial class HeadlessManager
 {
     private SabotageManager.SabotageProductPlanTarget? sabotageTarget;
 
     public int SabotagesSent { get; private set; }
 
-    /// <summary>Whether the manager sends the full shipments itself, or leaves the sending to the player.</summary>
+    /// <summary>The evil techs bought, and the companies bought as subsidiaries.</summary>
+    public int EvilResearched { get; private set; }
+
+    public int CompaniesBought { get; private set; }
+
+    // What the manager saves its evil points for, in this order: the way to a rival's opportunity, then to its company.
+    private static readonly TechId[] EvilWanted =
+    [
+        TechId.Evil_Spying,
+        TechId.Evil_Spying_SpecialMission,
+        TechId.Evil_OwningCompanies,
+    ];
+
+    // The money a purchase leaves, so that the workshop can still buy its materials and pay its staff.
+    public static readonly Money PurchaseReserve = Money.FromUnits(5_000);
+
+    /// <summary>
+    /// Whether the manager sends the full shipments, researches and buys companies itself, or leaves all that to the
+    /// player.
+    /// </summary>
     public bool SendsSabotage { get; init; } = true;
 
     /// <summary>The stock of sabotage products below which another run is made: by default, one shipment's least.</summary>
@@ -23,6 +45,9 @@ public sealed partial class HeadlessManager
 
     private SabotageManager? heard;
     private readonly HashSet<string> left = [];
+
+    private bool RunUnderWay =>
+        Project is { } project && !project.IsCanceled && Level.Get<ProjectManager>().Projects.Contains(project);
 
     private static SabotageManager Sabotages => EvilModeManager.Instance.SabotageManager;
 
@@ -50,7 +75,11 @@ public sealed partial class HeadlessManager
         EnsureZone();
         RepairMachines();
         if (SendsSabotage)
+        {
+            ResearchEvil();
+            BuyCompany();
             SendFullShipment();
+        }
         if (sabotageTarget is null || Plan is null || !Planning.Plans.Contains(Plan))
         {
             ChooseSabotageProduct();
@@ -62,6 +91,47 @@ public sealed partial class HeadlessManager
         LinkSteps();
         if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
             ExecuteSabotageRun();
+    }
+
+    /// <summary>Buys the first evil tech it saves for as soon as the evil points on hand pay for it.</summary>
+    private void ResearchEvil()
+    {
+        var techs = Level.Get<TechManager>();
+        var next = EvilWanted.Where(id => !techs.IsUnlocked(id)).Take(1).Where(techs.CanUnlock).ToList();
+        if (next.Count == 0)
+            return;
+        techs.Unlock(next[0]);
+        EvilResearched++;
+        Say($"researches {next[0]}");
+    }
+
+    /// <summary>
+    /// Buys, as the details panel's buttons do, the cheapest rival that may be bought: an independent one once owning
+    /// companies is researched, a bankrupt one from the third tier; Vorsk never. The money must cover the price and
+    /// leave a reserve.
+    /// </summary>
+    private void BuyCompany()
+    {
+        if (!Level.Get<TechManager>().IsUnlocked(TechId.Evil_OwningCompanies))
+            return;
+        var rivals = EvilModeManager.Instance.OpponentManager;
+        var money = Level.Get<EconomyManager>().Money;
+        var rival = rivals
+            .Opponents.Where(rival =>
+                !rival.IsPlayerOwned
+                && rival.Static.Tier != OpponentTier.Vorsk
+                && (!rival.IsBankrupt || rivals.PlayerProgress >= OpponentTier.Tier3)
+                && rival.Price + PurchaseReserve <= money
+            )
+            .OrderBy(rival => rival.Price.ToDouble())
+            .FirstOrDefault();
+        if (rival is null)
+            return;
+        rival.PlayerPurchase();
+        if (!rival.IsPlayerOwned)
+            return;
+        CompaniesBought++;
+        Say($"buys {rival.Static.AssetName} for {rival.Price}");
     }
 
     private void ChooseSabotageProduct()
@@ -138,6 +208,9 @@ public sealed partial class HeadlessManager
             total += take;
         }
         if (total < Sabotages.MinimumProductsInSabotage)
+            return;
+        // While a run still makes products, the shipment waits to be full: a strike of the least pays no evil point.
+        if (total < Sabotages.MaximumProductsInSabotage && RunUnderWay)
             return;
         var target = EvilModeManager
             .Instance.OpponentManager.Opponents.Where(rival => rival.IsActive)

@@ -45,7 +45,7 @@ public sealed class Soak(
     /// <summary>Plays on the stage; a check or a step that fails ends the run with the failure in the result.</summary>
     public SoakResult Play(Stage stage)
     {
-        var result = new SoakResult(seed, days);
+        var result = new SoakResult(seed, days) { Evil = evil };
         try
         {
             Play(stage, result);
@@ -174,11 +174,29 @@ public sealed class Soak(
         result.Researched = manager.Researched;
         result.MilestoneSet = Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet : 0;
         result.SabotagesSent = manager.SabotagesSent;
+        if (result.Evil)
+            TallyEvil(result, manager);
         result.NetWorth = Level.Get<EconomyManager>().GetTotalNetWorth();
         result.LandWorth = Level.Get<AreaManager>().TotalOwnedValue;
         result.RoomsWorth = Level.Get<RoomManager>().FloorAndWallValue;
         if (hours > 0 && hours % 24 == 0)
             result.Balances[hours / 24] = result.EndMoney;
+    }
+
+    // What the evil run reached besides its shipments: the tier, the evil points on hand and the techs they bought, the
+    // rivals whose opportunity was revealed or struck, and the companies owned.
+    private static void TallyEvil(SoakResult result, HeadlessManager manager)
+    {
+        var rivals = Game.Opponents.EvilModeManager.Instance.OpponentManager;
+        result.Tier =
+            $"{rivals.PlayerProgress}, company value {rivals.CalculatePlayerCompanyValue()} "
+            + $"of {rivals.GetTierThreshold(rivals.PlayerProgress)} to climb";
+        result.EvilPoints = Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Evil).ToString();
+        result.EvilResearched = manager.EvilResearched;
+        result.OpportunitiesTaken = rivals.Opponents.Count(rival =>
+            rival.HasSabotageOpportunity || rival.SabotageOpportunitySucceeded
+        );
+        result.CompaniesOwned = rivals.Opponents.Count(rival => rival.IsPlayerOwned);
     }
 
     private static int Hour(double minutes) => (int)Math.Floor(minutes / 60 + 1e-6);
@@ -200,6 +218,26 @@ public sealed class SoakResult(int seed, double days)
 
     /// <summary>The shipments that an evil run sent against the rivals.</summary>
     public int SabotagesSent { get; set; }
+
+    /// <summary>Whether the run played the evil factory, and what it reached there.</summary>
+    public bool Evil { get; init; }
+
+    public string Tier { get; set; } = "";
+    public string EvilPoints { get; set; } = "";
+    public int EvilResearched { get; set; }
+    public int OpportunitiesTaken { get; set; }
+    public int CompaniesOwned { get; set; }
+
+    /// <summary>What of the evil mode the run never reached: an opportunity taken and a company bought.</summary>
+    public string EvilMissed =>
+        string.Join(
+            ", ",
+            new[]
+            {
+                OpportunitiesTaken == 0 ? "no opportunity taken" : null,
+                CompaniesOwned == 0 ? "no company bought" : null,
+            }.OfType<string>()
+        );
 
     /// <summary>The milestone set the factory plays for: 1 for bronze, one more for each set finished.</summary>
     public int MilestoneSet { get; set; }
@@ -237,7 +275,16 @@ public sealed class SoakResult(int seed, double days)
         + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
         + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
         + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
-        + $", {Researched} techs researched, {SabotagesSent} sabotages sent, playing for milestone set {MilestoneSet} ({Unfinished})"
+        + $", {Researched} techs researched, {SabotagesSent} sabotages sent"
+        + (
+            Evil
+                ? $" (tier {Tier}, {EvilPoints} evil points on hand, {EvilResearched} evil techs researched, "
+                    + $"{OpportunitiesTaken} opportunities taken, {CompaniesOwned} companies owned"
+                    + (EvilMissed.Length > 0 ? $"; {EvilMissed}" : "")
+                    + ")"
+                : ""
+        )
+        + $", playing for milestone set {MilestoneSet} ({Unfinished})"
         + string.Join(
             "",
             SetFinished.Select(set =>

@@ -126,7 +126,9 @@ public sealed partial class SabotageTour
         Spying(stage);
         Climb(stage, OpponentTier.Vorsk);
         TakeTheCalls(stage);
-        Expect(SubsidiaryContract(stage) is not null, "a subsidiary's contract stands under Aid from Subsidiaries");
+        var aid = SubsidiaryContract(stage);
+        Expect(aid is not null, "a subsidiary's contract stands under Aid from Subsidiaries");
+        DeliverTheSubsidiaryContract(stage, aid!);
         FinishVorsk(stage);
     }
 }

@@ -156,6 +156,35 @@ public sealed partial class SabotageTour
     }
 
     /// <summary>
+    /// The subsidiary's contract against Vorsk, taken and made in the workshop: taking it empties its place under "Aid
+    /// from Subsidiaries", and its delivery strikes Vorsk by the subsidiary's fixed damage.
+    /// </summary>
+    public static void DeliverTheSubsidiaryContract(Stage stage, Contract contract)
+    {
+        var challenges = EvilModeManager.Instance.ChallengeManager;
+        var vorsk = Level.Get<OpponentManager>().Opponents.First(rival => rival.Static.Tier == OpponentTier.Vorsk);
+        var known = Sabotages.Sabotages.ToHashSet();
+        var strike = MakeAndSend(
+            stage,
+            contract,
+            () => Sabotages.Sabotages.FirstOrDefault(each => !known.Contains(each) && each.Opponent == vorsk),
+            "sabotage-subsidiary"
+        );
+        Claim(!challenges.CurrentChallenges.Contains(contract), "the taken contract leaves the challenges");
+        Claim(strike.IsFixedDamage, "the subsidiary's strike deals fixed damage");
+        stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        var tab = Registry.opponentsView!.GetComponent<OpponentsUI>()!;
+        Claim(
+            tab.ChallengeWidgets.All(widget => widget.ChallengeContract != contract),
+            "Aid from Subsidiaries no longer lists the taken contract"
+        );
+        Console.WriteLine($"aid_from_subsidiaries_left {tab.ChallengeWidgets.Count}");
+        stage.Player.Picture("sabotage-aid-taken");
+        stage.Player.Click("Close").Wait(0.5f);
+        Lands(stage, strike, "the subsidiary strike");
+    }
+
+    /// <summary>
     /// A taken order made in the workshop: the manager lays it out, buys, hires and runs it at the fastest speed by the
     /// player's commands, until its goods are ready; the tracker's deliver button then sends for its truck, which
     /// collects them. The strike its delivery starts is returned.
@@ -189,14 +218,22 @@ public sealed partial class SabotageTour
             10,
             "the tracker offers the delivery"
         );
-        // The column ends above the hints and scrolls: the wheel over it brings the order's tracker into sight.
+        // The column ends above the hints and scrolls: the wheel over one of its trackers in sight, since the gaps
+        // between them are the world's, brings the order's tracker into sight.
         var column = Registry.ContractTrackerList!.SceneObject;
+        Spot InSight() =>
+            column
+                .GetComponentsInChildren<TrackerWidgetBase<Contract>>()
+                .Select(widget => widget.SceneObject)
+                .Concat(column.GetComponentsInChildren<SabotageTrackerUI>().Select(widget => widget.SceneObject))
+                .FirstOrDefault(widget => stage.Player.Sees(widget))
+            ?? column;
         for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker); turns++)
-            stage.Player.Scroll(column, -3).Wait(0.2f);
+            stage.Player.Scroll(InSight(), -3).Wait(0.2f);
         if (!tracker.deliverButton!.SceneObject.ActiveInHierarchy)
             stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
         for (var turns = 0; turns < 12 && !stage.Player.Sees(tracker.deliverButton); turns++)
-            stage.Player.Scroll(column, -3).Wait(0.2f);
+            stage.Player.Scroll(InSight(), -3).Wait(0.2f);
         stage.Player.Picture($"{picture}-ready");
         stage.Player.Click(tracker.deliverButton).Wait(0.5f);
         Claim(contract.IsDelivering, "the tracker sends for the order's truck");

@@ -201,6 +201,26 @@ public sealed partial class SabotageTour
         stage.Player.Wait(1).Picture("sabotage-end-screen");
     }
 
+    /// <summary>The most products of a variant whose blow, unresisted, leaves each of the rival's skills standing.</summary>
+    private static int FewEnoughToShow(OpponentRuntime rival, Game.Products.ProductVariant variant)
+    {
+        var few = Sabotages.MinimumProductsInSabotage;
+        foreach (
+            var (skill, attribute) in new[]
+            {
+                (OpponentSkill.Production, Game.Products.IntegerAttributeId.Opponent_Production),
+                (OpponentSkill.Sales, Game.Products.IntegerAttributeId.Opponent_Marketing),
+                (OpponentSkill.Personel, Game.Products.IntegerAttributeId.Opponent_Personel),
+            }
+        )
+        {
+            var perUnit = variant.AttributeSet.GetWithDefault(attribute).Value;
+            if (perUnit > 0)
+                few = Math.Min(few, (int)(0.8f * rival.GetSkillValue(skill) / perUnit));
+        }
+        return Math.Max(1, few);
+    }
+
     private static float PreviewedDamage(OpponentDetailsUI details) =>
         details.productionDamageImage!.FillAmount
         + details.marketingDamageImage!.FillAmount
@@ -260,8 +280,31 @@ public sealed partial class SabotageTour
         Pack(stage, browser, Sabotages.MinimumProductsInSabotage);
         // The preview now stands behind the resistances the spy found.
         Expect(details.expectedResultParent!.ActiveInHierarchy, "the details preview the packed truck");
-        Console.WriteLine($"previewed_damage {PreviewedDamage(details):0.###} behind the spied resistances");
+        var behind = PreviewedDamage(details);
+        Console.WriteLine($"previewed_damage {behind:0.###} behind the spied resistances");
         stage.Player.Picture("sabotage-preview-spied");
+
+        // The decreased-resistance charge, ticked, lowers the resistances for this truck and the preview's blow grows.
+        // A full truck of the third tier takes more than the rival's skills hold, and its bars are full either way:
+        // the player packs a few, as many as the bars can show, to watch the charge.
+        var few = FewEnoughToShow(rival, browser.Slots[0]!.CurrentProduct!);
+        Type(stage, browser.Slots[0]!, few);
+        behind = PreviewedDamage(details);
+        Console.WriteLine($"previewed_damage {behind:0.###} of {few} products behind the spied resistances");
+        var charge = browser.IgnoreResistancesToggle!;
+        Expect(charge.SceneObject.ActiveInHierarchy && charge.Interactable && !charge.IsOn, "the charge stands ready");
+        Expect(!browser.productTypesObject!.SceneObject.ActiveInHierarchy, "the typed amount leaves the truck page up");
+        stage.Player.Click("Sneaky sabotage").Wait(0.4f);
+        Expect(charge.IsOn, "a click ticks the charge");
+        var charged = PreviewedDamage(details);
+        Console.WriteLine($"previewed_damage {charged:0.###} with the decreased-resistance charge");
+        Expect(charged > behind, "the preview follows the charge");
+        stage.Player.Picture("sabotage-preview-charge");
+        stage.Player.Click("Sneaky sabotage").Wait(0.4f);
+        Expect(
+            !charge.IsOn && Math.Abs(PreviewedDamage(details) - behind) < 0.001f,
+            "unticked, the preview falls back"
+        );
         stage.Player.Click("Back").Wait(0.4f).Click("Close").Wait(0.5f);
     }
 }

@@ -12,6 +12,11 @@ public sealed class UINavRoot : UIInputContextElement
     public bool consumeInputEvents = true;
 
     private readonly List<UINavContainerBase> listNavigationContainers = [];
+
+    // Submit acts on its release, and only where it went down. A release whose press this root never heard (the press
+    // ended the typing in a field above it, or opened this window) or whose press met another control presses nothing.
+    private bool submitHeard;
+    private UINavElementBase? submitPressedOn;
     private QVButtonPromptsBar? buttonPromptsBar;
 
     public QVButtonPromptsBar? ButtonPromptsBar => buttonPromptsBar;
@@ -55,6 +60,8 @@ public sealed class UINavRoot : UIInputContextElement
     public override void OnKeyDown(KeyEventData data)
     {
         base.OnKeyDown(data);
+        if (data.Has(KeyBind.SubmitButton))
+            (submitHeard, submitPressedOn) = (true, SelectedElement());
         foreach (var container in listNavigationContainers.ToArray())
         {
             if (data.Used)
@@ -68,6 +75,17 @@ public sealed class UINavRoot : UIInputContextElement
     public override void OnKeyUp(KeyEventData data)
     {
         base.OnKeyUp(data);
+        if (data.Has(KeyBind.SubmitButton))
+        {
+            var pressedHere = submitHeard && submitPressedOn == SelectedElement();
+            (submitHeard, submitPressedOn) = (false, null);
+            if (!pressedHere)
+            {
+                if (consumeInputEvents)
+                    data.Use();
+                return;
+            }
+        }
         foreach (var container in listNavigationContainers.ToArray())
         {
             if (data.Used)
@@ -77,6 +95,17 @@ public sealed class UINavRoot : UIInputContextElement
         }
         if (consumeInputEvents)
             data.Use();
+    }
+
+    /// <summary>The control that a key would reach: the selection of the first container that hears keys.</summary>
+    private UINavElementBase? SelectedElement()
+    {
+        foreach (var container in listNavigationContainers)
+        {
+            if (container.CanReceiveInput && container.CurrentNavGroup?.SelectedNavElement is { } element)
+                return element;
+        }
+        return null;
     }
 
     protected override void Initialize()
@@ -92,6 +121,7 @@ public sealed class UINavRoot : UIInputContextElement
     protected override void OnInputContextPushed()
     {
         base.OnInputContextPushed();
+        (submitHeard, submitPressedOn) = (false, null);
 
         // A stable sort: containers of equal order keep the order in which they were found.
         foreach (var container in listNavigationContainers.OrderBy(container => container.ActivationOrder).ToArray())
@@ -101,6 +131,7 @@ public sealed class UINavRoot : UIInputContextElement
     protected override void OnInputContextRemoved()
     {
         base.OnInputContextRemoved();
+        (submitHeard, submitPressedOn) = (false, null);
         foreach (var container in listNavigationContainers.ToArray())
             container.Deactivate();
         if (buttonPromptsBar.IsAlive())

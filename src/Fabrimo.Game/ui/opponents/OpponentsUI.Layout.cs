@@ -30,10 +30,13 @@ public sealed partial class OpponentsUI
     private const float CardWidth = 268;
     private const float CardHeight = 116;
     private const float PortraitSize = 72;
+    private const float RibbonHeight = 26;
+    private const float RibbonOverhang = 12;
     private const float SideWidth = 400;
     private const float SegmentWidth = 82;
     private const int ChallengeSlots = 3;
     private const float ChallengeSize = 72;
+    private const float SlotSpacing = 12;
 
     /// <summary>The tab, made from its template under the page that holds it.</summary>
     public static UIView Build(Transform parent) => Templates.Get<UIView>(TemplateName).Instantiate(parent);
@@ -76,17 +79,17 @@ public sealed partial class OpponentsUI
         ui.sabotageProductBrowserUI = browser.GetComponent<OpponentSabotageBrowser>();
         ui.roomForBrowser = [hierarchy, progress];
         browser.SetActive(false);
-        // The first note stands in the empty corner beside Vorsk's card, the second under the row it explains.
+        // The first note stands in the empty corner beside Vorsk's card, the second by the row it explains.
         ui.hintOpponentIntroduction = PlanningNotes.Beside(
             "S_HINT_OPPONENT_INTRODUCTION",
             notes.Transform,
             (RectTransform)cards[9].SceneObject.Transform,
             PlanningNotes.Side.Left
         );
-        ui.hintContractsIntroduction = Below(
+        ui.hintContractsIntroduction = BesideSlots(
             "S_HINT_SABOTAGE_CONTRACTS",
             notes.Transform,
-            (RectTransform)challenges.Transform
+            (RectTransform)ui.challengeButtonContainer!
         );
         overlay.WithChildren(fade, popup);
         // One column of groups for the pad, from Vorsk's card down to the challenges, then the browser and the details.
@@ -154,10 +157,26 @@ public sealed partial class OpponentsUI
             Skill("E", out card.personelFillImage, out card.personelTooltip, out card.personelResistance)
         );
         card.detailsView = skills;
-        card.bankruptView = Kit.Badge("S_OPPONENT_HIERARCHY_BANKRUPT").Hidden();
-        card.ownedView = Kit.Badge("S_OPPONENT_HIERARCHY_OWNED").Hidden();
-        var text = Kit.Column(name, valueRow, skills, card.bankruptView, card.ownedView)
-            .With(new LayoutElement { FlexibleWidth = 1 });
+        card.bankruptView = Kit.Badge("S_OPPONENT_HIERARCHY_BANKRUPT", out var bankruptText).Hidden();
+        card.ownedView = Kit.Badge("S_OPPONENT_HIERARCHY_OWNED", out var ownedText).Hidden();
+        (bankruptText.Wrap, ownedText.Wrap) = (false, false);
+        // The badges ride on the portrait's lower edge, over the card's margin, so that a two-line name, the value and
+        // the skills keep the whole height of the text column.
+        var ribbon = Box("Ribbon", new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement { IgnoreLayout = true })
+            .WithChildren(card.bankruptView, card.ownedView);
+        var ribbonRect = (RectTransform)ribbon.Transform;
+        (ribbonRect.AnchorMin, ribbonRect.AnchorMax, ribbonRect.Pivot) = (
+            new Vector2(0, 0),
+            new Vector2(1, 0),
+            new Vector2(0.5f, 0.5f)
+        );
+        (ribbonRect.OffsetMin, ribbonRect.OffsetMax) = (
+            new Vector2(-RibbonOverhang, -RibbonHeight / 2),
+            new Vector2(RibbonOverhang, RibbonHeight / 2)
+        );
+        portrait.WithChildren(ribbon);
+        var text = Kit.Column(name, valueRow, skills).With(new LayoutElement { FlexibleWidth = 1 });
 
         var selected = Box("Selected", new Panel { CatchesPointer = false }, Style("selectedCard"))
             .Stretched()
@@ -294,7 +313,7 @@ public sealed partial class OpponentsUI
                 .With(new LayoutElement { PreferredWidth = ChallengeSize, PreferredHeight = ChallengeSize })
                 .WithTooltip("S_OPPONENT_HIERARCHY_NO_CHALLENGE");
         ui.challengePlaceholders = placeholders;
-        var row = Box("Challenges", new RowLayout { Spacing = 12, Across = Align.Center })
+        var row = Box("Challenges", new RowLayout { Spacing = SlotSpacing, Across = Align.Center })
             .With(new UINavGroupRow())
             .WithChildren(placeholders);
         ui.challengeButtonContainer = row.Transform;
@@ -419,23 +438,34 @@ public sealed partial class OpponentsUI
     }
 
     // A hidden note that, once shown, stands under the control for as long as it shows.
-    private static TutorialHelpBox Below(string key, Transform holder, RectTransform control)
+    private static TutorialHelpBox BesideSlots(string key, Transform holder, RectTransform row)
     {
         var box = HintBoxes.Make(key, holder);
+        var follower = new UIFollower();
+        box.SceneObject.With(follower);
+        follower.SetFollowTransform(row);
+        PlaceContractsNote(box, besideSlots: false);
+        return box;
+    }
+
+    /// <summary>
+    /// The challenges' note stands under their row in the lower tiers, clear of the notes that the details panel
+    /// shows as spying and the rest are bought. In Vorsk's tier, long after those, its longer text would hang out of
+    /// the window there, so it moves into the row's free end, right of the slots.
+    /// </summary>
+    private static void PlaceContractsNote(TutorialHelpBox box, bool besideSlots)
+    {
         var rect = (RectTransform)box.Transform;
         var size = rect.Size;
-        rect.Pin(new Vector2(0.5f, 1));
+        rect.Pin(besideSlots ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1));
         rect.Size = size;
-        var follower = new UIFollower
-        {
-            horizontalAnchor = UIFollower.AnchorPosition.Center,
-            // The control's lower edge is the follower's maximum, since y grows upwards on the screen.
-            verticalAnchor = UIFollower.AnchorPosition.Max,
-            distance = new Vector2(0, -8),
-        };
-        box.SceneObject.With(follower);
-        follower.SetFollowTransform(control);
-        return box;
+        var follower = box.GetComponent<UIFollower>()!;
+        follower.horizontalAnchor = besideSlots ? UIFollower.AnchorPosition.Min : UIFollower.AnchorPosition.Center;
+        // The row's lower edge is the follower's maximum, since y grows upwards on the screen.
+        follower.verticalAnchor = besideSlots ? UIFollower.AnchorPosition.Center : UIFollower.AnchorPosition.Max;
+        follower.distance = besideSlots
+            ? new Vector2(ChallengeSlots * (ChallengeSize + SlotSpacing), 0)
+            : new Vector2(0, -8);
     }
 
     private static TooltipController Tip(SceneObject piece) =>

@@ -239,6 +239,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
     {
         if (!hintContractsIntroduction.IsAlive())
             return;
+        PlaceContractsNote(hintContractsIntroduction, besideSlots: tier == OpponentTier.Vorsk);
         var key = tier == OpponentTier.Vorsk ? Constants.VorskContractsNote : Constants.ContractsNote;
         if (hintContractsIntroduction.description.Internal == key)
             return;

@@ -13,9 +13,16 @@ namespace Fabrimo.Tests.Opponents.Sabotages;
 public sealed class SabotageSavingTests : EngineTest
 {
     [Fact]
-    public void A_waiting_shipment_and_a_running_strike_come_back_and_each_strikes_once()
+    public void A_waiting_shipment_one_on_the_road_and_a_running_strike_come_back_and_each_strikes_once()
     {
         Open(Stage);
+        // A shipment whose truck has taken its stack and left: its agent is on the way.
+        var loaded = Stack(5);
+        Stage.Step();
+        var onTheRoad = Manager.SendSabotage(Sid, Wanted(5), null, false)!;
+        Assert.Empty(onTheRoad.Deliver([loaded]));
+        Stage.Step(2);
+        var production = Sid.GetSkillValue(OpponentSkill.Production);
         Stack(5);
         Stack(5);
         Stage.Step();
@@ -29,7 +36,7 @@ public sealed class SabotageSavingTests : EngineTest
         Assert.True(saves.Load("in flight"));
         Stage.Step(2);
 
-        Assert.Equal(2, Manager.Sabotages.Count);
+        Assert.Equal(3, Manager.Sabotages.Count);
         var shipment = Manager.Sabotages.Single(sabotage => !sabotage.IsDelivered);
         Assert.Equal(Sid, shipment.Opponent);
         using (var reserved = shipment.GetDeliveryCarryables())
@@ -38,7 +45,7 @@ public sealed class SabotageSavingTests : EngineTest
             Assert.All(reserved, stack => Assert.True(((ProductStack)stack).IsSold));
         }
         Assert.Equal(0, Manager.ProductTracker!.CountOf(Chunks));
-        Assert.Equal(2, QVMainGameUI.Instance!.trackerUI!.SabotageTracker!.Count);
+        Assert.Equal(3, QVMainGameUI.Instance!.trackerUI!.SabotageTracker!.Count);
         var vorsk = Hierarchy.GetOpponent(Challenges.Opponent!.Id)!;
         var landed = Manager.Sabotages.Single(sabotage => sabotage.IsFixedDamage);
         Assert.Same(vorsk, landed.Opponent);
@@ -49,9 +56,10 @@ public sealed class SabotageSavingTests : EngineTest
         Pass(Stage, 181);
         Pass(Stage, 181);
 
-        Assert.Equal(1, completed);
+        Assert.Equal(2, completed);
         Assert.Equal(vorskSales - 12, vorsk.GetSkillValue(OpponentSkill.Sales));
         Assert.Equal(sales, Sid.GetSkillValue(OpponentSkill.Sales));
+        Assert.Equal(production - 5 * ChunkPoints, Sid.GetSkillValue(OpponentSkill.Production));
         Assert.Same(shipment, Assert.Single(Manager.Sabotages));
     }
 

@@ -115,6 +115,41 @@ public sealed class ElementTests : NavigationScene
     }
 
     [Fact]
+    public void The_return_that_ends_typing_in_a_field_presses_nothing_the_pad_left_selected()
+    {
+        var flips = 0;
+        var screen = Holder("Screen");
+        screen.AddComponent(new UINavContainerVertical());
+        var line = Holder("Line", screen).With(new UINavGroupColumn());
+        var box = Box("Night shift", new(100, 200), new(200, 40), line);
+        var toggle = box.AddComponent(new ZKToggle());
+        toggle.OnValueChanged.AddListener(_ => flips++);
+        box.AddComponent(new UINavElementToggle());
+        var fieldBox = Box("Amount", new(100, 100), new(200, 40), line);
+        var text = RectTransform
+            .Create("Text", fieldBox.Transform)
+            .SceneObject.With(new TextLabel())
+            .GetComponent<TextLabel>()!;
+        var field = fieldBox.AddComponent(new TextField { TextComponent = text });
+        fieldBox.AddComponent(KitField.On(field));
+        Show(screen);
+        Assert.True(box.GetComponent<UINavElementToggle>()!.IsSelected());
+
+        // The pad is put away and the mouse types an amount into the field.
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click(field).Retype("12");
+        Assert.True(field.IsEditing);
+        Stage.Player.PressKey(KeyCode.Return);
+        Stage.Step(2);
+        Assert.Equal(("12", false, 0), (field.Text, field.IsEditing, flips));
+
+        // A Return pressed on the toggle itself still flips it.
+        Stage.Player.PressKey(KeyCode.Return);
+        Stage.Step();
+        Assert.Equal(1, flips);
+    }
+
+    [Fact]
     public void Submit_on_a_game_toggle_is_heard_as_a_click_before_it_flips()
     {
         var heard = new List<string>();

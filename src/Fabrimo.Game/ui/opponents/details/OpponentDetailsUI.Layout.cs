@@ -148,8 +148,18 @@ public sealed partial class OpponentDetailsUI
             .With(details);
     }
 
-    private static TutorialHelpBox Note(string key, Transform notes, SceneObject control) =>
-        PlanningNotes.Beside(key, notes, (RectTransform)control.Transform, PlanningNotes.Side.Left, gap: 24);
+    // A note rests its lower edge on its button's, so that it stays clear of the challenges' note under their row.
+    private static TutorialHelpBox Note(string key, Transform notes, SceneObject control)
+    {
+        var box = PlanningNotes.Beside(key, notes, (RectTransform)control.Transform, PlanningNotes.Side.Left, gap: 24);
+        var rect = (RectTransform)box.Transform;
+        var size = rect.Size;
+        rect.Pin(new Vector2(1, 0));
+        rect.Size = size;
+        // The button's lower edge is the follower's maximum, since y grows upwards on the screen.
+        box.GetComponent<UIFollower>()!.verticalAnchor = UIFollower.AnchorPosition.Max;
+        return box;
+    }
 
     // A skill's bar, and beside it the shield of its resistance, shown once spied.
     private static SceneObject SkillRow(

@@ -1,0 +1,59 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
+using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
+
+namespace Fabrimo.Tests.Opponents.Sabotages;
+
+/// <summary>The headless manager's evil research and purchases, as the soak plays them.</summary>
+public sealed class EvilManagerTests : EngineTest
+{
+    [Fact]
+    public void The_manager_researches_spying_with_its_evil_points_and_buys_the_cheapest_rival_its_money_covers_with_a_reserve()
+    {
+        // As the soak enters it: Vorsk's introduction over, sabotage open.
+        Open(Stage);
+        EvilModeManager.Instance.StoryManager.SkipIntro();
+        Stage.Step(2);
+        var techs = Level.Get<TechManager>();
+        var manager = new HeadlessManager(Stage);
+
+        // Seven points pay for spying and for the reveal mission, but the mission waits for the second tier.
+        techs.GiveCurrency(TechCurrency.Evil, TechCurrencyValue.FromInteger(7));
+        manager.ThinkEvil();
+        Assert.True(techs.IsUnlocked(TechId.Evil_Spying));
+        Assert.False(techs.IsUnlocked(TechId.Evil_Spying_SpecialMission));
+        Assert.Equal(1, manager.EvilResearched);
+        Assert.Equal(TechCurrencyValue.FromInteger(4), techs.GetCurrencyAvailable(TechCurrency.Evil));
+
+        // Owning companies open: the cheapest rival is bought once the money covers its price and the reserve.
+        techs.UnlockFree(TechId.Evil_OwningCompanies);
+        var rivals = new[] { "sid", "tallpine", "incognito" }
+            .Select(id => Hierarchy.GetRuntimeData(new OpponentId(id)))
+            .ToList();
+        var cheapest = rivals.OrderBy(rival => rival.Price.ToDouble()).First();
+        var economy = Level.Get<EconomyManager>();
+        void HaveMoney(Money wanted)
+        {
+            if (economy.Money > wanted)
+                economy.Remove(economy.Money - wanted, EconomyCategory.Debug, true);
+            else if (economy.Money < wanted)
+                economy.Add(wanted - economy.Money, EconomyCategory.Debug);
+        }
+        HaveMoney(cheapest.Price + HeadlessManager.PurchaseReserve - Money.FromUnits(1));
+        manager.ThinkEvil();
+        Assert.Equal(0, manager.CompaniesBought);
+        Assert.DoesNotContain(Hierarchy.Opponents, rival => rival.IsPlayerOwned);
+
+        HaveMoney(cheapest.Price + HeadlessManager.PurchaseReserve);
+        manager.ThinkEvil();
+        Assert.Equal(1, manager.CompaniesBought);
+        Assert.Equal([cheapest], Hierarchy.Opponents.Where(rival => rival.IsPlayerOwned));
+        // Saving in order, the manager spends nothing on the later techs while the mission stays locked.
+        Assert.False(techs.IsUnlocked(TechId.Evil_Spying_SpecialMission));
+        Assert.Equal(TechCurrencyValue.FromInteger(4), techs.GetCurrencyAvailable(TechCurrency.Evil));
+    }
+}
