@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.Opponents;
@@ -19,9 +20,7 @@ public interface ICallBox
 /// <summary>The box that shows the running level's calls, if one stands.</summary>
 public static class CallBox
 {
-    static CallBox() => EngineLoop.Stopped += () => Current = null;
-
-    public static ICallBox? Current { get; set; }
+    public static ICallBox? Current => Served<ICallBox>.Current;
 
     /// <summary>With no box to show it in, nobody could close the call: it ends as it is answered.</summary>
     public static void Show(PhoneCallParameters call, SceneObject? template, Action closed)

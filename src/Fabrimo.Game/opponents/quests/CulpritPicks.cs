@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>The hunt that a pick over the staff is for; the banner over the pick names it.</summary>
@@ -34,7 +36,5 @@ public interface ICulpritPicks
 /// <summary>The picks over the staff of the running level, if an input stands to take them.</summary>
 public static class CulpritPicks
 {
-    static CulpritPicks() => EngineLoop.Stopped += () => Current = null;
-
-    public static ICulpritPicks? Current { get; set; }
+    public static ICulpritPicks? Current => Served<ICulpritPicks>.Current;
 }

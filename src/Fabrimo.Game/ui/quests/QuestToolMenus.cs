@@ -5,22 +5,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>Opens the play screen's quest tool menu for the tool that was clicked, with the buttons of its kind.</summary>
 [Serves(ManagerScope.Level, 379)]
-public sealed class QuestToolMenus : VantelBehaviour, IToolMenu
+public sealed class QuestToolMenus : LevelPresenter<QuestToolMenus, IToolMenu>, IToolMenu
 {
-    protected override void OnCreate()
-    {
-        Level.Register(this);
-        ToolMenu.Current = this;
-        base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        if (ToolMenu.Current == this)
-            ToolMenu.Current = null;
-        base.OnDestroying();
-    }
-
     private static QuestConstructableContextMenu? Screen =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuQuestConstructable.IfAlive() : null;
 

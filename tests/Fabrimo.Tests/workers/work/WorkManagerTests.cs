@@ -83,8 +83,8 @@ public sealed class WorkManagerTests : EngineTest
         Assert.Same(items[2], worker.currentWorkItem);
     }
 
-    [Fact]
-    public void Of_items_as_urgent_the_one_in_the_worker_s_room_beats_a_nearer_one_behind_its_wall()
+    /// <summary>A room walled in from (2, 2) to (10, 10), built.</summary>
+    private RoomManager WalledRoom()
     {
         Stage.Step();
         var rooms = Level.Get<RoomManager>();
@@ -94,6 +94,13 @@ public sealed class WorkManagerTests : EngineTest
         rooms.PlanWall(new(10, 3), new(10, 9));
         rooms.Refresh();
         rooms.wallSet.PromotePlannedToConcrete();
+        return rooms;
+    }
+
+    [Fact]
+    public void Of_items_as_urgent_the_one_in_the_worker_s_room_beats_a_nearer_one_behind_its_wall()
+    {
+        var rooms = WalledRoom();
         Assert.NotNull(rooms.GetRoom(new GridPosition(5, 5)));
 
         var inside = new Chore(WorkCategory.Hauling, 5, new(4, 6));
@@ -123,14 +130,7 @@ public sealed class WorkManagerTests : EngineTest
     [Fact]
     public void Work_in_the_worker_s_room_wins_only_when_nothing_outside_can_be_more_urgent()
     {
-        Stage.Step();
-        var rooms = Level.Get<RoomManager>();
-        rooms.PlanWall(new(2, 2), new(10, 2));
-        rooms.PlanWall(new(2, 10), new(10, 10));
-        rooms.PlanWall(new(2, 3), new(2, 9));
-        rooms.PlanWall(new(10, 3), new(10, 9));
-        rooms.Refresh();
-        rooms.wallSet.PromotePlannedToConcrete();
+        var rooms = WalledRoom();
         var worker = floor.Worker(new(8, 5), WorkCategory.Construction);
 
         // Construction work is as urgent as it was made, so the shortcut through the room may be taken.

@@ -6,22 +6,8 @@ namespace Fabrimo.Game.Input;
 
 /// <summary>Opens the level's picks over the staff as select modes, under the banner of the hunt they are for.</summary>
 [Serves(ManagerScope.Level, 387)]
-public sealed class CulpritPickMode : VantelBehaviour, ICulpritPicks
+public sealed class CulpritPickMode : LevelPresenter<CulpritPickMode, ICulpritPicks>, ICulpritPicks
 {
-    protected override void OnCreate()
-    {
-        Level.Register(this);
-        CulpritPicks.Current = this;
-        base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        if (CulpritPicks.Current == this)
-            CulpritPicks.Current = null;
-        base.OnDestroying();
-    }
-
     public ICulpritPick Open(
         Action<SceneObject> picked,
         Action canceled,

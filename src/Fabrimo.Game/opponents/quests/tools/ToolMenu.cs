@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Opponents;
 
 /// <summary>
@@ -19,7 +21,5 @@ public interface IToolMenu
 /// <summary>The lent tools' menu of the running level, if a screen stands.</summary>
 public static class ToolMenu
 {
-    static ToolMenu() => EngineLoop.Stopped += () => Current = null;
-
-    public static IToolMenu? Current { get; set; }
+    public static IToolMenu? Current => Served<IToolMenu>.Current;
 }
