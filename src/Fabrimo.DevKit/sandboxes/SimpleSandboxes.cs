@@ -79,10 +79,10 @@ public sealed class TestCameraModes : VantelBehaviour
     {
         var cameras = Level.Get<LevelManager>().ModeSwitch
             ?? throw new InvalidOperationException("The level has no camera switch.");
-        if (cameras.CurrentMode == CameraSwitch.Mode.Live)
-            cameras.SetMode(CameraSwitch.Mode.Planning);
-        else if (cameras.CurrentMode == CameraSwitch.Mode.Planning)
-            cameras.SetMode(CameraSwitch.Mode.Live);
+        if (cameras.CurrentMode == ViewMode.Live)
+            cameras.SetMode(ViewMode.Planning);
+        else if (cameras.CurrentMode == ViewMode.Planning)
+            cameras.SetMode(ViewMode.Live);
     }
 }
 

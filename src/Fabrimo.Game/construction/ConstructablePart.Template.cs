@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Construction;
 

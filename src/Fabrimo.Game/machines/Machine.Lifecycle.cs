@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -235,7 +234,7 @@ public sealed partial class Machine
     {
         OnDisassemble?.Invoke(this);
         StopSounds();
-        Input.WorldPointer.PopStyle(this);
+        Core.WorldPointer.PopStyle(this);
         DestroyZoneArrow();
         DestroyMoveMarks();
         linkedJobDistributor?.RemoveMachine(this);

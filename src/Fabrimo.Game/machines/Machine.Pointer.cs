@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
@@ -43,7 +42,7 @@ public sealed partial class Machine
     {
         if (pointer.Button != MouseButton.Left || state == State.WaitingForConstruction || migrationTarget is not null)
             return;
-        if (Core.Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Core.Level.Get<LevelManager>().ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
         MachineContextMenu.OpenFor(this);
     }

@@ -1,5 +1,5 @@
 using Fabrimo.Engine.Particles;
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -80,7 +80,7 @@ public sealed partial class Machine
         machine.notificationAnchor = anchor.Transform;
         if (machine.workGraph is not null)
             root.With(new Animator { Graph = machine.workGraph });
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(machine);
     }
 

@@ -39,8 +39,7 @@ public sealed class TutorialUIObjectives : VantelBehaviour
     {
         if (Transform is not RectTransform rect)
             return;
-        var board =
-            Level.TryGet<LevelManager>(out var level) && level.ModeSwitch?.CurrentMode == CameraSwitch.Mode.Planning;
+        var board = Level.TryGet<LevelManager>(out var level) && level.ModeSwitch?.CurrentMode == ViewMode.Planning;
         var notices = QVUINotificationWidget.Instance.IfAlive()?.HasNotification() == true;
         float? wanted =
             board ? BoardMargin

@@ -6,23 +6,16 @@ public sealed partial class LayerTests
     // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
     // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
     private const string StillToCut = """
-        construction/ConstructablePart.Template.cs -> presentation
         construction/ConstructablePart.cs -> input
         construction/ConstructablePart.cs -> presentation
         construction/ConstructablePart.cs -> ui
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> input
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> presentation
         construction/constructables/ConstructableAssemblyOrder.Work.cs -> ui
-        construction/constructables/ConstructableAssemblyOrder.cs -> presentation
         construction/constructables/ConstructableDisassemblyOrder.cs -> presentation
-        construction/constructables/ConstructableManager.cs -> presentation
-        construction/doors/Door.Template.cs -> input
-        construction/doors/Door.Template.cs -> presentation
         construction/doors/Door.cs -> input
-        construction/doors/Door.cs -> presentation
         construction/doors/Door.cs -> ui
         construction/furniture/DecorationItem.cs -> ui
-        construction/furniture/FurnitureCatalogue.cs -> presentation
         construction/furniture/FurnitureItem.cs -> input
         construction/furniture/FurnitureItem.cs -> presentation
         construction/furniture/RelaxationItem.cs -> ui
@@ -39,13 +32,10 @@ public sealed partial class LayerTests
         construction/markers/AreaMarkerCorner.cs -> input
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/RoomManager.Objects.cs -> input
-        construction/rooms/RoomManager.Objects.cs -> presentation
         construction/rooms/RoomManager.Objects.cs -> ui
-        construction/rooms/RoomManager.cs -> presentation
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
-        core/boot/QVLevelSystem.cs -> presentation
         core/boot/QVLevelSystem.cs -> tutorial
         core/level/LevelManager.cs -> presentation
         core/level/LevelManager.cs -> ui
@@ -58,31 +48,17 @@ public sealed partial class LayerTests
         core/settings/GameplaySettingsManager.cs -> presentation
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        economy/customers/Customer.Contracts.cs -> presentation
-        economy/customers/Customer.cs -> presentation
-        economy/customers/CustomerManager.cs -> presentation
-        economy/customers/Phone.Template.cs -> input
-        economy/customers/Phone.Template.cs -> presentation
         economy/customers/Phone.cs -> input
-        economy/customers/Phone.cs -> presentation
-        economy/customers/PhoneCallParameters.cs -> presentation
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
-        logistics/bays/LoadingBay.Ground.cs -> presentation
         logistics/bays/LoadingBay.Ground.cs -> ui
-        logistics/bays/LoadingBay.cs -> input
-        logistics/bays/LoadingBay.cs -> presentation
         logistics/bays/LoadingBay.cs -> ui
         logistics/carrying/Carryable.cs -> presentation
-        logistics/scrap/ScrapDropoff.cs -> input
-        logistics/scrap/ScrapDropoff.cs -> presentation
         logistics/scrap/ScrapDropoff.cs -> ui
-        logistics/shelves/Shelf.Template.cs -> presentation
         logistics/shelves/Shelf.cs -> input
         logistics/shelves/Shelf.cs -> presentation
         logistics/shelves/Shelf.cs -> ui
         logistics/zones/QVZoneGhost.cs -> input
-        logistics/zones/QVZoneGhost.cs -> presentation
         logistics/zones/QVZoneGhostUI.cs -> presentation
         logistics/zones/QVZoneGhostUI.cs -> ui
         logistics/zones/Zone.Template.cs -> ui
@@ -92,17 +68,11 @@ public sealed partial class LayerTests
         logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
         logistics/zones/ZoneManager.cs -> input
         machines/Machine.Arrows.cs -> presentation
-        machines/Machine.Lifecycle.cs -> input
-        machines/Machine.Lifecycle.cs -> presentation
         machines/Machine.Pointer.cs -> input
-        machines/Machine.Pointer.cs -> presentation
         machines/Machine.Pointer.cs -> ui
         machines/Machine.Presentation.cs -> presentation
-        machines/Machine.Template.cs -> input
-        machines/Machine.Template.cs -> presentation
         machines/MachineManagers.cs -> presentation
         machines/debris/Debris.cs -> presentation
-        machines/distributor/JobDistributor.Construction.cs -> presentation
         machines/distributor/JobDistributor.cs -> input
         machines/distributor/JobDistributor.cs -> presentation
         opponents/evil/EvilScene.cs -> tutorial
@@ -110,25 +80,17 @@ public sealed partial class LayerTests
         opponents/evil/gadgets/EvilKeyboard.cs -> input
         opponents/evil/gadgets/EvilKeyboard.cs -> presentation
         opponents/evil/gadgets/Portal.cs -> ui
-        opponents/joke/JokeTemplates.cs -> input
         opponents/joke/JokeTemplates.cs -> ui
         opponents/joke/LazyPeteCarryable.cs -> presentation
         opponents/joke/LazyPeteStepOne.cs -> ui
         opponents/joke/LazyPeteStepTwo.cs -> ui
-        opponents/joke/LazyPeteTelevision.cs -> presentation
         opponents/joke/LazyPeteTelevision.cs -> ui
-        opponents/joke/ScreenFrames.cs -> presentation
-        opponents/quests/CulpritQuest.cs -> presentation
         opponents/quests/QuestTemplates.cs -> presentation
         opponents/quests/QuestTemplates.cs -> ui
-        opponents/quests/QuestToolLooks.cs -> input
-        opponents/quests/QuestToolLooks.cs -> presentation
-        opponents/quests/gnomes/Gnome.Template.cs -> input
         opponents/quests/pests/AreaPestCatcher.cs -> ui
         opponents/quests/pests/NetPestCatcher.cs -> input
         opponents/quests/pests/NetPestCatcher.cs -> presentation
         opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
-        opponents/quests/pests/Pest.cs -> presentation
         opponents/quests/pests/Pest.cs -> ui
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> input
@@ -173,20 +135,12 @@ public sealed partial class LayerTests
         products/objects/AssemblyAnchor.cs -> ui
         products/objects/Product.Instance.cs -> presentation
         products/objects/Product.Instance.cs -> ui
-        products/objects/Product.Template.cs -> presentation
         products/placements/FlyingProductPlacement.cs -> presentation
-        products/stacks/ProductStack.Claims.cs -> presentation
-        products/stacks/ProductStack.cs -> presentation
         products/variants/ProductVariant.cs -> presentation
         products/visuals/ProductTweens.cs -> ui
         products/visuals/StuckEffect.cs -> ui
-        workers/behaviour/PresentationTasks.cs -> presentation
-        workers/looks/FactoryWorkerHead.cs -> presentation
-        workers/looks/FactoryWorkerSkin.Template.cs -> presentation
         workers/looks/FactoryWorkerSkin.cs -> presentation
-        workers/manager/WorkerManager.cs -> presentation
         workers/manager/WorkerManager.cs -> ui
-        workers/roles/WorkerRole.cs -> presentation
         workers/work/construction/Construct.cs -> presentation
         workers/work/construction/MoveConstructablePart.cs -> presentation
         workers/work/construction/MoveConstructablePart.cs -> ui
@@ -194,7 +148,6 @@ public sealed partial class LayerTests
         workers/worker/FactoryWorker.Appearance.cs -> ui
         workers/worker/FactoryWorker.EnergyBar.cs -> ui
         workers/worker/FactoryWorker.Skin.cs -> presentation
-        workers/worker/FactoryWorker.cs -> presentation
         world/grid/GridCarryablePlacement.cs -> presentation
         """;
 

@@ -19,8 +19,8 @@ public sealed class CameraSwitchTests : PresentationTest
             {
                 cameraModes =
                 [
-                    new() { mode = Mode.Live, camera = live },
-                    new() { mode = Mode.Planning, camera = board },
+                    new() { mode = ViewMode.Live, camera = live },
+                    new() { mode = ViewMode.Planning, camera = board },
                 ],
             }
         );
@@ -33,30 +33,30 @@ public sealed class CameraSwitchTests : PresentationTest
     {
         Build();
         Assert.True(live.Enabled);
-        cameras.SetMode(Mode.Planning);
-        cameras.SetMode(Mode.Planning);
-        cameras.SetMode(Mode.Live);
-        Assert.Equal((Mode.Live, Mode.Planning), (cameras.CurrentMode, cameras.TargetMode));
+        cameras.SetMode(ViewMode.Planning);
+        cameras.SetMode(ViewMode.Planning);
+        cameras.SetMode(ViewMode.Live);
+        Assert.Equal((ViewMode.Live, ViewMode.Planning), (cameras.CurrentMode, cameras.TargetMode));
         Assert.True(live.Enabled && board.Enabled);
 
         Stage.Step();
         Assert.Equal(["exit Live for Planning", "enter Planning"], heard);
-        Assert.Equal((Mode.Planning, false, true), (cameras.CurrentMode, live.Enabled, clock.IsPaused));
+        Assert.Equal((ViewMode.Planning, false, true), (cameras.CurrentMode, live.Enabled, clock.IsPaused));
 
-        cameras.Toggle(Mode.Planning);
+        cameras.Toggle(ViewMode.Planning);
         Stage.Step();
-        Assert.Equal((Mode.Live, true, false), (cameras.CurrentMode, live.Enabled, clock.IsPaused));
+        Assert.Equal((ViewMode.Live, true, false), (cameras.CurrentMode, live.Enabled, clock.IsPaused));
         Assert.Equal(4, heard.Count);
     }
 
     [Fact]
     public void An_unknown_mode_fails_before_anything_changes()
     {
-        var lookup = new CameraSwitch { cameraModes = [new() { mode = Mode.Live, camera = live }] };
+        var lookup = new CameraSwitch { cameraModes = [new() { mode = ViewMode.Live, camera = live }] };
         var lone = new SceneObject("Lone").AddComponent(lookup);
-        Assert.Throws<KeyNotFoundException>(() => lone.SetMode(Mode.Planning));
-        Assert.Equal(Mode.Live, lone.TargetMode);
-        Assert.Null(lone.GetCamera(Mode.Planning));
+        Assert.Throws<KeyNotFoundException>(() => lone.SetMode(ViewMode.Planning));
+        Assert.Equal(ViewMode.Live, lone.TargetMode);
+        Assert.Null(lone.GetCamera(ViewMode.Planning));
     }
 
     private PlanningModeNavigation Board()

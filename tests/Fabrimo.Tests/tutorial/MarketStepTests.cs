@@ -122,7 +122,7 @@ public sealed class MarketStepTests : EngineTest
 
         // Planning an offer ends the step at any point, and its note goes with it.
         Level.Get<PlanningManager>().SetPlanTarget(step.GoodMarketOffer);
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         step.Update();
         Assert.True(step.IsCompleted);
         step.Stop();

@@ -146,7 +146,7 @@ public sealed class PlanningStepTests : EngineTest
         var legs = board.Legs(lathe, board.Workshop.Place(Workshop.Kind("circularSaw")), 4);
         ((IPlanTarget)contract).Plan = legs.Plan;
         Manager.SetPlanTarget(contract);
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Stage.Step(2);
 
         var step = Make(name, contract);
@@ -169,7 +169,7 @@ public sealed class PlanningStepTests : EngineTest
         Enter(intro);
         Assert.Empty(Shown());
 
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Stage.Step(2);
         Run(intro);
         Close(Notes.TutorialPlanningModeIntro);
@@ -197,7 +197,7 @@ public sealed class PlanningStepTests : EngineTest
     [Fact]
     public void Linking_the_step_ends_the_introduction_under_any_note_and_a_plan_linked_already_has_nothing_to_introduce()
     {
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
         var plan = NewPlan("leg");
@@ -248,16 +248,16 @@ public sealed class PlanningStepTests : EngineTest
 
         // A plan of another product does not count, nor the contract's own while the camera stays on the floor.
         NewPlan("stool");
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Stage.Step();
         Run(create);
         Assert.False(create.IsCompleted);
-        Camera.SetMode(CameraSwitch.Mode.Live);
+        Camera.SetMode(ViewMode.Live);
         Stage.Step();
         NewPlan("leg");
         Run(create);
         Assert.False(create.IsCompleted);
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Run(create);
         Assert.True(create.IsCompleted);
         create.Stop();
@@ -312,7 +312,7 @@ public sealed class PlanningStepTests : EngineTest
         Manager.SetPlanTarget(contract);
         // The board sets a contract's amount itself; a player who types another is held off.
         legs.Plan.MasterNode!.SetRequired(amount - 1);
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Stage.Step();
         Assert.Equal(amount, legs.Plan.MasterNode.ProducedAmount);
         var step = new TutorialState_PlanExecuted(contract, 1);
@@ -340,7 +340,7 @@ public sealed class PlanningStepTests : EngineTest
         var legs = board.Legs(lathe, saw, 4);
         offer.Plan = legs.Plan;
         Manager.SetPlanTarget(offer);
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         // Legs are turned two at a time, so the lesson asks for an even amount here.
         var step = new TutorialState_CorrectPlanAmount(8);
         Enter(step);
@@ -382,7 +382,7 @@ public sealed class PlanningStepTests : EngineTest
     {
         foreach (var kind in new[] { "workbench", "circularSaw", "woodLathe", "cncRouter" })
             board.Workshop.Place(Workshop.Kind(kind));
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         // A deck is sanded from a panel, which is planed from a plank or sawn from chipboard: the step that makes
         // it waits for the player's choice.
         var plan = board.Settled("deck");
@@ -418,7 +418,7 @@ public sealed class PlanningStepTests : EngineTest
     [Fact]
     public void The_material_note_stands_on_the_part_to_buy_until_it_is_bought_and_then_the_plans_materials_end_it()
     {
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         var plan = NewPlan("leg");
         Stage.Step(2);
         var lumber = plan.MasterNode!.Producers.Single().Inputs.Single().Producers.Single().Inputs.Single();
@@ -438,7 +438,7 @@ public sealed class PlanningStepTests : EngineTest
     [Fact]
     public void The_link_lesson_readies_the_first_unlinked_step_and_ends_when_a_workstation_takes_it()
     {
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
         var plan = NewPlan("leg");
@@ -460,7 +460,7 @@ public sealed class PlanningStepTests : EngineTest
     [Fact]
     public void Without_a_workstation_for_a_step_its_buy_note_shows_until_one_stands()
     {
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         var plan = NewPlan("leg");
         Stage.Step(2);
         var missing = new TutorialState_MissingMachine();
@@ -473,7 +473,7 @@ public sealed class PlanningStepTests : EngineTest
         missing.Stop();
         Enter(leaving);
         Assert.True(step.ScaledUI.BuyMachineHelp.IsShown);
-        Camera.SetMode(CameraSwitch.Mode.Live);
+        Camera.SetMode(ViewMode.Live);
         Run(leaving);
         Assert.True(leaving.IsCompleted);
         leaving.Stop();
@@ -510,10 +510,10 @@ public sealed class PlanningStepTests : EngineTest
         Assert.False(note.SceneObject.ActiveInHierarchy);
 
         // It ends in the first frame of the switch, before the camera has arrived.
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Run(enter);
         Assert.True(enter.IsCompleted);
-        Assert.NotEqual(CameraSwitch.Mode.Planning, Camera.CurrentMode);
+        Assert.NotEqual(ViewMode.Planning, Camera.CurrentMode);
         enter.Stop();
     }
 
@@ -523,7 +523,7 @@ public sealed class PlanningStepTests : EngineTest
         var box = HintBoxes.Make("S_TUTORIAL_ATTRIBUTES", Notes.Transform, acceptanceNeeded: true);
         // Opening the board hands it the input at once; the view follows a frame later. A step begun in between
         // has missed the one and not yet seen the other.
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         var step = new TutorialState_WaitForStaticTutorialHelpBox(box, planningMode: true);
         step.Start();
         step.Update();
@@ -562,7 +562,7 @@ public sealed class PlanningStepTests : EngineTest
             board.Workshop.Place(Workshop.Kind("circularSaw")),
             4
         );
-        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Camera.SetMode(ViewMode.Planning);
         Stage.Step(2);
         var window = QVMainGameUI.Instance!.planningModeUI!;
         var held = window.SceneObject.GetComponentsInChildren<TutorialBlockerBase>(includeInactive: true);

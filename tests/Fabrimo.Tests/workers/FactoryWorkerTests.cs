@@ -21,16 +21,12 @@ public sealed class FactoryWorkerTests : EngineTest
     [Fact]
     public void A_worker_hired_in_view_lands_in_a_puff_that_clears_away()
     {
-        var earlier = SceneObject.FindAll<Game.Presentation.OneShotEffect>().ToHashSet();
-        Game.Presentation.OneShotEffect? puff = null;
+        var earlier = SceneObject.FindAll<Game.Core.OneShotEffect>().ToHashSet();
+        Game.Core.OneShotEffect? puff = null;
         Manager.HireWorkerOfRole(Role(Operator), FreeOwnedCell(), hireCost: false);
         Stage.RunUntil(
             () =>
-                (
-                    puff = SceneObject
-                        .FindAll<Game.Presentation.OneShotEffect>()
-                        .FirstOrDefault(each => !earlier.Contains(each))
-                )
+                (puff = SceneObject.FindAll<Game.Core.OneShotEffect>().FirstOrDefault(each => !earlier.Contains(each)))
                     is not null,
             seconds: 5,
             "the puff where the worker lands"

@@ -112,7 +112,7 @@ internal sealed class PlanningBenchmark : Benchmark
         }
         assemble.SetJobReceiver(bench);
         stool.MasterNode.SetRequired(998);
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Planning);
         // What of the first opening is compiling the board's code, which the level's loading should have done.
         var compiling = System.Runtime.JitInfo.GetCompilationTime();
         Report("longest_frame_opening_the_board_first", LongestFrame(stage, 5), "ms");
@@ -123,9 +123,9 @@ internal sealed class PlanningBenchmark : Benchmark
         );
         // Back on the floor and onto the board again: what every later opening costs, once the board's code has run.
         var modes = Level.Get<LevelManager>().ModeSwitch!;
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        modes.SetMode(Game.Core.ViewMode.Live);
         stage.Step(30);
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        modes.SetMode(Game.Core.ViewMode.Planning);
         Report("longest_frame_opening_the_board_again", LongestFrame(stage, 5), "ms");
         Report("stool_plan_nodes", stool.Nodes.Count, "nodes");
         Report("longest_frame_with_stool_plan_open", LongestFrame(stage, 300), "ms");

@@ -267,14 +267,14 @@ public static class SandboxShots
     {
         stage.Run(1);
         var cameras = Level.Get<LevelManager>().ModeSwitch!;
-        Expect(cameras.CurrentMode == CameraSwitch.Mode.Live, "the factory starts on the floor");
+        Expect(cameras.CurrentMode == ViewMode.Live, "the factory starts on the floor");
         stage.Picture("floor");
         stage.Player.Click("Switch camera");
-        stage.RunUntil(() => cameras.CurrentMode == CameraSwitch.Mode.Planning, 10, "the switch goes to the board");
+        stage.RunUntil(() => cameras.CurrentMode == ViewMode.Planning, 10, "the switch goes to the board");
         stage.Run(1.5f);
         stage.Picture("planning-board");
         stage.Player.Click("Switch camera");
-        stage.RunUntil(() => cameras.CurrentMode == CameraSwitch.Mode.Live, 10, "the switch comes back to the floor");
+        stage.RunUntil(() => cameras.CurrentMode == ViewMode.Live, 10, "the switch comes back to the floor");
         stage.Run(1.5f);
         stage.Picture("floor-again");
     }

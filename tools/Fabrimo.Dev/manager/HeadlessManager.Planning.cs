@@ -202,13 +202,13 @@ public sealed partial class HeadlessManager
             Plan.MasterNode!.SetRequired(wanted - 1);
         // The execute button lives on the board, so the manager opens it, as a player must, and leaves it again.
         var modes = Level.Get<LevelManager>().ModeSwitch!;
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        modes.SetMode(Game.Core.ViewMode.Planning);
         stage.Step(2);
         var panel = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
         var readiness = panel.ReadinessOf(Plan);
         if (!readiness.CanExecute)
         {
-            modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+            modes.SetMode(Game.Core.ViewMode.Live);
             var abstracts = Plan
                 .ProductNodes.Where(node => !node.IsConcrete)
                 .Select(node =>
@@ -219,7 +219,7 @@ public sealed partial class HeadlessManager
         }
         var before = Level.Get<ProjectManager>().Projects.ToList();
         Plan.Execute(useBatching: true, target, null);
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        modes.SetMode(Game.Core.ViewMode.Live);
         Project = Level.Get<ProjectManager>().Projects.Except(before).FirstOrDefault();
         Executed++;
         firstExecuted ??= Level.Get<TimeManager>().CurrentMinutes;

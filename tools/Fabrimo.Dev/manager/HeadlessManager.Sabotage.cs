@@ -171,18 +171,18 @@ public sealed partial class HeadlessManager
         var run = Math.Max(Sabotages.MaximumProductsInSabotage, (SabotageStockWanted ?? 0) - stocked);
         Plan.MasterNode!.SetRequired(run - 1);
         var modes = Level.Get<LevelManager>().ModeSwitch!;
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        modes.SetMode(Game.Core.ViewMode.Planning);
         stage.Step(2);
         var readiness = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!.ReadinessOf(Plan);
         if (!readiness.CanExecute)
         {
-            modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+            modes.SetMode(Game.Core.ViewMode.Live);
             Say($"cannot execute the sabotage run yet: {readiness.Blocker}");
             return;
         }
         var before = Level.Get<ProjectManager>().Projects.ToList();
         Plan.Execute(useBatching: true, sabotageTarget!, null);
-        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        modes.SetMode(Game.Core.ViewMode.Live);
         Project = Level.Get<ProjectManager>().Projects.Except(before).FirstOrDefault();
         Executed++;
         Say($"executes {sabotageTarget!.ProductId.Internal} x{run}");

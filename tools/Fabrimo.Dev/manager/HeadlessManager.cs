@@ -129,8 +129,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// </summary>
     private static void LeaveThePlanningBoard()
     {
-        if (Level.Get<LevelManager>().ModeSwitch is { CurrentMode: Game.Presentation.CameraSwitch.Mode.Planning } view)
-            view.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        if (Level.Get<LevelManager>().ModeSwitch is { CurrentMode: Game.Core.ViewMode.Planning } view)
+            view.SetMode(Game.Core.ViewMode.Live);
         // The level-up pop-up stops the clock too, until its button is pressed.
         if (SceneObject.FindFirst<Game.UI.LevelPopUp>() is { } popUp)
             popUp.OnClose();

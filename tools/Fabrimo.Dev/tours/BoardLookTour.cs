@@ -20,7 +20,7 @@ public sealed class BoardLookTour : Tour
 
     private static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
-    private static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Switch.CurrentMode == ViewMode.Planning;
 
     public override void Play(Stage stage)
     {

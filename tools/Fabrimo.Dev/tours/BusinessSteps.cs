@@ -395,7 +395,7 @@ public static class BusinessSteps
             throw new RunFailedException("Expected: the offer's tab shows the offer");
     }
 
-    private static bool OnBoard() => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard() => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning;
 
     /// <summary>
     /// The plan open on the board finished by clicks: each input that is only bought gets its wood, and each step is

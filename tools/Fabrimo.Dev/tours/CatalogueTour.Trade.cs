@@ -259,7 +259,7 @@ public sealed partial class CatalogueTour
         OpenOffer(stage, category, offer!);
         stage.Player.Click("Make a plan").Wait(1);
         Expect(
-            Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning && offer!.Plan is not null,
+            Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning && offer!.Plan is not null,
             $"Make a plan opens the board with the {product}'s plan"
         );
         var plan = offer!.Plan!;

@@ -328,10 +328,10 @@ public sealed partial class LanguagesTour : Tour
             if (stage.Player.Sees(leaving))
                 stage.Player.Click(leaving).Wait(0.3f);
             stage.Player.Click(Spot.Key("S_MARKET_OFFER_PLAN")).Wait(1.2f);
-            Expect(modes.CurrentMode == CameraSwitch.Mode.Planning, "Make a plan opens the board");
+            Expect(modes.CurrentMode == ViewMode.Planning, "Make a plan opens the board");
             stage.Player.Picture($"{tag}-board");
         });
-        stage.RunUntil(() => modes.CurrentMode != CameraSwitch.Mode.Planning, 10, "Escape leaves the board");
+        stage.RunUntil(() => modes.CurrentMode != ViewMode.Planning, 10, "Escape leaves the board");
         stage.Player.Wait(0.8f);
     }
 

@@ -62,7 +62,7 @@ public sealed partial class LogisticsTour
             $"Execute starts the boards as a project and orders {ordered} lumber"
         );
         Expect(
-            Level.Get<LevelManager>().ModeSwitch!.CurrentMode != Game.Presentation.CameraSwitch.Mode.Planning,
+            Level.Get<LevelManager>().ModeSwitch!.CurrentMode != Game.Core.ViewMode.Planning,
             "Execute shows the floor again"
         );
 

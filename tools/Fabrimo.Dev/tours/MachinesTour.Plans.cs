@@ -14,7 +14,7 @@ namespace Fabrimo.Dev;
 /// <summary>Work for the machines planned on the board by clicks, as a player plans it, and its material bought.</summary>
 public sealed partial class MachinesTour
 {
-    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning;
 
     /// <summary>The hints up on the play screen, read, are closed with their own buttons before the board's work.</summary>
     private static void CloseHints(Stage stage)

@@ -153,9 +153,9 @@ public sealed partial class MischiefTour
             "the right pick unmasks the agent"
         );
         stage.Player.Wait(0.4f).Picture("spy-unmasked");
-        var puffs = SceneObject.FindAll<Game.Presentation.OneShotEffect>().Count;
+        var puffs = SceneObject.FindAll<Game.Core.OneShotEffect>().Count;
         stage.RunUntil(() => !unmasked.IsAlive(), 5, "the agent's exit ends");
-        Expect(SceneObject.FindAll<Game.Presentation.OneShotEffect>().Count > puffs, "he vanishes in a puff of smoke");
+        Expect(SceneObject.FindAll<Game.Core.OneShotEffect>().Count > puffs, "he vanishes in a puff of smoke");
         stage.Player.Picture("spy-smoke");
         stage.Run(3.1f);
 

@@ -21,7 +21,7 @@ public sealed class PlanningNotesTour : Tour
 
     private static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
-    private static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Switch.CurrentMode == ViewMode.Planning;
 
     private static PlanStats Panel => QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
 

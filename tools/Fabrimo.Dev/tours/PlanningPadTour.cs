@@ -321,7 +321,7 @@ public sealed class PlanningPadTour : Tour
         );
     }
 
-    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning;
 
     /// <summary>What the controller's selection is on: the element of the navigated view on top, else the selected control.</summary>
     private static SceneObject? Focus() =>

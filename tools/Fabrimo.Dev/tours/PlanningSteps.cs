@@ -24,7 +24,7 @@ public static class PlanningSteps
 
     public static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
-    public static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
+    public static bool OnBoard => Switch.CurrentMode == ViewMode.Planning;
 
     private static void Expect([DoesNotReturnIf(false)] bool holds, string claim)
     {

@@ -26,7 +26,7 @@ public sealed class PlanningTouchTour : Tour
 
     private const int Stools = 6;
 
-    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning;
 
     public override void Play(Stage stage)
     {

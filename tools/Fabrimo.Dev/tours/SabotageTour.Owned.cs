@@ -209,7 +209,7 @@ public sealed partial class SabotageTour
             stage.Step();
         }
         clock.Mode = TimeManager.TimeMode.Normal;
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Live);
         stage.Run(1);
         var tracker = Registry.ContractTrackerList!.GetTracker(contract)
             ?? throw new RunFailedException("Expected: the order has its tracker");

@@ -39,7 +39,7 @@ public sealed partial class SabotageTour
             stage.Step();
         }
         clock.Mode = TimeManager.TimeMode.Normal;
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Live);
         stage.Run(1);
         Console.WriteLine($"sabotage_products_in_stock {InStock()} at game minute {clock.CurrentMinutes:0}");
     }

@@ -122,7 +122,7 @@ public sealed partial class SabotageTour : Tour
         stage.Player.Click(first).Wait(0.4f).Click("Plan").Wait(1.5f);
         var planning = Level.Get<Game.Planning.PlanningManager>();
         Expect(
-            Level.Get<LevelManager>().ModeSwitch!.CurrentMode == Game.Presentation.CameraSwitch.Mode.Planning
+            Level.Get<LevelManager>().ModeSwitch!.CurrentMode == Game.Core.ViewMode.Planning
                 && planning.CurrentPlanTarget is SabotageManager.SabotageProductPlanTarget target
                 && target.TargetProduct == first.SabotageProduct,
             "Plan takes the chosen type to the planning board"

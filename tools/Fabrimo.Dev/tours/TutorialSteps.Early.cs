@@ -16,7 +16,7 @@ public static partial class TutorialSteps
 {
     private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
-    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == ViewMode.Planning;
 
     private static PlanStats Panel => Registry.planningModeUI!.PlanStats!;
 

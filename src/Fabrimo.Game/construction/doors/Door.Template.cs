@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -19,7 +19,7 @@ public sealed partial class Door
         door.codeRedLights = model.Transform.FindDescendant("Lights")?.SceneObject;
         door.uiAnchor = model.Transform.FindDescendant("Anchor") ?? root.Transform;
         door.PrefabId = TemplateName;
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(new ObjectOutline()).With(new IconSettings());
     }
 }

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 

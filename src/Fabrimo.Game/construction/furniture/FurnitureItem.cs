@@ -307,7 +307,7 @@ public abstract class FurnitureItem
     protected abstract void LeaveLevel();
 
     protected static bool InLiveView =>
-        Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == CameraSwitch.Mode.Live;
+        Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
 
     protected static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 

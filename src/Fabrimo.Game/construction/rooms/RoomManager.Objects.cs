@@ -4,7 +4,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -491,7 +490,7 @@ public sealed partial class RoomManager
     private void UpdateSelection()
     {
         var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode;
-        if (mode is not null && mode != CameraSwitch.Mode.Live)
+        if (mode is not null && mode != ViewMode.Live)
         {
             SelectRoom(null, RoomContext.None);
             return;

@@ -11,6 +11,14 @@ public interface ISoundPlayer
 
     AudioEventInstance Play(VantelAudioEvent? audioEvent, Vector3 position);
 
+    /// <summary>Plays a sound to its end and lets it go; nothing holds it.</summary>
+    void PlayOneShot(VantelAudioEvent? audioEvent, IAudioSource audioSource);
+
+    void PlayOneShot(VantelAudioEvent? audioEvent, Vector3 position);
+
+    /// <summary>The sounds known by name.</summary>
+    ISoundSlots Slots { get; }
+
     AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent);
 
     AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, IAudioSource source);

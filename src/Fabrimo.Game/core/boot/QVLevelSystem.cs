@@ -1,5 +1,4 @@
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Core;
@@ -27,9 +26,7 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
     {
         if (Level.Get<LevelManager>().ModeSwitch.IfAlive() is not { } cameras)
             return;
-        cameras.SetMode(
-            cameras.CurrentMode == CameraSwitch.Mode.Planning ? CameraSwitch.Mode.Live : CameraSwitch.Mode.Planning
-        );
+        cameras.SetMode(cameras.CurrentMode == ViewMode.Planning ? ViewMode.Live : ViewMode.Planning);
     }
 
     protected override void Initialize() => qvTimeControl = GetComponent<QVTimeControl>();

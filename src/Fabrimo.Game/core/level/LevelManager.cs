@@ -111,7 +111,7 @@ public sealed partial class LevelManager : VantelBehaviour
         playerNavigation = FindComponent<PlayerNavigation>("MainNavigation");
         planningModeNavigation = FindComponent<PlanningModeNavigation>("PlanningCamera");
         modeSwitch = FindComponent<CameraSwitch>("Main Camera");
-        liveFindRenderer = modeSwitch?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<FindRendererController>();
+        liveFindRenderer = modeSwitch?.GetCamera(ViewMode.Live)?.GetComponent<FindRendererController>();
         scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
         planningModeUI = SceneObject.FindFirst<QVPlanningModeUI>();
         saveCamera = FindComponent<Camera>("SaveCamera");

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Economy;
 
@@ -19,7 +19,7 @@ public sealed partial class Phone
         var root = new SceneObject(TemplateName).With(Assets.Fill(new Phone(), ContentEntry));
         Assets.Get<Model>(ContentEntry).Create(root.Transform).Transform.LocalScale = new Vector3(ModelScale);
         root.With(new Animator { Graph = Assets.Get<AnimationGraph>(ContentEntry) });
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         var marker = new SceneObject("Call marker");
         marker.Transform.SetParent(root.Transform, keepWorldPose: false);
         Assets.Get<Model>("phoneCallMarker").Create(marker.Transform);

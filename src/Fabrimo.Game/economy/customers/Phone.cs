@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Economy;
 

@@ -65,7 +65,7 @@ public sealed class BaseInputContext : IInputContext
     private static bool IsLive =>
         !Level.TryGet<LevelManager>(out var level)
         || level.ModeSwitch is not { } modeSwitch
-        || modeSwitch.TargetMode == CameraSwitch.Mode.Live;
+        || modeSwitch.TargetMode == ViewMode.Live;
 
     /// <summary>The board's key opens it as the HUD's plan button does; on the board the same key closes it.</summary>
     private static void OpenPlanningBoard()

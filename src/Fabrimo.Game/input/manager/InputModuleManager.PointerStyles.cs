@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Input;
@@ -11,6 +12,9 @@ public sealed partial class InputModuleManager
         (priority ? priorityPointerStyleStack : pointerStyleStack).Add(new PointerStyleState(owner, style));
         RefreshPointerStyle();
     }
+
+    void IPointerStyles.PushMousePointerStyle(MousePointerStyle style, object owner) =>
+        PushMousePointerStyle(style, owner);
 
     public void PopMousePointerStyle(object owner)
     {

@@ -11,11 +11,12 @@ namespace Fabrimo.Game.Input;
 /// starts the common contexts, and shows the pointer that the newest owner asked for, a priority one above all.
 /// </summary>
 [Serves(ManagerScope.RunWide, 190)]
-public sealed partial class InputModuleManager : VantelBehaviour
+public sealed partial class InputModuleManager : VantelBehaviour, IPointerStyles
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        WorldPointer.Serve(this);
         base.OnCreate();
     }
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -185,8 +184,7 @@ public sealed partial class LoadingBay
             shownCountdownMinutes = -1;
     }
 
-    private static bool IsPlanning =>
-        Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
+    private static bool IsPlanning => Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Planning };
 
     /// <summary>
     /// The truck waited too long: no more work is handed out, and its driver takes what nobody has taken. A driver

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -315,7 +314,7 @@ public sealed partial class LoadingBay
         name.LocalRotation = Rotations.Euler(90, 90, 0);
         name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
         Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(bay).With(new ObjectOutline());
     }
 
@@ -400,7 +399,7 @@ public sealed partial class LoadingBay
     {
         if (visibleUIcanvas.IsAlive())
             visibleUIcanvas.Destroy();
-        Input.WorldPointer.PopStyle(this);
+        Core.WorldPointer.PopStyle(this);
         placementRef.Release();
         if (Level.Stands)
         {

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -196,7 +195,7 @@ public sealed class ScrapDropoff
     {
         var root = new SceneObject("ScrapDropoff");
         dropoff.model?.Create(root.Transform);
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(new Animator { Graph = dropoff.animations }).With(dropoff).With(new ObjectOutline());
     }
 
@@ -247,7 +246,7 @@ public sealed class ScrapDropoff
 
     protected override void OnDestroying()
     {
-        Input.WorldPointer.PopStyle(this);
+        Core.WorldPointer.PopStyle(this);
         if (Level.Stands)
         {
             Level.Get<ActiveProductManager>().RemoveScrapDropoff(this);
@@ -339,13 +338,13 @@ public sealed class ScrapDropoff
     public void OnPointerEnter(Engine.Input.PointerEvent pointer)
     {
         hovering = true;
-        Input.WorldPointer.PushRightClickStyle(this);
+        Core.WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(Engine.Input.PointerEvent pointer)
     {
         hovering = false;
-        Input.WorldPointer.PopStyle(this);
+        Core.WorldPointer.PopStyle(this);
     }
 
     public override void Save(SaveData data)

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -43,7 +43,7 @@ public sealed partial class Shelf
             look.Name = "Rack";
             look.With(new ObjectOutline());
         }
-        Game.Input.WorldPointer.AddPickingBox(root);
+        Game.Core.WorldPointer.AddPickingBox(root);
         var levels = new Transform[shelf.levelHeights.Count];
         for (var level = 0; level < levels.Length; level++)
         {

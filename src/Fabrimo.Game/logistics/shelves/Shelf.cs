@@ -163,8 +163,7 @@ public sealed partial class Shelf
 
     private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
-    private static CameraSwitch.Mode CameraMode =>
-        Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+    private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
 
     /// <summary>The footprint of the authored grid component; a worker walks slowly past its rack and its front.</summary>
     private GridObject BuildGridObject()
@@ -451,7 +450,7 @@ public sealed partial class Shelf
     /// <summary>A shelf outside every zone shows a sign over itself and a notice in the column while the camera is live.</summary>
     private void UpdateNotInZoneWarning()
     {
-        if (GetZone() is null && CameraMode == CameraSwitch.Mode.Live)
+        if (GetZone() is null && CameraMode == ViewMode.Live)
         {
             if (!errorController.IsAlive())
                 errorController = ShelfNotInZoneSign.Create(this);

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -187,8 +186,8 @@ public sealed partial class QVZoneGhost : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
-        ui.IfAlive()?.SceneObject.SetActive(mode == CameraSwitch.Mode.Live);
+        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
+        ui.IfAlive()?.SceneObject.SetActive(mode == ViewMode.Live);
     }
 
     protected override bool RunVantelLateUpdate() => true;

@@ -4,7 +4,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -218,7 +217,7 @@ public sealed partial class JobDistributor
         board.pointOfInterest.LocalPosition = new Vector3(0.5f, 0.9f, 0.25f);
         board.notificationAnchor = new SceneObject("Notification anchor", root.Transform).Transform;
         board.notificationAnchor.LocalPosition = new Vector3(0.5f, 1.6f, 0.25f);
-        Game.Input.WorldPointer.AddPickingBox(root);
+        Game.Core.WorldPointer.AddPickingBox(root);
         return root.With(board);
     }
 }

@@ -460,7 +460,7 @@ public sealed partial class JobDistributor
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button == MouseButton.Left && CameraMode == CameraSwitch.Mode.Live)
+        if (pointer.Button == MouseButton.Left && CameraMode == ViewMode.Live)
             ActiveMachineManager.RequestMenu(this);
     }
 
@@ -482,8 +482,7 @@ public sealed partial class JobDistributor
 
     private static InputModuleManager? Input => RunWide.TryGet<InputModuleManager>(out var input) ? input : null;
 
-    private static CameraSwitch.Mode CameraMode =>
-        Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+    private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
 
     private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 }

@@ -32,7 +32,7 @@ public sealed partial class LazyPeteStepOne
         var shown = step.model?.Create(root.Transform);
         if (shown is not null)
             step.objectsToHide = [shown];
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(new Animator { Graph = step.animations }).With(step);
     }
 }
@@ -57,7 +57,7 @@ public sealed partial class LazyPeteStepTwo
     {
         var root = new SceneObject(nameof(LazyPeteStepTwo));
         step.model?.Create(root.Transform);
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         step.animator = new Animator { Graph = step.animations };
         root.Transform.SetPose(step.at, Quaternion.CreateFromYawPitchRoll(step.yaw * MathF.PI / 180, 0, 0));
         return root.With(step.animator).With(step);
@@ -91,7 +91,7 @@ public sealed partial class LazyPeteTelevision
         television.lazyPeteAnimation = ScreenFrames.Baked(television.lazyPeteAnimation);
         runner.Animation = television.originalAnimation;
         television.animationRunner = runner;
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(television);
     }
 }
@@ -122,7 +122,7 @@ public sealed partial class LazyPeteCarryable
         zzz.Transform.LocalPosition = new Vector3(pete.gridWidth * 0.1f, 0.45f, pete.gridHeight * 0.25f);
         pete.sleepingParticleSystem = zzz.RequireComponent<ParticleEmitter>();
         pete.animator = new Animator { Graph = pete.animations };
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         return root.With(pete.animator).With(pete);
     }
 }

@@ -1,5 +1,5 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Presentation;
 using SkiaSharp;
 
 namespace Fabrimo.Game.Opponents;

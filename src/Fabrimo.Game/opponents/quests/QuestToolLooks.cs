@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -47,7 +47,7 @@ internal static class QuestToolLooks
         rig.Transform.LocalPosition = new Vector3(cells.Width * Grid.CellSize / 2, 0, cells.Height * Grid.CellSize / 2);
         model?.Create(rig.Transform);
         rig.With(new Animator { Graph = animations }).With(new AnimationEventForwarder());
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         root.With(
                 new EditableGridObject
                 {

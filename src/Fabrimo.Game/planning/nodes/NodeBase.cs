@@ -223,7 +223,7 @@ public abstract partial class NodeBase
             return;
         subscribedSwitch.OnCameraModeEnterEvent += OnCameraModeEnter;
         subscribedSwitch.OnCameraModeExitEvent += OnCameraModeExit;
-        if (subscribedSwitch.CurrentMode == CameraSwitch.Mode.Planning)
+        if (subscribedSwitch.CurrentMode == ViewMode.Planning)
         {
             OnEnterPlanningMode();
             isPlanning = true;
@@ -242,17 +242,17 @@ public abstract partial class NodeBase
         base.OnDestroying();
     }
 
-    private void OnCameraModeEnter(CameraSwitch.Mode mode)
+    private void OnCameraModeEnter(ViewMode mode)
     {
-        if (mode != CameraSwitch.Mode.Planning)
+        if (mode != ViewMode.Planning)
             return;
         OnEnterPlanningMode();
         isPlanning = true;
     }
 
-    private void OnCameraModeExit(CameraSwitch.Mode mode)
+    private void OnCameraModeExit(ViewMode mode)
     {
-        if (mode != CameraSwitch.Mode.Planning)
+        if (mode != ViewMode.Planning)
             return;
         OnExitPlanningMode();
         isPlanning = false;

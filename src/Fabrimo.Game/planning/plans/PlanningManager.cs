@@ -196,13 +196,13 @@ public sealed partial class PlanningManager
             SetCurrentPlanTargetWithPlan(plans[0]);
     }
 
-    private void CameraModeExit(CameraSwitch.Mode leaving)
+    private void CameraModeExit(ViewMode leaving)
     {
         if (currentPlan is null || modeSwitch is null)
             return;
-        if (modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
+        if (modeSwitch.TargetMode == ViewMode.Planning)
             currentPlan.Active = true;
-        else if (leaving == CameraSwitch.Mode.Planning)
+        else if (leaving == ViewMode.Planning)
             currentPlan.Active = false;
     }
 

@@ -268,7 +268,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         initialized = true;
         targetColor = abstractColor;
         buyButton?.OnClick.AddListener(OnBuyMachine);
-        follower?.SetCamera(ModeSwitch?.GetCamera(CameraSwitch.Mode.Planning));
+        follower?.SetCamera(ModeSwitch?.GetCamera(ViewMode.Planning));
         nodeController?.SetState(true);
         buyButton?.SceneObject.SetActive(false);
         operationTimeObject?.SetActive(false);
@@ -280,7 +280,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
             operationSelectMenu?.OperationSelected = SetOperation;
             operationSelectMenu?.GetComponent<MenuPlacement>()?.Anchor = background?.Transform as RectTransform;
         }
-        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        inPlanningMode = ModeSwitch?.TargetMode == ViewMode.Planning;
         SetVisibility(inPlanningMode, false, true, false);
         if (node?.IsLinked == true)
             setupRequired = true;
@@ -295,7 +295,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
 
     protected override void VantelUpdate()
     {
-        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        inPlanningMode = ModeSwitch?.TargetMode == ViewMode.Planning;
         if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
             SetVisibility(inPlanningMode, false, true, false);
         if (inPlanningMode)
@@ -560,7 +560,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         if (node?.CurrentOperation is not { } operation)
             return;
-        ModeSwitch?.SetMode(CameraSwitch.Mode.Live);
+        ModeSwitch?.SetMode(ViewMode.Live);
         if (!QVMainGameUI.HasInstance)
             return;
         QVMainGameUI.Instance!.OpenShopMenu();

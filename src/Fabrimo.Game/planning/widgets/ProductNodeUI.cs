@@ -171,7 +171,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        follower?.SetCamera(ModeSwitch?.GetCamera(CameraSwitch.Mode.Planning));
+        follower?.SetCamera(ModeSwitch?.GetCamera(ViewMode.Planning));
         overshootText?.SceneObject.SetActive(false);
         UpdateImported();
         if (productSelectMenuPrefab is not null)
@@ -186,7 +186,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
             variantSelectMenu?.VariantSelected = bought => node?.SetImported(bought);
             variantSelectMenu?.GetComponent<MenuPlacement>()?.Anchor = background?.Transform as RectTransform;
         }
-        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        inPlanningMode = ModeSwitch?.TargetMode == ViewMode.Planning;
         SetVisibility(inPlanningMode, false, true, false);
     }
 
@@ -194,7 +194,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
 
     protected override void VantelUpdate()
     {
-        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        inPlanningMode = ModeSwitch?.TargetMode == ViewMode.Planning;
         if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
             SetVisibility(inPlanningMode, false, true, false);
         if (attributeHover is not null && Planning is { } planning)

@@ -11,16 +11,9 @@ namespace Fabrimo.Game.Presentation;
 /// </summary>
 public sealed class CameraSwitch : VantelBehaviour
 {
-    public enum Mode
-    {
-        None = 0,
-        Live = 1,
-        Planning = 2,
-    }
+    public event Action<ViewMode> OnCameraModeEnterEvent = static _ => { };
 
-    public event Action<Mode> OnCameraModeEnterEvent = static _ => { };
-
-    public event Action<Mode> OnCameraModeExitEvent = static _ => { };
+    public event Action<ViewMode> OnCameraModeExitEvent = static _ => { };
 
     [Authored]
     public float progress;
@@ -38,30 +31,30 @@ public sealed class CameraSwitch : VantelBehaviour
     [Authored]
     private VantelAudioEvent? transitionSound;
 
-    private readonly Dictionary<Mode, CameraMode> cameraLookup = new(new ModeComparer());
+    private readonly Dictionary<ViewMode, CameraMode> cameraLookup = new(new ModeComparer());
     private Material? material;
-    private Mode currentMode = Mode.Live;
-    private Mode targetMode = Mode.None;
+    private ViewMode currentMode = ViewMode.Live;
+    private ViewMode targetMode = ViewMode.None;
     private CameraMode? currentCameraMode;
     private CameraMode? targetCameraMode;
     private Camera? mixCamera;
 
-    public Mode CurrentMode => currentMode;
+    public ViewMode CurrentMode => currentMode;
 
     /// <summary>The mode being switched to, or the current one when no switch runs.</summary>
-    public Mode TargetMode => targetMode != Mode.None ? targetMode : currentMode;
+    public ViewMode TargetMode => targetMode != ViewMode.None ? targetMode : currentMode;
 
     public Camera? CurrentCamera => GetCamera(currentMode);
 
-    public Camera? GetCamera(Mode mode)
+    public Camera? GetCamera(ViewMode mode)
     {
         AssureInitialized();
         return cameraModes.Find(each => each.mode == mode)?.camera;
     }
 
-    public void SetMode(Mode mode)
+    public void SetMode(ViewMode mode)
     {
-        if (mode == Mode.None || mode == currentMode || mode == targetMode)
+        if (mode == ViewMode.None || mode == currentMode || mode == targetMode)
             return;
         var target = cameraLookup[mode];
         FinishTransition();
@@ -76,18 +69,18 @@ public sealed class CameraSwitch : VantelBehaviour
         // A world that tests build without the run's input switches its cameras only.
         if (RunWide.TryGet<InputModuleManager>(out var input))
         {
-            if (mode == Mode.Planning)
+            if (mode == ViewMode.Planning)
                 input.StartPlanning();
             else
                 input.StopPlanning();
         }
         // The board's own window brings the HUD back when it closes.
-        if (mode == Mode.Planning && QVInGameView.HasInstance)
+        if (mode == ViewMode.Planning && QVInGameView.HasInstance)
             QVInGameView.Instance!.HideHUD();
         transitionSound?.Play();
     }
 
-    public void Toggle(Mode mode) => SetMode(mode == currentMode ? Mode.Live : mode);
+    public void Toggle(ViewMode mode) => SetMode(mode == currentMode ? ViewMode.Live : mode);
 
     /// <summary>Lights the current mode's camera once a loaded level is shown.</summary>
     public void LoadFinished() => currentCameraMode?.Enable();
@@ -122,7 +115,7 @@ public sealed class CameraSwitch : VantelBehaviour
             return;
         // A world that tests build without a clock has no time to hold.
         var clock = Level.TryGet<TimeManager>(out var time) ? time : null;
-        if (currentMode == Mode.Planning)
+        if (currentMode == ViewMode.Planning)
             clock?.Unpause(TimeManager.PauseSource.PlanningMode);
         OnCameraModeExitEvent(currentMode);
         currentCameraMode?.Disable();
@@ -130,9 +123,9 @@ public sealed class CameraSwitch : VantelBehaviour
         currentCameraMode = targetCameraMode;
         targetCameraMode = null;
         currentMode = targetMode;
-        targetMode = Mode.None;
+        targetMode = ViewMode.None;
 
-        if (currentMode == Mode.Planning)
+        if (currentMode == ViewMode.Planning)
             clock?.Pause(TimeManager.PauseSource.PlanningMode);
         OnCameraModeEnterEvent(currentMode);
         mixCamera?.Enabled = false;
@@ -143,7 +136,7 @@ public sealed class CameraSwitch : VantelBehaviour
     public sealed class CameraMode
     {
         [Authored]
-        public Mode mode;
+        public ViewMode mode;
 
         [Authored]
         public Camera camera = null!;
@@ -168,12 +161,12 @@ public sealed class CameraSwitch : VantelBehaviour
         }
     }
 
-    public sealed class ModeComparer : IEqualityComparer<Mode>, IComparer<Mode>
+    public sealed class ModeComparer : IEqualityComparer<ViewMode>, IComparer<ViewMode>
     {
-        public bool Equals(Mode x, Mode y) => x == y;
+        public bool Equals(ViewMode x, ViewMode y) => x == y;
 
-        public int GetHashCode(Mode obj) => (int)obj;
+        public int GetHashCode(ViewMode obj) => (int)obj;
 
-        public int Compare(Mode x, Mode y) => (int)y - (int)x;
+        public int Compare(ViewMode x, ViewMode y) => (int)y - (int)x;
     }
 }

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>Tells every shader where the camera's attention lies, as the global vector of the camera target.</summary>

@@ -120,30 +120,30 @@ public sealed partial class IconScene : VantelBehaviour
             cameraWorkerPortrait,
         ];
 
-    public IconCamera? GetCamera(IconManager.IconCamera preset) =>
+    public IconCamera? GetCamera(IconFraming preset) =>
         preset switch
         {
-            IconManager.IconCamera.Product_Small => cameraProductSmall,
-            IconManager.IconCamera.Product_Medium => cameraProductMedium,
-            IconManager.IconCamera.Product_Large => cameraProductLarge,
-            IconManager.IconCamera.Product_Small_Low => cameraProductSmallLow,
-            IconManager.IconCamera.Product_Medium_Low => cameraProductMediumLow,
-            IconManager.IconCamera.Product_Large_Low => cameraProductLargeLow,
-            IconManager.IconCamera.Product_MediumSmall => cameraProductMediumSmall,
-            IconManager.IconCamera.Product_MediumLarge => cameraProductMediumLarge,
-            IconManager.IconCamera.Product_Large_Reverse => cameraProductLargeReverse,
-            IconManager.IconCamera.Product_Medium_Reverse => cameraProductMediumReverse,
-            IconManager.IconCamera.Product_MediumSmall_Reverse => cameraProductMediumSmallReverse,
-            IconManager.IconCamera.Product_MediumLarge_Reverse => cameraProductMediumLargeReverse,
-            IconManager.IconCamera.Product_LargeMedium => cameraProductLargeMedium,
-            IconManager.IconCamera.Product_SmallMedium => cameraProductSmallMedium,
-            IconManager.IconCamera.Product_MegaSuperLarge => cameraMegaSuperLarge,
-            IconManager.IconCamera.Machine_Small => cameraMachineSmall,
-            IconManager.IconCamera.Machine_Medium => cameraMachineMedium,
-            IconManager.IconCamera.Machine_Large => cameraMachineLarge,
-            IconManager.IconCamera.Machine_Huge => cameraMachineHuge,
-            IconManager.IconCamera.Machine_Mega => cameraMachineMega,
-            IconManager.IconCamera.Worker_Portrait => cameraWorkerPortrait,
+            IconFraming.Product_Small => cameraProductSmall,
+            IconFraming.Product_Medium => cameraProductMedium,
+            IconFraming.Product_Large => cameraProductLarge,
+            IconFraming.Product_Small_Low => cameraProductSmallLow,
+            IconFraming.Product_Medium_Low => cameraProductMediumLow,
+            IconFraming.Product_Large_Low => cameraProductLargeLow,
+            IconFraming.Product_MediumSmall => cameraProductMediumSmall,
+            IconFraming.Product_MediumLarge => cameraProductMediumLarge,
+            IconFraming.Product_Large_Reverse => cameraProductLargeReverse,
+            IconFraming.Product_Medium_Reverse => cameraProductMediumReverse,
+            IconFraming.Product_MediumSmall_Reverse => cameraProductMediumSmallReverse,
+            IconFraming.Product_MediumLarge_Reverse => cameraProductMediumLargeReverse,
+            IconFraming.Product_LargeMedium => cameraProductLargeMedium,
+            IconFraming.Product_SmallMedium => cameraProductSmallMedium,
+            IconFraming.Product_MegaSuperLarge => cameraMegaSuperLarge,
+            IconFraming.Machine_Small => cameraMachineSmall,
+            IconFraming.Machine_Medium => cameraMachineMedium,
+            IconFraming.Machine_Large => cameraMachineLarge,
+            IconFraming.Machine_Huge => cameraMachineHuge,
+            IconFraming.Machine_Mega => cameraMachineMega,
+            IconFraming.Worker_Portrait => cameraWorkerPortrait,
             _ => cameraDefault,
         };
 
@@ -153,8 +153,8 @@ public sealed partial class IconScene : VantelBehaviour
         renderTexture = new RenderTexture(edge, edge) { AssetName = "RT_IconScene" };
         if (currentLights is null)
         {
-            GetCamera(IconManager.IconCamera.Product_Large)?.LightSetup?.SetActive(false);
-            GetCamera(IconManager.IconCamera.Machine_Large)?.LightSetup?.SetActive(false);
+            GetCamera(IconFraming.Product_Large)?.LightSetup?.SetActive(false);
+            GetCamera(IconFraming.Machine_Large)?.LightSetup?.SetActive(false);
         }
         foreach (var camera in AllCameras)
         {

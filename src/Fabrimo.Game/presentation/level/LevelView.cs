@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Presentation;
@@ -17,7 +18,7 @@ public static class LevelView
         var worldCamera = navigation.MainCamera;
         worldCamera.Layers = ~BoardLayer.Mask;
         worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
-        var worldRaycaster = Input.WorldPointer.AddRaycaster(worldCamera);
+        var worldRaycaster = worldCamera.SceneObject.AddComponent(new WorldRaycaster());
         // A save's picture is taken through a camera of its own, which draws only when asked. It rides on the player's
         // camera, so it is also the scene camera whose view the picture copies.
         var saveCamera = new SceneObject("SaveCamera", worldCamera.Transform)
@@ -31,7 +32,7 @@ public static class LevelView
         var boardCamera = board.RequireComponent<Camera>();
         boardCamera.Enabled = false;
         boardCamera.Layers = BoardLayer.CameraMask;
-        var boardRaycaster = Input.WorldPointer.AddRaycaster(boardCamera);
+        var boardRaycaster = boardCamera.SceneObject.AddComponent(new WorldRaycaster());
         boardRaycaster.Enabled = false;
         planning.With(
             new PlanningModeNavigation { planningCamera = boardCamera, cameraZoom = Curve.Smooth((0, 4), (1, 30)) }
@@ -44,13 +45,13 @@ public static class LevelView
                 [
                     new()
                     {
-                        mode = CameraSwitch.Mode.Live,
+                        mode = ViewMode.Live,
                         camera = worldCamera,
                         raycaster = worldRaycaster,
                     },
                     new()
                     {
-                        mode = CameraSwitch.Mode.Planning,
+                        mode = ViewMode.Planning,
                         camera = boardCamera,
                         raycaster = boardRaycaster,
                     },

@@ -84,7 +84,7 @@ public sealed class TimeOfDay : VantelBehaviour
         // A scene that tests or samples build may have its cameras without a level manager.
         var cameras = (Level.TryGet<LevelManager>(out var level) ? level.ModeSwitch : null)
             ?? SceneObject.FindFirst<CameraSwitch>();
-        if (cameras?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<CameraQuality>() is { } quality)
+        if (cameras?.GetCamera(ViewMode.Live)?.GetComponent<CameraQuality>() is { } quality)
             RegisterQualityListener(quality);
         DeterminePeriod();
         if (target is not null)

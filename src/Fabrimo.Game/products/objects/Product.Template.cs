@@ -1,5 +1,5 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Products;
 
@@ -65,12 +65,12 @@ public partial class Product
 
     // The framing follows the size of the thing, so that a bolt and a wardrobe both fill their icon; the icon camera
     // widens it further for what the parts add.
-    private static IconManager.IconCamera CameraFor(Bounds bounds) =>
+    private static IconFraming CameraFor(Bounds bounds) =>
         Math.Max(bounds.Size.X, Math.Max(bounds.Size.Y, bounds.Size.Z)) switch
         {
-            < 0.5f => IconManager.IconCamera.Product_Small,
-            < 0.8f => IconManager.IconCamera.Product_Medium,
-            < 1.2f => IconManager.IconCamera.Product_Large,
-            _ => IconManager.IconCamera.Product_MegaSuperLarge,
+            < 0.5f => IconFraming.Product_Small,
+            < 0.8f => IconFraming.Product_Medium,
+            < 1.2f => IconFraming.Product_Large,
+            _ => IconFraming.Product_MegaSuperLarge,
         };
 }

@@ -51,7 +51,7 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
     private IconSettings? TemplateSettings => Prefab?.GetComponent<IconSettings>();
 
     public SceneObject? gameObject => Prefab?.SceneObject;
-    public IconManager.IconCamera IconCamera => TemplateSettings?.IconCamera ?? IconManager.IconCamera.Default;
+    public IconFraming IconCamera => TemplateSettings?.IconCamera ?? IconFraming.Default;
     public Sprite? OverrideIcon => null;
     public bool CalculateBounds => TemplateSettings?.CalculateBounds ?? false;
     public Vector3 Offset => TemplateSettings?.Offset ?? Vector3.Zero;

@@ -416,7 +416,7 @@ public abstract class TutorialState_WaitForTutorialHelpBox : TutorialStateBase
 
     private static bool PlanningScreenIsVisible() =>
         Level.TryGet<LevelManager>(out var level)
-        && level.ModeSwitch.IfAlive() is { CurrentMode: Presentation.CameraSwitch.Mode.Planning };
+        && level.ModeSwitch.IfAlive() is { CurrentMode: Core.ViewMode.Planning };
 }
 
 /// <summary>The note on the contract's attribute requirements, on the planning board.</summary>

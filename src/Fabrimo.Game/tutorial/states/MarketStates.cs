@@ -195,7 +195,7 @@ public sealed class TutorialState_Market : TutorialStateBase
         RefreshCurrentState(next);
 
         var planning =
-            Level.TryGet<LevelManager>(out var level) && level.ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
+            Level.TryGet<LevelManager>(out var level) && level.ModeSwitch is { TargetMode: ViewMode.Planning };
         if (planning && Level.TryGet<PlanningManager>(out var plans) && plans.CurrentPlanTarget is MarketOffer)
             isCompleted = true;
     }

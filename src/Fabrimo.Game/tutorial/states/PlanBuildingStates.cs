@@ -55,11 +55,7 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
             isCompleted = true;
             return;
         }
-        if (
-            TargetMode == CameraSwitch.Mode.Planning
-            && CurrentPlan is { } plan
-            && plan.ProductId.Equals(contract.ProductId)
-        )
+        if (TargetMode == ViewMode.Planning && CurrentPlan is { } plan && plan.ProductId.Equals(contract.ProductId))
         {
             isCompleted = true;
             return;

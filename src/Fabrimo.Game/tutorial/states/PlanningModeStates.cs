@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -36,7 +37,7 @@ public sealed class TutorialState_EnterPlanningMode : TutorialStateBase
 
     public override void Update()
     {
-        if (TargetMode == CameraSwitch.Mode.Planning)
+        if (TargetMode == ViewMode.Planning)
             isCompleted = true;
         // A note hidden by something else comes back until the player closes it.
         if (showPostit && Box.IfAlive() is { ClosedByUser: false } box && !box.SceneObject.ActiveInHierarchy)
@@ -269,7 +270,7 @@ public sealed class TutorialState_ExitPlanningMode : TutorialStateBase
 
     public override void Update()
     {
-        if (TargetMode == CameraSwitch.Mode.Live)
+        if (TargetMode == ViewMode.Live)
             isCompleted = true;
     }
 

@@ -18,10 +18,8 @@ internal static class PlanningSteps
 
     public static Plan? CurrentPlan => Board?.CurrentPlan;
 
-    public static CameraSwitch.Mode TargetMode =>
-        Level.TryGet<LevelManager>(out var level) && level.ModeSwitch is { } modes
-            ? modes.TargetMode
-            : CameraSwitch.Mode.None;
+    public static ViewMode TargetMode =>
+        Level.TryGet<LevelManager>(out var level) && level.ModeSwitch is { } modes ? modes.TargetMode : ViewMode.None;
 
     public static QVMainGameUI? MainUI => QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;
 

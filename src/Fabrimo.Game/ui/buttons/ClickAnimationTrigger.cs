@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;

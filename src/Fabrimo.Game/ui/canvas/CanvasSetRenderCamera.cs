@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 public sealed class CanvasSetRenderCamera : VantelBehaviour
 {
     [Authored]
-    private CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
+    private ViewMode cameraMode = ViewMode.Live;
 
     protected override void Initialize()
     {

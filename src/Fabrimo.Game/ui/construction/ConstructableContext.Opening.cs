@@ -21,8 +21,7 @@ public sealed partial class ConstructableContext
         Templates.Get<ConstructableContext>(template).Instantiate();
 
     /// <summary>Menus of placed objects open in the live camera only.</summary>
-    private static bool InLiveCamera =>
-        Level.Get<LevelManager>().ModeSwitch is not { TargetMode: not CameraSwitch.Mode.Live };
+    private static bool InLiveCamera => Level.Get<LevelManager>().ModeSwitch is not { TargetMode: not ViewMode.Live };
 
     /// <summary>Binds the menu to the object, kept in view over the transform, and opens it.</summary>
     public static void OpenFor(ConstructableContext? menu, IConstructable constructable, Transform target)

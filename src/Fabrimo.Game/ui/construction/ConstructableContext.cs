@@ -298,7 +298,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
 
     protected override void VantelUpdate()
     {
-        if (!IsVisible || Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning })
+        if (!IsVisible || Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Planning })
             return;
         var package = packageAttributes.constructablePart;
         var mayAssemble = package is { CanAssemble: true };

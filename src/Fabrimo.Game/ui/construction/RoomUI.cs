@@ -211,7 +211,7 @@ public sealed partial class RoomUI : UIView
             if (increasingEffect is not null && increasingEffect.ActiveSelf != filling)
                 increasingEffect.SetActive(filling);
         }
-        var live = Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
+        var live = Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Live };
         if (baseUI.ActiveSelf != live)
             baseUI.SetActive(live);
     }

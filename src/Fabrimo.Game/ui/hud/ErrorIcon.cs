@@ -82,6 +82,5 @@ public sealed class ErrorIcon : VantelBehaviour, IPoolable
         modeSwitch = null;
     }
 
-    private void OnCameraModeExit(CameraSwitch.Mode _) =>
-        SceneObject.SetActive(modeSwitch?.TargetMode == CameraSwitch.Mode.Live);
+    private void OnCameraModeExit(ViewMode _) => SceneObject.SetActive(modeSwitch?.TargetMode == ViewMode.Live);
 }

@@ -261,7 +261,7 @@ public sealed class PlayScreenKeys
         var level = Level.Get<LevelManager>();
         if (level.Navigation is not { } view || view.IsIntroPlaying)
             return;
-        if (level.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (level.ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
         var farthest = PlayerNavigation.Constants.ZOOM_BOUNCE_MAX;
         if (view.ZoomGoal < farthest - FlownUpWithin)

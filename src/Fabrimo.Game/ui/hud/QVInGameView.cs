@@ -129,7 +129,7 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
     private static void GoHome()
     {
         var level = Level.Get<LevelManager>();
-        if (level.ModeSwitch?.TargetMode is null or Presentation.CameraSwitch.Mode.Live)
+        if (level.ModeSwitch?.TargetMode is null or Core.ViewMode.Live)
             level.Navigation?.GoHome();
     }
 

@@ -67,10 +67,10 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
     /// <summary>Turns the camera to the planning board, unless it is there already.</summary>
     public void OpenBlueprintMenu()
     {
-        if (ModeSwitch is not { } modeSwitch || modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
+        if (ModeSwitch is not { } modeSwitch || modeSwitch.TargetMode == ViewMode.Planning)
             return;
         CloseEverything();
-        modeSwitch.SetMode(CameraSwitch.Mode.Planning);
+        modeSwitch.SetMode(ViewMode.Planning);
     }
 
     public void OpenPauseWindow() => pauseWindow.IfAlive()?.Open();
@@ -92,7 +92,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
                 Log.Exception(exception);
             }
         }
-        ModeSwitch?.Toggle(CameraSwitch.Mode.Live);
+        ModeSwitch?.Toggle(ViewMode.Live);
         QVUINotificationWidget.Instance.IfAlive()?.RemoveFromInputStack();
         if (QVUICursor.HasInstance)
             QVUICursor.Instance!.SetCursor(QVUICursor.CursorMode.None, null, true);

@@ -243,7 +243,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         if (machine.MigrationTarget is not null || !QVMainGameUI.HasInstance)
             return;
-        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
         if (QVMainGameUI.Instance?.ContextMenuMachine is not { } menu)
             return;

@@ -169,9 +169,9 @@ public sealed partial class MachineHUD : VantelBehaviour
         TooltipController.OnHoveringChanged += OnTooltipHoveringChanged;
     }
 
-    private void OnCameraModeEnter(CameraSwitch.Mode mode)
+    private void OnCameraModeEnter(ViewMode mode)
     {
-        if (mode == CameraSwitch.Mode.Planning)
+        if (mode == ViewMode.Planning)
             canvasGroupController?.Hide();
         else
             canvasGroupController?.Show();

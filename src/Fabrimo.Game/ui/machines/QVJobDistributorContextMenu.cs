@@ -156,7 +156,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     {
         if (!QVMainGameUI.HasInstance || QVMainGameUI.Instance?.ContextMenuJobDistributor is not { } menu)
             return;
-        if (ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
         menu.SceneObject.SetActive(true);
         if (menu.IsVisible)
@@ -379,9 +379,9 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         UpdateBaseController();
     }
 
-    private void OnCameraModeExit(CameraSwitch.Mode mode)
+    private void OnCameraModeExit(ViewMode mode)
     {
-        isPlanning = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        isPlanning = ModeSwitch?.TargetMode == ViewMode.Planning;
         if (IsVisible)
         {
             UpdateBaseController();

@@ -263,7 +263,7 @@ public sealed partial class MarketOfferWidget : UIView
         Level.Get<PlanningManager>().SetPlanTarget(offer);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
     }
 
     public void OnButtonDeliverPopup()

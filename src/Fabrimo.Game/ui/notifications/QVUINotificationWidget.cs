@@ -266,7 +266,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     {
         if (canvasController is null)
             return;
-        bool live = CameraMode == CameraSwitch.Mode.Live;
+        bool live = CameraMode == ViewMode.Live;
         if ((!live || elementList.Count == 0) && canvasController.IsVisible)
         {
             canvasController.Hide();
@@ -301,10 +301,10 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     }
 
     // Without a level, as the column stands in the interface's own checks, the camera counts as live.
-    private static CameraSwitch.Mode CameraMode =>
+    private static ViewMode CameraMode =>
         Level.TryGet<LevelManager>(out var level)
-            ? level.ModeSwitch.IfAlive()?.TargetMode ?? CameraSwitch.Mode.Live
-            : CameraSwitch.Mode.Live;
+            ? level.ModeSwitch.IfAlive()?.TargetMode ?? ViewMode.Live
+            : ViewMode.Live;
 
     private QVUINotificationElement? TemplateFor(Notification.VisualStyle style) =>
         style switch

@@ -132,7 +132,7 @@ public sealed class OpponentChallengeUI : VantelBehaviour
         Level.Get<PlanningManager>().SetPlanTarget(contract);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
         OpponentsUI.CloseStrategyWindow();
     }
 

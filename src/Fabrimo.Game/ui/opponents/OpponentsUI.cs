@@ -420,7 +420,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
             return;
         if (
             IsShowing
-            && Level.Get<LevelManager>().ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning
+            && Level.Get<LevelManager>().ModeSwitch?.TargetMode == ViewMode.Planning
             && !(TogglePlanning.IsAlive() && TogglePlanning.IsOn)
         )
             CloseStrategyWindow();

@@ -59,8 +59,8 @@ public sealed partial class AddedOperation : VantelBehaviour
             if (targetTransform is null)
                 return;
             var modes = Level.Get<LevelManager>().ModeSwitch;
-            var planning = modes?.GetCamera(CameraSwitch.Mode.Planning);
-            var live = modes?.GetCamera(CameraSwitch.Mode.Live);
+            var planning = modes?.GetCamera(ViewMode.Planning);
+            var live = modes?.GetCamera(ViewMode.Live);
             var floor = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
             Vector3? hit = null;
             if (planning is not null && live is not null)

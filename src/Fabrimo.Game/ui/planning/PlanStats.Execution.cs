@@ -110,8 +110,8 @@ public sealed partial class PlanStats
             return;
         }
         plan.Execute(batchingOn, planningManager?.CurrentPlanTarget, ChosenLoadingBay());
-        if (ModeSwitch is { CurrentMode: CameraSwitch.Mode.Planning } modes)
-            modes.SetMode(CameraSwitch.Mode.Live);
+        if (ModeSwitch is { CurrentMode: ViewMode.Planning } modes)
+            modes.SetMode(ViewMode.Live);
         if (executeSound is not null)
             Audio?.Play(executeSound);
     }

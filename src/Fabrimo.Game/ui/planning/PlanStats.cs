@@ -433,9 +433,9 @@ public sealed partial class PlanStats : VantelBehaviour
             HintController.OfLevel?.ShowHint(HintController.Hint.AmbitiousPlanning);
     }
 
-    public void OnCameraModeEnter(CameraSwitch.Mode mode)
+    public void OnCameraModeEnter(ViewMode mode)
     {
-        if (mode == CameraSwitch.Mode.Planning)
+        if (mode == ViewMode.Planning)
         {
             RefreshLoadingBays();
             UpdateBatchingText();

@@ -159,7 +159,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
             Planning.RemovePlan(plan);
     }
 
-    public void OnCloseButton() => ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
+    public void OnCloseButton() => ModeSwitch?.Toggle(ViewMode.Planning);
 
     public void OnPlanListItemSelected(int option)
     {
@@ -341,7 +341,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     protected override bool RunVantelLateUpdate() => IsVisible;
 
     // While the window fades out after the board has gone, the hints go back already.
-    protected override void VantelLateUpdate() => KeepHintsClear(ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning);
+    protected override void VantelLateUpdate() => KeepHintsClear(ModeSwitch?.TargetMode == ViewMode.Planning);
 
     protected override void OnHide()
     {

@@ -13,7 +13,7 @@ public sealed class ReceiverPicker : IReceiverPicker
 {
     public void Pick(OperationNode node, IReadOnlyList<SceneObject> receivers)
     {
-        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(ViewMode.Live);
         var operation = node.CurrentOperation;
         var widget = operation is null ? null : RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
         var context = new SelectInputContext(
@@ -44,6 +44,6 @@ public sealed class ReceiverPicker : IReceiverPicker
     public void Ended()
     {
         RunWide.Get<AudioManager>().LinkCancel.PlayIfNotNull();
-        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(ViewMode.Planning);
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class PestCatcherUI : VantelBehaviour
         var progress = catcher.CooldownProgress;
         if (progressImage is not null)
             progressImage.FillAmount = Math.Clamp(progress, 0, 1);
-        var planning = Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
+        var planning = Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Planning };
         var show = !planning && progress < 1;
         if (show && !canvasController.IsVisible)
             canvasController.Show();

@@ -145,7 +145,7 @@ public sealed partial class QuestConstructableContextMenu : UIInputContextWindow
 
     protected override void VantelUpdate()
     {
-        if (Level.Get<LevelManager>().ModeSwitch is { CurrentMode: CameraSwitch.Mode.Planning })
+        if (Level.Get<LevelManager>().ModeSwitch is { CurrentMode: ViewMode.Planning })
             return;
         var tool = Constructable;
         if (fireButton is not null)
@@ -197,11 +197,11 @@ public sealed partial class QuestConstructableContextMenu : UIInputContextWindow
     }
 
     /// <summary>Planning hides the menu; coming back from another mode shows it again.</summary>
-    public void OnCameraModeExit(CameraSwitch.Mode mode)
+    public void OnCameraModeExit(ViewMode mode)
     {
         if (!IsVisible)
             return;
-        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Planning })
             CloseWindow();
         else
             OpenWindow();

@@ -145,7 +145,7 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
             context?.PlaceNewOrder(buyable, null);
             return;
         }
-        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
         var amount = Keyboard.IsHeld(KeyCode.LeftShift) ? 10 : 1;
         Level.Get<ShopManager>().AddBuyableOrder(buyable, amount);

@@ -347,7 +347,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         Level.Get<PlanningManager>().SetPlanTarget(contract);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
     }
 
     /// <summary>Without a bay that can export, the early delivery has nowhere to go and nothing happens.</summary>

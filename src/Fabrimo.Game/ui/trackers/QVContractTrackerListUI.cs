@@ -146,7 +146,7 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
     /// <summary>Hidden in planning mode, while blocked, and while it tracks nothing.</summary>
     public void UpdateVisibility()
     {
-        var planning = modeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        var planning = modeSwitch?.TargetMode == ViewMode.Planning;
         var show = !planning && !blockVisibility && HasValidList();
         IsShown = show;
         if (canvasController is not null)
@@ -210,7 +210,7 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
 
     public void TrackerRemoved<T>(ITrackerWidget<T> widget) => UpdateVisibility();
 
-    private void OnCameraModeExit(CameraSwitch.Mode _) => UpdateVisibility();
+    private void OnCameraModeExit(ViewMode _) => UpdateVisibility();
 
     /// <summary>A plan set for a contract or a project's target can change which trackers lead.</summary>
     private void OnPlanSet(Plan? _)

@@ -109,8 +109,7 @@ public sealed partial class PointTowardsGameObject : WorldTargetWidget
 
     // An arrow shown without a level, as over a bare interface, counts as in the live view.
     private static bool IsLive =>
-        !Level.TryGet<LevelManager>(out var level)
-        || level.ModeSwitch.IfAlive()?.TargetMode is null or CameraSwitch.Mode.Live;
+        !Level.TryGet<LevelManager>(out var level) || level.ModeSwitch.IfAlive()?.TargetMode is null or ViewMode.Live;
 
     private void SetAlpha(float alpha)
     {

@@ -114,7 +114,7 @@ public sealed class FactoryWorkerHead : VantelBehaviour
     {
         var root = (head.model ?? Assets.Get<Model>("workerHeadCrop")).Create();
         root.Name = "Head";
-        return root.With(head).With(new Presentation.IconSettings());
+        return root.With(head).With(new Core.IconSettings());
     }
 
     public void ResetBlink() => blinkTimer = Rng.Range(blinkWaitMin, blinkWaitMax);

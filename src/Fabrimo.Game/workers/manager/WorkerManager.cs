@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -399,8 +398,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     }
 
     /// <summary>The bars over the workers belong to the floor: the planning board hides them.</summary>
-    private void OnCameraModeEntered(CameraSwitch.Mode mode) =>
-        EnergyBarContainer?.SceneObject.SetActive(mode != CameraSwitch.Mode.Planning);
+    private void OnCameraModeEntered(ViewMode mode) =>
+        EnergyBarContainer?.SceneObject.SetActive(mode != ViewMode.Planning);
 
     /// <summary>Each worker books the frame as work of its source or item, or as idle; hesitating and resting book nothing.</summary>
     private void BookActivity(float dt)

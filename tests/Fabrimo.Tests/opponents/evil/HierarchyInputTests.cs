@@ -47,7 +47,7 @@ public sealed class HierarchyInputTests : EngineTest
     {
         Assert.False(Tab.ChallengePopup!.IsOpen);
         Assert.Same(offer, Level.Get<PlanningManager>().CurrentPlanTarget);
-        Assert.Equal(CameraSwitch.Mode.Planning, Level.Get<LevelManager>().ModeSwitch!.TargetMode);
+        Assert.Equal(ViewMode.Planning, Level.Get<LevelManager>().ModeSwitch!.TargetMode);
     }
 
     [Fact]

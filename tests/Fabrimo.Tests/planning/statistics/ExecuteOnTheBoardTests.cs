@@ -39,7 +39,7 @@ public sealed class ExecuteOnTheBoardTests : EngineTest
         var legs = board.Legs(lathe, saw, 4);
         target.Plan = legs.Plan;
         PlanFixture.Manager.SetPlanTarget(target);
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         Stage.Step(2);
         Assert.Equal(ExecuteBlocker.None, Panel.Readiness.Blocker);
         Assert.True(Panel.buttonExecutePlan!.Interactable);

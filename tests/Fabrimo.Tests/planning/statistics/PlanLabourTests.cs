@@ -37,7 +37,7 @@ public sealed class PlanLabourTests : EngineTest
         plan.MasterNode!.SetRequired(9);
         Stage.Step();
         PlanFixture.Manager.SetPlanTarget(new TestTarget("stool") { Plan = plan });
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Planning);
         Stage.Run(1);
         var stats = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
 

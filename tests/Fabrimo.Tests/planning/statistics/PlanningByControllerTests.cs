@@ -32,7 +32,7 @@ public sealed class PlanningByControllerTests : EngineTest
         PlanFixture.Manager.SetPlanTarget(target);
         Stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
-        Modes.SetMode(CameraSwitch.Mode.Planning);
+        Modes.SetMode(ViewMode.Planning);
         Stage.Run(1);
     }
 
@@ -70,7 +70,7 @@ public sealed class PlanningByControllerTests : EngineTest
         Stage.Step(2);
 
         Assert.IsType<SelectInputContext>(Top);
-        Assert.Equal(CameraSwitch.Mode.Live, Modes.TargetMode);
+        Assert.Equal(ViewMode.Live, Modes.TargetMode);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class PlanningByControllerTests : EngineTest
         Press(ControlType.Action4);
         Press(ControlType.Action2);
         Stage.Run(1);
-        Assert.Equal(CameraSwitch.Mode.Live, Modes.CurrentMode);
+        Assert.Equal(ViewMode.Live, Modes.CurrentMode);
         Assert.False(window.IsVisible);
     }
 }

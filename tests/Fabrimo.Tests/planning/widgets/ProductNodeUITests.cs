@@ -58,7 +58,7 @@ public sealed class MasterCardTests : EngineTest
     {
         _ = new Plans.PlanFixture(Stage);
         var plan = Plans.PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
-        Game.Core.Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Game.Core.Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Planning);
         Stage.Step(3);
         var master = plan.MasterNode!;
         Assert.NotEmpty(master.Producers);

@@ -90,12 +90,8 @@ public abstract class AudioTest : EngineTest
                 {
                     cameraModes =
                     [
-                        new()
-                        {
-                            mode = CameraSwitch.Mode.Live,
-                            camera = live.RequireComponent<PlayerNavigation>().MainCamera,
-                        },
-                        new() { mode = CameraSwitch.Mode.Planning, camera = board.RequireComponent<Camera>() },
+                        new() { mode = ViewMode.Live, camera = live.RequireComponent<PlayerNavigation>().MainCamera },
+                        new() { mode = ViewMode.Planning, camera = board.RequireComponent<Camera>() },
                     ],
                 }
             );

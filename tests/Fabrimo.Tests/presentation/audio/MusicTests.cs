@@ -37,7 +37,7 @@ public sealed class MusicTests : AudioTest
         Assert.Same(Manager.BreakroomEffect, Manager.CurrentMusicSource);
         Assert.Equal((1f, 0f), (Ducking(levelMusic), Parameter(radio, "Ducking")));
 
-        level.Switch.SetMode(CameraSwitch.Mode.Planning);
+        level.Switch.SetMode(ViewMode.Planning);
         Stage.Step(2);
         Assert.Same(Manager, Manager.CurrentMusicSource);
         Assert.Equal((0f, 1f), (Ducking(levelMusic), Parameter(radio, "Ducking")));
@@ -91,11 +91,11 @@ public sealed class MusicTests : AudioTest
         int Snapshots() =>
             Sounds.Instances.Count(instance => instance.Event.IsSnapshot && instance.State != SoundState.Stopping);
 
-        level.Switch.SetMode(CameraSwitch.Mode.Planning);
+        level.Switch.SetMode(ViewMode.Planning);
         Stage.Step();
         Assert.True(level.Clock.IsPaused, "the board stops the clock, so the pause is heard with it");
         Assert.Equal((2, 1f), (Snapshots(), Ducking(music, "Transition")));
-        level.Switch.SetMode(CameraSwitch.Mode.Live);
+        level.Switch.SetMode(ViewMode.Live);
         Stage.Step();
         Assert.Equal((0, 0f), (Snapshots(), Ducking(music, "Transition")));
 

@@ -92,10 +92,10 @@ public sealed class GnomeQuestTests : EngineTest
         Quests.CancelCurrentQuest();
         Stage.Step();
         Assert.False(inside.IsAlive());
-        var shocks = SceneObject.FindAll<Game.Presentation.OneShotEffect>().Count;
+        var shocks = SceneObject.FindAll<Game.Core.OneShotEffect>().Count;
         thumper.Fire();
         Stage.Run(0.9f);
-        Assert.Equal(shocks + 1, SceneObject.FindAll<Game.Presentation.OneShotEffect>().Count);
+        Assert.Equal(shocks + 1, SceneObject.FindAll<Game.Core.OneShotEffect>().Count);
     }
 
     [Fact]

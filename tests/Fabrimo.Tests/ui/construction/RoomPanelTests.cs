@@ -92,7 +92,7 @@ public sealed class RoomPanelTests : EngineTest
         Stage.Step();
         Assert.True(panel.baseUI.ActiveSelf);
 
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         Stage.Step(2);
         Assert.False(panel.baseUI.ActiveSelf);
         Assert.Same(room, panel.CurrentRoom);

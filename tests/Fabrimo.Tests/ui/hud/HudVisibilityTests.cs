@@ -89,14 +89,14 @@ public sealed class HudVisibilityTests : UiTest
             {
                 cameraModes =
                 [
-                    new() { mode = CameraSwitch.Mode.Live, camera = new SceneObject("Live").AddComponent(live) },
-                    new() { mode = CameraSwitch.Mode.Planning, camera = new SceneObject("Board").AddComponent(board) },
+                    new() { mode = ViewMode.Live, camera = new SceneObject("Live").AddComponent(live) },
+                    new() { mode = ViewMode.Planning, camera = new SceneObject("Board").AddComponent(board) },
                 ],
             }
         );
         Stage.Step();
 
-        cameras.SetMode(CameraSwitch.Mode.Planning);
+        cameras.SetMode(ViewMode.Planning);
         Assert.False(view.IsHUDShown || panel.SceneObject.ActiveSelf);
     }
 }

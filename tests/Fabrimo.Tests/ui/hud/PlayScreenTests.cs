@@ -124,16 +124,16 @@ public sealed class PlayScreenTests : EngineTest
         QVMainGameUI.OnCloseEverything += () => closes++;
         registry.OpenBlueprintMenu();
         registry.OpenBlueprintMenu();
-        Assert.Equal((1, CameraSwitch.Mode.Planning), (closes, modeSwitch.TargetMode));
+        Assert.Equal((1, ViewMode.Planning), (closes, modeSwitch.TargetMode));
         Assert.False(view.IsHUDShown);
 
-        Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Planning);
+        Stage.RunUntil(() => modeSwitch.CurrentMode == ViewMode.Planning);
         // The workers' bars stay with the floor.
         var bars = Level.Get<WorkerManager>().EnergyBarContainer!.SceneObject;
         Assert.False(bars.ActiveSelf);
         QVMainGameUI.CloseEverything();
-        Assert.Equal(CameraSwitch.Mode.Live, modeSwitch.TargetMode);
-        Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Live);
+        Assert.Equal(ViewMode.Live, modeSwitch.TargetMode);
+        Stage.RunUntil(() => modeSwitch.CurrentMode == ViewMode.Live);
         Assert.True(bars.ActiveSelf);
         Stage.RunUntil(() => view.IsHUDShown);
     }

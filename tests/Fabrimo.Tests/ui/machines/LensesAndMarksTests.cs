@@ -125,10 +125,10 @@ public sealed class LensesAndMarksTests : EngineTest
         Assert.True(hud.notificatorProgress!.FillAmount > 0);
         Assert.Same(saw.CurrentJob!.Icon, hud.notificatorIcon!.Sprite);
 
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         Stage.Run(0.5f);
         Assert.False(hud.HUDShown);
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Live);
         Stage.Run(0.5f);
         Assert.True(hud.HUDShown);
     }

@@ -224,7 +224,7 @@ public sealed class MachineMenuTests : EngineTest
     [Fact]
     public void In_the_planning_camera_no_machine_menu_opens()
     {
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         Stage.Step(2);
         MachineContextMenu.OpenFor(saw);
         Stage.Step();

@@ -246,9 +246,9 @@ public sealed class SabotageBrowserTests : EngineTest
         Stage.Step(2);
         chooser.PlanButtonPressed();
         Stage.Step(3);
-        Assert.Equal(Game.Presentation.CameraSwitch.Mode.Planning, Level.Get<LevelManager>().ModeSwitch!.CurrentMode);
+        Assert.Equal(Game.Core.ViewMode.Planning, Level.Get<LevelManager>().ModeSwitch!.CurrentMode);
 
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Live);
         Stage.Step(3);
         QVMainGameUI.Instance!.OpenOpponentsMenu(new OpponentId("tallpine"));
         Stage.Step(5);

@@ -16,7 +16,7 @@ public sealed class BoardLookTests : EngineTest
     {
         _ = new PlanFixture(Stage);
         var plan = PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
-        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(ViewMode.Planning);
         Stage.Run(1);
         return plan;
     }
@@ -247,7 +247,7 @@ public sealed class BoardLookTests : EngineTest
 
         PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
         var modes = Level.Get<LevelManager>().ModeSwitch!;
-        modes.SetMode(CameraSwitch.Mode.Planning);
+        modes.SetMode(ViewMode.Planning);
         Stage.Run(1);
         var board = QVMainGameUI.Instance.planningModeUI!;
         var figures = ((RectTransform)board.PlanStats!.Transform).ScreenRect;
@@ -262,7 +262,7 @@ public sealed class BoardLookTests : EngineTest
         // Under the to-do list, which it leaves to be read.
         Assert.True(shown.YMax <= board.sideBarSpace!.ScreenRect.YMax + 1, $"the hint {shown} is under the list");
 
-        modes.SetMode(CameraSwitch.Mode.Live);
+        modes.SetMode(ViewMode.Live);
         Stage.Run(1);
         Assert.Equal(onFloor, note.ScreenRect);
     }

@@ -25,7 +25,7 @@ public sealed class LeavingTheBoardTests : EngineTest
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
         legs = board.Legs(lathe, saw, 4);
-        Switch.SetMode(CameraSwitch.Mode.Planning);
+        Switch.SetMode(ViewMode.Planning);
         Stage.Step(3);
     }
 
@@ -52,10 +52,10 @@ public sealed class LeavingTheBoardTests : EngineTest
 
     private void AssertBackOnTheFloor(string device)
     {
-        for (var i = 0; i < 3 && Switch.CurrentMode == CameraSwitch.Mode.Planning; i++)
+        for (var i = 0; i < 3 && Switch.CurrentMode == ViewMode.Planning; i++)
             Cancel(device);
         Stage.Step(2);
-        Assert.Equal(CameraSwitch.Mode.Live, Switch.CurrentMode);
+        Assert.Equal(ViewMode.Live, Switch.CurrentMode);
         Assert.Equal("BaseInputContext", Stack);
     }
 
@@ -108,7 +108,7 @@ public sealed class LeavingTheBoardTests : EngineTest
         Assert.EndsWith("PlanningManager > " + node.GetType().Name, Stack);
         Assert.False(menu?.IsVisible ?? false);
         Assert.False(IsExpanded(node));
-        Assert.Equal(CameraSwitch.Mode.Planning, Switch.CurrentMode);
+        Assert.Equal(ViewMode.Planning, Switch.CurrentMode);
 
         AssertBackOnTheFloor(device);
     }

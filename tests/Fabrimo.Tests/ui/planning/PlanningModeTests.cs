@@ -31,7 +31,7 @@ public sealed class PlanningModeTests : EngineTest
     private void AssertOnBoard()
     {
         Stage.Step(2);
-        Assert.Equal(CameraSwitch.Mode.Planning, Switch.CurrentMode);
+        Assert.Equal(ViewMode.Planning, Switch.CurrentMode);
         Assert.True(Window.IsVisible);
         Assert.NotNull(Context);
         Assert.True(Module.IsInStack(Context));
@@ -41,7 +41,7 @@ public sealed class PlanningModeTests : EngineTest
     private void AssertOnFloor()
     {
         Stage.Step(2);
-        Assert.Equal(CameraSwitch.Mode.Live, Switch.CurrentMode);
+        Assert.Equal(ViewMode.Live, Switch.CurrentMode);
         Assert.False(Window.IsVisible);
         Assert.Null(Context);
         Assert.DoesNotContain(Module.Contexts, context => context is QVPlanningModeInputContext);

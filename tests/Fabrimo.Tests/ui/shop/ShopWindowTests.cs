@@ -73,7 +73,7 @@ public sealed class ShopWindowTests : EngineTest
         Assert.True(shop.IsVisible);
 
         var modeSwitch = Level.Get<LevelManager>().ModeSwitch!;
-        modeSwitch.SetMode(CameraSwitch.Mode.Planning);
+        modeSwitch.SetMode(ViewMode.Planning);
         lumber.Confirm();
         Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
     }

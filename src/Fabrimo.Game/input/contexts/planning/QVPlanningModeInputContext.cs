@@ -89,7 +89,7 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
         if (eventData.Has(KeyBind.PlanningModeToggle))
             togglePressed = false;
         if (eventData.Has(KeyBind.CancelButton) || toggled)
-            Level.Get<LevelManager>().ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
+            Level.Get<LevelManager>().ModeSwitch?.Toggle(ViewMode.Planning);
         eventData.Use();
     }
 

@@ -19,7 +19,7 @@ public sealed partial class Gnome
     {
         var root = new SceneObject(nameof(Gnome));
         gnome.model?.Create(root.Transform);
-        Input.WorldPointer.AddPickingBox(root);
+        Core.WorldPointer.AddPickingBox(root);
         var animator = new Animator { Graph = gnome.animations };
         gnome.gnomeAnimator = animator;
         return root.With(animator).With(gnome);

@@ -2,7 +2,6 @@ using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;

@@ -82,17 +82,17 @@ public sealed partial class AudioManager
     }
 
     /// <summary>Raised for the mode being left, while the mode being entered is still the target.</summary>
-    public void OnCameraModeExit(CameraSwitch.Mode mode)
+    public void OnCameraModeExit(ViewMode mode)
     {
         if (!Level.TryGet<LevelManager>(out var level) || level.ModeSwitch is not { } modeSwitch)
             return;
-        if (modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
+        if (modeSwitch.TargetMode == ViewMode.Planning)
         {
             if (planningModeSnapshot.IsAlive())
                 planningModeSnapInstance = planningModeSnapshot.Play();
             musicAudioInstance?.SetParameter("Transition", 1);
         }
-        if (planningModeSnapInstance is not null && modeSwitch.CurrentMode == CameraSwitch.Mode.Planning)
+        if (planningModeSnapInstance is not null && modeSwitch.CurrentMode == ViewMode.Planning)
         {
             planningModeSnapInstance.FadeOut();
             planningModeSnapInstance = null;

@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Presentation;
 
 // The sounds that code all over the game plays by name. Unset ones play nothing.
-public sealed partial class AudioManager
+public sealed partial class AudioManager : ISoundSlots
 {
     [Authored]
     public VantelAudioEvent? DropGeneric;
@@ -133,4 +133,49 @@ public sealed partial class AudioManager
 
     [Authored]
     public VantelAudioEvent? SaveDelete;
+
+    // What the simulation reaches through the sound output.
+    VantelAudioEvent? ISoundSlots.DropGeneric => DropGeneric;
+    VantelAudioEvent? ISoundSlots.DropGenericHeavy => DropGenericHeavy;
+    VantelAudioEvent? ISoundSlots.DropWood => DropWood;
+    VantelAudioEvent? ISoundSlots.DropWoodHeavy => DropWoodHeavy;
+    VantelAudioEvent? ISoundSlots.DropMetal => DropMetal;
+    VantelAudioEvent? ISoundSlots.DropMetalHeavy => DropMetalHeavy;
+    VantelAudioEvent? ISoundSlots.DropPlastic => DropPlastic;
+    VantelAudioEvent? ISoundSlots.DropPlasticHeavy => DropPlasticHeavy;
+    VantelAudioEvent? ISoundSlots.PickupFromGround => PickupFromGround;
+    VantelAudioEvent? ISoundSlots.ProductHardLanding => ProductHardLanding;
+    VantelAudioEvent? ISoundSlots.ObjectRotated => ObjectRotated;
+    VantelAudioEvent? ISoundSlots.ObjectMoved => ObjectMoved;
+    VantelAudioEvent? ISoundSlots.PlacementConfirmed => PlacementConfirmed;
+    VantelAudioEvent? ISoundSlots.MachineBroken => MachineBroken;
+    VantelAudioEvent? ISoundSlots.MachineSeverelyBroken => MachineSeverelyBroken;
+    VantelAudioEvent? ISoundSlots.LinkConfirm => LinkConfirm;
+    VantelAudioEvent? ISoundSlots.LinkCancel => LinkCancel;
+    VantelAudioEvent? ISoundSlots.WorkerEvilUpgrade => WorkerEvilUpgrade;
+    VantelAudioEvent? ISoundSlots.GenericScrap => GenericScrap;
+    VantelAudioEvent? ISoundSlots.UISwitchMenuTabs => UISwitchMenuTabs;
+    VantelAudioEvent? ISoundSlots.UIButtonClick => UIButtonClick;
+    VantelAudioEvent? ISoundSlots.UIWindowOpen => UIWindowOpen;
+    VantelAudioEvent? ISoundSlots.UIWindowClose => UIWindowClose;
+    VantelAudioEvent? ISoundSlots.UIPostItOpen => UIPostItOpen;
+    VantelAudioEvent? ISoundSlots.UISwitchSelection => UISwitchSelection;
+    VantelAudioEvent? ISoundSlots.GridNavigation => GridNavigation;
+    VantelAudioEvent? ISoundSlots.NewNotification => NewNotification;
+    VantelAudioEvent? ISoundSlots.NewNotificationUrgent => NewNotificationUrgent;
+    VantelAudioEvent? ISoundSlots.MenuTransitionIn1 => MenuTransitionIn1;
+    VantelAudioEvent? ISoundSlots.MenuTransitionIn2 => MenuTransitionIn2;
+    VantelAudioEvent? ISoundSlots.MenuTransitionOut => MenuTransitionOut;
+    VantelAudioEvent? ISoundSlots.OpenRadialMenu => OpenRadialMenu;
+    VantelAudioEvent? ISoundSlots.CloseRadialMenu => CloseRadialMenu;
+    VantelAudioEvent? ISoundSlots.RadialMenuOptionHover => RadialMenuOptionHover;
+    VantelAudioEvent? ISoundSlots.TechUnlock => TechUnlock;
+    VantelAudioEvent? ISoundSlots.TechUnableUnlock => TechUnableUnlock;
+    VantelAudioEvent? ISoundSlots.UIConfirm => UIConfirm;
+    VantelAudioEvent? ISoundSlots.UICancel => UICancel;
+    VantelAudioEvent? ISoundSlots.UIError => UIError;
+    VantelAudioEvent? ISoundSlots.PlanningModePlanDeleted => PlanningModePlanDeleted;
+    VantelAudioEvent? ISoundSlots.SaveDone => SaveDone;
+    VantelAudioEvent? ISoundSlots.SaveLoad => SaveLoad;
+    VantelAudioEvent? ISoundSlots.SaveDelete => SaveDelete;
 }

@@ -60,6 +60,8 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
 
     public float DistanceScale => currentDistanceScale;
 
+    public ISoundSlots Slots => this;
+
     public BreakroomEffect BreakroomEffect => breakroomEffect;
 
     public bool MufflesOutside => breakroomEffect is { Active: true };

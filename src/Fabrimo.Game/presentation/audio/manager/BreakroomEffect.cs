@@ -50,7 +50,7 @@ public sealed class BreakroomEffect : IMusicSource
         var qualifies =
             room.IsAlive()
             && room.IsBreakRoom
-            && modeSwitch.IfAlive()?.CurrentMode == CameraSwitch.Mode.Live
+            && modeSwitch.IfAlive()?.CurrentMode == ViewMode.Live
             && navigation!.ZoomLevel <= zoomThreshold
             && room.GetRoomObjectOfType<BreakRoomRadio>() is not null;
         if (qualifies)

@@ -166,7 +166,7 @@ public sealed partial class MarketContractWidget : UIView
         Level.Get<PlanningManager>().SetPlanTarget(contract);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
     }
 
     public void InvokePlanningButton()

@@ -202,7 +202,7 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
             QVInGameView.HasInstance
             && QVInGameView.Instance!.IsHUDShown
             && Level.Stands
-            && Level.Get<LevelManager>().ModeSwitch?.CurrentMode == Presentation.CameraSwitch.Mode.Live;
+            && Level.Get<LevelManager>().ModeSwitch?.CurrentMode == Core.ViewMode.Live;
         if (hudButton.SceneObject.ActiveSelf != shown)
             hudButton.SceneObject.SetActive(shown);
     }

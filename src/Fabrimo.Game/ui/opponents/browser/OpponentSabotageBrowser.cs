@@ -477,7 +477,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         Level.Get<PlanningManager>().SetPlanTarget(target);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
         OpponentsUI.CloseStrategyWindow();
         Hide();
     }

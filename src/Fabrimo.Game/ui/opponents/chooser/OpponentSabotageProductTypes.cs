@@ -140,7 +140,7 @@ public sealed partial class OpponentSabotageProductTypes : VantelBehaviour
         Level.Get<PlanningManager>().SetPlanTarget(target);
         var level = Level.Get<LevelManager>();
         level.PlanningModeNavigation?.HardResetPlanView();
-        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        level.ModeSwitch?.SetMode(ViewMode.Planning);
         OpponentsUI.CloseStrategyWindow();
         OnSabotagePlanStarted?.Invoke();
     }

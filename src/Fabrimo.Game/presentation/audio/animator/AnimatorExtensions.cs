@@ -1,9 +1,0 @@
-namespace Fabrimo.Game.Presentation;
-
-public static class AnimatorExtensions
-{
-    /// <summary>The animator's shared-bool keeper, added to its object on first use.</summary>
-    public static AnimationParameterController GetParameterController(this Animator animator) =>
-        animator.GetComponent<AnimationParameterController>()
-        ?? animator.SceneObject.AddComponent<AnimationParameterController>();
-}
