@@ -218,7 +218,7 @@ public sealed partial class ConstructableAssemblyOrder
         copy.FinishAssembling();
         onCompleted?.Invoke(this, copy);
         if (Manager?.AssembledSound is { } sound)
-            AudioManager?.Play(sound, copy.SceneObject.Transform.Position);
+            SoundOutput.Player?.Play(sound, copy.SceneObject.Transform.Position);
         Manager?.ReleaseAssembly(this);
     }
 
@@ -290,6 +290,4 @@ public sealed partial class ConstructableAssemblyOrder
         onFailed?.Invoke(this, part);
         Manager?.ReleaseAssembly(this);
     }
-
-    private static AudioManager? AudioManager => RunWide.Get<AudioManager>();
 }

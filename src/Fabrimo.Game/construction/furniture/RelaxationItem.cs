@@ -128,8 +128,8 @@ public abstract class RelaxationItem : FurnitureItem
         var wrongRoom = currentRoom is { IsEmpty: false } room && room.Mode != RoomMode.BreakRoom && IsAssembled;
         // The break-room items' sign has no look of its own yet, so none hangs unless the template library has one.
         if (wrongRoom && !warning)
-            warning =
-                WarningSigns.Current?.Show(this, GridObject.WorldCenter, [new StringId(WrongRoomText)], false) ?? false;
+            warning = WarningSigns.Current?.Show(this, GridObject.WorldCenter, [new StringId(WrongRoomText)], false)
+                ?? false;
         else if (!wrongRoom && warning)
             ReleaseAlert();
     }

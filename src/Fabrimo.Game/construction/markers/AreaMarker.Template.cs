@@ -1,5 +1,5 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Construction;
 

@@ -45,6 +45,7 @@ public sealed class FloorWarnings : LevelPresenter<FloorWarnings, IWarningSigns>
         if (!RunWide.TryGet<ObjectPoolManager>(out var pools))
             return null;
         var own = RunWide.TryGet<PrefabLibrary>(out var library) ? library.GetPooledWarningSymbol() : null;
-        return own ?? (orFloorSign ? pools.GetPooledPrefab(Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName), null) : null);
+        return own
+            ?? (orFloorSign ? pools.GetPooledPrefab(Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName), null) : null);
     }
 }
