@@ -6,18 +6,6 @@ public sealed partial class LayerTests
     // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
     // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
     private const string StillToCut = """
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> input
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> presentation
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> input
-        construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.cs -> input
-        construction/ghosts/AbstractMoveGhostBase.cs -> presentation
-        construction/ghosts/DoorMoveGhost.cs -> input
-        construction/ghosts/MoveGhost.cs -> input
-        construction/markers/AreaMarker.Template.cs -> input
-        construction/markers/AreaMarker.cs -> input
-        construction/markers/AreaMarkerCorner.cs -> input
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui

@@ -453,8 +453,8 @@ public sealed partial class RoomManager
         RoomView.Current?.Hide();
     }
 
-    // The room under the pointer, or under the screen's centre with a controller; none without a screen.
-    private Room? HoverRoom => RoomView.Current is { } view ? GetRoomUnder(view.PointedAt) : null;
+    // The room under the pointer, or under the screen's centre with a controller; none without the run's input.
+    private Room? HoverRoom => Pointing.PointedAt is { } point ? GetRoomUnder(point) : null;
 
     private void UpdateSelection()
     {
@@ -464,7 +464,8 @@ public sealed partial class RoomManager
             SelectRoom(null, RoomContext.None);
             return;
         }
-        var dragging = RoomView.Current?.IsDragging ?? false;
+        // Without the run's input (a bare test floor) nothing is ever dragged.
+        var dragging = Pointing.IsDragging;
         if (!dragging && placedOrders.Count > 0)
         {
             var hovered = HoverRoom;

@@ -1,18 +1,12 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>Stands in for the rooms' view: the pointer and the drags of the run's input, and the play screen's room panel.</summary>
+/// <summary>Stands in for the rooms' view: the play screen's room panel, and whether its windows let it open.</summary>
 [Serves(ManagerScope.Level, 5516)]
 public sealed class RoomViewPanel : LevelPresenter<RoomViewPanel, IRoomView>, IRoomView
 {
-    public Vector2 PointedAt => PointerInputModule.GetCurrentCursorPosition();
-
-    // Without the run's input (a bare test floor) nothing is ever dragged.
-    public bool IsDragging => RunWide.TryGet<InputModuleManager>(out var input) && input.IsDragging();
-
     public bool MayOpen
     {
         get
