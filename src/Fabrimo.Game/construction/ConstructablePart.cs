@@ -1,10 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -105,9 +103,9 @@ public sealed partial class ConstructablePart
     /// <summary>What the kind inside cost in the shop.</summary>
     public override Money Value => Template is { } kind ? kind.Value : Money.Zero;
 
-    public override VantelAudioEvent? DropSoundNormal => Audio?.DropGeneric;
+    public override VantelAudioEvent? DropSoundNormal => SoundOutput.Player?.Slots.DropGeneric;
 
-    public override VantelAudioEvent? DropSoundHard => Audio?.DropGenericHeavy;
+    public override VantelAudioEvent? DropSoundHard => SoundOutput.Player?.Slots.DropGenericHeavy;
 
     private IConstructable? Template =>
         ConstructableId is { } id
@@ -158,19 +156,19 @@ public sealed partial class ConstructablePart
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left)
-            UI.ConstructableContext.OpenFor(UI.ConstructableContext.PackageMenu, this);
+            ConstructableMenus.Current?.Open(this);
     }
 
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        Input?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        Input?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     protected override void Initialize()
@@ -199,8 +197,7 @@ public sealed partial class ConstructablePart
 
     protected override void OnDestroying()
     {
-        if (RunWide.TryGet<InputModuleManager>(out var input))
-            input.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
         base.OnDestroying();
         if (Level.Stands && !Level.IsDestroyingScene)
             Level.Get<ConstructableManager>().UnregisterPart(this);
@@ -228,8 +225,4 @@ public sealed partial class ConstructablePart
         base.ResolveReferences(data);
         assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder, allowNull: true);
     }
-
-    private static AudioManager? Audio => RunWide.Get<AudioManager>();
-
-    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 }

@@ -6,33 +6,6 @@ public sealed partial class LayerTests
     // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
     // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
     private const string StillToCut = """
-        construction/ConstructablePart.cs -> input
-        construction/ConstructablePart.cs -> presentation
-        construction/ConstructablePart.cs -> ui
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> input
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> presentation
-        construction/constructables/ConstructableAssemblyOrder.Work.cs -> ui
-        construction/constructables/ConstructableDisassemblyOrder.cs -> presentation
-        construction/doors/Door.cs -> input
-        construction/doors/Door.cs -> ui
-        construction/furniture/DecorationItem.cs -> ui
-        construction/furniture/FurnitureItem.cs -> input
-        construction/furniture/FurnitureItem.cs -> presentation
-        construction/furniture/RelaxationItem.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> input
-        construction/ghosts/AbstractMoveGhostBase.Dragging.cs -> ui
-        construction/ghosts/AbstractMoveGhostBase.cs -> input
-        construction/ghosts/AbstractMoveGhostBase.cs -> presentation
-        construction/ghosts/DoorMoveGhost.cs -> input
-        construction/ghosts/MoveGhost.cs -> input
-        construction/markers/AreaMarker.Template.cs -> input
-        construction/markers/AreaMarker.Template.cs -> ui
-        construction/markers/AreaMarker.cs -> input
-        construction/markers/AreaMarker.cs -> ui
-        construction/markers/AreaMarkerCorner.cs -> input
-        construction/rooms/Room.Doors.cs -> ui
-        construction/rooms/RoomManager.Objects.cs -> input
-        construction/rooms/RoomManager.Objects.cs -> ui
         core/boot/BootScenes.cs -> frontend
         core/boot/BootScenes.cs -> presentation
         core/boot/BootScenes.cs -> ui
@@ -148,7 +121,6 @@ public sealed partial class LayerTests
         workers/worker/FactoryWorker.Appearance.cs -> ui
         workers/worker/FactoryWorker.EnergyBar.cs -> ui
         workers/worker/FactoryWorker.Skin.cs -> presentation
-        world/grid/GridCarryablePlacement.cs -> presentation
         """;
 
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder

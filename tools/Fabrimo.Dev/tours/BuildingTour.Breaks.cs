@@ -66,7 +66,7 @@ public sealed partial class BuildingTour
         Expect(shownAfter != shownBefore, $"the room's panel reads {shownAfter} where it read {shownBefore}");
         foreach (var decoration in new[] { plant.Constructable, lamp.Constructable }.OfType<DecorationItem>())
         {
-            var label = decoration.GetComofortValueContext();
+            var label = FurnitureLabels.ComfortOf(decoration);
             Expect(
                 label?.canvasController is { IsVisible: true } && label.valueText!.Text.StartsWith('+'),
                 $"the {decoration.SceneObject.Name} shows what it adds over itself ({label?.valueText?.Text})"
@@ -142,7 +142,7 @@ public sealed partial class BuildingTour
     {
         EnergyLensOn(stage);
         stage.Player.Hover(At(AnnexMiddle + new GridPosition(0, 2))).Wait(0.6f);
-        var label = coffee.RelaxationValueContext;
+        var label = FurnitureLabels.RelaxationOf(coffee);
         Expect(
             label?.canvasController is { IsVisible: true }
                 && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(CultureInfo.CurrentCulture),

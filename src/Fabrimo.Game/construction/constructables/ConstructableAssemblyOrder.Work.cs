@@ -1,9 +1,6 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -20,7 +17,7 @@ public sealed partial class ConstructableAssemblyOrder
         constructablePart = part;
         if (PrefabConfig?.MoveGhostPrefab is { } template && constructablePrefab is { } kind)
         {
-            var at = PlayerNavigation.HasInstance ? PlayerNavigation.Instance!.GetWorldLookAtPosition : Vector3.Zero;
+            var at = GhostInput.Current?.LookAt ?? Vector3.Zero;
             var ghost = template.Instantiate();
             ghost.Transform.Position = new Vector3(at.X, LevelGrid?.Transform.Position.Y ?? 0, at.Z);
             ghost.SetUICapabilities(GhostButtons.Accept | GhostButtons.Cancel | GhostButtons.Rotate);
@@ -28,7 +25,7 @@ public sealed partial class ConstructableAssemblyOrder
             ghost.OnSolidify = OnGhostAccepted;
             ghost.ignoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
             ghost.OnAbort = _ => FailAndRemove(false);
-            if (PointerInputModule.inputMode == InputMode.Controller)
+            if (!Pointing.HasPointer)
                 ghost.StartMove();
         }
         part?.SetAssemblyOrder(this);
@@ -218,7 +215,7 @@ public sealed partial class ConstructableAssemblyOrder
         copy.FinishAssembling();
         onCompleted?.Invoke(this, copy);
         if (Manager?.AssembledSound is { } sound)
-            AudioManager?.Play(sound, copy.SceneObject.Transform.Position);
+            SoundOutput.Player?.Play(sound, copy.SceneObject.Transform.Position);
         Manager?.ReleaseAssembly(this);
     }
 
@@ -246,17 +243,19 @@ public sealed partial class ConstructableAssemblyOrder
             return;
         }
         var target = Part?.Transform ?? placementGameObject.IfAlive()?.Transform;
+        var notices = Level.Get<NotificationManager>();
         notification = new Notification(new BoxedString(new StringId(Constants.ConstructableFailedString)))
         {
-            Image = RunWide.Get<StaticUiManager>().WorkerFailedConstructionSprite,
+            // The same picture as the builders' own failed work.
+            Image = notices.ConstructionIcon,
             FollowTransform = target,
             OnClick = () =>
             {
-                if (target is { } t && t.SceneObject.IsAlive() && PlayerNavigation.HasInstance)
-                    PlayerNavigation.Instance!.SendTo(t.Position);
+                if (target is { } t && t.SceneObject.IsAlive())
+                    Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(t.Position);
             },
         };
-        Level.Get<NotificationManager>().SendNotification(notification);
+        notices.SendNotification(notification);
     }
 
     /// <summary>Gives up the order: the cells are freed, the copy goes, and the part is sent to storage.</summary>
@@ -290,6 +289,4 @@ public sealed partial class ConstructableAssemblyOrder
         onFailed?.Invoke(this, part);
         Manager?.ReleaseAssembly(this);
     }
-
-    private static AudioManager? AudioManager => RunWide.Get<AudioManager>();
 }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -91,7 +90,7 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
             {
                 part = manager.InstantiateConstructablePart(id, footprint.Position + PartCell(footprint, manager));
                 if (manager.DisassembledSound is { } sound)
-                    RunWide.Get<AudioManager>().PlayOneShot(sound, target.SceneObject.Transform.Position);
+                    SoundOutput.Player?.PlayOneShot(sound, target.SceneObject.Transform.Position);
             }
             Manager?.SceneObjectRemoved(target);
             target.SceneObject.Destroy();

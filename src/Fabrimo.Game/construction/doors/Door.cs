@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -215,24 +214,24 @@ public sealed partial class Door
 
     public void DisassembleFailed() => disassemblyOrder = null;
 
-    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.DoorMenu, this);
+    public void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Door, this);
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left)
-            UI.ConstructableContext.OpenFor(UI.ConstructableContext.DoorMenu, this, uiAnchor ?? Transform);
+            ConstructableMenus.Current?.Open(ConstructableMenu.Door, this, uiAnchor ?? Transform);
     }
 
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        InputManager.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        InputManager.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     /// <summary>
@@ -393,8 +392,7 @@ public sealed partial class Door
     protected override void OnDestroying()
     {
         SaveSystem.Unregister(this);
-        if (RunWide.TryGet<InputModuleManager>(out var input))
-            input.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
         if (Level.Stands && !Level.IsDestroyingScene)
             ToggleOccupation(false);
         // A door destroyed with its level leaves no worth behind to take off.
@@ -405,6 +403,4 @@ public sealed partial class Door
 
     // A level ending takes its managers first, and a bare level that tests build has no grid: no cells to turn then.
     private static Grid? Grid => Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
-
-    private static InputModuleManager InputManager => RunWide.Get<InputModuleManager>();
 }

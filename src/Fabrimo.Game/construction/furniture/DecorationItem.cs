@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using CellState = Fabrimo.Game.World.GridCell.State;
 
@@ -38,7 +37,6 @@ public sealed class DecorationItem : FurnitureItem
     [Authored]
     private bool unique;
 
-    private ComfortValueContext? comfortValueContext;
     private bool terrainForced;
 
     protected override float ObstructedWalkSpeedPenalty => 0.75f;
@@ -81,39 +79,20 @@ public sealed class DecorationItem : FurnitureItem
     /// </summary>
     public override bool IsLocked => UniqueConstructable.Exists(this) || Lock.IsLocked;
 
-    public ComfortValueContext? GetComofortValueContext()
-    {
-        comfortValueContext ??= ComfortValueContext.Create(this, ComfortValueContext.Above(GridObject));
-        return comfortValueContext;
-    }
-
     public override void SetWorldComfort(float ownComfort, float worldComfort, float worldComfortFactor) =>
-        comfortValueContext?.SetWorldComfort(ownComfort, worldComfort, worldComfortFactor);
+        ItemLabels.Current?.SetComfort(this, ownComfort, worldComfort, worldComfortFactor);
 
     public override void SetWorldRelaxation(int potential, float regeneration) { }
 
     public override void ShowRoomContext(RoomContext context)
     {
-        if (context != RoomContext.Comfort || comfortValueContext is not { } label)
-            return;
-        // The footprint may have turned since the label was made.
-        label.Follower?.SetFollowTarget(Transform, ComfortValueContext.Above(GridObject));
-        label.Show();
+        if (context == RoomContext.Comfort)
+            ItemLabels.Current?.Show(this);
     }
 
-    public override void HideRoomContext() => comfortValueContext?.Hide();
+    public override void HideRoomContext() => ItemLabels.Current?.Hide(this);
 
-    /// <summary>The shop's comfort stats: a row for the comfort and one for the multiplier, each only when not zero.</summary>
-    public override SceneObject? CreateStatsWidget(Transform parent)
-    {
-        if (RunWide.Get<PrefabLibrary>().Config?.DecorationShopStatsPrefab is not { } prefab)
-            return null;
-        var widget = prefab.Instantiate(parent);
-        widget.GetComponent<DecorationShopStats>()?.SetDecorationData(this);
-        return widget;
-    }
-
-    public override void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.DecorationMenu, this);
+    public override void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Decoration, this);
 
     public override void FinishAssembling()
     {
@@ -159,13 +138,13 @@ public sealed class DecorationItem : FurnitureItem
     public override void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left && InLiveView)
-            ConstructableContext.OpenFor(ConstructableContext.DecorationMenu, this, Transform);
+            ConstructableMenus.Current?.Open(ConstructableMenu.Decoration, this, Transform);
     }
 
     protected override void SimpleStart()
     {
         Level.Get<RoomManager>().AddRoomObject(this);
-        GetComofortValueContext();
+        ItemLabels.Current?.Add(this);
     }
 
     /// <summary>A finished decoration takes its ground again, which the terrain does not keep in its save.</summary>
@@ -180,7 +159,7 @@ public sealed class DecorationItem : FurnitureItem
 
     protected override void LeaveLevel()
     {
-        comfortValueContext.IfAlive()?.SceneObject.Destroy();
+        ItemLabels.Current?.Remove(this);
         // An item that leaves with the whole level has no room or worth to leave; a bare floor may have no books.
         if (!Level.Stands)
             return;

@@ -1,10 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -94,7 +92,7 @@ public abstract class FurnitureItem
 
     public abstract bool IsLocked { get; }
 
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(SceneObject);
+    public Sprite? Icon => TemplateIcons.Of(SceneObject);
 
     public int PartCount => parts;
 
@@ -193,9 +191,6 @@ public abstract class FurnitureItem
 
     public void OnUnlock() { }
 
-    /// <summary>The shop's stats for this item, where the template library has them.</summary>
-    public abstract SceneObject? CreateStatsWidget(Transform parent);
-
     /// <summary>The parts come to the loading bay; the item itself is made when they are assembled.</summary>
     public SceneObject? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
     {
@@ -239,13 +234,13 @@ public abstract class FurnitureItem
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        InputManager?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        InputManager?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     protected override void Initialize()
@@ -295,8 +290,7 @@ public abstract class FurnitureItem
     protected override void OnDestroying()
     {
         SaveSystem.Unregister(this);
-        if (RunWide.TryGet<InputModuleManager>(out var input))
-            input.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
         // A window left open over an item that is gone would offer to sell it again.
         CloseContextMenu();
         LeaveLevel();
@@ -310,6 +304,4 @@ public abstract class FurnitureItem
         Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
 
     protected static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
-
-    private static InputModuleManager? InputManager => RunWide.Get<InputModuleManager>();
 }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Construction;
 
@@ -21,8 +20,7 @@ public abstract class RelaxationItem : FurnitureItem
     [Authored]
     public float generationRatePerDay = 1;
 
-    private ErrorIcon? alert;
-    private RelaxationValueContext? relaxationValueContext;
+    private bool warning;
 
     protected override float ObstructedWalkSpeedPenalty => 0.25f;
 
@@ -56,40 +54,26 @@ public abstract class RelaxationItem : FurnitureItem
 
     public ConstructableState State => state;
 
-    /// <summary>The warning over the item while it stands in a room that is no break room.</summary>
-    public ErrorIcon? Alert => alert;
+    /// <summary>Whether the warning hangs over the item, as it does while the item stands in a room that is no break room.</summary>
+    public bool ShowsWarning => warning;
 
     public override Vector2 LocalConstructPosition =>
         CellOffsets.Turn(GridObject.Rotation, CellOffsets.Local(assemblyOffset));
 
-    public RelaxationValueContext? RelaxationValueContext => relaxationValueContext;
-
     public override void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
     public override void SetWorldRelaxation(int potential, float regeneration) =>
-        relaxationValueContext?.SetWorldRelaxation(potential, regeneration);
+        ItemLabels.Current?.SetRelaxation(this, potential, regeneration);
 
     public override void ShowRoomContext(RoomContext context)
     {
-        if (context != RoomContext.Relaxation || relaxationValueContext is not { } label)
-            return;
-        // The footprint may have turned since the label was made.
-        label.Follower?.SetFollowTarget(Transform, RelaxationValueContext.Above(GridObject));
-        label.Show();
+        if (context == RoomContext.Relaxation)
+            ItemLabels.Current?.Show(this);
     }
 
-    public override void HideRoomContext() => relaxationValueContext?.Hide();
+    public override void HideRoomContext() => ItemLabels.Current?.Hide(this);
 
-    public override SceneObject? CreateStatsWidget(Transform parent)
-    {
-        if (RunWide.Get<PrefabLibrary>().Config?.RelaxationShopStatsPrefab is not { } prefab)
-            return null;
-        var widget = prefab.Instantiate(parent);
-        widget.GetComponent<RelaxationShopStats>()?.SetRelaxationItem(this);
-        return widget;
-    }
-
-    public override void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.RelaxationMenu, this);
+    public override void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Relaxation, this);
 
     public override void FinishAssembling()
     {
@@ -122,14 +106,14 @@ public abstract class RelaxationItem : FurnitureItem
     {
         if (pointer.Button != MouseButton.Left || !InLiveView)
             return;
-        relaxationValueContext?.SetWorldRelaxation(RelaxationBufferSize, generationRatePerDay);
-        ConstructableContext.OpenFor(ConstructableContext.RelaxationMenu, this, Transform);
+        ItemLabels.Current?.SetRelaxation(this, RelaxationBufferSize, generationRatePerDay);
+        ConstructableMenus.Current?.Open(ConstructableMenu.Relaxation, this, Transform);
     }
 
     protected override void SimpleStart()
     {
         Level.Get<RoomManager>().AddRoomObject(this);
-        relaxationValueContext ??= RelaxationValueContext.Create(this);
+        ItemLabels.Current?.Add(this);
     }
 
     protected override void VantelUpdate()
@@ -142,25 +126,20 @@ public abstract class RelaxationItem : FurnitureItem
     private void UpdateAlert()
     {
         var wrongRoom = currentRoom is { IsEmpty: false } room && room.Mode != RoomMode.BreakRoom && IsAssembled;
-        if (wrongRoom && alert is null)
-        {
-            alert = RunWide.Get<PrefabLibrary>().GetPooledWarningSymbol();
-            if (alert is null)
-                return;
-            alert.Transform.Position = GridObject.WorldCenter;
-            alert.Clear();
-            alert.Add(new StringId(WrongRoomText));
-        }
-        else if (!wrongRoom && alert is not null)
+        // The break-room items' sign has no look of its own yet, so none hangs unless the template library has one.
+        if (wrongRoom && !warning)
+            warning = WarningSigns.Current?.Show(this, GridObject.WorldCenter, [new StringId(WrongRoomText)], false)
+                ?? false;
+        else if (!wrongRoom && warning)
             ReleaseAlert();
     }
 
     private void ReleaseAlert()
     {
-        if (alert is null)
+        if (!warning)
             return;
-        RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(alert);
-        alert = null;
+        WarningSigns.Current?.Hide(this);
+        warning = false;
     }
 
     public override void ResolveReferences(SaveData data)
@@ -181,6 +160,6 @@ public abstract class RelaxationItem : FurnitureItem
         }
         if (Level.TryGet<EconomyManager>(out var economy))
             economy.RemoveValuableItem(this);
-        relaxationValueContext.IfAlive()?.SceneObject.Destroy();
+        ItemLabels.Current?.Remove(this);
     }
 }

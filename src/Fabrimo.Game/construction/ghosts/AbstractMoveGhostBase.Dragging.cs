@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Construction;
 
@@ -12,34 +10,11 @@ public abstract partial class AbstractMoveGhostBase
     protected virtual GhostModeCard ModeCard =>
         ignoreObjects.Length > 0 ? GhostModeCard.MoveObject : GhostModeCard.PlaceShopItem;
 
-    private static CanvasGroupController? ModeDescription(QVMainGameUI screen, GhostModeCard card) =>
-        card switch
-        {
-            GhostModeCard.MoveObject => screen.MoveObjectModeDescription,
-            GhostModeCard.LoadingBay => screen.LoadingBayModeDescription,
-            _ => screen.PlaceShopItemModeDescription,
-        };
-
     public void StartMove()
     {
         if (moving || locked)
             return;
-        drag = RunWide
-            .Get<InputModuleManager>()
-            .StartDrag(
-                SceneObject,
-                true,
-                Vector2.Zero,
-                true,
-                DragInputContext.InputMode.BlockEverything,
-                null,
-                null,
-                Level.MainCamera,
-                null,
-                null,
-                1,
-                QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen, ModeCard) : null
-            );
+        GhostInput.Current?.StartDrag(this, ModeCard);
         Select();
         extendTarget = guideExtension;
     }
@@ -56,7 +31,7 @@ public abstract partial class AbstractMoveGhostBase
         if (usingDragOffset && gridObject is not null)
             currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
         UpdateFromCurrentPivotPosition(true);
-        if (PointerInputModule.inputMode == InputMode.Controller)
+        if (!Pointing.HasPointer)
             movePointer.IfAlive()?.SetVisible(true);
     }
 
@@ -121,7 +96,7 @@ public abstract partial class AbstractMoveGhostBase
         movePointer.IfAlive()?.SetVisible(false);
         ShowUi();
         extendTarget = 0;
-        Audio?.ObjectMoved.PlayIfNotNull();
+        Sounds?.ObjectMoved.PlayIfNotNull();
     }
 
     /// <summary>Whether the player may turn the ghost; one that cannot ignores every way of turning it.</summary>
@@ -144,16 +119,16 @@ public abstract partial class AbstractMoveGhostBase
         gridObject.SetRotation((gridObject.Rotation + quarters) % 4);
         snapAllowRotation = false;
         ForgetFallback();
-        Audio?.ObjectRotated.PlayIfNotNull();
+        Sounds?.ObjectRotated.PlayIfNotNull();
         OnGridObjectAltered();
     }
 
     /// <summary>A press on the ghost that the placement context caught: the primary button picks it up.</summary>
     public void OnPointerDownExternal(PointerEvent eventData)
     {
-        if (!PointerInputModule.inputMode.IsPointer() || eventData.Button != MouseButton.Left)
+        if (!Pointing.HasPointer || eventData.Button != MouseButton.Left)
             return;
-        if (RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(DragInputContext)) == true)
+        if (GhostInput.Current?.IsDragging == true)
             return;
         eventData.Use();
         StartMove();

@@ -25,7 +25,7 @@ public abstract partial class AbstractMoveGhostBase
     public override void Solidify()
     {
         OnSolidify?.Invoke(this);
-        Audio?.PlacementConfirmed.PlayIfNotNull();
+        Sounds?.PlacementConfirmed.PlayIfNotNull();
         if (gridObject is not null)
             LevelGrid?.RemoveOverlayObject(gridObject);
         SceneObject.Destroy();

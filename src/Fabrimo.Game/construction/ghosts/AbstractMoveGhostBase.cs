@@ -1,7 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -13,7 +11,7 @@ namespace Fabrimo.Game.Construction;
 /// snaps against walls and other snappable objects, turns a quarter at a time, leans into its movement, and ends
 /// either solidified (the place is taken) or aborted. Which list it joins and what panel it shows is its kind's.
 /// </summary>
-public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveable, IPlacedOrder
+public abstract partial class AbstractMoveGhostBase : GhostObject, IPlacedOrder
 {
     public enum SnapDirection
     {
@@ -89,12 +87,6 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     [Authored]
     private ObjectOutline? outline;
 
-    [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
-
-    [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataDrag;
-
     public IGridOverlayObject[] ignoreObjects = [];
 
     protected GridObject? gridObject;
@@ -104,8 +96,6 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     private IConstructable? constructable;
     private IRoomObject? roomObject;
     private IPlaceableGridObject? placeable;
-    private ObjectPlacementInputContext? objectPlacementInputContext;
-    private DragInputContext? drag;
     private bool haveFallbackSnapPosition;
     private GridPosition fallbackSnapPosition = GridPosition.Zero;
     private int fallbackSnapRotation;
@@ -127,8 +117,6 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     public OnAbortDelegate? OnAbort { get; set; }
 
     public OnPlacedDelegate? OnPlaced { get; set; }
-
-    Transform IMouseMoveable.transform => Transform;
 
     public SceneObject PlacedOrderSceneObject => SceneObject;
 
@@ -168,8 +156,6 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     public float GuideExtend => extend;
 
     public float GuideExtendTarget => extendTarget;
-
-    public ObjectPlacementInputContext? PlacementInputContext => objectPlacementInputContext;
 
     public bool UsingDragOffset
     {
@@ -223,9 +209,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     protected static RoomManager? Rooms => Level.Get<RoomManager>();
 
-    private static AudioManager? Audio => RunWide.Get<AudioManager>();
-
-    private static PlayerNavigation? Navigation => Level.Get<LevelManager>().Navigation.IfAlive();
+    private static ISoundSlots? Sounds => SoundOutput.Player?.Slots;
 
     // Geometry.
 
@@ -310,12 +294,12 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     public virtual void Setup(IBuyable newBuyable)
     {
         var height = LevelGrid?.Transform.Position.Y ?? 0;
-        if (Navigation is { } navigation)
-            Transform.Position = navigation.LookTarget.Position with { Y = height };
+        if (GhostInput.Current?.LookAt is { } look)
+            Transform.Position = look with { Y = height };
         var template = (newBuyable as Component)?.SceneObject;
         if (template is not null)
             SetOverlayObject(template);
-        if (PointerInputModule.inputMode.IsPointer())
+        if (Pointing.HasPointer)
             SpawnSearch();
     }
 
@@ -340,11 +324,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
         CanJoin();
         Snap();
-        if (Navigation is { } navigation)
-        {
-            var target = GetComponentInChildren<QVCameraTarget>();
-            navigation.SendTo(target is not null ? target.Transform.Position : Transform.Position);
-        }
+        GhostInput.Current?.SendCameraTo(this);
 
         bool OnOwnedGround(GridObject footprint) =>
             grid.Contains(footprint.Position) && (land is null || land.IsOwned(footprint));
@@ -412,52 +392,31 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
         // The placement context goes on the stack before the panel, whose controller buttons must stand above it.
-        JoinPlacementContext();
+        GhostInput.Current?.Join(this);
         CreateUi();
         Select();
         SetGuideState(false);
         UpdateMaterial(true);
     }
 
-    private void JoinPlacementContext()
-    {
-        var module = RunWide.Get<InputModuleManager>().StandardModule;
-        // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
-        var existing = module
-            ?.GetContextsOfType<ObjectPlacementInputContext>()
-            .FirstOrDefault(context => !module.IsRemovedFromStack(context));
-        if (existing is null)
-        {
-            existing = new ObjectPlacementInputContext();
-            existing.RegisterMoveGhost(this);
-            InputStack.Push(existing);
-        }
-        else
-            existing.RegisterMoveGhost(this);
-        objectPlacementInputContext = existing;
-        existing.SetButtonPromptsData(buttonPromptDataDefault, buttonPromptDataDrag);
-    }
-
     protected override void OnDestroying()
     {
         // Whoever destroyed the ghost (a sale, a cancel, a new move, a load), its drag must not go on without it.
-        drag?.End();
-        drag = null;
+        GhostInput.Current?.EndDrag(this);
         Unregister();
         DestroyUi();
         occupationHighlight.IfAlive()?.SceneObject.Destroy();
         if (gridObject is not null)
             LevelGrid?.RemoveOverlayObject(gridObject);
-        objectPlacementInputContext?.UnregisterMoveGhost(this);
-        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
+        GhostInput.Current?.Leave(this);
         base.OnDestroying();
     }
 
-    public void OnInputModeChanged(InputMode mode)
+    /// <summary>The player switched between pointing (true) and a controller.</summary>
+    public void OnPointerModeChanged(bool hasPointer)
     {
-        if (mode.IsPointer())
+        if (hasPointer)
             ShowTouchUi();
         else
             HideTouchUi();

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -18,14 +17,10 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
 
     private GridPosition lastPosition = GridPosition.Zero;
     private int lastRotation;
-    private ConstructionMasterInputContext? constructMasterInputContext;
     private bool awaitingTake;
 
-    public ConstructionMasterInputContext? ConstructMasterInputContext
-    {
-        get => constructMasterInputContext;
-        set => constructMasterInputContext = value;
-    }
+    /// <summary>The door was accepted: the player goes on with the next door.</summary>
+    public event Action? NextDoorWanted;
 
     public PlacementPanel? Ui => ui.IfAlive();
 
@@ -101,7 +96,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     private void Accepted()
     {
         JoinOrder();
-        constructMasterInputContext?.StartPlaceDoor(next: true);
+        NextDoorWanted?.Invoke();
     }
 
     private void Cancelled()
@@ -116,7 +111,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         ui ??= PlacementPanel.Create();
         ui.SetTarget(Transform, PivotOffset);
         ui.KeepClearOf(VisibleBounds);
-        if (PointerInputModule.inputMode.IsPointer())
+        if (Pointing.HasPointer)
             ui.ShowTouchUI();
         else
             ui.HideTouchUI();

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -33,8 +32,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         ghost.ignoreObjects = [footprint];
         ghost.SetOverlayObject(placed);
         ghost.GridObject = footprint;
-        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position;
-        if (look is { } point && LevelGrid is { } grid)
+        if (GhostInput.Current?.LookAt is { } point && LevelGrid is { } grid)
         {
             ghost.gridObject!.Position = grid.WorldToGridPosition_Nearest(point with { Y = grid.Transform.Position.Y });
             ghost.OnGridObjectAltered();
@@ -43,7 +41,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
             SystemManager
                 .Instance?.ConstructableManager.IfAlive()
                 ?.MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
-        if (PointerInputModule.inputMode == InputMode.Controller)
+        if (!Pointing.HasPointer)
             ghost.StartMove();
         return ghost;
     }
@@ -56,7 +54,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     public static MoveGhost? CreateAtLookFor(IConstructable moved, GhostButtons buttons, Action<MoveGhost> wire)
     {
         var template = RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab;
-        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var look = GhostInput.Current?.LookAt ?? Vector3.Zero;
         var gridHeight = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
         if (template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity) is not { } ghost)
             return null;
@@ -64,7 +62,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         ghost.SetOverlayObject(moved.SceneObject);
         ghost.ignoreObjects = [moved.GridObject];
         wire(ghost);
-        if (PointerInputModule.GetInputType() == InputMode.Controller)
+        if (!Pointing.HasPointer)
             ghost.StartMove();
         return ghost;
     }
@@ -92,7 +90,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     }
 
     /// <summary>The panel starts in the touch or pointer look of the input mode in use.</summary>
-    protected override void OnUiCreated() => OnInputModeChanged(PointerInputModule.inputMode);
+    protected override void OnUiCreated() => OnPointerModeChanged(Pointing.HasPointer);
 
     protected override void ShowTouchUi() => Ui?.ShowTouchUI();
 

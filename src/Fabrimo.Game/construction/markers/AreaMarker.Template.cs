@@ -1,5 +1,4 @@
-using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Construction;
 
@@ -31,7 +30,7 @@ public sealed partial class AreaMarker
         var model = Assets.Get<Model>("markerArea").Create(flat.Transform);
         flat.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 0.04f), IsTrigger = true });
         marker.dragCollider = sheet.AddComponent(Toggle(entry + "Area", model));
-        marker.mouseMoveable = sheet.AddComponent(new MouseMoveable());
+        marker.dragHandle = sheet.AddComponent(new MarkerHandle());
         return root;
     }
 

@@ -1,7 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -34,7 +32,7 @@ public sealed partial class AreaMarker : VantelBehaviour
     private ValidToggle? dragCollider;
 
     [Authored]
-    private MouseMoveable? mouseMoveable;
+    private MarkerHandle? dragHandle;
 
     [Authored]
     private PlacementPanel? areaConfirmationUI;
@@ -210,7 +208,7 @@ public sealed partial class AreaMarker : VantelBehaviour
         dirty = true;
     }
 
-    public void StartMove() => mouseMoveable.IfAlive()?.StartMove();
+    public void StartMove() => dragHandle.IfAlive()?.StartMove();
 
     /// <summary>The cell under the pointer, where a ray from the level's camera meets the floor.</summary>
     public GridPosition GetPointerGridPosition()
@@ -218,7 +216,9 @@ public sealed partial class AreaMarker : VantelBehaviour
         var camera = Level.MainCamera;
         if (!camera.IsAlive() || Grid is not { } grid)
             return cachedMousePosition;
-        grid.Raycast(camera!.ScreenRay(PointerInputModule.GetCurrentCursorPosition()), out GridPosition cell);
+        if (Pointing.PointedAt is not { } point)
+            return cachedMousePosition;
+        grid.Raycast(camera!.ScreenRay(point), out GridPosition cell);
         return cell;
     }
 
@@ -313,16 +313,6 @@ public sealed partial class AreaMarker : VantelBehaviour
     /// <summary>For a drag that begins at a known cell rather than under the pointer.</summary>
     public void SetCachedPointerPosition(GridPosition position) => cachedMousePosition = position;
 
-    public void OnInputModeChanged(InputMode mode)
-    {
-        if (Panel is not { } panel)
-            return;
-        if (mode == InputMode.Controller)
-            panel.HideTouchUI();
-        else
-            panel.ShowTouchUI();
-    }
-
     protected override void Initialize()
     {
         if (Grid is { } grid)
@@ -343,8 +333,8 @@ public sealed partial class AreaMarker : VantelBehaviour
             OnSecondDeltaCornerMove,
             out _
         );
-        if (mouseMoveable is not null)
-            Hook(mouseMoveable, OnRoomDragged);
+        if (dragHandle is not null)
+            Hook(dragHandle, OnRoomDragged);
         for (var i = 0; i < edgeObjects.Length; i++)
             edgeObjects[i] = edgePrefab?.Instantiate(Transform);
         SetExtraControlsActive(false);
@@ -372,7 +362,7 @@ public sealed partial class AreaMarker : VantelBehaviour
 
     private ValidToggle? CreateHandle(
         AreaMarkerCorner.IndicatorDirection direction,
-        OnMoveDelegate onMove,
+        Action<Vector3> onMove,
         out AreaMarkerCorner? corner
     )
     {
@@ -389,17 +379,11 @@ public sealed partial class AreaMarker : VantelBehaviour
         return handle;
     }
 
-    private void Hook(MouseMoveable moveable, OnMoveDelegate onMove)
+    private void Hook(MarkerHandle moveable, Action<Vector3> onMove)
     {
         moveable.OnMoveStart = OnMoveStart;
         moveable.OnMove = onMove;
         moveable.OnMoveEnd = OnMoveEnd;
-    }
-
-    protected override void SimpleStart()
-    {
-        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
-        OnInputModeChanged(PointerInputModule.inputMode);
     }
 
     protected override bool RunVantelLateUpdate() => true;
@@ -481,7 +465,6 @@ public sealed partial class AreaMarker : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
         if (Panel is { } panel)
         {
             panel.Hide();

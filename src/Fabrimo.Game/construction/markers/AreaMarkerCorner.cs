@@ -1,9 +1,7 @@
-using Fabrimo.Game.Input;
-
 namespace Fabrimo.Game.Construction;
 
 /// <summary>A corner handle of an area marker, with arrows that show which way it can be pulled.</summary>
-public sealed class AreaMarkerCorner : MouseMoveable
+public sealed class AreaMarkerCorner : MarkerHandle
 {
     public enum IndicatorDirection
     {

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -22,7 +21,7 @@ public sealed partial class Room
     private readonly List<Room> connectedRooms = [];
     private bool outsideConnection;
     private bool outsideConnectionRecursive;
-    private ErrorIcon? warningObject;
+    private bool warningShown;
     private bool outsideError;
     private bool crampedError;
     private bool removeWithMachinesError;
@@ -32,8 +31,8 @@ public sealed partial class Room
 
     public IReadOnlyList<Room> ConnectedRooms => connectedRooms;
 
-    /// <summary>The error icon while the room shows one.</summary>
-    public ErrorIcon? WarningObject => warningObject;
+    /// <summary>Whether the room's warning sign hangs over it.</summary>
+    public bool ShowsWarning => warningShown;
 
     public bool AddPortal(GridPosition cell) => portals.Add(cell);
 
@@ -185,38 +184,28 @@ public sealed partial class Room
 
     private void ShowError()
     {
-        if (warningObject is null)
-        {
-            // Without a warning of the library's own, the floor's warning tag stands in; a bare floor without the
-            // run's pools shows none.
-            if (!RunWide.TryGet<ObjectPoolManager>(out var pools))
-                return;
-            warningObject = (RunWide.TryGet<PrefabLibrary>(out var library) ? library.GetPooledWarningSymbol() : null)
-                ?? pools.GetPooledPrefab(Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName), null);
-            if (warningObject is null)
-                return;
-            QueueValidity();
-        }
-        warningObject.Transform.Position = CenterWorldPosition;
-        warningObject.Clear();
+        using var reasons = ListPool<StringId>.Get();
         if (outsideError)
-            warningObject.Add(
-                new StringId(havePortal ? Texts.NoOutsideConnectionHavePortal : Texts.NoOutsideConnection)
-            );
+            reasons.Add(new StringId(havePortal ? Texts.NoOutsideConnectionHavePortal : Texts.NoOutsideConnection));
         if (crampedError)
-            warningObject.Add(new StringId(Texts.Cramped));
+            reasons.Add(new StringId(Texts.Cramped));
         if (removeWithMachinesError)
-            warningObject.Add(new StringId(Texts.CantRemoveNotEmpty));
+            reasons.Add(new StringId(Texts.CantRemoveNotEmpty));
+        // The floor's warning tag stands in for a sign of the library's own.
+        var shown = WarningSigns.Current?.Show(this, CenterWorldPosition, reasons, true) ?? false;
+        if (shown == warningShown)
+            return;
+        warningShown = shown;
+        if (shown)
+            QueueValidity();
     }
 
     private void HideError()
     {
-        if (warningObject is null)
+        if (!warningShown)
             return;
-        // As the level ends its warning may already be gone with the level's scene.
-        if (warningObject.IsAlive())
-            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(warningObject);
-        warningObject = null;
+        WarningSigns.Current?.Hide(this);
+        warningShown = false;
         QueueValidity();
     }
 

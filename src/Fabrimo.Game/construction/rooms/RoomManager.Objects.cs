@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
@@ -436,56 +435,26 @@ public sealed partial class RoomManager
     /// The room view may open unless one of the play screen's big windows is up, or the menu of a placed object, which
     /// its labels would cover.
     /// </summary>
-    public bool CanOpenRoomUI()
-    {
-        if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance is not { } screen)
-            return true;
-        return !(
-            Shown(screen.inventoryWindow)
-            || Shown(screen.remodellingWindow)
-            || Shown(screen.shopUI)
-            || Shown(screen.marketWindow)
-            || Shown(screen.workerManagementWindow)
-            || Shown(screen.techWindow)
-            || Shown(screen.strategyWindow)
-            || Shown(screen.receiptUI)
-            || Shown(screen.helpUI)
-            || UI.ConstructableContext.AnyOpen
-        );
-
-        static bool Shown(UI.UIElementBase? window) => window.IfAlive() is { IsVisible: true };
-    }
+    public bool CanOpenRoomUI() => RoomView.Current?.MayOpen ?? true;
 
     /// <summary>The room panel shows the room, set again only when it shows another; with none, the panel goes.</summary>
     public void ShowRoomUI(Room? room)
     {
         shownRoom = room;
-        if (RoomPanel is not { } panel)
-            return;
         if (room is null)
-        {
-            if (panel.IsVisible)
-                panel.Hide();
-            return;
-        }
-        if (panel.CurrentRoom != room || panel.Type == UI.RoomUI.RoomUIType.BreakroomSummaryDisplay)
-            panel.SetRoom(room);
-        if (!panel.IsVisible)
-            panel.Show();
+            RoomView.Current?.Hide();
+        else
+            RoomView.Current?.Show(room);
     }
 
     public void HideRoomUI()
     {
         shownRoom = null;
-        if (RoomPanel is { IsVisible: true } panel)
-            panel.Hide();
+        RoomView.Current?.Hide();
     }
 
-    // The room under the pointer, or under the screen's centre with a controller.
-    private Room? HoverRoom => GetRoomUnder(PointerInputModule.GetCurrentCursorPosition());
-
-    private static UI.RoomUI? RoomPanel =>
-        UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.RoomUI.IfAlive() : null;
+    // The room under the pointer, or under the screen's centre with a controller; none without the run's input.
+    private Room? HoverRoom => Pointing.PointedAt is { } point ? GetRoomUnder(point) : null;
 
     private void UpdateSelection()
     {
@@ -496,7 +465,7 @@ public sealed partial class RoomManager
             return;
         }
         // Without the run's input (a bare test floor) nothing is ever dragged.
-        var dragging = RunWide.TryGet<InputModuleManager>(out var input) && input.IsDragging();
+        var dragging = Pointing.IsDragging;
         if (!dragging && placedOrders.Count > 0)
         {
             var hovered = HoverRoom;

@@ -17,6 +17,7 @@ public sealed partial class InputModuleManager : VantelBehaviour, IPointerStyles
     {
         RunWide.Register(this);
         WorldPointer.Serve(this);
+        Pointing.Serve(this);
         base.OnCreate();
     }
 

@@ -48,6 +48,15 @@ public sealed partial class ConstructionPlacementUI : PlacementPanel
         buttonCancel?.OnClick.AddListener(Cancelled);
     }
 
+    // The buttons show while the player points, and go with a controller.
+    protected override void SimpleStart()
+    {
+        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
+        OnInputModeChanged(PointerInputModule.inputMode);
+    }
+
+    private void OnInputModeChanged(InputMode mode) => SetButtonsShown(mode.IsPointer());
+
     private void Accepted() => OnAccept?.Invoke();
 
     private void Cancelled() => OnCancel?.Invoke();
@@ -180,6 +189,7 @@ public sealed partial class ConstructionPlacementUI : PlacementPanel
     {
         buttonAccept?.OnClick.RemoveListener(Accepted);
         buttonCancel?.OnClick.RemoveListener(Cancelled);
+        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
         RemoveFromInputStack();
         base.OnDestroying();
     }

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -126,9 +125,7 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     public override VantelAudioEvent? GetPickupSound(ICarryable lying) =>
         // A floor built without the run's sounds (a test's) picks up in silence.
-        RunWide.TryGet<AudioManager>(out var sounds)
-            ? sounds.PickupFromGround
-            : null;
+        SoundOutput.Player?.Slots.PickupFromGround;
 
     public override VantelAudioEvent? GetDropSound(ICarryable lying) => lying.DropSoundNormal;
 

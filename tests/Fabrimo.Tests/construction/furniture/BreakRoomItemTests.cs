@@ -148,13 +148,18 @@ public sealed class BreakRoomItemTests : EngineTest
         RoomFixture.Place(press);
         Stage.Step(2);
         Assert.False(WorkshopRoom.IsBreakRoom);
-        Assert.Equal([RelaxationItem.WrongRoomText], machine.Alert!.Lines.Select(line => line.Internal));
+        Assert.True(machine.ShowsWarning);
+        Assert.Equal(
+            [RelaxationItem.WrongRoomText],
+            Fabrimo.Game.UI.FloorWarnings.SignOf(machine)!.Lines.Select(line => line.Internal)
+        );
 
         RoomFixture.Manager.RemoveRoomObject(press);
         WorkshopRoom.Refresh();
         Stage.Step(2);
         Assert.True(WorkshopRoom.IsBreakRoom);
-        Assert.Null(machine.Alert);
+        Assert.False(machine.ShowsWarning);
+        Assert.Null(Fabrimo.Game.UI.FloorWarnings.SignOf(machine));
     }
 
     private sealed class MachineLike : Component, IRoomObject

@@ -102,7 +102,7 @@ public sealed class GhostSpawnTests : EngineTest
         var box = ghost.VisibleBounds()!.Value;
         var top = box.Center with { Y = box.Max.Y - 0.01f };
         var point = camera.WorldToScreen(top);
-        var context = ghost.PlacementInputContext!;
+        var context = GhostHandling.ContextOf(ghost)!;
 
         Assert.Same(ghost, context.SeenGhostAt(new Vector2(point.X, point.Y)));
         Assert.Null(context.SeenGhostAt(Vector2.Zero));

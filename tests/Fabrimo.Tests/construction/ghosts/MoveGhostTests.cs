@@ -157,6 +157,7 @@ public sealed class MoveGhostTests : EngineTest
         var ghost = Shelf(Stage, At(10, 10));
         AbstractMoveGhostBase? solidified = null;
         ghost.OnSolidify = g => solidified = g;
+        var context = GhostHandling.ContextOf(ghost)!;
 
         ghost.Panel()!.OnAccept();
         Stage.Step();
@@ -165,7 +166,7 @@ public sealed class MoveGhostTests : EngineTest
         Assert.Same(ghost, solidified);
         Assert.False(ghost.IsAlive());
         Assert.DoesNotContain(ghost.GridObject!, Floor.OverlayObjects);
-        Assert.False(ghost.PlacementInputContext!.IsOnInputStack());
+        Assert.False(context.IsOnInputStack());
     }
 
     [Theory]
@@ -412,8 +413,8 @@ public sealed class MoveGhostTests : EngineTest
         Level();
         var first = Shelf(Stage, At(10, 10));
         var second = Shelf(Stage, At(20, 10));
-        var context = first.PlacementInputContext!;
-        Assert.Same(context, second.PlacementInputContext);
+        var context = GhostHandling.ContextOf(first)!;
+        Assert.Same(context, GhostHandling.ContextOf(second));
         Assert.Single(
             RunWide.Get<InputModuleManager>().StandardModule.GetContextsOfType<ObjectPlacementInputContext>()
         );
@@ -438,7 +439,7 @@ public sealed class MoveGhostTests : EngineTest
     {
         Level();
         var ghost = Shelf(Stage, At(2, 10));
-        var context = ghost.PlacementInputContext!;
+        var context = GhostHandling.ContextOf(ghost)!;
 
         context.OnKeyUp(new KeyEventData { binds = [KeyBind.ContextButton] });
         Stage.Step();

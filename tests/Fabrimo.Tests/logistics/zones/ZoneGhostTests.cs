@@ -83,7 +83,8 @@ public sealed class ZoneGhostTests : EngineTest
         Level();
         var room = Rooms.GetRoom(At(12, 10))!;
         Assert.True(room.OutsideError);
-        var warning = room.WarningObject!;
+        Assert.True(room.ShowsWarning);
+        var warning = Fabrimo.Game.UI.FloorWarnings.SignOf(room)!;
         Assert.True(warning.SceneObject.ActiveSelf);
         Assert.NotEmpty(warning.Lines);
         Assert.Equal(string.Join('\n', warning.Lines.Select(line => line.Lookup())), warning.errorText!.Text);

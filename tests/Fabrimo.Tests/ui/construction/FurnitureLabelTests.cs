@@ -44,7 +44,7 @@ public sealed class FurnitureLabelTests : EngineTest
     {
         var plant = Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
         WorkshopRoom.Refresh();
-        var label = plant.GetComofortValueContext()!;
+        var label = FurnitureLabels.ComfortOf(plant)!;
         Assert.True(label.Transform.IsWithin(QVMainGameUI.Instance!.sharedInfoCanvas!));
         Assert.False(label.canvasController!.IsVisible);
 
@@ -75,9 +75,9 @@ public sealed class FurnitureLabelTests : EngineTest
 
         EnergyLens();
         PointAt(WorkshopRoom, inside: true);
-        Assert.True(coffee.RelaxationValueContext?.canvasController!.IsVisible);
-        Assert.Equal("20", coffee.RelaxationValueContext!.potentialText!.Text);
-        Assert.True(plant.GetComofortValueContext()!.Transform.IsWithin(QVMainGameUI.Instance!.sharedInfoCanvas!));
+        Assert.True(FurnitureLabels.RelaxationOf(coffee)?.canvasController!.IsVisible);
+        Assert.Equal("20", FurnitureLabels.RelaxationOf(coffee)!.potentialText!.Text);
+        Assert.True(FurnitureLabels.ComfortOf(plant)!.Transform.IsWithin(QVMainGameUI.Instance!.sharedInfoCanvas!));
     }
 
     [Fact]
@@ -90,14 +90,14 @@ public sealed class FurnitureLabelTests : EngineTest
 
         EnergyLens();
         PointAt(WorkshopRoom, inside: true);
-        var label = coffee.RelaxationValueContext!;
+        var label = FurnitureLabels.RelaxationOf(coffee)!;
         Assert.True(label.canvasController!.IsVisible);
         Assert.True(label.addedPotentialObject!.ActiveSelf && label.addedRegenerationObject!.ActiveSelf);
         // The coffee machine recovers 4 a day, below what a first break room needs.
         Assert.Equal(("20", "4"), (label.potentialText!.Text, label.regenerationText!.Text));
         var expected = OnScreen(Middle(coffee.GridObject) + new Vector3(0, RelaxationValueContext.Height, 0));
         Assert.True(Vector2.Distance(expected, Foot(label)) < 2, $"{Foot(label)} is not over {expected}");
-        Assert.False(plant.GetComofortValueContext()!.canvasController!.IsVisible);
+        Assert.False(FurnitureLabels.ComfortOf(plant)!.canvasController!.IsVisible);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
         ghost?.Setup(buyable);
         if (made.GetComponent<DoorMoveGhost>() is { } door)
         {
-            door.ConstructMasterInputContext = this;
+            door.NextDoorWanted += () => StartPlaceDoor(next: true);
             if (!ordered)
                 door.HoldOutOfOrder();
         }

@@ -1,7 +1,7 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Switches the materials of a 3D marker between its valid and its invalid look.</summary>
-public sealed class ValidToggle : Core.VantelBehaviour
+public sealed class ValidToggle : VantelBehaviour
 {
     [Authored]
     public List<Renderer> renderers = [];

@@ -1,9 +1,8 @@
 using Fabrimo.Engine.Particles;
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// A see-through copy of an object template: one "GhostNode" under "Root" for every mesh and box of the template, all in
