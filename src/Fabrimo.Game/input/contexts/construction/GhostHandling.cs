@@ -53,7 +53,7 @@ public sealed class GhostHandling : LevelPresenter<GhostHandling, IGhostInput>, 
         if (ghosts.Contains(ghost))
             return;
         ghosts.Add(ghost);
-        ghost.SceneObject.AddComponent(new GhostMoveable { Ghost = ghost });
+        HandDragsTo(ghost);
         var module = RunWide.Get<InputModuleManager>().StandardModule;
         // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
         var existing = module
@@ -82,6 +82,8 @@ public sealed class GhostHandling : LevelPresenter<GhostHandling, IGhostInput>, 
 
     public void StartDrag(AbstractMoveGhostBase ghost, GhostModeCard card)
     {
+        // A ghost may be taken in hand as soon as it is made, before it has joined.
+        HandDragsTo(ghost);
         drags[ghost] = RunWide
             .Get<InputModuleManager>()
             .StartDrag(
@@ -104,6 +106,12 @@ public sealed class GhostHandling : LevelPresenter<GhostHandling, IGhostInput>, 
     {
         if (drags.Remove(ghost, out var drag))
             drag.End();
+    }
+
+    private static void HandDragsTo(AbstractMoveGhostBase ghost)
+    {
+        if (ghost.GetComponent<GhostMoveable>() is null)
+            ghost.SceneObject.AddComponent(new GhostMoveable { Ghost = ghost });
     }
 
     public void SendCameraTo(AbstractMoveGhostBase ghost)
