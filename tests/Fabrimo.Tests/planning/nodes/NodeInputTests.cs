@@ -55,6 +55,21 @@ public sealed class NodeInputTests : EngineTest
     }
 
     [Fact]
+    public void A_step_taken_off_the_board_lets_go_of_the_focus_and_takes_its_card_along()
+    {
+        var step = board.Step(board.Product(), board.Product());
+        NodeInputContext.For(step).PushInputContext();
+        var card = step.ScaledUI!;
+        Assert.True(NodeInputContext.For(step).IsTopOfInputStack());
+
+        step.DestroyNode();
+        Stage.Step();
+
+        Assert.False(NodeInputContext.IsFocused(step));
+        Assert.False(card.IsAlive());
+    }
+
+    [Fact]
     public void A_dragged_step_follows_the_drag_and_stops_gliding()
     {
         var step = board.Operation(new Vector3(1, 0, 1));
