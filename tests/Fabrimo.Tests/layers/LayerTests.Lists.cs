@@ -68,39 +68,6 @@ public sealed partial class LayerTests
         opponents/quests/pests/SniperPestCatcher.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> input
         opponents/quests/tools/BaseConstructable.cs -> presentation
-        planning/nodes/NodeBase.Input.cs -> input
-        planning/nodes/NodeBase.Input.cs -> presentation
-        planning/nodes/NodeBase.cs -> input
-        planning/nodes/NodeBase.cs -> presentation
-        planning/nodes/NodeBase.cs -> ui
-        planning/nodes/OperationNode.Navigation.cs -> input
-        planning/nodes/OperationNode.Navigation.cs -> ui
-        planning/nodes/OperationNode.Template.cs -> presentation
-        planning/nodes/OperationNode.cs -> input
-        planning/nodes/OperationNode.cs -> presentation
-        planning/nodes/OperationNodeSlot.cs -> presentation
-        planning/nodes/products/ProductNode.Input.cs -> input
-        planning/nodes/products/ProductNode.Input.cs -> ui
-        planning/nodes/products/ProductNode.Template.cs -> presentation
-        planning/nodes/products/ProductNode.cs -> input
-        planning/plans/Plan.Board.cs -> input
-        planning/plans/Plan.Board.cs -> presentation
-        planning/plans/Plan.Board.cs -> ui
-        planning/plans/PlanNodes.cs -> presentation
-        planning/plans/PlanningManager.Input.cs -> input
-        planning/plans/PlanningManager.Nodes.cs -> input
-        planning/plans/PlanningManager.cs -> input
-        planning/plans/PlanningManager.cs -> presentation
-        planning/widgets/OperationNodeUI.Layout.cs -> tutorial
-        planning/widgets/OperationNodeUI.Layout.cs -> ui
-        planning/widgets/OperationNodeUI.cs -> presentation
-        planning/widgets/OperationNodeUI.cs -> tutorial
-        planning/widgets/OperationNodeUI.cs -> ui
-        planning/widgets/ProductNodeUI.Layout.cs -> tutorial
-        planning/widgets/ProductNodeUI.Layout.cs -> ui
-        planning/widgets/ProductNodeUI.cs -> presentation
-        planning/widgets/ProductNodeUI.cs -> tutorial
-        planning/widgets/ProductNodeUI.cs -> ui
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation

@@ -430,7 +430,7 @@ public sealed class PlanningStepTests : EngineTest
         lumber.SetImported(Lumber("brightwood"));
         Stage.Step();
         Run(step);
-        Assert.False(lumber.ScaledUI.TutorialInteractionHelp.IsShown);
+        Assert.False(lumber.ScaledUI!.TutorialInteractionHelp!.IsShown);
         Assert.True(step.IsCompleted);
         step.Stop();
     }
@@ -447,14 +447,14 @@ public sealed class PlanningStepTests : EngineTest
         var step = new TutorialState_LinkMachine();
         Enter(step);
         Assert.True(first.ScaledUI!.LinkMachineHelp!.IsShown);
-        Assert.True(first.IsOnInputStack());
+        Assert.True(NodeInputContext.IsFocused(first));
         Assert.False(step.IsCompleted);
 
         Link(first, saw.CanPerformOperationType(first.CurrentOperation!.ProcessId) ? saw : lathe);
         Run(step);
         Assert.True(step.IsCompleted);
         step.Stop();
-        Assert.False(first.ScaledUI.LinkMachineHelp.IsShown);
+        Assert.False(first.ScaledUI!.LinkMachineHelp!.IsShown);
     }
 
     [Fact]
@@ -472,7 +472,7 @@ public sealed class PlanningStepTests : EngineTest
         var leaving = new TutorialState_ExitPlanningMode();
         missing.Stop();
         Enter(leaving);
-        Assert.True(step.ScaledUI.BuyMachineHelp.IsShown);
+        Assert.True(step.ScaledUI!.BuyMachineHelp!.IsShown);
         Camera.SetMode(ViewMode.Live);
         Run(leaving);
         Assert.True(leaving.IsCompleted);

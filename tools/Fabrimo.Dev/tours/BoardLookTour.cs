@@ -91,10 +91,10 @@ public sealed class BoardLookTour : Tour
         foreach (var step in plan.OperationNodes.ToList())
         {
             if (!step.ScaledUI!.IsExpanded)
-                stage.Player.Click(step.ScaledUI).Wait(0.4f);
+                stage.Player.Click(step.ScaledUI!).Wait(0.4f);
             if (step == plan.OperationNodes.First())
                 stage.Player.Picture("step-open");
-            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            stage.Player.Click(step.ScaledUI!.linkButton!).Wait(0.8f);
             stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Expect(step.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
         }

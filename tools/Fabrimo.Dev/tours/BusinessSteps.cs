@@ -462,8 +462,8 @@ public static class BusinessSteps
                 continue;
             BringIntoView(stage, step);
             if (!step.ScaledUI!.IsExpanded)
-                stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+                stage.Player.Click(step.ScaledUI!).Wait(0.4f);
+            stage.Player.Click(step.ScaledUI!.linkButton!).Wait(0.8f);
             Component receiver = onBoard ? billboard! : (link ?? LeastLoaded)(plan, step, machines);
             stage.Player.Click(receiver).Wait(0.8f);
             if (!step.IsLinked || step.IsLinkedToBillboard != onBoard || !OnBoard())

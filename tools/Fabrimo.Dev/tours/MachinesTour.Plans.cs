@@ -107,7 +107,7 @@ public sealed partial class MachinesTour
         BusinessSteps.BringIntoView(stage, step);
         stage.Player.Click(step.ScaledUI!).Wait(0.6f);
         var menu = step.ScaledUI!.OperationSelectMenu!;
-        if (!menu.IsVisible && step.ScaledUI.selectOperationButton is { } choose)
+        if (!menu.IsVisible && step.ScaledUI!.selectOperationButton is { } choose)
             stage.Player.Click(choose.SceneObject).Wait(0.6f);
         Expect(menu.IsVisible, "a click on a step with several ways lists them");
         stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
@@ -162,8 +162,8 @@ public sealed partial class MachinesTour
     {
         BusinessSteps.BringIntoView(stage, step);
         if (!step.ScaledUI!.IsExpanded)
-            stage.Player.Click(step.ScaledUI).Wait(0.4f);
-        stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            stage.Player.Click(step.ScaledUI!).Wait(0.4f);
+        stage.Player.Click(step.ScaledUI!.linkButton!).Wait(0.8f);
         Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
         // The camera is moved over the machine first when the floor shows another part of the workshop.
         if (!stage.Player.Sees(receiver.SceneObject))

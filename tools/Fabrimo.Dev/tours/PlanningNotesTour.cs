@@ -96,9 +96,9 @@ public sealed class PlanningNotesTour : Tour
             ExpectClear(step.ScaledUI!.LinkMachineHelp!, "the link note");
             if (step == plan.OperationNodes.First())
                 stage.Player.Picture("link");
-            if (!step.ScaledUI.IsExpanded)
-                stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            if (!step.ScaledUI!.IsExpanded)
+                stage.Player.Click(step.ScaledUI!).Wait(0.4f);
+            stage.Player.Click(step.ScaledUI!.linkButton!).Wait(0.8f);
             stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Play(stage, link, 0.1f);
             Expect(link.IsCompleted && OnBoard, "linking the step ends its lesson and brings the board back");

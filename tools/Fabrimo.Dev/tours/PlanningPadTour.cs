@@ -281,22 +281,24 @@ public sealed class PlanningPadTour : Tour
     /// </summary>
     private static void WalkTo(Stage stage, NodeBase node)
     {
-        for (var presses = 0; Top() != node; presses++)
+        for (var presses = 0; FocusedNode() != node; presses++)
         {
             Expect(presses < 20, $"the d-pad reaches the card {node.SceneObject.Name}");
-            if (Top() is not NodeBase at)
+            if (FocusedNode() is not { } at)
                 throw new RunFailedException($"Expected: a card holds the board's input, not {Top()?.contextName}");
             var way = node.Transform.Position - at.Transform.Position;
             var across = way.X < 0 ? ControlType.DPadLeft : ControlType.DPadRight;
             var along = way.Z < 0 ? ControlType.DPadDown : ControlType.DPadUp;
             var first = MathF.Abs(way.X) > 1 ? across : along;
             stage.Player.PressButton(first).Wait(0.2f);
-            if (Top() == at)
+            if (FocusedNode() == at)
                 stage.Player.PressButton(first == across ? along : across).Wait(0.2f);
         }
     }
 
     private static IInputContext? Top() => RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext();
+
+    private static NodeBase? FocusedNode() => (Top() as NodeInputContext)?.Node;
 
     private static List<string> SelectedTexts() =>
         Focus()?.GetComponentsInChildren<TextLabel>().Select(label => label.Text).ToList() ?? [];

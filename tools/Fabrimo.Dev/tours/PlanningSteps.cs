@@ -183,10 +183,10 @@ public static class PlanningSteps
             BringIntoView(stage, step);
             // A press on a closed card opens it and lifts it over its neighbours; an open one shows its Link already.
             if (!step.ScaledUI!.IsExpanded)
-                stage.Player.Click(step.ScaledUI).Wait(0.4f);
+                stage.Player.Click(step.ScaledUI!).Wait(0.4f);
             if (pictures && step == plan.OperationNodes.First())
                 stage.Player.Picture("step-open");
-            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            stage.Player.Click(step.ScaledUI!.linkButton!).Wait(0.8f);
             Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
             if (pictures)
                 stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));

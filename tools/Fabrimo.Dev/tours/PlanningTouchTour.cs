@@ -158,8 +158,8 @@ public sealed class PlanningTouchTour : Tour
         {
             BringIntoView(stage, step);
             if (!step.ScaledUI!.IsExpanded)
-                stage.Player.Tap(step.ScaledUI).Wait(0.4f);
-            stage.Player.Tap(step.ScaledUI.linkButton!).Wait(0.8f);
+                stage.Player.Tap(step.ScaledUI!).Wait(0.4f);
+            stage.Player.Tap(step.ScaledUI!.linkButton!).Wait(0.8f);
             Expect(!OnBoard, "a tap on Link shows the floor with the machines that can do the step");
             stage.Player.Tap(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Expect(step.IsLinked && OnBoard, "a tap on the machine links the step and brings the board back");

@@ -125,8 +125,8 @@ public sealed partial class PlanningTour
 
         BringIntoView(stage, tried!);
         if (!tried!.ScaledUI!.IsExpanded)
-            stage.Player.Click(tried.ScaledUI).Wait(0.5f);
-        stage.Player.Click(tried.ScaledUI.selectOperationButton!).Wait(0.6f);
+            stage.Player.Click(tried.ScaledUI!).Wait(0.5f);
+        stage.Player.Click(tried.ScaledUI!.selectOperationButton!).Wait(0.6f);
         PickAnOperation(stage, tried, tryAWarnedOne: false);
         ChooseOperations(stage, plan, tryAWarnedOne: false);
         BuyWoods(stage, plan);
@@ -144,8 +144,8 @@ public sealed partial class PlanningTour
         {
             BringIntoView(stage, each);
             if (!each.ScaledUI!.IsExpanded)
-                stage.Player.Click(each.ScaledUI).Wait(0.4f);
-            stage.Player.Click(each.ScaledUI.linkButton!).Wait(0.8f);
+                stage.Player.Click(each.ScaledUI!).Wait(0.4f);
+            stage.Player.Click(each.ScaledUI!.linkButton!).Wait(0.8f);
             Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
             // Where more than one machine can do it, the one with the fewest of this plan's steps takes it.
             var machine = machines
@@ -230,7 +230,7 @@ public sealed partial class PlanningTour
             var menu = wood.ScaledUI!.VariantSelectMenu!;
             Expect(
                 menu.IsVisible && menu.Widgets.Count > 0,
-                $"a click on a bought input lists its materials (the card at {((RectTransform)wood.ScaledUI.background!.Transform).ScreenRect}, the mouse at {Mouse.Position})"
+                $"a click on a bought input lists its materials (the card at {((RectTransform)wood.ScaledUI!.background!.Transform).ScreenRect}, the mouse at {Mouse.Position})"
             );
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
             stage.Run(0.3f);

@@ -77,7 +77,7 @@ public static partial class TutorialSteps
         stage.Player.Click(node.ScaledUI!).Wait(0.6f);
         var menu = node.ScaledUI!.OperationSelectMenu!;
         if (!menu.IsVisible)
-            stage.Player.Click(node.ScaledUI.selectOperationButton!).Wait(0.6f);
+            stage.Player.Click(node.ScaledUI!.selectOperationButton!).Wait(0.6f);
         stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
         stage.Player.Wait(0.3f).Picture("operations");
         // The way that meets the demands needs the second machine, not yet bought: the list may mark it as falling short.

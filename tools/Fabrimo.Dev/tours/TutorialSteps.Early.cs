@@ -68,7 +68,7 @@ public static partial class TutorialSteps
             // On the board, the step that no workstation does yet has its note and a button to the shop.
             stage.Player.Picture("buy-machine-note");
             if (!needy.ScaledUI!.IsExpanded)
-                stage.Player.Click(needy.ScaledUI).Wait(0.4f);
+                stage.Player.Click(needy.ScaledUI!).Wait(0.4f);
             stage.Player.Click(BuyMachineText).Wait(1.5f);
         }
         else
@@ -116,8 +116,8 @@ public static partial class TutorialSteps
         if (plan.OperationNodes.FirstOrDefault(node => !node.IsLinked) is not { } node)
             return;
         if (!node.ScaledUI!.IsExpanded)
-            stage.Player.Click(node.ScaledUI).Wait(0.4f);
-        stage.Player.Click(node.ScaledUI.linkButton!).Wait(0.8f);
+            stage.Player.Click(node.ScaledUI!).Wait(0.4f);
+        stage.Player.Click(node.ScaledUI!.linkButton!).Wait(0.8f);
         var machine = Level
             .Get<ActiveMachineManager>()
             .GetMachines()

@@ -1,10 +1,8 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Planning;
 
-// Presses, drags and keys: a selected node is the active input context of the board.
+// Presses and drags, and the neighbours that the board's focus walks to from the node.
 public abstract partial class NodeBase
 {
     public void OnPointerDown(PointerEvent pointer)
@@ -35,16 +33,17 @@ public abstract partial class NodeBase
     /// <summary>A drag with the primary button that begins on the node carries it across the board.</summary>
     public void OnBeginDrag(PointerEvent pointer)
     {
-        if (pointer.Button == MouseButton.Left && isPlanning && !startedDrag)
+        if (pointer.Button == MouseButton.Left && IsPlanning && !startedDrag)
             StartDrag(true);
     }
 
     public void OnDrag(PointerEvent pointer) { }
 
+    /// <summary>The board carries the node with the pointer from here until <see cref="FinishDrag"/>.</summary>
     public void StartDrag(bool relativePosition)
     {
         startedDrag = true;
-        BoardDrag.Start(SceneObject, relativePosition, DragInputContext.InputMode.BlockNothing, FinishDrag);
+        Planning?.OnNodeDragStarted.Invoke(new NodeDrag(this, relativePosition));
         OnStartDrag();
     }
 
@@ -54,12 +53,14 @@ public abstract partial class NodeBase
         OnFinishDrag();
     }
 
+    /// <summary>A drag of the node begins at this point of the board.</summary>
     public void OnStartMove(Vector3 currentMouseTarget)
     {
         dragMouseTarget = currentMouseTarget;
         Planning?.SnapSelection();
     }
 
+    /// <summary>The point under the pointer moved by this much; the selection moves with the node.</summary>
     public void OnUpdateMove(Vector3 move)
     {
         var oldTarget = SnapPosition(dragMouseTarget);
@@ -77,16 +78,6 @@ public abstract partial class NodeBase
         planning.MoveSelection(newTarget - oldTarget, this);
     }
 
-    public bool OnStopMove() => true;
-
-    public bool OnCancelMove() => true;
-
-    public void OnCompletedMove() { }
-
-    public void Rotate() { }
-
-    public void SetSnapModifier(bool value) { }
-
     /// <summary>x and z to the nearest half unit, a tie to the even multiple; y as it is.</summary>
     public static Vector3 SnapPosition(Vector3 vector) =>
         new(
@@ -97,72 +88,20 @@ public abstract partial class NodeBase
 
     public void SnapToGrid() => Transform.Position = SnapPosition(Transform.Position);
 
-    public virtual void PushInputContext()
+    /// <summary>The node takes the board's focus: it alone is selected, and the camera goes to it.</summary>
+    public void TakeFocus()
     {
         var planning = Planning;
         planning?.DeselectAll();
         planning?.SelectNode(this, false);
-        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
-        if (OnSelected.IsAlive())
-            OnSelected.StartSignal();
     }
 
-    public virtual void RemoveFromInputStack()
-    {
-        if (OnSelected.IsAlive())
-            OnSelected.StopSignal();
-        RunWide.Get<InputModuleManager>().StandardModule.RemoveImmediately(this);
-    }
+    // Where the focus goes from the node by the arrow keys or the pad, if anywhere.
+    public abstract NodeBase? LeftNeighbour();
 
-    public virtual void OnBecameTopOfStack() { }
+    public abstract NodeBase? RightNeighbour();
 
-    // With a controller in use the node keeps the pointer's events from whatever lies under it.
-    public void OnMouseDown(PointerEvent eventData) => UseUnlessPointer(eventData);
+    public abstract NodeBase? LowerNeighbour();
 
-    public void OnMouseUp(PointerEvent eventData) => UseUnlessPointer(eventData);
-
-    public void OnMouseMove(PointerEvent eventData) => UseUnlessPointer(eventData);
-
-    public void OnMouseScroll(PointerEvent eventData) => UseUnlessPointer(eventData);
-
-    private static void UseUnlessPointer(PointerEvent eventData)
-    {
-        if (!PointerInputModule.GetInputType().IsPointer())
-            eventData.Use();
-    }
-
-    public void OnKeyDown(KeyEventData eventData)
-    {
-        if (
-            eventData.ContainsBinding(KeyBind.UIDown)
-            || eventData.ContainsBinding(KeyBind.UILeft)
-            || eventData.ContainsBinding(KeyBind.UIRight)
-            || eventData.ContainsBinding(KeyBind.UIUp)
-        )
-            eventData.Use();
-    }
-
-    public virtual void OnKeyUp(KeyEventData eventData)
-    {
-        if (eventData.ContainsBinding(KeyBind.UIDown))
-            GoDown();
-        else if (eventData.ContainsBinding(KeyBind.UILeft))
-            GoLeft();
-        else if (eventData.ContainsBinding(KeyBind.UIRight))
-            GoRight();
-        else if (eventData.ContainsBinding(KeyBind.UIUp))
-            GoUp();
-        else
-            return;
-        eventData.Use();
-        RunWide.Get<AudioManager>().GridNavigation.PlayIfNotNull();
-    }
-
-    public abstract void GoLeft();
-
-    public abstract void GoRight();
-
-    public abstract void GoDown();
-
-    public abstract void GoUp();
+    public abstract NodeBase? UpperNeighbour();
 }

@@ -1,21 +1,17 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
 /// <summary>
-/// A node of a plan on the planning board, a product or an operation: its place on the board, its selection, the keys and
-/// presses it answers while selected, dragging and snapping, and the layout that lays its plan out as a tree.
+/// A node of a plan on the planning board, a product or an operation: its place on the board, its selection, the
+/// neighbours that the focus walks to, dragging and snapping, and the layout that lays its plan out as a tree. Its card
+/// and the input that it takes while focused follow its events.
 /// </summary>
 public abstract partial class NodeBase
     : SaveableVantelBehaviour,
-        IMouseMoveable,
-        IInputContext,
         IHandlesPointerDown,
         IHandlesPointerUp,
         IHandlesBeginDrag,
@@ -43,11 +39,10 @@ public abstract partial class NodeBase
     [Authored]
     private VantelAudioEvent? selectSound;
 
-    /// <summary>Runs while the node is the active input context.</summary>
+    /// <summary>Which card shows the node; a node made without a template shows none.</summary>
     [Authored]
-    private QVUIAnimationModule? OnSelected;
+    private NodeCard card;
 
-    protected bool isPlanning;
     private bool active = true;
     private Plan? parentPlan;
     private bool isSelected;
@@ -59,7 +54,7 @@ public abstract partial class NodeBase
     private PositioningData positioningData = PositioningData.Create();
     private Vector3 ejectMovement;
     private float cardHeight;
-    private CameraSwitch? subscribedSwitch;
+    private bool isFaded;
 
     /// <summary>Where the layout put the node: its lane, and whether its children still await their first places.</summary>
     public record struct PositioningData(float LaneHeight, bool EjectChildren, bool HasEjected)
@@ -79,11 +74,36 @@ public abstract partial class NodeBase
         set
         {
             if (isSelected && !value)
-                RemoveFromInputStack();
+                LoseFocus();
             isSelected = value;
-            OnSelectedChanged();
+            SelectedChanged?.Invoke();
         }
     }
+
+    /// <summary>A selected node is being deselected, or the node is taken apart: it loses the board's focus.</summary>
+    public event Action? FocusLost;
+
+    protected void LoseFocus() => FocusLost?.Invoke();
+
+    /// <summary>The node was selected or deselected.</summary>
+    public event Action? SelectedChanged;
+
+    /// <summary>The board faded the node or brought it back, for a highlight; told at every setting.</summary>
+    public event Action? FadedChanged;
+
+    /// <summary>The board closed what the node had open.</summary>
+    public event Action? Closed;
+
+    /// <summary>What the node counts changed: a step's operations, a product's amount and attributes.</summary>
+    public event Action? AmountChanged;
+
+    /// <summary>The node leaves the board, and its card with it.</summary>
+    public event Action? Removed;
+
+    public NodeCard Card => card;
+
+    /// <summary>For a template's builder.</summary>
+    protected void ShowsCard(NodeCard shown) => card = shown;
 
     public Transform transform => Transform;
 
@@ -91,7 +111,8 @@ public abstract partial class NodeBase
 
     public bool Active => active;
 
-    public bool IsPlanning => isPlanning;
+    /// <summary>Whether the board is shown; a node is dragged only there.</summary>
+    public bool IsPlanning => Planning?.BoardShown == true;
 
     public bool StartedDrag => startedDrag;
 
@@ -113,10 +134,6 @@ public abstract partial class NodeBase
 
     public StringId? Description { get; protected set; }
 
-    public virtual string contextName => "BaseNode";
-
-    public bool LightWeight => false;
-
     protected static PlanningManager? Planning => Level.Get<PlanningManager>();
 
     /// <summary>
@@ -137,7 +154,15 @@ public abstract partial class NodeBase
     // What each kind of node is.
     public abstract int Depth { get; }
 
-    public abstract bool IsFaded { set; }
+    public bool IsFaded
+    {
+        get => isFaded;
+        set
+        {
+            isFaded = value;
+            FadedChanged?.Invoke();
+        }
+    }
 
     public abstract IReadOnlyList<OperationNodeSlot> ConnectedSlots { get; }
 
@@ -150,13 +175,20 @@ public abstract partial class NodeBase
 
     public virtual void OnLeftClick() { }
 
-    public virtual void OnRightClick() { }
+    /// <summary>A press on the node: it is selected or closed, and its card opens or folds.</summary>
+    public void OnRightClick()
+    {
+        SelectByPress();
+        Planning?.OnNodePressed.Invoke(this);
+    }
+
+    protected abstract void SelectByPress();
 
     public virtual void OnStartDrag() { }
 
     public virtual void OnFinishDrag() { }
 
-    public virtual void OnCloseUI() { }
+    public void OnCloseUI() => Closed?.Invoke();
 
     public virtual void AddToOrder(Receipt receipt) { }
 
@@ -165,13 +197,7 @@ public abstract partial class NodeBase
         IReadOnlyDictionary<NodeBase, NodeBase> originalLookup
     ) { }
 
-    public abstract void OnSelectedChanged();
-
     public abstract void OnActiveChanged();
-
-    public abstract void OnEnterPlanningMode();
-
-    public abstract void OnExitPlanningMode();
 
     public virtual void DestroyNode() { }
 
@@ -215,54 +241,18 @@ public abstract partial class NodeBase
         }
     }
 
+    /// <summary>The node stands on the board: its card is made, and tells what it shows from then on.</summary>
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        subscribedSwitch = Level.Get<LevelManager>().ModeSwitch;
-        if (!subscribedSwitch.IsAlive())
-            return;
-        subscribedSwitch.OnCameraModeEnterEvent += OnCameraModeEnter;
-        subscribedSwitch.OnCameraModeExitEvent += OnCameraModeExit;
-        if (subscribedSwitch.CurrentMode == ViewMode.Planning)
-        {
-            OnEnterPlanningMode();
-            isPlanning = true;
-        }
+        Planning?.OnNodeStarted.Invoke(this);
     }
 
-    protected override void OnDestroying()
-    {
-        if (Level.Stands && subscribedSwitch.IsAlive())
-        {
-            subscribedSwitch.OnCameraModeEnterEvent -= OnCameraModeEnter;
-            subscribedSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
-        }
-        subscribedSwitch = null;
-        isPlanning = false;
-        base.OnDestroying();
-    }
+    protected void RaiseAmountChanged() => AmountChanged?.Invoke();
 
-    private void OnCameraModeEnter(ViewMode mode)
-    {
-        if (mode != ViewMode.Planning)
-            return;
-        OnEnterPlanningMode();
-        isPlanning = true;
-    }
+    protected void RaiseRemoved() => Removed?.Invoke();
 
-    private void OnCameraModeExit(ViewMode mode)
-    {
-        if (mode != ViewMode.Planning)
-            return;
-        OnExitPlanningMode();
-        isPlanning = false;
-    }
-
-    public void CenterCameraOnNode()
-    {
-        if (Level.Get<LevelManager>().PlanningModeNavigation is { } navigation && navigation.IsAlive())
-            navigation.ShowOnBoard(Transform.Position);
-    }
+    public void CenterCameraOnNode() => Planning?.OnShowNode.Invoke(this);
 
     public override void Save(SaveData data) => data.Data.SetTransform(QVSaveDataNameKey.transform, Transform);
 

@@ -90,7 +90,7 @@ public sealed partial class OperationNode
         CreateInputGhosts(InputTypeIds(operation));
         CreateOutputGhost(operation.Result);
         UpdateTypeIcon();
-        ui.IfAlive()?.UpdateOperation();
+        OperationChanged?.Invoke();
     }
 
     public void ClearOperation(bool removeArchetypes)
@@ -107,7 +107,7 @@ public sealed partial class OperationNode
             return;
         SetOutputDirty();
         UpdateTypeIcon();
-        ui.IfAlive()?.UpdateOperation();
+        OperationChanged?.Invoke();
     }
 
     private static List<ProductTypeId> InputTypeIds(ProductOperation operation) =>
@@ -210,7 +210,7 @@ public sealed partial class OperationNode
         foreach (var slot in inputSlots)
             slot.UpdateArrowMaterial();
         outputSlot.IfAlive()?.UpdateArrowMaterial();
-        ui.IfAlive()?.UpdateConcrete();
+        ConcreteChanged?.Invoke();
     }
 
     /// <summary>How many operations make this many units: whole operations, rounded up; one without an operation.</summary>

@@ -190,7 +190,7 @@ public sealed partial class OperationNode
     /// <summary>A connection gesture that ends on the node; the node itself accepts none.</summary>
     public void OnDrop(PointerEvent pointer)
     {
-        if (isPlanning)
+        if (IsPlanning)
             Planning?.MakeConnection(this);
     }
 
@@ -199,7 +199,7 @@ public sealed partial class OperationNode
         if (destroying)
             return;
         destroying = true;
-        RemoveFromInputStack();
+        LoseFocus();
         while (inputSlots.Count > 0)
         {
             var slot = inputSlots[0];
@@ -211,11 +211,7 @@ public sealed partial class OperationNode
         outputSlot.IfAlive()?.Disconnect(null, true);
         SetJobReceiver(null);
         Planning?.UnregisterNode(this);
-        if (ui.IsAlive())
-        {
-            ui.OnNodeDestroyed();
-            ui.SceneObject.Destroy();
-        }
+        RaiseRemoved();
         SceneObject.Destroy();
     }
 }

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Planning;
 
@@ -37,7 +37,7 @@ public sealed partial class OperationNode
             .GetComponent<SpriteRenderer>();
         node.typeIcon!.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         node.slotContainer = new SceneObject("Slots", root.Transform);
-        node.operationNodeUiPrefab = Templates.Get(OperationNodeUI.TemplateName);
+        node.ShowsCard(NodeCard.Plain);
         node.inputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.InputTemplateName);
         node.outputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.OutputTemplateName);
         node.nodeInputConnectionArrowPrefab = Templates.Get<ArrowGenerator>(InputArrowTemplateName);

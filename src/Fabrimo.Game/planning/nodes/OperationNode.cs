@@ -1,9 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
@@ -20,9 +18,6 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
     public const string LinkContextDescTouch = "S_CONTEXT_PLANNINGMODE_LINK_TOOL_DESC_TOUCH";
 
     [Authored]
-    private SceneObject? operationNodeUiPrefab;
-
-    [Authored]
     private SceneObject? slotContainer;
 
     [Authored]
@@ -37,9 +32,6 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
     [Authored]
     private ArrowGenerator? nodeOutputConnectionArrowPrefab;
 
-    [Authored]
-    private QVButtonPromptConfigScriptable? buttonPromptData;
-
     /// <summary>Whether the linked machine needs a specialist that no worker of the factory is.</summary>
     public bool MissingRequiredSpecialists;
 
@@ -51,7 +43,12 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
     private readonly List<ProductOperation> cachedOperations = [];
     private bool operationDirty = true;
     private ProjectPartId projectPartId = ProjectPartId.MakeNew();
-    private OperationNodeUI? ui;
+
+    /// <summary>The step's operation, or what it could choose from, changed.</summary>
+    public event Action? OperationChanged;
+
+    /// <summary>Whether what the step takes and makes is settled, or whether its machine can do it, may have changed.</summary>
+    public event Action? ConcreteChanged;
 
     public ArrowGenerator? NodeInputConnectionArrowPrefab => nodeInputConnectionArrowPrefab;
 
@@ -73,10 +70,6 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
 
     public ProjectPartId ProjectPartId => projectPartId;
 
-    public OperationNodeUI? ScaledUI => ui;
-
-    public override string contextName => "Operation Node";
-
     public Transform Anchor => Transform;
 
     public int OutputAmount => currentOperation?.OutputAmount ?? 0;
@@ -89,15 +82,6 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
             foreach (var input in currentInputs)
                 depth = Math.Max(depth, input.Depth);
             return depth + 1;
-        }
-    }
-
-    public override bool IsFaded
-    {
-        set
-        {
-            if (ui.IfAlive() is { } widget)
-                widget.IsFaded = value;
         }
     }
 
@@ -157,30 +141,20 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
             outputSlot.Transform.LocalPosition = Vector3.Zero;
     }
 
-    public override void Refresh() => ui.IfAlive()?.UpdateAmount(RequiredOperationCount);
+    public override void Refresh() => RaiseAmountChanged();
 
     // The glide would pull a dragged step back to its lane.
     public override void OnStartDrag() => CancelForce();
 
     public override void OnActiveChanged() { }
 
-    public override void OnEnterPlanningMode() { }
-
-    public override void OnExitPlanningMode() { }
-
     protected override void SimpleStart()
     {
-        if (operationNodeUiPrefab is not null)
-        {
-            var widget = operationNodeUiPrefab.Instantiate(ParentPlan?.NodeScaledUIContainer);
-            ui = widget.GetComponent<OperationNodeUI>();
-            ui?.SetNode(this);
-        }
         base.SimpleStart();
         UpdateCachedOperations();
         Refresh();
         UpdateTypeIcon();
-        ui.IfAlive()?.UpdateOperation();
+        OperationChanged?.Invoke();
     }
 
     protected override void VantelUpdate()

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 

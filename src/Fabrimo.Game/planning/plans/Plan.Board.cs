@@ -1,23 +1,19 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
-// The plan on the board: the objects its nodes and their widgets live under, its frame, and the plan as the input
-// context that hands the focus to one of its nodes.
-public sealed partial class Plan : IInputContext
+// The plan on the board: the objects its nodes and their cards live under, its frame, and the node that the focus goes
+// to when the plan comes on the board.
+public sealed partial class Plan
 {
-    /// <summary>Widgets of the board lie under every other canvas.</summary>
+    /// <summary>Cards of the board lie under every other canvas.</summary>
     private const int NodeCanvasSortingOrder = -30000;
 
-    public string contextName => "Plan Input Context";
-    public StringId? Title => null;
-    public StringId? Description => null;
-    public bool LightWeight => false;
+    /// <summary>The plan went off the board, or the board closed: its nodes let go of the focus.</summary>
+    public event Action? LeftBoard;
+
+    public void LeaveBoard() => LeftBoard?.Invoke();
 
     /// <summary>The node container with a canvas for the node widgets, a scaled holder under it and the plan's frame.</summary>
     public void CreateContainers()
@@ -28,12 +24,13 @@ public sealed partial class Plan : IInputContext
             .Create("UI", nodeContainer.Transform)
             .SceneObject.With(new ScreenCanvas { SortingOrder = NodeCanvasSortingOrder, CatchesPointer = true })
             .With(new CanvasScaler { ReferenceResolution = new(1920, 1080), MatchWidthOrHeight = 0.5f });
-        ui.With(new CanvasScaleController { canvasScaler = ui.GetComponent<CanvasScaler>() });
         nodeCanvas = ui.GetComponent<ScreenCanvas>();
         nodeCanvasScaler = RectTransform.Create("scaler", ui.Transform).SceneObject;
         planBounds = PlanNodes.CreatePlanBounds(nodeContainer.Transform);
         planBounds?.SetPlan(this);
         RefreshActive();
+        if (Level.TryGet<PlanningManager>(out var planning))
+            planning.OnPlanContainersMade.Invoke(this);
     }
 
     /// <summary>The containers go with a removed plan; nothing else holds them.</summary>
@@ -54,7 +51,7 @@ public sealed partial class Plan : IInputContext
         active = value;
         RefreshActive();
         if (!value)
-            RemoveFromInputStack();
+            LeaveBoard();
     }
 
     public void RefreshActive()
@@ -129,61 +126,23 @@ public sealed partial class Plan : IInputContext
         return position;
     }
 
-    /// <summary>Pushes the plan, then gives the focus to the selection, an unlinked operation, or another node.</summary>
-    public void PushInputContext()
+    /// <summary>Where the focus goes as the plan comes on the board: the selection, an unlinked operation, or another node.</summary>
+    public NodeBase? NodeToFocus()
     {
-        InputStack.Push(this);
-        var manager = Level.Get<PlanningManager>();
-        if (manager?.SelectedNodes is [var selected, ..])
-        {
-            selected.PushInputContext();
-            return;
-        }
+        if (Level.Get<PlanningManager>()?.SelectedNodes is [var selected, ..])
+            return selected;
         var operations = GetOperationNodes();
         var unlinked = operations.FindIndex(node => !node.IsLinked);
         if (unlinked >= 0)
         {
             currentOperationNode = unlinked;
-            operations[unlinked].PushInputContext();
+            return operations[unlinked];
         }
-        else if (GetLastOperationNode() is { } last)
-            last.PushInputContext();
-        else if (nodes.Count > 0)
-        {
-            currentOperationNode = 0;
-            nodes[0].PushInputContext();
-        }
+        if (GetLastOperationNode() is { } last)
+            return last;
+        if (nodes.Count == 0)
+            return null;
+        currentOperationNode = 0;
+        return nodes[0];
     }
-
-    /// <summary>The selected nodes, every node context and then the plan leave the stack.</summary>
-    public void RemoveFromInputStack()
-    {
-        var manager = Level.Get<PlanningManager>();
-        foreach (var node in manager.SelectedNodes)
-            node.RemoveFromInputStack();
-        if (InputModule is { } module)
-        {
-            module.RemoveInputContexts<ProductNode>();
-            module.RemoveInputContexts<OperationNode>();
-        }
-        IInputContextExtensions.RemoveFromInputStack(this);
-    }
-
-    public void OnMouseDown(PointerEvent eventData) => UseWithController(eventData);
-
-    public void OnMouseUp(PointerEvent eventData) => UseWithController(eventData);
-
-    public void OnMouseMove(PointerEvent eventData) => UseWithController(eventData);
-
-    public void OnMouseScroll(PointerEvent eventData) => UseWithController(eventData);
-
-    // With a controller the pointer has nothing to do on the board.
-    private static void UseWithController(PointerEvent eventData)
-    {
-        if (!PointerInputModule.inputMode.IsPointer())
-            eventData.Use();
-    }
-
-    private static BramletInputModule? InputModule =>
-        RunWide.Get<InputModuleManager>().StandardModule is { } module && module.IsAlive() ? module : null;
 }

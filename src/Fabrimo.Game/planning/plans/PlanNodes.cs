@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Planning;
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
@@ -48,12 +47,7 @@ public sealed partial class PlanningManager
         return any;
     }
 
-    public void MoveCameraToNode(NodeBase node)
-    {
-        if (Navigation is not { } navigation)
-            return;
-        navigation.ShowOnBoard(node.Transform.Position);
-    }
+    public void MoveCameraToNode(NodeBase node) => OnShowNode.Invoke(node);
 
     public void CloseSelected()
     {
@@ -148,49 +142,8 @@ public sealed partial class PlanningManager
     {
         connectible = source;
         this.onConnect = onConnect;
-        if (!connectionArrow)
-            return;
-        CreateConnectionArrow(source.Anchor);
-        if (connectionTarget is not null && InputModuleManagerInstance is { } inputs)
-        {
-            inputs.StartDrag(
-                connectionTarget,
-                false,
-                Vector2.Zero,
-                false,
-                DragInputContext.InputMode.BlockNothing,
-                ReleaseConnection,
-                ReleaseConnection,
-                Navigation?.MainCamera,
-                null,
-                null,
-                1,
-                null
-            );
-        }
-    }
-
-    public void CreateConnectionArrow(Transform target)
-    {
-        connectionTarget = new SceneObject("ConnectionDragTarget");
-        connectionTarget.Transform.Position = target.Position;
-        if (connectionPrefab is null)
-            return;
-        connectionArrow = connectionPrefab.Instantiate();
-        connectionArrow.origin = target.Position;
-        connectionArrow.target = connectionTarget.Transform.Position;
-    }
-
-    public void ReleaseConnection()
-    {
-        if (connectionArrow is null && connectionTarget is null)
-            return;
-        if (connectionArrow.IsAlive())
-            connectionArrow.SceneObject.Destroy();
-        if (connectionTarget.IsAlive())
-            connectionTarget.Destroy();
-        connectionArrow = null;
-        connectionTarget = null;
+        if (connectionArrow)
+            OnConnectionDragStarted.Invoke(source);
     }
 
     /// <summary>A connection dropped on a node or slot.</summary>
@@ -230,6 +183,4 @@ public sealed partial class PlanningManager
 
     public bool ConnectionValid(IConnectible lhs, IConnectible rhs) =>
         lhs != rhs && lhs.CanConnect(rhs) && rhs.CanConnect(lhs);
-
-    private static InputModuleManager? InputModuleManagerInstance => Core.RunWide.Get<InputModuleManager>();
 }

@@ -40,7 +40,7 @@ public sealed partial class PlanningManager
         if (previous is not null)
         {
             previous.Active = false;
-            previous.RemoveFromInputStack();
+            previous.LeaveBoard();
         }
         if (plan is null)
         {
@@ -57,7 +57,7 @@ public sealed partial class PlanningManager
             SetCurrentPlanTargetWithPlan(plan);
 
         plan.Active = true;
-        Navigation?.HardResetPlanView();
+        OnBoardViewReset.Invoke(true);
         if (currentPlanTarget is { } current && current.ProductId == plan.ProductId)
             current.Plan = plan;
         OnPlanSet.Invoke(plan);
@@ -139,7 +139,7 @@ public sealed partial class PlanningManager
         plans.Remove(plan);
         if (plan == currentPlan)
         {
-            plan.RemoveFromInputStack();
+            plan.LeaveBoard();
             var next =
                 index > 0 ? plans[index - 1]
                 : index >= 0 && index < plans.Count ? plans[index]

@@ -50,7 +50,7 @@ public sealed partial class PlanningManager
             SaveSystem.FailOperation(fault);
             RemovePlan(plan);
         }
-        Navigation?.ResetPlanView();
+        OnBoardViewReset.Invoke(false);
         foreach (var plan in plans)
             plan.RefreshActive();
     }

@@ -1,8 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -11,25 +9,13 @@ namespace Fabrimo.Game.Planning;
 /// <summary>
 /// The level's planning board: its plans, the plan and target being worked on, the node selection and the connection
 /// being dragged. Plans that changed are refreshed once in the next frame; the board costs nothing while it is not shown.
+/// The board's camera, cards and input follow its events.
 /// </summary>
-public sealed partial class PlanningManager
-    : VantelBehaviour,
-        IReferenceableSaveable,
-        IInputContext,
-        IQVInputContextBase
+public sealed partial class PlanningManager : VantelBehaviour, IReferenceableSaveable
 {
     public const string FixedId = "PlanningManager";
 
     public delegate void OnLockToggledDelegate(bool locked);
-
-    [Authored]
-    private ArrowGenerator? connectionPrefab;
-
-    [Authored]
-    private QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
-
-    [Authored]
-    private QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
 
     public PlanEvent OnPlanExecuted { get; } = new();
     public PlanEvent OnPlanAdded { get; } = new();
@@ -43,8 +29,27 @@ public sealed partial class PlanningManager
     /// <summary>An operation node gave its operation to the machine or billboard it is linked to, as its plan started.</summary>
     public OperationNodeEvent OnOperationHandedOver { get; } = new();
 
-    private ArrowGenerator? connectionArrow;
-    private SceneObject? connectionTarget;
+    /// <summary>A node stands on the board; its card is made now.</summary>
+    public NodeEvent OnNodeStarted { get; } = new();
+
+    /// <summary>The player pressed a node, which takes the focus and opens or folds its card.</summary>
+    public NodeEvent OnNodePressed { get; } = new();
+
+    /// <summary>The camera goes to the node.</summary>
+    public NodeEvent OnShowNode { get; } = new();
+
+    /// <summary>A node is to follow the pointer across the board until its drag finishes.</summary>
+    public NodeDragEvent OnNodeDragStarted { get; } = new();
+
+    /// <summary>The player drags a connection's head from the node or slot, until the drop makes the connection.</summary>
+    public ConnectibleEvent OnConnectionDragStarted { get; } = new();
+
+    /// <summary>A plan made the containers of its nodes, under which its cards lie.</summary>
+    public PlanEvent OnPlanContainersMade { get; } = new();
+
+    /// <summary>The board's view goes back to frame the current plan; true for at once, after a switch of plans.</summary>
+    public BoardResetEvent OnBoardViewReset { get; } = new();
+
     private readonly List<Plan> plans = [];
     private readonly Queue<Plan> dirtyPlans = [];
     private Plan? currentPlan;
@@ -56,8 +61,6 @@ public sealed partial class PlanningManager
     private bool locked;
     private readonly Dictionary<ProductId, int> planIdCount = [];
     private bool init;
-    private QVButtonPromptsBar? buttonPromptsBar;
-    private CameraSwitch? modeSwitch;
 
     public string Id
     {
@@ -99,7 +102,9 @@ public sealed partial class PlanningManager
     public bool Locked => locked;
     public OnLockToggledDelegate? OnLockToggled { get; set; }
     public ReadOnlyListWrapper<NodeBase> SelectedNodes => new(selectedNodes);
-    public QVButtonPromptConfigScriptable? ButtonPromptPlanningModeMenu => buttonPromptPlanningModeMenu;
+
+    /// <summary>Whether the player looks at the board, as the screens tell it.</summary>
+    public bool BoardShown { get; private set; }
 
     public bool HasPreviousPlan() => currentPlan is not null && plans.IndexOf(currentPlan) > 0;
 
@@ -111,18 +116,7 @@ public sealed partial class PlanningManager
         SaveSystem.Register(this);
     }
 
-    protected override void SimpleStart()
-    {
-        modeSwitch = Level.Get<LevelManager>().ModeSwitch;
-        modeSwitch?.OnCameraModeExitEvent += CameraModeExit;
-        Init();
-    }
-
-    protected override void OnDestroying()
-    {
-        modeSwitch?.OnCameraModeExitEvent -= CameraModeExit;
-        base.OnDestroying();
-    }
+    protected override void SimpleStart() => Init();
 
     protected override bool RunVantelUpdate() => true;
 
@@ -131,20 +125,10 @@ public sealed partial class PlanningManager
         while (dirtyPlans.TryDequeue(out var plan))
             plan.Refresh();
         currentPlan?.UpdateBounds();
-        if (this.IsOnInputStack() && InputModule is { } module)
-            Navigation?.ModifyZoomLevel(-module.Joystick2Axis.Y * Time.UnscaledDelta);
     }
 
     /// <summary>The board camera's half height at which the cards are drawn at their own size.</summary>
     public const float CardZoom = 10;
-
-    protected override bool RunVantelLateUpdate() => true;
-
-    protected override void VantelLateUpdate()
-    {
-        if (currentPlan is not null && Navigation?.MainCamera is { } camera && camera.OrthographicSize > 0)
-            currentPlan.SetScale(CardZoom / camera.OrthographicSize);
-    }
 
     /// <summary>Queues a plan for the next frame's refresh; a clean plan is marked dirty, which queues it.</summary>
     public void RefreshPlan(Plan plan)
@@ -166,7 +150,7 @@ public sealed partial class PlanningManager
     }
 
     /// <summary>Once per level: plans of products that left the catalogue go, names are mended and the loaded target taken up.</summary>
-    private void Init()
+    public void Init()
     {
         if (init)
             return;
@@ -196,22 +180,26 @@ public sealed partial class PlanningManager
             SetCurrentPlanTargetWithPlan(plans[0]);
     }
 
-    private void CameraModeExit(ViewMode leaving)
+    /// <summary>The view leaves one mode for the target: the current plan shows only while the board is the target.</summary>
+    public void ViewLeaving(ViewMode leaving, ViewMode target)
     {
-        if (currentPlan is null || modeSwitch is null)
+        if (leaving == ViewMode.Planning)
+            BoardShown = false;
+        if (currentPlan is null)
             return;
-        if (modeSwitch.TargetMode == ViewMode.Planning)
+        if (target == ViewMode.Planning)
             currentPlan.Active = true;
         else if (leaving == ViewMode.Planning)
             currentPlan.Active = false;
     }
 
+    public void ViewEntered(ViewMode mode)
+    {
+        if (mode == ViewMode.Planning)
+            BoardShown = true;
+    }
+
     private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
-
-    private static PlanningModeNavigation? Navigation => Level.Get<LevelManager>().PlanningModeNavigation;
-
-    private static BramletInputModule? InputModule =>
-        RunWide.Get<InputModuleManager>().StandardModule is { } module && module.IsAlive() ? module : null;
 
     private static string ProductName(ProductId id) =>
         Catalogue?.GetProductData(id)?.DisplayName.Lookup() ?? id.Debug_Name;

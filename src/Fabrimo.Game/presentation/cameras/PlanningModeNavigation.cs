@@ -1,6 +1,7 @@
 using Fabrimo.Engine.Input;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Presentation;
 

@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using static Fabrimo.Game.Tutorial.PlanningSteps;
 
 namespace Fabrimo.Game.Tutorial;
@@ -448,8 +449,8 @@ public sealed class TutorialState_LinkMachine : TutorialStateBase
             {
                 initialized = true;
                 Show(ui.LinkMachineHelp);
-                if (!operationNode.IsOnInputStack())
-                    operationNode.PushInputContext();
+                if (!NodeInputContext.IsFocused(operationNode))
+                    NodeInputContext.For(operationNode).PushInputContext();
             }
         }
         isCompleted = !operationNode.IsAlive() || operationNode.IsLinked;

@@ -246,16 +246,12 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public override void PushInputContext()
     {
         base.PushInputContext();
-        Planning.ButtonPromptPlanningModeMenu?.AddToCurrentBar();
         UpdateCanvasGroupAlpha();
     }
 
     public override void RemoveFromInputStack()
     {
         base.RemoveFromInputStack();
-        // The menu also leaves the stack while the level is torn down, when its planning manager may be gone.
-        if (Level.TryGet<PlanningManager>(out var manager))
-            manager.ButtonPromptPlanningModeMenu?.RemoveFromCurrentBar();
         UpdateCanvasGroupAlpha();
     }
 

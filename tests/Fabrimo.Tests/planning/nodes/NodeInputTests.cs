@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Planning.Nodes;
 
@@ -20,12 +21,9 @@ public sealed class NodeInputTests : EngineTest
         var products = Enumerable.Range(0, inputs).Select(_ => board.Product()).ToArray();
         var step = board.Step(board.Product(), products);
 
-        step.GoLeft();
+        NodeInputContext.For(step).OnKeyUp(new KeyEventData { binds = [KeyBind.UILeft] });
 
-        Assert.Equal(
-            products.Select((_, i) => i == reached),
-            products.Select(product => ((IInputContext)product).IsOnInputStack())
-        );
+        Assert.Equal(products.Select((_, i) => i == reached), products.Select(NodeInputContext.IsFocused));
     }
 
     [Fact]
@@ -40,16 +38,35 @@ public sealed class NodeInputTests : EngineTest
         Assert.True(menu.IsVisible && ((IInputContext)menu).IsOnInputStack());
         menu.Close();
         Stage.Step();
-        Assert.True(step.IsTopOfInputStack());
+        Assert.True(NodeInputContext.For(step).IsTopOfInputStack());
 
         var left = new KeyEventData { binds = [KeyBind.UILeft] };
-        step.OnKeyDown(left);
-        step.OnKeyUp(left);
+        NodeInputContext.For(step).OnKeyDown(left);
+        NodeInputContext.For(step).OnKeyUp(left);
         Assert.True(left.Used);
-        Assert.True(((IInputContext)wood).IsTopOfInputStack());
+        Assert.True(NodeInputContext.For(wood).IsTopOfInputStack());
+        Assert.False(NodeInputContext.IsFocused(step));
+        Assert.False(step.IsSelected);
 
-        step.GoRight();
-        Assert.True(((IInputContext)output).IsTopOfInputStack());
+        NodeInputContext.For(wood).OnKeyUp(new KeyEventData { binds = [KeyBind.UIRight] });
+        Assert.True(NodeInputContext.For(step).IsTopOfInputStack());
+        NodeInputContext.For(step).OnKeyUp(new KeyEventData { binds = [KeyBind.UIRight] });
+        Assert.True(NodeInputContext.For(output).IsTopOfInputStack());
+    }
+
+    [Fact]
+    public void A_step_taken_off_the_board_lets_go_of_the_focus_and_takes_its_card_along()
+    {
+        var step = board.Step(board.Product(), board.Product());
+        NodeInputContext.For(step).PushInputContext();
+        var card = step.ScaledUI!;
+        Assert.True(NodeInputContext.For(step).IsTopOfInputStack());
+
+        step.DestroyNode();
+        Stage.Step();
+
+        Assert.False(NodeInputContext.IsFocused(step));
+        Assert.False(card.IsAlive());
     }
 
     [Fact]
@@ -62,7 +79,7 @@ public sealed class NodeInputTests : EngineTest
         var drag = Assert.IsType<DragInputContext>(
             RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext()
         );
-        Assert.Contains(step, drag.Listeners);
+        Assert.Contains(step.GetComponent<NodeMover>(), drag.Listeners);
         step.OnStartMove(new Vector3(1, 0, 1));
         step.OnUpdateMove(new Vector3(0.3f, 0, -0.2f));
         step.Step(1);

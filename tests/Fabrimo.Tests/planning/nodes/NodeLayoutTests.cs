@@ -123,8 +123,8 @@ public sealed class NodeLayoutTests : EngineTest
         Assert.Empty(plank.ChildNodes);
         Assert.Equal(new Vector3(10 - 2 * S, 0, -3.25f), Target(plank));
         // The pad's right and left from its input and output lead nowhere now.
-        wood.GoRight();
-        plank.GoLeft();
+        Assert.Null(wood.RightNeighbour());
+        Assert.Null(plank.LeftNeighbour());
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class PlanningByControllerTests : EngineTest
     [Fact]
     public void A_opens_a_step_whose_buttons_the_d_pad_walks_to_Link_and_A_on_it_shows_the_machines_to_pick()
     {
-        legs.Saw.PushInputContext();
+        NodeInputContext.For(legs.Saw).PushInputContext();
         Stage.Step(2);
         Press(ControlType.Action1);
         var card = legs.Saw.ScaledUI!;
@@ -102,7 +102,7 @@ public sealed class PlanningByControllerTests : EngineTest
         Press(ControlType.Action4);
         Assert.True(Top is UINavRoot root && root.GetComponent<QVPlanningModeUI>() == window);
         Press(ControlType.Action4);
-        Assert.IsAssignableFrom<NodeBase>(Top);
+        Assert.IsType<NodeInputContext>(Top);
 
         Press(ControlType.Action4);
         Press(ControlType.Action2);

@@ -163,9 +163,9 @@ public sealed class BoardLookTests : EngineTest
         var plan = StoolsOnTheBoard();
         var wood = plan.ProductNodes.First(node => node.NeedsAction);
         var card = (RectTransform)wood.ScaledUI!.background!.Transform;
-        wood.ScaledUI.OpenVariantMenu();
+        wood.ScaledUI!.OpenVariantMenu();
         Stage.Run(0.5f);
-        var menu = wood.ScaledUI.VariantSelectMenu!;
+        var menu = wood.ScaledUI!.VariantSelectMenu!;
         Assert.True(menu.IsVisible);
         var shown = menu.GetComponent<MenuPlacement>()!.card!.ScreenRect;
         Assert.True(new Rect(0, 0, Screen.Width, Screen.Height).Contains(shown), $"{shown} is on the screen");
@@ -226,9 +226,9 @@ public sealed class BoardLookTests : EngineTest
             $"the last step {card.ScreenRect} lies by the figures {figures}"
         );
 
-        step.ScaledUI.SelectOperation();
+        step.ScaledUI!.SelectOperation();
         Stage.Run(0.5f);
-        var shown = step.ScaledUI.OperationSelectMenu!.GetComponent<MenuPlacement>()!.card!.ScreenRect;
+        var shown = step.ScaledUI!.OperationSelectMenu!.GetComponent<MenuPlacement>()!.card!.ScreenRect;
         Assert.False(shown.Overlaps(figures), $"{shown} leaves the figures {figures} free");
         Assert.False(shown.Overlaps(card.ScreenRect), $"{shown} leaves its card {card.ScreenRect} free");
     }

@@ -66,7 +66,7 @@ public sealed class LeavingTheBoardTests : EngineTest
         {
             case "step card":
                 Press(legs.Saw);
-                return (legs.Saw, null, "OperationNode > UINavRoot");
+                return (legs.Saw, null, "NodeInputContext > UINavRoot");
             case "operation menu":
                 Press(legs.Saw);
                 Stage.Step(2);
@@ -75,14 +75,14 @@ public sealed class LeavingTheBoardTests : EngineTest
                 return (
                     legs.Saw,
                     legs.Saw.ScaledUI!.OperationSelectMenu,
-                    "OperationNode > UINavRoot > OperationSelectMenu > UINavRoot"
+                    "NodeInputContext > UINavRoot > OperationSelectMenu > UINavRoot"
                 );
             default:
                 Press(legs.Lumber);
                 return (
                     legs.Lumber,
                     legs.Lumber.ScaledUI!.VariantSelectMenu,
-                    "ProductNode > VariantSelectMenu > UINavRoot"
+                    "NodeInputContext > VariantSelectMenu > UINavRoot"
                 );
         }
     }
@@ -105,7 +105,8 @@ public sealed class LeavingTheBoardTests : EngineTest
         Assert.True(menu?.IsVisible ?? IsExpanded(node));
 
         Cancel(device);
-        Assert.EndsWith("PlanningManager > " + node.GetType().Name, Stack);
+        Assert.EndsWith("BoardInputContext > NodeInputContext", Stack);
+        Assert.True(NodeInputContext.For(node).IsTopOfInputStack());
         Assert.False(menu?.IsVisible ?? false);
         Assert.False(IsExpanded(node));
         Assert.Equal(ViewMode.Planning, Switch.CurrentMode);

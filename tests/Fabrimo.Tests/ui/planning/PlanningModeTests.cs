@@ -68,7 +68,7 @@ public sealed class PlanningModeTests : EngineTest
         Assert.Null(Level.Get<PlanningManager>().CurrentPlan);
         var node = Templates.Get<OperationNode>(OperationNode.TemplateName).Instantiate();
         Stage.Step();
-        node.PushInputContext();
+        NodeInputContext.For(node).PushInputContext();
         Stage.Step();
 
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.Input;
 
@@ -45,6 +46,37 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
     protected override void SimpleStart() => OnUpdateMove(Vector3.Zero);
 
     private static World.Grid? Grid => Level.Get<LevelManager>().LevelGrid.IfAlive();
+}
+
+/// <summary>Carries a node of a plan across the board; the node moves itself and its selection.</summary>
+public sealed class NodeMover : VantelBehaviour, IMouseMoveable
+{
+    private NodeBase? node;
+
+    public Transform transform => Transform;
+
+    /// <summary>Drags the node, from where the pointer took it when the offset is kept, until the drag finishes.</summary>
+    public static void Start(NodeDrag drag)
+    {
+        var target = drag.Node.SceneObject;
+        var mover = target.GetOrAddComponent<NodeMover>();
+        mover.node = drag.Node;
+        BoardDrag.Start(target, drag.KeepOffset, DragInputContext.InputMode.BlockNothing, drag.Node.FinishDrag);
+    }
+
+    public void OnStartMove(Vector3 currentMouseTarget) => node?.OnStartMove(currentMouseTarget);
+
+    public void OnUpdateMove(Vector3 move) => node?.OnUpdateMove(move);
+
+    public bool OnStopMove() => true;
+
+    public bool OnCancelMove() => true;
+
+    public void OnCompletedMove() { }
+
+    public void Rotate() { }
+
+    public void SetSnapModifier(bool value) { }
 }
 
 /// <summary>A drag across the planning board, seen through the planning camera.</summary>

@@ -51,7 +51,7 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
     {
         var found = new List<IQVInputContextBase>(2);
         if (Level.TryGet<PlanningManager>(out var board))
-            found.Add(board);
+            found.Add(new BoardInputContext(board));
         if (Window is { } window)
             found.Add(window);
         return [.. found];

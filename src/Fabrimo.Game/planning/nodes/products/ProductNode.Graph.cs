@@ -16,8 +16,7 @@ public sealed partial class ProductNode
     public override void Refresh()
     {
         ResetExtraUnlessEndpoint();
-        ui?.UpdateAmount();
-        ui?.UpdateAttributes();
+        RaiseAmountChanged();
     }
 
     public void Connect(IConnectible connectible, bool connectOther)
@@ -39,7 +38,7 @@ public sealed partial class ProductNode
         {
             importedProduct = null;
             SetVariantDirty();
-            ui?.UpdateImported();
+            ImportedChanged?.Invoke();
         }
         connectedSlots.Add(slot);
         if (slot.Parent is { } operation)
@@ -204,9 +203,7 @@ public sealed partial class ProductNode
             slot.Disconnect(this, true);
         }
         Planning?.UnregisterNode(this);
-        if (ui is not null)
-            ui.SceneObject.Destroy();
-        ui = null;
+        RaiseRemoved();
         SceneObject.Destroy();
     }
 }

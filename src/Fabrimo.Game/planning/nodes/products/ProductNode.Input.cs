@@ -1,28 +1,23 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
 
-// Pointer and keyboard or controller handling of a product node: its widget opens on a right click or submit, and the
-// arrow keys walk to its producers on the left, its consumers on the right, and the nearest nodes above and below.
+// What a press on a product node selects, what a drag of it does, and where the board's focus walks from it: to its
+// producers on the left, its consumers on the right, and the nearest nodes above and below.
 public sealed partial class ProductNode
 {
     /// <summary>How far up or down the arrow keys look for another node, in world units.</summary>
     private const float NavigationReach = 15;
 
-    public override void OnRightClick()
+    protected override void SelectByPress()
     {
-        if (Planning is { } planning)
-        {
-            planning.ResetHighlight();
-            if (IsSelected)
-                planning.CloseSelected();
-            else
-                planning.SelectNode(this, false);
-        }
-        PushInputContext();
-        ui?.Toggle();
+        if (Planning is not { } planning)
+            return;
+        planning.ResetHighlight();
+        if (IsSelected)
+            planning.CloseSelected();
+        else
+            planning.SelectNode(this, false);
     }
 
     /// <summary>Dragging a product node onto another asks the plan to merge the two.</summary>
@@ -34,35 +29,20 @@ public sealed partial class ProductNode
 
     public override void OnFinishDrag() => ParentPlan?.TryCombine(this);
 
-    public override void OnKeyUp(KeyEventData eventData)
-    {
-        base.OnKeyUp(eventData);
-        if (ui is null)
-            return;
-        var toggles =
-            (eventData.ContainsBinding(KeyBind.CancelButton) && ui.IsExpanded)
-            || (eventData.ContainsBinding(KeyBind.SubmitButton) && !ui.IsExpanded);
-        if (!toggles)
-            return;
-        ui.Toggle();
-        eventData.Use();
-    }
-
-    public override void GoLeft()
+    public override NodeBase? LeftNeighbour()
     {
         var producers = Producers.ToList();
-        var target = producers.Count switch
+        return producers.Count switch
         {
             0 => null,
             1 or 2 => producers[^1],
             _ => producers[^2],
         };
-        target?.PushInputContext();
     }
 
-    public override void GoRight() => Consumers.LastOrDefault()?.PushInputContext();
+    public override NodeBase? RightNeighbour() => Consumers.LastOrDefault();
 
-    public override void GoDown()
+    public override NodeBase? LowerNeighbour()
     {
         var close = Planning?.GetCloseNode(this, new Vector2(0, -1), NavigationReach);
         if (close is null)
@@ -71,10 +51,10 @@ public sealed partial class ProductNode
             if (consumers.Count is 2 or 3)
                 close = consumers[0];
         }
-        close?.PushInputContext();
+        return close;
     }
 
-    public override void GoUp()
+    public override NodeBase? UpperNeighbour()
     {
         var close = Planning?.GetCloseNode(this, new Vector2(0, 1), NavigationReach);
         if (close is null)
@@ -83,34 +63,6 @@ public sealed partial class ProductNode
             if (consumers.Count >= 3)
                 close = consumers[^1];
         }
-        close?.PushInputContext();
+        return close;
     }
-
-    public override void PushInputContext()
-    {
-        base.PushInputContext();
-        if (buttonPromptData is not null)
-            QVButtonPromptsManager.Instance.IfAlive()?.GetCurrentBar()?.AddButtonPromptData(buttonPromptData);
-    }
-
-    public override void RemoveFromInputStack()
-    {
-        if (ui is { IsExpanded: true })
-            ui.IsExpanded = false;
-        if (buttonPromptData is not null)
-            QVButtonPromptsManager.Instance.IfAlive()?.GetCurrentBar()?.RemoveButtonPromptData(buttonPromptData);
-        if (RunWide.Get<InputModuleManager>().StandardModule.IsInStack(this) != true)
-            return;
-        if (QVUICursor.HasInstance)
-            QVUICursor.Instance!.Pop();
-        base.RemoveFromInputStack();
-    }
-
-    public override void OnCloseUI()
-    {
-        if (ui is { IsExpanded: true })
-            ui.IsExpanded = false;
-    }
-
-    public override void OnSelectedChanged() => ui?.OnSelectedChanged(IsSelected);
 }

@@ -91,7 +91,7 @@ public sealed partial class ProductNode
         SetVariantDirty();
         ProductComponentTreeUpdated();
         DisconnectOutputSlots();
-        ui?.UpdateImported();
+        ImportedChanged?.Invoke();
     }
 
     public IEnumerable<IProductBuyable> GetImportableProducts()

@@ -96,6 +96,6 @@ public sealed partial class ProductNode
                 operation.ConnectInput(this);
         }
         SetVariantDirty();
-        ui?.UpdateImported();
+        ImportedChanged?.Invoke();
     }
 }

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.Planning;
 
 // The templates that plans make their product nodes from: the end product's, whose widget is marked as the master's,
@@ -10,11 +8,15 @@ public sealed partial class ProductNode
     public const string MasterTemplateName = "MasterNode";
 
     [Template(TemplateName)]
-    private static SceneObject Build() => Build(TemplateName, ProductNodeUI.TemplateName);
+    private static SceneObject Build() => Build(TemplateName, NodeCard.Plain);
 
     [Template(MasterTemplateName)]
-    private static SceneObject BuildMaster() => Build(MasterTemplateName, ProductNodeUI.MasterTemplateName);
+    private static SceneObject BuildMaster() => Build(MasterTemplateName, NodeCard.Master);
 
-    private static SceneObject Build(string name, string widget) =>
-        new SceneObject(name).With(new ProductNode { productNodeUiPrefab = Templates.Get(widget) }).OnBoard();
+    private static SceneObject Build(string name, NodeCard card)
+    {
+        var node = new ProductNode();
+        node.ShowsCard(card);
+        return new SceneObject(name).With(node).OnBoard();
+    }
 }

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
@@ -12,13 +11,6 @@ namespace Fabrimo.Game.Planning;
 /// </summary>
 public sealed partial class ProductNode : NodeBase, IConnectible
 {
-    [Authored]
-    private SceneObject? productNodeUiPrefab;
-
-    [Authored]
-    private QVButtonPromptConfigScriptable? buttonPromptData;
-
-    private ProductNodeUI? ui;
     private ProductTypeId[] productTypes = [];
     private ProductDefinition? archetypeData;
     private Product? product;
@@ -33,6 +25,9 @@ public sealed partial class ProductNode : NodeBase, IConnectible
 
     /// <summary>Told the node's variant at start and after any frame in which it changed: the master's panel, the widget.</summary>
     public Action<ProductVariant?>? onVariantChanged_Deferred;
+
+    /// <summary>The node was bought, or stopped being bought.</summary>
+    public event Action? ImportedChanged;
 
     private ProductVariant? cachedVariant = new();
     private readonly ProductAttributeDatabase.ProductAttributeData cachedAttributeRange = new();
@@ -138,22 +133,9 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         }
     }
 
-    public ProductNodeUI? ScaledUI => ui;
-
     public Vector3 CenterOffset => centerOffset;
 
     public Transform Anchor => Transform;
-
-    public override string contextName => "Product Node";
-
-    public override bool IsFaded
-    {
-        set
-        {
-            if (ui is not null)
-                ui.IsFaded = value;
-        }
-    }
 
     private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
@@ -173,7 +155,6 @@ public sealed partial class ProductNode : NodeBase, IConnectible
 
     protected override void SimpleStart()
     {
-        CreateWidget();
         base.SimpleStart();
         if (IsImported)
             SetImported(importedProduct!);
@@ -213,18 +194,6 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         variantDirtiedThisUpdate = false;
     }
 
-    private void CreateWidget()
-    {
-        if (ui is not null || productNodeUiPrefab is null)
-            return;
-        var parent = ParentPlan?.NodeScaledUIContainer;
-        var widget = productNodeUiPrefab.Instantiate(parent).GetComponent<ProductNodeUI>();
-        if (widget is null)
-            return;
-        ui = widget;
-        ui.SetNode(this);
-    }
-
     private IEnumerable<OperationNodeSlot> SlotsOf(NodeSlotType type)
     {
         foreach (var slot in connectedSlots)
@@ -251,10 +220,6 @@ public sealed partial class ProductNode : NodeBase, IConnectible
     public override void Reset() { }
 
     public override void OnActiveChanged() { }
-
-    public override void OnEnterPlanningMode() { }
-
-    public override void OnExitPlanningMode() { }
 
     public override bool CanExecute() => true;
 }

@@ -1,8 +1,8 @@
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using static Fabrimo.Game.UI.NodeWidgetKit;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // An operation node's card: the operation's picture and title with its count and time, a status mark, the workstation
 // it is linked to with what that one needs, and when opened the buttons that connect, link, buy or choose.

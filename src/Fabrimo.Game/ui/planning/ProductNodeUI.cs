@@ -2,18 +2,18 @@ using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The board's face of a product node: icon and name, how many are needed and how many too many are made, the bought
 /// mark, the attributes, and the buttons that choose a product, buy a variant or add an operation that makes it.
 /// </summary>
-public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
+public sealed partial class ProductNodeUI : VantelBehaviour, INodeCard, IHandlesPointerDown, IHandlesPointerUp
 {
     [Authored]
     private Image? productIcon;
@@ -113,6 +113,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     public FollowGameObject? follower;
 
     private ProductNode? node;
+    private Action? unfollow;
     private ProductSelectMenu? productSelectMenu;
     private VariantSelectMenu? variantSelectMenu;
     private bool isFaded;
@@ -246,6 +247,10 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         buttonImport?.OnClick.RemoveListener(OnButtonImport);
         buttonCreateOperation?.OnClick.RemoveListener(OnButtonCreateOperation);
         node?.onVariantChanged_Deferred -= UpdateVariant;
+        node?.AmountChanged -= UpdateCounts;
+        node?.ImportedChanged -= UpdateImported;
+        unfollow?.Invoke();
+        unfollow = null;
         base.OnDestroying();
     }
 
@@ -280,6 +285,9 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     {
         node = productNode;
         node.onVariantChanged_Deferred += UpdateVariant;
+        node.AmountChanged += UpdateCounts;
+        node.ImportedChanged += UpdateImported;
+        unfollow = NodeCards.Follow(node, this);
         follower?.SetFollowTarget(node.Transform);
     }
 
@@ -339,6 +347,12 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     }
 
     /// <summary>The needed amount, and what the producers make beyond it as "+n".</summary>
+    private void UpdateCounts()
+    {
+        UpdateAmount();
+        UpdateAttributes();
+    }
+
     public void UpdateAmount()
     {
         if (node is null)

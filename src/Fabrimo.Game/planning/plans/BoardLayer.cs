@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Planning;
 
 /// <summary>
 /// The render layer of the planning board. Its camera draws this layer alone, over a plain paper ground, so the floor

@@ -1,9 +1,10 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // The machine that the step is linked to: its speed for the step, its line to the card, and whether it needs a\n// specialist whom no hired worker is.
 public sealed partial class OperationNodeUI

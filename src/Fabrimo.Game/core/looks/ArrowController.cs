@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Makes an arrow a pointer target that shows its hover material while pointed at or focused from outside.</summary>
 public sealed class ArrowController : VantelBehaviour, IHandlesPointerEnter, IHandlesPointerExit, IHandlesPointerDown

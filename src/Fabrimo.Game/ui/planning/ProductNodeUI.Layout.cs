@@ -1,8 +1,8 @@
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using static Fabrimo.Game.UI.NodeWidgetKit;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // A product node's card: the product's picture and name with how many are needed and the surplus, the bought mark, the
 // attributes it can reach, and when opened the buttons that choose how it is made or bought.

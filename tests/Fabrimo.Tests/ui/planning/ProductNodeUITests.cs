@@ -1,9 +1,10 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Products;
 using static Fabrimo.Tests.Planning.Products.BoardFixture;
 
-namespace Fabrimo.Tests.Planning.Widgets;
+namespace Fabrimo.Tests.UI.Planning;
 
 public sealed class ProductNodeUITests : EngineTest
 {
@@ -56,8 +57,8 @@ public sealed class MasterCardTests : EngineTest
     [Fact]
     public void The_plan_product_card_offers_no_way_to_make_or_buy_it_once_a_step_makes_it()
     {
-        _ = new Plans.PlanFixture(Stage);
-        var plan = Plans.PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
+        _ = new Tests.Planning.Plans.PlanFixture(Stage);
+        var plan = Tests.Planning.Plans.PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
         Game.Core.Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Core.ViewMode.Planning);
         Stage.Step(3);
         var master = plan.MasterNode!;

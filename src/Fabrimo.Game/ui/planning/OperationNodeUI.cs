@@ -2,20 +2,20 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The board's face of an operation node: the operation's icon, title, count and time, a status colour and icon
 /// (abstract, unlinked, no machine to do it, missing specialist, ready), the linked workstation and what it needs,
 /// the operation menu, the attribute modifiers and ranges, and the help markers of the planning checklist.
 /// </summary>
-public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
+public sealed partial class OperationNodeUI : VantelBehaviour, INodeCard, IHandlesPointerDown, IHandlesPointerUp
 {
     public static class Constants
     {
@@ -192,6 +192,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     public FollowGameObject? follower;
 
     private OperationNode? node;
+    private Action? unfollow;
     private OperationSelectMenu? operationSelectMenu;
     private Color targetColor = new(0, 0, 0, 1);
     private TooltipController? linkedTooltipController;
@@ -337,6 +338,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         buyButton?.OnClick.RemoveListener(OnBuyMachine);
         uiNavRoot?.OnInputContextRemovedEvent -= OnInputContextRemoved;
+        OnNodeDestroyed();
         base.OnDestroying();
     }
 
@@ -350,13 +352,22 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         node = operationNode;
         follower?.SetFollowTarget(node.Transform);
         node.OnJobReceiverSet += JobReceiverSet;
+        node.OperationChanged += UpdateOperation;
+        node.ConcreteChanged += UpdateConcrete;
+        node.AmountChanged += UpdateAmount;
+        unfollow = NodeCards.Follow(node, this);
         UpdateOperation();
         UpdateConcrete();
     }
 
     public void OnNodeDestroyed()
     {
+        unfollow?.Invoke();
+        unfollow = null;
         node?.OnJobReceiverSet -= JobReceiverSet;
+        node?.OperationChanged -= UpdateOperation;
+        node?.ConcreteChanged -= UpdateConcrete;
+        node?.AmountChanged -= UpdateAmount;
         distributor?.onLinkedMachineCountChanged -= SetupRequired;
         distributor = null;
     }
@@ -397,6 +408,12 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     }
 
     /// <summary>Shows the count from two operations on, and the time they take.</summary>
+    private void UpdateAmount()
+    {
+        if (node is not null)
+            UpdateAmount(node.RequiredOperationCount);
+    }
+
     public void UpdateAmount(int count)
     {
         operationCount = count;

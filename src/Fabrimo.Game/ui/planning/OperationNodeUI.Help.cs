@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Planning;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.UI;
 
 // The card's help and its link and buy buttons: which of them show, by what the step still lacks.
 public sealed partial class OperationNodeUI
