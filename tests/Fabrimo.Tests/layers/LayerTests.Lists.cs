@@ -48,26 +48,6 @@ public sealed partial class LayerTests
         machines/debris/Debris.cs -> presentation
         machines/distributor/JobDistributor.cs -> input
         machines/distributor/JobDistributor.cs -> presentation
-        opponents/evil/EvilScene.cs -> tutorial
-        opponents/evil/EvilScene.cs -> ui
-        opponents/evil/gadgets/EvilKeyboard.cs -> input
-        opponents/evil/gadgets/EvilKeyboard.cs -> presentation
-        opponents/evil/gadgets/Portal.cs -> ui
-        opponents/joke/JokeTemplates.cs -> ui
-        opponents/joke/LazyPeteCarryable.cs -> presentation
-        opponents/joke/LazyPeteStepOne.cs -> ui
-        opponents/joke/LazyPeteStepTwo.cs -> ui
-        opponents/joke/LazyPeteTelevision.cs -> ui
-        opponents/quests/QuestTemplates.cs -> presentation
-        opponents/quests/QuestTemplates.cs -> ui
-        opponents/quests/pests/AreaPestCatcher.cs -> ui
-        opponents/quests/pests/NetPestCatcher.cs -> input
-        opponents/quests/pests/NetPestCatcher.cs -> presentation
-        opponents/quests/pests/NetPestCatcherProjectile.cs -> ui
-        opponents/quests/pests/Pest.cs -> ui
-        opponents/quests/pests/SniperPestCatcher.cs -> input
-        opponents/quests/tools/BaseConstructable.cs -> input
-        opponents/quests/tools/BaseConstructable.cs -> presentation
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation

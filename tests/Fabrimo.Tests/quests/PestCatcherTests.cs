@@ -125,4 +125,25 @@ public sealed class PestCatcherTests : EngineTest
         Assert.False(far.IsStopped);
         Assert.False(trap.CatchingInProgress);
     }
+
+    // The ring is put over a catcher as it comes into the workshop, so a copy of a standing catcher, which brings its
+    // ring along, must not be given a second one.
+    [Fact]
+    public void A_catcher_wears_one_reload_ring_that_shows_while_it_reloads_and_its_copy_wears_one_too()
+    {
+        var cannon = Standing<NetPestCatcher>("netCannon", WorkshopFloor());
+        var ring = Assert.Single(cannon.GetComponentsInChildren<Game.UI.PestCatcherUI>(includeInactive: true));
+        Assert.False(ring.IsShown);
+        cannon.Throw(cannon.Center + Vector3.UnitX);
+        Stage.Step(3);
+        Assert.True(ring.IsShown);
+        Stage.RunUntil(() => cannon.ReadyToActivate, 5);
+        Stage.Step(3);
+        Assert.False(ring.IsShown);
+
+        var copy = cannon.Instantiate(cannon.Transform.Position + new Vector3(3, 0, 0), Quaternion.Identity);
+        Stage.Step();
+        var copied = Assert.Single(copy.GetComponentsInChildren<Game.UI.PestCatcherUI>(includeInactive: true));
+        Assert.Same(copy, copied.PestCatcher);
+    }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Dev;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.UI;

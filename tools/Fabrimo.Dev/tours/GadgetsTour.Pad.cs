@@ -78,7 +78,7 @@ public sealed partial class GadgetsTour
         CentreOn(stage, middle.Center with { Y = middle.Max.Y }, 0.35f);
         Expect(AtTheMiddle(keyboard.SceneObject), $"the synthesizer stands at the middle, not {AtTheMiddleNow}");
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
-        var context = keyboard.InputContext;
+        var context = keyboard.KeysHold as EvilKeyboardInputContext;
         Expect(context is not null, $"the confirm button takes the synthesizer (contexts {Contexts})");
         for (var i = 0; i <= Index; i++)
             stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
@@ -97,7 +97,7 @@ public sealed partial class GadgetsTour
         Expect(keyboard.ParameterValues[1] > 0.2f, $"up turns the chorus knob ({keyboard.ParameterValues[1]})");
         stage.Player.Picture("synthesizer-pad-knob");
         stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
-        Expect(keyboard.InputContext is null, "the cancel button gives the keys back");
+        Expect(keyboard.KeysHold is null, "the cancel button gives the keys back");
         UnplugPad(stage);
     }
 

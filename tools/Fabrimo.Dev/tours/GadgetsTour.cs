@@ -64,7 +64,7 @@ public sealed partial class GadgetsTour : Tour
         stage.Player.Press(keyboard.Keys[0]).Wait(0.3f);
         Expect(first.IsDown && keyboard.InstanceOf(keyboard.Keys[0])!.IsActive, "a click sounds the key and sinks it");
         stage.Player.Picture("synthesizer-key-clicked").Release().Wait(0.3f);
-        Expect(!first.IsDown && keyboard.InputContext is not null, "the key springs back; the keys belong to it now");
+        Expect(!first.IsDown && keyboard.KeysHold is not null, "the key springs back; the keys belong to it now");
 
         // Z is the same key; Z X C V B climbs the scale, with S and D between them on the black keys.
         stage.Player.HoldKey(KeyCode.Z).Wait(0.25f);
@@ -137,7 +137,7 @@ public sealed partial class GadgetsTour : Tour
 
         // Escape gives the keys back: M opens the market again.
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
-        Expect(keyboard.InputContext is null, "Escape gives the keys back");
+        Expect(keyboard.KeysHold is null, "Escape gives the keys back");
         stage.Player.PressKey(KeyCode.M).Wait(0.8f);
         Expect(QVMainGameUI.Instance!.MarketWindow is { IsVisible: true }, "M opens the market");
         stage.Player.Picture("market-after-synthesizer").PressKey(KeyCode.Escape).Wait(0.6f);
@@ -149,7 +149,7 @@ public sealed partial class GadgetsTour : Tour
         Expect(keyboard.StandardButtons[4].IsDown, "a finger holds the key down");
         stage.Player.Picture("synthesizer-touch").Lift().Wait(0.3f);
         Expect(!keyboard.StandardButtons[4].IsDown, "the key comes up with the finger");
-        keyboard.InputContext?.Leave();
+        keyboard.KeysHold?.Leave();
         stage.Step(2);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 

@@ -430,7 +430,7 @@ public sealed partial class QuestsTour : Tour
         Expect(SceneObject.FindAll<NetPestCatcherProjectile>().Count <= bombs, "a click while reloading fires nothing");
         stage.Player.Picture("rats-reloading");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
-        Expect(cannon.Context is null || !cannon.Context.Active, "Escape leaves the aiming mode");
+        Expect(cannon.Context is not { Active: true }, "Escape leaves the aiming mode");
         Expect(Math.Abs(Clock.TimeFactor - Clock.BulletTimeFactor) > 0.01f, "and the game runs at its speed again");
         LeaveByBannerAndPause(stage, cannon);
         AimByPadAndTouch(stage, cannon);

@@ -29,6 +29,9 @@ public interface IConstructableMenus
 
     /// <summary>Whether a menu of a placed object or parcel is up.</summary>
     bool AnyOpen { get; }
+
+    /// <summary>Whether the menu is up and shows the object, which then stands outlined.</summary>
+    bool Shows(ConstructableMenu menu, IConstructable constructable);
 }
 
 /// <summary>The placed objects' menus of the running level; none without a play screen, which opens nothing.</summary>

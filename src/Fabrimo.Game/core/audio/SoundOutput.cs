@@ -19,6 +19,11 @@ public interface ISoundPlayer
     /// <summary>The sounds known by name.</summary>
     ISoundSlots Slots { get; }
 
+    /// <summary>Lets the source be heard over the level's music while it has music to play.</summary>
+    void AddMusicSource(IMusicSource source);
+
+    void RemoveMusicSource(IMusicSource source);
+
     AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent);
 
     AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, IAudioSource source);

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -70,11 +69,10 @@ public sealed partial class LazyPeteCarryable : Carryable, IHandlesPointerClick,
 
     public override Money Value => Money.Zero;
 
-    public override VantelAudioEvent? DropSoundNormal => customDropSound ?? Audio?.DropGeneric;
+    public override VantelAudioEvent? DropSoundNormal => customDropSound ?? SoundOutput.Player?.Slots.DropGeneric;
 
-    public override VantelAudioEvent? DropSoundHard => customDropHardSound ?? Audio?.DropGenericHeavy;
-
-    private static AudioManager? Audio => RunWide.TryGet<AudioManager>(out var audio) ? audio : null;
+    public override VantelAudioEvent? DropSoundHard =>
+        customDropHardSound ?? SoundOutput.Player?.Slots.DropGenericHeavy;
 
     public override bool AllowedByRules(ContainerContentRules rules) => true;
 

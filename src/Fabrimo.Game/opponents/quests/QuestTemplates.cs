@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -96,18 +94,7 @@ public static class QuestTemplates
         root.With(new SphereCollider { Radius = 0.45f, IsTrigger = true });
     }
 
-    [TemplatePerEntry]
-    private static void Build(NetPestCatcherReticle reticle)
-    {
-        var root = reticle.SceneObject;
-        var model = Assets.Get<Model>(root.Name).Create(root.Transform);
-        reticle.Wire(
-            new TweenEffectRunner(Breathe(model.Transform), scaledTime: false),
-            new TweenEffectRunner(Pop(model.Transform), scaledTime: false)
-        );
-    }
-
-    /// <summary>The footprint, model, collider, outline, picture and catalogue id of a tool, and its reload marker.</summary>
+    /// <summary>The footprint, model, collider, outline, picture and catalogue id of a tool.</summary>
     private static SceneObject Dress(BaseConstructable tool)
     {
         var root = tool.SceneObject;
@@ -127,30 +114,24 @@ public static class QuestTemplates
             : new Vector3(footprint.Width * 0.25f, 0, footprint.Height * 0.25f);
         anchor.Transform.LocalPosition = centre + new Vector3(0, AnchorHeight, 0);
         if (tool is PestCatcher catcher)
-        {
             catcher.SetUiAnchor(anchor.Transform);
-            var marker = Fabrimo
-                .Engine.Scenes.Templates.Get<PestCatcherUI>(PestCatcherUI.TemplateName)
-                .Instantiate(root.Transform);
-            marker.pestCatcher = catcher;
-        }
         return model;
     }
 
     private static Transform? Part(SceneObject model, string name) =>
         model.SelfAndDescendants().FirstOrDefault(part => part.Name == name)?.Transform;
 
-    private static TweenEffect Effect(params EffectEvent[] events) => new() { events = [.. events] };
+    internal static TweenEffect Effect(params EffectEvent[] events) => new() { events = [.. events] };
 
     // An effect that ends its owner leaves what it changed as it is.
     private static TweenEffect Final(params EffectEvent[] events) =>
         new() { events = [.. events], resetOnComplete = false };
 
-    private static EffectEvent At(float seconds, AnyAction action) =>
+    internal static EffectEvent At(float seconds, AnyAction action) =>
         new() { Action = action, RelativeTiming = seconds };
 
     /// <summary>From the target's own scale to the given one.</summary>
-    private static AnyAction Scale(Transform target, float to)
+    internal static AnyAction Scale(Transform target, float to)
     {
         var action = new AnyAction { current = "uniformScale" };
         action.uniformScale.target = target;
@@ -181,15 +162,6 @@ public static class QuestTemplates
             At(0.1f, Raise(PestCatchingEvents.StopPests))
         );
     }
-
-    private static TweenEffect Breathe(Transform rings)
-    {
-        var action = Scale(rings, 0.9f);
-        action.uniformScale.loopPingPong = true;
-        return Effect(At(0, action));
-    }
-
-    private static TweenEffect Pop(Transform rings) => Effect(At(0, Scale(rings, 1.4f)));
 }
 
 /// <summary>The names that the catchers' effects raise.</summary>

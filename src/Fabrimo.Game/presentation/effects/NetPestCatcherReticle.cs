@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.UI;
+using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -26,4 +26,25 @@ public sealed class NetPestCatcherReticle : VantelBehaviour
     public void Destroy() => SceneObject.Destroy();
 
     protected override void SimpleStart() => idleEffect.Run(this);
+
+    [TemplatePerEntry]
+    private static void Build(NetPestCatcherReticle reticle)
+    {
+        var root = reticle.SceneObject;
+        var model = Assets.Get<Model>(root.Name).Create(root.Transform);
+        reticle.Wire(
+            new TweenEffectRunner(Breathe(model.Transform), scaledTime: false),
+            new TweenEffectRunner(Pop(model.Transform), scaledTime: false)
+        );
+    }
+
+    private static TweenEffect Breathe(Transform rings)
+    {
+        var action = QuestTemplates.Scale(rings, 0.9f);
+        action.uniformScale.loopPingPong = true;
+        return QuestTemplates.Effect(QuestTemplates.At(0, action));
+    }
+
+    private static TweenEffect Pop(Transform rings) =>
+        QuestTemplates.Effect(QuestTemplates.At(0, QuestTemplates.Scale(rings, 1.4f)));
 }

@@ -17,6 +17,9 @@ public sealed class PlacedObjectMenus : LevelPresenter<PlacedObjectMenus, IConst
     public void Close(ConstructableMenu menu, IConstructable constructable) =>
         ConstructableContext.CloseFor(Of(menu), constructable);
 
+    public bool Shows(ConstructableMenu menu, IConstructable constructable) =>
+        Of(menu).IfAlive() is { IsVisible: true } shown && ReferenceEquals(shown.Constructable, constructable);
+
     private static ConstructableContext? Of(ConstructableMenu menu) =>
         menu switch
         {

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using static Fabrimo.Game.UI.PlanningLayout;
 
 namespace Fabrimo.Game.UI;

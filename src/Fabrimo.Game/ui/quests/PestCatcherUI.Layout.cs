@@ -45,8 +45,14 @@ public sealed partial class PestCatcherUI
             .With(new CanvasScaler())
             .With(new CanvasGroup())
             .With(marker);
+        // Hidden by its fade alone: an object switched off would no longer follow the reload that shows it again.
         marker.canvasController = root.AddComponent(
-            new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false }
+            new CanvasGroupController
+            {
+                Mode = CanvasGroupController.AnimationMode.Fade,
+                StartActive = false,
+                disableOnHide = false,
+            }
         );
         return root.WithChildren(card);
     }

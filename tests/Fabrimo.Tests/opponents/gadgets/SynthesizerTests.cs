@@ -27,7 +27,7 @@ public sealed class SynthesizerTests : EngineTest
         Stage.Player.Release().Wait(0.3f);
         Assert.False(button.IsDown);
         Assert.True(Vector3.Distance(rest, button.Transform.LocalPosition) < 1e-4f);
-        Assert.NotNull(keyboard.InputContext);
+        Assert.NotNull(keyboard.KeysHold);
 
         // S is that same key; while it is held the camera stays where it is.
         var camera = Level.Get<LevelManager>().Navigation!.Transform.Position;
@@ -42,14 +42,14 @@ public sealed class SynthesizerTests : EngineTest
         );
 
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
-        Assert.Null(keyboard.InputContext);
+        Assert.Null(keyboard.KeysHold);
         Assert.False(QVKeyboardDevice.IsClaimed(KeyCode.W));
 
         // A click on its case takes the keys again, and a click beside it gives them back.
         Stage.Player.Click(keyboard.Keys[0].Transform.Parent!.Find("Body")!.SceneObject).Wait(0.3f);
-        Assert.NotNull(keyboard.InputContext);
+        Assert.NotNull(keyboard.KeysHold);
         Stage.Player.Click(keyboard.Transform.Position + new Vector3(1.2f, 0, 1)).Wait(0.3f);
-        Assert.Null(keyboard.InputContext);
+        Assert.Null(keyboard.KeysHold);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class SynthesizerTests : EngineTest
         Stage.Player.Wait(0.2f);
         // The pad's pointer, a ball as wide as half the synthesizer, takes it at the middle of the screen.
         Stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
-        var context = keyboard.InputContext!;
+        var context = (EvilKeyboardInputContext)keyboard.KeysHold!;
         Assert.NotNull(context);
         Assert.DoesNotContain(keyboard.StandardButtons, button => button.IsDown);
 
@@ -92,7 +92,7 @@ public sealed class SynthesizerTests : EngineTest
         Assert.True(keyboard.IsDemoPlaying);
 
         Stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
-        Assert.Null(keyboard.InputContext);
+        Assert.Null(keyboard.KeysHold);
         Stage.Player.UnplugController();
     }
 

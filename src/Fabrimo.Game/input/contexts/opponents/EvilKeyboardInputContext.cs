@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Input;
 /// arrow keys, walk a highlight over its keys, knobs and buttons: left and right move it, confirm presses what has it,
 /// up and down turn a knob that has it.
 /// </summary>
-public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInputContext
+public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInputContext, IKeysHold
 {
     private bool left;
     private int focus = -1;
@@ -130,7 +130,8 @@ public sealed class EvilKeyboardInputContext(EvilKeyboard keyboard) : EmptyInput
         held = -1;
         Highlight(false);
         keyboard.ReleaseAllKeys();
-        keyboard.ContextLeft(this);
+        if (keyboard.KeysGivenBack(this))
+            QVKeyboardDevice.ReleaseKeys(keyboard);
         this.RemoveFromInputStack();
     }
 }

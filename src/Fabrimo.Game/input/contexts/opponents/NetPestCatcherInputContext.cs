@@ -12,7 +12,7 @@ namespace Fabrimo.Game.Input;
 /// target on the floor, and a click, a tap or Submit throws a bomb there. Cancel, a long right press, the banner's
 /// close button, a pause, the cannon's loss and the quest's end each leave it.
 /// </summary>
-public sealed class NetPestCatcherInputContext : EmptyInputContext
+public sealed class NetPestCatcherInputContext : EmptyInputContext, IAimingMode
 {
     /// <summary>The longest press, in real seconds, that still counts as a click.</summary>
     public const float ACCEPTEBLE_CLICK_TIME = 0.6f;
@@ -34,8 +34,8 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
             MouseCursor.Visible = false;
         if (pestCatcher.ReticlePrefab is { } template)
         {
-            reticle = template.Instantiate();
-            reticle.SetRadius(pestCatcher.Radius);
+            reticle = template.Instantiate().GetComponent<NetPestCatcherReticle>();
+            reticle?.SetRadius(pestCatcher.Radius);
         }
         currentTargetPosition = CurrentTargetPosition();
         if (Level.TryGet<QuestManager>(out var quests))
@@ -50,6 +50,10 @@ public sealed class NetPestCatcherInputContext : EmptyInputContext
     public override StringId? Title => new StringId("S_MINIGAMES_TIP_RATS");
 
     public bool Active => active;
+
+    public bool IsOpen => this.IsOnInputStack();
+
+    public void Close() => ExitContext();
 
     public Vector3 TargetPosition => currentTargetPosition;
 

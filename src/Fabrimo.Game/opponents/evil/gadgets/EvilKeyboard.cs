@@ -1,7 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -112,7 +110,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
     private AudioEventInstance? demoTrackInstance;
     private int setting;
     private readonly float[] parameterValues = new float[4];
-    private EvilKeyboardInputContext? context;
+    private IKeysHold? hold;
 
     public IReadOnlyList<SceneObject> Keys => keys;
 
@@ -127,8 +125,8 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
 
     public bool IsDemoPlaying => demoTrackInstance is not null;
 
-    /// <summary>The context that gives it the computer keyboard, while it has it.</summary>
-    public EvilKeyboardInputContext? InputContext => context is { HasLeft: false } ? context : null;
+    /// <summary>Its hold on the computer keyboard, while it has it.</summary>
+    public IKeysHold? KeysHold => hold is { HasLeft: false } ? hold : null;
 
     /// <summary>The prepared sound of a key; none for a key without one.</summary>
     public AudioEventInstance? InstanceOf(SceneObject key) => newInstances.GetValueOrDefault(key);
@@ -155,7 +153,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
             var button = key.AddComponent(new EvilKeyboardButton());
             button.OnKeyDown += () => KeyDown(key);
             // A key played by the pointer hands the synthesizer the computer keyboard too, as a click on its case does.
-            button.OnKeyDown += PushInputContext;
+            button.OnKeyDown += TakeKeys;
             button.OnKeyUp += () => KeyUp(key);
             standardButtons[i] = button;
             newInstances[key] =
@@ -170,17 +168,12 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
         HookupDial(tremoloDial, 3, tremoloDialOffset);
     }
 
-    protected override void SimpleStart()
-    {
-        if (RunWide.TryGet<AudioManager>(out var sounds))
-            sounds.AddMusicSource(this);
-    }
+    protected override void SimpleStart() => SoundOutput.Player?.AddMusicSource(this);
 
     protected override void OnDestroying()
     {
-        if (RunWide.TryGet<AudioManager>(out var sounds))
-            sounds.RemoveMusicSource(this);
-        context?.Leave();
+        SoundOutput.Player?.RemoveMusicSource(this);
+        hold?.Leave();
         foreach (var instance in newInstances.Values)
             instance?.Release();
         demoTrackInstance?.FadeOut();
@@ -310,22 +303,21 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
             demoTrackInstance = null;
     }
 
-    /// <summary>Gives it the computer keyboard, until Cancel or a click beside it.</summary>
-    public void PushInputContext()
+    /// <summary>Takes the computer keyboard, until Cancel or a click beside it.</summary>
+    public void TakeKeys()
     {
-        if (InputContext is not null)
+        if (KeysHold is not null)
             return;
-        context = new EvilKeyboardInputContext(this);
-        InputStack.Push(context);
-        QVKeyboardDevice.ClaimKeys(this, PlayKeys);
+        hold = SynthesizerKeys.Current?.Take(this);
     }
 
-    internal void ContextLeft(EvilKeyboardInputContext left)
+    /// <summary>The hold has ended; whether it was the one that the synthesizer had, whose keys are to be given back.</summary>
+    public bool KeysGivenBack(IKeysHold left)
     {
-        if (!ReferenceEquals(context, left))
-            return;
-        context = null;
-        QVKeyboardDevice.ReleaseKeys(this);
+        if (!ReferenceEquals(hold, left))
+            return false;
+        hold = null;
+        return true;
     }
 
     /// <summary>Whether the object is a part of this synthesizer.</summary>
@@ -339,7 +331,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
         return false;
     }
 
-    public void OnPointerClick(PointerEvent pointer) => PushInputContext();
+    public void OnPointerClick(PointerEvent pointer) => TakeKeys();
 
     /// <summary>
     /// The parts a controller walks over, in order: the keys, the knobs, then the sound and demo buttons. Its pointer,

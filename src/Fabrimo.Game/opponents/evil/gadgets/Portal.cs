@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Opponents;
@@ -57,13 +56,11 @@ public sealed partial class Portal : BaseConstructable
     public void SetState(State state) => currentState = state;
 
     protected override bool isContextMenuOpen =>
-        ConstructableContext.PlainMenu.IfAlive() is { IsVisible: true } menu
-        && ReferenceEquals(menu.Constructable, this);
+        ConstructableMenus.Current?.Shows(ConstructableMenu.Plain, this) ?? false;
 
-    public override void OpenContextMenu() =>
-        ConstructableContext.OpenFor(ConstructableContext.PlainMenu, this, UiAnchor);
+    public override void OpenContextMenu() => ConstructableMenus.Current?.Open(ConstructableMenu.Plain, this, UiAnchor);
 
-    public override void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.PlainMenu, this);
+    public override void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Plain, this);
 
     public override SceneObject? CreateStatsWidget(Transform parent) => null;
 

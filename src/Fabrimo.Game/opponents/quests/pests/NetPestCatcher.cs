@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -19,8 +17,9 @@ public sealed class NetPestCatcher : PestCatcher
     [Authored]
     private Transform? projectileOrigin;
 
+    /// <summary>The rings that mark where it aims, while it is aimed.</summary>
     [Authored]
-    private NetPestCatcherReticle? reticlePrefab;
+    private SceneObject? reticlePrefab;
 
     [Authored]
     private Animator? animator;
@@ -38,7 +37,7 @@ public sealed class NetPestCatcher : PestCatcher
     [Authored]
     private VantelAudioEvent? rotationSound;
 
-    private NetPestCatcherInputContext? context;
+    private IAimingMode? aiming;
     private Quaternion restRotation = Quaternion.Identity;
     private AudioEventInstance? rotationSoundInstance;
     private float rotationThisFrame;
@@ -53,11 +52,12 @@ public sealed class NetPestCatcher : PestCatcher
 
     public Vector3 Center => (centerTransform ?? Transform).Position;
 
-    public NetPestCatcherReticle? ReticlePrefab => reticlePrefab;
+    public SceneObject? ReticlePrefab => reticlePrefab;
 
     public NetPestCatcherProjectile? ProjectilePrefab => projectilePrefab;
 
-    public NetPestCatcherInputContext? Context => context;
+    /// <summary>Its aiming since it was last fired, open or ended.</summary>
+    public IAimingMode? Aiming => aiming;
 
     /// <summary>The turning speed handed to the sound last frame, as a share of its loudest.</summary>
     public float RotationSpeedParameter => lastRotationSpeed;
@@ -78,17 +78,13 @@ public sealed class NetPestCatcher : PestCatcher
             rotationSoundInstance = rotationSound.PlayIfNotNull(this);
     }
 
-    protected override void ActivateCatcher()
-    {
-        context = new NetPestCatcherInputContext(this);
-        InputStack.Push(context);
-    }
+    protected override void ActivateCatcher() => aiming = CatcherAiming.Current?.Aim(this);
 
     protected override void DeactivateCatcher()
     {
-        if (context is { } active && active.IsOnInputStack())
-            active.ExitContext();
-        context = null;
+        if (aiming is { IsOpen: true } active)
+            active.Close();
+        aiming = null;
     }
 
     /// <summary>Turns the cannon about its joint toward a point on the floor.</summary>

@@ -3,7 +3,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 

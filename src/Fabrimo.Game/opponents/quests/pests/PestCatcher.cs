@@ -43,6 +43,12 @@ public abstract class PestCatcher : LentTool
     // A catcher counts the menu as open while it stands at all, whichever tool it shows.
     protected override bool isContextMenuOpen => Menu is { IsOpen: true };
 
+    protected override void Initialize()
+    {
+        base.Initialize();
+        ReloadMarkers.Current?.Mark(this);
+    }
+
     public void Fire()
     {
         if (cooldown <= 0)

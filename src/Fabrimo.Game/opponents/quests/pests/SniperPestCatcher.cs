@@ -1,7 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -17,31 +14,21 @@ public sealed class SniperPestCatcher : PestCatcher
     [Authored]
     private VantelAudioEvent? fireSound;
 
-    private SniperInputContext? context;
+    private IAimingMode? aiming;
 
     internal void Wire(Transform? head) => centerTransform = head;
 
-    public SniperInputContext? Context => context is { } active && active.IsOnInputStack() ? active : null;
+    /// <summary>Its aiming since it was last fired, open or ended.</summary>
+    public IAimingMode? Aiming => aiming;
 
-    protected override void ActivateCatcher()
-    {
-        context = new SniperInputContext(this);
-        InputStack.Push(context);
-    }
+    protected override void ActivateCatcher() => aiming = CatcherAiming.Current?.Aim(this);
 
     /// <summary>A catcher that is paused, taken apart or sold gives up its aiming, so that it never aims once it is gone.</summary>
     protected override void DeactivateCatcher()
     {
-        if (context is { } active && active.IsOnInputStack())
-            active.RemoveFromInputStack();
-        context = null;
-    }
-
-    public void TakeAim()
-    {
-        if (centerTransform is null || Level.Get<LevelManager>().LevelGrid is not { } grid)
-            return;
-        TakeAim(grid.GetScreenPointOnGrid(PointerInputModule.GetCurrentCursorPosition()));
+        if (aiming is { IsOpen: true } active)
+            active.Close();
+        aiming = null;
     }
 
     public void TakeAim(Vector3 at)
@@ -67,59 +54,5 @@ public sealed class SniperPestCatcher : PestCatcher
         cooldown = cooldownDelay;
         fireSound?.Play(this);
         return shot;
-    }
-}
-
-/// <summary>While the turret is fired: it follows the pointer, shoots on a left click and leaves on a right one.</summary>
-public sealed class SniperInputContext(SniperPestCatcher pestCatcher) : EmptyInputContext
-{
-    public SniperPestCatcher PestCatcher => pestCatcher;
-
-    public override string contextName => "Sniper Input Context";
-
-    public override StringId? Title => new StringId("S_QUEST_COCKROACHES_DEVICE_NAME");
-
-    public override void OnUpdate()
-    {
-        if (pestCatcher.IsAlive())
-            pestCatcher.TakeAim();
-    }
-
-    public override void OnMouseDown(PointerEvent eventData)
-    {
-        if (eventData.Button != MouseButton.Left || PestAiming.OverInterface(eventData))
-            return;
-        eventData.Use();
-        if (pestCatcher.IsAlive())
-            pestCatcher.Throw();
-    }
-
-    public override void OnMouseUp(PointerEvent eventData)
-    {
-        if (eventData.Button != MouseButton.Right)
-            return;
-        eventData.Use();
-        this.RemoveFromInputStack();
-    }
-
-    // Escape is the cancel button here; a player who binds a key to Cancel leaves with that too.
-    public override void OnKeyDown(KeyEventData eventData)
-    {
-        if (eventData.ContainsBinding(KeyBind.Cancel) || eventData.ContainsBinding(KeyBind.CancelButton))
-            eventData.Use();
-    }
-
-    public override void OnKeyUp(KeyEventData eventData)
-    {
-        if (!eventData.ContainsBinding(KeyBind.Cancel) && !eventData.ContainsBinding(KeyBind.CancelButton))
-            return;
-        eventData.Use();
-        this.RemoveFromInputStack();
-    }
-
-    public override void InputStackUpdated()
-    {
-        if (!this.IsTopOfInputStack() && !this.IsRemovedFromInputStack())
-            this.RemoveFromInputStack();
     }
 }

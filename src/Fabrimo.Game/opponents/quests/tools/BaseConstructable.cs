@@ -2,10 +2,8 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -106,7 +104,7 @@ public abstract class BaseConstructable
 
     public bool IsLocked => levelLock?.IsLocked ?? false;
 
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(SceneObject);
+    public Sprite? Icon => TemplateIcons.Of(SceneObject);
 
     public int PartCount => parts;
 
@@ -304,13 +302,13 @@ public abstract class BaseConstructable
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        RunWide.Get<InputModuleManager>()?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        RunWide.Get<InputModuleManager>()?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     protected override void Initialize()
@@ -375,8 +373,7 @@ public abstract class BaseConstructable
     protected override void OnDestroying()
     {
         SaveSystem.Unregister(this);
-        if (RunWide.TryGet<InputModuleManager>(out var input))
-            input.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
         if (Level.Stands && Level.TryGet<RoomManager>(out var rooms))
         {
             rooms.RemoveRoomObject(this);

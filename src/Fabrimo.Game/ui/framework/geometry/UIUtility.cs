@@ -47,9 +47,6 @@ public static class UIUtility
 
     public static bool IsUi(SceneObject? thing) => thing.IsAlive() && thing.Layer == UiLayer;
 
-    /// <summary>Kept for the tween actions' sake; the game redraws changed graphics by itself.</summary>
-    public static void ForceUpdateInEditor(Graphic graphic) { }
-
     /// <summary>Letters as on a spreadsheet's columns: A to Z, then AA, AB and on.</summary>
     public static string GetAlphabeticalIdentifier(int x)
     {

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// Animates one number for its owner: each new value goes to a callback, and a run ends with a callback of its own.

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// Plays a tween effect for its owner: one of its own, or a shared one whose exposed fields it fills with its objects.

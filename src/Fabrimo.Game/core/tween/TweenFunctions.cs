@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>A steady pace from start to target.</summary>
 public sealed class LinearTweenObject : TweenFunctionImplementation

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The running state of a <see cref="TweenRunner"/>, advanced by the <see cref="TweenRunnerManager"/>.</summary>
 public sealed class TweenRunnerInstance

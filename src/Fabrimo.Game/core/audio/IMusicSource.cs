@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Something with music to play. The highest enabled source plays; every other one is ducked.</summary>
 public interface IMusicSource

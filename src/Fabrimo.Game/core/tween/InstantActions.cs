@@ -1,7 +1,4 @@
-using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
-
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>An action that happens at once when its time comes.</summary>
 public abstract class InstantAction : IEffectAction

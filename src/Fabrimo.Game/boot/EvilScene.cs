@@ -1,10 +1,11 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Boot;
 
 /// <summary>
 /// The evil mode's factory: the base level without the milestones, the customers, the competitor ranking, the

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Advances every running tween and tween effect of the game, once a frame. A frame allocates nothing.</summary>
 [Serves(ManagerScope.RunWide, 210)]

@@ -1,7 +1,4 @@
-using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
-
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Plays a sprite animation on the image or the sprite renderer of its object.</summary>
 public sealed class SpriteAnimationRunner : VantelBehaviour
@@ -15,10 +12,6 @@ public sealed class SpriteAnimationRunner : VantelBehaviour
     /// <summary>When 1 or more, the most frames that one update may move on, so that a stall skips nothing.</summary>
     [Authored]
     private int limitStep;
-
-    /// <summary>Hidden while the animation plays and shown after it ends.</summary>
-    [Authored]
-    private CanvasGroupController? repeatClip;
 
     [Authored]
     private AnimatorUpdateMode updateMode = AnimatorUpdateMode.UnscaledTime;
@@ -99,7 +92,6 @@ public sealed class SpriteAnimationRunner : VantelBehaviour
 
     public void StartAnimation()
     {
-        repeatClip.IfAlive()?.Hide();
         time = 0;
         running = true;
         ShowRenderers(true);
@@ -122,8 +114,6 @@ public sealed class SpriteAnimationRunner : VantelBehaviour
             animation = IdleAnimation;
             StartAnimation();
         }
-        else
-            repeatClip.IfAlive()?.Show();
     }
 
     private void ShowFrame() => SpriteTargets.Show(animation?.GetSprite(time), imageContent, rendererContent);

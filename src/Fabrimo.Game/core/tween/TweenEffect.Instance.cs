@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 public sealed partial class TweenEffect
 {

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// A curve from a start value to a target over a number of seconds. The function holds only its parameters and is

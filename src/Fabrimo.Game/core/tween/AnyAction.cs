@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The designer's choice of the action that an effect event starts, by name.</summary>
 public sealed class AnyAction

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Containers;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>An action that moves one number along a tween function and applies it to its target.</summary>
 public abstract class BaseTweenAction : IEffectAction

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Scales its target alike on every axis.</summary>
 public sealed class UniformScaleAction : AdvancedTweenAction
@@ -115,7 +115,6 @@ public sealed class GraphicAlphaAction : AlphaTweenAction<Graphic>
     protected override void SetAlpha(Graphic target, float alpha)
     {
         target.Color = target.Color.WithAlpha(alpha);
-        UIUtility.ForceUpdateInEditor(target);
     }
 }
 
@@ -138,7 +137,6 @@ public sealed class ColorLerpAction : AdvancedTweenAction
         if (!target.IsAlive())
             return;
         target.Color = startColor + (endColor - startColor) * Math.Clamp(v, 0, 1);
-        UIUtility.ForceUpdateInEditor(target);
     }
 
     protected override float ReadStartValue() => 0;

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// What an effect event starts. Each effect keeps its own copy, made by <see cref="Clone"/> and set up by

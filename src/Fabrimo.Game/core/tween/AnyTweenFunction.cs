@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The designer's choice of tween function, by name, with the parameters of every kind at hand.</summary>
 public sealed class AnyTweenFunction

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 public enum RelativeTimingAnchor
 {

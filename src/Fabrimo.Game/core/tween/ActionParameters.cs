@@ -1,7 +1,7 @@
 using System.Reflection;
 using Fabrimo.Game.Containers;
 
-namespace Fabrimo.Game.UI;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The values that one owner puts into a shared effect's actions, by event index and field name.</summary>
 public sealed class ActionParameters
