@@ -239,8 +239,7 @@ public sealed partial class JobDistributor
     public Zone? InputZone => inputZone;
     public BoxedString Name => new(titleString);
 
-    public Sprite? Icon =>
-        RunWide.Get<IconManager>().GetIcon(RunWide.Get<PrefabLibrary>().GetPrefab(PrefabId).SceneObject);
+    public Sprite? Icon => TemplateIcons.Of(RunWide.Get<PrefabLibrary>().GetPrefab(PrefabId).SceneObject);
 
     public bool CanQueueWork() => disassemblyOrder is null;
 

@@ -46,7 +46,7 @@ public partial class Product
     public ProductVariant ProductVariant => new(ComponentTree, attributes);
     public ProductRequest Request => new(ProductVariant, projectPart);
 
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(ProductVariant);
+    public Sprite? Icon => TemplateIcons.Of(ProductVariant);
 
     public ProductStack? Container => container;
     public IReferenceableSaveable? Claimer => claimer;
@@ -71,7 +71,7 @@ public partial class Product
 
     public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
 
-    public Sprite? GetOverrideIcon(Material? material) => RunWide.Get<IconManager>().GetIcon(ProductVariant, material);
+    public Sprite? GetOverrideIcon(Material? material) => TemplateIcons.Of(ProductVariant, material);
 
     /// <summary>The product's visual height.</summary>
     public float GetHeight() => SceneObject.GetVisualBounds().Extents.Y * 2;

@@ -206,12 +206,12 @@ public sealed partial class FactoryWorker
     }
 
     private AudioEventInstance? PlayHeld(VantelAudioEvent? audioEvent) =>
-        audioEvent is null ? null : RunWide.Get<AudioManager>().Play(audioEvent, this);
+        audioEvent is null ? null : SoundOutput.Player?.Play(audioEvent, this);
 
     private void PlayAt(VantelAudioEvent? audioEvent)
     {
         if (audioEvent is not null)
-            RunWide.Get<AudioManager>().PlayOneShot(audioEvent, this);
+            SoundOutput.Player?.PlayOneShot(audioEvent, this);
     }
 
     /// <summary>The moments of the skin's animations, which attach and detach what is carried and give the voice.</summary>
