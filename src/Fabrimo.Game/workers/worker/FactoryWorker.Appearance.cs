@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
 
@@ -159,32 +157,10 @@ public sealed partial class FactoryWorker
     private static readonly Vector3 AlertOffset = new(0, 1.5f, 0);
 
     /// <summary>A picture over the worker's head for a while: a wave, a sleepy sigh, the mood of the room.</summary>
-    public WorldAlert? Emote(SpriteAnimation? animation, float time)
+    public void Emote(SpriteAnimation? animation, float time, Color? tint = null)
     {
-        var alert = ShowAlert(Transform, AlertOffset, animation, time);
+        IWorkerOverlay.Current?.ShowAlert(Transform, AlertOffset, animation, time, tint);
         greetCooldown = Rng.Range(5, 10);
-        return alert;
-    }
-
-    /// <summary>
-    /// An alert that follows a thing of the world, on the layer of the workers' bars, so that it hides with them while
-    /// the planning board is open; none without a play screen to show it on.
-    /// </summary>
-    internal static WorldAlert? ShowAlert(Transform target, Vector3 offset, SpriteAnimation? animation, float time)
-    {
-        if (
-            !RunWide.TryGet<PrefabLibrary>(out var library)
-            || library.Config?.WorldAlert is not { } template
-            || !Level.TryGet<WorkerManager>(out var workers)
-            || workers.EnergyBarContainer is not { } layer
-            || template.Instantiate(layer).GetComponent<WorldAlert>() is not { } alert
-        )
-            return null;
-        alert.SetTarget(target, offset);
-        if (animation is not null)
-            alert.SetAnimation(animation);
-        alert.DestroyInSeconds(time);
-        return alert;
     }
 
     /// <summary>The seconds until the worker may greet again, which an emote starts anew.</summary>
