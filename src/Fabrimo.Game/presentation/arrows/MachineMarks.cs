@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>The marks drawn for machines on the floor: the arrow from an input zone or to a move's target, and the cells a move leaves.</summary>

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Presentation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// A curved arrow on the ground: a flat ribbon along a cubic curve from an origin to a target, with a square base at the
