@@ -122,11 +122,6 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> ui
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
-        products/objects/AssemblyAnchor.cs -> ui
-        products/objects/Product.Instance.cs -> presentation
-        products/objects/Product.Instance.cs -> ui
-        products/visuals/ProductTweens.cs -> ui
-        products/visuals/StuckEffect.cs -> ui
         world/grid/GridCarryablePlacement.cs -> presentation
         """;
 
