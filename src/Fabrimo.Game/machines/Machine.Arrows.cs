@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Machines;
 

@@ -87,7 +87,6 @@ public sealed partial class Machine
         Work?.AddWorkSource(workSource);
         if (state != State.Assembling)
             RefreshMaterial();
-        InitiateCursorControl();
         EnableParticles(fuseParticles, false);
         UpdateHealth(false);
         wound = true;

@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
 
@@ -8,7 +6,6 @@ public sealed partial class Machine
 {
     private bool hovering;
     private bool externalFocus;
-    private HoverCursor? colliderCursor;
     private MousePointerStyle? pushedStyle;
 
     public bool IsHovered => hovering;
@@ -25,26 +22,17 @@ public sealed partial class Machine
     }
 
     /// <summary>Over a machine the pointer offers its menu, or with Control held, a repair.</summary>
-    public void InitiateCursorControl()
-    {
-        colliderCursor = GetComponent<HoverCursor>() ?? SceneObject.AddComponent(new HoverCursor());
-        colliderCursor.BaseStyle = MousePointerStyle.RightClick;
-        if (colliderCursor.Conditions.Count == 0)
-            colliderCursor.Conditions.Add(
-                new HoverCursor.Condition { key = KeyCode.LeftControl, style = MousePointerStyle.Repair }
-            );
-    }
+    public static MousePointerStyle HoverStyle =>
+        Keyboard.IsHeld(KeyCode.LeftControl) ? MousePointerStyle.Repair : MousePointerStyle.RightClick;
 
-    public HoverCursor? ColliderCursor => colliderCursor;
-
-    /// <summary>A left click opens the machine's menu, in the live camera, unless the machine is being moved.</summary>
+    /// <summary>A left click asks for the machine's menu, in the live camera, unless the machine is being moved.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button != MouseButton.Left || state == State.WaitingForConstruction || migrationTarget is not null)
             return;
         if (Core.Level.Get<LevelManager>().ModeSwitch is { TargetMode: not ViewMode.Live })
             return;
-        MachineContextMenu.OpenFor(this);
+        ActiveMachineManager.RequestMenu(this);
     }
 
     public void OnPointerDown(PointerEvent pointer) => hovering = true;
@@ -72,17 +60,17 @@ public sealed partial class Machine
         visualSplitter.SetDirty();
     }
 
-    // The hover cursor says what the pointer would show with the keys held now; the machine shows it.
+    // While hovered, the pointer follows the keys held now.
     private void UpdatePointerStyle()
     {
-        if (hovering && colliderCursor is { IsHovering: true } cursor && cursor.Style != pushedStyle)
-            PushPointerStyle(cursor.Style);
+        if (hovering && HoverStyle != pushedStyle)
+            PushPointerStyle(HoverStyle);
     }
 
     private void PushPointerStyle(MousePointerStyle style)
     {
         WorldPointer.PopStyle(this);
-        RunWide.Get<InputModuleManager>().PushMousePointerStyle(style, this);
+        WorldPointer.PushStyle(style, this);
         pushedStyle = style;
     }
 }

@@ -1,6 +1,5 @@
 using Fabrimo.Engine.Particles;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;
@@ -135,7 +134,7 @@ public sealed partial class Machine : IAnimationEventReceiver
     public ParticleEmitter? FuseParticles => fuseParticles;
 
     /// <summary>None on a test's floor without the run's sounds.</summary>
-    private static AudioManager? Audio => RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
+    private static ISoundPlayer? Audio => SoundOutput.Player;
 
     public static void EnableParticles(ParticleEmitter? system, bool enable)
     {
@@ -153,8 +152,8 @@ public sealed partial class Machine : IAnimationEventReceiver
         healthSound?.FadeOut();
         healthSound = currentHealthState switch
         {
-            HealthState.Broken => Audio?.Play(Audio.MachineBroken, this),
-            HealthState.SeverelyBroken => Audio?.Play(Audio.MachineSeverelyBroken, this),
+            HealthState.Broken => Audio?.Play(Audio.Slots.MachineBroken, this),
+            HealthState.SeverelyBroken => Audio?.Play(Audio.Slots.MachineSeverelyBroken, this),
             _ => null,
         };
     }

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Machines;
@@ -136,7 +135,7 @@ public sealed class StaticMachineManager : VantelBehaviour
     }
 
     public Sprite? GetMachineIcon(MachineId id) =>
-        GetMachinePrefab(id) is { } template ? RunWide.Get<IconManager>().GetIcon(template.SceneObject) : null;
+        GetMachinePrefab(id) is { } template ? TemplateIcons.Of(template.SceneObject) : null;
 
     /// <summary>The ids of every kind in catalogue order, in a pooled list that the caller gives back.</summary>
     public PooledList<MachineId> GetAllMachineIds()

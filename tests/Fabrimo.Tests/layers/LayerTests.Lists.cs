@@ -40,34 +40,8 @@ public sealed partial class LayerTests
         logistics/zones/ZoneGhostPlacementInputContext.cs -> input
         logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
         logistics/zones/ZoneManager.cs -> input
-        machines/Machine.Arrows.cs -> presentation
-        machines/Machine.Pointer.cs -> input
-        machines/Machine.Pointer.cs -> ui
-        machines/Machine.Presentation.cs -> presentation
-        machines/MachineManagers.cs -> presentation
-        machines/debris/Debris.cs -> presentation
-        machines/distributor/JobDistributor.cs -> input
-        machines/distributor/JobDistributor.cs -> presentation
         platform/bundles/QVContentManager.cs -> input
         platform/bundles/QVPrefabLibraryConfig.cs -> ui
-        products/attributes/MaterialLibrary.cs -> presentation
-        products/catalogue/StaticProductManager.cs -> presentation
-        products/objects/AssemblyAnchor.cs -> ui
-        products/objects/Product.Instance.cs -> presentation
-        products/objects/Product.Instance.cs -> ui
-        products/placements/FlyingProductPlacement.cs -> presentation
-        products/variants/ProductVariant.cs -> presentation
-        products/visuals/ProductTweens.cs -> ui
-        products/visuals/StuckEffect.cs -> ui
-        workers/looks/FactoryWorkerSkin.cs -> presentation
-        workers/manager/WorkerManager.cs -> ui
-        workers/work/construction/Construct.cs -> presentation
-        workers/work/construction/MoveConstructablePart.cs -> presentation
-        workers/work/construction/MoveConstructablePart.cs -> ui
-        workers/worker/FactoryWorker.Appearance.cs -> presentation
-        workers/worker/FactoryWorker.Appearance.cs -> ui
-        workers/worker/FactoryWorker.EnergyBar.cs -> ui
-        workers/worker/FactoryWorker.Skin.cs -> presentation
         """;
 
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder

@@ -386,7 +386,7 @@ public sealed class FactoryWorkerTests : EngineTest
         Stage.RunUntil(() => Over(left) is not null || Over(right) is not null, seconds: 15, "a wave over a greeter");
         var wave = (Over(left) ?? Over(right))!;
         Assert.Equal("emote_wave", wave.spriteAnimation!.AssetName);
-        Assert.True(wave.Transform.IsWithin(Manager.EnergyBarContainer!));
+        Assert.True(wave.Transform.IsWithin(Level.Get<Game.UI.WorkerOverlay>().Layer!));
         Stage.Run(1.2f);
         Assert.False(wave.IsAlive());
 

@@ -106,7 +106,7 @@ public sealed class StaffTour : Tour
         stage.Player.Picture("touch");
         stage.Player.Tap("Show in workshop").Wait(1.5f);
         Expect(
-            !window.IsVisible && third.Worker!.EnergyBar!.IsNameShown,
+            !window.IsVisible && Level.Get<WorkerOverlay>().BarOf(third.Worker!)!.IsNameShown,
             "the camera goes to the worker, its name over it"
         );
         stage.Player.Picture("followed");

@@ -4,6 +4,12 @@ namespace Fabrimo.Game.Core;
 public interface IIconSource
 {
     Sprite? GetIcon(SceneObject? sceneObject);
+
+    /// <summary>The picture framed by <paramref name="settings"/>, drawn in another material if one is given.</summary>
+    Sprite? GetIcon(IIconSettings? settings, Material? overrideMaterial);
+
+    /// <summary>Shown where a picture is missing.</summary>
+    Sprite? ErrorIcon { get; }
 }
 
 /// <summary>
@@ -22,4 +28,11 @@ public static class TemplateIcons
     /// <summary>The picture of <paramref name="sceneObject"/>; none without a renderer (a test's floor).</summary>
     public static Sprite? Of(SceneObject sceneObject) =>
         source.IsAlive() ? ((IIconSource)source).GetIcon(sceneObject) : null;
+
+    /// <summary>The picture that <paramref name="settings"/> frame, in <paramref name="material"/> if given.</summary>
+    public static Sprite? Of(IIconSettings? settings, Material? material = null) =>
+        source.IsAlive() ? ((IIconSource)source).GetIcon(settings, material) : null;
+
+    /// <summary>The picture shown where one is missing; none without a renderer.</summary>
+    public static Sprite? Missing => source.IsAlive() ? ((IIconSource)source).ErrorIcon : null;
 }

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
@@ -51,11 +50,10 @@ public sealed partial class Debris : Carryable
     public IReadOnlyList<SceneObject> Models => models;
     public Transform? RotationRoot => rotationRoot;
 
-    public override VantelAudioEvent? DropSoundNormal => customDropSound ?? Audio?.DropGeneric;
+    public override VantelAudioEvent? DropSoundNormal => customDropSound ?? SoundOutput.Player?.Slots.DropGeneric;
 
-    public override VantelAudioEvent? DropSoundHard => customDropHardSound ?? Audio?.DropGenericHeavy;
-
-    private static AudioManager Audio => RunWide.Get<AudioManager>();
+    public override VantelAudioEvent? DropSoundHard =>
+        customDropHardSound ?? SoundOutput.Player?.Slots.DropGenericHeavy;
 
     public override bool AllowedByRules(ContainerContentRules rules) => false;
 

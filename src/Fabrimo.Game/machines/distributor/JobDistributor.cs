@@ -2,11 +2,9 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -239,8 +237,7 @@ public sealed partial class JobDistributor
     public Zone? InputZone => inputZone;
     public BoxedString Name => new(titleString);
 
-    public Sprite? Icon =>
-        RunWide.Get<IconManager>().GetIcon(RunWide.Get<PrefabLibrary>().GetPrefab(PrefabId).SceneObject);
+    public Sprite? Icon => TemplateIcons.Of(RunWide.Get<PrefabLibrary>().GetPrefab(PrefabId).SceneObject);
 
     public bool CanQueueWork() => disassemblyOrder is null;
 
@@ -440,7 +437,7 @@ public sealed partial class JobDistributor
         OnDisassemble?.Invoke(this);
         // A board goes at the end of the level too, when the level's managers may already be gone.
         if (Level.Stands)
-            Input?.PopMousePointerStyle(this);
+            WorldPointer.PopStyle(this);
         inputZone?.DisconnectMachine(this);
         if (Level.Stands && !Level.IsDestroyingScene)
         {
@@ -471,16 +468,14 @@ public sealed partial class JobDistributor
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        Input?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        Input?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
-
-    private static InputModuleManager? Input => RunWide.TryGet<InputModuleManager>(out var input) ? input : null;
 
     private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
 

@@ -10,6 +10,9 @@ namespace Fabrimo.Game.Machines;
 /// </summary>
 public sealed partial class ActiveMachineManager
 {
+    /// <summary>A machine was clicked for its menu.</summary>
+    public event Action<Machine>? MachineMenuRequested;
+
     /// <summary>A billboard was clicked for its menu.</summary>
     public event Action<JobDistributor>? DistributorMenuRequested;
 
@@ -27,6 +30,12 @@ public sealed partial class ActiveMachineManager
 
     /// <summary>The machine that the play screen's menu shows while it is open; none without a menu.</summary>
     public Func<Machine?> MachineInMenu { get; set; } = static () => null;
+
+    internal static void RequestMenu(Machine machine)
+    {
+        if (Level.TryGet<ActiveMachineManager>(out var machines))
+            machines.MachineMenuRequested?.Invoke(machine);
+    }
 
     internal static void RequestMenu(JobDistributor distributor)
     {

@@ -65,6 +65,8 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
     public static int QueuedCount => queuedObjects.Count;
     public static Texture? CurrentAtlas => currentAtlas;
 
+    public Sprite? ErrorIcon => ResourceManager.GetErrorIcon();
+
     public Sprite? GetIcon(SceneObject? sceneObject)
     {
         if (sceneObject is null)

@@ -13,13 +13,12 @@ public sealed class CustomProductStackVisual : VantelBehaviour, IProductStackVis
     private Animator? animator;
     private ProductStackVisualAnchor[] anchors = [];
     private ProductStack? stack;
-    private TweenRunner? inOutAnimation;
 
     public IReadOnlyList<ProductStackVisualAnchor> Anchors => anchors;
 
     public void Appear(Action? onComplete) =>
-        inOutAnimation = ProductTweens.Play(
-            ProductTweens.Library?.ProductAppearTween,
+        ProductTweens.Play(
+            ProductTween.Appear,
             this,
             value => Transform.LocalScale = new Vector3(1, value, 1),
             0,

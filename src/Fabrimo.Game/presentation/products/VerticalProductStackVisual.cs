@@ -16,13 +16,12 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
     private float productHeight;
     private Vector3 centerOffset;
     private ProductStack? stack;
-    private TweenRunner? inOutAnimation;
 
     public float ProductHeight => productHeight;
 
     public void Appear(Action? onComplete) =>
-        inOutAnimation = ProductTweens.Play(
-            ProductTweens.Library?.ProductAppearTween,
+        ProductTweens.Play(
+            ProductTween.Appear,
             this,
             value => Transform.LocalScale = new Vector3(value),
             0,

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Products;
 
@@ -49,7 +48,7 @@ public sealed class MaterialLibrary : VantelBehaviour
         GetProductMaterialProperties(material)?.material ?? errorMaterial;
 
     public Sprite? GetProductMaterialIcon(ProductMaterial material) =>
-        GetProductMaterialProperties(material)?.icon ?? ResourceManager.GetErrorIcon();
+        GetProductMaterialProperties(material)?.icon ?? TemplateIcons.Missing;
 
     /// <summary>The library of a run, filled from its one content entry.</summary>
     public static MaterialLibrary FromContent() => Assets.Fill(new MaterialLibrary());

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Products;
 
@@ -204,8 +203,7 @@ public sealed partial class StaticProductManager : VantelBehaviour, IMadeByBoot<
     public VantelAudioEvent? GetDropSoundForProduct(ProductVariant? variant)
     {
         var heavy = variant is not null && GetProductData(variant.ProductId) is { IsHeavy: true };
-        var audio = RunWide.Get<AudioManager>();
-        if (audio is null)
+        if (SoundOutput.Player?.Slots is not { } audio)
             return null;
         return GetMaterialOfVariant(variant) switch
         {

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Products;
 
@@ -18,9 +17,6 @@ public sealed class AssemblyAnchor : VantelBehaviour
 
     [Authored]
     private ProductTypeId productTypeId = new();
-
-    private TweenRunner? appearTween;
-    private TweenRunner? disappearTween;
 
     public enum Connector
     {
@@ -118,17 +114,10 @@ public sealed class AssemblyAnchor : VantelBehaviour
         {
             attachingObject.LocalRotation = r1;
             attachingObject.LocalPosition = p1;
-            appearTween = ProductTweens.Play(ProductTweens.Library?.ProductAttachAppearTween, this, Grow, 0, 1);
+            ProductTweens.Play(ProductTween.AttachAppear, this, Grow, 0, 1);
         }
 
-        disappearTween = ProductTweens.Play(
-            ProductTweens.Library?.ProductAttachDisappearTween,
-            this,
-            Shrink,
-            0,
-            1,
-            Appear
-        );
+        ProductTweens.Play(ProductTween.AttachDisappear, this, Shrink, 0, 1, Appear);
     }
 
     /// <summary>The first annex anchor with this id in the object and its children; base anchors do not count.</summary>

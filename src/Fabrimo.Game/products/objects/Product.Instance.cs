@@ -2,9 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -32,7 +30,6 @@ public partial class Product
     private Animator? productAnimator;
     private bool wasLoaded;
     private Money currentValue;
-    private TweenRunner? inOutAnimation;
     private ProductStack? container;
 
     /// <summary>Called when a part is attached by the name of its anchor.</summary>
@@ -46,7 +43,7 @@ public partial class Product
     public ProductVariant ProductVariant => new(ComponentTree, attributes);
     public ProductRequest Request => new(ProductVariant, projectPart);
 
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(ProductVariant);
+    public Sprite? Icon => TemplateIcons.Of(ProductVariant);
 
     public ProductStack? Container => container;
     public IReferenceableSaveable? Claimer => claimer;
@@ -71,7 +68,7 @@ public partial class Product
 
     public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
 
-    public Sprite? GetOverrideIcon(Material? material) => RunWide.Get<IconManager>().GetIcon(ProductVariant, material);
+    public Sprite? GetOverrideIcon(Material? material) => TemplateIcons.Of(ProductVariant, material);
 
     /// <summary>The product's visual height.</summary>
     public float GetHeight() => SceneObject.GetVisualBounds().Extents.Y * 2;
@@ -193,8 +190,8 @@ public partial class Product
         var holder = new SceneObject("Destroyed product");
         holder.Transform.Position = Transform.TransformPoint(CenterOffset);
         Transform.SetParent(holder.Transform, keepWorldPose: true);
-        inOutAnimation = ProductTweens.Play(
-            ProductTweens.Library?.ProductDisappearTween,
+        ProductTweens.Play(
+            ProductTween.Disappear,
             // The behaviour ends at once; the shrinking belongs to what is left of the product.
             holder.Transform,
             value => holder.Transform.LocalScale = new Vector3(value),

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -114,7 +113,7 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
         carried.DetachFromAnchor();
         var at = gameObject.Transform.Position;
         if (carried.DropSoundHard is { } sound)
-            RunWide.Get<AudioManager>().PlayOneShot(sound, at);
+            SoundOutput.Player?.PlayOneShot(sound, at);
         if (ScaleByVelocity)
             carried.transform.LocalScale = Vector3.One;
         else if (RunWide.Get<PrefabLibrary>().Config?.FallingPlacementEffect is { } effect)

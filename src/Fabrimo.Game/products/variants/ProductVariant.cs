@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;
@@ -45,7 +44,7 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
     public Product? Prefab => RunWide.Get<StaticProductManager>().GetProductPrefab(ProductId);
 
     /// <summary>The icon manager's picture of this variant, shared by every equal variant.</summary>
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(this);
+    public Sprite? Icon => TemplateIcons.Of(this);
 
     // The variant is its own icon settings, taking the framing from its product's template.
     private IconSettings? TemplateSettings => Prefab?.GetComponent<IconSettings>();

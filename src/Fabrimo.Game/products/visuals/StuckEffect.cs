@@ -1,22 +1,15 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
 
-/// <summary>The marker over something that workers failed to move: it follows it and pings now and then.</summary>
+/// <summary>
+/// The marker over something that workers failed to move: it follows it and pings now and then. How a ping looks is
+/// the marker's look's, which follows <see cref="Pinged"/>.
+/// </summary>
 public sealed class StuckEffect : VantelBehaviour
 {
-    [Authored]
-    private TweenEffectRunner startEffect = new();
-
-    [Authored]
-    private TweenEffectRunner stopEffect = new();
-
-    [Authored]
-    private TweenEffectRunner pingEffect = new();
-
     private Transform? target;
     private ICarryable? carryable;
     private GridPosition position;
@@ -34,12 +27,14 @@ public sealed class StuckEffect : VantelBehaviour
 
     public void SetPosition(GridPosition gridPosition) => position = gridPosition;
 
-    public void Ping() => pingEffect.Run(this, forceReset: false);
+    /// <summary>The marker pinged: at its start, and again each time the workers fail anew.</summary>
+    public event Action? Pinged;
+
+    public void Ping() => Pinged?.Invoke();
 
     public void Hide()
     {
         carryable = null;
-        pingEffect.Stop();
         SceneObject.Destroy();
     }
 

@@ -11,6 +11,7 @@ public sealed partial class QVMainGameUI
     {
         if (!Level.TryGet<ActiveMachineManager>(out var machines))
             return;
+        machines.MachineMenuRequested += MachineContextMenu.OpenFor;
         machines.DistributorMenuRequested += QVJobDistributorContextMenu.OpenFor;
         machines.MachineMenuCloseRequested += MachineContextMenu.CloseFor;
         machines.DistributorMenuCloseRequested += QVJobDistributorContextMenu.CloseFor;
@@ -19,6 +20,7 @@ public sealed partial class QVMainGameUI
         machines.MachineInMenu = MachineInMenu;
         unfollowModel += () =>
         {
+            machines.MachineMenuRequested -= MachineContextMenu.OpenFor;
             machines.DistributorMenuRequested -= QVJobDistributorContextMenu.OpenFor;
             machines.MachineMenuCloseRequested -= MachineContextMenu.CloseFor;
             machines.DistributorMenuCloseRequested -= QVJobDistributorContextMenu.CloseFor;

@@ -143,7 +143,7 @@ public sealed partial class WorkerDetailsUI : UIView
     {
         if (!nameTextInput.IsAlive() || worker is null)
             return;
-        worker.EnergyBar.IfAlive()?.SetWorkerName(worker.Name);
+        Level.Get<WorkerOverlay>().BarOf(worker)?.SetWorkerName(worker.Name);
         nameTextInput.SetTextWithoutNotify(worker.Name);
         managementUI?.CurrentWorkerWidget?.RefreshName();
     }

@@ -22,9 +22,6 @@ public sealed class StaticUiManager : VantelBehaviour
     public Sprite? StuckWorkerSprite;
 
     [Authored]
-    public Sprite? WorkerFailedDeliverySprite;
-
-    [Authored]
     public Sprite? WorkerFailedConstructionSprite;
 
     protected override bool RunVantelLateUpdate() => true;

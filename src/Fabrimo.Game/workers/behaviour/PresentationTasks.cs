@@ -93,7 +93,7 @@ public sealed class ShowWorldAlert : ExceptionHandledAction
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
         var offset = SceneObject.GetComponentInChildren<Renderer>() is null ? Vector3.Zero : new Vector3(0, 1.5f, 0);
-        FactoryWorker.ShowAlert(Transform, offset, content, time.Value);
+        IWorkerOverlay.Current?.ShowAlert(Transform, offset, content, time.Value);
         return TreeStatus.Success;
     }
 }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Workers;
 
@@ -140,8 +139,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
     public float LookFactor => lookFactor;
 
     /// <summary>A picture of this worker's own head, face and skin as they are.</summary>
-    public Sprite? Icon =>
-        headSwitcher?.CurrentObject?.IfAlive() is { } head ? RunWide.Get<IconManager>().GetIcon(head) : null;
+    public Sprite? Icon => headSwitcher?.CurrentObject?.IfAlive() is { } head ? TemplateIcons.Of(head) : null;
 
     protected override void Initialize()
     {

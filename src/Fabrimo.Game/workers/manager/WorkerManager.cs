@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -50,6 +49,10 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     [Authored]
     private FactoryWorker? workerPrefab;
 
+    /// <summary>The picture of the notice that a worker could not deliver a part.</summary>
+    [Authored]
+    private Sprite? failedDeliverySprite;
+
     [Authored]
     public WorkerRole? builderWorkerRole;
 
@@ -91,9 +94,6 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
 
     [Authored]
     private WorkerTypePosition defaultRole;
-
-    [Authored]
-    private SceneObject? energyBarContainer;
 
     [Authored]
     private int workerHirePositionRandomness = 10;
@@ -181,21 +181,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public void UpdateId(string newId) => Id = newId;
 
     public FactoryWorker? WorkerPrefab => workerPrefab;
+    public Sprite? FailedDeliverySprite => failedDeliverySprite;
 
-    /// <summary>Where the bars over the workers hang: a layer of their own on the play screen's world canvas.</summary>
-    public Transform? EnergyBarContainer
-    {
-        get
-        {
-            if (
-                !energyBarContainer.IsAlive()
-                && QVMainGameUI.HasInstance
-                && QVMainGameUI.Instance!.sharedInfoCanvas is { } canvas
-            )
-                energyBarContainer = RectTransform.Create("Energy bars", canvas).Stretch().SceneObject;
-            return energyBarContainer.IfAlive()?.Transform;
-        }
-    }
     public bool ShowEnergy { get; set; }
     public bool WorkerOverdrive { get; set; }
     public float WorkerMovespeedFactor => workerMovespeedBoost;
@@ -364,7 +351,6 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         // A bare floor without techs (the workers' test floor) unlocks no boosts.
         if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought += OnTechUnlocked;
-        Level.Get<LevelManager>().ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
         RefreshFallProbability();
         RefreshMovespeedBoost();
     }
@@ -392,14 +378,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         }
         if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechUnlocked;
-        if (Level.TryGet<LevelManager>(out var level))
-            level.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
         base.OnDestroying();
     }
-
-    /// <summary>The bars over the workers belong to the floor: the planning board hides them.</summary>
-    private void OnCameraModeEntered(ViewMode mode) =>
-        EnergyBarContainer?.SceneObject.SetActive(mode != ViewMode.Planning);
 
     /// <summary>Each worker books the frame as work of its source or item, or as idle; hesitating and resting book nothing.</summary>
     private void BookActivity(float dt)

@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
 
@@ -159,32 +157,10 @@ public sealed partial class FactoryWorker
     private static readonly Vector3 AlertOffset = new(0, 1.5f, 0);
 
     /// <summary>A picture over the worker's head for a while: a wave, a sleepy sigh, the mood of the room.</summary>
-    public WorldAlert? Emote(SpriteAnimation? animation, float time)
+    public void Emote(SpriteAnimation? animation, float time, Color? tint = null)
     {
-        var alert = ShowAlert(Transform, AlertOffset, animation, time);
+        IWorkerOverlay.Current?.ShowAlert(Transform, AlertOffset, animation, time, tint);
         greetCooldown = Rng.Range(5, 10);
-        return alert;
-    }
-
-    /// <summary>
-    /// An alert that follows a thing of the world, on the layer of the workers' bars, so that it hides with them while
-    /// the planning board is open; none without a play screen to show it on.
-    /// </summary>
-    internal static WorldAlert? ShowAlert(Transform target, Vector3 offset, SpriteAnimation? animation, float time)
-    {
-        if (
-            !RunWide.TryGet<PrefabLibrary>(out var library)
-            || library.Config?.WorldAlert is not { } template
-            || !Level.TryGet<WorkerManager>(out var workers)
-            || workers.EnergyBarContainer is not { } layer
-            || template.Instantiate(layer).GetComponent<WorldAlert>() is not { } alert
-        )
-            return null;
-        alert.SetTarget(target, offset);
-        if (animation is not null)
-            alert.SetAnimation(animation);
-        alert.DestroyInSeconds(time);
-        return alert;
     }
 
     /// <summary>The seconds until the worker may greet again, which an emote starts anew.</summary>
@@ -206,12 +182,12 @@ public sealed partial class FactoryWorker
     }
 
     private AudioEventInstance? PlayHeld(VantelAudioEvent? audioEvent) =>
-        audioEvent is null ? null : RunWide.Get<AudioManager>().Play(audioEvent, this);
+        audioEvent is null ? null : SoundOutput.Player?.Play(audioEvent, this);
 
     private void PlayAt(VantelAudioEvent? audioEvent)
     {
         if (audioEvent is not null)
-            RunWide.Get<AudioManager>().PlayOneShot(audioEvent, this);
+            SoundOutput.Player?.PlayOneShot(audioEvent, this);
     }
 
     /// <summary>The moments of the skin's animations, which attach and detach what is carried and give the voice.</summary>

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Workers;
 
@@ -82,7 +81,7 @@ public sealed partial class FactoryWorker
         SetupSkinVariable();
         var isEvil = role!.EvilSkins.Contains(skinTemplate);
         if (evilUpgradeSound && isEvil && !wasEvil)
-            PlayAt(RunWide.Get<AudioManager>().WorkerEvilUpgrade);
+            PlayAt(SoundOutput.Player?.Slots.WorkerEvilUpgrade);
         if (role.PromoteEffectPrefab is { } effect)
             effect.Instantiate(skin.Transform.Position, Quaternion.Identity);
         Animator?.SetTrigger(WorkerAnimation.Jump);

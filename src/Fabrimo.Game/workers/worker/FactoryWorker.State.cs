@@ -120,7 +120,7 @@ public sealed partial class FactoryWorker
     /// <summary>The sleepy sign over a tired worker on its way to rest, drawn in black, and its sigh.</summary>
     public void ShowBreakAlert()
     {
-        Emote(breakSpriteAnimation, breakAlertTime)?.TintSprite(Color.Black);
+        Emote(breakSpriteAnimation, breakAlertTime, Color.Black);
         PlayAt(skin?.breakSound);
     }
 
@@ -370,7 +370,6 @@ public sealed partial class FactoryWorker
         if (currentWorkItem is not null)
             AddWorkTime(delta);
         UpdateEnergy(delta);
-        DriveEnergyBar();
         UpdatePointsOfInterest();
         Animator?.SetBool(WorkerAnimation.HasJob, currentWorkItem is not null);
         UpdateNudge(delta);

@@ -140,4 +140,17 @@ public sealed class StackVisualTests : EngineTest
         Stage.Step();
         Assert.False(marker.IsAlive());
     }
+
+    [Fact]
+    public void A_stuck_marker_pings_its_look_at_its_start_and_at_each_new_failure()
+    {
+        var marker = new SceneObject("Stuck").AddComponent<StuckEffect>();
+        marker.SetTarget(new SceneObject("Target").Transform);
+        var pings = 0;
+        marker.Pinged += () => pings++;
+        Stage.Step();
+        Assert.Equal(1, pings);
+        marker.Ping();
+        Assert.Equal(2, pings);
+    }
 }

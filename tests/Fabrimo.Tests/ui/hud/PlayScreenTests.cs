@@ -129,7 +129,7 @@ public sealed class PlayScreenTests : EngineTest
 
         Stage.RunUntil(() => modeSwitch.CurrentMode == ViewMode.Planning);
         // The workers' bars stay with the floor.
-        var bars = Level.Get<WorkerManager>().EnergyBarContainer!.SceneObject;
+        var bars = Level.Get<WorkerOverlay>().Layer!.SceneObject;
         Assert.False(bars.ActiveSelf);
         QVMainGameUI.CloseEverything();
         Assert.Equal(ViewMode.Live, modeSwitch.TargetMode);

@@ -56,6 +56,26 @@ public sealed class MachineMenuTests : EngineTest
     }
 
     [Fact]
+    public void The_pointer_over_a_machine_offers_its_menu_and_with_control_held_a_repair()
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        navigation.SendTo(saw.SceneObject.GetBounds().Center);
+        Stage.Run(1.5f);
+        var input = RunWide.Get<InputModuleManager>();
+
+        Stage.Player.Hover(saw).Wait(0.2f);
+        Assert.Equal(MousePointerStyle.RightClick, input.currentStyle);
+        Stage.Player.HoldKey(KeyCode.LeftControl).Wait(0.2f);
+        Assert.Equal(MousePointerStyle.Repair, input.currentStyle);
+        Stage.Player.ReleaseKey(KeyCode.LeftControl).Wait(0.2f);
+        Assert.Equal(MousePointerStyle.RightClick, input.currentStyle);
+        Stage.Player.Hover(saw.SceneObject.GetBounds().Center + new Vector3(0, 0, 8)).Wait(0.2f);
+        Assert.Equal(MousePointerStyle.Normal, input.currentStyle);
+    }
+
+    [Fact]
     public void The_menu_starts_both_columns_at_its_top_and_leaves_a_hint_in_the_corner_readable()
     {
         var hints = Level.Get<HintController>();

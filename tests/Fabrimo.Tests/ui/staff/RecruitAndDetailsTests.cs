@@ -207,8 +207,9 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Window.WorkerDetails.OnSendCameraToWorker();
         Stage.Step(2);
         Assert.False(Window.IsVisible);
-        Assert.True(worker.EnergyBar!.IsNameShown);
-        Assert.Equal("Bo", worker.EnergyBar.workerName!.Text);
+        var bar = Level.Get<WorkerOverlay>().BarOf(worker)!;
+        Assert.True(bar.IsNameShown);
+        Assert.Equal("Bo", bar.workerName!.Text);
     }
 
     [Fact]
@@ -217,11 +218,12 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Recruiting(limit: 10);
         Window.CloseWindow();
         var worker = WorkerLevel.Manager.Workers.First();
-        Assert.False(worker.EnergyBar!.IsBatteryShown);
+        var over = Level.Get<WorkerOverlay>().BarOf(worker)!;
+        Assert.False(over.IsBatteryShown);
         worker.RemoveAllEnergy();
         Stage.Step(2);
-        Assert.True(worker.EnergyBar.IsBatteryShown);
-        Assert.True(worker.EnergyBar.warningIndicator!.EnableHelp);
+        Assert.True(over.IsBatteryShown);
+        Assert.True(over.warningIndicator!.EnableHelp);
 
         // A bar of its own, which no worker drives: recovering fast, its stripes run, and stand while paused.
         var bar = Templates.Get<EnergyBar>(EnergyBar.TemplateName).Instantiate();

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -112,8 +111,8 @@ public sealed class Construct : WorkItem
 
     public void SendCamera()
     {
-        if (PlayerNavigation.HasInstance && Level.Get<LevelManager>().LevelGrid is { } grid)
-            PlayerNavigation.Instance!.SendTo(grid.GridToWorldPosition(position));
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
+            level.Navigation.IfAlive()?.SendTo(grid.GridToWorldPosition(position));
     }
 
     /// <summary>

@@ -2,10 +2,8 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Workers;
@@ -107,11 +105,11 @@ public sealed class MoveConstructablePart : MoveCarryable
         notification = new Notification(new BoxedString(new StringId(Constants.MoveFailedString)));
         if (ConstructablePart is { } part)
         {
-            notification.Image = RunWide.Get<StaticUiManager>().WorkerFailedDeliverySprite;
+            notification.Image = Level.Get<WorkerManager>().FailedDeliverySprite;
             notification.OnClick = () =>
             {
-                if (part.IsAlive() && PlayerNavigation.HasInstance)
-                    PlayerNavigation.Instance!.SendTo(part.Transform.Position);
+                if (part.IsAlive() && Level.TryGet<LevelManager>(out var level))
+                    level.Navigation.IfAlive()?.SendTo(part.Transform.Position);
             };
         }
         Level.Get<NotificationManager>().SendNotification(notification);
