@@ -33,21 +33,8 @@ public sealed partial class LayerTests
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/RoomManager.Objects.cs -> input
         construction/rooms/RoomManager.Objects.cs -> ui
-        core/boot/BootScenes.cs -> frontend
-        core/boot/BootScenes.cs -> presentation
-        core/boot/BootScenes.cs -> ui
-        core/boot/QVLevelSystem.cs -> tutorial
         core/level/LevelManager.cs -> presentation
         core/level/LevelManager.cs -> ui
-        core/level/SystemManager.cs -> input
-        core/level/SystemManager.cs -> tutorial
-        core/managers/StaticManagers.cs -> input
-        core/managers/StaticManagers.cs -> presentation
-        core/managers/StaticManagers.cs -> ui
-        core/settings/GameSettingsVideo.cs -> presentation
-        core/settings/GameplaySettingsManager.cs -> presentation
-        core/settings/QVGameSettingsGameplay.cs -> presentation
-        core/templates/PrefabLibraryBase.cs -> ui
         economy/customers/Phone.cs -> input
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui

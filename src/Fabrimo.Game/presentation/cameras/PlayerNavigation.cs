@@ -22,13 +22,6 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
         _End = 4,
     }
 
-    public enum CameraMode
-    {
-        Default = 0,
-        Classic = 1,
-        Free = 2,
-    }
-
     public static class Constants
     {
         public const float DeltaTimeCap = 0.1f;
