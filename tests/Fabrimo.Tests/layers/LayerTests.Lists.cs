@@ -33,8 +33,6 @@ public sealed partial class LayerTests
         construction/rooms/Room.Doors.cs -> ui
         construction/rooms/RoomManager.Objects.cs -> input
         construction/rooms/RoomManager.Objects.cs -> ui
-        core/level/LevelManager.cs -> presentation
-        core/level/LevelManager.cs -> ui
         economy/customers/Phone.cs -> input
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui

@@ -33,7 +33,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         ghost.ignoreObjects = [footprint];
         ghost.SetOverlayObject(placed);
         ghost.GridObject = footprint;
-        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position;
+        var look = Level.Get<LevelManager>().WorldCamera.IfAlive()?.LookTarget.Position;
         if (look is { } point && LevelGrid is { } grid)
         {
             ghost.gridObject!.Position = grid.WorldToGridPosition_Nearest(point with { Y = grid.Transform.Position.Y });
@@ -56,7 +56,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     public static MoveGhost? CreateAtLookFor(IConstructable moved, GhostButtons buttons, Action<MoveGhost> wire)
     {
         var template = RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab;
-        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var look = Level.Get<LevelManager>().WorldCamera.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
         var gridHeight = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
         if (template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity) is not { } ghost)
             return null;

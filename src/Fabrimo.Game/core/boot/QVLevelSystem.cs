@@ -10,7 +10,7 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
     /// <summary>From the planning board back to the factory, and from anything else to the board.</summary>
     public void TogglePlanningMode()
     {
-        if (Level.Get<LevelManager>().ModeSwitch.IfAlive() is not { } cameras)
+        if (Level.Get<LevelManager>().ViewSwitch.IfAlive() is not { } cameras)
             return;
         cameras.SetMode(cameras.CurrentMode == ViewMode.Planning ? ViewMode.Live : ViewMode.Planning);
     }

@@ -364,7 +364,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         // A bare floor without techs (the workers' test floor) unlocks no boosts.
         if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought += OnTechUnlocked;
-        Level.Get<LevelManager>().ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
+        Level.Get<LevelManager>().ViewSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
         RefreshFallProbability();
         RefreshMovespeedBoost();
     }
@@ -393,7 +393,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechUnlocked;
         if (Level.TryGet<LevelManager>(out var level))
-            level.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
+            level.ViewSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
         base.OnDestroying();
     }
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Tests.Planning.Products;
 using static Fabrimo.Tests.Planning.Products.BoardFixture;
 

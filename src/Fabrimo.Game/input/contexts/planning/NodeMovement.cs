@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Input;
 
