@@ -5,12 +5,14 @@ using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Boot;
 
-/// <summary>The level system's skip of the tutorial, which reaches into the tutorial, the milestones and the phone.</summary>
+/// <summary>Skipping the tutorial from the level system; it also settles the milestones and the phone.</summary>
 public static class TutorialSkip
 {
     extension(QVLevelSystem system)
     {
-        /// <summary>Does nothing once the tutorial has ended, so that it cannot hand out the first milestones for free.</summary>
+        /// <summary>
+        /// Does nothing once the tutorial has ended, so that it cannot hand out the first milestones for free.
+        /// </summary>
         public void SkipTutorial()
         {
             if (!Level.TryGet<TutorialManager>(out var tutorial) || tutorial.Completed)

@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.Core;
 
-/// <summary>The level's helper for controls and input contexts: the time control and planning; boot adds skipping the tutorial.</summary>
+/// <summary>The level's helper for controls and input contexts: the time control and planning.</summary>
 public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
 {
     private QVTimeControl? qvTimeControl;

@@ -13,7 +13,7 @@ public interface IWorldCamera
 
     void SendTo(Vector3 position);
 
-    /// <summary>Follows the thing, and says so once the camera has reached it; not while the camera looks over the land.</summary>
+    /// <summary>Follows the thing and says when it is reached; not while the camera looks over the land.</summary>
     void SendTo(Transform follow, Action? onReachedTarget);
 
     void SetZoomLevel(float level);

@@ -110,7 +110,7 @@ public sealed partial class SystemManager : Component
         Level.Forget();
     }
 
-    /// <summary>The level's manager of that type, or none; the screens' folders add their managers' doors by it.</summary>
+    /// <summary>The level's manager of that type, or none; the screens' doors onto their managers use it.</summary>
     internal static T? Find<T>()
         where T : Component => Level.TryGet<T>(out var manager) ? manager : null;
 }

@@ -96,7 +96,7 @@ public sealed partial class StaticManagers : Component
         SaveSystem.PatchVersion = RunWide.CurrentVersion;
     }
 
-    /// <summary>The run's manager of that type, or none; the screens' folders add their managers' doors by it.</summary>
+    /// <summary>The run's manager of that type, or none; the screens' doors onto their managers use it.</summary>
     internal static T? Find<T>()
         where T : Component => RunWide.TryGet<T>(out var manager) ? manager : null;
 }

@@ -5,8 +5,8 @@ namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The templates of every object that a load makes anew, by template id, and the shared colours of products and
-/// machines. It makes those objects for the save system; the shared tweens and warning sign of the screens are extension
-/// members beside the screens' other shared looks.
+/// machines. It makes those objects for the save system. The shared tweens and warning sign are the screens' own, kept
+/// with their other shared looks.
 /// </summary>
 public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
 {

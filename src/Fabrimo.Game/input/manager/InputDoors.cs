@@ -2,7 +2,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Input;
 
-/// <summary>The managers' doors onto the run's input manager and module, and the level's key binds and tracking.</summary>
+/// <summary>The managers' doors onto the run's input manager and module, and the level's keys and tracking.</summary>
 public static class InputDoors
 {
     extension(StaticManagers managers)

@@ -2,7 +2,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Presentation;
 
-/// <summary>The level's cameras as the screens know them: the controllers behind the model's doors, and the board's.</summary>
+/// <summary>The level's cameras as the screens know them: the controllers behind the model's doors.</summary>
 public static class LevelCameras
 {
     extension(LevelManager level)
