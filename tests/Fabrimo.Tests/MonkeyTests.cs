@@ -2,6 +2,7 @@ using System.Threading.Tasks;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests;

@@ -30,7 +30,7 @@ public sealed partial class Machine
     {
         if (pointer.Button != MouseButton.Left || state == State.WaitingForConstruction || migrationTarget is not null)
             return;
-        if (Core.Level.Get<LevelManager>().ModeSwitch is { TargetMode: not ViewMode.Live })
+        if (Core.Level.Get<LevelManager>().ViewSwitch is { TargetMode: not ViewMode.Live })
             return;
         ActiveMachineManager.RequestMenu(this);
     }

@@ -14,8 +14,8 @@ public sealed class GameplaySettingsTests : EngineTest
         GameplaySettingsManager.OnWallCollapseSettingChanged += on =>
             heard.Add($"walls {on} {GameplaySettingsManager.IsWallCollapseEnabled()}");
 
-        GameplaySettingsManager.SetCameraMode(PlayerNavigation.CameraMode.Free);
-        GameplaySettingsManager.SetCameraMode(PlayerNavigation.CameraMode.Free);
+        GameplaySettingsManager.SetCameraMode(CameraMode.Free);
+        GameplaySettingsManager.SetCameraMode(CameraMode.Free);
         GameplaySettingsManager.SetWallCollapseEnabled(true);
         GameplaySettingsManager.SetQuestsDeactivated(true);
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Core;

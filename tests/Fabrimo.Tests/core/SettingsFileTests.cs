@@ -27,7 +27,7 @@ public sealed class SettingsFileTests : EngineTest
         Booted.IntoFactory(Stage, keepTutorial: true);
         Assert.False(File.Exists(SettingsPath));
         Assert.True(QVGameSettingsGameplay.RadialMenuTab && QVGameSettingsGameplay.UICursor);
-        Assert.Equal(PlayerNavigation.CameraMode.Free, QVGameSettingsGameplay.CameraMode);
+        Assert.Equal(CameraMode.Free, QVGameSettingsGameplay.CameraMode);
         Assert.Equal(1, QVGameSettingsAudio.MinionSFXVolume);
         Assert.Equal(VideoSettingsManager.Quality.Medium, VideoSettingsProfileHolder.selectedVideoQuality);
 
@@ -41,7 +41,7 @@ public sealed class SettingsFileTests : EngineTest
     public void Options_statistics_achievements_and_factories_survive_a_restart()
     {
         Booted.IntoFactory(Stage, keepTutorial: true);
-        GameplaySettingsManager.SetCameraMode(PlayerNavigation.CameraMode.Classic);
+        GameplaySettingsManager.SetCameraMode(CameraMode.Classic);
         GameplaySettingsManager.SetWallCollapseEnabled(true);
         GameplaySettingsManager.SetToolTipsEnabled(true);
         QVGameSettingsAudio.SetVolume(QVGameSettingsAudio.Bus.Music, 0.25f);
@@ -65,7 +65,7 @@ public sealed class SettingsFileTests : EngineTest
 
         Booted.Restart(Stage, keepTutorial: true);
 
-        Assert.Equal(PlayerNavigation.CameraMode.Classic, GameplaySettingsManager.GetCameraMode());
+        Assert.Equal(CameraMode.Classic, GameplaySettingsManager.GetCameraMode());
         Assert.True(GameplaySettingsManager.IsWallCollapseEnabled());
         Assert.True(GameplaySettingsManager.IsToolTipsEnabled());
         Assert.Equal(0.25f, QVGameSettingsAudio.GetVolume(QVGameSettingsAudio.Bus.Music, 1));

@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;

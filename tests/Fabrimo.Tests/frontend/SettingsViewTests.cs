@@ -169,13 +169,13 @@ public sealed class SettingsViewTests : EngineTest
     public void A_stored_camera_mode_the_row_does_not_offer_shows_the_last_option_and_stays()
     {
         options.SceneObject.Destroy();
-        QVGameSettingsGameplay.CameraMode = (PlayerNavigation.CameraMode)7;
+        QVGameSettingsGameplay.CameraMode = (CameraMode)7;
         var fresh = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
         fresh.OpenWindow();
         Stage.Step();
         var gameplay = fresh.GetComponentInChildren<GameplaySettingsView>(includeInactive: true)!;
         Assert.Equal(2, gameplay.cameraModeSetting.CurrentIndex);
-        Assert.Equal((PlayerNavigation.CameraMode)7, QVGameSettingsGameplay.CameraMode);
+        Assert.Equal((CameraMode)7, QVGameSettingsGameplay.CameraMode);
         // The game offers more than one language, so the language row stands among the others.
         Assert.True(gameplay.languageSetting.SceneObject.ActiveSelf);
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
@@ -100,7 +101,7 @@ public sealed class CameraContextTests : InputScene
     public void The_middle_button_steps_the_camera_on_a_click_and_turns_it_freely_on_a_drag()
     {
         var navigation = StartLevel();
-        navigation.SetCameraMode(PlayerNavigation.CameraMode.Default);
+        navigation.SetCameraMode(CameraMode.Default);
         var start = navigation.Orientation;
         Stage.Player.Click(Ground, MouseButton.Middle).Wait(1);
         Assert.NotEqual(start, navigation.Orientation);
@@ -144,15 +145,15 @@ public sealed class CameraContextTests : InputScene
     public void A_twist_turns_the_camera_only_past_five_degrees()
     {
         var navigation = StartLevel();
-        navigation.SetCameraMode(PlayerNavigation.CameraMode.Default);
+        navigation.SetCameraMode(CameraMode.Default);
         Module.PushInputContext(Manager.BaseContext!.DragContext);
         Stage.Step();
         var yaw = navigation.CachedTransform.Rotation;
         Stage.Player.Twist(new Vector2(640, 360), 4);
         Assert.Equal(yaw, navigation.CachedTransform.Rotation);
-        Assert.Equal(PlayerNavigation.CameraMode.Default, navigation.CurrentCameraMode);
+        Assert.Equal(CameraMode.Default, navigation.CurrentCameraMode);
         Stage.Player.Twist(new Vector2(640, 360), 10);
-        Assert.Equal(PlayerNavigation.CameraMode.Free, navigation.CurrentCameraMode);
+        Assert.Equal(CameraMode.Free, navigation.CurrentCameraMode);
         Assert.NotEqual(yaw, navigation.CachedTransform.Rotation);
     }
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 

@@ -6,21 +6,6 @@ public sealed partial class LayerTests
     // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
     // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
     private const string StillToCut = """
-        core/boot/BootScenes.cs -> frontend
-        core/boot/BootScenes.cs -> presentation
-        core/boot/BootScenes.cs -> ui
-        core/boot/QVLevelSystem.cs -> tutorial
-        core/level/LevelManager.cs -> presentation
-        core/level/LevelManager.cs -> ui
-        core/level/SystemManager.cs -> input
-        core/level/SystemManager.cs -> tutorial
-        core/managers/StaticManagers.cs -> input
-        core/managers/StaticManagers.cs -> presentation
-        core/managers/StaticManagers.cs -> ui
-        core/settings/GameSettingsVideo.cs -> presentation
-        core/settings/GameplaySettingsManager.cs -> presentation
-        core/settings/QVGameSettingsGameplay.cs -> presentation
-        core/templates/PrefabLibraryBase.cs -> ui
         economy/customers/Phone.cs -> input
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;

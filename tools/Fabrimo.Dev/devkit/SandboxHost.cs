@@ -1,6 +1,7 @@
 using Fabrimo.DevKit;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Dev;
 

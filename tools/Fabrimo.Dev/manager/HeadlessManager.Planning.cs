@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Dev;

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;

@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 

@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;

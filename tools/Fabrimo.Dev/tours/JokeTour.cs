@@ -1,3 +1,5 @@
+using Fabrimo.Game.Presentation;
+
 namespace Fabrimo.Dev;
 
 /// <summary>The hidden joke alone, in a new factory: <c>./dev tour joke</c>.</summary>

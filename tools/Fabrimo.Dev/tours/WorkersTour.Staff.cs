@@ -3,6 +3,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;

@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;

@@ -458,7 +458,7 @@ public sealed partial class RoomManager
 
     private void UpdateSelection()
     {
-        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode;
+        var mode = Level.Get<LevelManager>().ViewSwitch?.TargetMode;
         if (mode is not null && mode != ViewMode.Live)
         {
             SelectRoom(null, RoomContext.None);

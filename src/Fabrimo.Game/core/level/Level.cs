@@ -61,7 +61,7 @@ public static class Level
 
     /// <summary>The world camera of the running level, if any.</summary>
     public static Camera? MainCamera =>
-        Stands && TryGet<LevelManager>(out var level) ? level.Navigation.IfAlive()?.MainCamera : null;
+        Stands && TryGet<LevelManager>(out var level) ? level.WorldCamera.IfAlive()?.MainCamera : null;
 
     /// <summary>Leaves the level for the loading scene.</summary>
     public static void LoadLoadingUI()

@@ -1,16 +1,15 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The level's wiring and state: it finds the grid, the cameras and the scenario by name, keeps the switches of the
-/// optional features, and ends the level when the player goes bankrupt.
+/// optional features, and ends the level when the player goes bankrupt. The screens reach their own parts of the level
+/// (the cameras' controllers, the planning board's window) through extension members beside them.
 /// </summary>
 [Serves(ManagerScope.Level, 30, Entry = BootScenes.FactoryEntry)]
 public sealed partial class LevelManager : VantelBehaviour
@@ -41,12 +40,10 @@ public sealed partial class LevelManager : VantelBehaviour
 
     private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
     private Grid? grid;
-    private PlayerNavigation? playerNavigation;
-    private PlanningModeNavigation? planningModeNavigation;
-    private CameraSwitch? modeSwitch;
-    private FindRendererController? liveFindRenderer;
+    private IWorldCamera? worldCamera;
+    private IViewSwitch? viewSwitch;
     private ScenarioSettings? scenarioSettings;
-    private QVPlanningModeUI? planningModeUI;
+    private readonly Dictionary<Type, Component?> parts = [];
     private Camera? saveCamera;
     private TilemapTerrain? terrain;
     private GameState gameState;
@@ -60,11 +57,12 @@ public sealed partial class LevelManager : VantelBehaviour
     }
 
     public Grid? LevelGrid => grid;
-    public PlayerNavigation? Navigation => playerNavigation;
-    public PlanningModeNavigation? PlanningModeNavigation => planningModeNavigation;
-    public CameraSwitch? ModeSwitch => modeSwitch;
-    public FindRendererController? LiveFindRenderer => liveFindRenderer;
-    public QVPlanningModeUI? PlanningModeUI => planningModeUI;
+
+    /// <summary>The world camera's controller, found on "MainNavigation".</summary>
+    public IWorldCamera? WorldCamera => worldCamera;
+
+    /// <summary>The switch between the live floor and the planning board, found on "Main Camera".</summary>
+    public IViewSwitch? ViewSwitch => viewSwitch;
     public TilemapTerrain? Terrain => terrain;
     public Camera? SaveCamera => saveCamera;
     public GameState CurrentGameState => gameState;
@@ -88,7 +86,7 @@ public sealed partial class LevelManager : VantelBehaviour
     public bool IsFeatureEnabled(OptionalFeature feature) => featureState[(int)feature];
 
     public T? FindComponent<T>(string objectName)
-        where T : Component
+        where T : class
     {
         var found = SceneObject.Find(objectName);
         if (found is null)
@@ -102,26 +100,37 @@ public sealed partial class LevelManager : VantelBehaviour
         return component;
     }
 
+    /// <summary>
+    /// A part of the level that the screens find once, by its type, and keep for the level's life; none before the
+    /// level is wired.
+    /// </summary>
+    public T? Part<T>(Func<LevelManager, T?> find)
+        where T : Component
+    {
+        if (!Initialized)
+            return null;
+        if (!parts.TryGetValue(typeof(T), out var part))
+            parts[typeof(T)] = part = find(this);
+        return (T?)part;
+    }
+
     /// <summary>No level is won yet.</summary>
     public void CheckWinCondition() { }
 
     protected override void Initialize()
     {
         grid = FindComponent<Grid>("Grid");
-        playerNavigation = FindComponent<PlayerNavigation>("MainNavigation");
-        planningModeNavigation = FindComponent<PlanningModeNavigation>("PlanningCamera");
-        modeSwitch = FindComponent<CameraSwitch>("Main Camera");
-        liveFindRenderer = modeSwitch?.GetCamera(ViewMode.Live)?.GetComponent<FindRendererController>();
+        worldCamera = FindComponent<IWorldCamera>("MainNavigation");
+        viewSwitch = FindComponent<IViewSwitch>("Main Camera");
         scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
-        planningModeUI = SceneObject.FindFirst<QVPlanningModeUI>();
         saveCamera = FindComponent<Camera>("SaveCamera");
         if (terrainPrefab.IsAlive())
             terrain = terrainPrefab.Instantiate().GetComponent<TilemapTerrain>();
 
         Array.Fill(featureState, true);
         SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);
-        if (playerNavigation is not null)
-            SaveSystem.Register(playerNavigation);
+        if (worldCamera is IReferenceableSaveable saved)
+            SaveSystem.Register(saved);
     }
 
     protected override void SimpleStart()

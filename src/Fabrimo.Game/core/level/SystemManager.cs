@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
@@ -10,7 +9,6 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;
@@ -20,7 +18,8 @@ namespace Fabrimo.Game.Core;
 /// <summary>
 /// The object that stands for the running level: its making starts the level and its end ends it. It must be made
 /// before any saved object of the scene, since it empties the registry in which they register. Its members are doors
-/// onto <see cref="Level"/>, where the managers register themselves.
+/// onto <see cref="Level"/>, where the managers register themselves; the doors onto the screens' managers are
+/// extension members beside those managers.
 /// </summary>
 public sealed partial class SystemManager : Component
 {
@@ -54,7 +53,6 @@ public sealed partial class SystemManager : Component
     public PathGraph? PathGraph => Find<PathGraph>();
     public MachineManager? MachineManager => Find<MachineManager>();
     public ZoneManager? ZoneManager => Find<ZoneManager>();
-    public KeyBindManager? KeyBindManager => Find<KeyBindManager>();
     public ShopManager? ShopManager => Find<ShopManager>();
     public EconomyManager? EconomyManager => Find<EconomyManager>();
     public PlanningManager? PlanningManager => Find<PlanningManager>();
@@ -66,7 +64,6 @@ public sealed partial class SystemManager : Component
     public StatisticsManager? StatisticsManager => Find<StatisticsManager>();
     public RoomManager? RoomManager => Find<RoomManager>();
     public ConstructableManager? ConstructableManager => Find<ConstructableManager>();
-    public TutorialManager? TutorialManager => Find<TutorialManager>();
     public HeatmapManager? HeatmapManager => Find<HeatmapManager>();
     public AreaManager? AreaManager => Find<AreaManager>();
     public MarketManager? MarketManager => Find<MarketManager>();
@@ -75,7 +72,6 @@ public sealed partial class SystemManager : Component
     public CustomerManager? CustomerManager => Find<CustomerManager>();
     public PhoneManager? PhoneManager => Find<PhoneManager>();
     public MilestoneManager? MilestoneManager => Find<MilestoneManager>();
-    public TrackingManager? TrackingManager => Find<TrackingManager>();
     public TechManager? TechManager => Find<TechManager>();
     public ActivatedAbilityManager? ActivatedAbilityManager => Find<ActivatedAbilityManager>();
     public CompetitorManager? CompetitorManager => Find<CompetitorManager>();
@@ -88,7 +84,6 @@ public sealed partial class SystemManager : Component
     protected override void OnCreate()
     {
         Manager.SetupIfRequired();
-        KeyBindSystem.Setup();
         if (instance.IsAlive())
             throw new InvalidOperationException("Tried to create new system manager");
 
@@ -115,6 +110,7 @@ public sealed partial class SystemManager : Component
         Level.Forget();
     }
 
-    private static T? Find<T>()
+    /// <summary>The level's manager of that type, or none; the screens' doors onto their managers use it.</summary>
+    internal static T? Find<T>()
         where T : Component => Level.TryGet<T>(out var manager) ? manager : null;
 }

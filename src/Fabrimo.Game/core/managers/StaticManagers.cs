@@ -1,20 +1,18 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The object that holds the managers that live for the whole run, kept across scenes. Its members are doors onto
-/// <see cref="RunWide"/>, where the managers register themselves.
+/// <see cref="RunWide"/>, where the managers register themselves; the doors onto the screens' managers are extension
+/// members beside those managers.
 /// </summary>
 public sealed partial class StaticManagers : Component
 {
@@ -46,14 +44,11 @@ public sealed partial class StaticManagers : Component
         remove => RunWide.StopForwarding(value, started: false);
     }
 
-    public AudioManager? AudioManager => Find<AudioManager>();
     public AchievementManager? AchievementManager => Find<AchievementManager>();
     public StaticCustomerManager? CustomerManager => Find<StaticCustomerManager>();
     public RewardManager? RewardManager => Find<RewardManager>();
     public StaticMachineManager? MachineManager => Find<StaticMachineManager>();
     public StaticProductManager? ProductManager => Find<StaticProductManager>();
-    public InputModuleManager? InputManager => Find<InputModuleManager>();
-    public IconManager? IconManager => Find<IconManager>();
     public MaterialLibrary? MaterialLibrary => Find<MaterialLibrary>();
     public OperationManager? OperationManager => Find<OperationManager>();
     public ProfileStatistics? ProfileStatistics => Find<ProfileStatistics>();
@@ -61,17 +56,12 @@ public sealed partial class StaticManagers : Component
     public PrefabLibrary? PrefabLibrary => Find<PrefabLibrary>();
     public ObjectPoolManager? ObjectPoolManager => Find<ObjectPoolManager>();
     public StaticRoomManager? RoomManager => Find<StaticRoomManager>();
-    public TweenRunnerManager? TweenManager => Find<TweenRunnerManager>();
     public AsyncManager? AsyncManager => Find<AsyncManager>();
     public StaticTechManager? TechManager => Find<StaticTechManager>();
     public StaticCompetitorManager? CompetitorManager => Find<StaticCompetitorManager>();
-    public StaticUiManager? UiManager => Find<StaticUiManager>();
     public PeripheralManager? PeripheralManager => Find<PeripheralManager>();
     public DLCManager? DLCManager => Find<DLCManager>();
     public StaticOpponentManager? OpponentManager => Find<StaticOpponentManager>();
-    public StyleManager? StyleManager => Find<StyleManager>();
-
-    public BramletInputModule? InputModule => InputModuleManager.Standard;
 
     public int LevelListenerCount => RunWide.LevelListenerCount;
 
@@ -106,6 +96,7 @@ public sealed partial class StaticManagers : Component
         SaveSystem.PatchVersion = RunWide.CurrentVersion;
     }
 
-    private static T? Find<T>()
+    /// <summary>The run's manager of that type, or none; the screens' doors onto their managers use it.</summary>
+    internal static T? Find<T>()
         where T : Component => RunWide.TryGet<T>(out var manager) ? manager : null;
 }

@@ -123,7 +123,7 @@ public sealed partial class NotificationManager : VantelBehaviour
     /// <summary>The camera goes to the side room, or to the collapsed worker once that room is gone.</summary>
     private static void ShowSideRoom()
     {
-        if (SideRoomPoint is { } point && Level.Get<LevelManager>().Navigation.IfAlive() is { } navigation)
+        if (SideRoomPoint is { } point && Level.Get<LevelManager>().WorldCamera.IfAlive() is { } navigation)
             navigation.SendTo(point);
         else
             ShowCollapsedWorker();

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Presentation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>
@@ -12,7 +10,7 @@ public static class GameplaySettingsManager
 
     public delegate void OnPauseSettingChangedDelegate(bool enabled);
     public delegate void OnWallCollapseSettingChangedDelegate(bool enabled);
-    public delegate void OnCameraModeSettingChangedDelegate(PlayerNavigation.CameraMode cameraMode);
+    public delegate void OnCameraModeSettingChangedDelegate(CameraMode cameraMode);
     public delegate void OnBoolSettingChanged(bool enabled);
 
     public static event OnBoolSettingChanged? OnUICursorSettingChanged;
@@ -74,9 +72,9 @@ public static class GameplaySettingsManager
         OnTooltipSettingChanged?.Invoke(enabled);
     }
 
-    public static PlayerNavigation.CameraMode GetCameraMode() => QVGameSettingsGameplay.CameraMode;
+    public static CameraMode GetCameraMode() => QVGameSettingsGameplay.CameraMode;
 
-    public static void SetCameraMode(PlayerNavigation.CameraMode cameraMode)
+    public static void SetCameraMode(CameraMode cameraMode)
     {
         QVGameSettingsGameplay.CameraMode = cameraMode;
         OnCameraModeSettingChanged?.Invoke(cameraMode);

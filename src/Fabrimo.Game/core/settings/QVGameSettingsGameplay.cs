@@ -1,4 +1,3 @@
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -18,7 +17,7 @@ public sealed class QVGameSettingsGameplay : QVGameSettingsItemBase
 
     public static bool UICursor { get; set; } = true;
 
-    public static PlayerNavigation.CameraMode CameraMode { get; set; } = PlayerNavigation.CameraMode.Free;
+    public static CameraMode CameraMode { get; set; } = CameraMode.Free;
 
     public static float CameraSpeed { get; set; } = 1;
 
@@ -33,7 +32,7 @@ public sealed class QVGameSettingsGameplay : QVGameSettingsItemBase
     {
         PauseProfile = DisableQuests = CollapseWalls = false;
         RadialMenuTab = UICursor = true;
-        CameraMode = PlayerNavigation.CameraMode.Free;
+        CameraMode = CameraMode.Free;
         CameraSpeed = CameraZoomSpeed = 1;
         SettingsVersion = 1;
     }
@@ -62,7 +61,7 @@ public sealed class QVGameSettingsGameplay : QVGameSettingsItemBase
             reader.ReadBoolean(),
             reader.ReadBoolean()
         );
-        var camera = (PlayerNavigation.CameraMode)reader.ReadByte();
+        var camera = (CameraMode)reader.ReadByte();
         var (speed, zoomSpeed, version) = (reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt32());
 
         (PauseProfile, DisableQuests, CollapseWalls, RadialMenuTab, UICursor) = (pause, quests, walls, radial, cursor);
@@ -73,7 +72,7 @@ public sealed class QVGameSettingsGameplay : QVGameSettingsItemBase
     {
         PauseProfile = DisableQuests = CollapseWalls = RadialMenuTab = Tooltips = false;
         UICursor = true;
-        CameraMode = PlayerNavigation.CameraMode.Free;
+        CameraMode = CameraMode.Free;
         CameraSpeed = CameraZoomSpeed = 1;
         SettingsVersion = 1;
     }

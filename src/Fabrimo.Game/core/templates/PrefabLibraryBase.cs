@@ -1,27 +1,15 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// The templates of every object that a load makes anew, by template id, and the shared templates, tweens and colours of
-/// products and machines. It makes those objects for the save system.
+/// The templates of every object that a load makes anew, by template id, and the shared colours of products and
+/// machines. It makes those objects for the save system. The shared tweens and warning sign are the screens' own, kept
+/// with their other shared looks.
 /// </summary>
 public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
 {
-    [Authored]
-    public TweenRunner? ProductAppearTween;
-
-    [Authored]
-    public TweenRunner? ProductDisappearTween;
-
-    [Authored]
-    public TweenRunner? ProductAttachAppearTween;
-
-    [Authored]
-    public TweenRunner? ProductAttachDisappearTween;
-
     [Authored]
     private Color ProductOutlineColorNormal = Color.White;
 
@@ -41,17 +29,11 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     public Color MachineOutlineColorTrackedWeak = Color.White;
 
     [Authored]
-    internal ErrorIcon? warningSymbol;
-
-    [Authored]
     internal List<StandAloneSaveableComponent> standAloneSaveables = [];
 
     protected readonly Dictionary<string, StandAloneSaveableComponent> saveables = [];
 
     public ReadOnlyListWrapper<StandAloneSaveableComponent> AllStandaloneSaveables => new(standAloneSaveables);
-
-    public ErrorIcon? GetPooledWarningSymbol() =>
-        warningSymbol is null ? null : RunWide.Get<ObjectPoolManager>().GetPooledPrefab(warningSymbol, null);
 
     /// <exception cref="KeyNotFoundException">No template has the id.</exception>
     public abstract StandAloneSaveableComponent GetPrefab(string id);

@@ -189,7 +189,7 @@ public sealed partial class Phone
         }
     }
 
-    private void OnIndicatorClicked() => Level.Get<LevelManager>().Navigation?.SendTo(Transform.Position);
+    private void OnIndicatorClicked() => Level.Get<LevelManager>().WorldCamera?.SendTo(Transform.Position);
 
     /// <summary>The phone rings on real time, and stands still with the game while the game is paused.</summary>
     private void OnSpeedChanged()

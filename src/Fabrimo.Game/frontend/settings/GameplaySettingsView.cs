@@ -36,12 +36,7 @@ public sealed partial class GameplaySettingsView : UIView
     [Authored]
     public QVUISettingsOption tooltipSetting = null!;
 
-    private readonly PlayerNavigation.CameraMode[] supportedCameraModes =
-    [
-        PlayerNavigation.CameraMode.Default,
-        PlayerNavigation.CameraMode.Free,
-        PlayerNavigation.CameraMode.Classic,
-    ];
+    private readonly CameraMode[] supportedCameraModes = [CameraMode.Default, CameraMode.Free, CameraMode.Classic];
 
     /// <summary>The language row shows only where there is more than one language to choose.</summary>
     public static bool OffersLanguages => QVGame.Config.textLanguages.Length > 1;

@@ -175,7 +175,7 @@ public sealed class CameraDragInputContext : EmptyInputContext
             isRotating = true;
         if (!isRotating)
             return;
-        playerNavigation?.SetCameraMode(PlayerNavigation.CameraMode.Free);
+        playerNavigation?.SetCameraMode(CameraMode.Free);
         playerNavigation?.RotateBy(twist);
     }
 }

@@ -6,8 +6,10 @@ namespace Fabrimo.Game.Input;
 [Serves(ManagerScope.Level, 50)]
 public sealed class KeyBindManager : VantelBehaviour
 {
+    /// <summary>Each level starts from the game's key table with the player's changes read anew.</summary>
     protected override void OnCreate()
     {
+        KeyBindSystem.Setup();
         Level.Register(this);
         base.OnCreate();
     }

@@ -184,7 +184,7 @@ public sealed partial class LoadingBay
             shownCountdownMinutes = -1;
     }
 
-    private static bool IsPlanning => Level.Get<LevelManager>().ModeSwitch is { TargetMode: ViewMode.Planning };
+    private static bool IsPlanning => Level.Get<LevelManager>().ViewSwitch is { TargetMode: ViewMode.Planning };
 
     /// <summary>
     /// The truck waited too long: no more work is handed out, and its driver takes what nobody has taken. A driver

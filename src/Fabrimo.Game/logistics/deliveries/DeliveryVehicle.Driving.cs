@@ -316,7 +316,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
     public void SendCameraToLoadingBay()
     {
         if (loadingBay.IfAlive() is { } bay)
-            Level.Get<LevelManager>().Navigation?.SendTo(bay.LoadPosition);
+            Level.Get<LevelManager>().WorldCamera?.SendTo(bay.LoadPosition);
     }
 
     public void Bounce() => bounceRotation = Rotations.AngleAxis(Rng.Range(-5f, 5f), Vector3.UnitZ);

@@ -186,7 +186,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
+        var mode = Level.Get<LevelManager>().ViewSwitch?.TargetMode ?? ViewMode.Live;
         ui.IfAlive()?.SceneObject.SetActive(mode == ViewMode.Live);
     }
 

@@ -192,7 +192,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Opens the ghost of a new zone over the camera's focus, or goes back to the one already open.</summary>
     public void StartZonePlacement()
     {
-        var navigation = Level.Get<LevelManager>().Navigation;
+        var navigation = Level.Get<LevelManager>().WorldCamera;
         if (currentZoneGhost.IfAlive() is { } open)
         {
             navigation?.SendTo(open.Transform.Position);

@@ -266,7 +266,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         var index = last is null ? -1 : list.IndexOf(last);
         var next = list[(index + 1) % list.Count];
         last = next;
-        Level.Get<LevelManager>().Navigation?.SendTo(next.Transform, null);
+        Level.Get<LevelManager>().WorldCamera?.SendTo(next.Transform, null);
     }
 
     // Explosions.
@@ -281,7 +281,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         if (explosionCount == 0)
         {
             Notify(claimedExplosionMessage, explodedMachineSprite, machine);
-            var navigation = Level.Get<LevelManager>().Navigation;
+            var navigation = Level.Get<LevelManager>().WorldCamera;
             navigation?.SendTo(machine.Transform, null);
             navigation?.SetZoomLevel(0);
             Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
@@ -303,7 +303,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
                     OnClick = () =>
                     {
                         if (machine.IsAlive())
-                            Level.Get<LevelManager>().Navigation?.SendTo(machine.Transform, null);
+                            Level.Get<LevelManager>().WorldCamera?.SendTo(machine.Transform, null);
                     },
                 }
             );

@@ -9,7 +9,7 @@ namespace Fabrimo.Game.Presentation;
 /// Switches the level between the live floor and the planning board. A switch lasts until its next update, with both
 /// cameras live for that frame; the clock stays paused while the board is open.
 /// </summary>
-public sealed class CameraSwitch : VantelBehaviour
+public sealed class CameraSwitch : VantelBehaviour, IViewSwitch
 {
     public event Action<ViewMode> OnCameraModeEnterEvent = static _ => { };
 

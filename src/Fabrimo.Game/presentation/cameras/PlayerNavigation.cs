@@ -11,7 +11,7 @@ namespace Fabrimo.Game.Presentation;
 /// sits at an offset that sets the zoom and always looks at a target on the ground below the rig. It runs on real
 /// time, so it moves while the clock is paused.
 /// </summary>
-public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IReferenceableSaveable
+public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IReferenceableSaveable, IWorldCamera
 {
     public enum CameraOrientation
     {
@@ -20,13 +20,6 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
         SouthEast = 2,
         SouthWest = 3,
         _End = 4,
-    }
-
-    public enum CameraMode
-    {
-        Default = 0,
-        Classic = 1,
-        Free = 2,
     }
 
     public static class Constants

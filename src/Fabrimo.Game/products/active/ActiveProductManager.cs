@@ -298,7 +298,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         var next = stuckCarryables[(last + 1) % stuckCarryables.Count];
         lastStuckCarryableShown = next;
         var point = next is IFaceTarget faced ? faced.GetFocalPoint() : next.transform.Position;
-        Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(point);
+        Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(point);
     }
 
     public void AddScrapDropoff(ScrapDropoff dropoff)

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;

@@ -24,6 +24,22 @@ public sealed class StaticUiManager : VantelBehaviour
     [Authored]
     public Sprite? WorkerFailedConstructionSprite;
 
+    // The template library's shared tweens and warning sign (see LibraryLooks), which products and rooms show.
+    [Authored]
+    internal TweenRunner? productAppearTween;
+
+    [Authored]
+    internal TweenRunner? productDisappearTween;
+
+    [Authored]
+    internal TweenRunner? productAttachAppearTween;
+
+    [Authored]
+    internal TweenRunner? productAttachDisappearTween;
+
+    [Authored]
+    internal ErrorIcon? warningSymbol;
+
     protected override bool RunVantelLateUpdate() => true;
 
     protected override void VantelLateUpdate() => FollowGameObject.UpdateSystem();

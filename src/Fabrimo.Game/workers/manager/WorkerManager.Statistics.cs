@@ -43,7 +43,7 @@ public sealed partial class WorkerManager
             return;
         var index = lastCollapsedWorkerShown is null ? -1 : collapsed.IndexOf(lastCollapsedWorkerShown);
         lastCollapsedWorkerShown = collapsed[(index + 1) % collapsed.Count];
-        Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(lastCollapsedWorkerShown.Transform, null);
+        Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(lastCollapsedWorkerShown.Transform, null);
     }
 
     public void CheckCollapsedWorkerAchievement()

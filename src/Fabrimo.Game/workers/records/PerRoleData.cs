@@ -105,7 +105,7 @@ public sealed class PerRoleData : Saveable
         }
         lastIdleWorkerShown = idleWorkers[index];
         if (lastIdleWorkerShown.IsAlive())
-            Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(lastIdleWorkerShown.Transform, null);
+            Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(lastIdleWorkerShown.Transform, null);
         return true;
     }
 

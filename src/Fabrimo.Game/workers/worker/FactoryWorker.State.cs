@@ -324,7 +324,7 @@ public sealed partial class FactoryWorker
             OnClick = () =>
             {
                 if (self.IsAlive())
-                    Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(self.Transform, null);
+                    Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(self.Transform, null);
             },
         };
         notices.SendNotification(stuckNotification);

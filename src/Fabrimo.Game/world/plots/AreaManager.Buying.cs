@@ -50,7 +50,7 @@ public sealed partial class AreaManager
     public void EnableView()
     {
         isViewing = true;
-        Level.Get<LevelManager>().Navigation?.EnableOverview();
+        Level.Get<LevelManager>().WorldCamera?.EnableOverview();
         foreach (var area in worldAreas)
         {
             area.Show();
@@ -67,7 +67,7 @@ public sealed partial class AreaManager
     public void DisableView()
     {
         isViewing = false;
-        Level.Get<LevelManager>().Navigation?.DisableOverview();
+        Level.Get<LevelManager>().WorldCamera?.DisableOverview();
         foreach (var area in worldAreas)
         {
             area.Hide();

@@ -142,7 +142,9 @@ public sealed class BreakRoomItemTests : EngineTest
     public void An_item_in_a_room_that_machines_make_their_own_warns_until_the_room_is_a_break_room()
     {
         // The play screen has no look for the sign yet: a bare one stands in.
-        RunWide.Get<PrefabLibrary>().warningSymbol = new SceneObject("Sign").AddComponent<Fabrimo.Game.UI.ErrorIcon>();
+        RunWide.Get<Fabrimo.Game.UI.StaticUiManager>().warningSymbol = new SceneObject(
+            "Sign"
+        ).AddComponent<Fabrimo.Game.UI.ErrorIcon>();
         var machine = Build<SnackMachine>(Stage, "watercooler_01", WorkshopRoom);
         var press = new SceneObject("Press").AddComponent(new MachineLike { Cell = WorkshopRoom.StandPositions[^1] });
         RoomFixture.Place(press);

@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 

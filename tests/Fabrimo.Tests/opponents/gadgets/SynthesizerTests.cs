@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using static Fabrimo.Tests.Opponents.Gadgets.GadgetFixture;
 
 namespace Fabrimo.Tests.Opponents.Gadgets;

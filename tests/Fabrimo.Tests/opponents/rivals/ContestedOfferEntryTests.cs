@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using static Fabrimo.Tests.Opponents.Rivals.RivalsFixture;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Dev;
+using Fabrimo.Game.Boot;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.UI.Help;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Plans;
 using static Fabrimo.Tests.Machines.Jobs.Workshop;

@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.UI;

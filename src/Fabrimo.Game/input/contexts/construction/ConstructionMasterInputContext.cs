@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Input;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,8 +1,8 @@
 using System.IO;
-using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Presentation;
 
 /// <summary>The chosen video quality, and the player's own graphics settings when that choice is custom.</summary>
 public sealed class GameSettingsVideo : QVGameSettingsItemBase
