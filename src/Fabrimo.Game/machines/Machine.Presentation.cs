@@ -197,7 +197,7 @@ public sealed partial class Machine : IAnimationEventReceiver
             SendCamera
         );
 
-    public void SendCamera() => Core.Level.Get<LevelManager>().Navigation?.SendTo(NotificationAnchor.Position);
+    public void SendCamera() => Core.Level.Get<LevelManager>().WorldCamera?.SendTo(NotificationAnchor.Position);
 
     private void StopSounds()
     {

@@ -252,7 +252,7 @@ public sealed partial class ConstructableAssemblyOrder
             OnClick = () =>
             {
                 if (target is { } t && t.SceneObject.IsAlive())
-                    Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(t.Position);
+                    Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(t.Position);
             },
         };
         notices.SendNotification(notification);

@@ -301,7 +301,7 @@ public abstract class FurnitureItem
     protected abstract void LeaveLevel();
 
     protected static bool InLiveView =>
-        Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
+        Level.Get<LevelManager>().ViewSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
 
     protected static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 }

@@ -477,7 +477,7 @@ public sealed partial class JobDistributor
         WorldPointer.PopStyle(this);
     }
 
-    private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
+    private static ViewMode CameraMode => Level.Get<LevelManager>().ViewSwitch?.TargetMode ?? ViewMode.Live;
 
     private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 }

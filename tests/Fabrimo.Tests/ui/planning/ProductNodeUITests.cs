@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Products;
 using static Fabrimo.Tests.Planning.Products.BoardFixture;
 

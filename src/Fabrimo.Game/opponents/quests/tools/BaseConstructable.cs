@@ -385,7 +385,7 @@ public abstract class BaseConstructable
     }
 
     protected static bool InLiveView =>
-        Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
+        Level.Get<LevelManager>().ViewSwitch is not { } modes || modes.CurrentMode == ViewMode.Live;
 
     protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 }

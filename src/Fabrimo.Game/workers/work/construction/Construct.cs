@@ -112,7 +112,7 @@ public sealed class Construct : WorkItem
     public void SendCamera()
     {
         if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
-            level.Navigation.IfAlive()?.SendTo(grid.GridToWorldPosition(position));
+            level.WorldCamera.IfAlive()?.SendTo(grid.GridToWorldPosition(position));
     }
 
     /// <summary>

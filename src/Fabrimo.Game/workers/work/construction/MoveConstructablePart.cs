@@ -109,7 +109,7 @@ public sealed class MoveConstructablePart : MoveCarryable
             notification.OnClick = () =>
             {
                 if (part.IsAlive() && Level.TryGet<LevelManager>(out var level))
-                    level.Navigation.IfAlive()?.SendTo(part.Transform.Position);
+                    level.WorldCamera.IfAlive()?.SendTo(part.Transform.Position);
             };
         }
         Level.Get<NotificationManager>().SendNotification(notification);
