@@ -54,7 +54,8 @@ public partial class Product
             LoadPart(record);
         if (values.HasSimple(Key.randomRotationOffset))
             randomRotationOffset = values.GetFloat(Key.randomRotationOffset);
-        if (values.GetOptionalSaveable<ProductId>(Key.productId) is { } id)
+        // The definition is the template's, so a unit that was made from it already has its id.
+        if (values.GetOptionalSaveable<ProductId>(Key.productId) is { } id && !id.Equals(ProductId))
             ProductId = id;
     }
 
