@@ -19,7 +19,8 @@ public partial class Product
     [Authored]
     private SceneObject? stackVisualPrefab;
 
-    private AttributeSet attributes = new();
+    // Made on first use: a made unit takes the set of its request at once.
+    private AttributeSet? attributes;
     private ProductComponentTree? componentTree;
     private AssemblyAnchor[] assemblyAnchors = [];
     private MaterialAdopter[] materialAdopters = [];
@@ -41,9 +42,9 @@ public partial class Product
     /// <summary>The middle of the footprint, whose cells are half a unit wide.</summary>
     public Vector3 CenterOffset => new(gridWidth * 0.25f, 0, gridHeight * 0.25f);
 
-    public AttributeSet Attributes => attributes;
+    public AttributeSet Attributes => attributes ??= new();
     public ProductComponentTree ComponentTree => componentTree ??= new ProductComponentTree(ProductId);
-    public ProductVariant ProductVariant => new(ComponentTree, attributes);
+    public ProductVariant ProductVariant => new(ComponentTree, Attributes);
     public ProductRequest Request => new(ProductVariant, projectPart);
 
     public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(ProductVariant);
@@ -69,7 +70,7 @@ public partial class Product
 
     public ProductComponentTree GetComponentTree() => ComponentTree;
 
-    public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
+    public MaterialAttribute? GetMaterialAttribute() => Attributes.GetMaterial();
 
     public Sprite? GetOverrideIcon(Material? material) => RunWide.Get<IconManager>().GetIcon(ProductVariant, material);
 
@@ -157,7 +158,7 @@ public partial class Product
     }
 
     /// <summary>The render material of the product's own material; none for a mixed or missing one.</summary>
-    public Material? GetProductMaterial() => RenderMaterialOf(attributes);
+    public Material? GetProductMaterial() => RenderMaterialOf(Attributes);
 
     public void SetupVariantApperance()
     {

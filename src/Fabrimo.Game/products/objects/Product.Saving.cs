@@ -21,7 +21,7 @@ public partial class Product
         values.SetSaveable(Key.productId, ProductId);
         values.SetLong(Key.currentValue, currentValue.InternalValue);
         values.SetSaveable(Key.componentTree, componentTree);
-        values.SetSaveable(Key.attributes, attributes);
+        values.SetSaveable(Key.attributes, Attributes);
 
         values.AddDataCollectionList(
             Key.anchorData,
