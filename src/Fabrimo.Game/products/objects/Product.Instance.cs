@@ -126,7 +126,16 @@ public partial class Product
         productAnimator?.SetBool(ReadyParameter, true);
     }
 
-    public void ForceAnchorInit() => assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
+    public void ForceAnchorInit() => assemblyAnchors = InChildren<AssemblyAnchor>();
+
+    // Every made unit looks its parts up, so they are gathered in a scratch list.
+    private T[] InChildren<T>()
+        where T : class
+    {
+        using var found = ListPool<T>.Get();
+        GetComponentsInChildren(into: found);
+        return [.. found];
+    }
 
     public void AttachPart(string anchorGameObjectName)
     {
@@ -222,8 +231,8 @@ public partial class Product
     protected override void Initialize()
     {
         productAnimator = GetComponent<Animator>();
-        assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
-        materialAdopters = [.. GetComponentsInChildren<MaterialAdopter>()];
+        assemblyAnchors = InChildren<AssemblyAnchor>();
+        materialAdopters = InChildren<MaterialAdopter>();
         GetComponentsInChildren<Renderer>(includeInactive: true, renderers);
         foreach (var renderer in renderers)
         {
