@@ -25,11 +25,18 @@ public sealed class FactoryGarbageTests
     // of components and children at their size, walkers trace new paths into the route they have, outlines, styled
     // controls, stacks' names, the clock's minutes and carried things' knocks are made once, and machines and plans look
     // up parts and jobs without predicates or boxed enumerators, and ended particle effects and machine spots borrow
-    // their lists: measured then, 3,600 and 12,159. Nearly all that is
-    // left is the making of products and their stacks, and the work items, ids and paths that come with them.
+    // their lists: measured then, 3,600 and 12,159. Since then a made unit shares its definition with its template
+    // (and draws the ids that a copy of it would have drawn), makes no attribute set or definition of its own to throw
+    // away and looks its parts up in scratch lists, a stack made in play takes its request and its cached name at once,
+    // saved objects write out their drawn ids only when asked, walkers ask again for paths through the request they
+    // had, into the list of nodes it has, places to pick up and put down are listed without sequences, timers and a
+    // machine's output are found without closures, the money counter writes only a figure that changed and the memory
+    // log reads only the two figures it writes: measured then, 2,706 and 8,847. Nearly all that is left is the making of
+    // products and their stacks (their objects, components and looks), and the work items and placements that come
+    // with them.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 3_900)]
-    [InlineData(ScriptedFactory.HugeHalls, 13_000)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 2_900)]
+    [InlineData(ScriptedFactory.HugeHalls, 9_500)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

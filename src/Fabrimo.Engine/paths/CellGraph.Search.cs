@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fabrimo.Engine.Paths;
 
 public sealed partial class CellGraph
@@ -12,10 +14,19 @@ public sealed partial class CellGraph
     /// <returns>A cheapest way with both its ends, or no nodes at all if there is none.</returns>
     public int[] FindPath(int start, int goal, out int cost)
     {
+        var nodes = new List<int>();
+        cost = FindPath(start, goal, nodes);
+        return [.. nodes];
+    }
+
+    /// <summary>Searches now and puts the answer in place of what <paramref name="nodes"/> held.</summary>
+    /// <returns>The cost of the way found, 0 if there is none.</returns>
+    internal int FindPath(int start, int goal, List<int> nodes)
+    {
         RefreshAreas();
-        cost = 0;
+        nodes.Clear();
         if (!AreConnected(start, goal))
-            return [];
+            return 0;
 
         search++;
         (goalX, goalY) = CoordinatesOf(goal);
@@ -25,13 +36,17 @@ public sealed partial class CellGraph
 
         for (var node = frontier.Take(); node != goal; node = frontier.Take())
             Expand(node);
-        cost = visits[goal].Cost;
-        return Retrace(goal);
+        Retrace(goal, nodes);
+        return visits[goal].Cost;
     }
 
     /// <summary>The answer comes in a later frame, and answers come in the order in which they were asked for.</summary>
     public PathRequest RequestPath(int start, int goal, Action<PathRequest>? onDone = null) =>
         PathQueue.Add(new(this, start, goal, onDone));
+
+    /// <summary>Asks again through a request that the queue has let go of, as <see cref="RequestPath"/> would.</summary>
+    internal PathRequest RequestPath(PathRequest spare, int start, int goal) =>
+        PathQueue.Add(spare.Renew(this, start, goal));
 
     private void Expand(int node)
     {
@@ -80,15 +95,15 @@ public sealed partial class CellGraph
         return straightCost * Math.Max(dx, dy) + (diagonalCost - straightCost) * Math.Min(dx, dy);
     }
 
-    private int[] Retrace(int goal)
+    private void Retrace(int goal, List<int> into)
     {
         var length = 0;
         for (var node = goal; node >= 0; node = visits[node].From)
             length++;
-        var nodes = new int[length];
+        CollectionsMarshal.SetCount(into, length);
+        var nodes = CollectionsMarshal.AsSpan(into);
         for (var node = goal; node >= 0; node = visits[node].From)
             nodes[--length] = node;
-        return nodes;
     }
 
     /// <summary>What one search knows of a node. The search's number saves clearing them all for the next.</summary>

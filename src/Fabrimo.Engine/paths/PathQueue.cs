@@ -10,6 +10,7 @@ internal static class PathQueue
 
     public static PathRequest Add(PathRequest request)
     {
+        request.IsQueued = true;
         waiting.Enqueue(request);
         return request;
     }
@@ -19,9 +20,11 @@ internal static class PathQueue
         timer.Restart();
         while (waiting.TryPeek(out var request) && request.AskedInFrame < Time.FrameCount)
         {
+            var next = waiting.Dequeue();
+            next.IsQueued = false;
             try
             {
-                waiting.Dequeue().Answer();
+                next.Answer();
             }
             catch (Exception exception)
             {
@@ -32,5 +35,10 @@ internal static class PathQueue
         }
     }
 
-    public static void Reset() => waiting.Clear();
+    public static void Reset()
+    {
+        foreach (var request in waiting)
+            request.IsQueued = false;
+        waiting.Clear();
+    }
 }

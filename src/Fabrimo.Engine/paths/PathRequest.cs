@@ -3,33 +3,49 @@ namespace Fabrimo.Engine.Paths;
 /// <summary>A path that was asked for and, once it is done, the answer.</summary>
 public sealed class PathRequest
 {
-    private readonly int start;
-    private readonly int goal;
+    private readonly List<int> nodes = [];
     private readonly Action<PathRequest>? onDone;
-    private int[] nodes = [];
+    private int start;
+    private int goal;
 
-    internal PathRequest(CellGraph graph, int start, int goal, Action<PathRequest>? onDone) =>
+    internal PathRequest(CellGraph graph, int start, int goal, Action<PathRequest>? onDone)
+    {
         (Graph, this.start, this.goal, this.onDone) = (graph, start, goal, onDone);
+        AskedInFrame = Time.FrameCount;
+    }
 
-    public CellGraph Graph { get; }
+    public CellGraph Graph { get; private set; }
 
     public bool IsDone { get; private set; }
 
-    public bool Failed => IsDone && nodes.Length == 0;
+    public bool Failed => IsDone && nodes.Count == 0;
 
     /// <summary>In walking order, with both ends.</summary>
     public IReadOnlyList<int> Nodes => nodes;
 
-    internal int AskedInFrame { get; } = Time.FrameCount;
+    internal int AskedInFrame { get; private set; }
+
+    /// <summary>Whether the queue still holds this request, answered or not; until it lets go, it cannot be asked again.</summary>
+    internal bool IsQueued { get; set; }
 
     /// <summary>Ends the request as failed, without calling back.</summary>
     public void Cancel() => IsDone = true;
+
+    /// <summary>Asks again with new ends, as a new request would, keeping the callback and the list of nodes.</summary>
+    internal PathRequest Renew(CellGraph graph, int start, int goal)
+    {
+        (Graph, this.start, this.goal) = (graph, start, goal);
+        AskedInFrame = Time.FrameCount;
+        IsDone = false;
+        nodes.Clear();
+        return this;
+    }
 
     internal void Answer()
     {
         if (IsDone)
             return;
-        nodes = Graph.FindPath(start, goal, out _);
+        Graph.FindPath(start, goal, nodes);
         IsDone = true;
         onDone?.Invoke(this);
     }

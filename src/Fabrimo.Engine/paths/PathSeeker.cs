@@ -31,7 +31,10 @@ public sealed class PathSeeker : Component
         var goal = graph.NearestWalkable(to) ?? graph.NodeAt(to);
         var end = goal == graph.NodeAt(to) ? to : graph.PositionOf(goal);
         (pendingFrom, pendingEnd, pendingDone) = (from, end, onDone);
-        return pending = graph.RequestPath(start, goal, answered ??= Answered);
+        // The last request serves again once the queue has let go of it; until then a new one is made.
+        return pending = pending is { IsDone: true, IsQueued: false } spare
+            ? graph.RequestPath(spare, start, goal)
+            : graph.RequestPath(start, goal, answered ??= Answered);
     }
 
     private void Answered(PathRequest path)

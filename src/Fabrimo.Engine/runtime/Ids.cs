@@ -7,8 +7,12 @@ public static class Ids
 
     public static void Seed(int? seed) => repeatable = seed is { } value ? Rng.Own(~value) : null;
 
+    /// <summary>How many ids have been drawn on any thread, for those that stand in for a draw they leave out.</summary>
+    internal static long Drawn { get; private set; }
+
     public static Guid New()
     {
+        Drawn++;
         if (repeatable is null)
 #pragma warning disable RS0030 // The one place where an unseeded run draws its ids.
             return Guid.NewGuid();
@@ -16,5 +20,16 @@ public static class Ids
         Span<byte> bytes = stackalloc byte[16];
         repeatable.NextBytes(bytes);
         return new Guid(bytes);
+    }
+
+    /// <summary>Moves on as if <paramref name="count"/> ids were drawn and thrown away, so that the next ids stay the same.</summary>
+    internal static void Skip(int count)
+    {
+        Drawn += count;
+        if (repeatable is null)
+            return;
+        Span<byte> bytes = stackalloc byte[16];
+        for (var i = 0; i < count; i++)
+            repeatable.NextBytes(bytes);
     }
 }

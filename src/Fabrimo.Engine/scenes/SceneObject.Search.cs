@@ -17,9 +17,13 @@ public sealed partial class SceneObject
             .FirstOrDefault(found => found is not null);
 
     public static List<T> FindAll<T>(bool includeInactive = false)
+        where T : class => FindAll(new List<T>(), includeInactive);
+
+    /// <summary>Puts them in place of what the list held, so that a caller may keep one list for every search.</summary>
+    public static List<T> FindAll<T>(List<T> found, bool includeInactive = false)
         where T : class
     {
-        var found = new List<T>();
+        found.Clear();
         foreach (var root in Roots(includeInactive))
             root.CollectInChildren(found, includeInactive);
         return found;

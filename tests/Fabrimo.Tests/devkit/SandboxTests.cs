@@ -54,26 +54,27 @@ public sealed class SandboxTests : EngineTest
         var catalogue = RunWide.Get<StaticProductManager>();
         Assert.NotEmpty(scene.stacks);
         var product = catalogue.Products.Data.First(product => product.Data.MaximumStacksOnGrid >= 3);
-        // The same product, as a designer would tune it to three; the catalogue outlives the test, so it is put back.
+        // The same product, as a designer would tune it to three; its units share the catalogue's entry, which
+        // outlives the test, so it is put back once they are looked at.
         var most = product.Data.MaximumStacksOnGrid;
         product.Data.MaximumStacksOnGrid = 3;
         scene.stacks.Clear();
         try
         {
             scene.Show(product, new Vector3(-20, 0, -20));
+            var stacks = scene.stacks;
+
+            Assert.Equal([3, 2, 1], stacks.Select(stack => stack.AvailableAmount));
+            var start = stacks[0].Transform.Position - new Vector3(0, 0, 2);
+            Assert.Equal(
+                [new Vector3(0, 0, 2), new Vector3(0, 0, 4), new Vector3(0, 0, 6)],
+                stacks.Select(stack => stack.Transform.Position - start)
+            );
         }
         finally
         {
             product.Data.MaximumStacksOnGrid = most;
         }
-        var stacks = scene.stacks;
-
-        Assert.Equal([3, 2, 1], stacks.Select(stack => stack.AvailableAmount));
-        var start = stacks[0].Transform.Position - new Vector3(0, 0, 2);
-        Assert.Equal(
-            [new Vector3(0, 0, 2), new Vector3(0, 0, 4), new Vector3(0, 0, 6)],
-            stacks.Select(stack => stack.Transform.Position - start)
-        );
     }
 
     [Fact]

@@ -17,6 +17,10 @@ internal sealed class Cloner
     public static T CopyPlain<T>(T original)
         where T : class => Run(original, static (cloner, value) => (T)cloner.CopyValue(value)!);
 
+    /// <summary>Copies an object by its plan as if it were not shared, in a cloner of its own.</summary>
+    public static void CopyAlone(object original, CopyPlan plan) =>
+        Run((original, plan), static (cloner, job) => (job.plan.CopyOwn(job.original, cloner), job.plan));
+
     private static T Run<T>(T original, Func<Cloner, T, T> make)
     {
         var cloner = spare.TryPop(out var idle) ? idle : new Cloner();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Fabrimo.Engine.Content;
 
 namespace Fabrimo.Engine.Scenes;
 
@@ -21,6 +22,9 @@ internal sealed class CopyPlan
     private readonly bool hasConstructor;
     private readonly bool isCollection;
 
+    // Per shared object, how many ids a copy of it would draw; only for a type that skips them.
+    private readonly ConditionalWeakTable<object, StrongBox<int>>? copiesDraws;
+
     private CopyPlan(Type type)
     {
         this.type = type;
@@ -30,8 +34,11 @@ internal sealed class CopyPlan
         hasConstructor = type.GetConstructor(AuthoredFields.Declared, Type.EmptyTypes) is not null;
         isCollection = !isOurs && type.IsGenericType && hasConstructor && type.IsAssignableTo(typeof(IEnumerable));
 
-        var shared = type.IsDefined(typeof(SharedByCopiesAttribute), inherit: false);
-        if (type.IsValueType ? !IsFlat(type) : isOurs && !shared && !type.IsArray && !IsLambdaHolder(type))
+        var sharing = type.GetCustomAttribute<SharedByCopiesAttribute>(inherit: false);
+        if (sharing is { SkipsCopiesIds: true })
+            copiesDraws = [];
+        var copied = sharing is null || copiesDraws is not null;
+        if (type.IsValueType ? !IsFlat(type) : isOurs && copied && !type.IsArray && !IsLambdaHolder(type))
             copyFields = Compile(type, takesEverything ? AllFields(type) : authored.Select(field => field.Field));
     }
 
@@ -55,9 +62,32 @@ internal sealed class CopyPlan
     {
         if (original is Array array)
             return CopyArray(array, cloner);
+        if (copiesDraws is not null)
+            return Shared(original);
         if (copyFields is null && !isCollection)
             return original;
+        return CopyOwn(original, cloner);
+    }
 
+    /// <summary>
+    /// The shared object itself, after as many ids are drawn as its copy would draw. The first time, a copy of it is
+    /// made and thrown away to count them.
+    /// </summary>
+    private object Shared(object original)
+    {
+        if (copiesDraws!.TryGetValue(original, out var known))
+        {
+            Ids.Skip(known.Value);
+            return original;
+        }
+        var before = Ids.Drawn;
+        Cloner.CopyAlone(original, this);
+        copiesDraws.Add(original, new((int)(Ids.Drawn - before)));
+        return original;
+    }
+
+    public object CopyOwn(object original, Cloner cloner)
+    {
         var copy = Create();
         cloner.Remember(original, copy);
         if (isCollection)

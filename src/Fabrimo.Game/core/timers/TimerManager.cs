@@ -29,14 +29,25 @@ public sealed class TimerManager : VantelBehaviour
 
     public List<Entry> GetList(Timer timer) => timer.ScaledTime ? scaledTimers : unscaledTimers;
 
+    // Timers start and stop all the time, so the searches are loops rather than predicates that close over the timer.
     public void Add(Timer timer)
     {
         var list = GetList(timer);
-        var after = list.FindLastIndex(entry => entry.Delay <= timer.Delay);
+        var after = list.Count - 1;
+        while (after >= 0 && list[after].Delay > timer.Delay)
+            after--;
         list.Insert(after + 1, new Entry(timer, timer.Delay));
     }
 
-    public void Remove(Timer timer) => GetList(timer).RemoveAll(entry => ReferenceEquals(entry.Data, timer));
+    public void Remove(Timer timer)
+    {
+        var list = GetList(timer);
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i].Data, timer))
+                list.RemoveAt(i);
+        }
+    }
 
     // A second copy of the run-wide managers starts before it is destroyed, and must not take over.
     protected override void Initialize()

@@ -277,6 +277,17 @@ public abstract partial class Carryable
             yield return point;
     }
 
+    public void AddPickupPositions(List<Vector3> into)
+    {
+        if (CurrentPlacement is not { } current || !current.IsValid())
+        {
+            var cell = Position;
+            into.Add(new(cell.x * 0.5f + 0.25f, 0, cell.y * 0.5f + 0.25f));
+            return;
+        }
+        current.AddPickupPositions(this, into);
+    }
+
     public void Sell(Money? value, LoadingBay? bay)
     {
         if (isSold)

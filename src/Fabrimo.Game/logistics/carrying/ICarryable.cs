@@ -46,6 +46,13 @@ public interface ICarryable
     void DetachFromAnchor();
     void DestroyCarryable();
     IEnumerable<Vector3> PickupPositions();
+
+    /// <summary>Adds what <see cref="PickupPositions"/> gives, in its order.</summary>
+    void AddPickupPositions(List<Vector3> into)
+    {
+        foreach (var point in PickupPositions())
+            into.Add(point);
+    }
 }
 
 /// <summary>Whoever may hold the claim on a carryable: a worker, a machine, a throw.</summary>

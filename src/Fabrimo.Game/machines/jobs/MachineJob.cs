@@ -75,8 +75,7 @@ public abstract class MachineJob : Saveable
         var attributes = new AttributeSet();
         foreach (var part in Operation.InputParts)
         {
-            var (_, request) = variants.Single(entry => entry.Key.id == part.Type);
-            if (request.Variant is { } variant)
+            if (InputFor(part).Variant is { } variant)
                 attributes.Join(variant.AttributeSet);
         }
         if (machineModifiers is not null)
@@ -94,6 +93,21 @@ public abstract class MachineJob : Saveable
             }
         }
         return new ProductVariant(tree, attributes);
+    }
+
+    // A loop rather than a predicate that closes over the part: machines ask for their output at every change of job.
+    private ProductRequest InputFor(ProductDefinitionPart part)
+    {
+        ProductRequest? found = null;
+        foreach (var (input, request) in variants)
+        {
+            if (input.id != part.Type)
+                continue;
+            if (found is not null)
+                throw new InvalidOperationException($"More than one input of {this} matches the part {part.Type}.");
+            found = request;
+        }
+        return found ?? throw new InvalidOperationException($"No input of {this} matches the part {part.Type}.");
     }
 
     public override void Save(SaveData data)

@@ -134,7 +134,9 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
         for (var i = 0; template is not null && i < operation.OutputAmount; i++)
         {
             var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
-            var variant = new ProductVariant(new ProductComponentTree(operation.Result), attributes.Clone());
+            // The last unit takes the working set itself, which nothing else holds or changes afterwards.
+            var unitSet = i == operation.OutputAmount - 1 ? attributes : attributes.Clone();
+            var variant = new ProductVariant(new ProductComponentTree(operation.Result), unitSet);
             product.TakeRequest(new ProductRequest(variant, null));
             product.SetProject(currentJob?.OutputProjectPart);
             product.CurrentValue = each;

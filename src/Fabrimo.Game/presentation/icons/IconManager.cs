@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
@@ -224,14 +225,15 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         transparentTexture ??= new Texture(edge, edge) { AssetName = "IconManager#TransparentTexture" };
         transparentTexture.Apply();
 
-        var inUse = new HashSet<(Texture, PixelRect)>();
-        foreach (var image in SceneObject.FindAll<Image>(includeInactive: true))
+        using var inUse = HashSetPool<(Texture, PixelRect)>.Get();
+        using var images = ListPool<Image>.Get();
+        foreach (var image in SceneObject.FindAll(images, includeInactive: true))
         {
             if (image.Sprite is { Texture: { } texture } sprite && iconAtlasStore.Contains(texture))
                 inUse.Add((texture, sprite.Region));
         }
 
-        var freed = new List<IIconSettings>();
+        using var freed = ListPool<IIconSettings>.Get();
         foreach (var (settings, data) in iconDataStore)
         {
             if (now - data.creationTime <= SpriteTimeToLive)

@@ -14,8 +14,9 @@ public partial class Product : SaveableComponent, IAssetWithId, IComparable<Prod
     [Authored]
     private int gridHeight = 1;
 
+    // Made on first use: a unit takes its template's, so one made by its constructor would only be thrown away.
     [Authored]
-    private ProductDefinition data = new();
+    private ProductDefinition? data;
 
     // Left out of the catalogue, and so of every look-up.
     [Authored]
@@ -23,17 +24,17 @@ public partial class Product : SaveableComponent, IAssetWithId, IComparable<Prod
 
     public ProductDefinition Data
     {
-        get => data;
+        get => data ??= new();
         set => data = value;
     }
 
     public ProductId ProductId
     {
-        get => data.ProductId;
-        set => data.ProductId = value;
+        get => Data.ProductId;
+        set => Data.ProductId = value;
     }
 
-    public StringId Title => data.DisplayName;
+    public StringId Title => Data.DisplayName;
     public int Width => gridWidth;
     public int Height => gridHeight;
 
@@ -46,7 +47,7 @@ public partial class Product : SaveableComponent, IAssetWithId, IComparable<Prod
     /// <summary>The move ghost that previews an order of this product.</summary>
     public SceneObject? PlacedOrderPrefab => RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab?.SceneObject;
 
-    public void SetAssetId(AssetId id) => data.ProductId = id as ProductId ?? new();
+    public void SetAssetId(AssetId id) => Data.ProductId = id as ProductId ?? new();
 
     public AssetId CreateId(string guid) => new ProductId(guid);
 

@@ -5,7 +5,8 @@ using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Products;
 
-/// <summary>What a product is, how it is made and how it is sold.</summary>
+/// <summary>What a product is, how it is made and how it is sold: content, which every unit of it shares.</summary>
+[SharedByCopies(SkipsCopiesIds = true)]
 public sealed class ProductDefinition
 {
     [Authored]

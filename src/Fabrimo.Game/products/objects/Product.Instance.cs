@@ -17,7 +17,8 @@ public partial class Product
     [Authored]
     private SceneObject? stackVisualPrefab;
 
-    private AttributeSet attributes = new();
+    // Made on first use: a made unit takes the set of its request at once.
+    private AttributeSet? attributes;
     private ProductComponentTree? componentTree;
     private AssemblyAnchor[] assemblyAnchors = [];
     private MaterialAdopter[] materialAdopters = [];
@@ -38,9 +39,9 @@ public partial class Product
     /// <summary>The middle of the footprint, whose cells are half a unit wide.</summary>
     public Vector3 CenterOffset => new(gridWidth * 0.25f, 0, gridHeight * 0.25f);
 
-    public AttributeSet Attributes => attributes;
+    public AttributeSet Attributes => attributes ??= new();
     public ProductComponentTree ComponentTree => componentTree ??= new ProductComponentTree(ProductId);
-    public ProductVariant ProductVariant => new(ComponentTree, attributes);
+    public ProductVariant ProductVariant => new(ComponentTree, Attributes);
     public ProductRequest Request => new(ProductVariant, projectPart);
 
     public Sprite? Icon => TemplateIcons.Of(ProductVariant);
@@ -66,7 +67,7 @@ public partial class Product
 
     public ProductComponentTree GetComponentTree() => ComponentTree;
 
-    public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
+    public MaterialAttribute? GetMaterialAttribute() => Attributes.GetMaterial();
 
     public Sprite? GetOverrideIcon(Material? material) => TemplateIcons.Of(ProductVariant, material);
 
@@ -122,7 +123,16 @@ public partial class Product
         productAnimator?.SetBool(ReadyParameter, true);
     }
 
-    public void ForceAnchorInit() => assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
+    public void ForceAnchorInit() => assemblyAnchors = InChildren<AssemblyAnchor>();
+
+    // Every made unit looks its parts up, so they are gathered in a scratch list.
+    private T[] InChildren<T>()
+        where T : class
+    {
+        using var found = ListPool<T>.Get();
+        GetComponentsInChildren(into: found);
+        return [.. found];
+    }
 
     public void AttachPart(string anchorGameObjectName)
     {
@@ -154,7 +164,7 @@ public partial class Product
     }
 
     /// <summary>The render material of the product's own material; none for a mixed or missing one.</summary>
-    public Material? GetProductMaterial() => RenderMaterialOf(attributes);
+    public Material? GetProductMaterial() => RenderMaterialOf(Attributes);
 
     public void SetupVariantApperance()
     {
@@ -218,8 +228,8 @@ public partial class Product
     protected override void Initialize()
     {
         productAnimator = GetComponent<Animator>();
-        assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
-        materialAdopters = [.. GetComponentsInChildren<MaterialAdopter>()];
+        assemblyAnchors = InChildren<AssemblyAnchor>();
+        materialAdopters = InChildren<MaterialAdopter>();
         GetComponentsInChildren<Renderer>(includeInactive: true, renderers);
         foreach (var renderer in renderers)
         {

@@ -21,7 +21,7 @@ public partial class Product
         values.SetSaveable(Key.productId, ProductId);
         values.SetLong(Key.currentValue, currentValue.InternalValue);
         values.SetSaveable(Key.componentTree, componentTree);
-        values.SetSaveable(Key.attributes, attributes);
+        values.SetSaveable(Key.attributes, Attributes);
 
         values.AddDataCollectionList(
             Key.anchorData,
@@ -54,7 +54,8 @@ public partial class Product
             LoadPart(record);
         if (values.HasSimple(Key.randomRotationOffset))
             randomRotationOffset = values.GetFloat(Key.randomRotationOffset);
-        if (values.GetOptionalSaveable<ProductId>(Key.productId) is { } id)
+        // The definition is the template's, so a unit that was made from it already has its id.
+        if (values.GetOptionalSaveable<ProductId>(Key.productId) is { } id && !id.Equals(ProductId))
             ProductId = id;
     }
 

@@ -82,6 +82,20 @@ public abstract class CarryablePlacement : ReferenceableSaveable
 
     public abstract IEnumerable<Vector3> DropPositions(ICarryable carryable);
 
+    /// <summary>Adds what <see cref="PickupPositions"/> gives, in its order; the floor adds without a sequence.</summary>
+    public virtual void AddPickupPositions(ICarryable carryable, List<Vector3> into)
+    {
+        foreach (var point in PickupPositions(carryable))
+            into.Add(point);
+    }
+
+    /// <summary>Adds what <see cref="DropPositions"/> gives, in its order; the floor adds without a sequence.</summary>
+    public virtual void AddDropPositions(ICarryable carryable, List<Vector3> into)
+    {
+        foreach (var point in DropPositions(carryable))
+            into.Add(point);
+    }
+
     public abstract Vector3 GetFocalPoint(ICarryable carryable);
 
     public abstract Quaternion GetTargetRotation();

@@ -143,6 +143,25 @@ public sealed class ProductStackPlacement : CarryablePlacement
             : [target.transform.Position];
     }
 
+    public override void AddDropPositions(ICarryable carryable, List<Vector3> into)
+    {
+        var target = Stack!;
+        if (target.CurrentPlacement is { } under)
+            under.AddDropPositions(target, into);
+        else
+            into.Add(target.transform.Position);
+    }
+
+    public override void AddPickupPositions(ICarryable carryable, List<Vector3> into)
+    {
+        if (Stack is not { } target)
+            throw new InvalidOperationException("Trying to get pickup positions from a destroyed object");
+        if (target.CurrentPlacement is { } under && under.IsValid())
+            under.AddPickupPositions(target, into);
+        else
+            into.Add(target.transform.Position);
+    }
+
     public override Vector3 GetFocalPoint(ICarryable carryable) => Stack?.GetFocalPoint() ?? Vector3.Zero;
 
     public override Quaternion GetTargetRotation() => Stack?.transform.Rotation ?? Quaternion.Identity;

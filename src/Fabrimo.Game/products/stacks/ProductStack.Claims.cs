@@ -23,7 +23,7 @@ public sealed partial class ProductStack
     /// <summary>An empty stack of the request, registered with the level; it has no footprint yet.</summary>
     public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
     {
-        var stack = new ProductStack();
+        var stack = new ProductStack(productRequest);
         new SceneObject(StackName(productRequest.Variant.ProductId)).AddComponent(stack);
         var definition = Catalogue?.GetProductData(productRequest.Variant.ProductId);
         stack.maximumAmount = definition?.MaximumStacksOnGrid ?? 1;
@@ -137,8 +137,8 @@ public sealed partial class ProductStack
     /// <summary>Splits the top products of a stack into a child of it. The caller makes sure that 0 &lt; amount ≤ available.</summary>
     public static ProductStack CreateChildStack(ProductStack stack, int amount)
     {
-        var child = new ProductStack();
-        new SceneObject("Stack of " + stack.ProductId).AddComponent(child);
+        var child = new ProductStack(stack.productRequest);
+        new SceneObject(StackName(stack.ProductId)).AddComponent(child);
         if (stack.gridObject is { } footprint)
             child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true);
         (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (

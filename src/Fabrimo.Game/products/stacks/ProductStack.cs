@@ -22,11 +22,18 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     private ProductStack? parent;
     private readonly List<ProductStack> children = [];
     private ProductTypeId[] types = [];
-    private ProductRequest productRequest = new();
+    private ProductRequest productRequest;
     private int reservedSpace;
     private float productHeight;
     private float yOffset;
     private GridObject? gridObject;
+
+    /// <summary>For a load, which fills in the request.</summary>
+    public ProductStack() => productRequest = new();
+
+    // Stacks made in play take their request at once, so they make none of their own to throw away.
+    private ProductStack(ProductRequest request) => productRequest = request;
+
     private IProductStackVisual? visual;
     private ObjectOutline? objectOutline;
     private Color outlineColorTracked = new(1, 1, 1, 1);

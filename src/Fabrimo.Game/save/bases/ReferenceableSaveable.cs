@@ -3,14 +3,16 @@ namespace Fabrimo.Game.Save;
 /// <summary>Base of plain saved objects that others refer to.</summary>
 public abstract class ReferenceableSaveable : Saveable, IReferenceableSaveable
 {
-    private string id = RandomStringId.NewId();
+    // Drawn when the object is made, as every new id is, but written out only once someone asks for it.
+    private readonly Guid drawn = Ids.New();
+    private string? id;
 
     public string Id
     {
-        get => id;
+        get => id ??= drawn.ToString();
         set
         {
-            SaveSystem.UpdateId(id, value);
+            SaveSystem.UpdateId(Id, value);
             id = value;
         }
     }

@@ -136,9 +136,15 @@ public sealed partial class MoneyUI : VantelBehaviour
     {
         if (current != visibleCurrent)
         {
+            // The counter runs through amounts that it writes alike, whole units toward zero: those are not written again.
+            var shown = current.ToTruncatedDouble();
+            var written = visibleCurrent.ToTruncatedDouble();
             visibleCurrent = current;
-            textData.Parameters[0] = current.ToTruncatedDouble();
-            moneyText.Text = Localisation.Manager.Format(textData);
+            if (shown != written)
+            {
+                textData.Parameters[0] = shown;
+                moneyText.Text = Localisation.Manager.Format(textData);
+            }
         }
         ApplyBalanceLook();
     }

@@ -119,7 +119,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
             return TreeStatus.Failure;
         }
         if (!RollForFall(worker))
-            shouldFall = new(false);
+            shouldFall.Value = false;
         state = State.Follow;
         pathList.Start(route.Points);
         pathProgress.Value = 0;
@@ -131,7 +131,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
         carriedObject.Value = (worker.CarriedObject as Component).IfAlive()?.SceneObject;
         if (carriedObject.Value is null || !canTumborFall.Value || Rng.Value >= fallGlobalPercentage.Value)
             return false;
-        fallPercent = new(Rng.Range(0.3f, 0.7f));
+        fallPercent.Value = Rng.Range(0.3f, 0.7f);
         shouldFall.Value = true;
         return true;
     }

@@ -113,8 +113,10 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     {
         if (lying.GridObject is not { } footprint)
             return false;
-        foreach (var local in GridPosition.PositionsInSquare(footprint.UnrotatedWidth, footprint.UnrotatedHeight))
+        for (var x = 0; x < footprint.UnrotatedWidth; x++)
+        for (var y = 0; y < footprint.UnrotatedHeight; y++)
         {
+            var local = new GridPosition(x, y);
             if (footprint.PlacementGrid[local.x, local.y] == State.Free)
                 continue;
             if (grid.GetCell(position + local) is not { } cell || !cell.OccupyingObjects.Contains(footprint))
@@ -157,38 +159,65 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     public override IEnumerable<Vector3> PickupPositions(ICarryable lying)
     {
-        if (lying.GridObject is not { } footprint)
-        {
-            yield return lying.transform.Position;
-            yield break;
-        }
-        foreach (var cell in grid.SurroundingPositions(footprint))
-            yield return grid.GridToWorldPosition_Center(cell);
+        List<Vector3> points = [];
+        AddPickupPositions(lying, points);
+        return points;
     }
 
-    public override IEnumerable<Vector3> DropPositions(ICarryable arriving) =>
-        arriving.GridObject is { } footprint
-            ? GetDropPositions(footprint)
-            : [grid.GridToWorldPosition_Center(position)];
+    public override void AddPickupPositions(ICarryable lying, List<Vector3> into)
+    {
+        if (lying.GridObject is not { } footprint)
+        {
+            into.Add(lying.transform.Position);
+            return;
+        }
+        AddCentresAround(footprint.Position, footprint.Width, footprint.Height, into);
+    }
+
+    public override IEnumerable<Vector3> DropPositions(ICarryable arriving)
+    {
+        List<Vector3> points = [];
+        AddDropPositions(arriving, points);
+        return points;
+    }
+
+    public override void AddDropPositions(ICarryable arriving, List<Vector3> into)
+    {
+        if (arriving.GridObject is { } footprint)
+            AddDropPositions(footprint, into);
+        else
+            into.Add(grid.GridToWorldPosition_Center(position));
+    }
 
     /// <summary>Where a worker stands to put the carryable down: the centres of the cells beside it, placed here.</summary>
-    public IEnumerable<Vector3> GetDropPositions(IHasGridObject arriving) => GetDropPositions(arriving.GridObject);
+    public IEnumerable<Vector3> GetDropPositions(IHasGridObject arriving)
+    {
+        List<Vector3> points = [];
+        AddDropPositions(arriving.GridObject, points);
+        return points;
+    }
 
-    private IEnumerable<Vector3> GetDropPositions(GridObject footprint)
+    private void AddDropPositions(GridObject footprint, List<Vector3> into)
     {
         var (w, h) =
             rotation % 2 == 1
                 ? (footprint.UnrotatedHeight, footprint.UnrotatedWidth)
                 : (footprint.UnrotatedWidth, footprint.UnrotatedHeight);
+        AddCentresAround(position, w, h, into);
+    }
+
+    // Below and above each column, then left and right of each row.
+    private void AddCentresAround(GridPosition corner, int w, int h, List<Vector3> into)
+    {
         for (var i = 0; i < w; i++)
         {
-            yield return grid.GridToWorldPosition_Center(new(position.x + i, position.y - 1));
-            yield return grid.GridToWorldPosition_Center(new(position.x + i, position.y + h));
+            into.Add(grid.GridToWorldPosition_Center(new(corner.x + i, corner.y - 1)));
+            into.Add(grid.GridToWorldPosition_Center(new(corner.x + i, corner.y + h)));
         }
         for (var j = 0; j < h; j++)
         {
-            yield return grid.GridToWorldPosition_Center(new(position.x - 1, position.y + j));
-            yield return grid.GridToWorldPosition_Center(new(position.x + w, position.y + j));
+            into.Add(grid.GridToWorldPosition_Center(new(corner.x - 1, corner.y + j)));
+            into.Add(grid.GridToWorldPosition_Center(new(corner.x + w, corner.y + j)));
         }
     }
 
@@ -216,8 +245,10 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     {
         if (booking.GridObject is not { } footprint)
             return;
-        foreach (var local in GridPosition.PositionsInSquare(footprint.UnrotatedWidth, footprint.UnrotatedHeight))
+        for (var x = 0; x < footprint.UnrotatedWidth; x++)
+        for (var y = 0; y < footprint.UnrotatedHeight; y++)
         {
+            var local = new GridPosition(x, y);
             if (footprint.PlacementGrid[local.x, local.y] == State.Free)
                 continue;
             if (grid.GetCell(position + local) is { } cell && cell.CurrentState == from)

@@ -89,6 +89,37 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void A_seeker_asks_again_through_its_answered_request_and_never_through_one_still_queued()
+    {
+        BuildWall(gapAt: 11);
+        var seeker = new SceneObject().AddComponent<PathSeeker>();
+        var answers = new List<(int Goal, int[] Nodes)>();
+        PathRequest Ask(int goal) =>
+            seeker.StartPath(graph, graph.PositionOf(0), graph.PositionOf(goal), path =>
+                answers.Add((goal, [.. path.Nodes]))
+            );
+
+        var first = Ask(19);
+        Stage.Step();
+        var again = Ask(3);
+        Assert.Same(first, again);
+        Assert.Equal((false, 0), (again.IsDone, again.Nodes.Count));
+
+        // Asked again before the queue reached it: the cancelled request is still queued, so a new one serves.
+        Stage.Step();
+        var cancelled = Ask(5);
+        var last = Ask(151);
+        Assert.NotSame(cancelled, last);
+        Stage.Step();
+
+        Assert.Equal(
+            new[] { 19, 3, 151 }.Select(goal => (goal, graph.FindPath(0, goal, out _))),
+            answers.Select(answer => (answer.Goal, answer.Nodes))
+        );
+        Assert.Same(last, Ask(7));
+    }
+
+    [Fact]
     public void Routes_match_a_look_at_every_sample_and_corner_as_the_floor_changes()
     {
         for (var seed = 0; seed < 60; seed++)

@@ -44,6 +44,29 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_shared_object_leaves_the_next_ids_as_its_own_copies_would()
+    {
+        var shared = NextIdAfterThreeCopies(static crate => crate.Shared = new() { Labels = [new(), new()] });
+        var copied = NextIdAfterThreeCopies(static crate => crate.Copied = new() { Labels = [new(), new()] });
+
+        Assert.Equal(copied.Next, shared.Next);
+        Assert.Same(shared.Template.Shared, shared.Copy.Shared);
+        Assert.NotSame(copied.Template.Copied, copied.Copy.Copied);
+        Assert.Equal(copied.Template.Copied!.Labels[1].Id, copied.Copy.Copied!.Labels[1].Id);
+    }
+
+    private static (Crate Template, Crate Copy, Guid Next) NextIdAfterThreeCopies(Action<Crate> fill)
+    {
+        Ids.Seed(5);
+        var template = new SceneObject().AddComponent<Crate>();
+        fill(template);
+        var copy = template.Instantiate();
+        template.Instantiate();
+        template.Instantiate();
+        return (template, copy, Ids.New());
+    }
+
+    [Fact]
     public void Wired_callbacks_call_into_the_copy_and_listeners_stay_behind()
     {
         var original = new SceneObject().AddComponent<Lamp>();
@@ -79,6 +102,39 @@ public sealed class TemplateTests : EngineTest
     {
         [Authored]
         public string Colour = "";
+    }
+
+    // Its constructor draws an id that a copy's authored one then replaces, as the catalogue's ids do.
+    private sealed class Label
+    {
+        [Authored]
+        public Guid Id = Ids.New();
+    }
+
+    [SharedByCopies(SkipsCopiesIds = true)]
+    private sealed class SharedLabels
+    {
+        [Authored]
+        public Label[] Labels = [];
+
+        public Label Own = new();
+    }
+
+    private sealed class CopiedLabels
+    {
+        [Authored]
+        public Label[] Labels = [];
+
+        public Label Own = new();
+    }
+
+    private sealed class Crate : Component
+    {
+        [Authored]
+        public SharedLabels? Shared { get; set; }
+
+        [Authored]
+        public CopiedLabels? Copied { get; set; }
     }
 
     private readonly record struct Socket(Transform Where, int Watts);

@@ -10,14 +10,37 @@ namespace Fabrimo.Game.Workers;
 
 internal static class Carrying
 {
-    // One search at a time runs on the main thread, so one list serves them all.
+    // One search at a time runs on the main thread, so one list serves them all, and one the points asked about.
     private static readonly List<(Vector3 Point, float Distance, int Order)> nearestFirst = [];
+    private static readonly List<Vector3> offered = [];
+
+    /// <summary>The nearest walkable point from which the carryable is picked up.</summary>
+    public static bool NearestPickup(Grid grid, ICarryable carryable, Vector3 from, out Vector3 found)
+    {
+        offered.Clear();
+        carryable.AddPickupPositions(offered);
+        return NearestWalkable(grid, offered, from, out found);
+    }
+
+    /// <summary>The nearest walkable point from which the carryable is put down on the placement.</summary>
+    public static bool NearestDrop(
+        Grid grid,
+        CarryablePlacement placement,
+        ICarryable carryable,
+        Vector3 from,
+        out Vector3 found
+    )
+    {
+        offered.Clear();
+        placement.AddDropPositions(carryable, offered);
+        return NearestWalkable(grid, offered, from, out found);
+    }
 
     /// <summary>
     /// The nearest of the points whose cell is free to stand on; of two as near, the one listed first. A list of its
     /// own rather than a sorted sequence, since workers ask it all the time.
     /// </summary>
-    public static bool NearestWalkable(Grid grid, IEnumerable<Vector3> points, Vector3 from, out Vector3 found)
+    private static bool NearestWalkable(Grid grid, List<Vector3> points, Vector3 from, out Vector3 found)
     {
         nearestFirst.Clear();
         foreach (var point in points)
@@ -356,7 +379,7 @@ public sealed class GetDropPositionAndRotation : ExceptionHandledAction
             return TreeStatus.Failure;
         }
         var from = Worker?.WorldPosition ?? Transform.Position;
-        if (!Carrying.NearestWalkable(grid, placement.DropPositions(carryable), from, out var found))
+        if (!Carrying.NearestDrop(grid, placement, carryable, from, out var found))
             return TreeStatus.Failure;
         dropPosition.Value = found;
         dropRotation.Value = Carrying.Towards(found, placement.GetFocalPoint(carryable));
@@ -487,7 +510,7 @@ public sealed class GetPickupPositionAndRotationFromCarryable : ExceptionHandled
         if (carryable.CurrentPlacement is not { } lying || !lying.IsValid())
             return TreeStatus.Failure;
         var from = grid.GridToWorldPosition(carrier.Position);
-        if (!Carrying.NearestWalkable(grid, carryable.PickupPositions(), from, out var point))
+        if (!Carrying.NearestPickup(grid, carryable, from, out var point))
         {
             (carryable as IWalkTarget)?.PathResolved(carrier.WorldPosition, false);
             return TreeStatus.Failure;
