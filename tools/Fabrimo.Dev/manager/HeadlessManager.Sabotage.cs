@@ -80,6 +80,50 @@ public sealed partial class HeadlessManager
             BuyCompany();
             SendFullShipment();
         }
+        if (!RunsTheBusiness)
+        {
+            ThinkSabotageRun();
+            return;
+        }
+        AnswerThePhone();
+        if (SendsSabotage)
+            StartRevealMission();
+        WorkForTheOpportunity();
+        // The market's offers and the customers' contracts pay for the lair, as in any workshop; the sabotage run is
+        // held apart from them, so that each goes on with its own plan and project.
+        Think();
+        var business = (Offer, Contract, Plan, Project);
+        (Offer, Contract, Plan, Project, sabotageTarget) = (
+            null,
+            null,
+            sabotageRun.Plan,
+            sabotageRun.Project,
+            sabotageRun.Target
+        );
+        try
+        {
+            ThinkSabotageRun();
+        }
+        finally
+        {
+            sabotageRun = (sabotageTarget, Plan, Project);
+            (Offer, Contract, Plan, Project) = business;
+            sabotageTarget = null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the manager also runs the workshop's normal business beside the sabotage: offers sold on the market and
+    /// customers' contracts, which earn the money and the company value that the climb asks for.
+    /// </summary>
+    public bool RunsTheBusiness { get; init; }
+
+    // The sabotage run's target, plan and project, while the manager plays for the business.
+    private (SabotageManager.SabotageProductPlanTarget? Target, Plan? Plan, Project? Project) sabotageRun;
+
+    /// <summary>Plans, equips and executes the sabotage product's run.</summary>
+    private void ThinkSabotageRun()
+    {
         if (sabotageTarget is null || Plan is null || !Planning.Plans.Contains(Plan))
         {
             ChooseSabotageProduct();
@@ -127,11 +171,14 @@ public sealed partial class HeadlessManager
             .FirstOrDefault();
         if (rival is null)
             return;
+        var price = rival.Price;
         rival.PlayerPurchase();
         if (!rival.IsPlayerOwned)
             return;
         CompaniesBought++;
-        Say($"buys {rival.Static.AssetName} for {rival.Price}");
+        // The details panel's income toggle: the company pays a share of its value at each day's end.
+        rival.SetOwnedFocus(OpponentRuntime.FocusSetting.Income);
+        Say($"buys {rival.Static.AssetName} for {price}, paying {rival.GetPayoutPerDay()} a day");
     }
 
     private void ChooseSabotageProduct()
