@@ -67,9 +67,11 @@ public sealed partial class HeadlessManager
             )
         )
             return;
-        var rival = Rivals.Opponents.FirstOrDefault(rival =>
-            rival.IsActive && rival.Static.Sabotage.HasOpportunity && rival.CanRevealMission
-        );
+        // The hierarchy's cards, in its order, as the player sees them.
+        var rival = RunWide
+            .Get<StaticOpponentManager>()
+            .AllOpponents.Select(Rivals.GetRuntimeData)
+            .FirstOrDefault(rival => rival.IsActive && rival.Static.Sabotage.HasOpportunity && rival.CanRevealMission);
         if (rival is null)
             return;
         Rivals.StartRevealMission(rival);
