@@ -11,7 +11,9 @@ namespace Fabrimo.Dev;
 // In the evil factory the manager plays sabotage: it plans the first sabotage product that the board can lay out, buys
 // its machines, has it made a shipment's worth at a time, and sends each full shipment against the weakest active
 // rival, now and then with the decreased-resistance charge. With the evil points the strikes pay it researches spying,
-// the reveal mission and owning companies, and it buys a rival that it may buy once the money covers the price.
+// the reveal mission and owning companies, and it buys a rival that it may buy once the money covers the price and sets
+// it to pay. Playing the whole lair, it also runs the workshop's business as in the free game, takes the rivals'
+// opportunities and answers the phone.
 public sealed partial class HeadlessManager
 {
     private SabotageManager.SabotageProductPlanTarget? sabotageTarget;

@@ -23,7 +23,7 @@ public sealed class Soak(
 {
     // An evil run builds its business up undisturbed, as a player does before the lair can buy a rival: until the
     // manager has bought a company, at the longest this many days. The restless days asked for follow.
-    private const int LongestEvilBuildUpDays = 30;
+    public const int LongestEvilBuildUpDays = 30;
 
     // The manager looks at its factory every few game minutes, as a player glances up between other things.
     private const int ThinkEveryFrames = 60;
