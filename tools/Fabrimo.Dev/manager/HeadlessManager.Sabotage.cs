@@ -48,8 +48,9 @@ public sealed partial class HeadlessManager
     private SabotageManager? heard;
     private readonly HashSet<string> left = [];
 
-    private bool RunUnderWay =>
-        Project is { } project && !project.IsCanceled && Level.Get<ProjectManager>().Projects.Contains(project);
+    // A run whose products are all made is over, though its project stands until the last of them has left the stock.
+    private static bool IsUnderWay(Project? run) =>
+        run is { IsCanceled: false, Completed: false } && Level.Get<ProjectManager>().Projects.Contains(run);
 
     private static SabotageManager Sabotages => EvilModeManager.Instance.SabotageManager;
 
@@ -135,7 +136,7 @@ public sealed partial class HeadlessManager
             return;
         HireForWaitingWork();
         LinkSteps();
-        if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
+        if (!IsUnderWay(Project))
             ExecuteSabotageRun();
     }
 
@@ -259,7 +260,7 @@ public sealed partial class HeadlessManager
         if (total < Sabotages.MinimumProductsInSabotage)
             return;
         // While a run still makes products, the shipment waits to be full: a strike of the least pays no evil point.
-        if (total < Sabotages.MaximumProductsInSabotage && RunUnderWay)
+        if (total < Sabotages.MaximumProductsInSabotage && IsUnderWay(RunsTheBusiness ? sabotageRun.Project : Project))
             return;
         var target = EvilModeManager
             .Instance.OpponentManager.Opponents.Where(rival => rival.IsActive)
