@@ -162,7 +162,9 @@ internal static class Program
                                    a manager plays N days at the fastest speed, disturbed at random, checked every hour
                                    (the log's errors and unexpected warnings among the rest);
                                    with --idle nobody plays, with --calm nothing disturbs it;
-                                   with --evil the manager plays sabotage in a new evil factory
+                                   with --evil the manager plays a new evil factory, its market, sabotage,
+                                   rivals' opportunities and companies, undisturbed until it owns a rival
+                                   ({Soak.LongestEvilBuildUpDays} days at most), and then the N days disturbed
             ./dev sandbox NAME [--shots DIR]
                                    opens one sandbox of the developer's kit in a window, worked by mouse and keys;
                                    with --shots, the scripted player works it, checks it and leaves pictures in DIR

@@ -5,7 +5,10 @@ using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Quests;
 
-/// <summary>The headless manager of the soak and the monkey sees a gnome, mould or mice quest through to its end.</summary>
+/// <summary>
+/// The headless manager of the soak and the monkey sees a gnome, mould, mice, spies or brain-slug quest through to its
+/// end.
+/// </summary>
 public sealed class QuestAnswerTests : EngineTest
 {
     public QuestAnswerTests() => Booted.IntoFactory(Stage, keepTutorial: false);
@@ -14,6 +17,8 @@ public sealed class QuestAnswerTests : EngineTest
     [InlineData("gnomes")]
     [InlineData("mould")]
     [InlineData("mice")]
+    [InlineData("spies")]
+    [InlineData("brainSlugs")]
     public void The_headless_manager_places_and_works_the_tool_until_the_quest_ends(string name)
     {
         var quests = Level.Get<QuestManager>();

@@ -54,7 +54,36 @@ public sealed partial class HeadlessManager
             case QuestBuyMachines.QuestBuyMachinesData:
                 AnswerShopping();
                 break;
+            case QuestSecretAgent.QuestSecretAgentData spies:
+                AnswerSpies(spies);
+                break;
+            case QuestBrainSlug.QuestBrainSlugData slugs:
+                AnswerSlugs(slugs);
+                break;
         }
+    }
+
+    /// <summary>
+    /// The spies, unmasked as a watchful player does: the quest's blame button opens the pick over the staff, and the
+    /// pick takes an agent who has risen from the floor. Left alone they bomb the machines until the quest ends.
+    /// </summary>
+    private static void AnswerSpies(QuestSecretAgent.QuestSecretAgentData quest)
+    {
+        if (quest.Agents.FirstOrDefault(agent => agent.IsAlive() && !agent.IsRising) is not { } agent)
+            return;
+        quest.SelectAgent();
+        quest.AgentSelected(agent.SceneObject);
+        quest.Pick?.Close();
+    }
+
+    /// <summary>The brain slugs, picked off the heads they ride on as the spies are.</summary>
+    private static void AnswerSlugs(QuestBrainSlug.QuestBrainSlugData quest)
+    {
+        if (quest.InfectedWorkers.FirstOrDefault(worker => worker.IsAlive()) is not { } worker)
+            return;
+        quest.SelectInfectedWorker();
+        quest.WorkerSelected(worker.SceneObject);
+        quest.Pick?.Close();
     }
 
     /// <summary>

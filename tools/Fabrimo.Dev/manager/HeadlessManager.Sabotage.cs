@@ -12,7 +12,9 @@ namespace Fabrimo.Dev;
 // In the evil factory the manager plays sabotage: it plans the first sabotage product that the board can lay out, buys
 // its machines, has it made a shipment's worth at a time, and sends each full shipment against the weakest active
 // rival, now and then with the decreased-resistance charge. With the evil points the strikes pay it researches spying,
-// the reveal mission and owning companies, and it buys a rival that it may buy once the money covers the price.
+// the reveal mission and owning companies, and it buys a rival that it may buy once the money covers the price and sets
+// it to pay. Playing the whole lair, it also runs the workshop's business as in the free game, takes the rivals'
+// opportunities and answers the phone.
 public sealed partial class HeadlessManager
 {
     private SabotageManager.SabotageProductPlanTarget? sabotageTarget;
@@ -47,8 +49,9 @@ public sealed partial class HeadlessManager
     private SabotageManager? heard;
     private readonly HashSet<string> left = [];
 
-    private bool RunUnderWay =>
-        Project is { } project && !project.IsCanceled && Level.Get<ProjectManager>().Projects.Contains(project);
+    // A run whose products are all made is over, though its project stands until the last of them has left the stock.
+    private static bool IsUnderWay(Project? run) =>
+        run is { IsCanceled: false, Completed: false } && Level.Get<ProjectManager>().Projects.Contains(run);
 
     private static SabotageManager Sabotages => EvilModeManager.Instance.SabotageManager;
 
@@ -81,6 +84,50 @@ public sealed partial class HeadlessManager
             BuyCompany();
             SendFullShipment();
         }
+        if (!RunsTheBusiness)
+        {
+            ThinkSabotageRun();
+            return;
+        }
+        AnswerThePhone();
+        if (SendsSabotage)
+            StartRevealMission();
+        WorkForTheOpportunity();
+        // The market's offers and the customers' contracts pay for the lair, as in any workshop; the sabotage run is
+        // held apart from them, so that each goes on with its own plan and project.
+        Think();
+        var business = (Offer, Contract, Plan, Project);
+        (Offer, Contract, Plan, Project, sabotageTarget) = (
+            null,
+            null,
+            sabotageRun.Plan,
+            sabotageRun.Project,
+            sabotageRun.Target
+        );
+        try
+        {
+            ThinkSabotageRun();
+        }
+        finally
+        {
+            sabotageRun = (sabotageTarget, Plan, Project);
+            (Offer, Contract, Plan, Project) = business;
+            sabotageTarget = null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the manager also runs the workshop's normal business beside the sabotage: offers sold on the market and
+    /// customers' contracts, which earn the money and the company value that the climb asks for.
+    /// </summary>
+    public bool RunsTheBusiness { get; init; }
+
+    // The sabotage run's target, plan and project, while the manager plays for the business.
+    private (SabotageManager.SabotageProductPlanTarget? Target, Plan? Plan, Project? Project) sabotageRun;
+
+    /// <summary>Plans, equips and executes the sabotage product's run.</summary>
+    private void ThinkSabotageRun()
+    {
         if (sabotageTarget is null || Plan is null || !Planning.Plans.Contains(Plan))
         {
             ChooseSabotageProduct();
@@ -90,7 +137,7 @@ public sealed partial class HeadlessManager
             return;
         HireForWaitingWork();
         LinkSteps();
-        if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
+        if (!IsUnderWay(Project))
             ExecuteSabotageRun();
     }
 
@@ -128,11 +175,14 @@ public sealed partial class HeadlessManager
             .FirstOrDefault();
         if (rival is null)
             return;
+        var price = rival.Price;
         rival.PlayerPurchase();
         if (!rival.IsPlayerOwned)
             return;
         CompaniesBought++;
-        Say($"buys {rival.Static.AssetName} for {rival.Price}");
+        // The details panel's income toggle: the company pays a share of its value at each day's end.
+        rival.SetOwnedFocus(OpponentRuntime.FocusSetting.Income);
+        Say($"buys {rival.Static.AssetName} for {price}, paying {rival.GetPayoutPerDay()} a day");
     }
 
     private void ChooseSabotageProduct()
@@ -211,7 +261,7 @@ public sealed partial class HeadlessManager
         if (total < Sabotages.MinimumProductsInSabotage)
             return;
         // While a run still makes products, the shipment waits to be full: a strike of the least pays no evil point.
-        if (total < Sabotages.MaximumProductsInSabotage && RunUnderWay)
+        if (total < Sabotages.MaximumProductsInSabotage && IsUnderWay(RunsTheBusiness ? sabotageRun.Project : Project))
             return;
         var target = EvilModeManager
             .Instance.OpponentManager.Opponents.Where(rival => rival.IsActive)

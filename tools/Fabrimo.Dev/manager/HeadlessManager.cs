@@ -141,6 +141,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     public void Forget()
     {
         Drop();
+        sabotageRun = default;
         alongside.Clear();
         watched.Clear();
     }

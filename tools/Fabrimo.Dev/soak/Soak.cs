@@ -22,6 +22,10 @@ public sealed class Soak(
     bool evil = false
 )
 {
+    // An evil run builds its business up undisturbed, as a player does before the lair can buy a rival: until the
+    // manager has bought a company, at the longest this many days. The restless days asked for follow.
+    public const int LongestEvilBuildUpDays = 30;
+
     // The manager looks at its factory every few game minutes, as a player glances up between other things.
     private const int ThinkEveryFrames = 60;
 
@@ -83,21 +87,34 @@ public sealed class Soak(
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
         var chance = Rng.Own(seed);
-        var manager = new HeadlessManager(stage, say);
+        var manager = new HeadlessManager(stage, say)
+        {
+            RunsTheBusiness = evil,
+            RepairsFrom = evil
+                ? Game.Machines.Machine.HealthState.Broken
+                : Game.Machines.Machine.HealthState.SeverelyBroken,
+        };
         var disturbances = new SoakDisturbances(stage, chance, say);
         var checks = new SoakChecks(stage);
+        var opportunities = evil ? new OpportunityChecks() : null;
         var clock = Level.Get<TimeManager>();
         clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
         var startMinutes = clock.CurrentMinutes;
-        var endMinutes = startMinutes + days * 24 * 60;
+        var endMinutes = startMinutes + (days + (evil ? LongestEvilBuildUpDays : 0)) * 24 * 60;
+        var buildingUp = evil;
         var hour = Hour(clock.CurrentMinutes);
         result.StartMoney = Level.Get<EconomyManager>().Money;
+        if (evil)
+            result.StartValue = Game.Opponents.EvilModeManager.Instance.OpponentManager.CalculatePlayerCompanyValue();
 
         for (var frame = 0; clock.CurrentMinutes < endMinutes; frame++)
         {
             stage.Step();
             if (frame % WatchEveryFrames == 0)
+            {
                 checks.Watch();
+                opportunities?.Watch();
+            }
             if (Level.Get<LevelManager>().CurrentGameState == LevelManager.GameState.Lost)
             {
                 result.Bankrupt = Hour(Level.Get<TimeManager>().CurrentMinutes - startMinutes);
@@ -117,25 +134,45 @@ public sealed class Soak(
             // A pop-up may put the clock back to normal speed; the soak's player sets it to the fastest again.
             if (clock.Mode != Game.Core.TimeManager.TimeMode.Fastest && !clock.IsPaused)
                 clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
+            // The build-up ends once a company is bought, or at its longest; the days asked for are played from then.
+            if (
+                buildingUp
+                && (manager.CompaniesBought > 0 || clock.CurrentMinutes >= startMinutes + LongestEvilBuildUpDays * 1440)
+            )
+            {
+                buildingUp = false;
+                result.BuildUpHours = Hour(clock.CurrentMinutes - startMinutes);
+                endMinutes = clock.CurrentMinutes + days * 24 * 60;
+                say?.Invoke($"-- the restless days begin after {result.BuildUpHours} hours of building up");
+            }
             if (Hour(clock.CurrentMinutes) == hour)
                 continue;
             hour = Hour(clock.CurrentMinutes);
-            Tally(result, manager, hour - Hour(startMinutes), startMinutes);
-            if ((checks.Failure() ?? (evil ? SabotageChecks.Failure() : null)) is { } failure)
+            Tally(result, manager, hour - Hour(startMinutes), startMinutes, opportunities);
+            if (
+                (checks.Failure() ?? (evil ? SabotageChecks.Failure() ?? opportunities!.Failure() : null)) is
+                { } failure
+            )
             {
                 result.Failure = $"hour {hour - Hour(startMinutes)}: {failure}";
                 foreach (var error in checks.Errors)
                     say?.Invoke(error.ToString());
                 break;
             }
-            if (disturb && disturbances.Maybe(manager, result))
+            if (disturb && !buildingUp && disturbances.Maybe(manager, result))
             {
                 checks.Rebase();
                 clock = Level.Get<TimeManager>();
                 clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
             }
         }
-        Tally(result, manager, Hour(Level.Get<TimeManager>().CurrentMinutes - startMinutes), startMinutes);
+        Tally(
+            result,
+            manager,
+            Hour(Level.Get<TimeManager>().CurrentMinutes - startMinutes),
+            startMinutes,
+            opportunities
+        );
     }
 
     /// <summary>The game minute, from the start of the run, at which each milestone set was finished.</summary>
@@ -163,7 +200,13 @@ public sealed class Soak(
             milestone.GetType().Name.Replace("MilestoneData_", "");
     }
 
-    private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
+    private static void Tally(
+        SoakResult result,
+        HeadlessManager manager,
+        int hours,
+        double startMinutes,
+        OpportunityChecks? opportunities
+    )
     {
         result.Hours = hours;
         result.EndMoney = Level.Get<EconomyManager>().Money;
@@ -176,7 +219,7 @@ public sealed class Soak(
         result.MilestoneSet = Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet : 0;
         result.SabotagesSent = manager.SabotagesSent;
         if (result.Evil)
-            TallyEvil(result, manager);
+            TallyEvil(result, manager, opportunities!);
         result.NetWorth = Level.Get<EconomyManager>().GetTotalNetWorth();
         result.LandWorth = Level.Get<AreaManager>().TotalOwnedValue;
         result.RoomsWorth = Level.Get<RoomManager>().FloorAndWallValue;
@@ -185,19 +228,21 @@ public sealed class Soak(
     }
 
     // What the evil run reached besides its shipments: the tier, the evil points on hand and the techs they bought, the
-    // rivals whose opportunity was revealed or struck, and the companies owned.
-    private static void TallyEvil(SoakResult result, HeadlessManager manager)
+    // rivals struck by their opportunity, and the companies owned and what they paid.
+    private static void TallyEvil(SoakResult result, HeadlessManager manager, OpportunityChecks opportunities)
     {
         var rivals = Game.Opponents.EvilModeManager.Instance.OpponentManager;
         result.Tier =
-            $"{rivals.PlayerProgress}, company value {rivals.CalculatePlayerCompanyValue()} "
+            $"{rivals.PlayerProgress}, company value {result.StartValue} -> {rivals.CalculatePlayerCompanyValue()} "
             + $"of {rivals.GetTierThreshold(rivals.PlayerProgress)} to climb";
         result.EvilPoints = Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Evil).ToString();
         result.EvilResearched = manager.EvilResearched;
-        result.OpportunitiesTaken = rivals.Opponents.Count(rival =>
-            rival.HasSabotageOpportunity || rival.SabotageOpportunitySucceeded
-        );
+        result.MissionsStarted = manager.MissionsStarted;
+        result.OpportunitiesTaken = manager.OpportunitiesAccepted;
+        result.OpportunitiesStruck = opportunities.OpportunitiesStruck;
         result.CompaniesOwned = rivals.Opponents.Count(rival => rival.IsPlayerOwned);
+        result.CompaniesThatPaid = opportunities.CompaniesThatPaid;
+        result.PaidBySubsidiaries = opportunities.PaidBySubsidiaries;
     }
 
     private static int Hour(double minutes) => (int)Math.Floor(minutes / 60 + 1e-6);
@@ -224,19 +269,36 @@ public sealed class SoakResult(int seed, double days)
     public bool Evil { get; init; }
 
     public string Tier { get; set; } = "";
+
+    /// <summary>The undisturbed hours that an evil run played from its new factory before the restless days.</summary>
+    public int? BuildUpHours { get; set; }
+
+    /// <summary>What the evil company was worth, by the hierarchy's count, when the run began.</summary>
+    public Money StartValue { get; set; }
     public string EvilPoints { get; set; } = "";
     public int EvilResearched { get; set; }
+    public int MissionsStarted { get; set; }
     public int OpportunitiesTaken { get; set; }
+    public int OpportunitiesStruck { get; set; }
     public int CompaniesOwned { get; set; }
+    public int CompaniesThatPaid { get; set; }
 
-    /// <summary>What of the evil mode the run never reached: an opportunity taken and a company bought.</summary>
+    /// <summary>What the subsidiaries paid into the books of the last week.</summary>
+    public Money PaidBySubsidiaries { get; set; }
+
+    /// <summary>
+    /// What of the evil mode the run never reached: an opportunity taken, delivered and struck, and a company bought
+    /// that paid.
+    /// </summary>
     public string EvilMissed =>
         string.Join(
             ", ",
             new[]
             {
                 OpportunitiesTaken == 0 ? "no opportunity taken" : null,
+                OpportunitiesTaken > 0 && OpportunitiesStruck == 0 ? "no opportunity delivered and struck" : null,
                 CompaniesOwned == 0 ? "no company bought" : null,
+                CompaniesOwned > 0 && CompaniesThatPaid == 0 ? "no payout from a company" : null,
             }.OfType<string>()
         );
 
@@ -279,8 +341,9 @@ public sealed class SoakResult(int seed, double days)
         + $", {Researched} techs researched, {SabotagesSent} sabotages sent"
         + (
             Evil
-                ? $" (tier {Tier}, {EvilPoints} evil points on hand, {EvilResearched} evil techs researched, "
-                    + $"{OpportunitiesTaken} opportunities taken, {CompaniesOwned} companies owned"
+                ? $" (from a new evil factory built up undisturbed for {(BuildUpHours is { } built ? $"{built}" : "all its")} hours; tier {Tier}, {EvilPoints} evil points on hand, {EvilResearched} evil techs researched, "
+                    + $"{MissionsStarted} reveal missions, {OpportunitiesTaken} opportunities taken, "
+                    + $"{OpportunitiesStruck} struck, {CompaniesOwned} companies owned paying {PaidBySubsidiaries} a week"
                     + (EvilMissed.Length > 0 ? $"; {EvilMissed}" : "")
                     + ")"
                 : ""

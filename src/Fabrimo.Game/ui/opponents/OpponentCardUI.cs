@@ -229,7 +229,12 @@ public sealed class OpponentCardUI : VantelBehaviour
             return;
         bankruptView.IfAlive()?.SetActive(opponent.IsBankrupt && !opponent.IsPlayerOwned);
         ownedView.IfAlive()?.SetActive(opponent.IsPlayerOwned);
+        ShowSkills();
     }
+
+    // The skill bars of a rival in the race; a company gone under or bought shows its badge in their place.
+    private void ShowSkills() =>
+        detailsView.IfAlive()?.SetActive(!covert && opponent is not ({ IsBankrupt: true } or { IsPlayerOwned: true }));
 
     public void UpdateCovertStatus() => SetCovertStatus(opponent is not { IsUnlocked: true });
 
@@ -240,7 +245,7 @@ public sealed class OpponentCardUI : VantelBehaviour
         covert = status;
         incognitoProfileImage.IfAlive()?.SetActive(covert);
         tippexCompanyValue.IfAlive()?.SetActive(covert);
-        detailsView.IfAlive()?.SetActive(!covert);
+        ShowSkills();
         if (cardButton.IsAlive())
             cardButton.Interactable = !covert;
         if (covert)

@@ -30,8 +30,6 @@ public sealed partial class OpponentsUI
     private const float CardWidth = 268;
     private const float CardHeight = 116;
     private const float PortraitSize = 72;
-    private const float RibbonHeight = 26;
-    private const float RibbonOverhang = 12;
     private const float SideWidth = 400;
     private const float SegmentWidth = 82;
     private const int ChallengeSlots = 3;
@@ -160,23 +158,13 @@ public sealed partial class OpponentsUI
         card.bankruptView = Kit.Badge("S_OPPONENT_HIERARCHY_BANKRUPT", out var bankruptText).Hidden();
         card.ownedView = Kit.Badge("S_OPPONENT_HIERARCHY_OWNED", out var ownedText).Hidden();
         (bankruptText.Wrap, ownedText.Wrap) = (false, false);
-        // The badges ride on the portrait's lower edge, over the card's margin, so that a two-line name, the value and
-        // the skills keep the whole height of the text column.
-        var ribbon = Box("Ribbon", new RowLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement { IgnoreLayout = true })
-            .WithChildren(card.bankruptView, card.ownedView);
-        var ribbonRect = (RectTransform)ribbon.Transform;
-        (ribbonRect.AnchorMin, ribbonRect.AnchorMax, ribbonRect.Pivot) = (
-            new Vector2(0, 0),
-            new Vector2(1, 0),
-            new Vector2(0.5f, 0.5f)
-        );
-        (ribbonRect.OffsetMin, ribbonRect.OffsetMax) = (
-            new Vector2(-RibbonOverhang, -RibbonHeight / 2),
-            new Vector2(RibbonOverhang, RibbonHeight / 2)
-        );
-        portrait.WithChildren(ribbon);
-        var text = Kit.Column(name, valueRow, skills).With(new LayoutElement { FlexibleWidth = 1 });
+        // A company that has gone under or been bought competes no more: its badge stands where its skill bars stood,
+        // in the text column's width, which holds the longer words of other languages.
+        var status = Kit.Row(skills, card.bankruptView, card.ownedView);
+        // Closer than a window's rows, so that a two-line name, the value and a badge fit the card's height.
+        var text = Box("Text", new ColumnLayout { Spacing = 8 })
+            .With(new LayoutElement { FlexibleWidth = 1 })
+            .WithChildren(name, valueRow, status);
 
         var selected = Box("Selected", new Panel { CatchesPointer = false }, Style("selectedCard"))
             .Stretched()

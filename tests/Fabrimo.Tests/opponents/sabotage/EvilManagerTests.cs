@@ -56,4 +56,38 @@ public sealed class EvilManagerTests : EngineTest
         Assert.False(techs.IsUnlocked(TechId.Evil_Spying_SpecialMission));
         Assert.Equal(TechCurrencyValue.FromInteger(4), techs.GetCurrencyAvailable(TechCurrency.Evil));
     }
+
+    [Fact]
+    public void The_manager_starts_one_reveal_mission_answers_vorsks_ring_through_the_call_box_and_works_for_the_special_contract()
+    {
+        Open(Stage);
+        EvilModeManager.Instance.StoryManager.SkipIntro();
+        Stage.Step(2);
+        var phones = Level.Get<PhoneManager>();
+        phones.ClearCalls();
+        var techs = Level.Get<TechManager>();
+        var manager = new HeadlessManager(Stage) { RunsTheBusiness = true };
+
+        // Without the mission's research the details panel offers no mission.
+        manager.ThinkEvil();
+        Assert.Equal(0, manager.MissionsStarted);
+
+        techs.UnlockFree(TechId.Evil_Spying);
+        techs.UnlockFree(TechId.Evil_Spying_SpecialMission);
+        manager.ThinkEvil();
+        var rival = Assert.Single(Hierarchy.Opponents, rival => rival.IsWaitingForSabotageOpportunity);
+        manager.ThinkEvil();
+        Assert.Equal(1, manager.MissionsStarted);
+
+        Stage.RunUntil(() => phones.Phone!.Busy, rival.Static.SabotageRevealTime + 30);
+        Assert.False(rival.HasSabotageOpportunity);
+        manager.ThinkEvil();
+        Assert.Equal(rival.Static.Sabotage.PhoneCallUnlock.Text?.Internal, manager.CallsAnswered.Last());
+        Assert.False(phones.Phone!.Busy);
+        Assert.Null(SceneObject.FindFirst<Game.UI.PhoneCallTextBox>());
+        Assert.True(rival.HasSabotageOpportunity);
+        Assert.Equal(1, manager.OpportunitiesAccepted);
+        Assert.Same(rival.SabotageOpportunity, manager.Contract);
+        Assert.Equal(1, manager.MissionsStarted);
+    }
 }
