@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
 
 namespace Fabrimo.Tests.Opponents.Sabotages;
