@@ -48,25 +48,8 @@ public sealed partial class LayerTests
         core/settings/GameplaySettingsManager.cs -> presentation
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        economy/customers/Phone.cs -> input
         localisation/GlobalizedText.Style.cs -> ui
         localisation/GlobalizedText.cs -> ui
-        logistics/bays/LoadingBay.Ground.cs -> ui
-        logistics/bays/LoadingBay.cs -> ui
-        logistics/carrying/Carryable.cs -> presentation
-        logistics/scrap/ScrapDropoff.cs -> ui
-        logistics/shelves/Shelf.cs -> input
-        logistics/shelves/Shelf.cs -> presentation
-        logistics/shelves/Shelf.cs -> ui
-        logistics/zones/QVZoneGhost.cs -> input
-        logistics/zones/QVZoneGhostUI.cs -> presentation
-        logistics/zones/QVZoneGhostUI.cs -> ui
-        logistics/zones/Zone.Template.cs -> ui
-        logistics/zones/Zone.cs -> input
-        logistics/zones/Zone.cs -> ui
-        logistics/zones/ZoneGhostPlacementInputContext.cs -> input
-        logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
-        logistics/zones/ZoneManager.cs -> input
         machines/Machine.Arrows.cs -> presentation
         machines/Machine.Pointer.cs -> input
         machines/Machine.Pointer.cs -> ui

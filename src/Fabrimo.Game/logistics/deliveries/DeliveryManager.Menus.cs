@@ -4,8 +4,8 @@ namespace Fabrimo.Game.Logistics;
 
 /// <summary>
 /// What the play screen follows of the level's bays: a click that asks for a bay's menu, a bay that asks for its menu
-/// to close, and the pointer coming over a bay and leaving it. The bays only say what happened; the screen answers in
-/// the same call.
+/// to close, the pointer coming over a bay and leaving it, and a bay that stands or goes, for the countdown over it.
+/// The bays only say what happened; the screen answers in the same call.
 /// </summary>
 public sealed partial class DeliveryManager
 {
@@ -17,6 +17,24 @@ public sealed partial class DeliveryManager
 
     /// <summary>The pointer came over a bay (true) or left it.</summary>
     public event Action<LoadingBay, bool>? BayHovered;
+
+    /// <summary>A bay started on the level, bought, loaded or laid with the plot.</summary>
+    public event Action<LoadingBay>? BayStood;
+
+    /// <summary>A bay goes away.</summary>
+    public event Action<LoadingBay>? BayGone;
+
+    internal static void TellStood(LoadingBay bay)
+    {
+        if (Level.TryGet<DeliveryManager>(out var deliveries))
+            deliveries.BayStood?.Invoke(bay);
+    }
+
+    internal static void TellGone(LoadingBay bay)
+    {
+        if (Level.TryGet<DeliveryManager>(out var deliveries))
+            deliveries.BayGone?.Invoke(bay);
+    }
 
     internal static void RequestMenu(LoadingBay bay)
     {
