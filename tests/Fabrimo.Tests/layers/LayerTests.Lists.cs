@@ -48,8 +48,6 @@ public sealed partial class LayerTests
         core/settings/GameplaySettingsManager.cs -> presentation
         core/settings/QVGameSettingsGameplay.cs -> presentation
         core/templates/PrefabLibraryBase.cs -> ui
-        localisation/GlobalizedText.Style.cs -> ui
-        localisation/GlobalizedText.cs -> ui
         machines/Machine.Arrows.cs -> presentation
         machines/Machine.Pointer.cs -> input
         machines/Machine.Pointer.cs -> ui
@@ -111,8 +109,6 @@ public sealed partial class LayerTests
         planning/widgets/ProductNodeUI.cs -> presentation
         planning/widgets/ProductNodeUI.cs -> tutorial
         planning/widgets/ProductNodeUI.cs -> ui
-        platform/bundles/QVContentManager.cs -> input
-        platform/bundles/QVPrefabLibraryConfig.cs -> ui
         products/attributes/MaterialLibrary.cs -> presentation
         products/catalogue/StaticProductManager.cs -> presentation
         products/objects/AssemblyAnchor.cs -> ui
