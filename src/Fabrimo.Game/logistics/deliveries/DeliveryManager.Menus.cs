@@ -24,28 +24,20 @@ public sealed partial class DeliveryManager
     /// <summary>A bay goes away.</summary>
     public event Action<LoadingBay>? BayGone;
 
-    internal static void TellStood(LoadingBay bay)
-    {
-        if (Level.TryGet<DeliveryManager>(out var deliveries))
-            deliveries.BayStood?.Invoke(bay);
-    }
+    internal static void TellStood(LoadingBay bay) => Raise(static deliveries => deliveries.BayStood, bay);
 
-    internal static void TellGone(LoadingBay bay)
-    {
-        if (Level.TryGet<DeliveryManager>(out var deliveries))
-            deliveries.BayGone?.Invoke(bay);
-    }
+    internal static void TellGone(LoadingBay bay) => Raise(static deliveries => deliveries.BayGone, bay);
 
-    internal static void RequestMenu(LoadingBay bay)
-    {
-        if (Level.TryGet<DeliveryManager>(out var deliveries))
-            deliveries.BayMenuRequested?.Invoke(bay);
-    }
+    internal static void RequestMenu(LoadingBay bay) => Raise(static deliveries => deliveries.BayMenuRequested, bay);
 
-    internal static void RequestMenuClose(LoadingBay bay)
+    internal static void RequestMenuClose(LoadingBay bay) =>
+        Raise(static deliveries => deliveries.BayMenuCloseRequested, bay);
+
+    // With no level standing there is nobody to tell.
+    private static void Raise(Func<DeliveryManager, Action<LoadingBay>?> which, LoadingBay bay)
     {
         if (Level.TryGet<DeliveryManager>(out var deliveries))
-            deliveries.BayMenuCloseRequested?.Invoke(bay);
+            which(deliveries)?.Invoke(bay);
     }
 
     internal static void TellHovered(LoadingBay bay, bool hovered)
