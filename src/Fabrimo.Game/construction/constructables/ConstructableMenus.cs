@@ -2,31 +2,36 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Construction;
 
-/// <summary>The play screen's menus of placed objects: each kind of object has one, which hangs over the one clicked.</summary>
-public enum ConstructableMenuKind
+/// <summary>Which of the play screen's menus a placed object opens on a click.</summary>
+public enum ConstructableMenu
 {
     Plain,
     Door,
     Decoration,
     Relaxation,
     Shelf,
-    Package,
 }
 
 /// <summary>
-/// The menus that a placed object opens with a click and closes when it goes. The screen stands in for them while it
-/// stands; an object never learns how its menu looks.
+/// The play screen's menus over placed objects and parcels: their name, their worth sold, and moving, taking apart and
+/// selling them. The screen stands in for them while it stands, so that an object only says which menu it opens.
 /// </summary>
 public interface IConstructableMenus
 {
-    /// <summary>Shows the object in its kind's menu, kept in view over the anchor.</summary>
-    void Open(ConstructableMenuKind kind, IConstructable constructable, Transform anchor);
+    /// <summary>Opens the menu for the object, kept in view over the target; only in the live camera.</summary>
+    void Open(ConstructableMenu menu, IConstructable constructable, Transform target);
 
-    /// <summary>Closes the kind's menu if it shows the object.</summary>
-    void Close(ConstructableMenuKind kind, IConstructable constructable);
+    /// <summary>Opens the parcels' menu for the parcel; only in the live camera.</summary>
+    void Open(ConstructablePart part);
+
+    /// <summary>Closes the menu if it shows the object.</summary>
+    void Close(ConstructableMenu menu, IConstructable constructable);
+
+    /// <summary>Whether a menu of a placed object or parcel is up.</summary>
+    bool AnyOpen { get; }
 }
 
-/// <summary>The placed objects' menus of the running level, if a screen stands.</summary>
+/// <summary>The placed objects' menus of the running level; none without a play screen, which opens nothing.</summary>
 public static class ConstructableMenus
 {
     public static IConstructableMenus? Current => Served<IConstructableMenus>.Current;

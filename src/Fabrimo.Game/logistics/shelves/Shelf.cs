@@ -505,12 +505,12 @@ public sealed partial class Shelf
 
     public void TakeOver(IConstructable other) { }
 
-    public void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenuKind.Shelf, this);
+    public void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Shelf, this);
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left)
-            ConstructableMenus.Current?.Open(ConstructableMenuKind.Shelf, this, Transform);
+            ConstructableMenus.Current?.Open(ConstructableMenu.Shelf, this, Transform);
     }
 
     protected override void OnDestroying()

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 /// Hangs a countdown tag over each bay that stands, on the play screen's canvas when there is one, and shows it while
 /// the bay's truck runs out of time.
 /// </summary>
-[Serves(ManagerScope.Level, 5522)]
+[Serves(ManagerScope.Level, 5542)]
 public sealed class BayCountdowns : VantelBehaviour
 {
     private readonly List<LoadingBayCountdown> tags = [];

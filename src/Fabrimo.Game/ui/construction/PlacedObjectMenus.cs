@@ -3,24 +3,27 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>Opens and closes the play screen's menu of the kind that a clicked object asks for.</summary>
-[Serves(ManagerScope.Level, 5520)]
+/// <summary>Opens and closes the play screen's menus over placed objects and parcels as the objects ask.</summary>
+[Serves(ManagerScope.Level, 5513)]
 public sealed class PlacedObjectMenus : LevelPresenter<PlacedObjectMenus, IConstructableMenus>, IConstructableMenus
 {
-    public void Open(ConstructableMenuKind kind, IConstructable constructable, Transform anchor) =>
-        ConstructableContext.OpenFor(Menu(kind), constructable, anchor);
+    public bool AnyOpen => ConstructableContext.AnyOpen;
 
-    public void Close(ConstructableMenuKind kind, IConstructable constructable) =>
-        ConstructableContext.CloseFor(Menu(kind), constructable);
+    public void Open(ConstructableMenu menu, IConstructable constructable, Transform target) =>
+        ConstructableContext.OpenFor(Of(menu), constructable, target);
 
-    private static ConstructableContext? Menu(ConstructableMenuKind kind) =>
-        kind switch
+    public void Open(ConstructablePart part) => ConstructableContext.OpenFor(ConstructableContext.PackageMenu, part);
+
+    public void Close(ConstructableMenu menu, IConstructable constructable) =>
+        ConstructableContext.CloseFor(Of(menu), constructable);
+
+    private static ConstructableContext? Of(ConstructableMenu menu) =>
+        menu switch
         {
-            ConstructableMenuKind.Door => ConstructableContext.DoorMenu,
-            ConstructableMenuKind.Decoration => ConstructableContext.DecorationMenu,
-            ConstructableMenuKind.Relaxation => ConstructableContext.RelaxationMenu,
-            ConstructableMenuKind.Shelf => ConstructableContext.ShelfMenu,
-            ConstructableMenuKind.Package => ConstructableContext.PackageMenu,
+            ConstructableMenu.Door => ConstructableContext.DoorMenu,
+            ConstructableMenu.Decoration => ConstructableContext.DecorationMenu,
+            ConstructableMenu.Relaxation => ConstructableContext.RelaxationMenu,
+            ConstructableMenu.Shelf => ConstructableContext.ShelfMenu,
             _ => ConstructableContext.PlainMenu,
         };
 }

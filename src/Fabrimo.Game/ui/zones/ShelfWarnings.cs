@@ -4,7 +4,7 @@ using Fabrimo.Game.Logistics;
 namespace Fabrimo.Game.UI;
 
 /// <summary>Hangs the sign over each shelf that no zone covers, on the play screen's world information, while it warns.</summary>
-[Serves(ManagerScope.Level, 5521)]
+[Serves(ManagerScope.Level, 5541)]
 public sealed class ShelfWarnings : LevelPresenter<ShelfWarnings, IShelfSigns>, IShelfSigns
 {
     private readonly Dictionary<Shelf, CanvasGroupController> signs = [];

@@ -4,7 +4,7 @@ using Fabrimo.Game.Logistics;
 namespace Fabrimo.Game.UI;
 
 /// <summary>Hangs the pools' warning sign over the middle of each input zone that no machine takes from.</summary>
-[Serves(ManagerScope.Level, 5523)]
+[Serves(ManagerScope.Level, 5543)]
 public sealed class ZoneWarnings : VantelBehaviour
 {
     private static readonly Vector3 Lift = new(0, 0.5f, 0);

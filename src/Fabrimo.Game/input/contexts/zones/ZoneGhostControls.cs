@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Input;
 /// how to shape it and put it down, and takes them off as the ghost goes. A ghost opened by a controller player starts
 /// held, following the view.
 /// </summary>
-[Serves(ManagerScope.Level, 5524, Entry = ServesAttribute.OnlyEntry)]
+[Serves(ManagerScope.Level, 5544, Entry = ServesAttribute.OnlyEntry)]
 public sealed class ZoneGhostControls : VantelBehaviour
 {
     [Authored]
