@@ -10,6 +10,7 @@ public static class InputBoot
     /// <summary>Once, at boot, after the content is set up.</summary>
     public static void SetupDevices()
     {
+        QVPlatformSpriteManager.LoadConfigs();
         if (QVPlatformSpriteManager.Instance == null)
             _ = new QVPlatformSpriteManager();
         if (QVKeyboardDevice.Instance == null || !Controllers.Attached.Contains(QVKeyboardDevice.Instance))

@@ -1,5 +1,3 @@
-using Fabrimo.Game.UI;
-
 namespace Fabrimo.Game.Localisation;
 
 public sealed partial class GlobalizedText
@@ -37,11 +35,11 @@ public sealed partial class GlobalizedText
             return;
         }
 
-        var style = textStyle.ResolvedStyle;
+        var style = textStyle.Resolved;
         Color = style.Color;
         Font = OwnFont ?? style.GetFont();
-        Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
-        Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
+        Weight = style.IsBold ? FontWeight.Bold : FontWeight.Regular;
+        Italic = style.IsItalic;
         LineSpacing = style.LineSpacing;
         if (style.MinFontSize > 0)
             MinFontSize = style.MinFontSize;

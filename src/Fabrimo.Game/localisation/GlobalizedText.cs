@@ -1,5 +1,3 @@
-using Fabrimo.Game.UI;
-
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>
@@ -12,9 +10,7 @@ public sealed partial class GlobalizedText : TextLabel
     private StringId globalizedString = new();
 
     [Authored]
-    private TextStyle? textStyle;
-
-    private TooltipController? tooltipController;
+    private ITextLook? textStyle;
 
     private readonly BoxedString stringData = new();
 
@@ -32,9 +28,9 @@ public sealed partial class GlobalizedText : TextLabel
     public GlobalizedText() { }
 
     /// <summary>For a template: the style is applied when the text is made.</summary>
-    public GlobalizedText(TextStyle style) => textStyle = style;
+    public GlobalizedText(ITextLook style) => textStyle = style;
 
-    public TextStyle? TextStyle
+    public ITextLook? TextStyle
     {
         get => textStyle;
         set
@@ -103,10 +99,9 @@ public sealed partial class GlobalizedText : TextLabel
             CharacterLimit >= Ellipsis.Length
                 ? $"{text[..(CharacterLimit - Ellipsis.Length)]}{Ellipsis}"
                 : text[..CharacterLimit];
-        tooltipController ??= SceneObject.AddComponent<TooltipController>();
         var whole = new BoxedString();
         whole.Copy(stringData);
-        tooltipController.SetText(whole);
+        TextLooks.Tips?.ShowWhole(SceneObject, whole);
     }
 
     public void ReCapitalize()
@@ -121,7 +116,7 @@ public sealed partial class GlobalizedText : TextLabel
     }
 
     /// <summary>A new look may capitalise or not, so a keyed text is worded again from its key.</summary>
-    public void StyleSetChanged(UiStyleSet styleSet)
+    public void LooksChanged()
     {
         ApplyStyle();
         UpdateText();
@@ -133,8 +128,7 @@ public sealed partial class GlobalizedText : TextLabel
         ApplyStyle();
         if (!stringData.IsValid() && globalizedString.IsValid())
             SetStringData(globalizedString, stringData.Parameters);
-        tooltipController = GetComponent<TooltipController>();
-        StyleManager.OnStyleSetChanged += StyleSetChanged;
+        TextLooks.Follow(this);
         Manager.OnLocaleChanged += OnLocaleChanged;
     }
 
@@ -146,7 +140,7 @@ public sealed partial class GlobalizedText : TextLabel
 
     protected override void OnDestroying()
     {
-        StyleManager.OnStyleSetChanged -= StyleSetChanged;
+        TextLooks.Unfollow(this);
         Manager.OnLocaleChanged -= OnLocaleChanged;
         base.OnDestroying();
     }
@@ -155,5 +149,5 @@ public sealed partial class GlobalizedText : TextLabel
 
     // The component's own style decides, not the one that the style set puts in its place.
     private string Capitalized(string text) =>
-        textStyle?.ResolvedStyle.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
+        textStyle?.Resolved.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
 }

@@ -57,7 +57,7 @@ public sealed class TutorialBlockerTextColorChanger : VantelBehaviour
         globalizedText = GetComponent<GlobalizedText>();
         interactableTextStyle = textStyleComponent.IsAlive()
             ? textStyleComponent.TextStyle
-            : globalizedText.IfAlive()?.TextStyle;
+            : globalizedText.IfAlive()?.TextStyle as TextStyle;
         if (blocker.IsAlive())
             blocker.OnLockStateChangedEvent += LockStateChanged;
     }

@@ -53,9 +53,10 @@ public sealed class TemplateLibraryTests : EngineTest
         var config = Assets.Get<QVPrefabLibraryConfig>("prefabs");
         Assert.Same(Templates.Get<MoveGhost>(MoveGhost.TemplateName), config.MoveGhostPrefab);
         Assert.True(config.Door!.SceneObject.IsTemplate);
-        Assert.True(config.MachineSelectUI!.SceneObject.IsTemplate);
+        Assert.True(config.MachineSelectUI!.IsTemplate);
+        Assert.NotNull(config.MachineSelectUI.GetComponent<MachineSelectUI>());
         Assert.Same(
-            Templates.Get<ProductVariantButton>(ProductWidgetTemplates.VariantButton),
+            Templates.Get<ProductVariantButton>(ProductWidgetTemplates.VariantButton).SceneObject,
             config.ProductVariantButtonPrefab
         );
     }

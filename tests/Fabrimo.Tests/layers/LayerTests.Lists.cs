@@ -6,27 +6,6 @@ public sealed partial class LayerTests
     // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
     // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
     private const string StillToCut = """
-        economy/customers/Phone.cs -> input
-        localisation/GlobalizedText.Style.cs -> ui
-        localisation/GlobalizedText.cs -> ui
-        logistics/bays/LoadingBay.Ground.cs -> ui
-        logistics/bays/LoadingBay.cs -> ui
-        logistics/carrying/Carryable.cs -> presentation
-        logistics/scrap/ScrapDropoff.cs -> ui
-        logistics/shelves/Shelf.cs -> input
-        logistics/shelves/Shelf.cs -> presentation
-        logistics/shelves/Shelf.cs -> ui
-        logistics/zones/QVZoneGhost.cs -> input
-        logistics/zones/QVZoneGhostUI.cs -> presentation
-        logistics/zones/QVZoneGhostUI.cs -> ui
-        logistics/zones/Zone.Template.cs -> ui
-        logistics/zones/Zone.cs -> input
-        logistics/zones/Zone.cs -> ui
-        logistics/zones/ZoneGhostPlacementInputContext.cs -> input
-        logistics/zones/ZoneGhostPlacementInputContext.cs -> ui
-        logistics/zones/ZoneManager.cs -> input
-        platform/bundles/QVContentManager.cs -> input
-        platform/bundles/QVPrefabLibraryConfig.cs -> ui
         """;
 
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 
@@ -20,9 +21,10 @@ public sealed class ContentManagerTests : EngineTest
 
         Assert.True(QVContentManager.IsSetupCompleted);
         Assert.Equal(QVContentManager.AllBundles.Order(), AssetBundleManager.LoadedBundles.Order());
+        QVPlatformSpriteManager.LoadConfigs();
         Assert.Equal(
             ["DefaultPlatformSpriteConfig", "PSPlatformSpriteConfig"],
-            QVContentManager.PlatformSpriteConfigs!.Select(config => config?.AssetName)
+            QVPlatformSpriteManager.PlatformSpriteConfigs!.Select(config => config?.AssetName)
         );
         Assert.NotNull(QVContentManager.AchievementMappingConfig);
         var english = QVContentManager.LocalizationContentConfig!.GetItem(SupportedLocales.en_GB)!;
@@ -54,7 +56,7 @@ public sealed class ContentManagerTests : EngineTest
     {
         var bundle = QVAssetBundle.Load("base_assets");
         Assert.Equal("basegame_base_assets", bundle.AssetBundleId);
-        Assert.Equal(QVContentManager.PSPlatformSpritePath, bundle.FindAssetFullPath("PSPlatformSpriteConfig"));
+        Assert.Equal(QVPlatformSpriteManager.PSPlatformSpritePath, bundle.FindAssetFullPath("PSPlatformSpriteConfig"));
         Assert.Equal("Data/Anything", bundle.FindAssetFullPath("Data/Anything"));
         Assert.Null(bundle.FindAssetFullPath("Data"));
         Assert.NotNull(bundle.LoadAsset<QVLocalizationContentConfig>("Localization Content Config"));

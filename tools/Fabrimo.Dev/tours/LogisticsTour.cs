@@ -76,11 +76,11 @@ public sealed partial class LogisticsTour : Tour
         pad.OnCompletedMove();
         stage.Player.PressButton(ControlType.RightBumper).Wait(0.1f).PressButton(ControlType.RightBumper).Wait(0.1f);
         Expect(pad.GridObject.Width == 8, $"the shoulder button grew the ghost to 8 cells, not {pad.GridObject.Width}");
-        Expect(!pad.Ui!.AreButtonsShown, "a controller hides the card's buttons");
+        Expect(!QVZoneGhostUI.Of(pad)!.AreButtonsShown, "a controller hides the card's buttons");
         stage.Player.Wait(0.2f).Picture("controller");
         stage.Player.UnplugController();
         PointerInputModule.inputMode = InputMode.Touch;
-        pad.OnInputModeChanged(InputMode.Touch);
+        QVZoneGhostUI.Of(pad)!.OnInputModeChanged(InputMode.Touch);
         stage.Player.Wait(0.2f).Tap("Place").Wait(0.3f);
         Expect(
             Zones.Zones.Count == 2,
@@ -135,7 +135,7 @@ public sealed partial class LogisticsTour : Tour
         // The ghost opens six cells square round the focus, three cells down and left of it.
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(6, 18)));
         stage.Run(1.5f);
-        Expect(outside.NotInZoneSign is { IsVisible: true }, "the shelf outside every zone hangs its sign");
+        Expect(ShelfWarnings.Over(outside) is { IsVisible: true }, "the shelf outside every zone hangs its sign");
         stage.Player.See(Spot.TextContaining("Not in a zone")).Wait(0.3f).Picture("shelf-outside-every-zone");
 
         stage.Player.Click("Zones").Wait(0.1f);
@@ -145,7 +145,7 @@ public sealed partial class LogisticsTour : Tour
         stage.Player.Click("Place").Wait(0.3f);
         stage.Run(1);
         Expect(
-            outside.GetZone() is { } drawn && drawn == Zones.Zones[^1] && outside.NotInZoneSign is null,
+            outside.GetZone() is { } drawn && drawn == Zones.Zones[^1] && ShelfWarnings.Over(outside) is null,
             $"a zone drawn round the shelf takes its sign away ({ghost.GridObject.Width} by {ghost.GridObject.Height})"
         );
         stage.Player.SeeNo(Spot.TextContaining("Not in a zone"), 1).Picture("shelf-in-a-new-zone");

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.Economy;
 
@@ -54,7 +53,6 @@ public sealed partial class Phone
     private ICaller? caller;
     private AudioEventInstance? ringtoneInstance;
     private QVPlayerNotification? ringNotification;
-    private readonly QVBlocker raidalBlocker = new(QVBlockerId.RadialMenu);
     private TimeManager? listenedClock;
 
     public bool enablePhoneClick = true;
@@ -110,7 +108,7 @@ public sealed partial class Phone
     {
         if (callAnswered is not { } answered)
             return;
-        raidalBlocker.Block();
+        PhoneManager.TellLine(true);
         answerSound.PlayIfNotNull(this);
         StopRinging();
         answered();
@@ -130,7 +128,7 @@ public sealed partial class Phone
 
     public void HangUp()
     {
-        raidalBlocker.Unblock();
+        PhoneManager.TellLine(false);
         hangupSound.PlayIfNotNull(this);
     }
 
@@ -176,16 +174,15 @@ public sealed partial class Phone
         if (show == outlineShown)
             return;
         outlineShown = show;
-        var pointerStyles = RunWide.Get<InputModuleManager>();
         if (show)
         {
             outline?.Show(instant: false);
-            pointerStyles?.PushMousePointerStyle(MousePointerStyle.ButtonHover, this);
+            WorldPointer.PushStyle(MousePointerStyle.ButtonHover, this);
         }
         else
         {
             outline?.Hide(instant: false);
-            pointerStyles?.PopMousePointerStyle(this);
+            WorldPointer.PopStyle(this);
         }
     }
 

@@ -85,6 +85,15 @@ public sealed class PhoneManager : VantelBehaviour
 
     public void HangUp() => phone.IfAlive()?.HangUp();
 
+    /// <summary>The player took a call (true) or hung up; the play screen keeps its tool wheel shut meanwhile.</summary>
+    public event Action<bool>? LineChanged;
+
+    internal static void TellLine(bool taken)
+    {
+        if (Level.TryGet<PhoneManager>(out var phones))
+            phones.LineChanged?.Invoke(taken);
+    }
+
     /// <summary>Drops every waiting call and stops the ringing; no callback runs.</summary>
     public void ClearCalls()
     {

@@ -12,6 +12,11 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
 {
     private const int UnsetLayout = int.MaxValue;
 
+    public const string DefaultPlatformSpritePath =
+        "Assets/Content/Base/Data/PlatformSpriteConfigs/DefaultPlatformSpriteConfig.asset";
+    public const string PSPlatformSpritePath =
+        "Assets/Content/Base/Data/PlatformSpriteConfigs/PSPlatformSpriteConfig.asset";
+
     private readonly List<QVPlatformSpriteImageController> allController = new(64);
     private QVInputControllerButtonLayout lastLayout = (QVInputControllerButtonLayout)UnsetLayout;
     private QVPlatformSpriteConfig? cachedSpriteConfig;
@@ -21,6 +26,7 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
         {
             Instance = null;
             OnLayoutChanged = null;
+            PlatformSpriteConfigs = null;
         };
 
     public QVPlatformSpriteManager()
@@ -31,6 +37,16 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
     }
 
     public static QVPlatformSpriteManager? Instance { get; private set; }
+
+    /// <summary>The glyph sets of the base bundle, the default first; none before the boot loads them.</summary>
+    public static QVPlatformSpriteConfig?[]? PlatformSpriteConfigs { get; private set; }
+
+    /// <summary>Once the base bundle is loaded.</summary>
+    public static void LoadConfigs() =>
+        PlatformSpriteConfigs = [
+            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, DefaultPlatformSpritePath),
+            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, PSPlatformSpritePath),
+        ];
 
     public static event Action<QVInputControllerButtonLayout>? OnLayoutChanged;
 
@@ -52,7 +68,7 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
     /// <summary>The loaded set of the layout, else the first; the keyboard's set is the game's own.</summary>
     public static QVPlatformSpriteConfig? GetConfig(QVInputControllerButtonLayout layout)
     {
-        if (QVContentManager.PlatformSpriteConfigs is not { Length: > 0 } configs)
+        if (PlatformSpriteConfigs is not { Length: > 0 } configs)
             return null;
 
         // The keyboard's set is no bundle config of its own: it is the game's content entry.
@@ -131,7 +147,7 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
     /// <summary>The manager's step of every frame.</summary>
     public void FollowActiveDevice()
     {
-        if (QVContentManager.PlatformSpriteConfigs is not { Length: > 0 })
+        if (PlatformSpriteConfigs is not { Length: > 0 })
             return;
         if (Engine.Input.Controllers.Active is not { } device)
             return;

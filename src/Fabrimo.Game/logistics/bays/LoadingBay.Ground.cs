@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -148,40 +147,9 @@ public sealed partial class LoadingBay
             return;
         if (!deliveryTimedOut && claimer is not null && DeliveryTimeLeftNormalized <= 0)
             TimeOut();
-        var shown = isOpen && IsTimerRunning && !IsPlanning;
-        if (shown && truckerNotification)
+        countdownDue = isOpen && IsTimerRunning && !IsPlanning;
+        if (countdownDue && truckerNotification)
             TruckerNotification();
-        SetCountdownVisible(shown);
-        if (shown)
-            ShowCountdown();
-    }
-
-    private void ShowCountdown()
-    {
-        countdownAnimator?.SetBool(LoadingBayCountdown.VisibleParameter, true);
-        countdownAnimator?.SetBool(LoadingBayCountdown.TimedOutParameter, deliveryTimedOut);
-        countdownFillImage?.FillAmount = CountdownTimeLeftNormalized;
-        // The tag counts in whole minutes, so it is worded again only when one has passed.
-        var left = Timeleft;
-        var minutes = (int)MathF.Ceiling(MathF.Max(0, left.TotalMinutes));
-        if (minutes == shownCountdownMinutes)
-            return;
-        shownCountdownMinutes = minutes;
-        countdownText?.Text = left.ToString(Duration.StringFormat.ShortSingleUnit);
-    }
-
-    /// <summary>The last hour of a truck's wait counts down over the bay; the tag pops up each time it is shown.</summary>
-    private void SetCountdownVisible(bool visible)
-    {
-        if (countdownVisibility == visible)
-            return;
-        countdownVisibility = visible;
-        countdownAnimator?.SetBool(LoadingBayCountdown.VisibleParameter, visible);
-        visibleUIcanvas?.SetActive(visible);
-        if (visible)
-            countdownAnimator?.Play(LoadingBayCountdown.AppearState);
-        else
-            shownCountdownMinutes = -1;
     }
 
     private static bool IsPlanning => Level.Get<LevelManager>().ViewSwitch is { TargetMode: ViewMode.Planning };

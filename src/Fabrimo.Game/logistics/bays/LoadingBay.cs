@@ -6,7 +6,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -81,18 +80,11 @@ public sealed partial class LoadingBay
     private WorldText? worldText;
     private Transform? constructTarget;
 
-    /// <summary>The countdown tag over the bay, on the play screen's canvas, with its parts.</summary>
-    private SceneObject? visibleUIcanvas;
-
     /// <summary>The picture of the notification that calls the player to a waiting truck, also shown on the countdown.</summary>
     [Authored]
     private Sprite? warningIcon;
 
-    private TextLabel? countdownText;
-    private Image? countdownFillImage;
-    private Animator? countdownAnimator;
-    private bool countdownVisibility = true;
-    private int shownCountdownMinutes = -1;
+    private bool countdownDue;
 
     [Authored]
     private StringId notificationMsg = new("S_LOADINGBAY_TRUCKER_WAITING");
@@ -172,13 +164,12 @@ public sealed partial class LoadingBay
     public bool CanExport => bayType is BayType.Any or BayType.Export;
     public BayType Type => bayType;
     public bool IsOpen => isOpen;
-    public bool CountdownShown => countdownVisibility && visibleUIcanvas is { ActiveSelf: true };
 
-    /// <summary>The countdown tag, made with the bay and gone with it.</summary>
-    public SceneObject? CountdownCanvas => visibleUIcanvas;
+    /// <summary>Whether the countdown over the bay is due: the last hour of an open truck's wait, in the live view.</summary>
+    public bool CountdownDue => countdownDue;
 
-    public Image? CountdownFill => countdownFillImage;
-    public Animator? CountdownAnimator => countdownAnimator;
+    /// <summary>The picture of the call to a waiting truck, which the countdown also shows.</summary>
+    public Sprite? WarningIcon => warningIcon;
     public Material? MarkingMaterial => bayRenderer?.Material;
     public bool DeliveryTimedOut => deliveryTimedOut;
     public DeliveryVehicle? Claimer => claimer;
@@ -356,28 +347,10 @@ public sealed partial class LoadingBay
         worldText ??= Transform.FindDescendant("Name")?.SceneObject.GetComponent<WorldText>();
     }
 
-    /// <summary>The countdown tag lives on the play screen's canvas when there is one, following the spot over the goods.</summary>
-    private void CreateCountdown()
-    {
-        if (visibleUIcanvas.IsAlive())
-            return;
-        var parent = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.Transform : null;
-        var made = Templates.Get<LoadingBayCountdown>(LoadingBayCountdown.TemplateName).Instantiate(parent);
-        visibleUIcanvas = made.SceneObject;
-        countdownText = made.time;
-        countdownFillImage = made.fill;
-        countdownAnimator = made.animator;
-        if (made.warning is not null && warningIcon is not null)
-            made.warning.Sprite = warningIcon;
-        made.follow?.SetFollowTarget(Transform.FindDescendant("Countdown") ?? productTarget ?? Transform, Vector3.Zero);
-        countdownVisibility = true;
-        SetCountdownVisible(false);
-    }
-
     protected override void SimpleStart()
     {
         FindParts();
-        CreateCountdown();
+        DeliveryManager.TellStood(this);
         if (placement is null)
         {
             placement = new LoadingBayPlacement(this);
@@ -397,8 +370,7 @@ public sealed partial class LoadingBay
 
     protected override void OnDestroying()
     {
-        if (visibleUIcanvas.IsAlive())
-            visibleUIcanvas.Destroy();
+        DeliveryManager.TellGone(this);
         Core.WorldPointer.PopStyle(this);
         placementRef.Release();
         if (Level.Stands)

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -395,7 +394,7 @@ public abstract partial class Carryable
 
     private void PlaySound(VantelAudioEvent sound)
     {
-        RunWide.Get<AudioManager>().PlayOneShot(sound, Transform.Position);
+        SoundOutput.Player?.PlayOneShot(sound, Transform.Position);
     }
 
     private static string ClaimerId(ICarryableClaimer? someone) =>

@@ -307,7 +307,7 @@ public sealed class ScrapDropoff
 
     public void HideRoomContext() { }
 
-    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.PlainMenu, this);
+    public void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Plain, this);
 
     public void ForceTerrain(bool on)
     {
@@ -332,7 +332,7 @@ public sealed class ScrapDropoff
     public void OnPointerClick(Engine.Input.PointerEvent pointer)
     {
         if (pointer.Button == Engine.Input.MouseButton.Left)
-            UI.ConstructableContext.OpenFor(UI.ConstructableContext.PlainMenu, this, uiAnchor ?? Transform);
+            ConstructableMenus.Current?.Open(ConstructableMenu.Plain, this, uiAnchor ?? Transform);
     }
 
     public void OnPointerEnter(Engine.Input.PointerEvent pointer)

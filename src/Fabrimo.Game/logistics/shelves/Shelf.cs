@@ -2,13 +2,10 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -84,7 +81,6 @@ public sealed partial class Shelf
     private bool hovering;
     private bool didLoad;
     private bool warningShown;
-    private CanvasGroupController? errorController;
     private QVPlayerNotification? shelfNotInZoneNot;
 
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
@@ -102,9 +98,6 @@ public sealed partial class Shelf
     public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
     public IReadOnlyList<ShelfSlot> Slots => slots;
     public bool IsShowingNotInZone => warningShown;
-
-    /// <summary>The sign over the shelf while it stands outside every zone.</summary>
-    public CanvasGroupController? NotInZoneSign => errorController.IfAlive();
     public Vector3 DropOffset => Vector3.Transform(dropOffset, Transform.Rotation);
 
     /// <summary>The rack's front edge from its back, in the shelf's own units.</summary>
@@ -153,15 +146,13 @@ public sealed partial class Shelf
     public LevelLock Lock => levelLock;
     public bool IsLocked => levelLock.IsLocked;
 
-    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(SceneObject);
+    public Sprite? Icon => TemplateIcons.Of(SceneObject);
     public GridPosition Position => GridObject.Position;
     public Vector3 WorldPosition =>
         (Grid?.GridToWorldPosition(Position) ?? Vector3.Zero) + GridObject.RotationObject.Rotate(Vector3.Zero);
     public bool CanDisassemble => disassemblyOrder is null && state == ConstructableState.Normal;
 
     private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
-
-    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
     private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
 
@@ -452,11 +443,7 @@ public sealed partial class Shelf
     {
         if (GetZone() is null && CameraMode == ViewMode.Live)
         {
-            if (!errorController.IsAlive())
-                errorController = ShelfNotInZoneSign.Create(this);
-            if (warningShown && errorController is not { IsVisible: false })
-                return;
-            errorController?.Show();
+            ShelfSigns.Current?.Show(this);
             if (!warningShown)
                 shelfNotInZoneNot = NoticeColumn.Current?.ShowKind(
                     QVPlayerNotification.NotificationType.Shelf_Not_In_Zone,
@@ -471,22 +458,20 @@ public sealed partial class Shelf
             if (shelfNotInZoneNot is not null)
                 NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);
             shelfNotInZoneNot = null;
-            if (errorController.IfAlive() is { } shown)
-                shown.Hide(() => shown.SceneObject.Destroy());
-            errorController = null;
+            ShelfSigns.Current?.Take(this, fade: true);
         }
     }
 
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        Input?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        Input?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
@@ -520,26 +505,25 @@ public sealed partial class Shelf
 
     public void TakeOver(IConstructable other) { }
 
-    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.ShelfMenu, this);
+    public void CloseContextMenu() => ConstructableMenus.Current?.Close(ConstructableMenu.Shelf, this);
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left)
-            UI.ConstructableContext.OpenFor(UI.ConstructableContext.ShelfMenu, this, Transform);
+            ConstructableMenus.Current?.Open(ConstructableMenu.Shelf, this, Transform);
     }
 
     protected override void OnDestroying()
     {
         if (Level.Stands)
         {
-            Input?.PopMousePointerStyle(this);
+            WorldPointer.PopStyle(this);
             Level.Get<RoomManager>().RemoveRoomObject(this);
             Level.Get<EconomyManager>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
             NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);
-        if (errorController.IfAlive() is { } sign)
-            sign.SceneObject.Destroy();
+        ShelfSigns.Current?.Take(this, fade: false);
         base.OnDestroying();
     }
 }

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.World;
@@ -87,12 +86,6 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     [Authored]
     private VantelAudioEvent? extentsChangedSound;
 
-    [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
-
-    [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataDrag;
-
     private GridObject? gridObject;
     private GridPosition basePosition;
     private GridPosition extentPosition;
@@ -103,10 +96,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     private bool isAborting;
     private bool moving;
     private StringId? errorStringId;
-    private QVZoneGhostUI? ui;
+    private ZoneGhostPanel? ui;
     private MeshRenderer? meshRendererZoneArea;
     private readonly List<MeshRenderer> meshRendererHandles = [];
-    private ZoneGhostPlacementInputContext? zoneGhostPlacementInputContext;
     private bool started;
 
     public Machines.IJobReceiver? machine;
@@ -116,11 +108,10 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public bool IsMoving => moving;
     public StringId? ErrorStringId => errorStringId;
     public Zone? TargetZone => targetZone;
-    public QVZoneGhostUI? Ui => ui.IfAlive();
+    public ZoneGhostPanel? Ui => ui.IfAlive();
     public GridObject GridObject => gridObject!;
     public GridPosition GridObjectPosition => gridObject!.Position;
     public bool AllowIndoors => true;
-    public ZoneGhostPlacementInputContext? InputContext => zoneGhostPlacementInputContext;
     public Transform? ForwardRightCorner => forwardRightCorner?.Transform;
     public Transform? ForwardLeftCorner => forwardLeftCorner?.Transform;
     public Transform? BackRightCorner => backRightCorner?.Transform;
@@ -164,10 +155,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         SetOrdered(false);
         SetValid(true);
         CloseOtherGhosts();
-        zoneGhostPlacementInputContext = new ZoneGhostPlacementInputContext(this);
-        zoneGhostPlacementInputContext.PushInputContext();
-        zoneGhostPlacementInputContext.SetButtonPromptsData(buttonPromptDataDefault, buttonPromptDataDrag);
-        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
+        // The screen's controls take the ghost's keys and drags from here on.
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.TellGhostOpened(this);
     }
 
     /// <summary>
@@ -476,12 +466,12 @@ public sealed partial class QVZoneGhost : VantelBehaviour
 
     // The panel.
 
+    /// <summary>The panel is laid out anew, for the way the player plays now.</summary>
     public void CreateUi()
     {
         DestroyUi();
-        ui = QVZoneGhostUI.Create(this);
+        ui = ZoneGhostPanel.Create(this);
         UpdateUiContents();
-        OnInputModeChanged(PointerInputModule.inputMode);
     }
 
     public void DestroyUi()
@@ -506,21 +496,10 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         panel.SetErrorText(error);
     }
 
-    public void OnInputModeChanged(InputMode mode)
-    {
-        if (ui.IfAlive() is not { } panel)
-            return;
-        if (mode == InputMode.Controller)
-            panel.HideTouchUI();
-        else if (!panel.AreButtonsShown)
-            // A card first laid out without its buttons is laid out again with them.
-            CreateUi();
-    }
-
     protected override void OnDestroying()
     {
-        zoneGhostPlacementInputContext?.RemoveFromInputStack();
-        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.TellGhostClosed(this);
         DestroyUi();
         base.OnDestroying();
     }

@@ -12,7 +12,6 @@ public sealed partial class Zone
     private static SceneObject Build()
     {
         var zone = Assets.Fill(new Zone(), "zone");
-        zone.errorSymbolPrefab = Templates.Get<UI.ErrorIcon>(UI.ErrorSymbol.TemplateName);
         var root = new SceneObject(TemplateName)
             .With(new GridSquareHighlight { generateOutline = true, outlineWidth = 0.08f })
             .With(new MeshRenderer { CastsShadows = false })

@@ -1,12 +1,10 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -143,11 +141,8 @@ public sealed partial class Zone
     private BoxCollider? boxCollider;
     private MeshRenderer? meshRenderer;
 
-    /// <summary>The warning shown over an input zone that no machine takes from, handed out by the pools.</summary>
-    [Authored]
-    private ErrorIcon? errorSymbolPrefab;
-
-    private ErrorIcon? errorSymbol;
+    /// <summary>Whether the warning over an input zone that no machine takes from is up.</summary>
+    private bool warning;
     private Type type = Type.Dump;
     private CustomZoneBackend? customBackend;
     private MachineInputZoneBackend? machineInputBackend;
@@ -212,8 +207,9 @@ public sealed partial class Zone
     public bool IsHighlighted => highlighted;
     public Room? CurrentRoom => currentRoom;
     public QVZoneGhost? ZoneGhost => zoneGhost.IfAlive();
-    public bool HasErrorSymbol => errorSymbol is not null;
-    public ErrorIcon? ErrorSymbol => errorSymbol;
+
+    /// <summary>An input zone that no machine takes from warns over its middle.</summary>
+    public bool HasErrorSymbol => warning;
     public MoveWorkItem? PriorityMoveWorkItem => priorityMoveWorkItem;
     public StackProduct? RestackWorkItem => restackWorkItem;
 
@@ -244,8 +240,6 @@ public sealed partial class Zone
     private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     private static ZoneManager? Zones => Level.Get<ZoneManager>();
-
-    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
     protected override void Initialize()
     {
@@ -521,13 +515,13 @@ public sealed partial class Zone
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovered = true;
-        Input?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        WorldPointer.PushRightClickStyle(this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovered = false;
-        Input?.PopMousePointerStyle(this);
+        WorldPointer.PopStyle(this);
     }
 
     private void SetColor(Color color)
@@ -548,23 +542,16 @@ public sealed partial class Zone
     public void UpdateErrorSymbol()
     {
         var wanted = Level.Stands && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
-        if (wanted && errorSymbol is null && errorSymbolPrefab is not null)
-        {
-            errorSymbol = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(errorSymbolPrefab, null);
-            errorSymbol?.Add(Constants.ErrorMessage);
-            PlaceErrorSymbol();
-        }
-        else if (!wanted && errorSymbol is not null)
-            ReleaseErrorSymbol();
+        if (wanted != warning)
+            SetWarning(wanted);
     }
 
-    private void PlaceErrorSymbol() => errorSymbol?.Transform.Position = CenterWorldPosition + new Vector3(0, 0.5f, 0);
-
-    private void ReleaseErrorSymbol()
+    private void SetWarning(bool on)
     {
-        if (errorSymbol.IsAlive())
-            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(errorSymbol);
-        errorSymbol = null;
+        warning = on;
+        // While a level ends its zone manager may go first, and the screen's warnings with it.
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.TellWarning(this, on);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -573,7 +560,6 @@ public sealed partial class Zone
     {
         TryJoinStacks();
         SetHighlighted(zoneGhost.IsAlive());
-        PlaceErrorSymbol();
     }
 
     private void SetHighlighted(bool on)
@@ -607,7 +593,8 @@ public sealed partial class Zone
             Level.Get<RoomManager>().RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
-        ReleaseErrorSymbol();
+        if (warning)
+            SetWarning(false);
         base.OnDestroying();
     }
 }

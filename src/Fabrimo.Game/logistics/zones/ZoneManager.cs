@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
@@ -202,15 +201,33 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         var focus = navigation?.GetWorldLookAtPosition ?? Vector3.Zero;
         var height = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
         currentZoneGhost.SetPosition(new Vector3(focus.X, height, focus.Z));
-        if (PointerInputModule.inputMode == InputMode.Controller)
+        if (NewGhostHeld())
             currentZoneGhost.StartMove();
     }
+
+    /// <summary>Whether a new ghost starts held, following the view, as a controller player's does.</summary>
+    public Func<bool> NewGhostHeld { get; set; } = static () => false;
+
+    /// <summary>A ghost stands and wants the keys and drags that shape it.</summary>
+    public event Action<QVZoneGhost>? GhostOpened;
+
+    /// <summary>A ghost goes: made into a zone, cancelled or closed for another.</summary>
+    public event Action<QVZoneGhost>? GhostClosed;
+
+    internal void TellGhostOpened(QVZoneGhost ghost) => GhostOpened?.Invoke(ghost);
+
+    internal void TellGhostClosed(QVZoneGhost ghost) => GhostClosed?.Invoke(ghost);
 
     /// <summary>Asks the play screen to show its zone menu for the zone; without a play screen there is none.</summary>
     public void OpenContextMenu(Zone zone) => ZoneMenuRequested?.Invoke(zone);
 
     /// <summary>A zone was clicked for its menu, which the play screen holds.</summary>
     public event Action<Zone>? ZoneMenuRequested;
+
+    /// <summary>An input zone lost its last machine and warns (true), or warns no longer.</summary>
+    public event Action<Zone, bool>? ZoneWarningChanged;
+
+    internal void TellWarning(Zone zone, bool on) => ZoneWarningChanged?.Invoke(zone, on);
 
     public void PriorityMoveZonesForCarryable(ICarryable carryable, int lowestPriority, List<ZoneSortData> list) =>
         GetZonesDefaultSort(carryable, AtLeast, lowestPriority, list);

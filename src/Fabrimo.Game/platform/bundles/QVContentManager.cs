@@ -1,5 +1,3 @@
-using Fabrimo.Game.Input;
-
 namespace Fabrimo.Game.Platform;
 
 /// <summary>
@@ -10,10 +8,6 @@ public static class QVContentManager
 {
     public const string AchievementMappingPath = "Assets/Content/Base/Achievements/Achievement Mapping Config.asset";
     public const string LocalizationContentPath = "Assets/Content/Base/Data/Localization Content Config.asset";
-    public const string DefaultPlatformSpritePath =
-        "Assets/Content/Base/Data/PlatformSpriteConfigs/DefaultPlatformSpriteConfig.asset";
-    public const string PSPlatformSpritePath =
-        "Assets/Content/Base/Data/PlatformSpriteConfigs/PSPlatformSpriteConfig.asset";
 
     public static readonly string[] AllBundles =
     [
@@ -32,9 +26,6 @@ public static class QVContentManager
 
     public static QVLocalizationContentConfig? LocalizationContentConfig { get; set; }
 
-    /// <summary>The default glyphs first; none before the set-up.</summary>
-    public static QVPlatformSpriteConfig?[]? PlatformSpriteConfigs { get; private set; }
-
     /// <summary>Nothing sets or reads it yet.</summary>
     public static Asset? DebugConfig { get; set; }
 
@@ -51,11 +42,6 @@ public static class QVContentManager
             BundleLayout.BaseAssets,
             LocalizationContentPath
         );
-        PlatformSpriteConfigs =
-        [
-            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, DefaultPlatformSpritePath),
-            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, PSPlatformSpritePath),
-        ];
         IsSetupCompleted = true;
     }
 
@@ -85,7 +71,6 @@ public static class QVContentManager
         IsSetupCompleted = false;
         AchievementMappingConfig = null;
         LocalizationContentConfig = null;
-        PlatformSpriteConfigs = null;
         DebugConfig = null;
     }
 }

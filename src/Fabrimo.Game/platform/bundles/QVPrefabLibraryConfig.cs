@@ -3,7 +3,8 @@ namespace Fabrimo.Game.Platform;
 /// <summary>
 /// The shared templates that the game's template library hands out. Each is named in content; one that the content
 /// leaves unset is none. A template that callers use through one component is held as that component; the evil
-/// mode's door stays a bare template until the evil mode has a door of its own.
+/// mode's door stays a bare template until the evil mode has a door of its own, and so do the screens' widgets, which
+/// their screens take their component from.
 /// </summary>
 public sealed class QVPrefabLibraryConfig : Asset
 {
@@ -17,7 +18,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? IconButtonPrefab;
 
     [Authored]
-    public UI.ProductVariantButton? ProductVariantButtonPrefab;
+    public SceneObject? ProductVariantButtonPrefab;
 
     [Authored]
     public SceneObject? MessageBoxPrefab;
@@ -119,7 +120,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? MachineMoveHighlight;
 
     [Authored]
-    public UI.MachineSelectUI? MachineSelectUI;
+    public SceneObject? MachineSelectUI;
 
     [Authored]
     public SceneObject? LevelPopUp;

@@ -36,7 +36,9 @@ public sealed class InteractableButtonTextColorChanger : Core.VantelBehaviour
         textStyleComponent = GetComponent<TextStyleComponent>();
         globalizedText = GetComponent<GlobalizedText>();
         button.OnInteractableChangedEvent += OnInteractableChanged;
-        interactableTextStyle = textStyleComponent.IsAlive() ? textStyleComponent.TextStyle : globalizedText?.TextStyle;
+        interactableTextStyle = textStyleComponent.IsAlive()
+            ? textStyleComponent.TextStyle
+            : globalizedText?.TextStyle as TextStyle;
     }
 
     protected override void OnDestroying()

@@ -318,7 +318,7 @@ public sealed class JobQueueWidget : VantelBehaviour
 
     private void StartPick(MachineJob job, Action<SceneObject> onSelected, CanvasGroupController? description)
     {
-        var marker = RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
+        var marker = RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI?.GetComponent<MachineSelectUI>();
         pick = new SelectInputContext(
             selected => onSelected(selected),
             OnPickCancelled,

@@ -73,7 +73,9 @@ public sealed class MachineSmallWidget
             var type = RunWide.Get<OperationManager>().GetOperationType(job.OperationType);
             if (type is not null)
                 operationTypeIcon?.Sprite = type.Icon;
-            var template = RunWide.Get<PrefabLibrary>().Config?.ProductVariantButtonPrefab;
+            var template = RunWide
+                .Get<PrefabLibrary>()
+                .Config?.ProductVariantButtonPrefab?.GetComponent<ProductVariantButton>();
             if (template?.Instantiate(outputParent) is { } output)
             {
                 output.SetVariant(job.GetOutput(shown.AttributeModifiers), shown.CurrentProject);

@@ -15,7 +15,9 @@ public sealed class ReceiverPicker : IReceiverPicker
     {
         Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(ViewMode.Live);
         var operation = node.CurrentOperation;
-        var widget = operation is null ? null : RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
+        var widget = operation is null
+            ? null
+            : RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI?.GetComponent<MachineSelectUI>();
         var context = new SelectInputContext(
             node.LinkSelected,
             node.CancelLinkJobReceiver,

@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
 
@@ -99,17 +100,18 @@ public sealed class ReceiptAndBayTests : EngineTest
         yard.UntilDocked(Manager.ImportVehicles.Single());
         Assert.All(lane, cell => Assert.Equal(GridCell.State.Reserved, Floor.GetCell(cell)!.CurrentState));
         Stage.Step();
-        Assert.False(StartBay.CountdownShown);
+        var countdown = BayCountdowns.Of(StartBay)!;
+        Assert.False(countdown.Shown);
         // In the last hour of the truck's wait the bay counts down.
         Level.Get<TimeManager>().currentTime += 7.5f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
         Stage.Step();
         Assert.True(StartBay.IsTimerRunning);
-        Assert.True(StartBay.CountdownShown);
+        Assert.True(countdown.Shown);
         // The tag pops up and settles; its ring holds the share of the last hour that is left.
         Stage.Run(0.5f);
-        Assert.Equal(StartBay.CountdownTimeLeftNormalized, StartBay.CountdownFill!.FillAmount, 3);
-        Assert.InRange(StartBay.CountdownFill.FillAmount, 0.05f, 0.95f);
-        var tag = StartBay.CountdownAnimator!;
+        Assert.Equal(StartBay.CountdownTimeLeftNormalized, countdown.fill!.FillAmount, 3);
+        Assert.InRange(countdown.fill.FillAmount, 0.05f, 0.95f);
+        var tag = countdown.animator!;
         Assert.True(tag.CurrentState().IsNamed("Counting"));
         Assert.False(tag.Transform.FindDescendant("warning")!.SceneObject.ActiveSelf);
 
@@ -117,7 +119,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         Level.Get<TimeManager>().currentTime += 2f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
         Stage.Run(0.5f);
         Assert.True(StartBay.DeliveryTimedOut);
-        Assert.Equal(0, StartBay.CountdownFill.FillAmount);
+        Assert.Equal(0, countdown.fill.FillAmount);
         Assert.True(tag.CurrentState().IsNamed("Late"));
         Assert.True(tag.Transform.FindDescendant("warning")!.SceneObject.ActiveSelf);
 
@@ -143,7 +145,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         Assert.Equal(3, looks.Distinct().Count());
         Assert.Equal(looks[0], StartBay.MarkingMaterial);
 
-        var tag = other.CountdownCanvas!;
+        var tag = BayCountdowns.Of(other)!.SceneObject;
         Assert.False(tag.ActiveSelf);
         other.SceneObject.Destroy();
         Stage.Step();

@@ -188,8 +188,8 @@ public sealed class ShelfTests : EngineTest
         var shelves = SceneObject.FindAll<Shelf>().ToList();
         var outside = Assert.Single(shelves, shelf => shelf.GridObject.Position == new GridPosition(20, 20));
         var inside = Assert.Single(shelves, shelf => shelf != outside);
-        Assert.Null(inside.NotInZoneSign);
-        var sign = outside.NotInZoneSign;
+        Assert.Null(ShelfWarnings.Over(inside));
+        var sign = ShelfWarnings.Over(outside);
         Assert.NotNull(sign);
         Assert.True(sign.IsVisible);
         Assert.Same(QVMainGameUI.Instance!.sharedInfoCanvas, sign.Transform.Parent);

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
@@ -47,7 +48,7 @@ public sealed class ZoneGhostTests : EngineTest
         // A start width of 6 gives three cells either side.
         Assert.Equal((At(9, 7), 6, 6), (ghost.GridObjectPosition, ghost.GridObject.Width, ghost.GridObject.Height));
         Assert.True(ghost.IsValid);
-        Assert.True(ghost.InputContext!.IsOnInputStack());
+        Assert.True(ZoneGhostControls.Of(ghost)!.IsOnInputStack());
         ghost.Finish();
         Stage.Step();
         var zone = Assert.Single(Zones.Zones);
@@ -195,7 +196,7 @@ public sealed class ZoneGhostTests : EngineTest
         for (int turn = 0; turn < 4; turn++)
         {
             Stage.Step(3);
-            var card = ((RectTransform)ghost.Ui!.baseObject!.Transform).ScreenRect;
+            var card = ((RectTransform)QVZoneGhostUI.Of(ghost)!.baseObject!.Transform).ScreenRect;
             var handles = new[]
             {
                 ghost.ForwardLeftCorner,
@@ -256,7 +257,7 @@ public sealed class ZoneGhostTests : EngineTest
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
         Assert.False(ghost.IsMoving);
         // The buttons are the mouse's and the finger's; with no warning either, the card beside the ghost stays away.
-        Assert.False(ghost.Ui!.baseObject!.ActiveSelf, "an empty card beside the ghost");
+        Assert.False(QVZoneGhostUI.Of(ghost)!.baseObject!.ActiveSelf, "an empty card beside the ghost");
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
         Assert.True(ghost.IsMoving);
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
@@ -271,12 +272,14 @@ public sealed class ZoneGhostTests : EngineTest
     {
         Level();
         var first = Ghost(At(12, 10));
+        var firstControls = ZoneGhostControls.Of(first)!;
         var second = Ghost(At(20, 10));
         Stage.Step();
 
         Assert.False(first.IsAlive());
-        Assert.False(first.InputContext!.IsOnInputStack());
-        Assert.True(second.InputContext!.IsOnInputStack());
+        Assert.False(firstControls.IsOnInputStack());
+        Assert.Null(ZoneGhostControls.Of(first));
+        Assert.True(ZoneGhostControls.Of(second)!.IsOnInputStack());
         // The zone button while a ghost is open only goes back to it.
         Zones.StartZonePlacement();
         Stage.Step();
@@ -292,17 +295,18 @@ public sealed class ZoneGhostTests : EngineTest
         _ = Fabrimo.Game.UI.MachineLayout.Box("Prompts", new ScreenCanvas(), new QVButtonPromptsManager());
         Stage.Step();
         var ghost = Ghost(At(12, 10));
-        var context = ghost.InputContext!;
+        var context = ZoneGhostControls.Of(ghost)!;
+        var controls = Game.Core.Level.Get<ZoneGhostControls>();
         var bar = context.PromptsBar!;
         Assert.Same(bar, QVButtonPromptsManager.Instance!.GetCurrentBar());
-        Assert.Equal(ghost.buttonPromptDataDefault!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+        Assert.Equal(controls.buttonPromptDataDefault!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
 
         ghost.OnStartMove();
         Stage.Step();
-        Assert.Equal(ghost.buttonPromptDataDrag!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+        Assert.Equal(controls.buttonPromptDataDrag!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
         ghost.OnCompletedMove();
         Stage.Step();
-        Assert.Equal(ghost.buttonPromptDataDefault.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+        Assert.Equal(controls.buttonPromptDataDefault.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
 
         ghost.Cancel();
         Stage.Step();

@@ -229,7 +229,7 @@ public sealed class ZoneMenuTests : EngineTest
         Stage.Step();
         zone.SetZoneType(Zone.Type.MachineInput);
         Stage.Step();
-        var warning = zone.ErrorSymbol!;
+        var warning = ZoneWarnings.Over(zone)!;
         Assert.Equal([Zone.Constants.ErrorMessage.Internal], warning.Lines.Select(line => line.Internal));
         Assert.Equal(warning.errorText!.Text, Zone.Constants.ErrorMessage.Lookup());
         Assert.True(
@@ -239,12 +239,12 @@ public sealed class ZoneMenuTests : EngineTest
 
         saw.SetInputZone(zone, true);
         Stage.Step();
-        Assert.Null(zone.ErrorSymbol);
+        Assert.Null(ZoneWarnings.Over(zone));
         Assert.False(warning.SceneObject.ActiveSelf);
         // The next zone that needs a warning takes the same one back from the pool.
         zone.DisconnectMachine(saw);
         Stage.Step();
-        Assert.Same(warning, zone.ErrorSymbol);
+        Assert.Same(warning, ZoneWarnings.Over(zone));
         Assert.True(warning.SceneObject.ActiveSelf);
     }
 

@@ -1,17 +1,20 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// Keeps the current style set and, for each set, which style stands in for which. A style component
-/// asks it at each apply, and applies again whenever the set changes.
+/// asks it at each apply, and applies again whenever the set changes; keyed texts take their looks after them. It also
+/// gives a cut text the tip that shows it whole.
 /// </summary>
 [Serves(ManagerScope.RunWide, 200)]
-public sealed class StyleManager : Core.VantelBehaviour
+public sealed class StyleManager : Core.VantelBehaviour, ITextTips
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        TextLooks.ServeTips(this);
         base.OnCreate();
     }
 
@@ -115,7 +118,13 @@ public sealed class StyleManager : Core.VantelBehaviour
             for (var times = 1 + addedAgain.GetValueOrDefault(listener); times > 0; times--)
                 listener(styleSet);
         }
+        // Keyed texts take their looks after the style components have put theirs on them.
+        TextLooks.AnnounceChange();
     }
+
+    /// <summary>A cut text shows itself whole in a tip of its object.</summary>
+    public void ShowWhole(SceneObject text, BoxedString whole) =>
+        (text.GetComponent<TooltipController>() ?? text.AddComponent<TooltipController>()).SetText(whole);
 
     private Dictionary<string, StyleBase> GetMap(UiStyleSet styleSet)
     {

@@ -12,7 +12,7 @@ public enum TextFontStyle
 }
 
 /// <summary>How a text looks. It is always applied whole.</summary>
-public sealed class TextStyle : StyleBase<TextStyle>
+public sealed class TextStyle : StyleBase<TextStyle>, ITextLook
 {
     private static readonly TextFont BuiltInFont = new() { AssetName = "built-in" };
 
@@ -69,4 +69,10 @@ public sealed class TextStyle : StyleBase<TextStyle>
     public static TextFont DefaultFont => BuiltInFont;
 
     public TextFont GetFont() => globalizedFont?.GetActiveFont() ?? BuiltInFont;
+
+    ITextLook ITextLook.Resolved => ResolvedStyle;
+
+    bool ITextLook.IsBold => fontStyle.HasFlag(TextFontStyle.Bold);
+
+    bool ITextLook.IsItalic => fontStyle.HasFlag(TextFontStyle.Italic);
 }

@@ -1,18 +1,18 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
-using Fabrimo.Game.UI;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The small card beside a zone ghost, right of its rightmost corner: cancel and accept, and why the rectangle is
 /// refused.
 /// </summary>
-public sealed class QVZoneGhostUI : VantelBehaviour
+public sealed class QVZoneGhostUI : ZoneGhostPanel
 {
-    public const string TemplateName = "ZoneGhostUI";
-
     [Authored]
     public FollowGameObject? follower;
 
@@ -45,22 +45,15 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     private StringId? shownError;
 
     public QVZoneGhost? Ghost => ghostObject;
-    public bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
+    public override bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
     public bool AreButtonsShown => buttonHolder?.ActiveSelf == true;
-    public StringId? ErrorShown => shownError;
+    public override StringId? ErrorShown => shownError;
 
     public Action? OnFinalizeClickedEvent { get; set; }
     public Action? OnCancelClicked { get; set; }
 
-    /// <summary>A panel of its own canvas, kept over the ghost so that it goes with it.</summary>
-    public static QVZoneGhostUI Create(QVZoneGhost ghost)
-    {
-        var panel = Templates.Get<QVZoneGhostUI>(TemplateName).Instantiate();
-        panel.OnFinalizeClickedEvent = ghost.Finish;
-        panel.OnCancelClicked = ghost.Cancel;
-        panel.SetTarget(ghost);
-        return panel;
-    }
+    /// <summary>The play screen's card beside the ghost, while it stands.</summary>
+    public static QVZoneGhostUI? Of(QVZoneGhost ghost) => ghost.Ui as QVZoneGhostUI;
 
     [Template(TemplateName)]
     private static SceneObject Build()
@@ -74,7 +67,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
         var root = RectTransform
             .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = Construction.PlacementPanel.GhostPanelOrder })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = PlacementPanel.GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         holder.Transform.SetParent(root.Transform, false);
@@ -100,23 +93,40 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     {
         buttonAccept?.OnClick.AddListener(Accepted);
         buttonCancel?.OnClick.AddListener(Cancelled);
+        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
     }
 
     protected override void OnDestroying()
     {
         buttonAccept?.OnClick.RemoveListener(Accepted);
         buttonCancel?.OnClick.RemoveListener(Cancelled);
+        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
         base.OnDestroying();
+    }
+
+    /// <summary>A controller needs no buttons on the card; a card first laid out without them is laid out again with them.</summary>
+    public void OnInputModeChanged(InputMode mode)
+    {
+        if (ghostObject.IfAlive() is not { } ghost || !ReferenceEquals(ghost.Ui, this))
+            return;
+        if (mode == InputMode.Controller)
+            HideTouchUI();
+        else if (!AreButtonsShown)
+            ghost.CreateUi();
     }
 
     private void Accepted() => OnFinalizeClickedEvent?.Invoke();
 
     private void Cancelled() => OnCancelClicked?.Invoke();
 
-    public void SetTarget(QVZoneGhost ghost)
+    public override void SetTarget(QVZoneGhost ghost)
     {
         ghostObject = ghost;
+        OnFinalizeClickedEvent = ghost.Finish;
+        OnCancelClicked = ghost.Cancel;
         RefreshFollowTarget();
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            HideTouchUI();
     }
 
     /// <summary>For each way the camera faces, the corner that stands rightmost on the screen, so that the card beside it never covers the rectangle being drawn.</summary>
@@ -138,7 +148,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
 
     protected override void VantelUpdate() => RefreshFollowTarget();
 
-    public void SetErrorText(StringId? stringId)
+    public override void SetErrorText(StringId? stringId)
     {
         shownError = stringId;
         if (errorDisplay is null || errorText is null)
@@ -149,7 +159,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         ShowCardIfItHoldsAnything();
     }
 
-    public void SetFinalizeEnabled(bool enabled)
+    public override void SetFinalizeEnabled(bool enabled)
     {
         if (buttonAccept is not null)
             buttonAccept.Interactable = enabled;

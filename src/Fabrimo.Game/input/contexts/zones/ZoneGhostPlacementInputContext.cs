@@ -1,10 +1,10 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// Stands on the input stack while a zone ghost is open: controller buttons become ghost commands, and a press on the
