@@ -3,27 +3,14 @@ namespace Fabrimo.Tests.Layers;
 /// <summary>The rules that keep the game in layers, each answering with what breaks it, one line per fault.</summary>
 public static class LayerRules
 {
-    /// <summary>
-    /// A file of the model may not use the presentation. The edges still to cut are listed, file by file, and the
-    /// list only shrinks: an edge that is gone must leave the list too, so that it cannot come back unseen.
-    /// </summary>
-    public static List<string> ModelOverPresentation(IEnumerable<FolderEdge> edges, IEnumerable<string> stillToCut)
-    {
-        var listed = stillToCut.ToHashSet(StringComparer.Ordinal);
-        var found = edges
+    /// <summary>A file of the model may not use the presentation: it raises events and the presentation follows.</summary>
+    public static List<string> ModelOverPresentation(IEnumerable<FolderEdge> edges) =>
+        edges
             .Where(edge => FolderEdges.IsModel(edge.From) && FolderEdges.IsPresentation(edge.To))
-            .Select(edge => edge.ToString())
-            .ToHashSet(StringComparer.Ordinal);
-        var faults = found
-            .Where(edge => !listed.Contains(edge))
             .Select(edge => $"{edge}: the model uses the presentation")
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
             .ToList();
-        faults.AddRange(
-            listed.Where(edge => !found.Contains(edge)).Select(edge => $"{edge}: cut, strike it from the list")
-        );
-        faults.Sort(StringComparer.Ordinal);
-        return faults;
-    }
 
     /// <summary>
     /// Inside the model, a folder uses only the folders its row of the matrix names. A row names no folder that it no

@@ -2,12 +2,6 @@ namespace Fabrimo.Tests.Layers;
 
 public sealed partial class LayerTests
 {
-    // The model's files that still use the presentation, one edge a line. Each is to be cut by having the model raise
-    // an event or expose state that the presentation reads, or by moving a piece of presentation out of the model's
-    // folders. The list only shrinks: a new edge fails the test, and so does a line whose edge is gone.
-    private const string StillToCut = """
-        """;
-
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """

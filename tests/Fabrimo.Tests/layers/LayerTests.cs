@@ -5,9 +5,9 @@ public sealed partial class LayerTests
     private static readonly List<FolderEdge> Game = FolderEdges.Of(FolderEdges.ReadGame()).ToList();
 
     [Fact]
-    public void The_model_uses_no_presentation_beyond_the_edges_still_to_cut()
+    public void The_model_uses_no_presentation()
     {
-        var faults = LayerRules.ModelOverPresentation(Game, LayerRules.Lines(StillToCut));
+        var faults = LayerRules.ModelOverPresentation(Game);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
@@ -69,7 +69,7 @@ public sealed partial class LayerTests
     }
 
     [Fact]
-    public void A_new_edge_fails_both_rules_and_a_cut_one_must_leave_its_list()
+    public void A_new_edge_fails_both_rules_and_a_cut_one_must_leave_the_matrix()
     {
         (string, string)[] files =
         [
@@ -78,9 +78,10 @@ public sealed partial class LayerTests
             ("ui/Panel.cs", "using Fabrimo.Game.Machines;\nnamespace Fabrimo.Game.UI;"),
         ];
         const string Matrix = "machines: core  # the press keeps time\ncore:";
-        string[] stillToCut = ["machines/Press.cs -> ui"];
-
-        Assert.Empty(LayerRules.ModelOverPresentation(FolderEdges.Of(files), stillToCut));
+        Assert.Equal(
+            ["machines/Press.cs -> ui: the model uses the presentation"],
+            LayerRules.ModelOverPresentation(FolderEdges.Of(files))
+        );
         Assert.Empty(LayerRules.ModelMatrix(FolderEdges.Of(files), LayerRules.ParseMatrix(Matrix)));
 
         (string, string)[] added =
@@ -92,8 +93,11 @@ public sealed partial class LayerTests
             ),
         ];
         Assert.Equal(
-            ["core/Alarm.cs -> tutorial: the model uses the presentation"],
-            LayerRules.ModelOverPresentation(FolderEdges.Of(added), stillToCut)
+            [
+                "core/Alarm.cs -> tutorial: the model uses the presentation",
+                "machines/Press.cs -> ui: the model uses the presentation",
+            ],
+            LayerRules.ModelOverPresentation(FolderEdges.Of(added))
         );
         Assert.Equal(
             ["core -> machines: a new edge inside the model, from core/Alarm.cs"],
@@ -101,10 +105,7 @@ public sealed partial class LayerTests
         );
 
         (string, string)[] cut = [files[0], ("machines/Press.cs", "namespace Fabrimo.Game.Machines;"), files[2]];
-        Assert.Equal(
-            ["machines/Press.cs -> ui: cut, strike it from the list"],
-            LayerRules.ModelOverPresentation(FolderEdges.Of(cut), stillToCut)
-        );
+        Assert.Empty(LayerRules.ModelOverPresentation(FolderEdges.Of(cut)));
         Assert.Equal(
             ["machines -> core: no longer used, strike it from the matrix"],
             LayerRules.ModelMatrix(FolderEdges.Of(cut), LayerRules.ParseMatrix(Matrix))

@@ -154,7 +154,7 @@ public sealed partial class Shelf
 
     private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static ViewMode CameraMode => Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? ViewMode.Live;
+    private static ViewMode CameraMode => Level.Get<LevelManager>().ViewSwitch?.TargetMode ?? ViewMode.Live;
 
     /// <summary>The footprint of the authored grid component; a worker walks slowly past its rack and its front.</summary>
     private GridObject BuildGridObject()
