@@ -38,9 +38,9 @@ public sealed partial class MoveGhost : PanelledMoveGhost
             ghost.OnGridObjectAltered();
         }
         ghost.OnSolidify = moved =>
-            SystemManager
-                .Instance?.ConstructableManager.IfAlive()
-                ?.MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
+            Level
+                .Get<ConstructableManager>()
+                .MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
         if (!Pointing.HasPointer)
             ghost.StartMove();
         return ghost;

@@ -77,12 +77,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
             return;
         var market = Level.Get<MarketManager>();
         contractGenerator.MarketAmountTimeFactor = market.TimeBetweenUpdates.TotalDays;
-        contractGenerator.GeneralAmountFactor = SystemManager
-            .Instance
-            ?.LevelManager
-            ?.ScenarioSettings
-            ?.MarketDemandFactor
-            ?? 1;
+        contractGenerator.GeneralAmountFactor = Level.Get<LevelManager>().ScenarioSettings?.MarketDemandFactor ?? 1;
     }
 
     /// <summary>After a load: contracts of products that are gone are dropped quietly, the rest announced again.</summary>

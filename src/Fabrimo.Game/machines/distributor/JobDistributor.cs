@@ -163,10 +163,8 @@ public sealed partial class JobDistributor
         combinedRequestList.AddReceiver(machine.RequestList);
         onMachineLinked?.Invoke(machine);
         onLinkedMachineCountChanged?.Invoke();
-        if (linkedMachines.Count > ManyLinkedMachines)
-            StaticManagers
-                .Instance.IfAlive()
-                ?.AchievementManager?.Unlock(AchievementId.Factory_JobDistributorLinkedAlot);
+        if (linkedMachines.Count > ManyLinkedMachines && RunWide.TryGet<AchievementManager>(out var achievements))
+            achievements.Unlock(AchievementId.Factory_JobDistributorLinkedAlot);
     }
 
     public void RemoveMachine(Machine machine)
@@ -420,11 +418,8 @@ public sealed partial class JobDistributor
     {
         if (inputZone is null)
             return;
-        if (zoneArrow.IfAlive() is null)
-            zoneArrow = StaticManagers
-                .Instance.IfAlive()
-                ?.PrefabLibrary?.Config?.MachineZoneArrow?.Instantiate()
-                .GetComponent<ArrowGenerator>();
+        if (zoneArrow.IfAlive() is null && RunWide.TryGet<PrefabLibrary>(out var library))
+            zoneArrow = library.Config?.MachineZoneArrow?.Instantiate().GetComponent<ArrowGenerator>();
         if (zoneArrow is null)
             return;
         zoneArrow.Origin = inputZone.CenterWorldPosition;

@@ -181,10 +181,9 @@ public sealed partial class OperationNode
     }
 
     private static ProductNode? NewProductNode() =>
-        StaticManagers
-            .Instance.IfAlive()
-            ?.PrefabLibrary?.Config?.ProductNodePrefab?.Instantiate()
-            .GetComponent<ProductNode>();
+        RunWide.TryGet<PrefabLibrary>(out var library)
+            ? library.Config?.ProductNodePrefab?.Instantiate().GetComponent<ProductNode>()
+            : null;
 
     public void ComponentTreeUpdated()
     {

@@ -83,21 +83,24 @@ public sealed class NodeMover : VantelBehaviour, IMouseMoveable
 /// <summary>A drag across the planning board, seen through the planning camera.</summary>
 internal static class BoardDrag
 {
-    public static void Start(SceneObject target, bool keepOffset, DragInputContext.InputMode mode, Action? onEnd) =>
-        StaticManagers
-            .Instance.IfAlive()
-            ?.InputManager?.StartDrag(
-                target,
-                transient: false,
-                Vector2.Zero,
-                keepOffset,
-                mode,
-                onEnd,
-                onEnd,
-                Level.Get<LevelManager>().PlanningModeNavigation?.planningCamera,
-                title: null,
-                description: null,
-                cameraSpeed: 1,
-                modeDescription: null
-            );
+    public static void Start(SceneObject target, bool keepOffset, DragInputContext.InputMode mode, Action? onEnd)
+    {
+        // Without the run's input (a bare test board) nothing drags.
+        if (!RunWide.TryGet<InputModuleManager>(out var input))
+            return;
+        input.StartDrag(
+            target,
+            transient: false,
+            Vector2.Zero,
+            keepOffset,
+            mode,
+            onEnd,
+            onEnd,
+            Level.Get<LevelManager>().PlanningModeNavigation?.planningCamera,
+            title: null,
+            description: null,
+            cameraSpeed: 1,
+            modeDescription: null
+        );
+    }
 }
