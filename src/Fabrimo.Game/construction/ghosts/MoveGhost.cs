@@ -37,10 +37,12 @@ public sealed partial class MoveGhost : PanelledMoveGhost
             ghost.gridObject!.Position = grid.WorldToGridPosition_Nearest(point with { Y = grid.Transform.Position.Y });
             ghost.OnGridObjectAltered();
         }
+        // A bare floor without the constructables' manager moves the ghost only.
         ghost.OnSolidify = moved =>
-            Level
-                .Get<ConstructableManager>()
-                .MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
+        {
+            if (Level.TryGet<ConstructableManager>(out var constructables))
+                constructables.MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
+        };
         if (!Pointing.HasPointer)
             ghost.StartMove();
         return ghost;
