@@ -1,0 +1,14 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.World;
+
+/// <summary>The level's doors onto the world managers, found where they registered.</summary>
+public static class WorldDoors
+{
+    extension(SystemManager level)
+    {
+        public PathGraph? PathGraph => SystemManager.Find<PathGraph>();
+        public HeatmapManager? HeatmapManager => SystemManager.Find<HeatmapManager>();
+        public AreaManager? AreaManager => SystemManager.Find<AreaManager>();
+    }
+}
