@@ -187,7 +187,7 @@ public sealed partial class Machine : IAnimationEventReceiver
     }
 
     public Transform AudioTransform => Transform;
-    public Construction.Room? AudioOcclusionRoom => currentRoom;
+    public ISoundRoom? AudioOcclusionRoom => currentRoom;
 
     /// <summary>A notice that the machine blew up, which sends the camera to it when clicked.</summary>
     public void ExplosionNotification() =>

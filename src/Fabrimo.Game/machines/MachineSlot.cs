@@ -4,6 +4,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Machines;

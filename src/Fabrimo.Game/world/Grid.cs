@@ -8,7 +8,7 @@ namespace Fabrimo.Game.World;
 /// index y × width + x. Everything that stands on the floor writes its footprint into the cells, and the path graph
 /// follows their states and walk speeds.
 /// </summary>
-public sealed partial class Grid : VantelBehaviour
+public sealed partial class Grid : VantelBehaviour, ILevelGrid
 {
     public const float CellSize = Constants.CellSize;
 

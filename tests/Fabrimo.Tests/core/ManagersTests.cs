@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Tests.Core;

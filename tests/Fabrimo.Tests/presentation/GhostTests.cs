@@ -1,4 +1,5 @@
 using Fabrimo.Game.Boot;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;

@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Quests;

@@ -63,8 +63,9 @@ public sealed class GridLevelTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("factory"));
         Assert.True(saves.Load("factory"));
         Assert.NotSame(grid, Level.LevelGrid);
-        Assert.Equal((256, 160), (Level.LevelGrid!.Width, Level.LevelGrid.Height));
-        Assert.True(Level.LevelGrid.GetCell(new GridPosition(10, 6))!.IsFree);
+        var loadedGrid = Level.LevelGrid!;
+        Assert.Equal((256, 160), (loadedGrid.Width, loadedGrid.Height));
+        Assert.True(loadedGrid.GetCell(new GridPosition(10, 6))!.IsFree);
     }
 
     private static LevelManager Level => Game.Core.Level.Get<LevelManager>();

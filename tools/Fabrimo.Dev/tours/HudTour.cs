@@ -8,6 +8,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.Core.TimeManager;
 
 namespace Fabrimo.Dev;

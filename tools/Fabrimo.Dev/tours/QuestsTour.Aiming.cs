@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 

@@ -7,6 +7,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 

@@ -148,7 +148,7 @@ public abstract class FurnitureItem
 
     public Room? Room => currentRoom;
 
-    public Room? AudioOcclusionRoom => currentRoom;
+    public ISoundRoom? AudioOcclusionRoom => currentRoom;
 
     public Transform AudioTransform => Transform;
 

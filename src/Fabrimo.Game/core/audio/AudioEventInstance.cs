@@ -1,5 +1,3 @@
-using Fabrimo.Game.Construction;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>
@@ -57,7 +55,7 @@ public sealed partial class AudioEventInstance
     public IAudioSource? AudioSource { get; set; }
 
     /// <summary>The room that holds a sound played at a fixed place.</summary>
-    public Room? StaticRoom { get; set; }
+    public ISoundRoom? StaticRoom { get; set; }
 
     public bool IsAlive => Live is { IsValid: true };
 

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Construction;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>Whatever gives off sound in the world.</summary>
@@ -9,5 +7,5 @@ public interface IAudioSource
     Transform AudioTransform { get; }
 
     /// <summary>The room the emitter counts as standing in, for muffling; none outside any room.</summary>
-    Room? AudioOcclusionRoom { get; }
+    ISoundRoom? AudioOcclusionRoom { get; }
 }

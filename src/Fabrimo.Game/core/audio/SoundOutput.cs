@@ -1,5 +1,3 @@
-using Fabrimo.Game.Construction;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>Plays the game's sounds: what the simulation asks of the run's mixer.</summary>
@@ -34,7 +32,7 @@ public interface ISoundPlayer
     bool MufflesOutside { get; }
 
     /// <summary>The room the player listens into, while sounds from outside it are muffled.</summary>
-    Room? ListenedRoom { get; }
+    ISoundRoom? ListenedRoom { get; }
 
     /// <summary>How far sounds carry, against their own reach, at the camera's zoom.</summary>
     float DistanceScale { get; }

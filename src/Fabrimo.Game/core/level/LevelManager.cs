@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Core;
 
@@ -39,13 +38,13 @@ public sealed partial class LevelManager : VantelBehaviour
     private Notification? loseNotification;
 
     private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
-    private Grid? grid;
+    private ILevelGrid? grid;
     private IWorldCamera? worldCamera;
     private IViewSwitch? viewSwitch;
     private ScenarioSettings? scenarioSettings;
     private readonly Dictionary<Type, Component?> parts = [];
     private Camera? saveCamera;
-    private TilemapTerrain? terrain;
+    private ILevelTerrain? terrain;
     private GameState gameState;
     private bool playerLoseWarned;
 
@@ -56,17 +55,20 @@ public sealed partial class LevelManager : VantelBehaviour
         Lost = 2,
     }
 
-    public Grid? LevelGrid => grid;
+    /// <summary>The floor's grid, found on "Grid"; its folder's door names its type.</summary>
+    public ILevelGrid? WiredGrid => grid;
 
     /// <summary>The world camera's controller, found on "MainNavigation".</summary>
     public IWorldCamera? WorldCamera => worldCamera;
 
     /// <summary>The switch between the live floor and the planning board, found on "Main Camera".</summary>
     public IViewSwitch? ViewSwitch => viewSwitch;
-    public TilemapTerrain? Terrain => terrain;
+
+    /// <summary>The land around the factory, made from its template when the level is wired.</summary>
+    public ILevelTerrain? WiredTerrain => terrain;
     public Camera? SaveCamera => saveCamera;
     public GameState CurrentGameState => gameState;
-    public Vector3 GridPosition => grid.IsAlive() ? grid.Transform.Position : Vector3.Zero;
+    public Vector3 GridPosition => grid is Component found && found.IsAlive() ? found.Transform.Position : Vector3.Zero;
 
     /// <summary>Whether the player has been warned of bankruptcy since the money last fell to zero.</summary>
     public bool PlayerLoseWarned => playerLoseWarned;
@@ -119,13 +121,13 @@ public sealed partial class LevelManager : VantelBehaviour
 
     protected override void Initialize()
     {
-        grid = FindComponent<Grid>("Grid");
+        grid = FindComponent<ILevelGrid>("Grid");
         worldCamera = FindComponent<IWorldCamera>("MainNavigation");
         viewSwitch = FindComponent<IViewSwitch>("Main Camera");
         scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
         saveCamera = FindComponent<Camera>("SaveCamera");
         if (terrainPrefab.IsAlive())
-            terrain = terrainPrefab.Instantiate().GetComponent<TilemapTerrain>();
+            terrain = terrainPrefab.Instantiate().GetComponent<ILevelTerrain>();
 
         Array.Fill(featureState, true);
         SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);

@@ -1,17 +1,5 @@
-using Fabrimo.Game.Construction;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Machines;
-using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Planning;
-using Fabrimo.Game.Platform;
-using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
-using Fabrimo.Game.World;
-using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Game.Core;
 
@@ -46,38 +34,8 @@ public sealed partial class SystemManager : Component
     public TimeManager? TimeManager => Find<TimeManager>();
     public DebugManager? DebugManager => Find<DebugManager>();
     public SaveManager? SaveManager => Find<SaveManager>();
-    public ProductManager? ProductManager => Find<ProductManager>();
     public LevelManager? LevelManager => Find<LevelManager>();
-    public WorkerManager? WorkerManager => Find<WorkerManager>();
-    public WorkManager? WorkManager => Find<WorkManager>();
-    public PathGraph? PathGraph => Find<PathGraph>();
-    public MachineManager? MachineManager => Find<MachineManager>();
-    public ZoneManager? ZoneManager => Find<ZoneManager>();
-    public ShopManager? ShopManager => Find<ShopManager>();
-    public EconomyManager? EconomyManager => Find<EconomyManager>();
-    public PlanningManager? PlanningManager => Find<PlanningManager>();
-    public ContractManager? ContractManager => Find<ContractManager>();
-    public ActiveProductManager? ActiveProductManager => Find<ActiveProductManager>();
-    public ActiveMachineManager? ActiveMachineManager => Find<ActiveMachineManager>();
-    public DeliveryManager? DeliveryManager => Find<DeliveryManager>();
     public NotificationManager? NotificationManager => Find<NotificationManager>();
-    public StatisticsManager? StatisticsManager => Find<StatisticsManager>();
-    public RoomManager? RoomManager => Find<RoomManager>();
-    public ConstructableManager? ConstructableManager => Find<ConstructableManager>();
-    public HeatmapManager? HeatmapManager => Find<HeatmapManager>();
-    public AreaManager? AreaManager => Find<AreaManager>();
-    public MarketManager? MarketManager => Find<MarketManager>();
-    public ProjectManager? ProjectManager => Find<ProjectManager>();
-    public ExperienceManager? ExperienceManager => Find<ExperienceManager>();
-    public CustomerManager? CustomerManager => Find<CustomerManager>();
-    public PhoneManager? PhoneManager => Find<PhoneManager>();
-    public MilestoneManager? MilestoneManager => Find<MilestoneManager>();
-    public TechManager? TechManager => Find<TechManager>();
-    public ActivatedAbilityManager? ActivatedAbilityManager => Find<ActivatedAbilityManager>();
-    public CompetitorManager? CompetitorManager => Find<CompetitorManager>();
-    public NemesisManager? NemesisManager => Find<NemesisManager>();
-    public QuestManager? QuestManager => Find<QuestManager>();
-    public JokeManager? JokeManager => Find<JokeManager>();
 
     public static void LoadLoadingUI() => Level.LoadLoadingUI();
 

@@ -1,7 +1,3 @@
-using Fabrimo.Game.Construction;
-using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
-
 namespace Fabrimo.Game.Core;
 
 public sealed partial class StaticManagers

@@ -1,10 +1,3 @@
-using Fabrimo.Game.Construction;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Machines;
-using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Platform;
-using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -44,24 +37,11 @@ public sealed partial class StaticManagers : Component
         remove => RunWide.StopForwarding(value, started: false);
     }
 
-    public AchievementManager? AchievementManager => Find<AchievementManager>();
-    public StaticCustomerManager? CustomerManager => Find<StaticCustomerManager>();
-    public RewardManager? RewardManager => Find<RewardManager>();
-    public StaticMachineManager? MachineManager => Find<StaticMachineManager>();
-    public StaticProductManager? ProductManager => Find<StaticProductManager>();
-    public MaterialLibrary? MaterialLibrary => Find<MaterialLibrary>();
-    public OperationManager? OperationManager => Find<OperationManager>();
-    public ProfileStatistics? ProfileStatistics => Find<ProfileStatistics>();
-    public PersistentProfile? Profile => Find<PersistentProfile>();
     public PrefabLibrary? PrefabLibrary => Find<PrefabLibrary>();
     public ObjectPoolManager? ObjectPoolManager => Find<ObjectPoolManager>();
-    public StaticRoomManager? RoomManager => Find<StaticRoomManager>();
     public AsyncManager? AsyncManager => Find<AsyncManager>();
-    public StaticTechManager? TechManager => Find<StaticTechManager>();
-    public StaticCompetitorManager? CompetitorManager => Find<StaticCompetitorManager>();
     public PeripheralManager? PeripheralManager => Find<PeripheralManager>();
     public DLCManager? DLCManager => Find<DLCManager>();
-    public StaticOpponentManager? OpponentManager => Find<StaticOpponentManager>();
 
     public int LevelListenerCount => RunWide.LevelListenerCount;
 

@@ -63,7 +63,7 @@ public sealed partial class Phone
 
     public Transform AudioTransform => Transform;
 
-    public Construction.Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 
     protected override void Initialize()
     {

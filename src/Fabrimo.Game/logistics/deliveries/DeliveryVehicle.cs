@@ -3,7 +3,8 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
-using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
+using Fabrimo.Game.World;
+using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -163,7 +164,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     public Duration Timeout => recipient is not null ? ContractTimeLimit : ImportTimeLimit;
 
     public Transform AudioTransform => soundSource ?? Transform;
-    public Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 
     private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 

@@ -162,7 +162,7 @@ public sealed class ScrapDropoff
     public bool? IsDropGenerallyReachable => LevelGrid?.IsGenerallyReachable(ConstructPosition);
 
     public Transform AudioTransform => Transform;
-    public Room? AudioOcclusionRoom => currentRoom;
+    public ISoundRoom? AudioOcclusionRoom => currentRoom;
 
     private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Presentation;
 

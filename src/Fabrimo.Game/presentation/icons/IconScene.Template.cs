@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.UI;
 

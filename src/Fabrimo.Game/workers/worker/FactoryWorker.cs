@@ -238,7 +238,7 @@ public sealed partial class FactoryWorker
     public Transform AudioTransform => Transform;
     public Transform FocusTransform => Transform;
     public Vector3 FocusPosition => Transform.Position;
-    public Room? AudioOcclusionRoom => CurrentRoom;
+    public ISoundRoom? AudioOcclusionRoom => CurrentRoom;
 
     public Animator? Animator => skin?.Animator;
     public Transform? CarryAnchor => skin?.CarryAnchor;

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.World;
 /// that fits its type and its neighbours, where the mask shows ground. Others only flag cells; every few frames a step
 /// recomputes the flagged ones, and the mask eases towards what the cells ask for.
 /// </summary>
-public sealed partial class TilemapTerrain : VantelBehaviour
+public sealed partial class TilemapTerrain : VantelBehaviour, ILevelTerrain
 {
     private static readonly int NightHash = Animator.Hash("night");
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
@@ -147,6 +148,6 @@ public abstract class AudioTest : EngineTest
 
         public Transform AudioTransform => Transform;
 
-        public Room? AudioOcclusionRoom => Room;
+        public ISoundRoom? AudioOcclusionRoom => Room;
     }
 }

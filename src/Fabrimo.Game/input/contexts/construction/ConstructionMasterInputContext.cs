@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 

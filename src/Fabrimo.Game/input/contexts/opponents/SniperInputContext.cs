@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 

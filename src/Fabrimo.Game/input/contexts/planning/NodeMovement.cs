@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 

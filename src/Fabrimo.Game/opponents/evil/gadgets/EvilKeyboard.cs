@@ -133,7 +133,7 @@ public sealed partial class EvilKeyboard : VantelBehaviour, IAudioSource, IMusic
 
     public Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 
     public MusicSourcePriority Priority => MusicSourcePriority.Interactable;
 

@@ -72,7 +72,7 @@ public sealed partial class Overlord : StandAloneSaveableComponent, IAudioSource
 
     public Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 
     /// <summary>Dresses him in one of the looks, with a megaphone in his hand, and stands him in the middle of the cell.</summary>
     public void Setup(GridPosition position)

@@ -104,7 +104,7 @@ public sealed partial class SecretAgent : SaveableVantelBehaviour, IAudioSource,
 
     public Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom => CurrentRoom;
+    public ISoundRoom? AudioOcclusionRoom => CurrentRoom;
 
     public Room? CurrentRoom
     {

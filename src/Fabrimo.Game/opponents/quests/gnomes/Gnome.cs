@@ -62,7 +62,7 @@ public sealed partial class Gnome : SaveableVantelBehaviour, IAudioSource, IHand
     public float StunDuration => stunDuration;
     public int WarpDistance => warpDistance;
     public Transform AudioTransform => Transform;
-    public Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 
     public void SetStartPosition(GridPosition position) => startPosition = position;
 

@@ -95,7 +95,7 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
 
     public Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom => CurrentRoom;
+    public ISoundRoom? AudioOcclusionRoom => CurrentRoom;
 
     /// <summary>The room at the pest's feet, looked up at most once a frame.</summary>
     public Room? CurrentRoom

@@ -49,7 +49,7 @@ public sealed partial class BrainSlug : VantelBehaviour, IAudioSource, IAnimatio
 
     public Transform AudioTransform => root ?? Transform;
 
-    public Room? AudioOcclusionRoom => worker.IsAlive() ? worker.AudioOcclusionRoom : null;
+    public ISoundRoom? AudioOcclusionRoom => worker.IsAlive() ? worker.AudioOcclusionRoom : null;
 
     public void InfectWorker(FactoryWorker infected)
     {

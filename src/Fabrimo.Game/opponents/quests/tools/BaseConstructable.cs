@@ -155,7 +155,7 @@ public abstract class BaseConstructable
 
     public virtual Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom => currentRoom;
+    public ISoundRoom? AudioOcclusionRoom => currentRoom;
 
     public bool IsAssembled => state == ConstructableState.Normal;
 

@@ -11,5 +11,5 @@ public sealed class SimpleAudioSource : VantelBehaviour, IAudioSource
 
     public Transform AudioTransform => audioSourceTransform;
 
-    public Room? AudioOcclusionRoom => null;
+    public ISoundRoom? AudioOcclusionRoom => null;
 }

@@ -25,7 +25,7 @@ public sealed class PlayVantelSound : VantelBehaviour, IAudioSource
 
     public Transform AudioTransform => Transform;
 
-    public Room? AudioOcclusionRoom =>
+    public ISoundRoom? AudioOcclusionRoom =>
         // Off a level, or in a world without rooms, a sound is in none.
         Level.TryGet<RoomManager>(out var rooms)
             ? rooms.GetRoom(Transform.Position)

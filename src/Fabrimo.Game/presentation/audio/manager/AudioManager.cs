@@ -66,7 +66,7 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
 
     public bool MufflesOutside => breakroomEffect is { Active: true };
 
-    public Room? ListenedRoom => breakroomEffect.CurrentBreakRoom;
+    public ISoundRoom? ListenedRoom => breakroomEffect.CurrentBreakRoom;
 
     /// <summary>Instances made and not yet dropped, oldest first.</summary>
     public IReadOnlyList<AudioEventInstance> AllInstances => allInstances;

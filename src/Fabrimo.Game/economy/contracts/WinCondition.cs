@@ -1,6 +1,4 @@
-using Fabrimo.Game.Economy;
-
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Economy;
 
 /// <summary>What would win a level. No level is won yet: the game ends only when it is lost.</summary>
 public abstract class WinCondition : Asset

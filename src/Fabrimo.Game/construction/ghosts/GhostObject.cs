@@ -1,8 +1,9 @@
 using Fabrimo.Engine.Particles;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Construction;
 
 /// <summary>
 /// A see-through copy of an object template: one "GhostNode" under "Root" for every mesh and box of the template, all in

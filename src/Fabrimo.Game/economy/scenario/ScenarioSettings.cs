@@ -1,12 +1,12 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Economy;
 
 /// <summary>
 /// What a level's designer fixes: the mode, money and start time, the walls and plots, the shop and the imports, the

@@ -1,7 +1,8 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Economy;
 
 public sealed partial class ScenarioSettings
 {

@@ -1,0 +1,21 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>The level's and the run's doors onto the opponents managers, found where they registered.</summary>
+public static class OpponentDoors
+{
+    extension(SystemManager level)
+    {
+        public CompetitorManager? CompetitorManager => SystemManager.Find<CompetitorManager>();
+        public NemesisManager? NemesisManager => SystemManager.Find<NemesisManager>();
+        public QuestManager? QuestManager => SystemManager.Find<QuestManager>();
+        public JokeManager? JokeManager => SystemManager.Find<JokeManager>();
+    }
+
+    extension(StaticManagers managers)
+    {
+        public StaticCompetitorManager? CompetitorManager => StaticManagers.Find<StaticCompetitorManager>();
+        public StaticOpponentManager? OpponentManager => StaticManagers.Find<StaticOpponentManager>();
+    }
+}
