@@ -39,6 +39,26 @@ public sealed class RelationTests
         Assert.Equal(("Y", 0, "stool"), (stool.Reference, x.ReferencedObjects.Count, y.ReferencedObjects.Single()));
     }
 
+    [Fact]
+    public void An_owner_keeps_its_links_in_the_order_made_and_ignores_repeats_and_strangers()
+    {
+        var (x, y) = (Owner("X"), Owner("Y"));
+        var links = new[] { "a", "b", "c", "d" }.Select(name => new ManyToOneReference<string, string>(name)).ToArray();
+        foreach (var link in links)
+            x.Add(link);
+        heard.Clear();
+
+        x.Add(links[1]);
+        y.Remove(links[2]);
+        links[1].Reset();
+        x.Remove(links[1]);
+        links[1].Set(x);
+
+        Assert.Equal(["X-b", "X+b"], heard);
+        Assert.Equal(["a", "c", "d", "b"], x.ReferencedObjects);
+        Assert.All(links, link => Assert.Equal("X", link.Reference));
+    }
+
     private OneToOneReference<string, string> End(string name) =>
         new(name) { OnReferenceChanged = (from, to) => heard.Add($"{name}: {from}>{to}") };
 

@@ -25,7 +25,8 @@ internal sealed class PosedPart(Transform transform)
 
     public void Apply(ReadOnlySpan<float> pose)
     {
-        if (!transform.IsAlive())
+        // The flag itself: the generic liveness test costs a type check for every part of every rig each frame.
+        if (transform.IsDestroyed)
             return;
         if (offset.IsBound)
             transform.LocalPosition = restPosition + offset.Read(pose, 0);

@@ -72,12 +72,12 @@ internal sealed class Rig
             part.Apply(pose);
         foreach (var (owner, field, slot) in fields)
         {
-            if (owner.IsAlive())
+            if (owner is not null && !owner.IsDestroyed)
                 field.Write(owner, pose[slot]);
         }
         foreach (var (part, slot) in flags)
         {
-            if (part.IsAlive() && part.ActiveSelf != pose[slot] >= 0.5f)
+            if (part is not null && !part.IsDestroyed && part.ActiveSelf != pose[slot] >= 0.5f)
                 part.SetActive(!part.ActiveSelf);
         }
     }

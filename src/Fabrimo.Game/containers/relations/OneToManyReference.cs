@@ -7,6 +7,9 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
 {
     private readonly TandemList<TRef, ManyToOneReference<TRef, TThis>> references = new();
 
+    // Membership without a walk of the list: a project's products run into the thousands.
+    private readonly HashSet<ManyToOneReference<TRef, TThis>> members = new(ReferenceEqualityComparer.Instance);
+
     public TThis Object => thisObject;
     public ReadOnlyListWrapper<TRef> ReferencedObjects => references.ListA;
     public Action<TRef>? OnReferenceAdded { get; set; }
@@ -14,7 +17,7 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
 
     public void Add(ManyToOneReference<TRef, TThis> r)
     {
-        if (references.Contains(r))
+        if (!members.Add(r))
             return;
 
         references.Add(r.Object, r);
@@ -24,7 +27,7 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
 
     public void Remove(ManyToOneReference<TRef, TThis> r)
     {
-        if (!references.Contains(r))
+        if (!members.Remove(r))
             return;
 
         references.Remove(r);
