@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
@@ -18,6 +19,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public override void Init()
     {
+        QVGame.Config.textLanguages = TrialTexts.Offered(QVGame.Config.textLanguages);
         ZKGamePlatform.AccountStarted -= AccountOverlay.Attach;
         ZKGamePlatform.AccountStarted += AccountOverlay.Attach;
         if (PointerInputModule.inputMode == InputMode.KeyboardMouse)

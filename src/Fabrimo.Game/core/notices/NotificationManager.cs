@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Core;

@@ -4,7 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
-using StringId = Fabrimo.Game.Localisation.StringId;
+using StringId = Fabrimo.Game.Core.StringId;
 using SupportedLocales = Fabrimo.Game.Localisation.SupportedLocales;
 
 namespace Fabrimo.Tests.Economy.Contracts;
