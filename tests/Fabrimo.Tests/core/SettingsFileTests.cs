@@ -5,6 +5,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using static Fabrimo.Game.Progression.QVGameSettingsStats;
 
 namespace Fabrimo.Tests.Core;

@@ -7,7 +7,7 @@ public sealed partial class LayerTests
     private const string ModelMatrix = """
         core: containers save economy platform
         containers: core save world
-        save: core containers world economy platform
+        save: core containers world economy
         world: core containers save products logistics construction economy progression
         products: core containers save world logistics machines workers planning construction economy progression
         logistics: core containers save world products machines workers construction economy opponents progression

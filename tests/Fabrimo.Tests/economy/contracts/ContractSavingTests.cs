@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
 using StringId = Fabrimo.Game.Core.StringId;
 using SupportedLocales = Fabrimo.Game.Localisation.SupportedLocales;
