@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 
@@ -8,9 +9,9 @@ public interface IBuyable : ILockable
 {
     Money Value { get; }
 
-    Localisation.StringId? Title { get; }
+    StringId? Title { get; }
 
-    Localisation.StringId? Description { get; }
+    StringId? Description { get; }
 
     /// <summary>Bought by placing a ghost of it; products are added to the receipt by count.</summary>
     bool IsPlaced => true;

@@ -1,7 +1,7 @@
 using System.Xml;
 using System.Xml.Schema;
 using System.Xml.Serialization;
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Economy;
 

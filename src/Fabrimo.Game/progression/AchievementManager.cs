@@ -97,12 +97,25 @@ public sealed class AchievementManager : VantelBehaviour
         QVGame.Platform.InitAchievements(configs, _ => SyncAchievments());
         QVGame.Platform.OnUserChangedEvent += OnUserChanged;
         QVSaveData.OnDataReloaded += OnSaveGameReload;
+        TimeManager.DayBegan += UnlockDayAchievements;
     }
 
     protected override void OnDestroying()
     {
         QVGame.Platform.OnUserChangedEvent -= OnUserChanged;
         QVSaveData.OnDataReloaded -= OnSaveGameReload;
+        TimeManager.DayBegan -= UnlockDayAchievements;
+    }
+
+    private void UnlockDayAchievements(int day)
+    {
+        if (day <= 8)
+            return;
+        Unlock(AchievementId.Player_Days_Low, muteSound: false);
+        if (day > 178)
+            Unlock(AchievementId.Player_Days_High, muteSound: false);
+        if (day > 363)
+            Unlock(AchievementId.Player_Days_Extreme, muteSound: false);
     }
 
     private void OnUserChanged(QVUser user) => SyncAchievments();

@@ -5,20 +5,20 @@ public sealed partial class LayerTests
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
-        core: containers save workers construction economy progression localisation platform
+        core: containers save economy platform
         containers: core save world
-        save: core containers world economy platform
-        world: core containers save products logistics construction economy progression localisation
-        products: core containers save world logistics machines workers planning construction economy progression localisation
-        logistics: core containers save world products machines workers construction economy opponents progression localisation
-        machines: core containers save world products logistics workers planning construction economy progression localisation
+        save: core containers world economy
+        world: core containers save products logistics construction economy progression
+        products: core containers save world logistics machines workers planning construction economy progression
+        logistics: core containers save world products machines workers construction economy opponents progression
+        machines: core containers save world products logistics workers planning construction economy progression
         workers: core containers save world products logistics machines construction economy opponents progression localisation
-        planning: core containers save products logistics machines workers economy progression localisation platform
-        construction: core containers save world products logistics machines workers economy opponents progression localisation
+        planning: core containers save products logistics machines workers economy progression platform
+        construction: core containers save world products logistics machines workers economy opponents progression
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation
-        opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform
-        progression: core containers save world products logistics machines workers planning construction economy opponents localisation platform
-        localisation: core containers workers platform
-        platform: core containers save workers progression localisation
+        opponents: core containers save world products logistics machines workers planning construction economy progression platform
+        progression: core containers save world products logistics machines workers planning construction economy opponents platform
+        localisation: core containers platform
+        platform: core containers save progression localisation
         """;
 }

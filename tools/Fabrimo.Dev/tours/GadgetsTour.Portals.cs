@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -95,7 +96,7 @@ public sealed partial class GadgetsTour
         stage.Step(2);
 
         var saves = new SaveRig(stage);
-        Expect(saves.Save("gadgets-portals") == Game.Platform.QVSaveDataResult.Success, "the factory saves");
+        Expect(saves.Save("gadgets-portals") == Game.Save.QVSaveDataResult.Success, "the factory saves");
         Expect(saves.Load("gadgets-portals"), "the factory loads");
         constructables = Level.Get<ConstructableManager>();
         Expect(

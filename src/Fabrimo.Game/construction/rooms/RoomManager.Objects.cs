@@ -10,7 +10,7 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.Construction;
 
 /// <summary>Builders, the receipt's prices, room objects, break rooms, mould and the room selection.</summary>
-public sealed partial class RoomManager
+public sealed partial class RoomManager : IBreakRooms
 {
     public int RequestedBuilders => requestedBuilders;
     public IReadOnlyList<FactoryWorker> Builders => builders;

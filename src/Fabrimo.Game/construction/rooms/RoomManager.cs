@@ -22,6 +22,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     {
         Level.Register(this);
         base.OnCreate();
+        Served<IBreakRooms>.Serve(this);
     }
 
     public const string SaveId = nameof(RoomManager);
@@ -226,6 +227,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();
+        Served<IBreakRooms>.Withdraw(this);
         base.OnDestroying();
     }
 

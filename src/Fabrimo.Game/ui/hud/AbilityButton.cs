@@ -57,14 +57,14 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
     [Authored]
     public SceneObject? timeBar;
 
-    private readonly Localisation.BoxedString timeLeft = new();
+    private readonly BoxedString timeLeft = new();
     private int shownMinutesLeft = -1;
 
     private ActivatedAbilityManager.Ability? data;
     private AbilityState currentState;
 
     /// <summary>The title and description shown while the ability's target is picked.</summary>
-    public List<Localisation.StringId?>? StringData => data?.PlacementStrings;
+    public List<StringId?>? StringData => data?.PlacementStrings;
 
     public ActivatedAbilityManager.Ability? Data => data;
 
@@ -89,7 +89,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
         SetState(ability.State, force: true);
         RefreshState();
         if (tooltip is not null && ability.TooltipString is { } text)
-            tooltip.SetText(new Localisation.BoxedString(text, ability.TooltipParameters));
+            tooltip.SetText(new BoxedString(text, ability.TooltipParameters));
         costText?.SetBoxedString(ability.Cost.ToBoxedString());
         ShowPriceOrTime();
     }

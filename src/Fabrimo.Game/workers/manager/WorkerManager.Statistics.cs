@@ -4,7 +4,7 @@ using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
 
-public sealed partial class WorkerManager
+public sealed partial class WorkerManager : ICollapsedWorkers
 {
     public int GetOperatorIdleCount() => GetIdleCount(allOperatorRoles);
 

@@ -18,6 +18,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         Level.Register(this);
         base.OnCreate();
+        Served<ICollapsedWorkers>.Serve(this);
     }
 
     public const string SaveId = nameof(WorkerManager);
@@ -378,6 +379,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         }
         if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechUnlocked;
+        Served<ICollapsedWorkers>.Withdraw(this);
         base.OnDestroying();
     }
 

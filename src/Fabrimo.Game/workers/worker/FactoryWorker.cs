@@ -2,7 +2,6 @@ using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;

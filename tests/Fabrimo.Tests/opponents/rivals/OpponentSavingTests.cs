@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 using Fabrimo.Tests.Opponents.Sabotages;
 
 namespace Fabrimo.Tests.Opponents.Rivals;

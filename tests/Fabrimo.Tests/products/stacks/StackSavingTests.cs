@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
 

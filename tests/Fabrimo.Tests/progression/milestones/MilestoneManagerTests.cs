@@ -136,7 +136,7 @@ public sealed class MilestoneManagerTests : EngineTest
         Milestones.PlayedEndScreenCelebration = true;
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("milestones"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("milestones"));
         Assert.True(saves.Load("milestones"));
         Stage.Run(1);
 

@@ -38,7 +38,7 @@ public sealed class NoticeRemedyTests : EngineTest
         Stage.Run(1);
         // The level that the HUD shows counts from 1.
         Assert.Equal(level, Level.Get<ExperienceManager>().BaseLevel + 1);
-        Assert.False(string.IsNullOrEmpty(new Game.Localisation.StringId(text).Lookup()), text);
+        Assert.False(string.IsNullOrEmpty(new Game.Core.StringId(text).Lookup()), text);
         foreach (var thing in things)
         {
             var buyable = Level

@@ -1,6 +1,7 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Progression;
 
 public sealed partial class QVGameSettingsStats
 {

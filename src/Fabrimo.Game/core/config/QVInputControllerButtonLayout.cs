@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Which names and shapes a controller's buttons carry.</summary>
 public enum QVInputControllerButtonLayout

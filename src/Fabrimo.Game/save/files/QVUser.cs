@@ -1,12 +1,19 @@
-using Fabrimo.Game.Platform.Framework;
-using Fabrimo.Game.Save;
-
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Save;
 
 /// <summary>Whoever is playing, as the platform knows them. Nothing of a user is stored.</summary>
-public sealed class QVUser(UserManager.Profile? profile = null) : IQVSerializationCallbackReceiver
+public sealed class QVUser(QVUser.IProfile? profile = null) : IQVSerializationCallbackReceiver
 {
-    public UserManager.Profile? profile = profile;
+    /// <summary>What the platform knows of one of its users.</summary>
+    public interface IProfile
+    {
+        string Identifier { get; }
+
+        string Name { get; }
+
+        bool IsSignedIn { get; }
+    }
+
+    public IProfile? profile = profile;
 
     public string? Id => profile?.Identifier;
 

@@ -1,7 +1,7 @@
-using Fabrimo.Game.Platform;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Platform;
 
 /// <summary>
 /// A library whose shared templates are its own rather than a configuration's. The set of them is the one that the

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Localisation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// Which languages the game offers for its texts and its voices, and which are current. The change events carry no

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Localisation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>A text that is named now and worded later: a key with its parameters, or parts joined by a separator.</summary>
 public sealed class BoxedString(StringId stringId, params object?[] parameters)
@@ -46,7 +46,7 @@ public sealed class BoxedString(StringId stringId, params object?[] parameters)
     {
         try
         {
-            return Manager.Format(this);
+            return TextWording.Current.Format(this);
         }
         catch (FormatException)
         {

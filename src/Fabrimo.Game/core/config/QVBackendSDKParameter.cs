@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// Where the backend lies and which of its modules this game uses. None of it is content: the game configuration

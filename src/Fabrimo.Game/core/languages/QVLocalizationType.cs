@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Localisation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>What a language is chosen for.</summary>
 public enum QVLocalizationType

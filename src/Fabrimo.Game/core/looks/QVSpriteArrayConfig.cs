@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The frames of a sprite animation.</summary>
 public sealed class QVSpriteArrayConfig : Asset

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Workers;
+namespace Fabrimo.Game.Localisation;
 
 /// <summary>First and last names that workers are given.</summary>
 public sealed class NameList : Asset

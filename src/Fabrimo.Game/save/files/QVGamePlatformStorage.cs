@@ -1,8 +1,10 @@
-using Fabrimo.Game.Save;
+namespace Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Platform;
-
-public abstract partial class QVGamePlatformBase
+/// <summary>
+/// The platform's storage, which the saves, the settings and the preferences use: reads, writes, deletes and listings
+/// of stored data, on the device and in the cloud. <c>QVGamePlatformBase</c> derives from it.
+/// </summary>
+public abstract class QVGamePlatformStorage
 {
     public delegate void DataSaved(QVSaveDataResult result);
     public delegate void DataLoaded(QVLoadDataResult result, byte[]? data, byte[]? meta);

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Localisation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The codes by which languages are known outside the game.</summary>
 public static class QVLocalizationHelper

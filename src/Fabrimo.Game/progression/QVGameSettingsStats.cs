@@ -1,7 +1,7 @@
-using Fabrimo.Game.Progression;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Core;
+namespace Fabrimo.Game.Progression;
 
 /// <summary>The profile's lifetime figures, its unlocked achievements and what it did in each factory.</summary>
 public sealed partial class QVGameSettingsStats : QVGameSettingsItemBase

@@ -2,7 +2,7 @@ using System.Xml;
 using System.Xml.Schema;
 using System.Xml.Serialization;
 
-namespace Fabrimo.Game.Localisation;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The key of a text, which is looked up in the current language each time it is shown.</summary>
 [method: Shorthand]
@@ -23,9 +23,9 @@ public sealed partial class StringId(string identifyingString)
 
     public bool IsValid() => identifyingString.Length > 0;
 
-    public string Lookup() => Manager.GetString(this);
+    public string Lookup() => TextWording.Current.GetString(this);
 
-    public string Format(params object?[] o) => Manager.Format(this, o);
+    public string Format(params object?[] o) => TextWording.Current.Format(this, o);
 
     public bool Equals(StringId? other) => identifyingString == other?.identifyingString;
 

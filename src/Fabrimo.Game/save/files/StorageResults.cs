@@ -1,6 +1,6 @@
 using System.IO;
 
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Save;
 
 /// <summary>
 /// Tells a write that failed for want of room, in a folder that takes no writing, or for want of leave to write, from
