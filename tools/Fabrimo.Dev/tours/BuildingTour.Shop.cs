@@ -1,6 +1,6 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
@@ -62,7 +62,7 @@ public sealed partial class BuildingTour
 
     private void BuyMoveAndSellAShelfAndABay(Stage stage)
     {
-        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.LoadingBays);
+        Level.Get<TechManager>().UnlockFree(Game.Core.TechId.LoadingBays);
 
         BuyInShop(stage, ShelfSpot, "Utilities", "Tall Shelf");
         var shelfOrder = OrderPlaced(stage, "shelf");

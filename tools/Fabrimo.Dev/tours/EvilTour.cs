@@ -95,8 +95,8 @@ public sealed partial class EvilTour : Tour
         stage.RunUntil(() => Story.PlayedEndScreenCelebration, 5, "the end screen plays");
         var achievements = RunWide.Get<Game.Progression.AchievementManager>();
         Expect(
-            achievements.IsUnlocked(Game.Progression.AchievementId.Evil_CompleteGame)
-                && achievements.IsUnlocked(Game.Progression.AchievementId.Evil_Pacifist),
+            achievements.IsUnlocked(Game.Core.AchievementId.Evil_CompleteGame)
+                && achievements.IsUnlocked(Game.Core.AchievementId.Evil_Pacifist),
             "Vorsk's fall, without a sabotage, unlocks both achievements"
         );
         var screen = SceneObject.FindFirst<EvilEndScreen>()!;

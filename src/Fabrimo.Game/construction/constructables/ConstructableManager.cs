@@ -381,7 +381,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
             portals.Add(portal);
         }
         if (portals.Count > 2)
-            Achievements?.Unlock(Progression.AchievementId.Evil_Portals, muteSound: false);
+            Achievements?.Unlock(Core.AchievementId.Evil_Portals, muteSound: false);
     }
 
     /// <summary>Takes away the links that start or end at the portal, and leaves those between the others.</summary>

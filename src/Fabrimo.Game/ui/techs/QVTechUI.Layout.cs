@@ -1,4 +1,5 @@
 using Fabrimo.Engine.Particles;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Progression;
 using static Fabrimo.Game.UI.MachineLayout;
