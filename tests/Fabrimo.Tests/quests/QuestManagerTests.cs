@@ -115,12 +115,12 @@ public sealed class QuestManagerTests : EngineTest
         var hints = SceneObject.FindFirst<HintController>()!;
         for (var i = 0; i < 3; i++)
         {
-            Assert.False(hints.HasBeenShown(HintController.Hint.SeriousBusinessMode));
+            Assert.False(hints.HasBeenShown(Hint.SeriousBusinessMode));
             Quests.GiveQuest(0);
             Buy(3);
             Stage.Step(2);
         }
-        Assert.True(hints.HasBeenShown(HintController.Hint.SeriousBusinessMode));
+        Assert.True(hints.HasBeenShown(Hint.SeriousBusinessMode));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;

@@ -301,7 +301,7 @@ public sealed partial class WallSet
         var unlocked = techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion);
         var owned = land.OwnedAreas.Count;
         if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Plot);
+            HintController.OfLevel?.ShowHint(Hint.Plot);
     }
 
     /// <summary>Everything planned is built at once, without builders: the start walls of a new game.</summary>

@@ -73,7 +73,7 @@ public sealed partial class DeliveryManager
         if ((float)Time.UnscaledElapsed - baysHintShownAt < BaysHintLeastSeconds)
             return;
         baysHintShownAt = float.NaN;
-        hints.IfAlive()?.Dismiss(HintController.Hint.Loadingbay);
+        hints.IfAlive()?.Dismiss(Hint.Loadingbay);
     }
 
     /// <summary>
@@ -168,7 +168,7 @@ public sealed partial class DeliveryManager
         vehicle.Recipient = contract;
         loadingBay.Claim(vehicle);
         if (contract.TargetAmount > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public void SendVehicle(LoadingBay loadingBay, Sabotage sabotage)
@@ -186,7 +186,7 @@ public sealed partial class DeliveryManager
         vehicle.Receipt = receipt;
         loadingBay.Claim(vehicle);
         if (receipt.DeliverCount > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public void SendVehicle(LoadingBay loadingBay, DeliveryTicket ticket)
@@ -219,11 +219,11 @@ public sealed partial class DeliveryManager
         if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))
             return;
         hintShown = true;
-        ShowHint(HintController.Hint.Loadingbay);
+        ShowHint(Hint.Loadingbay);
         baysHintShownAt = (float)Time.UnscaledElapsed;
     }
 
-    private void ShowHint(HintController.Hint hint)
+    private void ShowHint(Hint hint)
     {
         hints = hints.IfAlive() ?? SceneObject.FindFirst<HintController>();
         hints?.ShowHint(hint);

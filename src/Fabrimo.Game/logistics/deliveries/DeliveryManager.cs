@@ -194,7 +194,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         loadingBay.OnNameChanged += OnLoadingBayNameChanged;
         // Another bay is the answer to the hint that every bay is busy.
         if (!SaveSystem.IsLoading)
-            (hints.IfAlive() ?? SceneObject.FindFirst<HintController>())?.Dismiss(HintController.Hint.Loadingbay);
+            (hints.IfAlive() ?? SceneObject.FindFirst<HintController>())?.Dismiss(Hint.Loadingbay);
         OnListUpdated?.Invoke();
     }
 
@@ -302,7 +302,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         if (!exportedCarryables.Contains(carryable) && !carryable.IsExporting)
             exportedCarryables.Add(carryable);
         if (exportedCarryables.Count > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public bool UnregisterExportCarryable(ICarryable carryable) => exportedCarryables.Remove(carryable);

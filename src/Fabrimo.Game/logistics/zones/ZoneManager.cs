@@ -141,7 +141,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zones.Add(zone);
         NotifyZonesChanged();
         if (Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement) == true && zones.Count > 3)
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.Shelves);
+            SceneObject.FindFirst<HintController>()?.ShowHint(Hint.Shelves);
         return zone;
     }
 

@@ -247,7 +247,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     {
         if (researchIntroCompleted || currency != TechCurrency.Evil || currentIntroStep != IntroStep.IntroFinished)
             return;
-        ShowHint(Progression.HintController.Hint.EvilTechsIntroPusher);
+        ShowHint(Hint.EvilTechsIntroPusher);
         researchIntroCompleted = true;
     }
 
@@ -279,5 +279,5 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     }
 
     // Without a play screen the hint has no boxes to show in, and stays unshown for when one stands.
-    private static void ShowHint(Progression.HintController.Hint hint) => HintController.OfLevel?.ShowHint(hint);
+    private static void ShowHint(Hint hint) => HintController.OfLevel?.ShowHint(hint);
 }

@@ -166,7 +166,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
         questCompletedSound?.Play();
         completedQuests++;
         if (completedQuests > 2)
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.SeriousBusinessMode);
+            SceneObject.FindFirst<HintController>()?.ShowHint(Hint.SeriousBusinessMode);
     }
 
     /// <summary>Ends the running quest without paying it; the tracker and its element stay as they are.</summary>

@@ -182,7 +182,7 @@ public sealed partial class Plan : ReferenceableSaveable
                 operations++;
         }
         if (operations >= Constants.BatchHintOperations && SavingEnabled)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Batch);
+            HintController.OfLevel?.ShowHint(Hint.Batch);
     }
 
     /// <summary>The player changed the plan amount.</summary>

@@ -24,7 +24,7 @@ public sealed partial class PlanningManager
             if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
                 master.SetRequired(amount - 1);
             if (target.Plan is { } plan && !plan.CanPerformTarget(target) && HasValidPlan(target))
-                HintController.OfLevel?.ShowHint(HintController.Hint.ValidPlan);
+                HintController.OfLevel?.ShowHint(Hint.ValidPlan);
         }
         else
             SetCurrentPlan(null);

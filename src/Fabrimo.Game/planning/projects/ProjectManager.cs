@@ -74,7 +74,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
                 RemoveProject(project);
         }
         if (projects.Count != count && CountSpareParts() >= SparePartsHint)
-            HintController.OfLevel?.ShowHint(HintController.Hint.SpareParts);
+            HintController.OfLevel?.ShowHint(Hint.SpareParts);
     }
 
     /// <summary>Sellable stacks that may not go to an export zone: parts left over from finished projects.</summary>

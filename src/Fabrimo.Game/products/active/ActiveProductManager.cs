@@ -153,7 +153,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
             return;
         if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
-        SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.ExportZone);
+        SceneObject.FindFirst<HintController>()?.ShowHint(Hint.ExportZone);
     }
 
     public void UnregisterStack(ProductStack stack)

@@ -241,7 +241,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         )
         {
             var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf : null;
-            var shown = HintController.OfLevel?.HasBeenShown(HintController.Hint.DisappearingMarketOffer) == true;
+            var shown = HintController.OfLevel?.HasBeenShown(Hint.DisappearingMarketOffer) == true;
             if (!shown && IsVisibleInScrollRect())
                 window.ShowDisappearingHint((RectTransform)Transform);
             else if (shown && !IsVisibleInScrollRect())

@@ -61,15 +61,15 @@ public sealed partial class WorkerManager
         worker.SkipHireAnimation = false;
         var hints = SceneObject.FindFirst<HintController>();
         if (TriggerHaulerHintCheck())
-            hints?.ShowHint(HintController.Hint.HireHaulers);
+            hints?.ShowHint(Hint.HireHaulers);
         // A hauler is what both hauling hints ask for, so neither stays up once one is hired.
         if (
             GetPerRoleData(WorkerTypePosition.Hauler)?.Role == role
             || GetPerRoleData(WorkerTypePosition.SuperHauler)?.Role == role
         )
         {
-            hints?.Dismiss(HintController.Hint.HireHaulers);
-            hints?.Dismiss(HintController.Hint.LoadingbayWorkers);
+            hints?.Dismiss(Hint.HireHaulers);
+            hints?.Dismiss(Hint.LoadingbayWorkers);
         }
         OnWorkerHired?.Invoke(worker);
         return worker;

@@ -68,7 +68,7 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
         if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
         // Without the play screen's boxes the hint is not shown, and so not spent.
-        HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
+        HintController.OfLevel?.ShowHint(Hint.InputZone);
     }
 }
 
