@@ -13,12 +13,12 @@ public sealed partial class LayerTests
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy opponents progression localisation
-        planning: core containers save products logistics machines workers economy progression localisation platform
+        planning: core containers save products logistics machines workers economy localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform
         progression: core containers save world products logistics machines workers planning construction economy opponents localisation platform
         localisation: core containers workers platform
-        platform: core containers save workers progression localisation
+        platform: core containers save workers localisation
         """;
 }

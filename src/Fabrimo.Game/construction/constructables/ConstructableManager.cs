@@ -4,7 +4,6 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -408,5 +407,5 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     // A bare floor with no level grid joins nothing.
     private static Engine.Paths.CellGraph? PortalGraph => LevelGrid?.Graph;
 
-    private static Progression.AchievementManager? Achievements => RunWide.Get<AchievementManager>();
+    private static IAchievements? Achievements => IAchievements.Required;
 }

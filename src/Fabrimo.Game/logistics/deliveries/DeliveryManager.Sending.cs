@@ -1,13 +1,12 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Logistics;
 
 public sealed partial class DeliveryManager
 {
-    private HintController? hints;
+    private IHints? hints;
 
     protected override bool RunVantelUpdate() => true;
 
@@ -215,7 +214,7 @@ public sealed partial class DeliveryManager
         truckWaits = true;
         if (hintShown || Level.TutorialCompleted != true)
             return;
-        var techs = Level.Get<TechManager>();
+        var techs = ITechs.Required;
         if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))
             return;
         hintShown = true;
@@ -225,7 +224,7 @@ public sealed partial class DeliveryManager
 
     private void ShowHint(Hint hint)
     {
-        hints = hints.IfAlive() ?? SceneObject.FindFirst<HintController>();
+        hints = hints.IfAlive() ?? IHints.Current;
         hints?.ShowHint(hint);
     }
 

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 
@@ -194,7 +193,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         loadingBay.OnNameChanged += OnLoadingBayNameChanged;
         // Another bay is the answer to the hint that every bay is busy.
         if (!SaveSystem.IsLoading)
-            (hints.IfAlive() ?? SceneObject.FindFirst<HintController>())?.Dismiss(Hint.Loadingbay);
+            (hints.IfAlive() ?? IHints.Current)?.Dismiss(Hint.Loadingbay);
         OnListUpdated?.Invoke();
     }
 

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
@@ -270,7 +269,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
                         OnClick = SendCameraToLoadingBay,
                     }
                 );
-        RunWide.Get<ProfileStatistics>().RegisterTruckArrived();
+        IProfileCounters.Required.RegisterTruckArrived();
         receipt = null;
     }
 

@@ -4,7 +4,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
@@ -182,7 +181,7 @@ public sealed partial class Plan : ReferenceableSaveable
                 operations++;
         }
         if (operations >= Constants.BatchHintOperations && SavingEnabled)
-            HintController.OfLevel?.ShowHint(Hint.Batch);
+            IHints.Current?.ShowHint(Hint.Batch);
     }
 
     /// <summary>The player changed the plan amount.</summary>

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -19,7 +18,7 @@ public sealed partial class WorkerManager
             Log.Error("Trying to hire worker with NULL role!");
             return;
         }
-        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
+        IProfileCounters.Required.RegisterWorkerHired();
         if (GetPerRoleData(role) is not { } record)
         {
             Log.Error(role.AssetName + " has no role data!");
@@ -33,7 +32,7 @@ public sealed partial class WorkerManager
 
     public FactoryWorker? HireWorkerAtRandomPosition_Immediate(WorkerRole role, bool hireCost)
     {
-        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
+        IProfileCounters.Required.RegisterWorkerHired();
         return HireWorkerImmediate(role, hireCost);
     }
 
@@ -59,7 +58,7 @@ public sealed partial class WorkerManager
         record.Workers.Add(worker);
         worker.Role = role;
         worker.SkipHireAnimation = false;
-        var hints = SceneObject.FindFirst<HintController>();
+        var hints = IHints.Current;
         if (TriggerHaulerHintCheck())
             hints?.ShowHint(Hint.HireHaulers);
         // A hauler is what both hauling hints ask for, so neither stays up once one is hired.
@@ -114,7 +113,7 @@ public sealed partial class WorkerManager
         var hired = TotalCurrentHiredWorkers;
         var haulers = GetPerRoleData(WorkerTypePosition.Hauler)?.CurrentWorkerCount ?? 0;
         var stage =
-            Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+            IMilestones.Current is { } milestones ? milestones.CurrentActiveSet
             : Opponents.EvilModeManager.HasInstance
                 ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
             : 0;

@@ -4,7 +4,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -298,7 +297,7 @@ public sealed partial class FactoryWorker
     {
         if (isFired)
             return;
-        RunWide.Get<ProfileStatistics>().RegisterWorkerFire();
+        IProfileCounters.Required.RegisterWorkerFire();
         isFired = true;
     }
 
