@@ -8,7 +8,7 @@ public sealed partial class LayerTests
         core: containers save workers construction economy progression localisation platform
         containers: core save world
         save: core containers world economy platform
-        world: core containers save products logistics construction economy progression localisation
+        world: core containers save products logistics construction economy localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation

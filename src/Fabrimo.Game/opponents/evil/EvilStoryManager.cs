@@ -6,6 +6,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -18,15 +19,6 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public const string FixedId = "EvilStoryManager";
     public const float TierCallDelay = 3;
     public static readonly TechId SabotageTech = TechId.Evil_Sabotage;
-
-    public enum IntroStep
-    {
-        First = 0,
-        Opponent = 1,
-        Sabotage = 2,
-        Completed = 3,
-        IntroFinished = 4,
-    }
 
     [Authored]
     private SceneObject? phoneCallTextBox;

@@ -6,6 +6,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 

@@ -6,6 +6,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.UI.StyledParts;
 
 namespace Fabrimo.Game.UI;
