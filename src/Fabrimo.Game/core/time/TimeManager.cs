@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -187,7 +188,7 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     private static void UnlockDayAchievements(int day)
     {
         // A clock that runs without the run's achievements (a test's) has none to unlock.
-        if (day <= 8 || IAchievements.Current is not { } achievements)
+        if (day <= 8 || !RunWide.TryGet<AchievementManager>(out var achievements))
             return;
         achievements.Unlock(AchievementId.Player_Days_Low, muteSound: false);
         if (day > 178)
