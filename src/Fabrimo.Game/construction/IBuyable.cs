@@ -1,6 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -19,8 +18,7 @@ public sealed partial class Machine
     /// <summary>The widest ring a thrown piece or an ejected product looks in before it gives up.</summary>
     public const int MaxThrowRange = 20;
 
-    private static ProfileStatistics? Statistics =>
-        RunWide.TryGet<ProfileStatistics>(out var statistics) ? statistics : null;
+    private static IProfileCounters? Statistics => IProfileCounters.Current;
 
     public void Damage(float amount)
     {
@@ -208,8 +206,7 @@ public sealed partial class Machine
                 LightFuse();
             return;
         }
-        var factor =
-            Core.Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.ServiceRoutines) ? 0.5f : 1;
+        var factor = ITechs.Current is { } techs && techs.IsUnlocked(TechId.ServiceRoutines) ? 0.5f : 1;
         if (Rng.Value < factor * ExplosionChance(NormalizedHealth))
             shouldExplode = active?.ClaimExplosion(this, false) ?? true;
         else

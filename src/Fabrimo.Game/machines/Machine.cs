@@ -5,7 +5,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;

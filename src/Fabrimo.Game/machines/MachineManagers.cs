@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
 

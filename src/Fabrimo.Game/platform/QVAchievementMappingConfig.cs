@@ -1,4 +1,4 @@
-using Fabrimo.Game.Progression;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Platform;
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Progression;
 
 /// <summary>An achievement and how it is shown, if content says so.</summary>

@@ -10,11 +10,12 @@ namespace Fabrimo.Game.Progression;
 /// so that one that missed an unlock catches up.
 /// </summary>
 [Serves(ManagerScope.RunWide, 150)]
-public sealed class AchievementManager : VantelBehaviour
+public sealed class AchievementManager : VantelBehaviour, IAchievements
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        Served<IAchievements>.Serve(this);
         base.OnCreate();
     }
 
@@ -102,6 +103,7 @@ public sealed class AchievementManager : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        Served<IAchievements>.Withdraw(this);
         QVGame.Platform.OnUserChangedEvent -= OnUserChanged;
         QVSaveData.OnDataReloaded -= OnSaveGameReload;
         TimeManager.DayBegan -= UnlockDayAchievements;

@@ -9,11 +9,12 @@ namespace Fabrimo.Game.Progression;
 /// and counters of what happened in them. They live in the settings file, not in a save.
 /// </summary>
 [Serves(ManagerScope.RunWide, 140)]
-public sealed partial class ProfileStatistics : VantelBehaviour
+public sealed partial class ProfileStatistics : VantelBehaviour, IProfileCounters
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        Served<IProfileCounters>.Serve(this);
         base.OnCreate();
     }
 
@@ -101,6 +102,7 @@ public sealed partial class ProfileStatistics : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        Served<IProfileCounters>.Withdraw(this);
         if (GetComponent<PersistentProfile>() is { } profile)
             profile.OnBeforeSave -= WriteToProfile;
         if (GetComponent<StaticManagers>() is { } managers)

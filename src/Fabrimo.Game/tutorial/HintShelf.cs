@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using Hint = Fabrimo.Game.Progression.HintController.Hint;
+using Hint = Fabrimo.Game.Core.Hint;
 
 namespace Fabrimo.Game.Tutorial;
 

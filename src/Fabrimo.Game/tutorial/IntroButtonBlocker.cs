@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Tutorial;
 
@@ -15,7 +16,7 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     private static readonly Vector2 LockOffset = new(6, 7);
 
     [Authored]
-    private EvilStoryManager.IntroStep unlockAtStep = EvilStoryManager.IntroStep.First;
+    private IntroStep unlockAtStep = IntroStep.First;
 
     [Authored]
     private Sprite? sprite;
@@ -29,12 +30,12 @@ public sealed class IntroButtonBlocker : VantelBehaviour
 
     public IntroButtonBlocker() { }
 
-    public IntroButtonBlocker(EvilStoryManager.IntroStep unlockAtStep, Sprite? sprite) =>
+    public IntroButtonBlocker(IntroStep unlockAtStep, Sprite? sprite) =>
         (this.unlockAtStep, this.sprite) = (unlockAtStep, sprite);
 
     public bool IsLocked => lockSprite.IsAlive();
 
-    public EvilStoryManager.IntroStep UnlockAtStep => unlockAtStep;
+    public IntroStep UnlockAtStep => unlockAtStep;
 
     public void Enable()
     {

@@ -34,7 +34,7 @@ public sealed partial class TutorialManager
         )
         {
             showCompletedHint = false;
-            HintController.OfLevel?.ShowHint(HintController.Hint.HelpSection);
+            HintController.OfLevel?.ShowHint(Hint.HelpSection);
         }
         if (completed || currentTutorialState >= tutorialStates.Count)
             return;

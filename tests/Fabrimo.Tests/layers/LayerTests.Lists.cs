@@ -8,17 +8,17 @@ public sealed partial class LayerTests
         core: containers save economy platform
         containers: core save world
         save: core containers world economy
-        world: core containers save products logistics construction economy progression
+        world: core containers save products logistics construction economy
         products: core containers save world logistics machines workers planning construction economy progression
         logistics: core containers save world products machines workers construction economy opponents progression
         machines: core containers save world products logistics workers planning construction economy progression
         workers: core containers save world products logistics machines construction economy opponents progression localisation
-        planning: core containers save products logistics machines workers economy progression platform
+        planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy opponents progression
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression platform
         progression: core containers save world products logistics machines workers planning construction economy opponents platform
         localisation: core containers platform
-        platform: core containers save progression localisation
+        platform: core containers save localisation
         """;
 }

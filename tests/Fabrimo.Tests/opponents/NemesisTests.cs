@@ -6,6 +6,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Opponents.RivalFixture;
 

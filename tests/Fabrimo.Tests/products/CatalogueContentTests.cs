@@ -65,7 +65,7 @@ public sealed class CatalogueContentTests : EngineTest
         Assert.True(lumber.Available);
         // The finest wood waits for its tech.
         Assert.Equal(3, database.GetPossibleForProduct(Id("lumber")).Count);
-        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.ProductionWood3);
+        Level.Get<TechManager>().UnlockFree(Game.Core.TechId.ProductionWood3);
         Assert.Equal(4, database.GetPossibleForProduct(Id("lumber")).Count);
         // The level collects every good the scenario lists, and each is a product of the catalogue.
         var scenario = Level.Get<LevelManager>().ScenarioSettings!;

@@ -2,7 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using static Fabrimo.Game.Progression.AchievementId;
+using static Fabrimo.Game.Core.AchievementId;
 
 namespace Fabrimo.Tests.Progression;
 

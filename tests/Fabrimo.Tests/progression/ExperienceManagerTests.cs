@@ -46,7 +46,7 @@ public sealed class ExperienceManagerTests : EngineTest
         Assert.Equal(39, Table.MaxLevel);
         Assert.Equal("Garage Tinkerer", Experience.BaseTitle.Lookup());
         Assert.Equal(Needed(1), Experience.BaseNextLevelExperienceNeeded);
-        Assert.Equal(Game.Progression.Experience.Zero, Experience.BaseCurrentLevelExperience);
+        Assert.Equal(Game.Core.Experience.Zero, Experience.BaseCurrentLevelExperience);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class ExperienceManagerTests : EngineTest
     [Fact]
     public void An_award_of_nothing_is_still_told_but_raises_no_level()
     {
-        Experience.AwardExperience(Game.Progression.Experience.Zero);
+        Experience.AwardExperience(Game.Core.Experience.Zero);
         Assert.Equal(["gain 0 from 0"], heard);
     }
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Progression;
@@ -69,7 +70,7 @@ public sealed class LevelLockTests : EngineTest
                 lockLevel = 3,
             }
         );
-        var introLock = new LevelLock(Lock.CreateFromEvilIntroStep(EvilStoryManager.IntroStep.Opponent));
+        var introLock = new LevelLock(Lock.CreateFromEvilIntroStep(IntroStep.Opponent));
         var deferring = new LevelLock(Factory(5));
         var own = new LevelLock(Factory(5));
         own.Map.Get(GameMode.Evil).Own();

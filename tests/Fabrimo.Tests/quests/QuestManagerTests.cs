@@ -8,6 +8,7 @@ using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Quests;
@@ -116,12 +117,12 @@ public sealed class QuestManagerTests : EngineTest
         var hints = SceneObject.FindFirst<HintController>()!;
         for (var i = 0; i < 3; i++)
         {
-            Assert.False(hints.HasBeenShown(HintController.Hint.SeriousBusinessMode));
+            Assert.False(hints.HasBeenShown(Hint.SeriousBusinessMode));
             Quests.GiveQuest(0);
             Buy(3);
             Stage.Step(2);
         }
-        Assert.True(hints.HasBeenShown(HintController.Hint.SeriousBusinessMode));
+        Assert.True(hints.HasBeenShown(Hint.SeriousBusinessMode));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class HaulingHintTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
-        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.LoadingBays);
+        Level.Get<TechManager>().UnlockFree(Game.Core.TechId.LoadingBays);
         var deliveries = Level.Get<DeliveryManager>();
         var bay = deliveries.LoadingBays[0];
         bay.Claim(new SceneObject("Parked truck").AddComponent(new DeliveryVehicle()));

@@ -114,11 +114,11 @@ public sealed class MoneyCounterTests : EngineTest
         Assert.Same(counter.FundsLowHint, QVMainGameUI.Instance!.HintShelf!.DepletingFundsInGeneral);
         SetBalance(balance);
         Stage.Step();
-        Assert.False(hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.False(hints.HasBeenShown(Hint.DepletingFundsInGeneral));
 
         Stage.RunUntil(() => counter.Current == counter.Target);
         Stage.Step();
-        Assert.Equal(warned, hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.Equal(warned, hints.HasBeenShown(Hint.DepletingFundsInGeneral));
         Assert.Equal(balance < 0, !counter.CurrentPositive);
     }
 
@@ -137,7 +137,7 @@ public sealed class MoneyCounterTests : EngineTest
         Stage.RunUntil(() => counter.Current == counter.Target);
         Stage.Step();
         Assert.Same(second, hints.Boxes);
-        Assert.True(hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.True(hints.HasBeenShown(Hint.DepletingFundsInGeneral));
         Assert.True(counter.FundsLowHint!.IsShown);
     }
 }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Game.Workers.WorkerManager.WorkerTypePosition;
 using static Fabrimo.Tests.Workers.WorkerLevel;

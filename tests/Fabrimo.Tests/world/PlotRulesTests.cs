@@ -84,13 +84,13 @@ public sealed class PlotRulesTests : EngineTest
         Booted.IntoFactory(Stage);
         var achievements = RunWide.Get<AchievementManager>();
         var forSale = Areas.WorldAreas.Where(area => area.IsBuyable && !area.IsOwned).ToList();
-        Assert.False(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+        Assert.False(achievements.IsUnlocked(Game.Core.AchievementId.Factory_AllPlotsBought));
 
         foreach (var area in forSale[..^1])
             Areas.MarkOwned(area);
-        Assert.False(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+        Assert.False(achievements.IsUnlocked(Game.Core.AchievementId.Factory_AllPlotsBought));
         Areas.MarkOwned(forSale[^1]);
-        Assert.True(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+        Assert.True(achievements.IsUnlocked(Game.Core.AchievementId.Factory_AllPlotsBought));
     }
 
     [Theory]

@@ -100,7 +100,7 @@ public sealed class PlotTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var saves = new SaveRig(Stage);
-        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.BefriendTheMayor);
+        Level.Get<TechManager>().UnlockFree(Game.Core.TechId.BefriendTheMayor);
         Stage.Step();
         var side = At(2, 0);
         var money = Economy.Money;

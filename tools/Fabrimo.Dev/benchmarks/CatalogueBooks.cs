@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 

@@ -6,6 +6,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -104,7 +105,7 @@ internal sealed class CatalogueLedger
             {
                 LockType.factory => requirement.lockLevel,
                 LockType.tech => LevelOf(techs.GetData(requirement.techId).Lock.GetBaseLock(), depth + 1),
-                LockType.customer => requirement.customer is { } customer
+                LockType.customer => requirement.customer is Customer customer
                     ? LevelOf(customer.Lock.GetBaseLock(), depth + 1)
                     : Never,
                 _ => 1,

@@ -62,7 +62,7 @@ public sealed partial class BuildingTour
 
     private void BuyMoveAndSellAShelfAndABay(Stage stage)
     {
-        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.LoadingBays);
+        Level.Get<TechManager>().UnlockFree(Game.Core.TechId.LoadingBays);
 
         BuyInShop(stage, ShelfSpot, "Utilities", "Tall Shelf");
         var shelfOrder = OrderPlaced(stage, "shelf");

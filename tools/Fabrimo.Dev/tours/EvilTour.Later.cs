@@ -6,8 +6,9 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using static Fabrimo.Dev.PlanningSteps;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Dev;
 

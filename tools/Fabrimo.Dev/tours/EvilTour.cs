@@ -5,7 +5,8 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Fabrimo.Game.World;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Dev;
 
@@ -95,8 +96,8 @@ public sealed partial class EvilTour : Tour
         stage.RunUntil(() => Story.PlayedEndScreenCelebration, 5, "the end screen plays");
         var achievements = RunWide.Get<Game.Progression.AchievementManager>();
         Expect(
-            achievements.IsUnlocked(Game.Progression.AchievementId.Evil_CompleteGame)
-                && achievements.IsUnlocked(Game.Progression.AchievementId.Evil_Pacifist),
+            achievements.IsUnlocked(Game.Core.AchievementId.Evil_CompleteGame)
+                && achievements.IsUnlocked(Game.Core.AchievementId.Evil_Pacifist),
             "Vorsk's fall, without a sabotage, unlocks both achievements"
         );
         var screen = SceneObject.FindFirst<EvilEndScreen>()!;

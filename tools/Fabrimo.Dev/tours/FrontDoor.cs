@@ -73,7 +73,7 @@ public static class FrontDoor
             .Click(Spot.Key("S_PAUSE_SKIP_TUTORIAL"));
         stage.RunUntil(() => tutorial.Completed && Pause is not { IsVisible: true });
         // The end brings a note on the help section, which the player closes.
-        if (Level.Get<Game.UI.QVMainGameUI>().HintShelf?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
+        if (Level.Get<Game.UI.QVMainGameUI>().HintShelf?.GetHelpBox(Hint.HelpSection) is { } help)
         {
             stage.RunUntil(() => help.IsVisible, 5, "the help section's note shows");
             stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.3f);

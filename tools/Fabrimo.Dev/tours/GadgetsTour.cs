@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -51,7 +52,7 @@ public sealed partial class GadgetsTour : Tour
         stage.Player.Click(phone).Wait(1.5f);
         stage.Run(3);
         stage.Player.Click("Hang up").Wait(0.5f);
-        Expect(EvilModeManager.Instance.StoryManager.CurrentIntroStep >= EvilStoryManager.IntroStep.Opponent);
+        Expect(EvilModeManager.Instance.StoryManager.CurrentIntroStep >= IntroStep.Opponent);
     }
 
     private static void Synthesizer(Stage stage)

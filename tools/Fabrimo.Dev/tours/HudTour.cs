@@ -70,8 +70,8 @@ public sealed class HudTour : Tour
 
         var hints = Level.Get<HintController>();
         var shelf = QVMainGameUI.Instance!.HintShelf!;
-        Expect(hints.ShowHint(HintController.Hint.Billboard));
-        Expect(!hints.ShowHint(HintController.Hint.Billboard));
+        Expect(hints.ShowHint(Hint.Billboard));
+        Expect(!hints.ShowHint(Hint.Billboard));
         stage.Player.Wait(0.4f);
         stage.Picture("hint");
         // A window opened while a hint is up stands above it: the hint covers none of its buttons.
@@ -82,7 +82,7 @@ public sealed class HudTour : Tour
             .Player.Click(Spot.Icon("close").Near(Spot.TextContaining("billboard")))
             .Wait(0.3f)
             .SeeNo(Spot.TextContaining("billboard"));
-        Expect(shelf.billboard!.ClosedByUser && hints.HasBeenShown(HintController.Hint.Billboard));
+        Expect(shelf.billboard!.ClosedByUser && hints.HasBeenShown(Hint.Billboard));
 
         ModeCards(stage);
     }

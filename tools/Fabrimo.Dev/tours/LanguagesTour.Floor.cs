@@ -64,8 +64,8 @@ public sealed partial class LanguagesTour
     {
         var taken = TheTakenOrder();
         var hints = Level.Get<HintController>();
-        hints.UnshowHint(HintController.Hint.Billboard);
-        Expect(hints.ShowHint(HintController.Hint.Billboard), "the billboard's hint shows");
+        hints.UnshowHint(Hint.Billboard);
+        Expect(hints.ShowHint(Hint.Billboard), "the billboard's hint shows");
         var tracker = QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(taken)
             ?? throw new RunFailedException("Expected: the taken order has its tracker");
         if (!tracker.createPlanButton!.SceneObject.ActiveInHierarchy)

@@ -77,7 +77,7 @@ public sealed class PlanningPadTour : Tour
         stage.RunUntil(() => tutorial.Completed, 10, "the pad's skip ends the tutorial");
         // The note on the help section that the end brings has no place in the pad's navigation yet, and it would stand
         // under the pad's prompts: the player closes it with the mouse and takes the pad up again.
-        var help = QVMainGameUI.Instance!.HintShelf!.GetHelpBox(HintController.Hint.HelpSection)!;
+        var help = QVMainGameUI.Instance!.HintShelf!.GetHelpBox(Hint.HelpSection)!;
         stage.RunUntil(() => help.IsVisible, 10, "the help section's note shows");
         stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.5f);
         PointerInputModule.inputMode = InputMode.Controller;

@@ -233,8 +233,8 @@ public sealed partial class SabotageTour
     /// </summary>
     private static void Spying(Stage stage)
     {
-        Research(stage, Game.Progression.TechId.Evil_Spying);
-        Research(stage, Game.Progression.TechId.Evil_Spying_DecreaseResistance);
+        Research(stage, Game.Core.TechId.Evil_Spying);
+        Research(stage, Game.Core.TechId.Evil_Spying_DecreaseResistance);
         if (InStock() < Sabotages.MinimumProductsInSabotage)
             MakeSabotageProducts(stage, Sabotages.MinimumProductsInSabotage, 2);
         // A charge spent comes back at the next market update.

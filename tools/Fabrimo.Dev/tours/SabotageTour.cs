@@ -5,7 +5,8 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Fabrimo.Game.World;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Dev;
 

@@ -226,9 +226,7 @@ public static partial class TutorialSteps
         Expect(tutorial.Completed && tutorial.HasRunOut, "the tutorial has ended");
         // The hints' own notes, such as the one on the help section that the end brings, are no tutorial's.
         var hints = Registry.HintShelf!;
-        var hintBoxes = Enumerable
-            .Range(0, HintController.HintCount)
-            .Select(hint => hints.GetHelpBox((HintController.Hint)hint));
+        var hintBoxes = Enumerable.Range(0, HintController.HintCount).Select(hint => hints.GetHelpBox((Hint)hint));
         var left = tutorial.ActiveTutorialBoxes.Where(box => !hintBoxes.Contains(box)).ToList();
         Expect(
             left.Count == 0,

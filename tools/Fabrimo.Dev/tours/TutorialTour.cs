@@ -101,14 +101,14 @@ public sealed class TutorialTour : Tour
         var hints = Level.Get<HintController>();
         var techs = QVMainGameUI.Instance!.TechButtonBlocker!;
         stage.Player.Click(techs).Wait(0.8f);
-        Expect(hints.HasBeenShown(HintController.Hint.Development), "research's hint shows at its first opening");
+        Expect(hints.HasBeenShown(Hint.Development), "research's hint shows at its first opening");
         stage.Player.Picture("tech-hint").PressKey(KeyCode.Escape).Wait(0.5f);
         var points = BasicPoints;
         QuickSaveAndLoad(stage);
         Expect(BasicPoints == points, "the load pays nothing");
         Expect(Tutorial.Completed, "the loaded factory's tutorial stays finished");
         stage.Player.Click(QVMainGameUI.Instance!.TechButtonBlocker!).Wait(0.8f);
-        var box = QVMainGameUI.Instance.HintShelf!.GetHelpBox(HintController.Hint.Development);
+        var box = QVMainGameUI.Instance.HintShelf!.GetHelpBox(Hint.Development);
         Expect(box is not { IsShown: true }, "research's hint does not come back after the load");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
     }

@@ -4,7 +4,6 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -381,7 +380,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
             portals.Add(portal);
         }
         if (portals.Count > 2)
-            Achievements?.Unlock(Progression.AchievementId.Evil_Portals, muteSound: false);
+            Achievements?.Unlock(Core.AchievementId.Evil_Portals, muteSound: false);
     }
 
     /// <summary>Takes away the links that start or end at the portal, and leaves those between the others.</summary>
@@ -408,5 +407,5 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     // A bare floor with no level grid joins nothing.
     private static Engine.Paths.CellGraph? PortalGraph => LevelGrid?.Graph;
 
-    private static Progression.AchievementManager? Achievements => RunWide.Get<AchievementManager>();
+    private static IAchievements? Achievements => IAchievements.Required;
 }

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -230,7 +229,7 @@ public sealed partial class WallSet
         }
         else if (OF(position))
         {
-            if (RunWide.TryGet<ProfileStatistics>(out var statistics))
+            if (IProfileCounters.Current is { } statistics)
                 statistics.RegisterFloorBuilt();
             concreteFloor.Add(position);
             SuggestPlot();
@@ -296,12 +295,12 @@ public sealed partial class WallSet
     private void SuggestPlot()
     {
         // Only a level with techs and land suggests a plot; a bare floor has neither.
-        if (!Level.TryGet<TechManager>(out var techs) || !Level.TryGet<AreaManager>(out var land))
+        if (ITechs.Current is not { } techs || !Level.TryGet<AreaManager>(out var land))
             return;
         var unlocked = techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion);
         var owned = land.OwnedAreas.Count;
         if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Plot);
+            IHints.Current?.ShowHint(Hint.Plot);
     }
 
     /// <summary>Everything planned is built at once, without builders: the start walls of a new game.</summary>

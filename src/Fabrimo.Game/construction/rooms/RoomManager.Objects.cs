@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -315,7 +314,7 @@ public sealed partial class RoomManager : IBreakRooms
     public void CheckBreakRoomAchievement()
     {
         // A bare floor without the run's achievements earns none.
-        if (BreakRooms.Count() > 2 && RunWide.TryGet<AchievementManager>(out var achievements))
+        if (BreakRooms.Count() > 2 && IAchievements.Current is { } achievements)
             achievements.Unlock(AchievementId.Factory_AlotOfBreakRooms);
     }
 

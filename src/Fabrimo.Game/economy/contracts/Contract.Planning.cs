@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Economy;
 
@@ -33,7 +32,7 @@ public sealed partial class Contract
         if (contracts is not null && !contracts.IsAccepted(this))
         {
             contracts.AcceptContract(this);
-            RunWide.Get<AchievementManager>().Unlock(AchievementId.Planning_PlanBeforeAccept);
+            IAchievements.Required.Unlock(AchievementId.Planning_PlanBeforeAccept);
         }
         else
             contracts?.NotePlannedAgain(this);

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 using ProductNode = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;

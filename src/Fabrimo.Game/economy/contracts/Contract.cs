@@ -4,7 +4,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using ProductNode = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 
@@ -12,7 +13,7 @@ namespace Fabrimo.Game.Economy;
 /// A named client: its looks and voice, the products it orders at each of its levels, the curves that turn its
 /// difficulty into prices and deadlines, and the hand-made contracts of its story. Read only while the game runs.
 /// </summary>
-public sealed partial class Customer : LockableAsset
+public sealed partial class Customer : LockableAsset, ICustomer
 {
     [Authored]
     public StringId displayName = new();

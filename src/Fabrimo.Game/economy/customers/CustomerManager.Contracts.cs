@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Economy;
 
@@ -9,7 +8,7 @@ public sealed partial class CustomerManager
 {
     private const float HustlerFactor = 1.25f;
 
-    private static bool HustlerUnlocked => Level.Get<TechManager>().IsUnlocked(TechId.Hustler) == true;
+    private static bool HustlerUnlocked => ITechs.Required.IsUnlocked(TechId.Hustler) == true;
 
     /// <summary>The customers' contracts of a new market period: special, unlock, regular and ending ones.</summary>
     public List<Contract> CreateCustomerContracts()
@@ -73,7 +72,7 @@ public sealed partial class CustomerManager
                     result.Add(CreateEndingContract(customer));
             }
         }
-        if (Level.Get<MilestoneManager>().CurrentActiveSet == 1 && regulars.Count > 0)
+        if (IMilestones.Required.CurrentActiveSet == 1 && regulars.Count > 0)
         {
             for (var i = 0; i < Constants.FirstSetAttempts; i++)
             {

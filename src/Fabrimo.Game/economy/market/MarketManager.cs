@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Economy;
@@ -267,14 +266,14 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
             set.OnOfferRemoved += OfferRemoved;
             categoryOffers.Add(set);
         }
-        var techs = Level.Get<TechManager>();
+        var techs = ITechs.Required;
         techs.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
         // The level's managers end together: one already gone has no listeners left to drop.
-        if (Level.TryGet<TechManager>(out var techs))
+        if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechBought;
     }
 

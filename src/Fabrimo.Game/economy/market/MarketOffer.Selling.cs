@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Economy;
 
@@ -22,7 +21,7 @@ public sealed partial class MarketOffer
         var sold = SellFromStock(variant, amount, bay);
         if (sold == 0)
             return 0;
-        var achievements = RunWide.Get<AchievementManager>();
+        var achievements = IAchievements.Required;
         if (sold >= HugeOrderAmount)
             achievements?.Unlock(AchievementId.Market_HugeOrder);
         if (Price >= ExpensiveProductPrice)
@@ -35,7 +34,7 @@ public sealed partial class MarketOffer
             .SendNotification(new Notification(new BoxedString(ProductsSoldText, sold, name)) { Image = variant.Icon });
         amountAcceptedThisPeriod += sold;
         amountAccepted += sold;
-        Level.Get<ExperienceManager>().AwardExperience(Contract.CalculateExperience(sold, variant.ProductId));
+        IExperience.Required.AwardExperience(Contract.CalculateExperience(sold, variant.ProductId));
         executedOrCompleted = true;
         OnDeliveryRequested?.Invoke(this, sold);
         return sold;

@@ -4,8 +4,8 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 

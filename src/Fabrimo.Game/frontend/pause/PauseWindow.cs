@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Frontend;
 
@@ -174,8 +175,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
     private static Opponents.EvilStoryManager? RunningEvilIntro =>
         Level.Stands
         && Opponents.EvilModeManager.HasInstance
-        && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep
-            < Opponents.EvilStoryManager.IntroStep.Completed
+        && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep < IntroStep.Completed
             ? Opponents.EvilModeManager.Instance.StoryManager
             : null;
 

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -169,7 +168,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement
                     var amount = unit * stack.Products.Count;
                     total += amount;
                     deliveries.RaiseMarketPayment(amount);
-                    RunWide.Get<ProfileStatistics>().RegisterExportedProducts(stack.TotalAmount);
+                    IProfileCounters.Required.RegisterExportedProducts(stack.TotalAmount);
                 }
             }
             else if (carryable.gameObject.GetComponent<IBuyable>() is { } buyable)

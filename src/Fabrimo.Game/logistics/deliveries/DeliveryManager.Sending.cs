@@ -1,13 +1,12 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Logistics;
 
 public sealed partial class DeliveryManager
 {
-    private HintController? hints;
+    private IHints? hints;
 
     protected override bool RunVantelUpdate() => true;
 
@@ -73,7 +72,7 @@ public sealed partial class DeliveryManager
         if ((float)Time.UnscaledElapsed - baysHintShownAt < BaysHintLeastSeconds)
             return;
         baysHintShownAt = float.NaN;
-        hints.IfAlive()?.Dismiss(HintController.Hint.Loadingbay);
+        hints.IfAlive()?.Dismiss(Hint.Loadingbay);
     }
 
     /// <summary>
@@ -168,7 +167,7 @@ public sealed partial class DeliveryManager
         vehicle.Recipient = contract;
         loadingBay.Claim(vehicle);
         if (contract.TargetAmount > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public void SendVehicle(LoadingBay loadingBay, Sabotage sabotage)
@@ -186,7 +185,7 @@ public sealed partial class DeliveryManager
         vehicle.Receipt = receipt;
         loadingBay.Claim(vehicle);
         if (receipt.DeliverCount > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public void SendVehicle(LoadingBay loadingBay, DeliveryTicket ticket)
@@ -215,17 +214,17 @@ public sealed partial class DeliveryManager
         truckWaits = true;
         if (hintShown || Level.TutorialCompleted != true)
             return;
-        var techs = Level.Get<TechManager>();
+        var techs = ITechs.Required;
         if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))
             return;
         hintShown = true;
-        ShowHint(HintController.Hint.Loadingbay);
+        ShowHint(Hint.Loadingbay);
         baysHintShownAt = (float)Time.UnscaledElapsed;
     }
 
-    private void ShowHint(HintController.Hint hint)
+    private void ShowHint(Hint hint)
     {
-        hints = hints.IfAlive() ?? SceneObject.FindFirst<HintController>();
+        hints = hints.IfAlive() ?? IHints.Current;
         hints?.ShowHint(hint);
     }
 

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 
@@ -193,7 +192,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         loadingBay.OnNameChanged += OnLoadingBayNameChanged;
         // Another bay is the answer to the hint that every bay is busy.
         if (!SaveSystem.IsLoading)
-            (hints.IfAlive() ?? SceneObject.FindFirst<HintController>())?.Dismiss(HintController.Hint.Loadingbay);
+            (hints.IfAlive() ?? IHints.Current)?.Dismiss(Hint.Loadingbay);
         OnListUpdated?.Invoke();
     }
 
@@ -301,7 +300,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         if (!exportedCarryables.Contains(carryable) && !carryable.IsExporting)
             exportedCarryables.Add(carryable);
         if (exportedCarryables.Count > largeOrderHint)
-            ShowHint(HintController.Hint.LoadingbayWorkers);
+            ShowHint(Hint.LoadingbayWorkers);
     }
 
     public bool UnregisterExportCarryable(ICarryable carryable) => exportedCarryables.Remove(carryable);

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
@@ -269,7 +268,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
                         OnClick = SendCameraToLoadingBay,
                     }
                 );
-        RunWide.Get<ProfileStatistics>().RegisterTruckArrived();
+        IProfileCounters.Required.RegisterTruckArrived();
         receipt = null;
     }
 

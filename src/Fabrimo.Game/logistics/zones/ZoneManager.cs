@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -139,8 +138,8 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zone.Initialize(position, width, height);
         zones.Add(zone);
         NotifyZonesChanged();
-        if (Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement) == true && zones.Count > 3)
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.Shelves);
+        if (ITechs.Required.IsUnlocked(TechId.StorageManagement) == true && zones.Count > 3)
+            IHints.Current?.ShowHint(Hint.Shelves);
         return zone;
     }
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Machines;
@@ -147,7 +148,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         {
             timesRepaired = value;
             if (value == RepairsForServiceHint)
-                Hints?.ShowHint(HintController.Hint.Service);
+                Hints?.ShowHint(Hint.Service);
         }
     }
 
@@ -169,7 +170,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         CheckWorkbenchAchievement();
         CheckHireHint();
         if (machines.Count > MachinesForConstructionHint && Techs?.IsUnlocked(TechId.ConstructionTools) == true)
-            Hints?.ShowHint(HintController.Hint.Construction);
+            Hints?.ShowHint(Hint.Construction);
     }
 
     public void Unregister(Machine machine)
@@ -420,7 +421,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
                 machinists += workers.GetPerRoleData(role)?.EffectiveWorkerCount ?? 0;
         }
         if (machines.Count - machinists >= MachinesPerMachinistForHint)
-            Hints?.ShowHint(HintController.Hint.Hire);
+            Hints?.ShowHint(Hint.Hire);
     }
 
     private static HintController? Hints => HintController.OfLevel;

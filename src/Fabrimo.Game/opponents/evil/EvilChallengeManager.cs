@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -190,7 +191,7 @@ public sealed partial class EvilChallengeManager : VantelBehaviour, IReferenceab
                 onChallengeTimeout.Invoke(offer.Contract!);
         }
         currentChallenges.RemoveAll(offer => offer.Time > challengeTimeout);
-        if (EvilModeManager.Instance.StoryManager.CurrentIntroStep < EvilStoryManager.IntroStep.Completed)
+        if (EvilModeManager.Instance.StoryManager.CurrentIntroStep < IntroStep.Completed)
             return;
         challengeCooldown -= seconds;
         if (challengeCooldown > 0)

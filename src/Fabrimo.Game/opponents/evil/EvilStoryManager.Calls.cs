@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -28,16 +29,16 @@ public sealed partial class EvilStoryManager
         switch (step)
         {
             case IntroStep.First:
-                ShowHint(Progression.HintController.Hint.ConstructionPusher);
+                ShowHint(Hint.ConstructionPusher);
                 ProgressIntro();
                 break;
             case IntroStep.Opponent:
                 ProgressIntro();
-                ShowHint(Progression.HintController.Hint.HierarchyIndicator);
+                ShowHint(Hint.HierarchyIndicator);
                 CreateIntroChallenge();
                 break;
             case IntroStep.Sabotage:
-                ShowHint(Progression.HintController.Hint.SabotageIntroPusher);
+                ShowHint(Hint.SabotageIntroPusher);
                 UnlockSabotage();
                 ProgressIntro();
                 break;

@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -17,15 +18,6 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public const string FixedId = "EvilStoryManager";
     public const float TierCallDelay = 3;
     public static readonly TechId SabotageTech = TechId.Evil_Sabotage;
-
-    public enum IntroStep
-    {
-        First = 0,
-        Opponent = 1,
-        Sabotage = 2,
-        Completed = 3,
-        IntroFinished = 4,
-    }
 
     [Authored]
     private SceneObject? phoneCallTextBox;
@@ -246,7 +238,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     {
         if (researchIntroCompleted || currency != TechCurrency.Evil || currentIntroStep != IntroStep.IntroFinished)
             return;
-        ShowHint(Progression.HintController.Hint.EvilTechsIntroPusher);
+        ShowHint(Hint.EvilTechsIntroPusher);
         researchIntroCompleted = true;
     }
 
@@ -278,5 +270,5 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     }
 
     // Without a play screen the hint has no boxes to show in, and stays unshown for when one stands.
-    private static void ShowHint(Progression.HintController.Hint hint) => HintController.OfLevel?.ShowHint(hint);
+    private static void ShowHint(Hint hint) => HintController.OfLevel?.ShowHint(hint);
 }

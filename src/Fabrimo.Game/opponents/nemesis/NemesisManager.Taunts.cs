@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -166,7 +167,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
         questCompletedSound?.Play();
         completedQuests++;
         if (completedQuests > 2)
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.SeriousBusinessMode);
+            SceneObject.FindFirst<HintController>()?.ShowHint(Hint.SeriousBusinessMode);
     }
 
     /// <summary>Ends the running quest without paying it; the tracker and its element stay as they are.</summary>

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Planning;
 
@@ -48,7 +47,7 @@ public sealed partial class Plan
         Level.Get<ProjectManager>().AddProject(project);
         OnExecuted?.Invoke();
         Level.Get<PlanningManager>().OnPlanExecuted.Invoke(this);
-        RunWide.Get<ProfileStatistics>().RegisterPlanExecuted();
+        IProfileCounters.Required.RegisterPlanExecuted();
     }
 
     /// <summary>Pays for the imported products and hands them on one receipt to the deliveries.</summary>

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
@@ -181,7 +180,7 @@ public sealed partial class Plan : ReferenceableSaveable
                 operations++;
         }
         if (operations >= Constants.BatchHintOperations && SavingEnabled)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Batch);
+            IHints.Current?.ShowHint(Hint.Batch);
     }
 
     /// <summary>The player changed the plan amount.</summary>

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Planning;
 
@@ -24,7 +23,7 @@ public sealed partial class PlanningManager
             if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
                 master.SetRequired(amount - 1);
             if (target.Plan is { } plan && !plan.CanPerformTarget(target) && HasValidPlan(target))
-                HintController.OfLevel?.ShowHint(HintController.Hint.ValidPlan);
+                IHints.Current?.ShowHint(Hint.ValidPlan);
         }
         else
             SetCurrentPlan(null);
@@ -230,7 +229,7 @@ public sealed partial class PlanningManager
         }
         if (Opponents.EvilModeManager.HasInstance)
         {
-            if (Level.Get<TechManager>().IsUnlocked(TechId.Evil_Sabotage))
+            if (ITechs.Required.IsUnlocked(TechId.Evil_Sabotage))
             {
                 foreach (var target in Opponents.EvilModeManager.Instance.SabotageManager.PlanTargets)
                 {

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
@@ -74,7 +73,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
                 RemoveProject(project);
         }
         if (projects.Count != count && CountSpareParts() >= SparePartsHint)
-            HintController.OfLevel?.ShowHint(HintController.Hint.SpareParts);
+            IHints.Current?.ShowHint(Hint.SpareParts);
     }
 
     /// <summary>Sellable stacks that may not go to an export zone: parts left over from finished projects.</summary>

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 
@@ -140,7 +139,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
                 onVariantAmountChanged?.Invoke(variant);
             onStackRegistered?.Invoke(stack);
         }
-        RunWide.Get<ProfileStatistics>().RegisterStoredProducts(storedProducts);
+        IProfileCounters.Required.RegisterStoredProducts(storedProducts);
         if (stack.IsAllowedInExportZone())
             CountExportStack();
     }
@@ -151,9 +150,9 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
             return;
         if (Level.Get<ZoneManager>().Zones.Any(zone => zone.ZoneType == Zone.Type.Export))
             return;
-        if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
+        if (!ITechs.Required.IsUnlocked(TechId.StorageManagement))
             return;
-        SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.ExportZone);
+        IHints.Current?.ShowHint(Hint.ExportZone);
     }
 
     public void UnregisterStack(ProductStack stack)

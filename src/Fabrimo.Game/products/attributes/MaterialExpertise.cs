@@ -1,11 +1,12 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
 
 /// <summary>A trade in which the workshop gains experience, such as woodwork or metalwork.</summary>
-public sealed class MaterialExpertise : Asset
+public sealed class MaterialExpertise : Asset, IMaterialExpertise
 {
     [Authored]
     private StringId title = new();

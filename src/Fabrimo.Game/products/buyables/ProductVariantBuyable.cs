@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
 

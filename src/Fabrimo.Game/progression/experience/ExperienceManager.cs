@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
@@ -12,12 +13,19 @@ namespace Fabrimo.Game.Progression;
 /// rewards that have opened.
 /// </summary>
 [Serves(ManagerScope.Level, 70, Entry = BootScenes.FactoryEntry)]
-public sealed partial class ExperienceManager : SaveableVantelBehaviour
+public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperience
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Served<IExperience>.Serve(this);
         base.OnCreate();
+    }
+
+    protected override void OnDestroying()
+    {
+        Served<IExperience>.Withdraw(this);
+        base.OnDestroying();
     }
 
     public const string FixedId = "ExperienceManager";
@@ -191,7 +199,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             UnlockRewards();
         }
         if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery())
-            HintController.OfLevel?.ShowHint(Progression.HintController.Hint.AdvancedWorkstations);
+            HintController.OfLevel?.ShowHint(Hint.AdvancedWorkstations);
     }
 
     private static bool HasMachinery()

@@ -9,12 +9,19 @@ namespace Fabrimo.Game.Progression;
 /// inside the tutorial's, so it carries no id of its own.
 /// </summary>
 [Serves(ManagerScope.Level, 192)]
-public sealed partial class HintController : VantelBehaviour, ISaveable
+public sealed partial class HintController : VantelBehaviour, ISaveable, IHints
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Served<IHints>.Serve(this);
         base.OnCreate();
+    }
+
+    protected override void OnDestroying()
+    {
+        Served<IHints>.Withdraw(this);
+        base.OnDestroying();
     }
 
     /// <summary>The running level's hints; none outside a level, as in the interface's own checks, where no hint shows.</summary>

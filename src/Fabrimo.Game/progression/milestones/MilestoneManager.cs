@@ -13,12 +13,19 @@ namespace Fabrimo.Game.Progression;
 /// the level locks, the market and the customers read it.
 /// </summary>
 [Serves(ManagerScope.Level, 100, Entry = BootScenes.FactoryEntry)]
-public sealed partial class MilestoneManager : SaveableVantelBehaviour
+public sealed partial class MilestoneManager : SaveableVantelBehaviour, IMilestones
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Served<IMilestones>.Serve(this);
         base.OnCreate();
+    }
+
+    protected override void OnDestroying()
+    {
+        Served<IMilestones>.Withdraw(this);
+        base.OnDestroying();
     }
 
     public const string FixedId = "MilestoneManager";
@@ -230,7 +237,7 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
         ChangeSet(currentSet + 1);
         OnMilestoneSetCompleted?.Invoke();
         if (Level.Get<WorkerManager>().TriggerHaulerHintCheck())
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.HireHaulers);
+            SceneObject.FindFirst<HintController>()?.ShowHint(Hint.HireHaulers);
     }
 
     protected override void Initialize()

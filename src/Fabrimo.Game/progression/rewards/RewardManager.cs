@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
@@ -10,11 +11,12 @@ namespace Fabrimo.Game.Progression;
 /// rewards are unlocked; the first source that names a reward fixes its place.
 /// </summary>
 [Serves(ManagerScope.RunWide, 170)]
-public sealed class RewardManager : VantelBehaviour
+public sealed partial class RewardManager : VantelBehaviour, ILockRules
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
+        Served<ILockRules>.Serve(this);
         base.OnCreate();
     }
 

@@ -11,12 +11,19 @@ namespace Fabrimo.Game.Progression;
 /// listeners; the points that a level-up brings arrive here.
 /// </summary>
 [Serves(ManagerScope.Level, 90)]
-public sealed partial class TechManager : SaveableVantelBehaviour
+public sealed partial class TechManager : SaveableVantelBehaviour, ITechs
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Served<ITechs>.Serve(this);
         base.OnCreate();
+    }
+
+    protected override void OnDestroying()
+    {
+        Served<ITechs>.Withdraw(this);
+        base.OnDestroying();
     }
 
     public const string FixedId = "TechManager";
@@ -30,8 +37,6 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     private bool evilPointsGiven;
 
     public TechManager() => AuthoredId = FixedId;
-
-    public delegate void TechEvent(TechId techId);
 
     public delegate void OnTechPointGivenDelegate(TechCurrency currency, TechCurrencyValue amount);
 

@@ -97,7 +97,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         SetLoadingBay(bay);
         // The bays' hint has done its work once the player looks at a bay.
         if (QVMainGameUI.HasInstance)
-            HintController.OfLevel?.Dismiss(HintController.Hint.Loadingbay);
+            HintController.OfLevel?.Dismiss(Hint.Loadingbay);
         if (IsVisible)
             OnWindowOpened();
         else

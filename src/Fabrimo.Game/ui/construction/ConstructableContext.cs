@@ -8,6 +8,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 

@@ -80,7 +80,7 @@ public sealed partial class ClientsUI
         var logoBadge = new Panel { CornerRadius = 18 };
         view.levelImage = logoBadge;
         var counter = new TextLabel { HorizontalAlign = Align.Center, Wrap = false };
-        view.levelCounter = new LevelCounter { type = Progression.LockType.customer };
+        view.levelCounter = new LevelCounter { type = World.LockType.customer };
         var number = StyledParts.Box(
             "Number",
             counter,
@@ -91,9 +91,7 @@ public sealed partial class ClientsUI
             .Box("Level", logoBadge, new LayoutElement { PreferredWidth = 44, PreferredHeight = 36 })
             .WithChildren(Stretch(number));
         var levelTitle = Kit.Label("", "heading", out var titleText);
-        view.levelTitle = levelTitle.AddComponent(
-            new LevelTitle { type = Progression.LockType.customer, text = titleText }
-        );
+        view.levelTitle = levelTitle.AddComponent(new LevelTitle { type = World.LockType.customer, text = titleText });
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 12 })
             .WithChildren(Kit.Label("", "title", out view.title), levelBadge, levelTitle);
@@ -118,7 +116,7 @@ public sealed partial class ClientsUI
         var rewards = StyledParts.Box("Rewards", new RowLayout { Across = Align.Center, Spacing = 8 });
         view.unlockList = new UnlockList
         {
-            type = Progression.LockType.customer,
+            type = World.LockType.customer,
             entryTemplate = LockableWidget.Template,
             container = rewards.Transform,
             emptyNote = Kit.Label("S_STRATEGY_CLIENTS_NO_REWARDS", "note"),

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.UI.StyledParts;
 
 namespace Fabrimo.Game.UI;

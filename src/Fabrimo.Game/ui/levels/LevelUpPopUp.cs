@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 

@@ -6,6 +6,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 
@@ -241,7 +242,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         )
         {
             var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintShelf : null;
-            var shown = HintController.OfLevel?.HasBeenShown(HintController.Hint.DisappearingMarketOffer) == true;
+            var shown = HintController.OfLevel?.HasBeenShown(Hint.DisappearingMarketOffer) == true;
             if (!shown && IsVisibleInScrollRect())
                 window.ShowDisappearingHint((RectTransform)Transform);
             else if (shown && !IsVisibleInScrollRect())

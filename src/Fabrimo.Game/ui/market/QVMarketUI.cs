@@ -288,7 +288,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
         if (!hintExpiring.IsAlive() || hintExpiring.ClosedByUser)
             return;
         hintExpiring.UIFollower?.SetFollowTransform(target);
-        HintController.OfLevel?.ShowHint(HintController.Hint.DisappearingMarketOffer);
+        HintController.OfLevel?.ShowHint(Hint.DisappearingMarketOffer);
     }
 
     public void TryCloseDisappearingHint()

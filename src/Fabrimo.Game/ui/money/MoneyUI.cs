@@ -194,15 +194,15 @@ public sealed partial class MoneyUI : VantelBehaviour
         var hints = HintUI;
         var estimate = economy.CalculateEstimate();
         if (hints is not null && estimate < Constants.EstimateHint)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Estimate);
+            HintController.OfLevel?.ShowHint(Hint.Estimate);
         if (
             hints is not null
             && current == target
             && current.Absolute <= FundsLowLimit
             && !(fundsLowHint.IsAlive() && fundsLowHint.SceneObject.ActiveInHierarchy)
-            && HintController.OfLevel?.HasBeenShown(HintController.Hint.DepletingFundsInGeneral) != true
+            && HintController.OfLevel?.HasBeenShown(Hint.DepletingFundsInGeneral) != true
         )
-            HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsInGeneral, true);
+            HintController.OfLevel?.ShowHint(Hint.DepletingFundsInGeneral, true);
 
         if (estimate != visibleEstimate)
         {

@@ -362,7 +362,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     private static bool HasUnlockedAbility =>
         Level.TryGet<ActivatedAbilityManager>(out var abilities) && abilities.IsSomethingUnlocked();
 
-    private void OnTechBought(Progression.TechId techId) => OnTechBought();
+    private void OnTechBought(Core.TechId techId) => OnTechBought();
 
     private void OnTechBought()
     {

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Tutorial;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Game.UI;
 

@@ -215,10 +215,10 @@ public sealed partial class OpponentsUI : VantelBehaviour
         if (Hints is not { } hints)
             return;
         // The play screen's notes that point the way here have done their work, and would only lie under the window.
-        hints.Dismiss(HintController.Hint.HierarchyIndicator);
-        hints.Dismiss(HintController.Hint.SabotageIntroPusher);
-        HintController.OfLevel?.ShowHint(HintController.Hint.OpponentIntroduction);
-        HintController.OfLevel?.ShowHint(HintController.Hint.SabotageContracts);
+        hints.Dismiss(Hint.HierarchyIndicator);
+        hints.Dismiss(Hint.SabotageIntroPusher);
+        HintController.OfLevel?.ShowHint(Hint.OpponentIntroduction);
+        HintController.OfLevel?.ShowHint(Hint.SabotageContracts);
         // In Vorsk's tier the row holds the subsidiaries' contracts against him: the first opening there tells so, even
         // when the challenges' note was read long before.
         if (

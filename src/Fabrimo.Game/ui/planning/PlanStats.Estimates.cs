@@ -107,10 +107,10 @@ public sealed partial class PlanStats
             Economy is { } economy
             && plan.OrderCost > economy.Money / 2
             && Hints is { } hints
-            && HintController.OfLevel?.HasBeenShown(HintController.Hint.DepletingFundsFromPlan) != true
+            && HintController.OfLevel?.HasBeenShown(Hint.DepletingFundsFromPlan) != true
         )
         {
-            HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsFromPlan);
+            HintController.OfLevel?.ShowHint(Hint.DepletingFundsFromPlan);
         }
     }
 }

@@ -396,7 +396,7 @@ public sealed partial class PlanStats : VantelBehaviour
     {
         batchingOn = !batchingOn;
         if (batchingOn)
-            HintController.OfLevel?.ShowHint(HintController.Hint.Batch);
+            HintController.OfLevel?.ShowHint(Hint.Batch);
         UpdateBatchingText();
     }
 
@@ -429,8 +429,8 @@ public sealed partial class PlanStats : VantelBehaviour
 
     public void ShowAmbitiousPlanningHint()
     {
-        if (Hints is { } hints && HintController.OfLevel?.HasBeenShown(HintController.Hint.AmbitiousPlanning) != true)
-            HintController.OfLevel?.ShowHint(HintController.Hint.AmbitiousPlanning);
+        if (Hints is { } hints && HintController.OfLevel?.HasBeenShown(Hint.AmbitiousPlanning) != true)
+            HintController.OfLevel?.ShowHint(Hint.AmbitiousPlanning);
     }
 
     public void OnCameraModeEnter(ViewMode mode)

@@ -129,7 +129,7 @@ public sealed partial class QuestTracker : UIView
             // The play screen's hint column holds the box unless the tracker brings its own.
             moreInformationHelpBox ??= hints.QuestInformation;
             hints.QuestInformation = moreInformationHelpBox;
-            HintController.OfLevel?.ShowHint(HintController.Hint.QuestInformation);
+            HintController.OfLevel?.ShowHint(Hint.QuestInformation);
         }
     }
 

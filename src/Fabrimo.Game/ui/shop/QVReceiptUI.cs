@@ -384,7 +384,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         if (
             total > economy.Money / 2
             && QVMainGameUI.HasInstance
-            && HintController.OfLevel?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
+            && HintController.OfLevel?.ShowHint(Hint.DepletingFundsFromReceipt) == true
         )
             depletingFundsHint.IfAlive()?.Show();
     }

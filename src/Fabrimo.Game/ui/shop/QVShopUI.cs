@@ -116,10 +116,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
         ClearHighlightsInformation();
         RefreshHighlights();
         tabView.IfAlive()?.RemoveFromInputStack();
-        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(HintController.Hint.Billboard) == true)
+        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(Hint.Billboard) == true)
             return;
         if (Level.Get<ExperienceManager>().BaseLevel > 1 && Level.Get<TechManager>().IsUnlocked(TechId.Billboards))
-            HintController.OfLevel?.ShowHint(HintController.Hint.Billboard);
+            HintController.OfLevel?.ShowHint(Hint.Billboard);
     }
 
     /// <summary>The planning board's shortcut: marks every machine that can do the operation and picks the first one that may be bought.</summary>
@@ -256,10 +256,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
     {
         pushDecorationHintNextShow = false;
         HandOverDecorationHint();
-        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(HintController.Hint.NeedDecorations) == true)
+        if (Hints is not { } hints || HintController.OfLevel?.HasBeenShown(Hint.NeedDecorations) == true)
             return;
         if (
-            HintController.OfLevel?.ShowHint(HintController.Hint.NeedDecorations) == true
+            HintController.OfLevel?.ShowHint(Hint.NeedDecorations) == true
             && hintNeedDecorations.IsAlive()
             && !hintNeedDecorations.SceneObject.ActiveSelf
         )

@@ -39,7 +39,7 @@ public sealed class QVTechMenu : UIView
         SetAcceptButton(selectedTech.TechId);
     }
 
-    public void SetToolTipText(Progression.TechId id, Color color)
+    public void SetToolTipText(Core.TechId id, Color color)
     {
         techButtonTooltip.IfAlive()?.SetTech(id, color);
         if (TechPoints.Data?.GetData(id).UnlockCost is not { Count: > 0 } costs)
@@ -49,7 +49,7 @@ public sealed class QVTechMenu : UIView
     }
 
     /// <summary>Open to press while the tech's lock is open and each of its prices is covered by its own currency.</summary>
-    public void SetAcceptButton(Progression.TechId id)
+    public void SetAcceptButton(Core.TechId id)
     {
         var tech = TechPoints.Data?.GetData(id);
         var valid = tech is { IsLocked: false, UnlockCost.Count: > 0 };

@@ -1,10 +1,12 @@
 using Fabrimo.Engine.Particles;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.UI.StyledParts;
 
 namespace Fabrimo.Game.UI;

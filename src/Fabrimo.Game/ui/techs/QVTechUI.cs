@@ -162,7 +162,7 @@ public sealed partial class QVTechUI : UIInputContextWindow
         {
             // The window may open before its first frame, so it hands its box over as it opens.
             hints.development = hintDevelopment;
-            HintController.OfLevel?.ShowHint(HintController.Hint.Development);
+            HintController.OfLevel?.ShowHint(Hint.Development);
         }
     }
 

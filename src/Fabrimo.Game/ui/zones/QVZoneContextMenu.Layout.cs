@@ -1,5 +1,7 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.UI.MachineLayout;
 
 namespace Fabrimo.Game.UI;

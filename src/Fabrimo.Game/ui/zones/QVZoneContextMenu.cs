@@ -6,6 +6,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,7 +1,6 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
 
@@ -87,6 +86,6 @@ public sealed class FollowPath : ExceptionHandledAction
         // Without the run's library (a bare test floor) the jump shows no effect.
         if (RunWide.TryGet<PrefabLibrary>(out var library) && library.Config?.TeleportEffect is { } template)
             template.Instantiate().GetComponent<TeleportEffect>()?.Setup(from, to);
-        RunWide.Get<ProfileStatistics>().RegisterEvilTeleports();
+        IProfileCounters.Required.RegisterEvilTeleports();
     }
 }

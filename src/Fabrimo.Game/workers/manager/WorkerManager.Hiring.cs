@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -18,7 +17,7 @@ public sealed partial class WorkerManager
             Log.Error("Trying to hire worker with NULL role!");
             return;
         }
-        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
+        IProfileCounters.Required.RegisterWorkerHired();
         if (GetPerRoleData(role) is not { } record)
         {
             Log.Error(role.AssetName + " has no role data!");
@@ -32,7 +31,7 @@ public sealed partial class WorkerManager
 
     public FactoryWorker? HireWorkerAtRandomPosition_Immediate(WorkerRole role, bool hireCost)
     {
-        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
+        IProfileCounters.Required.RegisterWorkerHired();
         return HireWorkerImmediate(role, hireCost);
     }
 
@@ -58,17 +57,17 @@ public sealed partial class WorkerManager
         record.Workers.Add(worker);
         worker.Role = role;
         worker.SkipHireAnimation = false;
-        var hints = SceneObject.FindFirst<HintController>();
+        var hints = IHints.Current;
         if (TriggerHaulerHintCheck())
-            hints?.ShowHint(HintController.Hint.HireHaulers);
+            hints?.ShowHint(Hint.HireHaulers);
         // A hauler is what both hauling hints ask for, so neither stays up once one is hired.
         if (
             GetPerRoleData(WorkerTypePosition.Hauler)?.Role == role
             || GetPerRoleData(WorkerTypePosition.SuperHauler)?.Role == role
         )
         {
-            hints?.Dismiss(HintController.Hint.HireHaulers);
-            hints?.Dismiss(HintController.Hint.LoadingbayWorkers);
+            hints?.Dismiss(Hint.HireHaulers);
+            hints?.Dismiss(Hint.LoadingbayWorkers);
         }
         OnWorkerHired?.Invoke(worker);
         return worker;
@@ -113,7 +112,7 @@ public sealed partial class WorkerManager
         var hired = TotalCurrentHiredWorkers;
         var haulers = GetPerRoleData(WorkerTypePosition.Hauler)?.CurrentWorkerCount ?? 0;
         var stage =
-            Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+            IMilestones.Current is { } milestones ? milestones.CurrentActiveSet
             : Opponents.EvilModeManager.HasInstance
                 ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
             : 0;

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
 
@@ -49,7 +48,7 @@ public sealed partial class WorkerManager : ICollapsedWorkers
     public void CheckCollapsedWorkerAchievement()
     {
         if (Workers.Count(worker => worker.IsCollapsed) > 4)
-            RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
+            IAchievements.Required.Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
     }
 
     private IEnumerable<PerRoleData> MachiningRecords =>

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -152,7 +151,7 @@ public sealed partial class FactoryWorker
         Emote(role?.GreetSpriteAnimation, greetTime);
         Animator?.SetTrigger(WorkerAnimation.Greet);
         PlayVoiceSound(skin?.greetingSound);
-        RunWide.Get<ProfileStatistics>().RegisterGreeting();
+        IProfileCounters.Required.RegisterGreeting();
     }
 
     private static readonly Vector3 AlertOffset = new(0, 1.5f, 0);

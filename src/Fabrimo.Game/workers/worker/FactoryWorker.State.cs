@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -219,7 +218,7 @@ public sealed partial class FactoryWorker
         Transform.Position += translation;
         if (grid is not null)
             position = grid.WorldToGridPosition_Nearest(Transform.Position);
-        RunWide.Get<ProfileStatistics>().RegisterWalkDistance(translation.Length());
+        IProfileCounters.Required.RegisterWalkDistance(translation.Length());
     }
 
     /// <summary>Turns a step toward a ground direction; true once facing it.</summary>

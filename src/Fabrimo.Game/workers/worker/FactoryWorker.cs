@@ -3,7 +3,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -297,7 +296,7 @@ public sealed partial class FactoryWorker
     {
         if (isFired)
             return;
-        RunWide.Get<ProfileStatistics>().RegisterWorkerFire();
+        IProfileCounters.Required.RegisterWorkerFire();
         isFired = true;
     }
 

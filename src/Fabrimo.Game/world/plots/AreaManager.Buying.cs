@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.World;
 
@@ -43,7 +42,7 @@ public sealed partial class AreaManager
         area.MarkOwned();
         RefreshBorders();
         if (!worldAreas.Any(other => !other.IsOwned && !other.IsUnbuyable))
-            RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_AllPlotsBought);
+            IAchievements.Required.Unlock(AchievementId.Factory_AllPlotsBought);
     }
 
     /// <summary>The plot view: the camera pulls back and the plots beside owned land offer themselves.</summary>

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.FurnitureFixture;
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Economy.Customers;

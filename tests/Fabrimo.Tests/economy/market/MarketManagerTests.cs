@@ -204,10 +204,10 @@ public sealed class MarketManagerTests : EngineTest
     {
         var offer = AllOffers.First(each => !each.ProjectedExpiration);
         var amount = offer.BaseAmount;
-        Market.OnTechBought(Game.Progression.TechId.MarketExpansion);
+        Market.OnTechBought(Game.Core.TechId.MarketExpansion);
         Assert.Equal(amount * 2, offer.BaseAmount);
 
-        Market.OnTechBought(Game.Progression.TechId.MarketProjection);
+        Market.OnTechBought(Game.Core.TechId.MarketProjection);
         Assert.Equal(2, Market.PreviewTicks);
         Assert.Equal(2, offer.CurrentProjectionCount);
     }
@@ -261,7 +261,7 @@ public sealed class MarketManagerTests : EngineTest
         Assert.Equal((0, 0, -1), (offer.AmountAccepted, offer.AmountAcceptedThisPeriod, offer.UpdatesSinceAccepted));
         Assert.Equal(experience, Level.Get<ExperienceManager>().BaseLevelExperience);
         Assert.Equal(0, heard);
-        Assert.False(RunWide.Get<AchievementManager>().IsUnlocked(Game.Progression.AchievementId.Market_HugeOrder));
+        Assert.False(RunWide.Get<AchievementManager>().IsUnlocked(Game.Core.AchievementId.Market_HugeOrder));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Tests.Opponents.Evil;
 
@@ -14,15 +15,13 @@ public sealed class EvilLockRuleTests : EngineTest
     /// <summary>A lock of one base tech, which the evil mode shares, or shuts for good, or replaces with its own.</summary>
     private static LevelLock Lock(TechId? baseTech, string evil, TechId? evilTech = null)
     {
-        var levelLock = baseTech is { } tech
-            ? new LevelLock(Game.Progression.Lock.CreateFromTechId(tech))
-            : new LevelLock();
+        var levelLock = baseTech is { } tech ? new LevelLock(Game.World.Lock.CreateFromTechId(tech)) : new LevelLock();
         if (evil == "base")
             return levelLock;
         levelLock.Map.GetBaseLocks().Own(permanentlyLocked: baseTech is null);
         var entry = levelLock.Map.Get(GameMode.Evil).Own(permanentlyLocked: evil == "never");
         if (evilTech is { } own)
-            entry.AddLock(Game.Progression.Lock.CreateFromTechId(own));
+            entry.AddLock(Game.World.Lock.CreateFromTechId(own));
         return levelLock;
     }
 

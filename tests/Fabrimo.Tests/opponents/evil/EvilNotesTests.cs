@@ -34,15 +34,15 @@ public sealed class EvilNotesTests : EngineTest
     [Fact]
     public void The_books_keep_the_play_screens_notes_out_of_sight_until_they_close_and_the_hierarchy_takes_its_own()
     {
-        Assert.True(Hints.ShowHint(HintController.Hint.ConstructionPusher, true));
-        Assert.True(Hints.ShowHint(HintController.Hint.HierarchyIndicator, true));
+        Assert.True(Hints.ShowHint(Hint.ConstructionPusher, true));
+        Assert.True(Hints.ShowHint(Hint.HierarchyIndicator, true));
         var build = Shelf.ConstructionPusherIndicator!;
         Assert.Equal(1, Seen(build));
 
         Stage.Player.Click("Books").Wait(0.6f);
         Assert.Equal(0, Seen(build));
         // A note that comes up while the books stand waits under them.
-        Assert.True(Hints.ShowHint(HintController.Hint.EvilTechsIntroPusher, true));
+        Assert.True(Hints.ShowHint(Hint.EvilTechsIntroPusher, true));
         Assert.Equal(0, Seen(Shelf.EvilTechsPusherIndicator!));
 
         // The hierarchy's tab, opened by its own tab, takes away the note that pointed to it.

@@ -7,7 +7,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Tests.Opponents.Evil;
 

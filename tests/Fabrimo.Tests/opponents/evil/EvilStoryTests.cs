@@ -9,7 +9,7 @@ using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
-using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+using Step = Fabrimo.Game.World.IntroStep;
 
 namespace Fabrimo.Tests.Opponents.Evil;
 

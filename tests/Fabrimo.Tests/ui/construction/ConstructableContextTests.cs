@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Construction;
 using Fabrimo.Tests.Core;
 

@@ -128,13 +128,13 @@ public sealed class RoomPanelTests : EngineTest
         var screen = QVMainGameUI.Instance!;
         var hints = Level.Get<HintController>();
         var shelf = screen.HintShelf!;
-        foreach (var hint in new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch })
+        foreach (var hint in new[] { Hint.Hire, Hint.Shelves, Hint.Batch })
             Assert.True(hints.ShowHint(hint, true));
         panel.SetRoom(room);
         Stage.Step(3);
 
         var card = ((RectTransform)panel.baseUI.Transform).ScreenRect;
-        var shown = new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch }
+        var shown = new[] { Hint.Hire, Hint.Shelves, Hint.Batch }
             .Select(hint => ((RectTransform)shelf.GetHelpBox(hint)!.Transform).ScreenRect)
             .ToList();
         Assert.All(shown, note => Assert.False(note.Overlaps(card), $"the hint {note} covers the panel {card}"));

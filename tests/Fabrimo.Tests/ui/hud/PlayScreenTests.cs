@@ -285,8 +285,8 @@ public sealed class PlayScreenTests : EngineTest
     {
         var hints = Level.Get<HintController>();
         var shelf = registry.hintUI!;
-        Assert.True(hints.ShowHint(HintController.Hint.Billboard));
-        Assert.True(hints.ShowHint(HintController.Hint.Hire));
+        Assert.True(hints.ShowHint(Hint.Billboard));
+        Assert.True(hints.ShowHint(Hint.Hire));
         Stage.Step(2);
 
         var (first, second) = (Shown(shelf.billboard!), Shown(shelf.hire!));

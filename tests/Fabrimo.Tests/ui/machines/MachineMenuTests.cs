@@ -80,10 +80,10 @@ public sealed class MachineMenuTests : EngineTest
     {
         var hints = Level.Get<HintController>();
         var shelf = QVMainGameUI.Instance!.HintShelf!;
-        Assert.True(hints.ShowHint(HintController.Hint.LoadingbayWorkers, true));
+        Assert.True(hints.ShowHint(Hint.LoadingbayWorkers, true));
         Open();
         Stage.Step(2);
-        var hint = ((RectTransform)shelf.GetHelpBox(HintController.Hint.LoadingbayWorkers)!.Transform).ScreenRect;
+        var hint = ((RectTransform)shelf.GetHelpBox(Hint.LoadingbayWorkers)!.Transform).ScreenRect;
         var card = ((RectTransform)Menu.Transform.GetChild(0)).ScreenRect;
         Assert.False(card.Overlaps(hint), $"the card {card} lies over the hint {hint}");
         var (title, queue) = (

@@ -239,7 +239,7 @@ public sealed class BoardLookTests : EngineTest
         _ = new PlanFixture(Stage);
         var hints = Level.Get<HintController>();
         var shelf = QVMainGameUI.Instance!.hintUI!;
-        hints.ShowHint(HintController.Hint.LoadingbayWorkers);
+        hints.ShowHint(Hint.LoadingbayWorkers);
         Stage.Run(1);
         var note = (RectTransform)shelf.loadingbayWorkers!.Transform;
         var onFloor = note.ScreenRect;

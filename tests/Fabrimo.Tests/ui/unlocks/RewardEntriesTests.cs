@@ -1,5 +1,6 @@
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Tests.UI.Unlocks;
 

@@ -250,10 +250,10 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             ignoreResistanceToggle.SceneObject.SetActive(techs.IsUnlocked(TechId.Evil_Spying_DecreaseResistance));
         SceneObject.SetActive(true);
         UpdateExpectedResult();
-        TriggerProductCreatedHint(HintController.Hint.SabotageProductCreate);
+        TriggerProductCreatedHint(Hint.SabotageProductCreate);
         // Products made while the browser was closed are listed already, and their hint waits for it to open.
         if (currentAvailableSabotageProducts.Count > 0)
-            TriggerProductCreatedHint(HintController.Hint.SabotageProductView);
+            TriggerProductCreatedHint(Hint.SabotageProductView);
     }
 
     public void Hide()
@@ -407,7 +407,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             if (hintCreateProduct.IsAlive() && hintCreateProduct.IsVisible)
                 hintCreateProduct.Hide();
             planSelectionController.IfAlive()?.SetActive(true);
-            TriggerProductCreatedHint(HintController.Hint.SabotageProductSelect);
+            TriggerProductCreatedHint(Hint.SabotageProductSelect);
         }
         else
         {
@@ -430,7 +430,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         if (hintViewProduct.IsAlive() && hintViewProduct.IsVisible)
         {
             hintViewProduct.Hide();
-            TriggerProductCreatedHint(HintController.Hint.SabotageProductAdd);
+            TriggerProductCreatedHint(Hint.SabotageProductAdd);
         }
         ShowProductDetails(variant);
     }
@@ -517,7 +517,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         item.SetValues(variant, available, this);
         currentAvailableSabotageProducts.SetOrAdd(variant, item);
         RefreshNavigation(this);
-        TriggerProductCreatedHint(HintController.Hint.SabotageProductView);
+        TriggerProductCreatedHint(Hint.SabotageProductView);
     }
 
     public void VariantAvailableAmountChanged(ProductVariant variant, int newVariantAmount)
@@ -559,19 +559,19 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         loadingbayDropdown.options = deliveries.GetImportBayOptions();
     }
 
-    public void TriggerProductCreatedHint(HintController.Hint nextHint)
+    public void TriggerProductCreatedHint(Hint nextHint)
     {
         if (Hints is not { } hints)
             return;
         var box = nextHint switch
         {
-            HintController.Hint.SabotageProductCreate => null,
-            HintController.Hint.SabotageProductSelect => hintSelectProduct,
-            HintController.Hint.SabotageProductAdd => hintAddProduct,
-            HintController.Hint.SabotageProductView => hintViewProduct,
+            Hint.SabotageProductCreate => null,
+            Hint.SabotageProductSelect => hintSelectProduct,
+            Hint.SabotageProductAdd => hintAddProduct,
+            Hint.SabotageProductView => hintViewProduct,
             _ => null,
         };
-        if (nextHint == HintController.Hint.SabotageProductCreate)
+        if (nextHint == Hint.SabotageProductCreate)
             HintController.OfLevel?.ShowHint(nextHint);
         else if (box.IsAlive() && HintController.OfLevel?.HasBeenShown(nextHint) != true)
         {

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
 

@@ -283,11 +283,11 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
         if (Hints is not { } hints)
             return;
         if (IsUnlocked(TechId.Evil_Sabotage))
-            HintController.OfLevel?.ShowHint(HintController.Hint.SabotageUnlocked);
+            HintController.OfLevel?.ShowHint(Hint.SabotageUnlocked);
         if (IsUnlocked(TechId.Evil_Spying))
-            HintController.OfLevel?.ShowHint(HintController.Hint.EspionageUnlocked);
+            HintController.OfLevel?.ShowHint(Hint.EspionageUnlocked);
         if (IsUnlocked(TechId.Evil_Spying_SpecialMission))
-            HintController.OfLevel?.ShowHint(HintController.Hint.RevelationUnlocked);
+            HintController.OfLevel?.ShowHint(Hint.RevelationUnlocked);
     }
 
     protected override void OnDestroying()
@@ -600,20 +600,20 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
             case TechId.Evil_Sabotage:
                 if (browserButtonIndicator.IsAlive())
                     browserButtonIndicator.EnableHelp = true;
-                HintController.OfLevel?.ShowHint(HintController.Hint.SabotageUnlocked);
+                HintController.OfLevel?.ShowHint(Hint.SabotageUnlocked);
                 browserToggleTooltip?.SetText(new StringId(Constants.BrowserToggleTooltip));
                 break;
             case TechId.Evil_Spying:
                 spyButtonObject.IfAlive()?.SetActive(true);
                 if (spyButtonIndicator.IsAlive())
                     spyButtonIndicator.EnableHelp = true;
-                HintController.OfLevel?.ShowHint(HintController.Hint.EspionageUnlocked);
+                HintController.OfLevel?.ShowHint(Hint.EspionageUnlocked);
                 break;
             case TechId.Evil_Spying_SpecialMission:
                 revelationButtonObject.IfAlive()?.SetActive(true);
                 if (revelationButtonIndicator.IsAlive())
                     revelationButtonIndicator.EnableHelp = true;
-                HintController.OfLevel?.ShowHint(HintController.Hint.RevelationUnlocked);
+                HintController.OfLevel?.ShowHint(Hint.RevelationUnlocked);
                 break;
             case TechId.Evil_OwningCompanies:
                 CompanyStateUpdate();

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
 
@@ -65,10 +64,10 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
             return;
         if (Level.Get<ZoneManager>().Zones.Any(zone => zone.ZoneType == Zone.Type.MachineInput))
             return;
-        if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
+        if (!ITechs.Required.IsUnlocked(TechId.StorageManagement))
             return;
         // Without the play screen's boxes the hint is not shown, and so not spent.
-        HintController.OfLevel?.ShowHint(HintController.Hint.InputZone);
+        IHints.Current?.ShowHint(Hint.InputZone);
     }
 }
 

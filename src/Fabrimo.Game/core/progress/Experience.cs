@@ -1,6 +1,6 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.Core;
 
 /// <summary>A whole amount of experience points.</summary>
 public struct Experience : ISaveableStruct, IEquatable<Experience>, IComparable<Experience>

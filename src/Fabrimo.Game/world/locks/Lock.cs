@@ -1,8 +1,6 @@
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Opponents;
-using Fabrimo.Game.Products;
+using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 public enum LockType
 {
@@ -35,10 +33,10 @@ public sealed class Lock
     public LockType lockType = LockType.factory;
 
     [Authored]
-    public MaterialExpertise? material;
+    public IMaterialExpertise? material;
 
     [Authored]
-    public Customer? customer;
+    public ICustomer? customer;
 
     [Authored]
     public AchievementId achievementId;
@@ -50,15 +48,12 @@ public sealed class Lock
     public MilestoneSet milestone = MilestoneSet.Bronze;
 
     [Authored]
-    public EvilStoryManager.IntroStep evilIntroStep;
+    public IntroStep evilIntroStep;
 
     public int InternalLockLevel => lockLevel - 1;
     public int DisplayLockLevel => lockLevel;
 
-    public static Lock CreateFromOpponentTier(OpponentTier tier) =>
-        new() { lockType = LockType.milestone, milestone = (MilestoneSet)(int)tier };
-
-    public static Lock CreateFromEvilIntroStep(EvilStoryManager.IntroStep step) =>
+    public static Lock CreateFromEvilIntroStep(IntroStep step) =>
         new() { lockType = LockType.evilIntro, evilIntroStep = step };
 
     public static Lock CreateFromTechId(TechId techId) => new() { lockType = LockType.tech, techId = techId };
@@ -86,7 +81,7 @@ public sealed class Lock
         {
             LockType.evilIntro => other.evilIntroStep >= evilIntroStep,
             LockType.milestone => other.milestone >= milestone,
-            LockType.tech => StaticTechManager.Find()?.IsPrerequisite(other.techId, techId) ?? other.techId == techId,
+            LockType.tech => ILockRules.Current?.IsPrerequisite(other.techId, techId) ?? other.techId == techId,
             LockType.achievement => other.achievementId == achievementId,
             LockType.material => other.material == material && other.lockLevel >= lockLevel,
             LockType.customer => other.customer == customer && other.lockLevel >= lockLevel,

@@ -1,4 +1,6 @@
-namespace Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.World;
 
 /// <summary>
 /// What a level lock opens and the player is told about. Which rewards are unlocked is not saved, so the unlock action

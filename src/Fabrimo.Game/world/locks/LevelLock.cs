@@ -1,9 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Products;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 /// <summary>
 /// What must be reached before something opens: per game mode, a list of requirements that must all be met. Whether a
@@ -11,7 +9,7 @@ namespace Fabrimo.Game.Progression;
 /// loaded or built, so every copy of a template shares the template's.
 /// </summary>
 [SharedByCopies]
-public sealed partial class LevelLock : IAfterLoad
+public sealed class LevelLock : IAfterLoad
 {
     /// <summary>Shared by everything that has no lock of its own.</summary>
     public static readonly LevelLock Empty = new();
@@ -70,10 +68,13 @@ public sealed partial class LevelLock : IAfterLoad
 
     public bool ContainsType(LockType type) => current.ContainsType(type);
 
-    public bool ContainsCustomer(Customer customer) =>
+    /// <summary>Whether some requirement here is implied by none of the other lock's, in the current mode.</summary>
+    public bool HasHigherRequirements(LevelLock otherLock) => current.HasHigherRequirements(otherLock.current);
+
+    public bool ContainsCustomer(ICustomer customer) =>
         Any(requirement => requirement.lockType == LockType.customer && requirement.customer == customer);
 
-    public bool ContainsMaterial(MaterialExpertise material) =>
+    public bool ContainsMaterial(IMaterialExpertise material) =>
         Any(requirement => requirement.lockType == LockType.material && requirement.material == material);
 
     public bool ContainsTech(TechId techId) =>
@@ -91,7 +92,7 @@ public sealed partial class LevelLock : IAfterLoad
     public int GetFactoryLevel() =>
         First(requirement => requirement.lockType == LockType.factory)?.InternalLockLevel ?? 0;
 
-    public int GetMaterialLevel(MaterialExpertise material) =>
+    public int GetMaterialLevel(IMaterialExpertise material) =>
         First(requirement =>
             requirement.lockType == LockType.material && requirement.material == material
         )?.InternalLockLevel
@@ -102,9 +103,6 @@ public sealed partial class LevelLock : IAfterLoad
 
     /// <summary>The techs required in the current mode, in order; the caller disposes of the list.</summary>
     public PooledList<TechId> GetTechIdLocks() => GetTechIdLocks(current);
-
-    public static bool IsMilestoneLockedInEvilMode(Opponents.OpponentTier opponentTier, MilestoneSet milestoneSet) =>
-        (int)opponentTier < (int)milestoneSet;
 
     /// <summary>A lock that asks, per mode, everything any of the given locks asks; it has no label or name.</summary>
     public static LevelLock JoinLocks(IEnumerable<LevelLock> locks)

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The techs of the research tree. The numbers are saved: the general techs come first, then those of the evil mode and

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The achievements, grouped by their hundreds. The settings file stores these numbers.</summary>
 public enum AchievementId

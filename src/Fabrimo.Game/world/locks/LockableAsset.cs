@@ -1,4 +1,6 @@
-namespace Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.World;
 
 /// <summary>A configured thing that a level lock opens.</summary>
 public abstract class LockableAsset : Asset, ILockable

@@ -1,10 +1,10 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 /// <summary>The requirements of a level lock in one game mode, all of which must be met.</summary>
-public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMode>(Order)
+public sealed class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMode>(Order)
 {
     // One boxed comparer for all entries, which are made with every copy of a lock.
     private static readonly IComparer<GameMode> Order = new GameModeComparer();
@@ -71,11 +71,10 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
         if (permanentlyLocked)
             return true;
         var mode = Level.GameMode;
-        // Outside a level no level, tech or milestone is reached yet.
-        var state = Level.TryGet<ExperienceManager>(out var experience) ? experience.Current : null;
+        var rules = ILockRules.Current;
         foreach (var requirement in locks)
         {
-            if (!IsMet(requirement, mode, state))
+            if (rules is null || !rules.IsMet(requirement, mode))
                 return true;
         }
         return false;
@@ -83,30 +82,9 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
 
     public bool ContainsType(LockType type) => locks.Exists(requirement => requirement.lockType == type);
 
-    private static bool IsMet(Lock requirement, GameMode mode, ExperienceState? state) =>
-        requirement.lockType switch
-        {
-            LockType.factory => (state?.baseExperience.currentLevel ?? 0) >= requirement.InternalLockLevel,
-            LockType.material => requirement.material is { } material
-                && (state?.GetExperienceData(material).currentLevel ?? 0) >= requirement.InternalLockLevel,
-            LockType.customer => mode == GameMode.Evil
-                || requirement.customer is { } customer
-                    && (state?.GetExperienceData(customer).currentLevel ?? 0) >= requirement.InternalLockLevel,
-            LockType.achievement => RunWide.Get<AchievementManager>().IsUnlocked(requirement.achievementId),
-            LockType.tech => Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(requirement.techId),
-            LockType.milestone => mode == GameMode.Evil
-                ? (
-                    Opponents.EvilModeManager.HasInstance
-                        ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
-                        : 0
-                ) >= (int)requirement.milestone
-                : Level.TryGet<MilestoneManager>(out var milestones)
-                    && milestones.CurrentActiveSet >= (int)requirement.milestone,
-            LockType.evilIntro => mode != GameMode.Evil
-                || Opponents.EvilModeManager.HasInstance
-                    && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep >= requirement.evilIntroStep,
-            _ => true,
-        };
+    /// <summary>Whether some requirement here is implied by none of the other entry's requirements.</summary>
+    public bool HasHigherRequirements(GameModeLocksEntry otherLock) =>
+        locks.Exists(requirement => !otherLock.locks.Exists(requirement.IsUnlockedBy));
 }
 
 /// <summary>A level lock's entries, one for each game mode.</summary>

@@ -1,0 +1,13 @@
+namespace Fabrimo.Game.Core;
+
+/// <summary>The factory's experience, which sales and deliveries raise; served by the level's experience manager.</summary>
+public interface IExperience
+{
+    /// <summary>None outside a level.</summary>
+    static IExperience? Current => Served<IExperience>.Current;
+
+    static IExperience Required => Served<IExperience>.Required;
+
+    /// <summary>Experience of the factory alone, with no customer's share.</summary>
+    void AwardExperience(Experience baseExperience);
+}

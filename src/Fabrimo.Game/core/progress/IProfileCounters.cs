@@ -1,0 +1,46 @@
+namespace Fabrimo.Game.Core;
+
+/// <summary>
+/// The counters of the player's lifetime statistics that the factory's own things raise as they happen; served by the
+/// run's profile statistics.
+/// </summary>
+public interface IProfileCounters
+{
+    /// <summary>None before the run's managers stand.</summary>
+    static IProfileCounters? Current => Served<IProfileCounters>.Current;
+
+    static IProfileCounters Required => Served<IProfileCounters>.Required;
+
+    void RegisterFloorBuilt();
+
+    void RegisterGreeting();
+
+    void RegisterPlanExecuted();
+
+    void RegisterContractFailed();
+
+    void RegisterTruckArrived();
+
+    void RegisterMachineBought();
+
+    void RegisterMachineBroken();
+
+    void RegisterWorkerHired();
+
+    void RegisterCoffeeBreak();
+
+    void RegisterWorkerFire();
+
+    void RegisterEvilTeleports();
+
+    void RegisterEvilOperations();
+
+    void RegisterEvilInfernalStation();
+
+    void RegisterWalkDistance(float distance);
+
+    void RegisterExportedProducts(int amount);
+
+    /// <summary>Keeps the most products ever stored at once.</summary>
+    void RegisterStoredProducts(int products);
+}

@@ -1,0 +1,17 @@
+namespace Fabrimo.Game.Core;
+
+public delegate void TechEvent(TechId techId);
+
+/// <summary>Which techs of the level's tree are bought; served by the level's tech manager.</summary>
+public interface ITechs
+{
+    /// <summary>None outside a level.</summary>
+    static ITechs? Current => Served<ITechs>.Current;
+
+    static ITechs Required => Served<ITechs>.Required;
+
+    /// <summary>After every unlock, paid or free.</summary>
+    event TechEvent? OnTechBought;
+
+    bool IsUnlocked(TechId techId);
+}
