@@ -7,7 +7,7 @@ public sealed partial class LayerTests
     private const string ModelMatrix = """
         core: containers save workers construction economy progression localisation platform
         containers: core save world
-        save: core containers world economy platform
+        save: core containers world platform
         world: core containers save products logistics construction economy progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation

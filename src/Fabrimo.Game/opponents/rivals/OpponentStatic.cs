@@ -1,5 +1,5 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 
