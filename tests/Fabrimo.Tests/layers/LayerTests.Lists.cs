@@ -8,11 +8,11 @@ public sealed partial class LayerTests
         core: containers save workers construction economy progression localisation platform
         containers: core save world
         save: core containers world platform
-        world: core containers save products logistics construction economy progression localisation
+        world: core containers save products logistics construction progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
-        workers: core containers save world products logistics machines construction economy opponents progression localisation
+        workers: core containers save world products logistics machines construction opponents progression localisation
         planning: core containers save products logistics machines workers economy progression localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation

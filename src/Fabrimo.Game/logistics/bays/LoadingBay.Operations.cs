@@ -242,7 +242,7 @@ public sealed partial class LoadingBay
         LevelGrid?.Join(GridObject);
         ToggleObstruction(!isOpen);
         // A built bay is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
