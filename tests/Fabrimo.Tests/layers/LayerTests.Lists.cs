@@ -11,7 +11,7 @@ public sealed partial class LayerTests
         world: core containers save products logistics construction progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation
-        machines: core containers save world products logistics workers planning construction economy progression localisation
+        machines: core containers save world products logistics workers planning construction progression localisation
         workers: core containers save world products logistics machines construction opponents progression localisation
         planning: core containers save products logistics machines workers economy progression localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation

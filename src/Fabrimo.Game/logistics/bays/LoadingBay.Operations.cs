@@ -186,14 +186,14 @@ public sealed partial class LoadingBay
         }
     }
 
-    public ScenarioSettings.Direction EnterDirection =>
+    public Direction EnterDirection =>
         GridObject.Rotation switch
         {
-            0 => ScenarioSettings.Direction.West,
-            1 => ScenarioSettings.Direction.North,
-            2 => ScenarioSettings.Direction.East,
-            3 => ScenarioSettings.Direction.South,
-            _ => ScenarioSettings.Direction.North,
+            0 => Direction.West,
+            1 => Direction.North,
+            2 => Direction.East,
+            3 => Direction.South,
+            _ => Direction.North,
         };
 
     /// <summary>

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
-using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 
