@@ -44,7 +44,7 @@ public sealed partial class LoadingBay
         foreach (var (buyable, count) in receipt.Buyables)
         {
             for (var i = 0; i < count; i++)
-                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt, this);
+                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt.Project, this);
         }
         receipt.MarkDelivered(this);
         UpdatePlacementStatus();
