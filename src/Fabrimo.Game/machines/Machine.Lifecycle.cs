@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -205,7 +204,7 @@ public sealed partial class Machine
         Core.Level.Get<ActiveMachineManager>().Assembled(this);
         Core.Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing machine is part of what the company is worth.
-        Core.Level.Get<EconomyManager>().AddValuableItem(this);
+        Core.Level.Get<ILedger>().AddValuableItem(this);
         UpdateHealth(true);
     }
 
@@ -245,7 +244,7 @@ public sealed partial class Machine
             Work?.RemoveWorkSource(workSource);
             if (Core.Level.TryGet<RoomManager>(out var rooms))
                 rooms.RemoveRoomObject(this);
-            if (Core.Level.TryGet<EconomyManager>(out var economy))
+            if (Core.Level.TryGet<ILedger>(out var economy))
                 economy.RemoveValuableItem(this);
         }
         base.OnDestroying();

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
@@ -33,10 +32,6 @@ public sealed class OperationType : Asset, IAssetWithId
     public OperationTypeId OperationTypeId => operationTypeId;
     public Sprite? Icon => icon;
 
-    // What a contract pays for one operation of this kind: a fixed sum and so much per second of work. They live with
-    // the market's tuning, since they set the whole economy.
-    public Money ContractRewardFixed => OperationReward.Of(AssetName)?.fixedReward ?? Money.Zero;
-    public Money ContractRewardPerSecond => OperationReward.Of(AssetName)?.rewardPerSecond ?? Money.Zero;
     public StringId Title => title;
     public MaterialExpertise? MaterialExpertise => materialExpertise;
     public float MaterialExpertiseExperienceFactor => materialExpertiseExperienceFactor;

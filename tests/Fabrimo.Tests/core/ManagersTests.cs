@@ -10,6 +10,10 @@ public sealed class ManagersTests : EngineTest
 
     private sealed class Ledger : Component;
 
+    private interface IBooks;
+
+    private sealed class Bank : Component, IBooks;
+
     [Fact]
     public void A_manager_is_found_by_its_type_until_the_set_forgets_it_and_a_missing_one_is_named()
     {
@@ -45,6 +49,20 @@ public sealed class ManagersTests : EngineTest
 
         mine.SceneObject.DestroyNow();
         Assert.False(level.TryGet<Clock>(out _));
+    }
+
+    [Fact]
+    public void A_manager_serving_a_door_is_found_by_it_apart_from_its_type_until_it_is_destroyed()
+    {
+        var level = new Managers("The level");
+        var bank = new SceneObject().AddComponent<Bank>();
+        level.Register<IBooks>(bank);
+
+        Assert.Same(bank, level.Get<IBooks>());
+        Assert.False(level.TryGet<Bank>(out _));
+
+        bank.SceneObject.DestroyNow();
+        Assert.False(level.TryGet<IBooks>(out _));
     }
 
     [Fact]

@@ -7,12 +7,12 @@ public sealed partial class LayerTests
     private const string ModelMatrix = """
         core: containers save economy platform
         containers: core save world
-        save: core containers world economy
-        world: core containers save products logistics construction economy
+        save: core containers world
+        world: core containers save products logistics construction
         products: core containers save world logistics machines workers planning construction economy progression
         logistics: core containers save world products machines workers construction economy opponents progression
-        machines: core containers save world products logistics workers planning construction economy progression
-        workers: core containers save world products logistics machines construction economy opponents progression localisation
+        machines: core containers save world products logistics workers planning construction progression
+        workers: core containers save world products logistics machines construction opponents progression localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy opponents progression
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation

@@ -136,7 +136,7 @@ public sealed class ProductsTour : Tour
     {
         var planks = Enumerable.Range(0, 5).Select(_ => Assembled(catalogue, new ProductId("plank"))).ToList();
         foreach (var plank in planks)
-            plank.CurrentValue = Game.Economy.Money.FromFloat(6);
+            plank.CurrentValue = Game.Core.Money.FromFloat(6);
         var stack = ProductStack.CreateForProduct(planks[0], addToStack: true);
         foreach (var plank in planks.Skip(1))
             plank.AddToStack(stack);

@@ -172,7 +172,7 @@ public sealed class ShopManager : VantelBehaviour
         if (currentReceipt is not { } receipt || !CanPayEvil(receipt))
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
-        Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);
+        Level.Get<ILedger>().Remove(receipt.Cost, EconomyCategory.Import, true);
         Level.Get<TechManager>().TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
         receipt.MarkOrdered();
         if (receipt.HasDeliverables)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Construction;
@@ -82,7 +81,7 @@ public abstract class RelaxationItem : FurnitureItem
         rooms.UpdateRoomObject(this);
         rooms.onRelaxationItemAssembled.Invoke(this);
         // On a bare floor without books (the rooms' test floor) it is worth nothing to anyone.
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.AddValuableItem(this);
     }
 
@@ -145,7 +144,7 @@ public abstract class RelaxationItem : FurnitureItem
     {
         base.ResolveReferences(data);
         if (IsAssembled)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     protected override void LeaveLevel()
@@ -157,7 +156,7 @@ public abstract class RelaxationItem : FurnitureItem
             rooms.onRelaxationItemDisassembled.Invoke(this);
             rooms.RemoveRoomObject(this);
         }
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         ItemLabels.Current?.Remove(this);
     }

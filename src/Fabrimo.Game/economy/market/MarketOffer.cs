@@ -242,7 +242,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     }
 
     public bool VariantMatchesRequirements(ProductVariant variant) =>
-        Contract.VariantMatchesRequirement(ProductId, AttributeRequirements, variant);
+        variant.MatchesRequirement(ProductId, AttributeRequirements);
 
     /// <summary>Each required attribute is met by the variant's value, or its default where the variant has none.</summary>
     public static bool MeetsAttributeRequirements(AttributeSet requirements, ProductVariant variant) =>

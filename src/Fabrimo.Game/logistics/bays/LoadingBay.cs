@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -376,7 +375,7 @@ public sealed partial class LoadingBay
         {
             Deliveries?.UnregisterLoadingBay(this);
             Level.Get<WorkManager>().RemoveWorkSource(workSource);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);
             if (constructed)

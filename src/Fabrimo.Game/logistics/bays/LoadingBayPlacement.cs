@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -155,7 +154,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement
     /// </summary>
     public void PayForExports()
     {
-        var economy = Level.Get<EconomyManager>();
+        var economy = Level.Get<ILedger>();
         var deliveries = Level.Get<DeliveryManager>();
         var total = Money.Zero;
         foreach (var carryable in exportCarryables)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -115,7 +114,7 @@ public abstract partial class Carryable
             CheckPlacementAfterLoad();
         loadedFromSave = false;
         // Outside a level's books (a thing made on its own) it is worth nothing to anyone.
-        if (!countedAsValuable && Level.TryGet<EconomyManager>(out var economy))
+        if (!countedAsValuable && Level.TryGet<ILedger>(out var economy))
         {
             economy.AddValuableItem(this);
             countedAsValuable = true;
@@ -388,7 +387,7 @@ public abstract partial class Carryable
         if (relocateFailures > 3)
             StuckEnd();
         if (countedAsValuable)
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
         countedAsValuable = false;
     }
 

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
-using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 

@@ -4,7 +4,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
-using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -249,7 +248,7 @@ public sealed class ScrapDropoff
         if (Level.Stands)
         {
             Level.Get<ActiveProductManager>().RemoveScrapDropoff(this);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
             ForceTerrain(false);
         }
         base.OnDestroying();
@@ -271,7 +270,7 @@ public sealed class ScrapDropoff
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
         // A standing drop-off is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
@@ -374,6 +373,6 @@ public sealed class ScrapDropoff
         );
         LevelGrid?.Join(GridObject);
         if (state != ConstructableState.Constructing)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 }

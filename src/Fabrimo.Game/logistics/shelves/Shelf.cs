@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -205,7 +204,7 @@ public sealed partial class Shelf
         PlaceSlots();
         Level.Get<RoomManager>().AddRoomObject(this);
         if (didLoad && state != ConstructableState.Constructing)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     /// <summary>Slot I of a level lies half a unit per index along the level's anchor.</summary>
@@ -390,7 +389,7 @@ public sealed partial class Shelf
         }
         Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing shelf is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -517,7 +516,7 @@ public sealed partial class Shelf
         {
             WorldPointer.PopStyle(this);
             Level.Get<RoomManager>().RemoveRoomObject(this);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
             NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -101,7 +100,7 @@ public sealed partial class JobDistributor
         assembled = true;
         Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing board is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling()

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -364,7 +363,7 @@ public sealed partial class JobDistributor
             Grid?.Join(GridObject);
         }
         if (didLoad && assembled)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -441,7 +440,7 @@ public sealed partial class JobDistributor
             if (Level.TryGet<RoomManager>(out var rooms))
                 rooms.RemoveRoomObject(this);
         }
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         SaveSystem.Unregister(this);
         base.OnDestroying();

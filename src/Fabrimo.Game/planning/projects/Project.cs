@@ -192,7 +192,7 @@ public sealed partial class Project : ReferenceableSaveable
     private void EstimateCompletedShare(float operationTime)
     {
         var share = totalTime > 0 ? operationTime / totalTime : 0f;
-        var economy = Level.Get<EconomyManager>();
+        var economy = Level.Get<ILedger>();
         economy?.RemoveEstimate(totalCost * share, EconomyEstimateCategory.Materials);
         var products = share * endProductTotal;
         Money amount;

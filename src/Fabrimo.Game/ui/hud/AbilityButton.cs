@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
@@ -98,7 +99,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
     private void ShowPriceOrTime()
     {
         var ready = currentState == AbilityState.Ready;
-        costLine?.SetActive(ready && data is not null && data.Cost > Economy.Money.Zero);
+        costLine?.SetActive(ready && data is not null && data.Cost > Core.Money.Zero);
         timeLeftText?.SceneObject.SetActive(!ready);
         timeBar?.SetActive(!ready);
         shownMinutesLeft = -1;
@@ -176,7 +177,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
                 RefreshTimeLeft();
                 break;
             case AbilityState.Ready:
-                SetInteractable(data.Cost <= Economy.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
+                SetInteractable(data.Cost <= Core.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
                 break;
         }
     }

@@ -1,7 +1,6 @@
 using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -256,7 +255,7 @@ public sealed partial class FactoryWorker
     }
 
     public Money Salary =>
-        role is null ? Money.Zero : role.BaseSalary * (Level.Get<EconomyManager>().WorkerSalaryFactor(role));
+        role is null ? Money.Zero : role.BaseSalary * (Level.Get<IPayroll>().WorkerSalaryFactor(role));
 
     public Duration HiredDuration => CurrentTime - hiredTimestamp;
 

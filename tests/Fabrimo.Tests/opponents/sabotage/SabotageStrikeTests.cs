@@ -101,7 +101,7 @@ public sealed class SabotageStrikeTests : EngineTest
         Open(Stage);
         Level
             .Get<Game.Economy.EconomyManager>()
-            .Add(Game.Economy.Money.FromUnits(10_000_000), Game.Economy.EconomyCategory.Debug);
+            .Add(Game.Core.Money.FromUnits(10_000_000), Game.Core.EconomyCategory.Debug);
         for (var i = 0; i < climbs; i++)
             Hierarchy.MarketUpdated();
         Assert.Equal((OpponentTier)(climbs + 1), Hierarchy.PlayerProgress);

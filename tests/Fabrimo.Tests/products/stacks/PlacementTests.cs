@@ -163,7 +163,7 @@ public sealed class PlacementTests : EngineTest
         top.Reserve(carried);
         carried.AcquireClaim(new TestCarrier());
         carried.OnPickedUp();
-        var price = Game.Economy.Money.FromUnits(7);
+        var price = Game.Core.Money.FromUnits(7);
         carried.Sell(price, null);
 
         carried.OnPutDown(top);

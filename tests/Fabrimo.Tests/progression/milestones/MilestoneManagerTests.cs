@@ -132,7 +132,7 @@ public sealed class MilestoneManagerTests : EngineTest
         var paid = Points;
         var delivered = (MilestoneData_DeliverProducts)Milestones.Silver_1;
         var earnings = (MilestoneData_MarketEarnings)Milestones.Silver_2;
-        earnings.OnMarketPayment(Game.Economy.Money.FromUnits(1234));
+        earnings.OnMarketPayment(Game.Core.Money.FromUnits(1234));
         Milestones.PlayedEndScreenCelebration = true;
 
         var saves = new SaveRig(Stage);

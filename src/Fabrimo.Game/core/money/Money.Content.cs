@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 public partial struct Money
 {

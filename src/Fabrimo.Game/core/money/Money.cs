@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// An amount of money in whole hundredths, so that sums are exact. Whatever has to round goes to the nearest hundredth,

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 public partial struct Money : ISaveableStruct
 {

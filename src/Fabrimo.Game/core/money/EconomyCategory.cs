@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 /// <summary>What money was paid or earned for. The numbers are saved.</summary>
 public enum EconomyCategory

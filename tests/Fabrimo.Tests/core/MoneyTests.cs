@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.IO;
 using System.Xml.Serialization;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 
-namespace Fabrimo.Tests.Economy;
+namespace Fabrimo.Tests.Core;
 
 public sealed class MoneyTests
 {

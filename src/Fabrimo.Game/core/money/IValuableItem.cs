@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 /// <summary>Something the company owns whose value counts toward its net worth.</summary>
 public interface IValuableItem

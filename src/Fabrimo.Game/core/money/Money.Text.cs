@@ -3,12 +3,10 @@ using System.Xml.Schema;
 using System.Xml.Serialization;
 using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Core;
 
 public partial struct Money : IFormattable, IXmlSerializable
 {
-    public const string GenericString = "S_GENERIC_MONEY";
-
     // Rounded to a whole number first, or a debt of a few hundredths would be shown as "-0".
     private readonly long WholeUnits =>
         (long)Math.Round((decimal)value / FloatingPointToInternal, DecimalDigits, MidpointRounding.AwayFromZero);
@@ -21,8 +19,6 @@ public partial struct Money : IFormattable, IXmlSerializable
         format is null or "N0"
             ? WholeUnits.ToString("N0", formatProvider)
             : ToDouble().ToString(format, formatProvider);
-
-    public readonly BoxedString ToBoxedString() => new(new StringId(GenericString), ToDouble());
 
     public readonly XmlSchema? GetSchema() => null;
 
