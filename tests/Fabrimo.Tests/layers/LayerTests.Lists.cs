@@ -12,7 +12,7 @@ public sealed partial class LayerTests
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
-        workers: core containers save world products logistics machines construction economy opponents progression localisation
+        workers: core containers save world products logistics machines construction economy progression localisation
         planning: core containers save products logistics machines workers economy progression localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation

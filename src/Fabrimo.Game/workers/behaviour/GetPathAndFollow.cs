@@ -1,6 +1,5 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
