@@ -1,7 +1,7 @@
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Products;
 
 /// <summary>Anything that the shop sells.</summary>
 public interface IBuyable : ILockable
