@@ -8,8 +8,8 @@ public sealed partial class LayerTests
         core: containers save workers construction economy progression localisation platform
         containers: core save world
         save: core containers world economy platform
-        world: core containers save products logistics construction economy progression localisation
-        products: core containers save world logistics machines workers planning construction economy progression localisation
+        world: core containers save products logistics economy progression localisation
+        products: core containers save world logistics machines workers planning economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy progression localisation

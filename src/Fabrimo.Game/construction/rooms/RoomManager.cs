@@ -16,11 +16,12 @@ namespace Fabrimo.Game.Construction;
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
 [Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
-public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable, ILevelRooms
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<ILevelRooms>(this);
         base.OnCreate();
     }
 
@@ -163,6 +164,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     }
 
     public WallSet WallSet => wallSet;
+
+    IWallCells ILevelRooms.Walls => wallSet;
+
     public IReadOnlyList<Room> Rooms => rooms;
     public IReadOnlyList<IPlacedOrder> PlacedOrders => placedOrders;
     public Money FloorPerDayCost => floorPerDayCost;

@@ -1,8 +1,8 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
@@ -66,7 +66,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
     private void UpdateDocked()
     {
         workerSpawnCooldown -= DeltaTime;
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         if (deliverBuilders && workerSpawnCooldown <= 0 && inBay && rooms?.SpawnMoreBuilders == true)
         {
             workerSpawnCooldown = builderInterval;
@@ -251,7 +251,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
             bay.RequestExportedCarryables();
         if (deliverBuilders)
         {
-            if (Level.Get<RoomManager>().BuildersToSpawn > 1)
+            if (Level.Get<ILevelRooms>().BuildersToSpawn > 1)
                 crowdSound?.Play(this);
             Level.Get<DeliveryManager>().AddConstructionReceipts(bay);
         }

@@ -95,7 +95,7 @@ public sealed class ScrapDropoff
     private ConstructableState state = ConstructableState.Constructing;
     private ObjectOutline? outline;
     private bool hovering;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private readonly List<ICarryable> reserved = [];
     private ScrapDropoffPlacement? placement;
 
@@ -239,7 +239,7 @@ public sealed class ScrapDropoff
         else
             outline?.Hide(false);
         if (currentRoom is null || !currentRoom.IsAlive())
-            currentRoom = Level.Get<RoomManager>().GetRoom(Position);
+            currentRoom = Level.Get<ILevelRooms>().GetRoom(Position);
         if (disassemblyOrder is { WaitingForConstructable: true } order && reserved.Count == 0)
             order.ConstructableIsReady();
     }
@@ -268,7 +268,7 @@ public sealed class ScrapDropoff
     public void FinishAssembling()
     {
         state = ConstructableState.Normal;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
         // A standing drop-off is part of what the company is worth.
@@ -292,7 +292,7 @@ public sealed class ScrapDropoff
         disassemblyOrder = null;
     }
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     // The drop-off takes nothing over when moved, changes nothing of its ghost, and shows no comfort or rest of its own.
     public void TakeOver(IConstructable other) { }

@@ -205,7 +205,7 @@ public sealed partial class Shelf
                 slots[i] = new ShelfSlot();
         }
         PlaceSlots();
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
         if (didLoad && state != ConstructableState.Constructing)
             Level.Get<EconomyManager>().AddValuableItem(this);
     }
@@ -390,7 +390,7 @@ public sealed partial class Shelf
             grid.Unjoin(gridObject);
             grid.Join(gridObject);
         }
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing shelf is part of what the company is worth.
         Level.Get<EconomyManager>().AddValuableItem(this);
     }
@@ -477,7 +477,7 @@ public sealed partial class Shelf
     // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
     public void OnUpdateMoveClone(GridObject gridObject) { }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void ShowRoomContext() { }
 
@@ -518,7 +518,7 @@ public sealed partial class Shelf
         if (Level.Stands)
         {
             WorldPointer.PopStyle(this);
-            Level.Get<RoomManager>().RemoveRoomObject(this);
+            Level.Get<ILevelRooms>().RemoveRoomObject(this);
             Level.Get<EconomyManager>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)

@@ -72,7 +72,7 @@ public sealed partial class JobDistributor
     private bool IsBeingAssembled => false;
 
     // A board lends no comfort, relaxation or room context, and shows nothing of its own while it is moved.
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
@@ -101,7 +101,7 @@ public sealed partial class JobDistributor
     {
         Grid?.Join(GridObject);
         assembled = true;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing board is part of what the company is worth.
         Level.Get<EconomyManager>().AddValuableItem(this);
     }

@@ -108,7 +108,7 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
     public float StainScale => decalRoot?.LocalScale.Y ?? 0;
     public bool HasShroom => isShroom;
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
