@@ -10,12 +10,12 @@ public sealed partial class LayerTests
         save: core containers world economy platform
         world: core containers save products logistics economy progression localisation
         products: core containers save world logistics machines workers planning economy progression localisation
-        logistics: core containers save world products machines workers construction economy opponents progression localisation
+        logistics: core containers save world products machines workers construction economy progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy progression localisation
         planning: core containers save products logistics machines workers economy progression localisation platform
         construction: core containers save world products logistics machines workers economy opponents progression localisation
-        economy: core containers save world products logistics machines workers planning construction opponents progression localisation
+        economy: core containers save world products logistics machines workers planning construction progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform
         progression: core containers save world products logistics machines workers planning construction economy opponents localisation platform
         localisation: core containers workers platform
