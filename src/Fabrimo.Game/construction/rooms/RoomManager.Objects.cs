@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -336,7 +335,7 @@ public sealed partial class RoomManager
         return comfortProperties[^1];
     }
 
-    public void RegisterMold(Mold mold)
+    public void RegisterMold(IMouldPatch mold)
     {
         if (moldList.Contains(mold))
             return;
@@ -344,7 +343,7 @@ public sealed partial class RoomManager
         AddRoomObject(mold);
     }
 
-    public void UnregisterMold(Mold mold)
+    public void UnregisterMold(IMouldPatch mold)
     {
         moldList.Remove(mold);
         RemoveRoomObject(mold);

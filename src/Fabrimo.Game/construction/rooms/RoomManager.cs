@@ -16,12 +16,13 @@ namespace Fabrimo.Game.Construction;
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
 [Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
-public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable, ILevelRooms
+public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable, ILevelRooms, IBuilderCrew
 {
     protected override void OnCreate()
     {
         Level.Register(this);
         Level.Register<ILevelRooms>(this);
+        Level.Register<IBuilderCrew>(this);
         base.OnCreate();
     }
 
@@ -125,7 +126,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<IPlacedOrder> placedOrders = [];
     private int shelfCount;
     private readonly List<IRoomObject> uniqueObjects = [];
-    private readonly List<Mold> moldList = [];
+    private readonly List<IMouldPatch> moldList = [];
     private readonly HashSet<GridPosition> infectedPositions = [];
 
     /// <summary>The level's own wall set, made from the template unless the level names another.</summary>

@@ -162,6 +162,8 @@ public sealed partial class WallSet : VantelBehaviour, IWallCells
 
     public bool IsPlanningWall(GridPosition p) => PW(p) || PD(p);
 
+    public bool IsPlannedWall(GridPosition p) => PW(p);
+
     public bool IsConcreteWall(GridPosition p) => W(p) || D(p);
 
     public bool IsUndestroyedWall(GridPosition p) => (W(p) || D(p)) && !RV(p) && !RI(p) && !XW(p);

@@ -8,6 +8,18 @@ public interface IWallCells
 
     bool IsConcreteWall(GridPosition cell);
 
+    /// <summary>A wall that the player has planned, not yet ordered.</summary>
+    bool IsPlannedWall(GridPosition cell);
+
+    bool IsOrderedWall(GridPosition cell);
+
+    /// <summary>A built door.</summary>
+    bool IsPortal(GridPosition cell);
+
+    bool IsPlannedPortal(GridPosition cell);
+
+    bool IsAnyPortal(GridPosition cell);
+
     bool IsConcreteFloor(GridPosition cell);
 
     bool IsOrderedFloor(GridPosition cell);
