@@ -14,7 +14,7 @@ public sealed partial class LayerTests
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy progression localisation
         planning: core containers save products logistics machines workers economy progression localisation platform
-        construction: core containers save world products logistics machines workers economy opponents progression localisation
+        construction: core containers save world products logistics machines workers economy progression localisation
         economy: core containers save world products logistics machines workers planning construction progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform
         progression: core containers save world products logistics machines workers planning construction economy opponents localisation platform

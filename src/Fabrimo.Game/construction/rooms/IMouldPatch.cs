@@ -7,4 +7,7 @@ namespace Fabrimo.Game.Construction;
 public interface IMouldPatch : IRoomObject, ISaveable
 {
     SceneObject SceneObject { get; }
+
+    /// <summary>Moves a new patch onto a cell; its start takes the cell from there.</summary>
+    void SetPosition(GridPosition cell);
 }

@@ -396,7 +396,7 @@ public sealed partial class RoomManager
     {
         if (room.StandPositions.Count == 0 || moldPrefab is null)
             return;
-        moldPrefab.Instantiate().SetPosition(room.RandomStandPosition);
+        moldPrefab.Instantiate().GetComponent<IMouldPatch>()?.SetPosition(room.RandomStandPosition);
     }
 
     /// <summary>The objects of the selected room, and the orders placed in it, show their labels for the context.</summary>

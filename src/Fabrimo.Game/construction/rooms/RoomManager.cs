@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -115,8 +114,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     [Authored]
     public List<RoomComfortProperties> comfortProperties = [new()];
 
+    /// <summary>The template of a mould patch, whose root is the patch.</summary>
     [Authored]
-    public Mold? moldPrefab;
+    public SceneObject? moldPrefab;
 
     public readonly RelaxationEvent onRelaxationItemAssembled = new();
     public readonly RelaxationEvent onRelaxationItemDisassembled = new();
@@ -302,7 +302,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         }
         foreach (var record in data.Data.GetSaveableList(Key.mold))
         {
-            if (moldPrefab?.Instantiate() is { } patch)
+            if (moldPrefab?.Instantiate().GetComponent<IMouldPatch>() is { } patch)
                 SaveSystem.RegisterChild(patch, record);
         }
         requestedBuilders = data.Data.GetIntOrDefault(Key.requestedBuilders, 0);
