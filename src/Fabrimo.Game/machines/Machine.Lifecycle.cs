@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -81,7 +80,7 @@ public sealed partial class Machine
             }
         }
         _ = GridObject;
-        Core.Level.Get<RoomManager>().AddRoomObject(this);
+        Core.Level.Get<ILevelRooms>().AddRoomObject(this);
         Work?.AddWorkSource(workSource);
         if (state != State.Assembling)
             RefreshMaterial();
@@ -202,7 +201,7 @@ public sealed partial class Machine
         }
         state = State.Idle;
         Core.Level.Get<ActiveMachineManager>().Assembled(this);
-        Core.Level.Get<RoomManager>().UpdateRoomObject(this);
+        Core.Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing machine is part of what the company is worth.
         Core.Level.Get<ILedger>().AddValuableItem(this);
         UpdateHealth(true);
@@ -242,7 +241,7 @@ public sealed partial class Machine
             if (Core.Level.TryGet<ActiveMachineManager>(out var machines))
                 machines.Unregister(this);
             Work?.RemoveWorkSource(workSource);
-            if (Core.Level.TryGet<RoomManager>(out var rooms))
+            if (Core.Level.TryGet<ILevelRooms>(out var rooms))
                 rooms.RemoveRoomObject(this);
             if (Core.Level.TryGet<ILedger>(out var economy))
                 economy.RemoveValuableItem(this);

@@ -561,7 +561,7 @@ public sealed partial class Machine
         animator?.SetBool(WorkingParameter, true);
     }
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public void RotateMachine(int rotation) => GridObject.SetRotation(rotation);
 

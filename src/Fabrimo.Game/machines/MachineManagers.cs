@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
@@ -248,7 +247,7 @@ public sealed class MachineManager : VantelBehaviour
         if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
             return;
         machineComfortBonusActive = true;
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
             rooms.UpdateRoomObject(machine);
     }

@@ -8,14 +8,14 @@ public sealed partial class LayerTests
         core: containers save economy platform
         containers: core save world
         save: core containers world
-        world: core containers save products logistics construction
-        products: core containers save world logistics machines workers planning construction economy progression
-        logistics: core containers save world products machines workers construction economy opponents progression
+        world: core containers save products logistics
+        products: core containers save world logistics machines workers planning economy progression
+        logistics: core containers save world products machines workers construction economy progression
         machines: core containers save world products logistics workers planning construction progression
-        workers: core containers save world products logistics machines construction opponents progression localisation
+        workers: core containers save world products logistics machines construction progression localisation
         planning: core containers save products logistics machines workers economy platform
-        construction: core containers save world products logistics machines workers economy opponents progression
-        economy: core containers save world products logistics machines workers planning construction opponents progression localisation
+        construction: core containers save world products logistics machines workers economy progression
+        economy: core containers save world products logistics machines workers planning construction progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression platform
         progression: core containers save world products logistics machines workers planning construction economy opponents platform
         localisation: core containers platform

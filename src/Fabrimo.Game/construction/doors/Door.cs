@@ -162,7 +162,7 @@ public sealed partial class Door
         return made;
     }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     // A door adds no comfort and no rest, so it has no label to show them on.
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }

@@ -174,7 +174,7 @@ public abstract class FurnitureItem
     private GridObject GenerateGridObject() =>
         FurnitureFootprint.Make(this, ObstructedWalkSpeedPenalty, RequiredWalkSpeedPenalty);
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public abstract void SetWorldComfort(float ownComfort, float worldComfort, float worldComfortFactor);
 

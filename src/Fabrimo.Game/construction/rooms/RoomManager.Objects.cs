@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -335,7 +334,7 @@ public sealed partial class RoomManager : IBreakRooms
         return comfortProperties[^1];
     }
 
-    public void RegisterMold(Mold mold)
+    public void RegisterMold(IMouldPatch mold)
     {
         if (moldList.Contains(mold))
             return;
@@ -343,7 +342,7 @@ public sealed partial class RoomManager : IBreakRooms
         AddRoomObject(mold);
     }
 
-    public void UnregisterMold(Mold mold)
+    public void UnregisterMold(IMouldPatch mold)
     {
         moldList.Remove(mold);
         RemoveRoomObject(mold);
@@ -396,7 +395,7 @@ public sealed partial class RoomManager : IBreakRooms
     {
         if (room.StandPositions.Count == 0 || moldPrefab is null)
             return;
-        moldPrefab.Instantiate().SetPosition(room.RandomStandPosition);
+        moldPrefab.Instantiate().GetComponent<IMouldPatch>()?.SetPosition(room.RandomStandPosition);
     }
 
     /// <summary>The objects of the selected room, and the orders placed in it, show their labels for the context.</summary>

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -15,11 +14,13 @@ namespace Fabrimo.Game.Construction;
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
 [Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
-public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable, ILevelRooms, IBuilderCrew
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<ILevelRooms>(this);
+        Level.Register<IBuilderCrew>(this);
         base.OnCreate();
         Served<IBreakRooms>.Serve(this);
     }
@@ -113,8 +114,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     [Authored]
     public List<RoomComfortProperties> comfortProperties = [new()];
 
+    /// <summary>The template of a mould patch, whose root is the patch.</summary>
     [Authored]
-    public Mold? moldPrefab;
+    public SceneObject? moldPrefab;
 
     public readonly RelaxationEvent onRelaxationItemAssembled = new();
     public readonly RelaxationEvent onRelaxationItemDisassembled = new();
@@ -124,7 +126,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<IPlacedOrder> placedOrders = [];
     private int shelfCount;
     private readonly List<IRoomObject> uniqueObjects = [];
-    private readonly List<Mold> moldList = [];
+    private readonly List<IMouldPatch> moldList = [];
     private readonly HashSet<GridPosition> infectedPositions = [];
 
     /// <summary>The level's own wall set, made from the template unless the level names another.</summary>
@@ -163,6 +165,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     }
 
     public WallSet WallSet => wallSet;
+
+    IWallCells ILevelRooms.Walls => wallSet;
+
     public IReadOnlyList<Room> Rooms => rooms;
     public IReadOnlyList<IPlacedOrder> PlacedOrders => placedOrders;
     public Money FloorPerDayCost => floorPerDayCost;
@@ -298,7 +303,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         }
         foreach (var record in data.Data.GetSaveableList(Key.mold))
         {
-            if (moldPrefab?.Instantiate() is { } patch)
+            if (moldPrefab?.Instantiate().GetComponent<IMouldPatch>() is { } patch)
                 SaveSystem.RegisterChild(patch, record);
         }
         requestedBuilders = data.Data.GetIntOrDefault(Key.requestedBuilders, 0);

@@ -270,7 +270,7 @@ public sealed partial class LoadingBay
     }
 
     // A bay stands outside every room: it keeps no room and shows no room labels.
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     // Its ghost turns to the map's edge by itself; the bay has nothing to add.
     public void OnUpdateMoveClone(GridObject gridObject) { }

@@ -93,7 +93,7 @@ public sealed class ScrapDropoff
     private ConstructableState state = ConstructableState.Constructing;
     private ObjectOutline? outline;
     private bool hovering;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private readonly List<ICarryable> reserved = [];
     private ScrapDropoffPlacement? placement;
 
@@ -237,7 +237,7 @@ public sealed class ScrapDropoff
         else
             outline?.Hide(false);
         if (currentRoom is null || !currentRoom.IsAlive())
-            currentRoom = Level.Get<RoomManager>().GetRoom(Position);
+            currentRoom = Level.Get<ILevelRooms>().GetRoom(Position);
         if (disassemblyOrder is { WaitingForConstructable: true } order && reserved.Count == 0)
             order.ConstructableIsReady();
     }
@@ -266,7 +266,7 @@ public sealed class ScrapDropoff
     public void FinishAssembling()
     {
         state = ConstructableState.Normal;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
         // A standing drop-off is part of what the company is worth.
@@ -290,7 +290,7 @@ public sealed class ScrapDropoff
         disassemblyOrder = null;
     }
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     // The drop-off takes nothing over when moved, changes nothing of its ghost, and shows no comfort or rest of its own.
     public void TakeOver(IConstructable other) { }

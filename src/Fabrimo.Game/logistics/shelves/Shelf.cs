@@ -202,7 +202,7 @@ public sealed partial class Shelf
                 slots[i] = new ShelfSlot();
         }
         PlaceSlots();
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
         if (didLoad && state != ConstructableState.Constructing)
             Level.Get<ILedger>().AddValuableItem(this);
     }
@@ -387,7 +387,7 @@ public sealed partial class Shelf
             grid.Unjoin(gridObject);
             grid.Join(gridObject);
         }
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing shelf is part of what the company is worth.
         Level.Get<ILedger>().AddValuableItem(this);
     }
@@ -474,7 +474,7 @@ public sealed partial class Shelf
     // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
     public void OnUpdateMoveClone(GridObject gridObject) { }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void ShowRoomContext() { }
 
@@ -515,7 +515,7 @@ public sealed partial class Shelf
         if (Level.Stands)
         {
             WorldPointer.PopStyle(this);
-            Level.Get<RoomManager>().RemoveRoomObject(this);
+            Level.Get<ILevelRooms>().RemoveRoomObject(this);
             Level.Get<ILedger>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)

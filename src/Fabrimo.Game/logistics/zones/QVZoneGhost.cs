@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.World;
@@ -215,12 +214,12 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         var footprint = gridObject!;
         if (!Level.Get<AreaManager>().IsOwned(footprint))
             return Refuse(Constants.ZoneOutsideError);
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         foreach (var local in Grid.CellsInOverlay(footprint))
         {
             var cell = footprint.Position + local;
             var room = rooms.GetRoom(cell);
-            if (room is null || !rooms.wallSet.concreteFloor.Contains(cell))
+            if (room is null || !rooms.Walls.IsConcreteFloor(cell))
                 return Refuse(Constants.ZoneOutsideError);
             if (room.IsBreakRoom)
                 return Refuse(Constants.ZoneBreakroomError);

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -154,7 +153,7 @@ public sealed partial class Zone
     private bool highlighted;
     private Transform? focalTransform;
     private int nonStackPriorityMoveCount;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private bool destroying;
     private QVZoneGhost? zoneGhost;
     private StackProduct? restackWorkItem;
@@ -204,7 +203,7 @@ public sealed partial class Zone
     public FillDirection FillingDirection => fillDirection;
     public bool IsHovered => hovered;
     public bool IsHighlighted => highlighted;
-    public Room? CurrentRoom => currentRoom;
+    public IRoom? CurrentRoom => currentRoom;
     public QVZoneGhost? ZoneGhost => zoneGhost.IfAlive();
 
     /// <summary>An input zone that no machine takes from warns over its middle.</summary>
@@ -269,7 +268,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
         customBackend.Rules.onRulesUpdated += ContentRulesUpdated;
         HideDirectionArrows();
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
     }
 
     public int GetPriority() => CurrentBackend.GetPriority();
@@ -444,7 +443,7 @@ public sealed partial class Zone
             AddCell(zonePosition + cell);
         if (focalTransform is not null)
             focalTransform.LocalPosition = new Vector3(width * 0.25f, 0, height * 0.25f);
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         Zones?.NotifyZoneChanged(this);
     }
 
@@ -480,7 +479,7 @@ public sealed partial class Zone
         return position.DistanceToSq(clamped);
     }
 
-    public bool IsInRoom(Room? room) => ReferenceEquals(currentRoom, room);
+    public bool IsInRoom(IRoom? room) => ReferenceEquals(currentRoom, room);
 
     // In a room a zone stands as machines do: it makes the room a workshop, and adds no comfort and no rest.
     ConstructableId? IRoomObject.ConstructableId => null;
@@ -494,7 +493,7 @@ public sealed partial class Zone
     public int RelaxationBufferSize => 0;
     public float RelaxationGenerationRate => 0;
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     // It has no label for comfort or rest, and no room menu shows it.
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
@@ -589,7 +588,7 @@ public sealed partial class Zone
             if (customBackend is not null)
                 customBackend.Rules.onRulesUpdated -= ContentRulesUpdated;
             DisconnectAllMachines();
-            Level.Get<RoomManager>().RemoveRoomObject(this);
+            Level.Get<ILevelRooms>().RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
         if (warning)

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -109,7 +108,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public Material? RemoveZoneMaterial => removeZoneMaterial;
     public QVZoneGhost? CurrentZoneGhost => currentZoneGhost.IfAlive();
 
-    private static RoomManager? Rooms => Level.Get<RoomManager>();
+    private static ILevelRooms? Rooms => Level.Get<ILevelRooms>();
 
     protected override void Initialize() => SaveSystem.Register(this);
 

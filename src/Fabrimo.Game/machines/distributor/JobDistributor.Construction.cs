@@ -69,7 +69,7 @@ public sealed partial class JobDistributor
     private bool IsBeingAssembled => false;
 
     // A board lends no comfort, relaxation or room context, and shows nothing of its own while it is moved.
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
@@ -98,7 +98,7 @@ public sealed partial class JobDistributor
     {
         Grid?.Join(GridObject);
         assembled = true;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing board is part of what the company is worth.
         Level.Get<ILedger>().AddValuableItem(this);
     }

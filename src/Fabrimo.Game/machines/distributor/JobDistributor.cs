@@ -356,7 +356,7 @@ public sealed partial class JobDistributor
         JobQueue.OnChanged += OnQueueChanged;
         RebuildRequestList();
         Level.Get<ActiveMachineManager>().Register(this);
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
         if (didLoad && !assembled && !IsBeingAssembled)
         {
             assembled = true;
@@ -437,7 +437,7 @@ public sealed partial class JobDistributor
             if (Level.TryGet<ActiveMachineManager>(out var machines))
                 machines.Unregister(this);
             ResetMachineType();
-            if (Level.TryGet<RoomManager>(out var rooms))
+            if (Level.TryGet<ILevelRooms>(out var rooms))
                 rooms.RemoveRoomObject(this);
         }
         if (Level.TryGet<ILedger>(out var economy))

@@ -1,6 +1,5 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.Workers;
 

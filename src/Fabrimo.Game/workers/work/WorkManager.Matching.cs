@@ -1,5 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -196,9 +196,9 @@ public sealed partial class WorkManager
     /// found in its turn. Straight distance does not see walls: the nearest item behind one may be a walk out of the
     /// door and round the building, so work in the worker's own room comes first, as goods go to a zone in their room.
     /// </summary>
-    private static Room? RoomOf(FactoryWorker worker) => Level.Get<RoomManager>().GetRoom(worker.position);
+    private static IRoom? RoomOf(FactoryWorker worker) => Level.Get<ILevelRooms>().GetRoom(worker.position);
 
-    private static bool IsIn(Room? room, WorkItem item) =>
+    private static bool IsIn(IRoom? room, WorkItem item) =>
         room is not null && room.ContainsPosition(item.StartPosition);
 
     public List<IWorkSource> SortAvailableWorkSourcesForWorker(FactoryWorker worker) =>
@@ -262,7 +262,7 @@ public sealed partial class WorkManager
         WorkerRole role,
         ReadOnlySpan<int> ranks,
         int rank,
-        Room room
+        IRoom room
     )
     {
         var near = new Search(this, worker, room);
@@ -291,13 +291,13 @@ public sealed partial class WorkManager
         private int bestAway;
         private int bestDistance;
         private long bestTurn;
-        private Room? room;
+        private IRoom? room;
         private bool roomRead;
 
         public Search(WorkManager manager, FactoryWorker worker) => (this.manager, this.worker) = (manager, worker);
 
         /// <summary>A search of the items in the room only.</summary>
-        public Search(WorkManager manager, FactoryWorker worker, Room room)
+        public Search(WorkManager manager, FactoryWorker worker, IRoom room)
             : this(manager, worker) => (this.room, roomRead, onlyInRoom) = (room, true, true);
 
         public WorkItem? Best { get; private set; }

@@ -1,5 +1,4 @@
 using Fabrimo.Engine.Trees;
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;

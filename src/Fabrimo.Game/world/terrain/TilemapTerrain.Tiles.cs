@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -34,7 +33,7 @@ public sealed partial class TilemapTerrain
     {
         if (forcedTerrain.TryGetValue(cell, out var forced))
             return forced;
-        if (Level.Get<RoomManager>() is not { wallSet: { } walls } rooms)
+        if (Level.Get<ILevelRooms>() is not { Walls: { } walls } rooms)
             return TerrainType.Outside_Grass;
         if (walls.IsConcreteWall(cell))
             return TerrainType.Special_Wall;

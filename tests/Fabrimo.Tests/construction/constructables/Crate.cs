@@ -102,7 +102,7 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
 
     public void CloseContextMenu() { }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void OnUpdateMoveClone(GridObject gridObject) { }
 

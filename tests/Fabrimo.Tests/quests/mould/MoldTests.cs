@@ -32,7 +32,7 @@ public sealed class MoldTests : EngineTest
 
     private static Mold Patch(GridPosition cell)
     {
-        var patch = Manager.moldPrefab!.Instantiate();
+        var patch = Manager.moldPrefab!.Instantiate().GetComponent<Mold>()!;
         patch.SetPosition(cell);
         return patch;
     }

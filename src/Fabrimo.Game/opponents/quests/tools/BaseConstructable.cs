@@ -228,7 +228,7 @@ public abstract class BaseConstructable
             _ => v,
         };
 
-    public virtual void SetCurrentRoom(Room? room) => currentRoom = room;
+    public virtual void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public virtual void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 

@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Products;
 
 /// <summary>Anything that the shop sells.</summary>
 public interface IBuyable : ILockable

@@ -1,6 +1,4 @@
-using Fabrimo.Game.Core;
-
-namespace Fabrimo.Game.Opponents;
+namespace Fabrimo.Game.Core;
 
 /// <summary>The swirls where a worker steps into one portal and out of another, with a whoosh; gone once both have faded.</summary>
 public sealed class TeleportEffect : VantelBehaviour

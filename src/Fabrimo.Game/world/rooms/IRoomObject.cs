@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.World;
 
 /// <summary>What a room is made for: what its objects make of it.</summary>
 public enum RoomMode
@@ -58,7 +57,7 @@ public interface IRoomObject
 
     GridPosition Position { get; }
 
-    void SetCurrentRoom(Room? room);
+    void SetCurrentRoom(IRoom? room);
 
     /// <summary>Its own comfort, what it actually adds and the room's multiplier, for its label.</summary>
     void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor);

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.World;
 
 /// <summary>
 /// Where a placed piece of furniture, a shelf or a scrap drop-off stands in its life: waiting for its parts to be
