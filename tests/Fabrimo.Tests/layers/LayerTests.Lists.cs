@@ -6,8 +6,8 @@ public sealed partial class LayerTests
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
         core: containers save workers construction economy progression localisation platform
-        containers: core save world
-        save: core containers world economy platform
+        containers: core save
+        save: core containers economy platform
         world: core containers save products logistics construction economy progression localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
         logistics: core containers save world products machines workers construction economy opponents progression localisation

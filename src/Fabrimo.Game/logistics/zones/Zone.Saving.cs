@@ -1,5 +1,6 @@
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;
