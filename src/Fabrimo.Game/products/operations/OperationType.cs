@@ -1,10 +1,9 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Machines;
+namespace Fabrimo.Game.Products;
 
 /// <summary>A kind of machine work, such as sawing or welding.</summary>
 public sealed class OperationType : Asset, IAssetWithId
