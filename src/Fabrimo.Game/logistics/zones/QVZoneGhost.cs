@@ -100,7 +100,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     private readonly List<MeshRenderer> meshRendererHandles = [];
     private bool started;
 
-    public Machines.IJobReceiver? machine;
+    public IZoneMachine? machine;
 
     public bool IsValid => isValid;
     public bool IsOrdered => isOrdered;
