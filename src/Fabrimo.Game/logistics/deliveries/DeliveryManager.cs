@@ -5,7 +5,6 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
 

@@ -1,6 +1,6 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Products;
 

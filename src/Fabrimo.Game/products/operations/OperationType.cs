@@ -1,7 +1,7 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Products;
 

@@ -2,6 +2,7 @@ using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
