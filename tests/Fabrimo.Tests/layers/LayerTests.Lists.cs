@@ -9,7 +9,7 @@ public sealed partial class LayerTests
         containers: core save
         save: core containers economy platform
         world: core containers save products logistics construction economy progression localisation
-        products: core containers save world logistics workers planning construction economy progression localisation
+        products: core containers save world logistics planning construction economy progression localisation
         logistics: core containers save world products workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
         workers: core containers save world products logistics machines construction economy opponents progression localisation

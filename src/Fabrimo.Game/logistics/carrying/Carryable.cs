@@ -71,7 +71,7 @@ public abstract partial class Carryable
     public bool IsRelocating => relocateWorkItem is { IsCompletedOrCanceled: false };
     public bool IsInStorage => CurrentPlacement is { } current && !current.ShouldBeMoved(this);
     public bool IsMisplacedCooldown => misplacedCooldown > LevelTime;
-    public IWorkSource? MoveWorkSource => CurrentPlacement?.MoveWorkSource;
+    public IWorkSource? MoveWorkSource => (CurrentPlacement as IWorkSourcePlacement)?.MoveWorkSource;
     public Transform? CurrentAnchor => Transform.Parent;
 
     public GridPosition Position =>
