@@ -8,7 +8,7 @@ public sealed partial class LayerTests
         core: containers save workers construction economy progression localisation platform
         containers: core save
         save: core containers economy platform
-        world: core containers save products logistics construction economy progression localisation
+        world: core containers save construction economy progression localisation
         products: core containers save world logistics planning construction economy progression localisation
         logistics: core containers save world products workers construction economy opponents progression localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation

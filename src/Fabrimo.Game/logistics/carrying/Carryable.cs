@@ -381,7 +381,7 @@ public abstract partial class Carryable
         // nothing refers to it, and its cells must not hold a footprint that is gone until then.
         // After the level is gone there is no floor, stuck list or worth left to leave.
         if (Level.TryGet<LevelManager>(out var level))
-            level.LevelGrid?.RemoveProduct(this);
+            level.LevelGrid?.RemoveFootprint(GridObject);
         placement.Release();
         if (!Level.Stands)
             return;

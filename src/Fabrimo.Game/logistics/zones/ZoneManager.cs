@@ -15,11 +15,12 @@ namespace Fabrimo.Game.Logistics;
 /// frame; those that find no room wait until room appears, and the player hears once per product that room is short.
 /// </summary>
 [Serves(ManagerScope.Level, 160)]
-public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable, IZoneCells
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IZoneCells>(this);
         base.OnCreate();
     }
 
@@ -150,6 +151,8 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zone.SceneObject.Destroy();
         NotifyZonesChanged();
     }
+
+    public bool IsInZone(GridPosition cell) => GetZone(cell) is not null;
 
     public Zone? GetZone(GridPosition position)
     {
