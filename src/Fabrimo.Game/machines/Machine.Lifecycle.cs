@@ -21,7 +21,7 @@ public sealed partial class Machine
             return;
         jobProgress.Complete();
         jobQueue = CreateJobQueue();
-        requestList = new Products.TransformingProductRequestList(this);
+        requestList = new TransformingProductRequestList(this);
         efficiencySamples = new float[efficiencySampleCount];
         animator = SceneObject.GetComponentInChildren<Animator>();
         var emitters = SceneObject.GetComponentsInChildren<Engine.Particles.ParticleEmitter>(true);

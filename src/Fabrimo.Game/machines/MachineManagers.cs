@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
@@ -149,11 +150,12 @@ public sealed class StaticMachineManager : VantelBehaviour
 
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
 [Serves(ManagerScope.Level, 210, Entry = ServesAttribute.OnlyEntry)]
-public sealed class MachineManager : VantelBehaviour
+public sealed class MachineManager : VantelBehaviour, IOperationAvailability
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IOperationAvailability>(this);
         base.OnCreate();
     }
 

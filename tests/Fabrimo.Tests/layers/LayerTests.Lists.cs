@@ -6,11 +6,11 @@ public sealed partial class LayerTests
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
         core: containers save economy platform
-        containers: core save world
-        save: core containers world
-        world: core containers save products logistics
-        products: core containers save world logistics machines workers planning economy progression
-        logistics: core containers save world products machines workers construction economy progression
+        containers: core save
+        save: core containers
+        world: core containers save
+        products: core containers save world logistics planning economy progression
+        logistics: core containers save world products workers construction economy progression
         machines: core containers save world products logistics workers planning construction progression
         workers: core containers save world products logistics machines construction progression localisation
         planning: core containers save products logistics machines workers economy platform

@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;

@@ -32,8 +32,8 @@ public static class Level
         where T : class => managers.TryGet(out manager);
 
     /// <summary>
-    /// Called by a level manager where it is made, under its own type and under each door of a lower folder that it
-    /// serves (the economy's <see cref="ILedger"/>), so that those folders find it without naming it.
+    /// Called by a level manager where it is made: under its own type, and under each door of a lower folder that it
+    /// serves (<c>Level.Register&lt;IDoor&gt;(this)</c>), so that the lower folder finds it without naming it.
     /// </summary>
     public static void Register<T>(T manager)
         where T : class => managers.Register(manager);

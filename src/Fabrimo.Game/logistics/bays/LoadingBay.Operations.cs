@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;

@@ -12,7 +12,7 @@ namespace Fabrimo.Game.Logistics;
 /// for export, what is still on its way for export and who is bringing something; when the truck leaves it pays for
 /// the exports and destroys them.
 /// </summary>
-public sealed class LoadingBayPlacement : CarryablePlacement
+public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlacement
 {
     private LoadingBay? loadingBay;
     private List<ICarryable> importCarryables = [];
@@ -43,7 +43,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement
 
     private Transform? Target => loadingBay?.ProductTargetTransform ?? loadingBay?.Transform;
 
-    public override IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
+    public IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
     public override bool ShouldMoveMisplacedToClosest => true;
     public override WorkCategory WorkCategory => WorkCategory.ImportExport;
 

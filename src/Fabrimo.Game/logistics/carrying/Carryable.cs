@@ -70,7 +70,7 @@ public abstract partial class Carryable
     public bool IsRelocating => relocateWorkItem is { IsCompletedOrCanceled: false };
     public bool IsInStorage => CurrentPlacement is { } current && !current.ShouldBeMoved(this);
     public bool IsMisplacedCooldown => misplacedCooldown > LevelTime;
-    public IWorkSource? MoveWorkSource => CurrentPlacement?.MoveWorkSource;
+    public IWorkSource? MoveWorkSource => (CurrentPlacement as IWorkSourcePlacement)?.MoveWorkSource;
     public Transform? CurrentAnchor => Transform.Parent;
 
     public GridPosition Position =>
@@ -380,7 +380,7 @@ public abstract partial class Carryable
         // nothing refers to it, and its cells must not hold a footprint that is gone until then.
         // After the level is gone there is no floor, stuck list or worth left to leave.
         if (Level.TryGet<LevelManager>(out var level))
-            level.LevelGrid?.RemoveProduct(this);
+            level.LevelGrid?.RemoveFootprint(GridObject);
         placement.Release();
         if (!Level.Stands)
             return;

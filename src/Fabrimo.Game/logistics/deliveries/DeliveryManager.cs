@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
 

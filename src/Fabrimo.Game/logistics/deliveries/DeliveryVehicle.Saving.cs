@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 

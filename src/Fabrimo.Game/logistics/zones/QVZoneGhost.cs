@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Machines;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -99,7 +98,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     private readonly List<MeshRenderer> meshRendererHandles = [];
     private bool started;
 
-    public Machines.IJobReceiver? machine;
+    public IZoneMachine? machine;
 
     public bool IsValid => isValid;
     public bool IsOrdered => isOrdered;

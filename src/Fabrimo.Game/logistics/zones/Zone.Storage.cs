@@ -445,10 +445,9 @@ public sealed partial class Zone
         // A copy, since a stack found to be scrap leaves the list; kept in a field, as this runs every frame.
         priorityMoveSnapshot.Clear();
         priorityMoveSnapshot.AddRange(stacks);
-        var products = Level.Get<ActiveProductManager>();
         foreach (var stack in priorityMoveSnapshot)
         {
-            products.CheckForScrap(stack);
+            zones.CheckForScrap(stack);
             // A stack that a worker is taking part of cannot be picked up: a move of it would be refused and remade.
             if (stack.IsRelocating || stack.IsExporting || !stack.CanMove())
                 continue;

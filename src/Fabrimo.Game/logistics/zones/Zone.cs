@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -66,7 +65,7 @@ public sealed partial class Zone
         }
     }
 
-    public delegate void MachineLinkDelegate(IJobReceiver machine);
+    public delegate void MachineLinkDelegate(IZoneMachine machine);
 
     public delegate void ContentDelegate(ZoneContentEntry entry, int amount);
 
@@ -131,7 +130,7 @@ public sealed partial class Zone
     private readonly List<ICarryable> nonStackContents = [];
     private readonly List<GridPosition> openGridCells = [];
     private readonly List<ICarryableContainer> nonGridContainers = [];
-    private readonly List<IJobReceiver> machines = [];
+    private readonly List<IZoneMachine> machines = [];
     private readonly ProductRequestListSet requestList = new();
     private readonly List<Zone> checkedForPlacement = [];
     private readonly List<ZoneManager.ZoneSortData> priorityMoveZones = [];
@@ -188,7 +187,7 @@ public sealed partial class Zone
         set => onProductRemoved = value;
     }
 
-    public IReadOnlyList<IJobReceiver> Machines => machines;
+    public IReadOnlyList<IZoneMachine> Machines => machines;
     public ProductRequestListSet RequestList => requestList;
     public Type ZoneType => type;
     public int Width => width;
@@ -339,7 +338,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
     }
 
-    public void ConnectMachine(IJobReceiver machine)
+    public void ConnectMachine(IZoneMachine machine)
     {
         if (machine is Component component && !component.IsAlive() || machines.Contains(machine))
             return;
@@ -351,7 +350,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
     }
 
-    public void DisconnectMachine(IJobReceiver machine)
+    public void DisconnectMachine(IZoneMachine machine)
     {
         if (!machines.Remove(machine))
             return;

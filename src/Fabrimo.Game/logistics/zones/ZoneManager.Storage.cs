@@ -11,6 +11,22 @@ public sealed partial class ZoneManager
 
     public void ScrapLater(ICarryable carryable) => misplacedProducts.Add(carryable);
 
+    /// <summary>Scrap goes to a drop-off by a work item, or waits here when the factory has none.</summary>
+    public void CheckForScrap(ICarryable carryable)
+    {
+        var products = Level.Get<ActiveProductManager>();
+        if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed || !carryable.IsScrap)
+            return;
+        if (!products.HasAnyScrapDropoff)
+        {
+            ScrapLater(carryable);
+            return;
+        }
+        var item = new MoveScrapProduct(carryable);
+        carryable.SetRelocateWorkItem(item);
+        Level.Get<WorkManager>().AddWorkItem(item);
+    }
+
     /// <summary>Whatever may have changed where a carryable belongs comes here.</summary>
     public void UpdateStorageStatus(ICarryable carryable, bool checkImmediately)
     {
@@ -29,7 +45,7 @@ public sealed partial class ZoneManager
         misplacedProducts.Remove(carryable);
         if (carryable.IsDestroyed)
             return;
-        Products?.CheckForScrap(carryable);
+        CheckForScrap(carryable);
         CheckForStorage(carryable);
     }
 
@@ -206,7 +222,7 @@ public sealed partial class ZoneManager
                 misplacedProducts.Add(carryable);
                 continue;
             }
-            Products?.CheckForScrap(carryable);
+            CheckForScrap(carryable);
             CheckForStorage(carryable);
         }
         misplacedProductsProcessQueue.RemoveRange(0, taken);

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -13,11 +12,12 @@ namespace Fabrimo.Game.Logistics;
 /// frame; those that find no room wait until room appears, and the player hears once per product that room is short.
 /// </summary>
 [Serves(ManagerScope.Level, 160)]
-public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable, IZoneCells
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IZoneCells>(this);
         base.OnCreate();
     }
 
@@ -148,6 +148,8 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zone.SceneObject.Destroy();
         NotifyZonesChanged();
     }
+
+    public bool IsInZone(GridPosition cell) => GetZone(cell) is not null;
 
     public Zone? GetZone(GridPosition position)
     {

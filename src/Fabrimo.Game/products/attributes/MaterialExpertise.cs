@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Products;
 
@@ -24,7 +23,6 @@ public abstract class CarryablePlacement : ReferenceableSaveable
     }
 
     public virtual bool HasSaveableOwner => false;
-    public virtual IWorkSource? MoveWorkSource => null;
     public virtual bool ShouldMoveMisplacedToClosest => false;
     public virtual WorkCategory WorkCategory => WorkCategory.Hauling;
     public abstract PlacementVerticalPosition VerticalPosition { get; }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.World;
 
@@ -39,7 +38,7 @@ public sealed partial class TilemapTerrain
             return TerrainType.Special_Wall;
         if (walls.IsConcreteFloor(cell))
         {
-            if (Level.Get<ZoneManager>().GetZone(cell) is not null)
+            if (Level.Get<IZoneCells>().IsInZone(cell))
                 return TerrainType.Zone_Storage;
             return rooms.GetRoom(cell) is { IsBreakRoom: true }
                 ? TerrainType.Inside_BreakRoom

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;

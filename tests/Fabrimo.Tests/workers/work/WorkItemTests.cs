@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 using Strategy = Fabrimo.Game.Workers.WorkItem.FailureStrategy;

@@ -1,11 +1,11 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 using State = Fabrimo.Game.World.GridCell.State;
 
-namespace Fabrimo.Game.World;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>
 /// A spot on the floor where a carryable lies or is to be put down. While the carryable is on its way its cells are
@@ -63,7 +63,7 @@ public sealed class GridCarryablePlacement : CarryablePlacement
         base.RemoveCarryable(leaving);
         if (!ReferenceEquals(carryable, leaving))
             throw new InvalidOperationException("Removing carryable that isnt this placements carryable");
-        grid.RemoveProduct(leaving);
+        grid.RemoveFootprint(leaving.GridObject);
         carryable = null;
     }
 
@@ -74,15 +74,24 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     public override void AttachCarryable(ICarryable arriving)
     {
         FreeOnGrid(arriving);
-        grid.AttachProduct(arriving, position, rotation);
+        LayOnGrid(arriving);
         reservations.Remove(arriving);
     }
 
     public override bool PostLoad(ICarryable loaded, bool isAttached)
     {
         if (isAttached)
-            grid.AttachProduct(loaded, position, rotation);
+            LayOnGrid(loaded);
         return true;
+    }
+
+    /// <summary>Joins the footprint to the floor; the zones then look at the carryable again.</summary>
+    private void LayOnGrid(ICarryable lying)
+    {
+        grid.AttachFootprint(lying.GridObject, position, rotation);
+        // A floor without zones (a test's or a tool's) keeps nothing in store.
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(lying, false);
     }
 
     public override bool CanRelease() => (carryable is null || carryable.IsDestroyed) && reservations.Count == 0;
@@ -131,7 +140,17 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     public override VantelAudioEvent? GetDropSound(ICarryable lying) => lying.DropSoundNormal;
 
-    public override bool ShouldBeMoved(ICarryable lying) => grid.ShouldBeMoved(lying);
+    /// <summary>Whether a carryable on the floor lies outside every zone, or in one that does not want it.</summary>
+    public override bool ShouldBeMoved(ICarryable lying)
+    {
+        if (lying.IsDestroyed)
+            return false;
+        if (lying.GridObject is not { } footprint)
+            return true;
+        return !Level.TryGet<ZoneManager>(out var zones)
+            || zones.GetZone(footprint) is not { } zone
+            || !zone.IsCarryableAllowed(lying);
+    }
 
     public override Zone? GetZone(ICarryable lying)
     {

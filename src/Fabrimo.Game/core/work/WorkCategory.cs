@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Workers;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// A kind of work: roles rank them, workers are proficient in them, and every work item and work source has one.

@@ -1,9 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 
-namespace Fabrimo.Game.Machines;
+namespace Fabrimo.Game.Products;
 
 /// <summary>A kind of machine work, such as sawing or welding.</summary>
 public sealed class OperationType : Asset, IAssetWithId

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Workers;
+namespace Fabrimo.Game.World;
 
 /// <summary>Something a worker walks to, which wants to know whether the way there was found.</summary>
 public interface IWalkTarget

@@ -1,6 +1,6 @@
-using Fabrimo.Game.World;
+using Fabrimo.Game.Containers;
 
-namespace Fabrimo.Game.Containers;
+namespace Fabrimo.Game.World;
 
 /// <summary>Sketches cells and areas of the grid for developers, in the current <see cref="Sketch.Color"/>.</summary>
 public static class GizmoUtilities

@@ -1,8 +1,7 @@
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Workers;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>Something that claims and carries carryables.</summary>
 public interface ICarrier
