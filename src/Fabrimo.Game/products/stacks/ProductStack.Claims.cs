@@ -211,6 +211,7 @@ public sealed partial class ProductStack
     public void SetParent(ProductStack? newParent)
     {
         parent = newParent;
+        WorkManager.CarryableMoved(this);
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
         Wake();

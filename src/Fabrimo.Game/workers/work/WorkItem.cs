@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -32,6 +33,11 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     internal long readyTurn;
     internal int filedCeiling;
     internal bool filedFollowingMachines;
+
+    // While it is ready and its urgency reads where a carryable lies: that carryable, and the other ready items of it.
+    internal ICarryable? filedCarryable;
+    internal WorkItem? previousOnCarryable;
+    internal WorkItem? nextOnCarryable;
 
     public enum Status
     {
@@ -114,6 +120,12 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
 
     /// <summary>Whether a machine's <see cref="Machines.Machine.EffectivePriority"/> may raise the item above its ceiling.</summary>
     internal virtual bool UrgencyFollowsMachines => false;
+
+    /// <summary>
+    /// The carryable whose place the ceiling and <see cref="UrgencyFollowsMachines"/> read, if they read one: they are
+    /// read again whenever it comes to lie somewhere else.
+    /// </summary>
+    internal virtual ICarryable? UrgencyLiesWith => null;
 
     private static readonly ConcurrentDictionary<Type, bool> ownsPriority = new();
 
