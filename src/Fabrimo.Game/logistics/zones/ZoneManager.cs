@@ -290,6 +290,18 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         return null;
     }
 
+    /// <summary>The closest zone with room for the carryable, whatever its priority.</summary>
+    public Zone? FindClosestZoneForCarryable(ICarryable productStack)
+    {
+        GetZones(productStack, CompareFuncNoPrio, null, 0, scratch);
+        foreach (var candidate in scratch)
+        {
+            if (candidate.Zone.HasRoomForCarryable(productStack, Zone.PlacementType.Any))
+                return candidate.Zone;
+        }
+        return null;
+    }
+
     public Zone? FindClosestZoneForCarryable(ICarryable productStack, out CarryablePlacement? placement)
     {
         GetZones(productStack, CompareFuncNoPrio, null, 0, scratch);
