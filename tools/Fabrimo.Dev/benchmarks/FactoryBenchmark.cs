@@ -321,7 +321,12 @@ internal sealed class FactoryBenchmark : Benchmark
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
+            {
+                // The tending is the player's part, not the frame's: its garbage is neither counted nor sampled.
+                Tally?.Pause();
                 factory.Tend();
+                Tally?.Resume();
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var processorBefore = ThreadClock.Milliseconds();
             var began = Stopwatch.GetTimestamp();

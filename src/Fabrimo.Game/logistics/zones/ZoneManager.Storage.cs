@@ -63,7 +63,7 @@ public sealed partial class ZoneManager
         }
         var placement = carryable.CurrentPlacement;
         var zone = placement is { ShouldMoveMisplacedToClosest: true }
-            ? FindClosestZoneForCarryable(carryable, out _)
+            ? FindClosestZoneForCarryable(carryable)
             : FindHighestPriorityZoneForCarryable(carryable);
         if (zone is null)
         {

@@ -278,16 +278,23 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         filteredZones.Sort(comparer);
     }
 
-    public Zone? FindHighestPriorityZoneForCarryable(ICarryable productStack)
+    public Zone? FindHighestPriorityZoneForCarryable(ICarryable productStack) =>
+        FirstZoneWithRoom(productStack, CompareFuncDefault);
+
+    private Zone? FirstZoneWithRoom(ICarryable carryable, Comparison<ZoneSortData> order)
     {
-        GetZones(productStack, CompareFuncDefault, null, 0, scratch);
+        GetZones(carryable, order, null, 0, scratch);
         foreach (var candidate in scratch)
         {
-            if (candidate.Zone.HasRoomForCarryable(productStack, Zone.PlacementType.Any))
+            if (candidate.Zone.HasRoomForCarryable(carryable, Zone.PlacementType.Any))
                 return candidate.Zone;
         }
         return null;
     }
+
+    /// <summary>The closest zone with room for the carryable, whatever its priority.</summary>
+    public Zone? FindClosestZoneForCarryable(ICarryable productStack) =>
+        FirstZoneWithRoom(productStack, CompareFuncNoPrio);
 
     public Zone? FindClosestZoneForCarryable(ICarryable productStack, out CarryablePlacement? placement)
     {

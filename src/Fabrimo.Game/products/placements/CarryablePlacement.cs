@@ -22,6 +22,12 @@ public abstract class CarryablePlacement : ReferenceableSaveable
         Dumpster = 3,
     }
 
+    /// <summary>
+    /// Draws the one id that a new placement draws, for a search that asks only whether there is room: the ids made
+    /// after it are the same as if the placement had been made and let go.
+    /// </summary>
+    public static void StandInForOne() => Ids.Skip(1);
+
     public virtual bool HasSaveableOwner => false;
     public virtual bool ShouldMoveMisplacedToClosest => false;
     public virtual WorkCategory WorkCategory => WorkCategory.Hauling;

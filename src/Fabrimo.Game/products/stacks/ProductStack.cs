@@ -173,6 +173,14 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
             ? new ProductStackPlacement(this)
             : null;
 
+    public bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    {
+        if (!Logistics.Zone.AllowStacking(allowedPlacements) || !CanReceive(carryable))
+            return false;
+        CarryablePlacement.StandInForOne();
+        return true;
+    }
+
     public void UpdatePlacementStatus() => UpdateStorageStatus(this);
 
     public void CollectCarryablesInContainer(HashSet<ICarryable> target) { }

@@ -38,7 +38,7 @@ public static class StorageFailure
         try
         {
             return OperatingSystem.IsWindows()
-                ? new DirectoryInfo(folder).Attributes.HasFlag(FileAttributes.ReadOnly)
+                ? (new DirectoryInfo(folder).Attributes & FileAttributes.ReadOnly) != 0
                 : (File.GetUnixFileMode(folder) & AnyWrite) == 0;
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
