@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Economy;
 

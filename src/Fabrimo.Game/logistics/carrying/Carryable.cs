@@ -243,7 +243,7 @@ public abstract partial class Carryable
         placement.Value = container;
         container.AddCarryable(this);
         isAttachedToPlacement = false;
-        WorkManager.CarryableMoved(this);
+        CarryableMoves.Tell(this);
     }
 
     public virtual void DetachFromAnchor()

@@ -211,7 +211,7 @@ public sealed partial class ProductStack
     public void SetParent(ProductStack? newParent)
     {
         parent = newParent;
-        WorkManager.CarryableMoved(this);
+        CarryableMoves.Tell(this);
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
         Wake();

@@ -15,6 +15,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnCreate()
     {
         Level.Register(this);
+        CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
     }
 
