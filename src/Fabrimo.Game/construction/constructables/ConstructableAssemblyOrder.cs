@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Construction;
 /// under an indicator, waits for the parcel, has it carried into the reservation, and lets a worker assemble it.
 /// Its phase follows from what it holds; an order without a placement is neither listed nor saved.
 /// </summary>
-public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
+public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, IAssemblyOrder
 {
     private SceneObject? placementGameObject;
     private ConstructableId? constructableId;
@@ -81,6 +81,10 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
     public IConstructable? ConstructablePrefab => constructablePrefab;
 
     public IConstructable? Constructable => constructableInAssembly.IfAlive();
+
+    bool IAssemblyOrder.ForcesConstructPosition => constructablePrefab is { ForceConstructPosition: true };
+
+    SceneObject? IAssemblyOrder.ConstructableObject => Constructable?.SceneObject;
 
     public ConstructablePart? Part => constructablePart.IfAlive();
 

@@ -11,7 +11,7 @@ namespace Fabrimo.Game.Construction;
 /// Takes a placed constructable apart: it waits until the constructable says it is ready, queues the work, lets a worker
 /// take it apart for three game minutes and leaves the parcel in its place. A selling order's parcel is sold at once.
 /// </summary>
-public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
+public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable, IDisassemblyOrder
 {
     private IConstructable? constructable;
     private Timestamp? disassemblyStart;
@@ -45,6 +45,14 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
     public bool WaitingForConstructable => waitingForConstructable;
 
     public IConstructable? Constructable => constructable.IfAlive();
+
+    GridObject? IDisassemblyOrder.ConstructableGridObject => Constructable?.GridObject;
+
+    bool IDisassemblyOrder.IsBuilderWork => Constructable?.WorkCategory == WorkCategory.Construction;
+
+    bool IDisassemblyOrder.ForcesConstructPosition => Constructable?.ForceConstructPosition == true;
+
+    SceneObject? IDisassemblyOrder.ConstructableObject => Constructable?.SceneObject;
 
     public bool IsStarted => disassemblyStart.HasValue;
 
@@ -138,6 +146,8 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
     }
 
     internal void SetWorkItem(DisassembleConstructable item) => workItem = item;
+
+    void IDisassemblyOrder.SetWorkItem(DisassembleConstructable item) => SetWorkItem(item);
 
     public override void Save(SaveData data)
     {

@@ -115,7 +115,7 @@ public sealed class GetConstructableAssemblyPositionAndRotation : ExceptionHandl
             || LevelGrid is not { } grid
         )
             return TreeStatus.Failure;
-        if (order.ConstructablePrefab is { ForceConstructPosition: true })
+        if (order.ForcesConstructPosition)
         {
             position.Value = order.OperatePosition;
             direction.Value = order.OperateDirection;
@@ -138,10 +138,10 @@ public sealed class GetConstructableDisassemblyPositionAndRotation : ExceptionHa
         if (
             Worker is not { currentWorkItem: DisassembleConstructable { DisassemblyOrder: { } order } } worker
             || LevelGrid is not { } grid
-            || order.Constructable is not { } constructable
+            || order.ConstructableGridObject is not { } footprint
         )
             return TreeStatus.Failure;
-        if (constructable.ForceConstructPosition)
+        if (order.ForcesConstructPosition)
         {
             switch (grid.IsGenerallyReachable(order.OperatePosition))
             {
@@ -153,7 +153,7 @@ public sealed class GetConstructableDisassemblyPositionAndRotation : ExceptionHa
                     return TreeStatus.Success;
             }
         }
-        return StandingCell.Around(grid, worker, constructable.GridObject, skipObstructed: true, position, direction);
+        return StandingCell.Around(grid, worker, footprint, skipObstructed: true, position, direction);
     }
 }
 
@@ -166,13 +166,13 @@ public sealed class StartConstructableAssembly : ExceptionHandledAction
     {
         if (Worker?.currentWorkItem is not AssembleConstructable { AssemblyOrder: { } order })
             return TreeStatus.Failure;
-        if (order.Constructable is not { } copy)
+        if (order.ConstructableObject is not { } copy)
         {
             order.FailAndRemove(false);
             return TreeStatus.Failure;
         }
         order.WorkerStartAssembly();
-        constructableGo.Value = copy.SceneObject;
+        constructableGo.Value = copy;
         return TreeStatus.Success;
     }
 }
@@ -186,9 +186,9 @@ public sealed class StartConstructableDisassembly : ExceptionHandledAction
     {
         if (Worker?.currentWorkItem is not DisassembleConstructable { DisassemblyOrder: { } order })
             return TreeStatus.Failure;
-        if (order.Constructable is not { } constructable)
+        if (order.ConstructableObject is not { } constructable)
             return TreeStatus.Failure;
-        constructableGo.Value = constructable.SceneObject;
+        constructableGo.Value = constructable;
         return Result(order.WorkerStartDisassembly());
     }
 }

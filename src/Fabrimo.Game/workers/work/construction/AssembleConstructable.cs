@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -9,15 +8,15 @@ namespace Fabrimo.Game.Workers;
 /// <summary>A worker assembles a constructable in the place its order has reserved.</summary>
 public sealed class AssembleConstructable : WorkItem
 {
-    private ConstructableAssemblyOrder? assemblyOrder;
+    private IAssemblyOrder? assemblyOrder;
     private Timestamp restartTime;
 
     /// <summary>For the save system, which fills it in.</summary>
     public AssembleConstructable() { }
 
-    public AssembleConstructable(ConstructableAssemblyOrder assemblyOrder) => this.assemblyOrder = assemblyOrder;
+    public AssembleConstructable(IAssemblyOrder assemblyOrder) => this.assemblyOrder = assemblyOrder;
 
-    public ConstructableAssemblyOrder? AssemblyOrder => assemblyOrder;
+    public IAssemblyOrder? AssemblyOrder => assemblyOrder;
 
     public override string Name => "AssembleConstructable";
 
@@ -64,7 +63,7 @@ public sealed class AssembleConstructable : WorkItem
 
     public override void ResolveReferences(SaveData data)
     {
-        assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder);
+        assemblyOrder = data.Data.GetSaveableReference<IAssemblyOrder>(Key.assemblyOrder);
         base.ResolveReferences(data);
     }
 

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -9,25 +8,22 @@ namespace Fabrimo.Game.Workers;
 /// <summary>A worker takes a placed constructable apart.</summary>
 public sealed class DisassembleConstructable : WorkItem
 {
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassemblyOrder? disassemblyOrder;
 
     /// <summary>For the save system, which fills it in.</summary>
     public DisassembleConstructable() { }
 
-    public DisassembleConstructable(ConstructableDisassemblyOrder disassemblyOrder) =>
-        this.disassemblyOrder = disassemblyOrder;
+    public DisassembleConstructable(IDisassemblyOrder disassemblyOrder) => this.disassemblyOrder = disassemblyOrder;
 
-    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+    public IDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
 
     public override string Name => "DisassembleConstructable";
 
     public override GridPosition StartPosition =>
-        disassemblyOrder?.Constructable?.GridObject.Position ?? GridPosition.Zero;
+        disassemblyOrder?.ConstructableGridObject?.Position ?? GridPosition.Zero;
 
     public override WorkCategory WorkCategory =>
-        disassemblyOrder?.Constructable?.WorkCategory == WorkCategory.Construction
-            ? WorkCategory.Construction
-            : WorkCategory.AssembleConstructable;
+        disassemblyOrder?.IsBuilderWork == true ? WorkCategory.Construction : WorkCategory.AssembleConstructable;
 
     public override FailureStrategy failureStrategy => FailureStrategy.Complete;
 
@@ -55,7 +51,7 @@ public sealed class DisassembleConstructable : WorkItem
 
     public override void ResolveReferences(SaveData data)
     {
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(Key.disassembleOrder);
+        disassemblyOrder = data.Data.GetSaveableReference<IDisassemblyOrder>(Key.disassembleOrder);
         disassemblyOrder.SetWorkItem(this);
         base.ResolveReferences(data);
     }

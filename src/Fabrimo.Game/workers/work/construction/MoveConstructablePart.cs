@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
@@ -14,8 +13,8 @@ namespace Fabrimo.Game.Workers;
 public sealed class MoveConstructablePart : MoveCarryable
 {
     private ICarryable? carryable;
-    private ConstructablePart? constructablePart;
-    private ConstructableAssemblyOrder? assemblyOrder;
+    private Carryable? constructablePart;
+    private IAssemblyOrder? assemblyOrder;
     private Timestamp restartTime;
     private Notification? notification;
 
@@ -23,9 +22,9 @@ public sealed class MoveConstructablePart : MoveCarryable
     public MoveConstructablePart() { }
 
     public MoveConstructablePart(
-        ConstructablePart constructablePart,
+        Carryable constructablePart,
         CarryablePlacement targetPlacement,
-        ConstructableAssemblyOrder assemblyOrder
+        IAssemblyOrder assemblyOrder
     )
     {
         (this.constructablePart, this.assemblyOrder) = (constructablePart, assemblyOrder);
@@ -34,9 +33,9 @@ public sealed class MoveConstructablePart : MoveCarryable
         position = constructablePart.Position;
     }
 
-    public ConstructablePart? ConstructablePart => constructablePart.IfAlive();
+    public Carryable? ConstructablePart => constructablePart.IfAlive();
 
-    public ConstructableAssemblyOrder? AssemblyOrder => assemblyOrder;
+    public IAssemblyOrder? AssemblyOrder => assemblyOrder;
 
     public Notification? FailureNotification => notification;
 
@@ -142,8 +141,8 @@ public sealed class MoveConstructablePart : MoveCarryable
 
     public override void ResolveReferences(SaveData data)
     {
-        assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder);
-        constructablePart = data.Data.GetSaveableReference<ConstructablePart>(Key.constructablePart);
+        assemblyOrder = data.Data.GetSaveableReference<IAssemblyOrder>(Key.assemblyOrder);
+        constructablePart = data.Data.GetSaveableReference<Carryable>(Key.constructablePart);
         carryable = constructablePart;
         base.ResolveReferences(data);
     }
