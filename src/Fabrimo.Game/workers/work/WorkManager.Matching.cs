@@ -317,11 +317,11 @@ public sealed partial class WorkManager
             {
                 if (items[slot] is not { } item)
                     continue;
+                if (Best is not null && ceiling <= bestPriority && !WinsOnPlace(item))
+                    continue;
                 if (onlyInRoom && !IsIn(room, item))
                     continue;
                 if (askRank && role.GetPriority(item.WorkCategory) != rank)
-                    continue;
-                if (Best is not null && ceiling <= bestPriority && !WinsOnPlace(item))
                     continue;
                 if (!manager.CanBeWorked(worker, item) || !worker.CanDoWork(item))
                     continue;
@@ -347,12 +347,20 @@ public sealed partial class WorkManager
             }
         }
 
-        /// <summary>Whether the item beats the best at the same urgency; the room has been read by then.</summary>
+        /// <summary>
+        /// Whether the item could beat the best at the same urgency; the room has been read by then. Within the room
+        /// only, the room is asked last: the best lies in it too, and the distance is the cheaper to read.
+        /// </summary>
         private readonly bool WinsOnPlace(WorkItem item)
         {
+            if (onlyInRoom)
+                return IsNearerOrEarlier(item);
             var away = IsIn(room, item) ? 0 : 1;
-            if (away != bestAway)
-                return away < bestAway;
+            return away != bestAway ? away < bestAway : IsNearerOrEarlier(item);
+        }
+
+        private readonly bool IsNearerOrEarlier(WorkItem item)
+        {
             var distance = item.StartPosition.DistanceToSq(worker.position);
             return distance != bestDistance ? distance < bestDistance : item.readyTurn < bestTurn;
         }
