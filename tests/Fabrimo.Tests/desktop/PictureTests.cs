@@ -141,11 +141,24 @@ public sealed class PictureTests
                 Graphics.Quality.Samples = 2;
                 var smooth = stage.Screenshot();
 
+                Graphics.Quality.Samples = 1;
+                var hardAgain = stage.Screenshot();
+                (Graphics.Quality.Samples, Graphics.Quality.RenderScale) = (2, 0.5f);
+                var smoothHalf = stage.Screenshot();
+                Graphics.Quality.RenderScale = 1;
+                var smoothAgain = stage.Screenshot();
+
                 Assert.Equal(0, Between(hard));
                 // The turned square's edge is some 320 pixels long; its inside alone would be 6,400.
                 Assert.InRange(Between(smooth), 150, 2000);
                 AssertShows(smooth, 0, 0, Color.White);
                 AssertShows(smooth, -4, -4, Color.Black);
+                // Turning the smoothing off and on, and drawing fewer pixels, shows the same square each time.
+                Assert.Equal(hard.Pixels, hardAgain.Pixels);
+                Assert.Equal(smooth.Pixels, smoothAgain.Pixels);
+                Assert.InRange(Between(smoothHalf), 150, 4000);
+                AssertShows(smoothHalf, 0, 0, Color.White);
+                AssertShows(smoothHalf, -4, -4, Color.Black);
             }
         );
 

@@ -161,13 +161,16 @@ internal sealed class FactoryBenchmark : Benchmark
         GC.Collect();
         var began = Stopwatch.GetTimestamp();
         Expect(saves.Read(SaveName), "the huge save was read");
+        var frames = 0;
         while (!LoadSceneUI.ReadyToStart)
         {
             stage.ShowFrame();
+            frames++;
             if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
                 throw new RunFailedException("The huge save took more than two minutes to load.");
         }
         var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        Report("huge_load_drawn_frames", frames, "frames");
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.LoadSuccessful, "the huge factory loaded");
