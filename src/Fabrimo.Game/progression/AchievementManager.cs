@@ -46,7 +46,7 @@ public sealed class AchievementManager : VantelBehaviour
             return false;
         if (mapping.GetAchievement(_achievement) is { } record)
         {
-            QVGame.Platform.UnlockAchievement(QVGame.Platform.GetMainUser(), record);
+            QVGamePlatformBase.Current.UnlockAchievement(QVGame.Platform.GetMainUser(), record);
             return true;
         }
         Log.Warning($"Achievement with id {_achievement} not found");
@@ -94,7 +94,7 @@ public sealed class AchievementManager : VantelBehaviour
             .OfType<QVAchievementConfig>()
             .ToList()
             ?? [];
-        QVGame.Platform.InitAchievements(configs, _ => SyncAchievments());
+        QVGamePlatformBase.Current.InitAchievements(configs, _ => SyncAchievments());
         QVGame.Platform.OnUserChangedEvent += OnUserChanged;
         QVSaveData.OnDataReloaded += OnSaveGameReload;
         TimeManager.DayBegan += UnlockDayAchievements;
