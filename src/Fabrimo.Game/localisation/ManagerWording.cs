@@ -9,7 +9,7 @@ internal sealed class ManagerWording : ITextWording
 #pragma warning disable CA2255 // Before any code of the game runs, so that no text, in a test or a tool either, is looked up without the tables.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Serve() => TextWording.Serve(new ManagerWording());
+    internal static void Serve() => ServedByCode<ITextWording>.Serve(new ManagerWording());
 
     public void SetupIfRequired() => Manager.SetupIfRequired();
 

@@ -9,31 +9,26 @@ namespace Fabrimo.Game.Platform;
 /// The one object through which the game reaches its platform. Whatever a platform does not override is unsupported.
 /// Callbacks come on the main thread, within the call or in a later frame.
 /// </summary>
-public abstract partial class QVGamePlatformBase : QVGamePlatformStorage
+public abstract class QVGamePlatformBase : QVGamePlatformPort
 {
-    public delegate void Callback();
+    /// <summary>The running platform, for what only the platform's folder asks of it.</summary>
+    public static QVGamePlatformBase Current => (QVGamePlatformBase)QVGame.Platform;
+
+    public override void StartBackend()
+    {
+        // The configuration asset outlives a run, so the file's values are used, not written into it.
+        var file = BackendSettingsFile.Read(QVGame.PersistentDataPath);
+        if (file?.enableBackendSDK ?? QVGame.Config.enableBackendSDK)
+            QVBackendSDK.Init(file?.backendSDKParameter ?? QVGame.Config.backendSDKParameter);
+    }
+
+    public override void StopBackend() => QVBackendSDK.Shutdown();
+
     public delegate void ResultCallback(bool success);
     public delegate void GameSettingsLoaded(bool success);
     public delegate void FriendsLoaded(bool success, List<QVUser> users);
-    public delegate void OnUserChangedDelegate(QVUser user);
 
-    public event OnUserChangedDelegate? OnUserChangedEvent;
-
-    public virtual void Init() { }
-
-    public virtual void PreSetup(QVGame game, Callback? onComplete) => onComplete?.Invoke();
-
-    public virtual void Setup(QVGame game, Callback? onComplete) => onComplete?.Invoke();
-
-    public virtual void SetDefaultGameSettings() { }
-
-    public virtual void Shutdown() { }
-
-    public abstract QVTargetPlatform GetTargetPlatform();
-
-    public virtual QVPerformanceTier GetPerformanceTier() => QVGame.Config.defaultPerformanceTier;
-
-    public virtual QVLanguage GetSystemLanguage() => SystemLanguages.Of(CultureInfo.CurrentUICulture);
+    public override QVLanguage GetSystemLanguage() => SystemLanguages.Of(CultureInfo.CurrentUICulture);
 
     public virtual bool IsStreamingPlatform() => false;
 
@@ -56,25 +51,9 @@ public abstract partial class QVGamePlatformBase : QVGamePlatformStorage
         Action<bool, QVAchievement>? onComplete
     ) { }
 
-    public virtual void ShowPlatformAchievements() { }
-
-    public virtual void ResetAchievements() { }
-
-    public virtual void LoginUser() { }
-
-    public virtual void LogoutUser() { }
-
     public virtual bool IsSupportingMultipleUser() => false;
 
-    public virtual QVUser GetMainUser() => GetUser(0);
-
-    public virtual QVUser GetUser(int index) => new();
-
-    public virtual void TriggerOnUserChanged(QVUser user) => OnUserChangedEvent?.Invoke(user);
-
-    public virtual bool IsOnline() => NetworkReachability.Current != QVNetworkReachability.NotReachable;
-
-    public virtual bool IsOnlinePlayAllowed() => true;
+    public override bool IsOnline() => NetworkReachability.Current != QVNetworkReachability.NotReachable;
 
     public virtual bool HasOnlineMembership() => true;
 

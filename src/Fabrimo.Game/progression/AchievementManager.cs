@@ -47,7 +47,7 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
             return false;
         if (mapping.GetAchievement(_achievement) is { } record)
         {
-            QVGame.Platform.UnlockAchievement(QVGame.Platform.GetMainUser(), record);
+            QVGamePlatformBase.Current.UnlockAchievement(QVGame.Platform.GetMainUser(), record);
             return true;
         }
         Log.Warning($"Achievement with id {_achievement} not found");
@@ -95,7 +95,7 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
             .OfType<QVAchievementConfig>()
             .ToList()
             ?? [];
-        QVGame.Platform.InitAchievements(configs, _ => SyncAchievments());
+        QVGamePlatformBase.Current.InitAchievements(configs, _ => SyncAchievments());
         QVGame.Platform.OnUserChangedEvent += OnUserChanged;
         QVSaveData.OnDataReloaded += OnSaveGameReload;
         TimeManager.DayBegan += UnlockDayAchievements;

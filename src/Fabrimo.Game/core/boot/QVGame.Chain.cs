@@ -53,7 +53,7 @@ public sealed partial class QVGame
 
     private void OnGameSetup()
     {
-        SetupBackendSDK();
+        Platform.StartBackend();
         GameSetup.LoadFirstScene();
     }
 }

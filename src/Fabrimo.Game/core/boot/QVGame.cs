@@ -1,5 +1,3 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>
@@ -27,7 +25,8 @@ public sealed partial class QVGame : Component
 
     public static QVGameInfo Info { get; set; } = new();
 
-    public static QVGamePlatformBase Platform { get; set; } = new DesktopPlatform();
+    /// <summary>Until the boot makes the running system's, the desktop's.</summary>
+    public static QVGamePlatformPort Platform { get; set; } = DefaultPlatform();
 
     /// <summary>Null until the settings file has been read, or found missing.</summary>
     public static QVGameSettings? Settings { get; set; }
@@ -52,14 +51,6 @@ public sealed partial class QVGame : Component
     {
         Background.LoadingPriority = Config.threadPriority;
         Time.FixedDelta = 1 / Config.fixedUpdateFramerate;
-    }
-
-    public static void SetupBackendSDK()
-    {
-        // The configuration asset outlives a run, so the file's values are used, not written into it.
-        var file = BackendSettingsFile.Read(PersistentDataPath);
-        if (file?.enableBackendSDK ?? Config.enableBackendSDK)
-            QVBackendSDK.Init(file?.backendSDKParameter ?? Config.backendSDKParameter);
     }
 
     /// <summary>Grows the managed heap by the configured number of MiB. The boot does not call it.</summary>
@@ -91,8 +82,10 @@ public sealed partial class QVGame : Component
             return;
         GameSetup.OnShutdown();
         Platform.Shutdown();
-        QVBackendSDK.Shutdown();
+        Platform.StopBackend();
     }
+
+    private static QVGamePlatformPort DefaultPlatform() => ServedByCode<QVGamePlatformInitBase>.Required.Setup();
 
     private static void Reset()
     {
@@ -100,7 +93,7 @@ public sealed partial class QVGame : Component
         Config = new();
         Events = null;
         Info = new();
-        Platform = new DesktopPlatform();
+        Platform = DefaultPlatform();
         Settings = null;
         PersistentDataPath = SaveDataPath = "";
     }

@@ -1,12 +1,10 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>The root of the boot's configuration: which platform, which setup, and the configuration for each platform.</summary>
 public sealed class QVGameDataBundleConfig : Asset
 {
     [Authored]
-    public QVGamePlatformInit platformInit = null!;
+    public QVGamePlatformInitBase platformInit = null!;
 
     [Authored]
     public QVGameSetupBase setup = null!;

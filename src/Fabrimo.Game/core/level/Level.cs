@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Core;
 
@@ -70,7 +69,7 @@ public static class Level
     public static void LoadLoadingUI()
     {
         IsDestroyingScene = true;
-        QVContentManager.LoadMainMenuAssetBundles();
+        ServedByCode<IMenuBundles>.Required.LoadMainMenuAssetBundles();
         SceneLoader.Load(QVProjectConstants.SceneNameLoadDefault);
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Core;
 
@@ -104,7 +103,7 @@ public static class RunWide
             && active != menu
         )
             return;
-        QVContentManager.LoadMainMenuAssetBundles();
+        ServedByCode<IMenuBundles>.Required.LoadMainMenuAssetBundles();
         SceneLoader.Load(menu);
     }
 }

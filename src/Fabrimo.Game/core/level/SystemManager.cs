@@ -40,7 +40,7 @@ public sealed partial class SystemManager : Component
 
     protected override void OnCreate()
     {
-        TextWording.Current.SetupIfRequired();
+        ServedByCode<ITextWording>.Required.SetupIfRequired();
         if (instance.IsAlive())
             throw new InvalidOperationException("Tried to create new system manager");
 

@@ -46,7 +46,7 @@ public sealed class BoxedString(StringId stringId, params object?[] parameters)
     {
         try
         {
-            return TextWording.Current.Format(this);
+            return ServedByCode<ITextWording>.Required.Format(this);
         }
         catch (FormatException)
         {

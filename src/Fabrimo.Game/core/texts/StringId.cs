@@ -23,9 +23,9 @@ public sealed partial class StringId(string identifyingString)
 
     public bool IsValid() => identifyingString.Length > 0;
 
-    public string Lookup() => TextWording.Current.GetString(this);
+    public string Lookup() => ServedByCode<ITextWording>.Required.GetString(this);
 
-    public string Format(params object?[] o) => TextWording.Current.Format(this, o);
+    public string Format(params object?[] o) => ServedByCode<ITextWording>.Required.Format(this, o);
 
     public bool Equals(StringId? other) => identifyingString == other?.identifyingString;
 

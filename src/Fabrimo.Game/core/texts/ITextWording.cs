@@ -14,15 +14,3 @@ public interface ITextWording
     /// <exception cref="FormatException">A text, or a part of a multi-string, has an item it cannot fill.</exception>
     string Format(BoxedString text);
 }
-
-/// <summary>The door through which a key or a boxed text finds its words.</summary>
-public static class TextWording
-{
-    private static ITextWording? wording;
-
-    /// <summary>Served once, for the whole process.</summary>
-    public static void Serve(ITextWording served) => wording = served;
-
-    public static ITextWording Current =>
-        wording ?? throw new InvalidOperationException("No languages serve the game's texts.");
-}
