@@ -43,7 +43,10 @@ public sealed partial class LoadingBay
         foreach (var (buyable, count) in receipt.Buyables)
         {
             for (var i = 0; i < count; i++)
-                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt.Project, this);
+            {
+                if ((buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt.Project, LoadPosition) is { } unit)
+                    ImportProduct(unit);
+            }
         }
         receipt.MarkDelivered(this);
         UpdatePlacementStatus();

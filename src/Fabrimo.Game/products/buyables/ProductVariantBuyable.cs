@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -89,15 +88,15 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     }
 
     /// <summary>
-    /// Makes one bought unit at the bay: its own copy of the start attributes, the price as its value, and the
-    /// project of the order that it came on as the part named after this buyable, which is what a plan's bought inputs
-    /// ask for.
+    /// Makes one bought unit where the bay loads, for the bay to take in: its own copy of the start attributes, the
+    /// price as its value, and the project of the order that it came on as the part named after this buyable, which is
+    /// what a plan's bought inputs ask for.
     /// </summary>
-    public Product? CreateOnPurchase(Project? project, LoadingBay loadingBay)
+    public Product? CreateOnPurchase(Project? project, Vector3 loadPosition)
     {
         if (product is null)
             return null;
-        var unit = product.Instantiate(loadingBay.LoadPosition, Quaternion.Identity);
+        var unit = product.Instantiate(loadPosition, Quaternion.Identity);
         unit.TakeRequest(
             new ProductRequest(
                 new ProductVariant(new ProductComponentTree(ProductId), GetAttributes().Clone()),
@@ -105,7 +104,6 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
             )
         );
         unit.CurrentValue = value;
-        loadingBay.ImportProduct(unit);
         return unit;
     }
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -265,13 +264,7 @@ public partial class Product
         var turn = QuarterTurnOf(Transform.EulerAngles.Y);
         var stack = ProductStack.CreateForProduct(this, addToStack: true);
         stack.Transform.Position = position;
-        // A level without a floor of its own leaves the stack standing where the product stood.
-        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
-        {
-            var spot = new GridCarryablePlacement(grid, grid.WorldToGridPosition_Nearest(position), turn);
-            if (spot.CanReceive(stack))
-                stack.OnPutDown(spot);
-        }
+        stack.PutDownWhereItStands(turn);
         stack.DetachFromAnchor();
     }
 }

@@ -92,6 +92,20 @@ public sealed partial class ProductStack
         return stack;
     }
 
+    /// <summary>
+    /// Puts the stack down on the floor cell nearest to where it stands, turned by quarters, if that cell can take it;
+    /// otherwise, as in a level without a floor of its own, it stays standing there.
+    /// </summary>
+    public void PutDownWhereItStands(int turn)
+    {
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
+        {
+            var spot = new GridCarryablePlacement(grid, grid.WorldToGridPosition_Nearest(Transform.Position), turn);
+            if (spot.CanReceive(this))
+                OnPutDown(spot);
+        }
+    }
+
     /// <summary>The visual that the product's template names, else the default one; none when neither exists yet.</summary>
     public static IProductStackVisual? InstantiateVisualForProduct(ProductId productId)
     {

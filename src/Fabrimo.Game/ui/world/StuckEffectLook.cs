@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Products;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,8 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Products;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>
 /// The marker over something that workers failed to move: it follows it and pings now and then. How a ping looks is
