@@ -227,13 +227,13 @@ public sealed class MachineManager : VantelBehaviour
     protected override void SimpleStart()
     {
         RefreshBonuses();
-        Level.Get<TechManager>().OnTechBought += OnTechBought;
+        ITechs.Required.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
         // As the level ends its techs may already be gone.
-        if (Level.TryGet<TechManager>(out var techs))
+        if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechBought;
         base.OnDestroying();
     }

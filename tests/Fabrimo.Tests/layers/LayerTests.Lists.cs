@@ -10,11 +10,11 @@ public sealed partial class LayerTests
         save: core containers world economy platform
         world: core containers save products logistics construction economy localisation
         products: core containers save world logistics machines workers planning construction economy progression localisation
-        logistics: core containers save world products machines workers construction economy opponents progression localisation
+        logistics: core containers save world products machines workers construction economy opponents localisation
         machines: core containers save world products logistics workers planning construction economy progression localisation
-        workers: core containers save world products logistics machines construction economy opponents progression localisation
+        workers: core containers save world products logistics machines construction economy opponents localisation
         planning: core containers save products logistics machines workers economy localisation platform
-        construction: core containers save world products logistics machines workers economy opponents progression localisation
+        construction: core containers save world products logistics machines workers economy opponents localisation
         economy: core containers save world products logistics machines workers planning construction opponents progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression localisation platform
         progression: core containers save world products logistics machines workers planning construction economy opponents localisation platform

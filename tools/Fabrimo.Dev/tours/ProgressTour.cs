@@ -8,6 +8,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
 using Stats = Fabrimo.Game.UI.EconomyUI.Stats;
 

@@ -3,7 +3,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;

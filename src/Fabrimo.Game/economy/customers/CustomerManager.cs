@@ -133,7 +133,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
                 UnlockCustomer(customer);
             CheckAllTimedContracts(customer);
         }
-        var achievements = RunWide.Get<AchievementManager>();
+        var achievements = IAchievements.Required;
         foreach (var customer in Customers)
         {
             var entry = GetCustomerData(customer);

@@ -4,7 +4,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;

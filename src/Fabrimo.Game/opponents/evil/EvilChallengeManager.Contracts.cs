@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Opponents;
 

@@ -4,7 +4,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 

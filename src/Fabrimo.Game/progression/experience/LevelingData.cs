@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
