@@ -9,9 +9,9 @@ public sealed partial class LayerTests
         containers: core save world
         save: core containers world economy platform
         world: core containers save products logistics construction economy localisation
-        products: core containers save world logistics machines workers planning construction economy progression localisation
+        products: core containers save world logistics machines workers planning construction economy localisation
         logistics: core containers save world products machines workers construction economy opponents localisation
-        machines: core containers save world products logistics workers planning construction economy progression localisation
+        machines: core containers save world products logistics workers planning construction economy localisation
         workers: core containers save world products logistics machines construction economy opponents localisation
         planning: core containers save products logistics machines workers economy localisation platform
         construction: core containers save world products logistics machines workers economy opponents localisation

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -40,7 +39,7 @@ public sealed class MaterialExpertise : Asset, IMaterialExpertise
     public WorkCategory WorkCategory => workCategory;
 
     /// <summary>The level the running factory has reached in this trade; the lowest outside a factory.</summary>
-    public int CurrentLevel => ClampLevel(Core.Level.Get<ExperienceManager>().GetMaterialLevel(this));
+    public int CurrentLevel => ClampLevel(IExperience.Required.GetMaterialLevel(this));
 
     public int ClampLevel(int level) => level < 1 ? 1 : Math.Min(level, levelingData.MaxLevel);
 }
