@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
@@ -87,7 +86,7 @@ public sealed class MarketCategory : Asset
     /// </summary>
     public float GetCurrentOffset() =>
         (
-            Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+            IMilestones.Current is { } milestones ? milestones.CurrentActiveSet
             : Opponents.EvilModeManager.HasInstance
                 ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
             : 0

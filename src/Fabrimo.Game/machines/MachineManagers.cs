@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
@@ -228,13 +227,13 @@ public sealed class MachineManager : VantelBehaviour, IOperationAvailability
     protected override void SimpleStart()
     {
         RefreshBonuses();
-        Level.Get<TechManager>().OnTechBought += OnTechBought;
+        ITechs.Required.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
         // As the level ends its techs may already be gone.
-        if (Level.TryGet<TechManager>(out var techs))
+        if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechBought;
         base.OnDestroying();
     }
@@ -270,8 +269,9 @@ public sealed class MachineManager : VantelBehaviour, IOperationAvailability
     /// <summary>The work of every open machine of the scenario, in its order; work two machines offer comes twice.</summary>
     public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() => Collect(machine => machine.IsLocked);
 
-    public PooledList<OperationType> GetAvailableOperationTypes(FactoryLockState lockState) =>
-        Collect(machine => machine.Lock.IsLockedWithExperienceState(lockState));
+    /// <summary>The same, with each machine's lock judged by the given test instead of the level's progress.</summary>
+    public PooledList<OperationType> GetAvailableOperationTypes(Func<LevelLock, bool> isLocked) =>
+        Collect(machine => isLocked(machine.Lock));
 
     private static PooledList<OperationType> Collect(Func<Machine, bool> isLocked)
     {

@@ -9,12 +9,12 @@ public sealed partial class LayerTests
         containers: core save
         save: core containers
         world: core containers save
-        products: core containers save world logistics planning economy progression
-        logistics: core containers save world products workers construction economy progression
-        machines: core containers save world products logistics workers planning construction progression
-        workers: core containers save world products logistics machines construction progression localisation
+        products: core containers save world logistics planning economy
+        logistics: core containers save world products workers construction economy
+        machines: core containers save world products logistics workers planning construction
+        workers: core containers save world products logistics machines construction localisation
         planning: core containers save products logistics machines workers economy platform
-        construction: core containers save world products logistics machines workers economy progression
+        construction: core containers save world products logistics machines workers economy
         economy: core containers save world products logistics machines workers planning construction progression localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression platform
         progression: core containers save world products logistics machines workers planning construction economy opponents platform

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Tests.Progression;
 

@@ -8,6 +8,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Planning.Plans;
 using static Fabrimo.Tests.Machines.Jobs.Workshop;
 using static Fabrimo.Tests.Planning.Plans.PlanFixture;

@@ -9,6 +9,7 @@ using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
 using Stats = Fabrimo.Game.UI.EconomyUI.Stats;
 

@@ -3,8 +3,8 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
@@ -165,8 +165,7 @@ public sealed class ShopManager : VantelBehaviour
     /// </summary>
     public static bool CanPayEvil(Receipt receipt) =>
         receipt.EvilCost.IsZero
-        || Level.TryGet<TechManager>(out var techs)
-            && techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
+        || ITechPoints.Current is { } techs && techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
 
     public void OrderAccepted()
     {
@@ -174,14 +173,14 @@ public sealed class ShopManager : VantelBehaviour
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
         Level.Get<ILedger>().Remove(receipt.Cost, EconomyCategory.Import, true);
-        Level.Get<TechManager>().TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
+        ITechPoints.Required.TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
         receipt.MarkOrdered();
         if (receipt.HasDeliverables)
             Level.Get<DeliveryManager>().ScheduleDeliver(receipt);
         if (receipt.HasConstruction || receipt.HasDeconstruction)
         {
             if (receipt.HasConstruction)
-                RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_OrderConstruction, false);
+                IAchievements.Required.Unlock(AchievementId.Factory_OrderConstruction, false);
             Rooms?.OrderConstruction();
         }
         HideReceiptPanel();

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -211,7 +210,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             Disable();
         else
             Enable();
-        if (RunWide.TryGet<RewardManager>(out var rewards))
+        if (IRewards.Current is { } rewards)
             rewards.RegisterLockable(unlock);
         wallSet.CollapseWalls = QVGameSettingsGameplay.CollapseWalls;
         GameplaySettingsManager.OnWallCollapseSettingChanged += WallCollapseSettingChanged;
@@ -227,7 +226,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             shop.OnReceiptReleased -= OnReceiptReleased;
         }
         // Each level's unlock leaves the run's rewards with it, whether or not the level still lists its managers.
-        if (RunWide.TryGet<RewardManager>(out var rewards))
+        if (IRewards.Current is { } rewards)
             rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();

@@ -133,7 +133,9 @@ public sealed class ContractGenerator : VantelBehaviour
             product.Lock.ApplyExperienceStatePreview(lockState);
             using var data = new GenerationData();
             var machines = Level.Get<MachineManager>();
-            using var types = machines.GetAvailableOperationTypes(lockState);
+            using var types = machines.GetAvailableOperationTypes(machineLock =>
+                machineLock.IsLockedWithExperienceState(lockState)
+            );
             data.AddAll(types);
             if (TryRequirements(contract, product, data, out var error))
                 return contract;

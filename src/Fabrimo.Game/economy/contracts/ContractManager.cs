@@ -150,10 +150,10 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
             var experience = contract.DeliveredExperience;
             Level.Get<ExperienceManager>().AwardExperience(experience, contract.Customer, experience);
             if (contract.Achievement is { } achievement)
-                RunWide.Get<AchievementManager>().Unlock(achievement);
+                IAchievements.Required.Unlock(achievement);
         }
         else
-            RunWide.Get<ProfileStatistics>().RegisterContractFailed();
+            IProfileCounters.Required.RegisterContractFailed();
         OnContractRunCompleted?.Invoke(contract, success);
         if (!contract.AllRunsCompleted)
             return;

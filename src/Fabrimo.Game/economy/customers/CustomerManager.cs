@@ -132,7 +132,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
                 UnlockCustomer(customer);
             CheckAllTimedContracts(customer);
         }
-        var achievements = RunWide.Get<AchievementManager>();
+        var achievements = IAchievements.Required;
         foreach (var customer in Customers)
         {
             var entry = GetCustomerData(customer);

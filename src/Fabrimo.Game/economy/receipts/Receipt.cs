@@ -3,8 +3,8 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 
@@ -220,7 +220,7 @@ public sealed partial class Receipt : ReferenceableSaveable
             if (order is not null)
                 assemblyOrders.Add(order);
             if (constructable is Machines.Machine)
-                RunWide.Get<ProfileStatistics>().RegisterMachineBought();
+                IProfileCounters.Required.RegisterMachineBought();
             if (order is { NeedsPart: false })
                 order.CreateAssemblyJob();
         }

@@ -4,7 +4,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -161,7 +160,7 @@ public sealed partial class JobDistributor
         combinedRequestList.AddReceiver(machine.RequestList);
         onMachineLinked?.Invoke(machine);
         onLinkedMachineCountChanged?.Invoke();
-        if (linkedMachines.Count > ManyLinkedMachines && RunWide.TryGet<AchievementManager>(out var achievements))
+        if (linkedMachines.Count > ManyLinkedMachines && IAchievements.Current is { } achievements)
             achievements.Unlock(AchievementId.Factory_JobDistributorLinkedAlot);
     }
 

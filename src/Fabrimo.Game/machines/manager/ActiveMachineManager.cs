@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -399,7 +398,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
 
     private void CheckWorkbenchAchievement()
     {
-        var achievements = RunWide.Get<AchievementManager>();
+        var achievements = IAchievements.Required;
         if (achievements.IsUnlocked(AchievementId.Factory_AlotOfWorkbenches))
             return;
         var shop = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories;
@@ -424,9 +423,9 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
             Hints?.ShowHint(Hint.Hire);
     }
 
-    private static HintController? Hints => HintController.OfLevel;
+    private static IHints? Hints => IHints.Current;
 
-    private static TechManager Techs => Level.Get<TechManager>();
+    private static ITechs Techs => ITechs.Required;
 
     // Saving.
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -38,7 +37,7 @@ public sealed class MaterialExpertise : Asset, IMaterialExpertise
     public WorkCategory WorkCategory => workCategory;
 
     /// <summary>The level the running factory has reached in this trade; the lowest outside a factory.</summary>
-    public int CurrentLevel => ClampLevel(Core.Level.Get<ExperienceManager>().GetMaterialLevel(this));
+    public int CurrentLevel => ClampLevel(IExperience.Required.GetMaterialLevel(this));
 
     public int ClampLevel(int level) => level < 1 ? 1 : Math.Min(level, levelingData.MaxLevel);
 }

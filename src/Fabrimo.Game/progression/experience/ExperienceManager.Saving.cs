@@ -1,4 +1,5 @@
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 

@@ -156,6 +156,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperi
 
     public int GetMaterialLevel(MaterialExpertise material) => state.GetExperienceData(material).currentLevel;
 
+    int IExperience.GetMaterialLevel(IMaterialExpertise expertise) => GetMaterialLevel((MaterialExpertise)expertise);
+
     public float GetMaterialLevelProgress(MaterialExpertise material) =>
         material.LevelingData.GetLevelProgress(state.GetExperienceData(material));
 

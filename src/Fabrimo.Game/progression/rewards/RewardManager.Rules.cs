@@ -11,6 +11,7 @@ public sealed partial class RewardManager
     protected override void OnDestroying()
     {
         Served<ILockRules>.Withdraw(this);
+        Served<IRewards>.Withdraw(this);
         base.OnDestroying();
     }
 

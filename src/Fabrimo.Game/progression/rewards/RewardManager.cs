@@ -11,12 +11,13 @@ namespace Fabrimo.Game.Progression;
 /// rewards are unlocked; the first source that names a reward fixes its place.
 /// </summary>
 [Serves(ManagerScope.RunWide, 170)]
-public sealed partial class RewardManager : VantelBehaviour, ILockRules
+public sealed partial class RewardManager : VantelBehaviour, ILockRules, IRewards
 {
     protected override void OnCreate()
     {
         RunWide.Register(this);
         Served<ILockRules>.Serve(this);
+        Served<IRewards>.Serve(this);
         base.OnCreate();
     }
 

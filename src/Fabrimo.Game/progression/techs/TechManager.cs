@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
@@ -11,18 +12,20 @@ namespace Fabrimo.Game.Progression;
 /// listeners; the points that a level-up brings arrive here.
 /// </summary>
 [Serves(ManagerScope.Level, 90)]
-public sealed partial class TechManager : SaveableVantelBehaviour, ITechs
+public sealed partial class TechManager : SaveableVantelBehaviour, ITechs, ITechPoints
 {
     protected override void OnCreate()
     {
         Level.Register(this);
         Served<ITechs>.Serve(this);
+        Served<ITechPoints>.Serve(this);
         base.OnCreate();
     }
 
     protected override void OnDestroying()
     {
         Served<ITechs>.Withdraw(this);
+        Served<ITechPoints>.Withdraw(this);
         base.OnDestroying();
     }
 

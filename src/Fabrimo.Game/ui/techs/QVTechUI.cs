@@ -3,6 +3,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -35,7 +35,7 @@ public sealed partial class WorkerManager
                 slot.worker.Fire();
                 slot.worker = null;
                 slot.cooldown = Rng.Range(internWaitMinHours, internWaitMaxHours + 1);
-                Level.Get<TechManager>().GiveCurrency(TechCurrency.Basic, internPointReward);
+                ITechPoints.Required.GiveCurrency(TechCurrency.Basic, internPointReward);
             }
         }
     }

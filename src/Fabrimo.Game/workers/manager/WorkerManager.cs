@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -349,7 +348,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         clock.OnDayEnded.AddListener(SwapActivityData);
         clock.OnHourEnded.AddListener(UpdateInterns);
         // A bare floor without techs (the workers' test floor) unlocks no boosts.
-        if (Level.TryGet<TechManager>(out var techs))
+        if (ITechs.Current is { } techs)
             techs.OnTechBought += OnTechUnlocked;
         RefreshFallProbability();
         RefreshMovespeedBoost();
@@ -376,7 +375,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             clock.OnDayEnded.RemoveListener(SwapActivityData);
             clock.OnHourEnded.RemoveListener(UpdateInterns);
         }
-        if (Level.TryGet<TechManager>(out var techs))
+        if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechUnlocked;
         Served<ICollapsedWorkers>.Withdraw(this);
         base.OnDestroying();
@@ -425,7 +424,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         if (techId == TechId.Evil_Workers)
         {
-            RunWide.Get<AchievementManager>().Unlock(AchievementId.Evil_WorkerApperance);
+            IAchievements.Required.Unlock(AchievementId.Evil_WorkerApperance);
             foreach (var worker in Workers.ToList())
             {
                 if (worker.Role is { HasEvilSkins: true })
@@ -463,7 +462,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
 
     public void RegisterWorkerBreak(FactoryWorker worker)
     {
-        RunWide.Get<ProfileStatistics>().RegisterCoffeeBreak();
+        IProfileCounters.Required.RegisterCoffeeBreak();
         OnWorkerStartBreak?.Invoke(worker);
     }
 

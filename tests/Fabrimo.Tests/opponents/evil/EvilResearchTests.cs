@@ -7,6 +7,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
 
 namespace Fabrimo.Tests.Opponents.Evil;

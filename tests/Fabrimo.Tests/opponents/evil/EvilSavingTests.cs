@@ -6,6 +6,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
 using Step = Fabrimo.Game.World.IntroStep;
 

@@ -8,6 +8,7 @@ using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
 using Step = Fabrimo.Game.World.IntroStep;
 

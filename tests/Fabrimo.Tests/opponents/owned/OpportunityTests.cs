@@ -10,6 +10,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
 
 namespace Fabrimo.Tests.Opponents.Owned;

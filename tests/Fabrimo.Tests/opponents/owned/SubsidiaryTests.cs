@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Rivals.RivalsFixture;
 using Focus = Fabrimo.Game.Opponents.OpponentRuntime.FocusSetting;
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
 
 namespace Fabrimo.Tests.Opponents.Sabotages;

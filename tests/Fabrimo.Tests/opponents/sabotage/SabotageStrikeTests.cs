@@ -5,6 +5,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
 
 namespace Fabrimo.Tests.Opponents.Sabotages;

@@ -9,6 +9,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Opponents.Evil;
 
 namespace Fabrimo.Tests.UI.Opponents;

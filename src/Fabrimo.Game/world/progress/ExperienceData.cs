@@ -2,7 +2,7 @@ using System.IO;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 /// <summary>The level and the total experience of one thing that rises in level: the factory, a customer, an expertise.</summary>
 public sealed class ExperienceData : Saveable

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 /// <summary>
 /// An exact amount of a tech currency, in thousandths of a point, so that shares of points add up without drift. Less

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Progression;
+namespace Fabrimo.Game.World;
 
 /// <summary>One step of a levelling table: the total experience at which the level is reached, and what it brings.</summary>
 public sealed class LevelInformation
