@@ -6,12 +6,12 @@ public sealed partial class LayerTests
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
         core: economy platform
-        products: logistics planning economy progression
-        logistics: workers construction economy progression
-        machines: planning construction progression
-        workers: construction progression
+        products: logistics planning economy
+        logistics: workers construction economy
+        machines: planning construction
+        workers: construction
         planning: economy
-        construction: economy progression
+        construction: economy
         economy: progression
         """;
 }
