@@ -9,7 +9,7 @@ public sealed partial class LayerTests
         products: logistics planning economy progression
         logistics: workers construction economy progression
         machines: planning construction progression
-        workers: construction progression
+        workers: progression
         planning: economy
         construction: economy progression
         economy: progression

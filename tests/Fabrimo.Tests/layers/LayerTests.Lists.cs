@@ -12,7 +12,7 @@ public sealed partial class LayerTests
         products: core containers save world logistics planning economy progression
         logistics: core containers save world products workers construction economy progression
         machines: core containers save world products logistics workers planning construction progression
-        workers: core containers save world products logistics machines construction progression localisation
+        workers: core containers save world products logistics machines progression localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy progression
         economy: core containers save world products logistics machines workers planning construction progression localisation
