@@ -16,6 +16,7 @@ namespace Fabrimo.Game.Construction;
 /// </summary>
 public sealed partial class ConstructablePart
     : Carryable,
+        IParcel,
         IPartOfBuilding,
         IHandlesPointerClick,
         IHandlesPointerEnter,

@@ -12,7 +12,7 @@ public sealed partial class LayerTests
         products: core containers save world logistics planning economy
         logistics: core containers save world products workers construction economy
         machines: core containers save world products logistics workers planning construction
-        workers: core containers save world products logistics machines construction localisation
+        workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy
         economy: core containers save world products logistics machines workers planning construction progression localisation

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Construction;
 /// A break-room table whose seats workers sit on during a break. Only an assembled table gives seats; one being taken
 /// apart waits until the last worker has stood up.
 /// </summary>
-public sealed class BreakRoomTable : RelaxationItem
+public sealed class BreakRoomTable : RelaxationItem, IBreakRoomTable
 {
     public const string NoSeatWarning = "Trying to release seat from worker with no claimed seat";
 
@@ -78,6 +78,10 @@ public sealed class BreakRoomTable : RelaxationItem
     }
 
     public Seat? GetClaimedSeat(FactoryWorker worker) => seats.Find(s => ReferenceEquals(s.Claimer, worker));
+
+    bool IBreakRoomTable.HoldsSeat(FactoryWorker worker) => GetClaimedSeat(worker) is not null;
+
+    IWorkerRoom? IBreakRoomTable.Room => Room;
 
     /// <summary>Sitters stand up while the table is not in use.</summary>
     public bool ShouldRelease() => state != ConstructableState.Normal;

@@ -11,11 +11,11 @@ namespace Fabrimo.Game.Construction;
 /// machine's operate position, takes a snack and spends the point, which starts its break. Lights on the machine show
 /// its points: available, reserved, and empty up to its cap.
 /// </summary>
-public sealed class SnackMachine : RelaxationItem
+public sealed class SnackMachine : RelaxationItem, ISnackMachine
 {
     public enum Snack
     {
-        None = 0,
+        None = ISnackMachine.NoSnack,
         Coffee = 1,
         Sandwich = 2,
         Soda = 3,
@@ -70,6 +70,10 @@ public sealed class SnackMachine : RelaxationItem
 
     public Snack RandomSnack =>
         availableSnacks.Count == 0 ? Snack.None : availableSnacks[Rng.Range(0, availableSnacks.Count)];
+
+    int ISnackMachine.RandomSnack => (int)RandomSnack;
+
+    IWorkerRoom? ISnackMachine.Room => Room;
 
     public int PickupAnimation => pickupAnimation;
 

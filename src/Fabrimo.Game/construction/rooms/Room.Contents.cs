@@ -42,6 +42,10 @@ public sealed partial class Room
 
     public ReadOnlyListWrapper<SnackMachine> GetRelaxationBuffers() => new(relaxationBufferObjects);
 
+    IReadOnlyList<ISnackMachine> IWorkerRoom.RelaxationBuffers => relaxationBufferObjects;
+
+    IEnumerable<IBreakRoomTable> IWorkerRoom.Tables => GetRoomObjectsOfType<BreakRoomTable>();
+
     public RoomMode Mode => roomMode;
     public bool IsMachineRoom => roomMode == RoomMode.MachineRoom;
     public bool IsBreakRoom => roomMode == RoomMode.BreakRoom;
@@ -65,6 +69,7 @@ public sealed partial class Room
         TotalAbsPoints > 0 ? -Math.Clamp(-NegativeComfortPoints / TotalAbsPoints, 0, 1) : 0;
 
     public RoomManager.RoomComfortProperties? ComfortProperties => comfortProperties;
+    float? IWorkerRoom.EnergyDrainFactor => comfortProperties?.EnergyDrainFactor;
     public int RelaxationPoolSize => relaxationPoolSize;
     public int PotentialRelaxationPoolSize => potentialRelaxationPoolSize;
     public float RelaxationGenerationRate => relaxationGenerationRate;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -110,6 +111,8 @@ public sealed partial class RoomManager
     }
 
     IRoom? ILevelRooms.GetRoom(GridPosition position) => GetRoom(position);
+
+    IWorkerRoom? IWorkerRooms.GetRoom(GridPosition position) => GetRoom(position);
 
     public Room? GetRoom(Vector3 worldPoint) =>
         LevelGrid is { } grid ? GetRoom(grid.WorldToGridPosition_Nearest(worldPoint)) : null;

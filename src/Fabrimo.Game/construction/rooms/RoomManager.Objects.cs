@@ -8,7 +8,7 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.Construction;
 
 /// <summary>Builders, the receipt's prices, room objects, break rooms, mould and the room selection.</summary>
-public sealed partial class RoomManager : IBreakRooms
+public sealed partial class RoomManager : IBreakRooms, IWorkerRooms
 {
     public int RequestedBuilders => requestedBuilders;
     public IReadOnlyList<FactoryWorker> Builders => builders;
@@ -275,6 +275,8 @@ public sealed partial class RoomManager : IBreakRooms
         return best;
     }
 
+    IWorkerRoom? IWorkerRooms.GetClosestBreakRoom(GridPosition position) => GetClosestBreakRoom(position);
+
     /// <summary>
     /// The nearest snack machine in a break room with the points asked for, among those a worker can reach. While the
     /// reach of one is not known yet, none is given and <paramref name="reachable"/> is null.
@@ -309,6 +311,12 @@ public sealed partial class RoomManager : IBreakRooms
         }
         return best;
     }
+
+    ISnackMachine? IWorkerRooms.GetAvailableBreakRoomPoint(
+        GridPosition worker,
+        int relaxationPointsRequired,
+        out bool? reachable
+    ) => GetAvailableBreakRoomPoint(worker, relaxationPointsRequired, out reachable);
 
     public void CheckBreakRoomAchievement()
     {

@@ -20,6 +20,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         Level.Register(this);
         Level.Register<ILevelRooms>(this);
         Level.Register<IBuilderCrew>(this);
+        Level.Register<IWorkerRooms>(this);
         base.OnCreate();
         Served<IBreakRooms>.Serve(this);
     }

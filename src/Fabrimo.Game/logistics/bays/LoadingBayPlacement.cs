@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -173,7 +172,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlaceme
             else if (carryable.gameObject.GetComponent<IBuyable>() is { } buyable)
                 economy.Add(buyable.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
             // A parcel is a machine or other placed thing sold back: the books keep it apart from goods.
-            else if (carryable is Construction.ConstructablePart parcel && !parcel.Value.IsZero)
+            else if (carryable is IParcel parcel && !parcel.Value.IsZero)
                 economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.MachineSold);
         }
         if (!total.IsZero)

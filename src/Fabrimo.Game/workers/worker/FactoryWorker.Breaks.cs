@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
@@ -10,13 +9,13 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 public sealed partial class FactoryWorker
 {
-    private SnackMachine? reservedRelaxationBuffer;
+    private ISnackMachine? reservedRelaxationBuffer;
 
-    public SnackMachine? ReservedRelaxationBuffer =>
+    public ISnackMachine? ReservedRelaxationBuffer =>
         reservedRelaxationBuffer.IsAlive() ? reservedRelaxationBuffer : reservedRelaxationBuffer = null;
 
     /// <summary>Holds a point at the machine; one held elsewhere is given back first.</summary>
-    public void ReserveRelaxationPoint(SnackMachine machine)
+    public void ReserveRelaxationPoint(ISnackMachine machine)
     {
         if (ReferenceEquals(ReservedRelaxationBuffer, machine))
             return;
@@ -52,7 +51,7 @@ public sealed partial class FactoryWorker
     /// The table where the worker already sits, as after a load; else the first table of the break room, in the
     /// room's order, that gives it a seat.
     /// </summary>
-    public BreakRoomTable? GetSeatAtTable()
+    public IBreakRoomTable? GetSeatAtTable()
     {
         if (SeatedAt() is { } seated)
         {
@@ -62,7 +61,7 @@ public sealed partial class FactoryWorker
         }
         if (!currentBreakRoom.IsAlive() || currentBreakRoom is null)
             return null;
-        foreach (var table in currentBreakRoom.GetRoomObjectsOfType<BreakRoomTable>())
+        foreach (var table in currentBreakRoom.Tables)
         {
             if (table.ClaimSeat(this))
                 return table;
@@ -70,14 +69,14 @@ public sealed partial class FactoryWorker
         return null;
     }
 
-    private BreakRoomTable? SeatedAt()
+    private IBreakRoomTable? SeatedAt()
     {
         // Without rooms (a test's bare level) there is no table to sit at.
-        if (!Level.TryGet<RoomManager>(out var rooms))
+        if (!Level.TryGet<IWorkerRooms>(out var rooms))
             return null;
         foreach (var roomObject in rooms.RoomObjects)
         {
-            if (roomObject is BreakRoomTable table && table.GetClaimedSeat(this) is not null)
+            if (roomObject is IBreakRoomTable table && table.HoldsSeat(this))
                 return table;
         }
         return null;
@@ -88,24 +87,26 @@ public sealed partial class FactoryWorker
     {
         if (!currentBreakRoom.IsAlive() || currentBreakRoom is null)
             return false;
-        foreach (var machine in currentBreakRoom.GetRelaxationBuffers())
+        var machines = currentBreakRoom.RelaxationBuffers;
+        for (var i = 0; i < machines.Count; i++)
         {
-            if (machine.IsAlive())
+            if (machines[i].IsAlive())
                 return true;
         }
         return false;
     }
 
     /// <summary>A random snack machine of the break room that is ready to be used, if any.</summary>
-    public SnackMachine? GetSnackMachine()
+    public ISnackMachine? GetSnackMachine()
     {
         if (!currentBreakRoom.IsAlive() || currentBreakRoom is null)
             return null;
-        using var ready = ListPool<SnackMachine>.Get();
-        foreach (var machine in currentBreakRoom.GetRelaxationBuffers())
+        using var ready = ListPool<ISnackMachine>.Get();
+        var machines = currentBreakRoom.RelaxationBuffers;
+        for (var i = 0; i < machines.Count; i++)
         {
-            if (machine.IsAlive() && machine.ReadyToUse)
-                ready.Add(machine);
+            if (machines[i].IsAlive() && machines[i].ReadyToUse)
+                ready.Add(machines[i]);
         }
         return ready.Count == 0 ? null : ready[Rng.Range(0, ready.Count)];
     }

@@ -95,10 +95,7 @@ public sealed partial class FactoryWorker
         deliveryVehicle = d.GetSaveableReference<DeliveryVehicle>(QVSaveDataNameKey.deliveryVehicle, allowNull: true);
         // The machine keeps no reservations in its save: the worker takes its point again.
         if (
-            d.GetSaveableReference<Construction.SnackMachine>(
-                QVSaveDataNameKey.reservedRelaxationBuffer,
-                allowNull: true
-            ) is
+            d.GetSaveableReference<ISnackMachine>(QVSaveDataNameKey.reservedRelaxationBuffer, allowNull: true) is
             { } reserved
         )
             ReserveRelaxationPoint(reserved);

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
@@ -23,8 +22,8 @@ public sealed partial class FactoryWorker
     private float energyLevel;
     private float maxEnergy = Constants.DefaultMaxEnergy;
     private EnergyRegeneration? energyRegeneration;
-    private Room? currentBreakRoom;
-    private Room? currentRoom;
+    private IWorkerRoom? currentBreakRoom;
+    private IWorkerRoom? currentRoom;
     private int lastRoomUpdate = -1;
     internal float panicTime;
     private float temporaryBoost;
@@ -50,7 +49,7 @@ public sealed partial class FactoryWorker
     public bool IsRegenerating => energyRegeneration is not null;
     public EnergyRegeneration? Regeneration => energyRegeneration;
     public float MaxEnergyLevel => maxEnergy;
-    public Room? CurrentBreakRoom => currentBreakRoom;
+    public IWorkerRoom? CurrentBreakRoom => currentBreakRoom;
     public bool HasPanic => panicTime > 0;
     public float PanicTime => panicTime;
     public bool IsBoosted => temporaryBoost > 0;
@@ -81,7 +80,7 @@ public sealed partial class FactoryWorker
     public bool RefreshBreakRoom()
     {
         if (currentBreakRoom is not { IsBreakRoom: true, IsEmpty: false } || !currentBreakRoom.IsAlive())
-            currentBreakRoom = Level.Get<RoomManager>().GetClosestBreakRoom(position);
+            currentBreakRoom = Level.Get<IWorkerRooms>().GetClosestBreakRoom(position);
         return currentBreakRoom is not null;
     }
 
@@ -334,7 +333,7 @@ public sealed partial class FactoryWorker
     /// The room at the worker's cell. At most one worker looks it up a frame, each in turn: a worker who has had its
     /// turn waits until a frame passes in which nobody had one left, and then all start a new round.
     /// </summary>
-    public Room? CurrentRoom
+    public IWorkerRoom? CurrentRoom
     {
         get
         {
@@ -351,7 +350,7 @@ public sealed partial class FactoryWorker
             {
                 lastRoomUpdate = frame;
                 RoomUpdated = myRoomUpdated = true;
-                currentRoom = Level.Get<RoomManager>().GetRoom(position);
+                currentRoom = Level.Get<IWorkerRooms>().GetRoom(position);
             }
             return currentRoom;
         }
@@ -431,7 +430,7 @@ public sealed partial class FactoryWorker
     }
 
     /// <summary>How fast the comfort of the room the worker stands in tires it; 1 outside or without a band.</summary>
-    private float RoomEnergyDrainFactor => CurrentRoom?.ComfortProperties?.EnergyDrainFactor ?? 1;
+    private float RoomEnergyDrainFactor => CurrentRoom?.EnergyDrainFactor ?? 1;
 
     /// <summary>The drain factor of a room's comfort: a comfortable room lowers it, an uncomfortable one never below 1.</summary>
     public float ComfortDrainFactor(float roomDrainFactor) =>

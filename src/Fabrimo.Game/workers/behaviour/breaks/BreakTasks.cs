@@ -1,6 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -66,7 +66,7 @@ public sealed class ShouldEndBreak : ExceptionHandledAction
 public sealed class BreakRoomExists : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Result(Worker is not null && Level.Get<RoomManager>().HasBreakRoom);
+        Result(Worker is not null && Level.Get<ILevelRooms>().HasBreakRoom);
 }
 
 /// <summary>Keeps the worker's break room while it still is one, else takes the nearest.</summary>
@@ -142,9 +142,9 @@ public sealed class GetSnackMachineInRoom : ExceptionHandledAction
             return TreeStatus.Failure;
         snackMachineObject.Value = machine.SceneObject;
         var drawn = machine.RandomSnack;
-        snack.Value = (int)drawn;
+        snack.Value = drawn;
         pickupAnimation.Value = machine.PickupAnimation;
-        return Result(drawn != SnackMachine.Snack.None);
+        return Result(drawn != ISnackMachine.NoSnack);
     }
 }
 
@@ -269,9 +269,7 @@ public static partial class MachineActions
             var machine = worker.ReservedRelaxationBuffer;
             if (machine is null)
             {
-                var found = Level
-                    .Get<Construction.RoomManager>()
-                    .GetAvailableBreakRoomPoint(worker.Position, 1, out var reachable);
+                var found = Level.Get<IWorkerRooms>().GetAvailableBreakRoomPoint(worker.Position, 1, out var reachable);
                 if (reachable is null)
                     return TreeStatus.Running;
                 if (found is null)
@@ -282,7 +280,7 @@ public static partial class MachineActions
             snackMachineObject.Value = machine.SceneObject;
             operatePosition.Value = machine.OperatePosition;
             operateDirection.Value = machine.OperateDirection;
-            snack.Value = (int)machine.RandomSnack;
+            snack.Value = machine.RandomSnack;
             pickupAnimation.Value = machine.PickupAnimation;
             return TreeStatus.Success;
         }
@@ -296,7 +294,7 @@ public static partial class MachineActions
 
         protected override TreeStatus OnUpdate_ExceptionSafe()
         {
-            if (Worker is null || snackMachineObject.Value.IfAlive()?.GetComponent<SnackMachine>() is not { } machine)
+            if (Worker is null || snackMachineObject.Value.IfAlive()?.GetComponent<ISnackMachine>() is not { } machine)
                 return TreeStatus.Failure;
             operatePosition.Value = machine.OperatePosition;
             operateDirection.Value = machine.OperateDirection;
@@ -314,6 +312,6 @@ public static partial class MachineActions
 
 internal static class BreakTaskObjects
 {
-    public static BreakRoomTable? Table(SharedVariable<SceneObject?> tableObject) =>
-        tableObject.Value.IfAlive()?.GetComponent<BreakRoomTable>();
+    public static IBreakRoomTable? Table(SharedVariable<SceneObject?> tableObject) =>
+        tableObject.Value.IfAlive()?.GetComponent<IBreakRoomTable>();
 }

@@ -1,0 +1,9 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>A box that holds a machine or other placed thing on its way, which sold earns what the thing is worth.</summary>
+public interface IParcel : ICarryable
+{
+    Money Value { get; }
+}
