@@ -33,10 +33,13 @@ public sealed class FactoryGarbageTests
     // machine's output are found without closures, the money counter writes only a figure that changed and the memory
     // log reads only the two figures it writes: measured then, 2,706 and 8,847. Nearly all that is left is the making of
     // products and their stacks (their objects, components and looks), and the work items and placements that come
-    // with them.
+    // with them. Since then a work item holds its first three status handlers in fields, a zone asked whether it has
+    // room makes no placement to answer (it draws the placement's id all the same), a machine's job end sound renews
+    // the handle it had, snores play as one-shots, and a project reuses the records of its ended jobs and joins a
+    // machine's job event with one delegate: measured then, 2,611 and 8,511.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_900)]
-    [InlineData(ScriptedFactory.HugeHalls, 9_500)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 2_750)]
+    [InlineData(ScriptedFactory.HugeHalls, 9_000)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -226,7 +226,7 @@ public sealed class SoakTests : EngineTest
         Level.Get<TimeManager>().Mode = Fabrimo.Game.Core.TimeManager.TimeMode.Fastest;
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("scrap"));
         Assert.True(saves.Load("scrap"));
         Stage.RunUntil(() => Level.TryGet<EconomyManager>(out _), 120);
         Stage.Step(2);
@@ -267,7 +267,7 @@ public sealed class SoakTests : EngineTest
         Assert.Equal(2, before.GetValueOrDefault("lumber"));
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap set down"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("scrap set down"));
         string? whole = "not looked at";
         Assert.True(
             saves.Load("scrap set down", whenWhole: () =>
@@ -304,7 +304,7 @@ public sealed class SoakTests : EngineTest
             SceneObject.FindAll<ProductStack>(includeInactive: true).Single(stack => stack.IsAlive() && stack.Id == id);
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("claimed scrap"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("claimed scrap"));
         string? whole = "not looked at";
         Assert.True(saves.Load("claimed scrap", whenWhole: () =>
             {

@@ -23,6 +23,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly ShaderValues passValues = new();
     private readonly bool isSoftware;
     private RenderTexture? unsmoothedWorld;
+    private bool worldIsInTexture;
     private bool worldIsDrawn;
     private int frames;
 
@@ -176,11 +177,22 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// </summary>
     private bool SmoothsAfterwards => isSoftware && Graphics.Quality.Samples > 1;
 
+    // Where the edges are smoothed afterwards, the world is drawn straight into the texture that the filter reads.
     private Surface World()
     {
         var scale = Math.Clamp(Graphics.Quality.RenderScale, 0.1f, 2);
-        var samples = SmoothsAfterwards ? 1 : Graphics.Quality.Samples;
-        return world.Shape(Scaled(Screen.Width), Scaled(Screen.Height), samples);
+        var (width, height) = (Scaled(Screen.Width), Scaled(Screen.Height));
+        worldIsInTexture = SmoothsAfterwards;
+        if (!worldIsInTexture)
+            return world.Shape(width, height, Graphics.Quality.Samples);
+
+        if (unsmoothedWorld is not { } picture || (picture.Width, picture.Height) != (width, height))
+        {
+            if (unsmoothedWorld is not null)
+                Release(unsmoothedWorld);
+            unsmoothedWorld = picture = new RenderTexture(width, height);
+        }
+        return world.Shape(width, height, 1, batches.Textures.Of(picture).Handle(picture));
 
         int Scaled(int pixels) => Math.Max(1, (int)MathF.Round(pixels * scale));
     }
@@ -188,16 +200,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private void ShowWorld()
     {
         var picture = world.Surface;
-        if (SmoothsAfterwards)
+        if (worldIsInTexture)
         {
-            if (unsmoothedWorld is not { } copy || (copy.Width, copy.Height) != (picture.Width, picture.Height))
-            {
-                if (unsmoothedWorld is not null)
-                    Release(unsmoothedWorld);
-                unsmoothedWorld = copy = new RenderTexture(picture.Width, picture.Height);
-            }
-            picture.CopyTo(gl, SurfaceOf(copy, 0, forWriting: true));
-            Fill(Window, copy, edgeSmoothing);
+            Fill(Window, unsmoothedWorld!, edgeSmoothing);
             return;
         }
 

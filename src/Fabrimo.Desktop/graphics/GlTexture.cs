@@ -47,6 +47,14 @@ internal sealed unsafe class GlTexture(GL gl) : IDisposable
         return framebuffer;
     }
 
+    /// <summary>Its name on the device, with memory of the texture's size behind it.</summary>
+    public uint Handle(Texture texture)
+    {
+        Upload(texture);
+        mipmapsAreStale = true;
+        return handle;
+    }
+
     /// <summary>An image that shares its memory, and so shows whatever is drawn into it later.</summary>
     public SKImage? Image(Texture texture, GRContext context)
     {

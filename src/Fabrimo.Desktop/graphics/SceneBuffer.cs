@@ -10,18 +10,28 @@ internal sealed class SceneBuffer(GL gl, bool withDepth = true) : IDisposable
     private readonly uint depth = gl.GenRenderbuffer();
     private readonly int mostSamples = gl.GetInteger(GLEnum.MaxSamples);
 
+    private uint colorTexture;
+
     public Surface Surface { get; private set; }
     public int Samples { get; private set; }
 
-    public Surface Shape(int width, int height, int samples)
+    /// <summary>
+    /// With a texture of that size, its colour goes into the texture, where a pass can read it without a copy;
+    /// without, into a buffer of its own, which may hold samples.
+    /// </summary>
+    public Surface Shape(int width, int height, int samples, uint texture = 0)
     {
-        if ((Surface.Width, Surface.Height, Samples) == (width, height, samples))
+        if ((Surface.Width, Surface.Height, Samples, colorTexture) == (width, height, samples, texture))
             return Surface;
 
-        Samples = samples;
+        Samples = texture == 0 ? samples : 1;
+        colorTexture = texture;
         Surface = new Surface(framebuffer, width, height);
         Surface.Bind(gl);
-        Attach(color, GLEnum.Rgba8, GLEnum.ColorAttachment0);
+        if (texture == 0)
+            Attach(color, GLEnum.Rgba8, GLEnum.ColorAttachment0);
+        else
+            gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, texture, 0);
         if (withDepth)
             Attach(depth, GLEnum.Depth24Stencil8, GLEnum.DepthStencilAttachment);
         return Surface;

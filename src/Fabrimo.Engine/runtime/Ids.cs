@@ -23,7 +23,7 @@ public static class Ids
     }
 
     /// <summary>Moves on as if <paramref name="count"/> ids were drawn and thrown away, so that the next ids stay the same.</summary>
-    internal static void Skip(int count)
+    public static void Skip(int count)
     {
         Drawn += count;
         if (repeatable is null)

@@ -49,9 +49,22 @@ public sealed class OrderedSet<T>(IEqualityComparer<T>? comparer = null) : IColl
 
     public void Clear()
     {
-        places.Clear();
+        // Clearing a dictionary clears all its buckets: a set that once grew large and now holds a few, as the
+        // behaviours that leave in a frame, is emptied item by item.
+        if (places.Count <= FewestClearedWhole)
+        {
+            foreach (var (item, isPresent) in CollectionsMarshal.AsSpan(slots))
+            {
+                if (isPresent)
+                    places.Remove(item);
+            }
+        }
+        else
+            places.Clear();
         slots.Clear();
     }
+
+    private const int FewestClearedWhole = 64;
 
     public void CopyTo(T[] array, int arrayIndex)
     {

@@ -1,8 +1,10 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -18,6 +20,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public override void Init()
     {
+        QVGame.Config.textLanguages = TrialTexts.Offered(QVGame.Config.textLanguages);
         ZKGamePlatform.AccountStarted -= AccountOverlay.Attach;
         ZKGamePlatform.AccountStarted += AccountOverlay.Attach;
         if (PointerInputModule.inputMode == InputMode.KeyboardMouse)

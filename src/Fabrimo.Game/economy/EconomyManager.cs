@@ -14,11 +14,13 @@ namespace Fabrimo.Game.Economy;
 /// the company's worth.
 /// </summary>
 [Serves(ManagerScope.Level, 60, Entry = BootScenes.FactoryEntry)]
-public sealed partial class EconomyManager : SaveableVantelBehaviour
+public sealed partial class EconomyManager : SaveableVantelBehaviour, ILedger, IPayroll
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<ILedger>(this);
+        Level.Register<IPayroll>(this);
         base.OnCreate();
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Localisation;
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Platform;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Localisation;
 
@@ -8,17 +7,15 @@ public static partial class Manager
     private static NameList? maleNames;
     private static NameList? femaleNames;
 
-    public static string GetWorkerName(FactoryWorkerSkin.WorkerGender gender, int firstNameIndex, int lastNameIndex)
+    /// <summary>The current locale's lists of workers' names, loaded on first use.</summary>
+    public static (NameList? Male, NameList? Female) WorkerNames
     {
-        if (maleNames is null || femaleNames is null)
-            LoadNames();
-        var (names, missing) = gender switch
+        get
         {
-            FactoryWorkerSkin.WorkerGender.Female => (femaleNames, "?NO FEMALE NAMES?"),
-            FactoryWorkerSkin.WorkerGender.Male => (maleNames, "?NO MALE NAMES?"),
-            _ => (null, "?BAD GENDER?"),
-        };
-        return names?.GetName(firstNameIndex, lastNameIndex) ?? missing;
+            if (maleNames is null || femaleNames is null)
+                LoadNames();
+            return (maleNames, femaleNames);
+        }
     }
 
     /// <summary>A locale that has no names of its own keeps those of the locale before it.</summary>

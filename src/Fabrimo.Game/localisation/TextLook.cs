@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>How a text is drawn: what one of the screens' text styles gives a keyed text.</summary>

@@ -247,10 +247,13 @@ public sealed partial class Machine
                 ?? WorkCategory.Machining;
             if (OperationTime > 0)
                 animator?.SetFloat(OperationTimeInvParameter, CurrentEfficency / OperationTime);
-            jobEndSound?.Release();
-            jobEndSound = GetCapability(operation.ProcessId)?.endSound is { } end
-                ? Audio?.CreateInstance(end, this)
-                : null;
+            if (GetCapability(operation.ProcessId)?.endSound is { } end && Audio is { } audio)
+                jobEndSound = audio.Renew(jobEndSound, end, this);
+            else
+            {
+                jobEndSound?.Release();
+                jobEndSound = null;
+            }
         }
     }
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -84,7 +83,7 @@ public sealed partial class Machine
             return;
         // Rebuilding a wreck costs a share of the machine's value, paid once when the repair is ordered.
         if (currentHealthState == HealthState.Exploded && !scheduleRepair && machineRepairWorkItem is null)
-            Core.Level.Get<EconomyManager>().Remove(ExplodedRepairCost, EconomyCategory.Import, true);
+            Core.Level.Get<ILedger>().Remove(ExplodedRepairCost, EconomyCategory.Import, true);
         scheduleRepair = true;
         // A test's floor keeps no count of repairs.
         if (Core.Level.TryGet<ActiveMachineManager>(out var active))

@@ -1,7 +1,4 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -24,7 +21,7 @@ public sealed partial class Machine
             return;
         jobProgress.Complete();
         jobQueue = CreateJobQueue();
-        requestList = new Products.TransformingProductRequestList(this);
+        requestList = new TransformingProductRequestList(this);
         efficiencySamples = new float[efficiencySampleCount];
         animator = SceneObject.GetComponentInChildren<Animator>();
         var emitters = SceneObject.GetComponentsInChildren<Engine.Particles.ParticleEmitter>(true);
@@ -83,7 +80,7 @@ public sealed partial class Machine
             }
         }
         _ = GridObject;
-        Core.Level.Get<RoomManager>().AddRoomObject(this);
+        Core.Level.Get<ILevelRooms>().AddRoomObject(this);
         Work?.AddWorkSource(workSource);
         if (state != State.Assembling)
             RefreshMaterial();
@@ -204,9 +201,9 @@ public sealed partial class Machine
         }
         state = State.Idle;
         Core.Level.Get<ActiveMachineManager>().Assembled(this);
-        Core.Level.Get<RoomManager>().UpdateRoomObject(this);
+        Core.Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing machine is part of what the company is worth.
-        Core.Level.Get<EconomyManager>().AddValuableItem(this);
+        Core.Level.Get<ILedger>().AddValuableItem(this);
         UpdateHealth(true);
     }
 
@@ -244,9 +241,9 @@ public sealed partial class Machine
             if (Core.Level.TryGet<ActiveMachineManager>(out var machines))
                 machines.Unregister(this);
             Work?.RemoveWorkSource(workSource);
-            if (Core.Level.TryGet<RoomManager>(out var rooms))
+            if (Core.Level.TryGet<ILevelRooms>(out var rooms))
                 rooms.RemoveRoomObject(this);
-            if (Core.Level.TryGet<EconomyManager>(out var economy))
+            if (Core.Level.TryGet<ILedger>(out var economy))
                 economy.RemoveValuableItem(this);
         }
         base.OnDestroying();

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -103,7 +102,7 @@ public sealed partial class Machine
                 grid.Join(GridObject);
         }
         if (IsAssembled)
-            Core.Level.Get<EconomyManager>().AddValuableItem(this);
+            Core.Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public override void ResolveReferences(SaveData data)

@@ -1,6 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
@@ -149,11 +149,12 @@ public sealed class StaticMachineManager : VantelBehaviour
 
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
 [Serves(ManagerScope.Level, 210, Entry = ServesAttribute.OnlyEntry)]
-public sealed class MachineManager : VantelBehaviour
+public sealed class MachineManager : VantelBehaviour, IOperationAvailability
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IOperationAvailability>(this);
         base.OnCreate();
     }
 
@@ -247,7 +248,7 @@ public sealed class MachineManager : VantelBehaviour
         if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
             return;
         machineComfortBonusActive = true;
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
             rooms.UpdateRoomObject(machine);
     }

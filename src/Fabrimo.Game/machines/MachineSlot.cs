@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Machines;
 /// A spot on a machine where one stack lies: a part fetched for the job, or the product it made. Locked while the
 /// machine needs it untouched; an unlocked output with a product waits to be hauled away.
 /// </summary>
-public sealed class MachineSlot : CarryablePlacement
+public sealed class MachineSlot : CarryablePlacement, IWorkSourcePlacement
 {
     public enum SlotType
     {
@@ -83,7 +83,7 @@ public sealed class MachineSlot : CarryablePlacement
     public Vector2 RawUseDirection => useDirection;
 
     public override bool HasSaveableOwner => true;
-    public override IWorkSource? MoveWorkSource => Machine?.WorkSource;
+    public IWorkSource? MoveWorkSource => Machine?.WorkSource;
     public override bool ShouldMoveMisplacedToClosest => true;
     public override WorkCategory WorkCategory => WorkCategory.Machining;
     public override PlacementVerticalPosition VerticalPosition => verticalPosition;
@@ -283,7 +283,7 @@ public sealed class MachineSlot : CarryablePlacement
         if (product.IsClaimedBy(Machine))
             product.ReleaseClaim(Machine);
         product.OnPickedUp();
-        var spot = new World.GridCarryablePlacement(grid, cell, 0);
+        var spot = new GridCarryablePlacement(grid, cell, 0);
         product.OnPutDown(spot);
         product.DetachFromAnchor();
     }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -17,5 +18,11 @@ public static class OpponentDoors
     {
         public StaticCompetitorManager? CompetitorManager => StaticManagers.Find<StaticCompetitorManager>();
         public StaticOpponentManager? OpponentManager => StaticManagers.Find<StaticOpponentManager>();
+    }
+
+    extension(MarketOffer offer)
+    {
+        /// <summary>The rival's hold on the offer, if one holds it.</summary>
+        public MarketOfferCompetition? RivalHold => (MarketOfferCompetition?)offer.Competition;
     }
 }

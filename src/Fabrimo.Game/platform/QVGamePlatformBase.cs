@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Platform;
 
@@ -8,7 +9,7 @@ namespace Fabrimo.Game.Platform;
 /// The one object through which the game reaches its platform. Whatever a platform does not override is unsupported.
 /// Callbacks come on the main thread, within the call or in a later frame.
 /// </summary>
-public abstract partial class QVGamePlatformBase
+public abstract partial class QVGamePlatformBase : QVGamePlatformStorage
 {
     public delegate void Callback();
     public delegate void ResultCallback(bool success);

@@ -98,6 +98,7 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
         QVGame.Platform.InitAchievements(configs, _ => SyncAchievments());
         QVGame.Platform.OnUserChangedEvent += OnUserChanged;
         QVSaveData.OnDataReloaded += OnSaveGameReload;
+        TimeManager.DayBegan += UnlockDayAchievements;
     }
 
     protected override void OnDestroying()
@@ -105,6 +106,18 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
         Served<IAchievements>.Withdraw(this);
         QVGame.Platform.OnUserChangedEvent -= OnUserChanged;
         QVSaveData.OnDataReloaded -= OnSaveGameReload;
+        TimeManager.DayBegan -= UnlockDayAchievements;
+    }
+
+    private void UnlockDayAchievements(int day)
+    {
+        if (day <= 8)
+            return;
+        Unlock(AchievementId.Player_Days_Low, muteSound: false);
+        if (day > 178)
+            Unlock(AchievementId.Player_Days_High, muteSound: false);
+        if (day > 363)
+            Unlock(AchievementId.Player_Days_Extreme, muteSound: false);
     }
 
     private void OnUserChanged(QVUser user) => SyncAchievments();

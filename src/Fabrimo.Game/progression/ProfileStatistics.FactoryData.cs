@@ -1,5 +1,5 @@
 using System.Text;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Progression;

@@ -59,6 +59,27 @@ public sealed class RelationTests
         Assert.All(links, link => Assert.Equal("X", link.Reference));
     }
 
+    [Fact]
+    public void An_owner_that_loses_most_of_many_links_keeps_the_rest_in_order()
+    {
+        var x = Owner("X");
+        var links = Enumerable.Range(0, 100).Select(i => new ManyToOneReference<string, string>($"{i}")).ToArray();
+        foreach (var link in links)
+            x.Add(link);
+
+        // From the back, then the front, so that the gaps are closed up both while links go and when they are read.
+        foreach (var i in Enumerable.Range(0, 100).Where(i => i % 3 != 0).Reverse())
+            links[i].Reset();
+        Assert.Equal(Enumerable.Range(0, 34).Select(i => $"{3 * i}"), x.ReferencedObjects);
+        links[0].Reset();
+        links[1].Set(x);
+        x.Remove(links[3]);
+
+        Assert.Equal([.. Enumerable.Range(2, 32).Select(i => $"{3 * i}"), "1"], x.ReferencedObjects);
+        Assert.All(links.Where((_, i) => i % 3 == 0 && i > 3), link => Assert.Equal("X", link.Reference));
+        Assert.Null(links[3].Reference);
+    }
+
     private OneToOneReference<string, string> End(string name) =>
         new(name) { OnReferenceChanged = (from, to) => heard.Add($"{name}: {from}>{to}") };
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using static Fabrimo.Game.Core.TimeManager;
 
@@ -81,6 +82,23 @@ public sealed class ClockTests : EngineTest
         Clock.Advance(Constants.RealtimeSecondsPerMinute);
         Assert.Equal(["hour", "day"], heard);
         Assert.True(Clock.IsBetween(new Timestamp(0), new Timestamp(1), currentDay: true));
+    }
+
+    [Fact]
+    public void A_factory_past_its_eighth_day_earns_the_first_days_achievement_and_not_the_later_ones()
+    {
+        var achievements = RunWide.Get<AchievementManager>();
+        var day = Constants.RealtimeSecondsPerMinute * 1440f;
+        Clock.Advance((float)((8 * 1440 + 1 - Clock.CurrentMinutes) * Constants.RealtimeSecondsPerMinute));
+        Assert.False(achievements.IsUnlocked(AchievementId.Player_Days_Low));
+
+        Clock.Advance(day);
+        Assert.True(achievements.IsUnlocked(AchievementId.Player_Days_Low));
+        Assert.False(achievements.IsUnlocked(AchievementId.Player_Days_High));
+
+        Clock.Advance(170 * day);
+        Assert.True(achievements.IsUnlocked(AchievementId.Player_Days_High));
+        Assert.False(achievements.IsUnlocked(AchievementId.Player_Days_Extreme));
     }
 
     [Fact]

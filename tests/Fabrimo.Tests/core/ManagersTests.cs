@@ -10,6 +10,16 @@ public sealed class ManagersTests : EngineTest
 
     private sealed class Ledger : Component;
 
+    private interface ITill
+    {
+        int Balance { get; }
+    }
+
+    private sealed class Bank : Component, ITill
+    {
+        public int Balance => 7;
+    }
+
     [Fact]
     public void A_manager_is_found_by_its_type_until_the_set_forgets_it_and_a_missing_one_is_named()
     {
@@ -45,6 +55,28 @@ public sealed class ManagersTests : EngineTest
 
         mine.SceneObject.DestroyNow();
         Assert.False(level.TryGet<Clock>(out _));
+    }
+
+    [Fact]
+    public void A_door_is_found_by_its_interface_and_goes_with_its_manager()
+    {
+        var level = new Managers("The level");
+        var bank = new SceneObject().AddComponent<Bank>();
+        level.Register(bank);
+        level.Register<ITill>(bank);
+
+        Assert.Same(bank, level.Get<ITill>());
+        Assert.Equal(7, level.Get<ITill>().Balance);
+        Assert.Equal(
+            "The level has no ITill.",
+            Assert.Throws<InvalidOperationException>(new Managers("The level").Get<ITill>).Message
+        );
+
+        bank.SceneObject.DestroyNow();
+        Assert.False(level.TryGet<ITill>(out _));
+        level.Register<ITill>(new SceneObject().AddComponent<Bank>());
+        level.Forget();
+        Assert.False(level.TryGet<ITill>(out _));
     }
 
     [Fact]

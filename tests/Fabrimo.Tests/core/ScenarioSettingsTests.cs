@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
@@ -98,7 +99,7 @@ public sealed class ScenarioSettingsTests : EngineTest
         var scenario = Scenario("    contractedProducts: [stool, stool, shelf]\n    workerFallProbability: 0.5");
         Assert.Empty(scenario.GetMachines());
         Assert.Equal(
-            (GameMode.Base, ScenarioSettings.Direction.North, 2, 4f, true, 1f),
+            (GameMode.Base, Direction.North, 2, 4f, true, 1f),
             (
                 scenario.GameMode,
                 scenario.RoadStartDirection,

@@ -5,7 +5,8 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
-using static Fabrimo.Game.Core.QVGameSettingsStats;
+using Fabrimo.Game.Save;
+using static Fabrimo.Game.Progression.QVGameSettingsStats;
 
 namespace Fabrimo.Tests.Core;
 

@@ -1,5 +1,7 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Input;
 

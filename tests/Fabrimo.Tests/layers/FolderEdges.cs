@@ -37,6 +37,27 @@ public static partial class FolderEdges
         "platform",
     ];
 
+    /// <summary>
+    /// The model's ladder, from the bottom: a folder uses only its own rung and those below it, so that each rung can be
+    /// understood, tested and changed with only what lies under it.
+    /// </summary>
+    public static readonly string[][] Rungs =
+    [
+        ["containers", "core", "save"],
+        ["localisation", "platform"],
+        ["world"],
+        ["products"],
+        ["logistics"],
+        ["machines", "workers"],
+        ["construction"],
+        ["planning"],
+        ["economy"],
+        ["progression", "opponents"],
+    ];
+
+    /// <summary>Which rung of the ladder a model folder stands on.</summary>
+    public static int RungOf(string folder) => Array.FindIndex(Rungs, rung => rung.Contains(folder));
+
     /// <summary>What shows the model and takes the player's input; it may use the model freely.</summary>
     public static readonly string[] Presentation = ["ui", "frontend", "presentation", "input", "tutorial"];
 

@@ -36,6 +36,31 @@ public static class LayerRules
         return faults;
     }
 
+    /// <summary>
+    /// The matrix keeps to the ladder: a row names only folders on its own rung or below, except the uses still pinned
+    /// as against it, and a pinned use that the matrix no longer holds must be struck, so the pinned list only shrinks.
+    /// </summary>
+    public static List<string> Ladder(
+        IReadOnlyDictionary<string, string[]> matrix,
+        IReadOnlyDictionary<string, string[]> against
+    )
+    {
+        var faults = new List<string>();
+        foreach (var (from, uses) in matrix)
+        foreach (var to in uses)
+        {
+            var pinned = against.TryGetValue(from, out var list) && list.Contains(to);
+            if (FolderEdges.RungOf(to) > FolderEdges.RungOf(from) && !pinned)
+                faults.Add($"{from} -> {to}: uses a higher rung of the ladder");
+        }
+        foreach (var (from, uses) in against)
+        foreach (var to in uses)
+            if (!(matrix.TryGetValue(from, out var row) && row.Contains(to)))
+                faults.Add($"{from} -> {to}: now keeps to the ladder, strike it from the list against it");
+        faults.Sort(StringComparer.Ordinal);
+        return faults;
+    }
+
     /// <summary>The folders that put the game together stand above both layers: no other folder may use them.</summary>
     public static List<string> NothingUsesTheRoot(IEnumerable<FolderEdge> edges) =>
         edges

@@ -19,6 +19,23 @@ public sealed partial class LayerTests
     }
 
     [Fact]
+    public void The_model_is_a_ladder_but_for_the_uses_pinned_against_it()
+    {
+        var faults = LayerRules.Ladder(LayerRules.ParseMatrix(ModelMatrix), LayerRules.ParseMatrix(AgainstTheLadder));
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        var matrix = LayerRules.ParseMatrix("core: save\nmachines: core workers planning\nplanning: machines");
+        Assert.Equal(
+            [
+                "machines -> planning: uses a higher rung of the ladder",
+                "products -> economy: now keeps to the ladder, strike it from the list against it",
+            ],
+            LayerRules.Ladder(matrix, LayerRules.ParseMatrix("products: economy"))
+        );
+        Assert.Empty(LayerRules.Ladder(matrix, LayerRules.ParseMatrix("machines: planning")));
+    }
+
+    [Fact]
     public void Nothing_but_the_boot_uses_what_puts_the_game_together()
     {
         var faults = LayerRules.NothingUsesTheRoot(Game);

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Tests.Localisation;

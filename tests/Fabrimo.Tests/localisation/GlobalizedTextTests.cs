@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Canvas;

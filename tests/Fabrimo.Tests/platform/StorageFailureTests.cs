@@ -1,5 +1,6 @@
 using System.IO;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Platform;
 

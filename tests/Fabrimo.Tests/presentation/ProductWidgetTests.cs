@@ -150,7 +150,7 @@ public sealed class ProductWidgetTests : PresentationTest
                     .GetProductPrefab(Id("plank"))!
                     .SceneObject.Instantiate()
                     .RequireComponent<Product>();
-                plank.CurrentValue = Game.Economy.Money.FromFloat(unitValue);
+                plank.CurrentValue = Game.Core.Money.FromFloat(unitValue);
                 plank.SetProject(part);
                 return plank;
             })

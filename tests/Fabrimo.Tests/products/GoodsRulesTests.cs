@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Products.TestCatalogue;
 

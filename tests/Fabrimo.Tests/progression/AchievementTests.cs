@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using static Fabrimo.Game.Core.AchievementId;
 
 namespace Fabrimo.Tests.Progression;

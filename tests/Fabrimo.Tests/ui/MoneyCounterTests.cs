@@ -95,7 +95,7 @@ public sealed class MoneyCounterTests : EngineTest
         Counter(out _);
         SetBalance(12345);
         var saves = new Dev.SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("money"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("money"));
         Assert.True(saves.Load("money"));
         Stage.Run(1);
         Assert.Equal(Money.FromUnits(12345), Economy.Money);

@@ -151,7 +151,7 @@ public sealed class WorldAnchoredTests : UiTest
         // Five notices that read differently, as identical ones would fold into one card.
         for (int i = 0; i < 5; i++)
             column.PushNotification(
-                new QVPlayerNotification { text = Game.Localisation.BoxedString.NonGlobalized($"Offer {i}") },
+                new QVPlayerNotification { text = Game.Core.BoxedString.NonGlobalized($"Offer {i}") },
                 null
             );
         Stage.Step(2);

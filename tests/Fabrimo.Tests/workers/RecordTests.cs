@@ -1,4 +1,5 @@
 using Fabrimo.Game.Boot;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 

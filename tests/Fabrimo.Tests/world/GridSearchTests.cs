@@ -1,3 +1,4 @@
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 

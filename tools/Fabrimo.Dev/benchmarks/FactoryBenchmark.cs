@@ -36,6 +36,14 @@ internal sealed class FactoryBenchmark : Benchmark
 
     public override void Run()
     {
+        // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses.
+        if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY") == "saves")
+        {
+            Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
+            Saves();
+            return;
+        }
+
         // Each figure is printed once measured, since the month at the end takes a while.
         var (drawn, medium, bare, peak, canvas) = Drawn();
         Report("reference_frame_ms", drawn, "ms");
@@ -47,12 +55,17 @@ internal sealed class FactoryBenchmark : Benchmark
         Report("reference_frame_over_bare", drawn / bare, "times");
         Report("peak_memory_mb", peak, "MB");
         Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
+        Reference(Saves());
+    }
 
+    /// <summary>Reports the huge factory's update and its saves' pauses, and returns the update.</summary>
+    private static double Saves()
+    {
         var (huge, hugeSave, hugeSaveLater) = HugeUpdatesAndSaves();
         Report("huge_update_ms", huge, "ms");
         Report("huge_save_pause_ms", hugeSave, "ms");
         Report("huge_save_pause_later_ms", hugeSaveLater, "ms");
-        Reference(huge);
+        return huge;
     }
 
     /// <summary>
@@ -321,7 +334,12 @@ internal sealed class FactoryBenchmark : Benchmark
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
+            {
+                // The tending is the player's part, not the frame's: its garbage is neither counted nor sampled.
+                Tally?.Pause();
                 factory.Tend();
+                Tally?.Resume();
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var processorBefore = ThreadClock.Milliseconds();
             var began = Stopwatch.GetTimestamp();

@@ -11,6 +11,7 @@ namespace Fabrimo.Dev;
 /// The reference factory drawn at 1280 x 720 on Low, on Medium, on Low with each of Medium's additions and on Medium
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
+/// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -33,6 +34,8 @@ internal sealed class PresetsBenchmark : Benchmark
 
         // The pictures come first, after as many frames in every run, so that two runs show the same moment.
         var settings = Variants(VideoSettingsManager.Instance!);
+        if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY") is { Length: > 0 } only)
+            settings = [settings[0], .. settings.Skip(1).Where(setting => only.Split(',').Contains(setting.Name))];
         if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_PICTURES") is { Length: > 0 } folder)
             Pictures(stage, settings, folder);
         var times = new double[settings.Count];

@@ -42,7 +42,7 @@ internal sealed partial class QuestsBenchmark : Benchmark
         var template = rooms.moldPrefab!;
         var cells = rooms.Rooms.SelectMany(room => room.StandPositions).Take(1000).ToList();
         foreach (var cell in cells)
-            template.Instantiate().SetPosition(cell);
+            template.Instantiate().GetComponent<Mold>()!.SetPosition(cell);
         stage.Run(1);
         var baseline = Milliseconds(() => stage.Step(), samples: 30);
         Report("mould_1000_ms", baseline, "ms");

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -32,7 +33,7 @@ public sealed class FurnitureIsComplete : ContentRule
             {
                 RelaxationItem item => (item.constructableId.Internal, item.titleString),
                 DecorationItem item => (item.constructableId.Internal, item.titleString),
-                _ => ("", new Game.Localisation.StringId()),
+                _ => ("", new Game.Core.StringId()),
             };
             report.Require(title.IsValid(), name, "has no title.");
             if (kinds.TryGetValue(kind, out var other))

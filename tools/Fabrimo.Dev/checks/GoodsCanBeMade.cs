@@ -71,7 +71,7 @@ public sealed class GoodsCanBeMade : ContentRule
 
     private static void CheckFurnitureBudgets(
         ContentReport report,
-        IEnumerable<(ScenarioSettings.ShopCategory Tab, Game.Construction.IBuyable Item)> entries
+        IEnumerable<(ScenarioSettings.ShopCategory Tab, Game.Products.IBuyable Item)> entries
     )
     {
         foreach (var (tab, item) in entries)

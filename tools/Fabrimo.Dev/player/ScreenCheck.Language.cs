@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 

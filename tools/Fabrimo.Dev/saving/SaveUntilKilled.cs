@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Dev;
 

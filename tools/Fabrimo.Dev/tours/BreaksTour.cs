@@ -3,6 +3,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -66,7 +67,7 @@ public sealed class BreaksTour : Tour
 
         var (id, pointsLeft) = (tired.Id, machine.CurrentRelaxationPoints);
         var saves = new SaveRig(stage);
-        Expect(saves.Save("tour-breaks") == Game.Platform.QVSaveDataResult.Success);
+        Expect(saves.Save("tour-breaks") == Game.Save.QVSaveDataResult.Success);
         Expect(saves.Load("tour-breaks"), "the save loads");
         var again = Level.Get<WorkerManager>().Workers.First(worker => worker.Id == id);
         var tableAgain = Level

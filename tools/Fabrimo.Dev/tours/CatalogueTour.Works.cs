@@ -271,7 +271,7 @@ internal static class CatalogueWorks
                 stage.Player.Click("Nice").Wait(0.4f);
                 continue;
             }
-            var hire = new Game.Localisation.StringId("S_HINT_HIRE").Lookup();
+            var hire = new Game.Core.StringId("S_HINT_HIRE").Lookup();
             if (stage.Player.Sees(Spot.Text(hire)))
             {
                 stage.Player.Click(Spot.Icon("close").Near(Spot.Text(hire))).Wait(0.4f);

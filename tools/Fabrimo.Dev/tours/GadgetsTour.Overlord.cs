@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -65,7 +66,7 @@ public sealed partial class GadgetsTour
 
         // Saved and loaded, he stands dressed on his cell for a new spell.
         var saves = new SaveRig(stage);
-        Expect(saves.Save("gadgets-overlord") == Game.Platform.QVSaveDataResult.Success, "the factory saves");
+        Expect(saves.Save("gadgets-overlord") == Game.Save.QVSaveDataResult.Success, "the factory saves");
         Expect(saves.Load("gadgets-overlord"), "the factory loads");
         Game.Input.PointerInputModule.inputMode = Game.Input.InputMode.KeyboardMouse;
         overlord = SceneObject.FindFirst<Overlord>();

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -44,7 +45,7 @@ public sealed partial class GadgetsTour
             "three portals earn the achievement"
         );
         Expect(constructables.PortalLinks.Count == 3, "three portals, three links");
-        var near = constructables.Portals.First(portal => portal.Position.x > 130);
+        var near = constructables.Portals.Cast<Portal>().First(portal => portal.Position.x > 130);
         Show(stage, near.WorldPosition, 0.45f);
         stage.Player.Picture("portal-by-the-bay");
 
@@ -56,12 +57,12 @@ public sealed partial class GadgetsTour
         stage.RunUntil(() => way.IsDone, 5, "the way is found");
         var jumps = way.PathGrid.Zip(way.PathGrid.Skip(1)).Count(step => Distance(step.First, step.Second) > 4);
         Expect(jumps == 1, $"the way runs through two portals, with one jump, not {jumps}");
-        Show(stage, constructables.Portals.First(portal => portal.Position.x < 130).WorldPosition, 0.5f);
+        Show(stage, constructables.Portals.Cast<Portal>().First(portal => portal.Position.x < 130).WorldPosition, 0.5f);
         stage.Player.Picture("portals-far-end");
 
         // The one in the middle is taken apart from its menu: its links go both ways at once, the other two stay
         // joined, and a worker leaves its parcel where it stood.
-        var middle = constructables.Portals.First(portal => portal.Position.x < 130);
+        var middle = constructables.Portals.Cast<Portal>().First(portal => portal.Position.x < 130);
         var cell = middle.Position;
         var stood = middle.WorldPosition;
         Show(stage, stood, 0.45f);
@@ -95,7 +96,7 @@ public sealed partial class GadgetsTour
         stage.Step(2);
 
         var saves = new SaveRig(stage);
-        Expect(saves.Save("gadgets-portals") == Game.Platform.QVSaveDataResult.Success, "the factory saves");
+        Expect(saves.Save("gadgets-portals") == Game.Save.QVSaveDataResult.Success, "the factory saves");
         Expect(saves.Load("gadgets-portals"), "the factory loads");
         constructables = Level.Get<ConstructableManager>();
         Expect(

@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
@@ -208,7 +209,7 @@ public sealed partial class MischiefTour
     {
         StopCountingJunk();
         var saves = new SaveRig(stage);
-        Expect(saves.Save(name) == Game.Platform.QVSaveDataResult.Success, $"the game saves ({name})");
+        Expect(saves.Save(name) == Game.Save.QVSaveDataResult.Success, $"the game saves ({name})");
         Expect(saves.Load(name), $"the game loads ({name})");
         stage.Run(settle);
         CountJunkEachHour();

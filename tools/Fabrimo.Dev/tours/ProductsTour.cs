@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
@@ -136,7 +137,7 @@ public sealed class ProductsTour : Tour
     {
         var planks = Enumerable.Range(0, 5).Select(_ => Assembled(catalogue, new ProductId("plank"))).ToList();
         foreach (var plank in planks)
-            plank.CurrentValue = Game.Economy.Money.FromFloat(6);
+            plank.CurrentValue = Game.Core.Money.FromFloat(6);
         var stack = ProductStack.CreateForProduct(planks[0], addToStack: true);
         foreach (var plank in planks.Skip(1))
             plank.AddToStack(stack);

@@ -6,6 +6,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -399,7 +400,7 @@ public sealed partial class QuestsTour : Tour
         var cannon = (NetPestCatcher)PlaceCatcher(stage, "cannon");
 
         var saves = new SaveRig(stage);
-        Expect(saves.Save("rats") == Game.Platform.QVSaveDataResult.Success, "the game saves with the cannon standing");
+        Expect(saves.Save("rats") == Game.Save.QVSaveDataResult.Success, "the game saves with the cannon standing");
         var live = data.LivePests.Count;
         Expect(saves.Load("rats"), "and loads again");
         stage.Run(1);

@@ -20,7 +20,7 @@ public static partial class TutorialSteps
 
     private static PlanStats Panel => Registry.planningModeUI!.PlanStats!;
 
-    private static string BuyMachineText => new Game.Localisation.StringId("S_PLANWIDGET_BUY_MACHINE").ToString();
+    private static string BuyMachineText => new Game.Core.StringId("S_PLANWIDGET_BUY_MACHINE").ToString();
 
     private static Vector2 MidScreen => new(Screen.Width / 2f, Screen.Height / 2f);
 

@@ -57,8 +57,8 @@ public partial class TextField
         if (!stroke.IsDownOrRepeat || TextEntry.Composition.Length > 0)
             return;
 
-        var shortcut = stroke.Modifiers.HasFlag(KeyModifiers.Shortcut);
-        var extend = stroke.Modifiers.HasFlag(KeyModifiers.Shift);
+        var shortcut = (stroke.Modifiers & KeyModifiers.Shortcut) != 0;
+        var extend = (stroke.Modifiers & KeyModifiers.Shift) != 0;
         switch (stroke.Key)
         {
             case KeyCode.Left:

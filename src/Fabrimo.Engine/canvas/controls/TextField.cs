@@ -176,7 +176,7 @@ public partial class TextField
         var wasEditing = IsEditing;
         ActivateField();
         var at = IndexAt(pointer.Position);
-        if (wasEditing && Keyboard.Modifiers.HasFlag(KeyModifiers.Shift))
+        if (wasEditing && (Keyboard.Modifiers & KeyModifiers.Shift) != 0)
             MoveCaret(at, extend: true);
         else
             CaretPosition = at;

@@ -22,7 +22,7 @@ internal readonly record struct PartPlacement(Matrix4x4 Matrix, Quaternion Rotat
         List<PartPlacement> sides = [this];
         for (var axis = 0; axis < 3; axis++)
         {
-            if (part.Mirror.HasFlag((ModelPart.Axes)(1 << axis)))
+            if ((part.Mirror & (ModelPart.Axes)(1 << axis)) != 0)
                 sides = [.. sides.SelectMany(side => side.BothSides(axis, position[axis] < 0 ? 0 : 1))];
         }
 

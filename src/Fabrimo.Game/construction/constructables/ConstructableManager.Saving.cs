@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -52,7 +51,7 @@ public sealed partial class ConstructableManager
         disassemblyOrders.AddRange(data.Data.GetSaveableList<ConstructableDisassemblyOrder>(Key.disassemblyOrders));
         temporaryConstructablesToDiscard.Clear();
         temporaryConstructablesToDiscard.AddRange(
-            data.Data.GetSaveableList<TemporaryConstructable>(Key.temporaryConstructablesToDiscard)
+            data.Data.GetSaveableList<IDiscardable>(Key.temporaryConstructablesToDiscard)
         );
         removedSceneObjects.Clear();
         removedSceneObjects.AddRange(data.Data.GetStringList(Key.removedSceneObjects));

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -42,12 +41,12 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     private readonly List<ConstructableMoveOrder> moveOrders = [];
     private readonly List<ConstructableAssemblyOrder> assemblyOrders = [];
     private readonly List<ConstructableDisassemblyOrder> disassemblyOrders = [];
-    private readonly List<TemporaryConstructable> temporaryConstructablesToDiscard = [];
+    private readonly List<IDiscardable> temporaryConstructablesToDiscard = [];
     private readonly Dictionary<ConstructableId, IConstructable> prefabMap = [];
     private readonly List<string> removedSceneObjects = [];
     private readonly List<ConstructablePart> constructableParts = [];
-    private readonly List<Portal> portals = [];
-    private readonly List<(Portal From, Portal To, Engine.Paths.PathLink Link)> portalLinks = [];
+    private readonly List<IPortal> portals = [];
+    private readonly List<(IPortal From, IPortal To, Engine.Paths.PathLink Link)> portalLinks = [];
     private SceneObject? constructableContainer;
 
     public string Id
@@ -65,7 +64,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     public ReadOnlyListWrapper<ConstructableDisassemblyOrder> DisassemblyOrders => new(disassemblyOrders);
     public ReadOnlyListWrapper<ConstructableMoveOrder> MoveOrders => new(moveOrders);
     public ReadOnlyListWrapper<ConstructablePart> ConstructableParts => new(constructableParts);
-    public ReadOnlyListWrapper<Portal> Portals => new(portals);
+    public ReadOnlyListWrapper<IPortal> Portals => new(portals);
 
     /// <summary>Parent of the constructables ordered from the shop.</summary>
     public SceneObject? ConstructableContainer => constructableContainer;
@@ -354,7 +353,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
 
     // Quest tools and portals
 
-    public void DiscardTemporaryConstructable(TemporaryConstructable tool)
+    public void DiscardTemporaryConstructable(IDiscardable tool)
     {
         if (!tool.TryDiscard())
             temporaryConstructablesToDiscard.Add(tool);
@@ -364,7 +363,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     /// Joins the portal both ways with every portal already standing, at a hundredth of the walk's cost, so that walkers
     /// take the jump wherever it saves them steps.
     /// </summary>
-    public void RegisterPortal(Portal portal)
+    public void RegisterPortal(IPortal portal)
     {
         if (!portals.Contains(portal))
         {
@@ -384,7 +383,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     }
 
     /// <summary>Takes away the links that start or end at the portal, and leaves those between the others.</summary>
-    public void UnregisterPortal(Portal portal)
+    public void UnregisterPortal(IPortal portal)
     {
         if (!portals.Contains(portal))
             return;
@@ -400,7 +399,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     }
 
     /// <summary>The links between standing portals, each once, from the later portal to the earlier.</summary>
-    public IReadOnlyList<(Portal From, Portal To, Engine.Paths.PathLink Link)> PortalLinks => portalLinks;
+    public IReadOnlyList<(IPortal From, IPortal To, Engine.Paths.PathLink Link)> PortalLinks => portalLinks;
 
     private const float PortalCostFactor = 0.01f;
 

@@ -1,4 +1,5 @@
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 

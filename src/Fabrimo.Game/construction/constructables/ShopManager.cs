@@ -1,8 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -172,7 +172,7 @@ public sealed class ShopManager : VantelBehaviour
         if (currentReceipt is not { } receipt || !CanPayEvil(receipt))
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
-        Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);
+        Level.Get<ILedger>().Remove(receipt.Cost, EconomyCategory.Import, true);
         ITechPoints.Required.TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
         receipt.MarkOrdered();
         if (receipt.HasDeliverables)

@@ -1,7 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -164,7 +162,7 @@ public sealed partial class Door
         return made;
     }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     // A door adds no comfort and no rest, so it has no label to show them on.
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
@@ -189,7 +187,7 @@ public sealed partial class Door
         Grid?.Join(GridObject);
         ToggleOccupation(true);
         // A fitted door is part of what the company is worth; on a bare floor without books, of nobody's.
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.AddValuableItem(this);
     }
 
@@ -395,7 +393,7 @@ public sealed partial class Door
         if (Level.Stands && !Level.IsDestroyingScene)
             ToggleOccupation(false);
         // A door destroyed with its level leaves no worth behind to take off.
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         base.OnDestroying();
     }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using CellState = Fabrimo.Game.World.GridCell.State;
@@ -100,7 +99,7 @@ public sealed class DecorationItem : FurnitureItem
         var rooms = Level.Get<RoomManager>();
         rooms.UpdateRoomObject(this);
         rooms.onDecorationItemAssembled.Invoke(this);
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
         Grid?.Join(GridObject);
         ForceTerrain(true);
     }
@@ -153,7 +152,7 @@ public sealed class DecorationItem : FurnitureItem
         base.ResolveReferences(data);
         if (!IsAssembled)
             return;
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
         ForceTerrain(true);
     }
 
@@ -168,7 +167,7 @@ public sealed class DecorationItem : FurnitureItem
             rooms.onDecorationItemDisassembled.Invoke(this);
             rooms.RemoveRoomObject(this);
         }
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         ForceTerrain(false);
     }

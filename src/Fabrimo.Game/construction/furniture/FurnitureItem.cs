@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -174,7 +173,7 @@ public abstract class FurnitureItem
     private GridObject GenerateGridObject() =>
         FurnitureFootprint.Make(this, ObstructedWalkSpeedPenalty, RequiredWalkSpeedPenalty);
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public abstract void SetWorldComfort(float ownComfort, float worldComfort, float worldComfortFactor);
 

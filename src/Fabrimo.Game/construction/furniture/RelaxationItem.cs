@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
@@ -83,7 +82,7 @@ public abstract class RelaxationItem : FurnitureItem
         rooms.UpdateRoomObject(this);
         rooms.onRelaxationItemAssembled.Invoke(this);
         // On a bare floor without books (the rooms' test floor) it is worth nothing to anyone.
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.AddValuableItem(this);
     }
 
@@ -146,7 +145,7 @@ public abstract class RelaxationItem : FurnitureItem
     {
         base.ResolveReferences(data);
         if (IsAssembled)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     protected override void LeaveLevel()
@@ -158,7 +157,7 @@ public abstract class RelaxationItem : FurnitureItem
             rooms.onRelaxationItemDisassembled.Invoke(this);
             rooms.RemoveRoomObject(this);
         }
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         ItemLabels.Current?.Remove(this);
     }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -182,7 +181,7 @@ public sealed partial class WallSet
     /// <summary>Pays back what called-off orders cost; a bare floor without books has nothing to pay back.</summary>
     private static void Refund(Money amount)
     {
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.Add(amount, EconomyCategory.Import);
     }
 

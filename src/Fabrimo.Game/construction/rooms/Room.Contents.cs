@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -117,7 +116,7 @@ public sealed partial class Room
             machine.OnPointUsed += PointUsed;
             machine.OnPointReserved += PointReserved;
         }
-        if (roomObject is Mold)
+        if (roomObject is IMouldPatch)
             hasMold = true;
         return true;
     }
@@ -139,8 +138,8 @@ public sealed partial class Room
             machine.OnPointUsed -= PointUsed;
             machine.OnPointReserved -= PointReserved;
         }
-        if (roomObject is Mold)
-            hasMold = roomObjects.Exists(static o => o is Mold);
+        if (roomObject is IMouldPatch)
+            hasMold = roomObjects.Exists(static o => o is IMouldPatch);
     }
 
     public void AddPotentialRoomObject(IPlacedOrder order)

@@ -1,7 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
@@ -128,7 +126,7 @@ public sealed partial class Room
         foreach (var roomObject in roomObjects)
         {
             outsideConstructables |= !roomObject.AllowIndoors;
-            havePortal |= Of<Portal>(roomObject) is not null;
+            havePortal |= Of<IPortal>(roomObject) is not null;
         }
         foreach (var order in potentialRoomObjects)
             outsideConstructables |= !order.AllowIndoors;

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Construction;
 /// Floor cells that walls and doors enclose, found by the room manager, never drawn by the player. What stands in it
 /// makes it a machine room, a break room or a plain one, gives it its comfort and fills its snack machines.
 /// </summary>
-public sealed partial class Room : IFocusTarget, ISoundRoom
+public sealed partial class Room : IFocusTarget, IRoom
 {
     public static class Constants
     {

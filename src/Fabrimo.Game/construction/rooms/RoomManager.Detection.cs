@@ -109,6 +109,8 @@ public sealed partial class RoomManager
         return null;
     }
 
+    IRoom? ILevelRooms.GetRoom(GridPosition position) => GetRoom(position);
+
     public Room? GetRoom(Vector3 worldPoint) =>
         LevelGrid is { } grid ? GetRoom(grid.WorldToGridPosition_Nearest(worldPoint)) : null;
 

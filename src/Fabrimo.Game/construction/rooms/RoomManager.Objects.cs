@@ -2,14 +2,13 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
 /// <summary>Builders, the receipt's prices, room objects, break rooms, mould and the room selection.</summary>
-public sealed partial class RoomManager
+public sealed partial class RoomManager : IBreakRooms
 {
     public int RequestedBuilders => requestedBuilders;
     public IReadOnlyList<FactoryWorker> Builders => builders;
@@ -335,7 +334,7 @@ public sealed partial class RoomManager
         return comfortProperties[^1];
     }
 
-    public void RegisterMold(Mold mold)
+    public void RegisterMold(IMouldPatch mold)
     {
         if (moldList.Contains(mold))
             return;
@@ -343,7 +342,7 @@ public sealed partial class RoomManager
         AddRoomObject(mold);
     }
 
-    public void UnregisterMold(Mold mold)
+    public void UnregisterMold(IMouldPatch mold)
     {
         moldList.Remove(mold);
         RemoveRoomObject(mold);
@@ -396,7 +395,7 @@ public sealed partial class RoomManager
     {
         if (room.StandPositions.Count == 0 || moldPrefab is null)
             return;
-        moldPrefab.Instantiate().SetPosition(room.RandomStandPosition);
+        moldPrefab.Instantiate().GetComponent<IMouldPatch>()?.SetPosition(room.RandomStandPosition);
     }
 
     /// <summary>The objects of the selected room, and the orders placed in it, show their labels for the context.</summary>

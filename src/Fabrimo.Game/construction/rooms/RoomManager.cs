@@ -1,7 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -15,12 +13,15 @@ namespace Fabrimo.Game.Construction;
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
 [Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
-public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable, ILevelRooms, IBuilderCrew
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<ILevelRooms>(this);
+        Level.Register<IBuilderCrew>(this);
         base.OnCreate();
+        Served<IBreakRooms>.Serve(this);
     }
 
     public const string SaveId = nameof(RoomManager);
@@ -112,8 +113,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     [Authored]
     public List<RoomComfortProperties> comfortProperties = [new()];
 
+    /// <summary>The template of a mould patch, whose root is the patch.</summary>
     [Authored]
-    public Mold? moldPrefab;
+    public SceneObject? moldPrefab;
 
     public readonly RelaxationEvent onRelaxationItemAssembled = new();
     public readonly RelaxationEvent onRelaxationItemDisassembled = new();
@@ -123,7 +125,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<IPlacedOrder> placedOrders = [];
     private int shelfCount;
     private readonly List<IRoomObject> uniqueObjects = [];
-    private readonly List<Mold> moldList = [];
+    private readonly List<IMouldPatch> moldList = [];
     private readonly HashSet<GridPosition> infectedPositions = [];
 
     /// <summary>The level's own wall set, made from the template unless the level names another.</summary>
@@ -162,6 +164,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     }
 
     public WallSet WallSet => wallSet;
+
+    IWallCells ILevelRooms.Walls => wallSet;
+
     public IReadOnlyList<Room> Rooms => rooms;
     public IReadOnlyList<IPlacedOrder> PlacedOrders => placedOrders;
     public Money FloorPerDayCost => floorPerDayCost;
@@ -225,6 +230,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();
+        Served<IBreakRooms>.Withdraw(this);
         base.OnDestroying();
     }
 
@@ -296,7 +302,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         }
         foreach (var record in data.Data.GetSaveableList(Key.mold))
         {
-            if (moldPrefab?.Instantiate() is { } patch)
+            if (moldPrefab?.Instantiate().GetComponent<IMouldPatch>() is { } patch)
                 SaveSystem.RegisterChild(patch, record);
         }
         requestedBuilders = data.Data.GetIntOrDefault(Key.requestedBuilders, 0);

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Construction;
 /// The walls, floors and doors of the workshop, as layers of cells: planned, ordered, marked for removal, being torn
 /// down, built and selected. Every question about what lies on a cell is a handful of set look-ups here.
 /// </summary>
-public sealed partial class WallSet : VantelBehaviour
+public sealed partial class WallSet : VantelBehaviour, IWallCells
 {
     [Authored]
     public WallGenerator plannedWallsValid = null!;
@@ -161,6 +161,8 @@ public sealed partial class WallSet : VantelBehaviour
     public bool IsBuildableWall(GridPosition p) => (W(p) || D(p) || PW(p) || OW(p)) && !RV(p) && !RI(p) && !XW(p);
 
     public bool IsPlanningWall(GridPosition p) => PW(p) || PD(p);
+
+    public bool IsPlannedWall(GridPosition p) => PW(p);
 
     public bool IsConcreteWall(GridPosition p) => W(p) || D(p);
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Core;
 
@@ -35,21 +34,6 @@ public sealed class QVOpenURLActionBehaviour : QVActionBehaviourBase
         if (!string.IsNullOrEmpty(url))
             QVGame.Platform.OpenURL(url);
     }
-}
-
-public sealed class QVLoadSceneAssetActionBehaviour : QVActionBehaviourBase
-{
-    [Authored]
-    public QVSceneAsset sceneAsset = null!;
-
-    [Authored]
-    public bool allowSceneActivation = true;
-
-    [Authored]
-    public SceneMode loadSceneMode = SceneMode.Add;
-
-    public override void OnAction(object? eventPayload) =>
-        sceneAsset.LoadAsync(allowSceneActivation, loadSceneMode, null);
 }
 
 public sealed class QVSetParentActionBehaviour : QVActionBehaviourBase

@@ -21,6 +21,9 @@ public sealed partial class AudioEventInstance
     /// <summary>Whether the audio manager alone holds this handle, and hands it to the next one-shot once it stops.</summary>
     internal bool IsOneShot { get; private set; }
 
+    /// <summary>Whether the audio manager keeps the handle among those it looks after.</summary>
+    internal bool IsListed { get; set; }
+
     /// <summary>Sets the handle up as new, for an instance rented now.</summary>
     internal void Begin(SoundInstance? instance, float initialMaxDistance, bool oneShot)
     {

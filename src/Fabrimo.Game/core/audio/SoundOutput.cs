@@ -28,6 +28,12 @@ public interface ISoundPlayer
 
     AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, Vector3 position);
 
+    /// <summary>
+    /// As <see cref="CreateInstance(VantelAudioEvent?, IAudioSource)"/>, in the handle that the caller had from here and
+    /// lets go of now. Nobody else may hold that handle: it plays the new sound.
+    /// </summary>
+    AudioEventInstance Renew(AudioEventInstance? released, VantelAudioEvent? audioEvent, IAudioSource source);
+
     /// <summary>Whether sounds from outside <see cref="ListenedRoom"/> are muffled now.</summary>
     bool MufflesOutside { get; }
 

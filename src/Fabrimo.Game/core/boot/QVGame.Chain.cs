@@ -1,4 +1,3 @@
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

@@ -43,7 +43,6 @@ public sealed partial class QVGame : Component
     public void SetDataBundleConfig()
     {
         Config = dataBundleConfig.GetGameConfig();
-        Config.textLanguages = Localisation.TrialTexts.Offered(Config.textLanguages);
         Events = dataBundleConfig.events;
         Info = dataBundleConfig.info;
     }

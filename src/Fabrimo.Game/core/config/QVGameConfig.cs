@@ -1,5 +1,3 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>Rates, budgets, file names and languages: what the framework under the game is tuned by.</summary>

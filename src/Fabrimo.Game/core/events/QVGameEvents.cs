@@ -1,5 +1,3 @@
-using Fabrimo.Game.Localisation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>The triggers that the game itself raises for designers: at boot, and when a language changes.</summary>

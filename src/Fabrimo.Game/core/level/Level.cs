@@ -26,14 +26,17 @@ public static class Level
     public static bool Stands => SystemManager.HasInstance;
 
     public static T Get<T>()
-        where T : Component => managers.Get<T>();
+        where T : class => managers.Get<T>();
 
     public static bool TryGet<T>([NotNullWhen(true)] out T? manager)
-        where T : Component => managers.TryGet(out manager);
+        where T : class => managers.TryGet(out manager);
 
-    /// <summary>Called by a level manager where it is made.</summary>
+    /// <summary>
+    /// Called by a level manager where it is made: under its own type, and under each door of a lower folder that it
+    /// serves (<c>Level.Register&lt;IDoor&gt;(this)</c>), so that the lower folder finds it without naming it.
+    /// </summary>
     public static void Register<T>(T manager)
-        where T : Component => managers.Register(manager);
+        where T : class => managers.Register(manager);
 
     /// <summary>Called when the level ends.</summary>
     internal static void Forget()

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -149,7 +148,7 @@ public sealed partial class LevelManager : VantelBehaviour
         if (gameState != GameState.Normal)
             return;
         // A floor that keeps no books (a tool's or a test's) cannot go bankrupt.
-        if (Level.TryGet<EconomyManager>(out var economy) && ScenarioSettings is { } scenario)
+        if (Level.TryGet<ILedger>(out var economy) && ScenarioSettings is { } scenario)
             CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
     }
 

@@ -19,7 +19,7 @@ public sealed class Managers
 
     /// <summary>Makes <paramref name="manager"/> the one found for <typeparamref name="T"/> until the set forgets.</summary>
     public void Register<T>(T manager)
-        where T : Component
+        where T : class
     {
         ArgumentNullException.ThrowIfNull(manager);
         var slot = Slot<T>.For(this);
@@ -31,12 +31,12 @@ public sealed class Managers
 
     /// <summary>The manager of type <typeparamref name="T"/>; says loudly when there is none.</summary>
     public T Get<T>()
-        where T : Component =>
+        where T : class =>
         TryGet<T>(out var manager) ? manager : throw new InvalidOperationException($"{what} has no {typeof(T).Name}.");
 
     /// <summary>The manager of type <typeparamref name="T"/>, for a caller that knows what to do without it.</summary>
     public bool TryGet<T>([NotNullWhen(true)] out T? manager)
-        where T : Component
+        where T : class
     {
         var slot = Slot<T>.For(this);
         manager = slot.Generation == generation && slot.Value.IsAlive() ? slot.Value : null;
@@ -53,7 +53,7 @@ public sealed class Managers
 
     /// <summary>One slot per manager type and set: the sets are few (the level's, the run's), so a short array serves.</summary>
     private sealed class Slot<T>
-        where T : Component
+        where T : class
     {
         private static Slot<T>[] slots = [];
 

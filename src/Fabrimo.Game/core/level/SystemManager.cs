@@ -1,4 +1,3 @@
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -41,7 +40,7 @@ public sealed partial class SystemManager : Component
 
     protected override void OnCreate()
     {
-        Manager.SetupIfRequired();
+        TextWording.Current.SetupIfRequired();
         if (instance.IsAlive())
             throw new InvalidOperationException("Tried to create new system manager");
 

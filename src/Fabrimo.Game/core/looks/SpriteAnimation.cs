@@ -1,5 +1,3 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>A flip-book of sprites: an emote, an alert, a television picture.</summary>

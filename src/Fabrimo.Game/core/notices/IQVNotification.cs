@@ -1,5 +1,3 @@
-using Fabrimo.Game.Localisation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>Anything that the notification column can show.</summary>

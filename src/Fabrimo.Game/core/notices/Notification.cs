@@ -1,5 +1,3 @@
-using Fabrimo.Game.Localisation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>A short message of the play screen, sent through the level's <see cref="NotificationManager"/>.</summary>

@@ -1,7 +1,4 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Core;
 
@@ -118,7 +115,7 @@ public sealed partial class NotificationManager : VantelBehaviour
         SendNotification(breakRoomNotification);
     }
 
-    private static void ShowCollapsedWorker() => Level.Get<WorkerManager>().ShowCollapsedWorker();
+    private static void ShowCollapsedWorker() => Served<ICollapsedWorkers>.Required.ShowCollapsedWorker();
 
     /// <summary>The camera goes to the side room, or to the collapsed worker once that room is gone.</summary>
     private static void ShowSideRoom()
@@ -129,7 +126,7 @@ public sealed partial class NotificationManager : VantelBehaviour
             ShowCollapsedWorker();
     }
 
-    private static Vector3? SideRoomPoint => Level.Get<RoomManager>().SideRoomPoint;
+    private static Vector3? SideRoomPoint => Served<IBreakRooms>.Required.SideRoomPoint;
 
     public void EnableNotifications() => notificationsEnabled = true;
 
@@ -148,7 +145,7 @@ public sealed partial class NotificationManager : VantelBehaviour
         WalkShownNotices();
     }
 
-    private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
+    private static bool HasBreakRoom => Served<IBreakRooms>.Required.HasBreakRoom;
 
     private void SendDue()
     {

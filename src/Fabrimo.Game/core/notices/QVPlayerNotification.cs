@@ -1,5 +1,3 @@
-using Fabrimo.Game.Localisation;
-
 namespace Fabrimo.Game.Core;
 
 /// <summary>A notification that the column makes from one of its own typed templates: the phone, the market, machines, shelves.</summary>

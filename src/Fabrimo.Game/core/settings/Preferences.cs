@@ -2,7 +2,6 @@ using System.IO;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -74,7 +73,7 @@ public static class Preferences
             }
         );
 
-    public static void Save(QVGamePlatformBase.DataSaved? onComplete = null)
+    public static void Save(QVGamePlatformStorage.DataSaved? onComplete = null)
     {
         if (!IsLoaded)
         {

@@ -1,6 +1,5 @@
 using System.IO;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

@@ -1,5 +1,4 @@
 using System.IO;
-using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -74,7 +73,7 @@ public sealed partial class QVGameSettings : IQVSerializationCallbackReceiver
     }
 
     /// <summary>Writes the file, through the file queue; <paramref name="callback"/> hears when it is on disk.</summary>
-    public void Save(bool apply, QVGamePlatformBase.DataSaved? callback)
+    public void Save(bool apply, QVGamePlatformStorage.DataSaved? callback)
     {
         if (!HasItems || FileHandle is null)
         {

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

@@ -1,5 +1,4 @@
 using System.IO;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

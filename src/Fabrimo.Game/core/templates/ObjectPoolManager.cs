@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Core;
 

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Localisation;
-
 namespace Fabrimo.Game.Core;
 
 public partial record struct Duration : IFormattable

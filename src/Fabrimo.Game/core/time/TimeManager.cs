@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -50,6 +49,11 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     private Callback onSpeedChanged = new();
 
     public TimeManager() => AuthoredId = FixedId;
+
+    static TimeManager() => EngineLoop.Stopped += () => DayBegan = null;
+
+    /// <summary>Raised with the number of the day that begins, after the day's end has been told.</summary>
+    public static event Action<int>? DayBegan;
 
     public enum TimeMode
     {
@@ -178,23 +182,11 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
         if (day > (int)Whole(before, MinutesPerDay))
         {
             onDayEnded.Invoke();
-            UnlockDayAchievements(day);
+            DayBegan?.Invoke(day);
         }
 
         var t = (float)Time.UnscaledElapsed;
         Graphics.Globals.Set("_TimeUnscaled", new Vector4(t / 20, t, 2 * t, 3 * t));
-    }
-
-    private static void UnlockDayAchievements(int day)
-    {
-        // A clock that runs without the run's achievements (a test's) has none to unlock.
-        if (day <= 8 || !RunWide.TryGet<AchievementManager>(out var achievements))
-            return;
-        achievements.Unlock(AchievementId.Player_Days_Low, muteSound: false);
-        if (day > 178)
-            achievements.Unlock(AchievementId.Player_Days_High, muteSound: false);
-        if (day > 363)
-            achievements.Unlock(AchievementId.Player_Days_Extreme, muteSound: false);
     }
 
     // The clock counts in seconds of a float, so a start on the hour reads a hair before it: such a hair is no hour.

@@ -13,7 +13,7 @@ public sealed partial class Contract
     public bool StackMatches(ProductStack stack) =>
         stack.ProjectPart?.Project is { } project
         && ReferenceEquals(project.LinkedContract, this)
-        && VariantMatchesRequirement(productId, attributeRequirements, stack.Variant);
+        && stack.Variant.MatchesRequirement(productId, attributeRequirements);
 
     public IEnumerable<ProductStack> GetMatchingProductStacks()
     {
@@ -77,7 +77,7 @@ public sealed partial class Contract
             if (
                 !running
                 || carryable is not ProductStack stack
-                || !VariantMatchesRequirement(productId, attributeRequirements, stack.Variant)
+                || !stack.Variant.MatchesRequirement(productId, attributeRequirements)
             )
             {
                 leftovers.Add(carryable);

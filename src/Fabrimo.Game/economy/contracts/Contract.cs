@@ -261,18 +261,6 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     public static Experience CalculateExperience(int productAmount, ProductId? productId) =>
         new(productAmount * (Catalogue?.GetProductData(productId)?.Experience ?? 0));
 
-    /// <summary>Of the ordered product, when one is given, and meeting the requirements, when they are given.</summary>
-    public static bool VariantMatchesRequirement(
-        ProductId? productId,
-        AttributeSet? requirements,
-        ProductVariant variant
-    )
-    {
-        if (productId is not null && !Equals(variant.ProductId, productId))
-            return false;
-        return requirements is null || variant.AttributeSet.MeetsAttributeRequirements(requirements);
-    }
-
     public void SetCustomer(Customer customer) => source = new CustomerContractSource(customer);
 
     public void SetSource(IContractSource? newSource) => source = newSource;

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Economy;

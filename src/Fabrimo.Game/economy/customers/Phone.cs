@@ -24,7 +24,7 @@ public sealed partial class Phone
 
     public static class Constants
     {
-        public static readonly Localisation.StringId NotificationText = new("S_PHONE_RINGING");
+        public static readonly StringId NotificationText = new("S_PHONE_RINGING");
 
         public const string RingingParameter = "Animation_Ringing";
     }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Economy;
 

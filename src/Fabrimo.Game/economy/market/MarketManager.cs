@@ -12,11 +12,12 @@ namespace Fabrimo.Game.Economy;
 /// the customers' contract offers are renewed; in the middle of a period a customer may place a special contract.
 /// </summary>
 [Serves(ManagerScope.Level, 340, Entry = BootScenes.FactoryEntry)]
-public sealed partial class MarketManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class MarketManager : VantelBehaviour, IReferenceableSaveable, IMarketTargets
 {
     protected override void OnCreate()
     {
         Core.Level.Register(this);
+        Core.Level.Register<IMarketTargets>(this);
         base.OnCreate();
     }
 
@@ -116,6 +117,29 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
 
     public ReadOnlyListWrapper<CategoryOffer> CategoryOffers => new(categoryOffers);
     public List<Contract> CurrentContracts => contractOffers;
+
+    public IEnumerable<IPlanTarget> GetPlanTargets(bool onlyTargetable)
+    {
+        foreach (IPlanTarget contract in Core.Level.Get<ContractManager>().AcceptedContracts)
+        {
+            if (!onlyTargetable || contract.CanAcceptProject)
+                yield return contract;
+        }
+        foreach (IPlanTarget contract in contractOffers)
+        {
+            if (!onlyTargetable || contract.CanAcceptProject)
+                yield return contract;
+        }
+        foreach (var category in categoryOffers)
+        {
+            foreach (var offer in category.CurrentOffers)
+            {
+                if (!offer.IsLocked)
+                    yield return offer;
+            }
+        }
+    }
+
     public bool NewChallengesOnMarket => contractOffers.Count > 0;
     public int NewCustomerContractsAvailable => newCustomerContractsAvailable;
     public Duration TimeBetweenUpdates => timeBetweenUpdates;

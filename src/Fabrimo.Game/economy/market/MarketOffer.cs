@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -57,7 +56,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     private float priceDifficultyBonus = 1;
     private float demandDifficultyBonus = 1;
     private bool poisoned;
-    private readonly OneToOneReference<MarketOffer, MarketOfferCompetition> competitionReference;
+    private readonly OneToOneReference<MarketOffer, IOfferCompetition> competitionReference;
 
     /// <summary>A new offer: both trends start at random values between their bounds and project ahead.</summary>
     public MarketOffer(Contract baseContract)
@@ -151,7 +150,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
         }
     }
 
-    public MarketOfferCompetition? Competition => competitionReference.Reference;
+    public IOfferCompetition? Competition => competitionReference.Reference;
     public int UpdatesAlive => updatesAlive;
     public int UpdatesSinceAccepted => updatesSinceAccepted;
     public int ProjectedUpdatesInTheRed => updatesInTheRed;
@@ -161,7 +160,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     public bool Interesting => interesting;
     public LevelLock Lock => levelLock;
     public bool IsPoisoned => poisoned;
-    public OneToOneReference<MarketOffer, MarketOfferCompetition> CompetitionReference => competitionReference;
+    public OneToOneReference<MarketOffer, IOfferCompetition> CompetitionReference => competitionReference;
     public TrendingFloat DemandTrend => demandFactor;
     public TrendingFloat PriceTrendValue => priceFactor;
     public ProductVariant? DeliveredProductVariant => deliveredProductVariant;
@@ -242,7 +241,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     }
 
     public bool VariantMatchesRequirements(ProductVariant variant) =>
-        Contract.VariantMatchesRequirement(ProductId, AttributeRequirements, variant);
+        variant.MatchesRequirement(ProductId, AttributeRequirements);
 
     /// <summary>Each required attribute is met by the variant's value, or its default where the variant has none.</summary>
     public static bool MeetsAttributeRequirements(AttributeSet requirements, ProductVariant variant) =>

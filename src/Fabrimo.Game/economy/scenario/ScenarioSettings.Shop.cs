@@ -1,6 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Economy;
 

@@ -101,14 +101,6 @@ public sealed partial class ScenarioSettings : VantelBehaviour
     private readonly List<Machine> machinesForSale = [];
     private HashSet<ProductId>? contractedProductsHashSet;
 
-    public enum Direction
-    {
-        North = 0,
-        East = 1,
-        South = 2,
-        West = 3,
-    }
-
     public GameMode GameMode => gameMode;
     public Money StartMoney => startMoney;
     public Money RentCost => rentCost;

@@ -68,7 +68,7 @@ public sealed partial class VideoSettingsView
                 .. caps.Select(cap =>
                     cap == 0
                         ? SettingsRows.Options(Off)[0]
-                        : (IQVSettingsOption)new QVSettingOption(new Localisation.StringId(FrameCapSetting).Format(cap))
+                        : (IQVSettingsOption)new QVSettingOption(new StringId(FrameCapSetting).Format(cap))
                 ),
             ],
             index => Choose(WindowSettings.Chosen with { FrameCap = caps[index] }),

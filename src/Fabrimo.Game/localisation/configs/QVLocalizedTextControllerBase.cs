@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>Puts a configured text somewhere when it starts and again whenever the text language changes.</summary>

@@ -1,7 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -20,9 +17,9 @@ public sealed partial class LoadingBay
         var dock = DockPosition;
         connectionPoint = EnterDirection switch
         {
-            ScenarioSettings.Direction.North => new(dock.X, dock.Y, r + h),
-            ScenarioSettings.Direction.East => new(r + w, dock.Y, dock.Z),
-            ScenarioSettings.Direction.South => new(dock.X, dock.Y, -r),
+            Direction.North => new(dock.X, dock.Y, r + h),
+            Direction.East => new(r + w, dock.Y, dock.Z),
+            Direction.South => new(dock.X, dock.Y, -r),
             _ => new(-r, dock.Y, dock.Z),
         };
     }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -44,7 +43,7 @@ public sealed partial class LoadingBay
         foreach (var (buyable, count) in receipt.Buyables)
         {
             for (var i = 0; i < count; i++)
-                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt, this);
+                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt.Project, this);
         }
         receipt.MarkDelivered(this);
         UpdatePlacementStatus();
@@ -186,14 +185,14 @@ public sealed partial class LoadingBay
         }
     }
 
-    public ScenarioSettings.Direction EnterDirection =>
+    public Direction EnterDirection =>
         GridObject.Rotation switch
         {
-            0 => ScenarioSettings.Direction.West,
-            1 => ScenarioSettings.Direction.North,
-            2 => ScenarioSettings.Direction.East,
-            3 => ScenarioSettings.Direction.South,
-            _ => ScenarioSettings.Direction.North,
+            0 => Direction.West,
+            1 => Direction.North,
+            2 => Direction.East,
+            3 => Direction.South,
+            _ => Direction.North,
         };
 
     /// <summary>
@@ -242,7 +241,7 @@ public sealed partial class LoadingBay
         LevelGrid?.Join(GridObject);
         ToggleObstruction(!isOpen);
         // A built bay is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
@@ -270,7 +269,7 @@ public sealed partial class LoadingBay
     }
 
     // A bay stands outside every room: it keeps no room and shows no room labels.
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     // Its ghost turns to the map's edge by itself; the bay has nothing to add.
     public void OnUpdateMoveClone(GridObject gridObject) { }

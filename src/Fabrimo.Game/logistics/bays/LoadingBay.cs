@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -376,7 +374,7 @@ public sealed partial class LoadingBay
         {
             Deliveries?.UnregisterLoadingBay(this);
             Level.Get<WorkManager>().RemoveWorkSource(workSource);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);
             if (constructed)

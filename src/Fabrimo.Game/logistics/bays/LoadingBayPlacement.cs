@@ -1,6 +1,5 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -13,7 +12,7 @@ namespace Fabrimo.Game.Logistics;
 /// for export, what is still on its way for export and who is bringing something; when the truck leaves it pays for
 /// the exports and destroys them.
 /// </summary>
-public sealed class LoadingBayPlacement : CarryablePlacement
+public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlacement
 {
     private LoadingBay? loadingBay;
     private List<ICarryable> importCarryables = [];
@@ -44,7 +43,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement
 
     private Transform? Target => loadingBay?.ProductTargetTransform ?? loadingBay?.Transform;
 
-    public override IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
+    public IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
     public override bool ShouldMoveMisplacedToClosest => true;
     public override WorkCategory WorkCategory => WorkCategory.ImportExport;
 
@@ -155,7 +154,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement
     /// </summary>
     public void PayForExports()
     {
-        var economy = Level.Get<EconomyManager>();
+        var economy = Level.Get<ILedger>();
         var deliveries = Level.Get<DeliveryManager>();
         var total = Money.Zero;
         foreach (var carryable in exportCarryables)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -71,7 +70,7 @@ public abstract partial class Carryable
     public bool IsRelocating => relocateWorkItem is { IsCompletedOrCanceled: false };
     public bool IsInStorage => CurrentPlacement is { } current && !current.ShouldBeMoved(this);
     public bool IsMisplacedCooldown => misplacedCooldown > LevelTime;
-    public IWorkSource? MoveWorkSource => CurrentPlacement?.MoveWorkSource;
+    public IWorkSource? MoveWorkSource => (CurrentPlacement as IWorkSourcePlacement)?.MoveWorkSource;
     public Transform? CurrentAnchor => Transform.Parent;
 
     public GridPosition Position =>
@@ -115,7 +114,7 @@ public abstract partial class Carryable
             CheckPlacementAfterLoad();
         loadedFromSave = false;
         // Outside a level's books (a thing made on its own) it is worth nothing to anyone.
-        if (!countedAsValuable && Level.TryGet<EconomyManager>(out var economy))
+        if (!countedAsValuable && Level.TryGet<ILedger>(out var economy))
         {
             economy.AddValuableItem(this);
             countedAsValuable = true;
@@ -244,6 +243,7 @@ public abstract partial class Carryable
         placement.Value = container;
         container.AddCarryable(this);
         isAttachedToPlacement = false;
+        CarryableMoves.Tell(this);
     }
 
     public virtual void DetachFromAnchor()
@@ -381,14 +381,14 @@ public abstract partial class Carryable
         // nothing refers to it, and its cells must not hold a footprint that is gone until then.
         // After the level is gone there is no floor, stuck list or worth left to leave.
         if (Level.TryGet<LevelManager>(out var level))
-            level.LevelGrid?.RemoveProduct(this);
+            level.LevelGrid?.RemoveFootprint(GridObject);
         placement.Release();
         if (!Level.Stands)
             return;
         if (relocateFailures > 3)
             StuckEnd();
         if (countedAsValuable)
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
         countedAsValuable = false;
     }
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -81,7 +80,7 @@ public sealed partial class DeliveryManager
         var d = data.Data;
         // A contract, sabotage or bay that no longer exists is dropped alone; the rest of the lists still load.
         contractQueue.AddRange(Resolved<Contract>(d, Key.contractQueue));
-        sabotageQueue.AddRange(Resolved<Sabotage>(d, Key.sabotageQueue));
+        sabotageQueue.AddRange(Resolved<ISabotageRun>(d, Key.sabotageQueue));
         scheduledContracts = new(Resolved<Contract>(d, Key.scheduledContracts));
         loadingBays.AddRange(Resolved<LoadingBay>(d, Key.loadingBays));
         var carryables = d.GetSaveableReferenceList<ICarryable>(Key.exportedCarryables, allowNull: true);

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -170,7 +169,7 @@ public sealed partial class DeliveryManager
             ShowHint(Hint.LoadingbayWorkers);
     }
 
-    public void SendVehicle(LoadingBay loadingBay, Sabotage sabotage)
+    public void SendVehicle(LoadingBay loadingBay, ISabotageRun sabotage)
     {
         if (Spawn(SabotageVehiclePrefab, sabotageVehicles) is not { } vehicle)
             return;

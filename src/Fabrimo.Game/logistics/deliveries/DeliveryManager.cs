@@ -1,10 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -74,7 +71,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     private readonly List<Receipt> receiptQueue = [];
     private Queue<Receipt> scheduledReceipts = new();
     private readonly List<Contract> contractQueue = [];
-    private readonly List<Sabotage> sabotageQueue = [];
+    private readonly List<ISabotageRun> sabotageQueue = [];
     private Queue<Contract> scheduledContracts = new();
     private readonly List<ICarryable> exportedCarryables = [];
     private readonly List<DeliveryTicket> deliveryTicketQueue = [];
@@ -147,19 +144,11 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
 
     /// <summary>The evil mode's sabotage truck; the contract truck elsewhere, or where the mode names none.</summary>
     public DeliveryVehicle? SabotageVehiclePrefab =>
-        (
-            Opponents.EvilModeManager.HasInstance
-                ? Opponents.EvilModeManager.Instance.SabotageManager.SabotageVehicle
-                : null
-        ) ?? ContractVehiclePrefab;
+        (Level.TryGet<IEvilModeVehicles>(out var evil) ? evil.SabotageVehicle : null) ?? ContractVehiclePrefab;
 
     /// <summary>Vorsk's van for his challenges; the contract truck elsewhere, or where the mode names none.</summary>
     public DeliveryVehicle? EvilChallengeVehiclePrefab =>
-        (
-            Opponents.EvilModeManager.HasInstance
-                ? Opponents.EvilModeManager.Instance.ChallengeManager.EvilChallengeVehicle
-                : null
-        ) ?? ContractVehiclePrefab;
+        (Level.TryGet<IEvilModeVehicles>(out var evil) ? evil.EvilChallengeVehicle : null) ?? ContractVehiclePrefab;
 
     public bool HasActiveDeliveries =>
         receiptQueue.Count > 0 || scheduledReceipts.Count > 0 || importVehicles.Exists(v => v.Receipt is not null);
@@ -287,7 +276,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         contract.StartDelivery(false);
     }
 
-    public void CollectSabotage(Sabotage sabotage) => sabotageQueue.Add(sabotage);
+    public void CollectSabotage(ISabotageRun sabotage) => sabotageQueue.Add(sabotage);
 
     public DeliveryTicket QueueGenericDelivery(LoadingBay.BayType bayType)
     {

@@ -1,8 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Workers;
-using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -65,7 +63,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
     private void UpdateDocked()
     {
         workerSpawnCooldown -= DeltaTime;
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         if (deliverBuilders && workerSpawnCooldown <= 0 && inBay && rooms?.SpawnMoreBuilders == true)
         {
             workerSpawnCooldown = builderInterval;
@@ -250,7 +248,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
             bay.RequestExportedCarryables();
         if (deliverBuilders)
         {
-            if (Level.Get<RoomManager>().BuildersToSpawn > 1)
+            if (Level.Get<ILevelRooms>().BuildersToSpawn > 1)
                 crowdSound?.Play(this);
             Level.Get<DeliveryManager>().AddConstructionReceipts(bay);
         }

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;
@@ -41,7 +40,7 @@ public sealed partial class DeliveryVehicle
         if (animator is not null && d.ContainsKey(Key.animator))
             d.GetAnimator(Key.animator, animator);
         state = d.GetEnum<State>(Key.state);
-        direction = d.GetEnum<ScenarioSettings.Direction>(Key.direction);
+        direction = d.GetEnum<Direction>(Key.direction);
         directionVector = d.GetVector3(Key.directionVector);
         // A truck without a receipt or a ticket is saved without one.
         receipt = d.GetOptionalSaveable<Receipt>(Key.receipt);

@@ -1,11 +1,8 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -94,7 +91,7 @@ public sealed class ScrapDropoff
     private ConstructableState state = ConstructableState.Constructing;
     private ObjectOutline? outline;
     private bool hovering;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private readonly List<ICarryable> reserved = [];
     private ScrapDropoffPlacement? placement;
 
@@ -238,7 +235,7 @@ public sealed class ScrapDropoff
         else
             outline?.Hide(false);
         if (currentRoom is null || !currentRoom.IsAlive())
-            currentRoom = Level.Get<RoomManager>().GetRoom(Position);
+            currentRoom = Level.Get<ILevelRooms>().GetRoom(Position);
         if (disassemblyOrder is { WaitingForConstructable: true } order && reserved.Count == 0)
             order.ConstructableIsReady();
     }
@@ -249,7 +246,7 @@ public sealed class ScrapDropoff
         if (Level.Stands)
         {
             Level.Get<ActiveProductManager>().RemoveScrapDropoff(this);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
             ForceTerrain(false);
         }
         base.OnDestroying();
@@ -267,11 +264,11 @@ public sealed class ScrapDropoff
     public void FinishAssembling()
     {
         state = ConstructableState.Normal;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
         // A standing drop-off is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
@@ -291,7 +288,7 @@ public sealed class ScrapDropoff
         disassemblyOrder = null;
     }
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     // The drop-off takes nothing over when moved, changes nothing of its ghost, and shows no comfort or rest of its own.
     public void TakeOver(IConstructable other) { }
@@ -374,6 +371,6 @@ public sealed class ScrapDropoff
         );
         LevelGrid?.Join(GridObject);
         if (state != ConstructableState.Constructing)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 }

@@ -1,11 +1,8 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -204,9 +201,9 @@ public sealed partial class Shelf
                 slots[i] = new ShelfSlot();
         }
         PlaceSlots();
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
         if (didLoad && state != ConstructableState.Constructing)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     /// <summary>Slot I of a level lies half a unit per index along the level's anchor.</summary>
@@ -389,9 +386,9 @@ public sealed partial class Shelf
             grid.Unjoin(gridObject);
             grid.Join(gridObject);
         }
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing shelf is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -476,7 +473,7 @@ public sealed partial class Shelf
     // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
     public void OnUpdateMoveClone(GridObject gridObject) { }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void ShowRoomContext() { }
 
@@ -517,8 +514,8 @@ public sealed partial class Shelf
         if (Level.Stands)
         {
             WorldPointer.PopStyle(this);
-            Level.Get<RoomManager>().RemoveRoomObject(this);
-            Level.Get<EconomyManager>().RemoveValuableItem(this);
+            Level.Get<ILevelRooms>().RemoveRoomObject(this);
+            Level.Get<ILedger>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
             NoticeColumn.Current?.Withdraw(shelfNotInZoneNot);

@@ -1,7 +1,4 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Machines;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -101,7 +98,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     private readonly List<MeshRenderer> meshRendererHandles = [];
     private bool started;
 
-    public Machines.IJobReceiver? machine;
+    public IZoneMachine? machine;
 
     public bool IsValid => isValid;
     public bool IsOrdered => isOrdered;
@@ -216,12 +213,12 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         var footprint = gridObject!;
         if (!Level.Get<AreaManager>().IsOwned(footprint))
             return Refuse(Constants.ZoneOutsideError);
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         foreach (var local in Grid.CellsInOverlay(footprint))
         {
             var cell = footprint.Position + local;
             var room = rooms.GetRoom(cell);
-            if (room is null || !rooms.wallSet.concreteFloor.Contains(cell))
+            if (room is null || !rooms.Walls.IsConcreteFloor(cell))
                 return Refuse(Constants.ZoneOutsideError);
             if (room.IsBreakRoom)
                 return Refuse(Constants.ZoneBreakroomError);

@@ -1,5 +1,5 @@
-using Fabrimo.Game.Machines;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;
@@ -36,7 +36,7 @@ public sealed partial class Zone
     {
         foreach (var machine in data.Data.GetSaveableReferenceList<IReferenceableSaveable>(Key.machines, true))
         {
-            if (machine is not IJobReceiver receiver)
+            if (machine is not IZoneMachine receiver)
                 continue;
             machines.Add(receiver);
             if (receiver.RequestList is { } list)

@@ -267,8 +267,19 @@ public sealed partial class Zone
         return false;
     }
 
-    public bool HasRoomForCarryable(ICarryable carryable, PlacementType allowedPlacements) =>
-        FindRoomForCarryable(carryable, out _, allowedPlacements);
+    /// <summary>As <see cref="FindRoomForCarryable"/>, without making the placement that it would hand back.</summary>
+    public bool HasRoomForCarryable(ICarryable carryable, PlacementType allowedPlacements)
+    {
+        foreach (var container in nonGridContainers)
+        {
+            if (container.HasPlacement(carryable, allowedPlacements))
+                return true;
+        }
+        if (!AllowNormal(allowedPlacements) || Grid is null || !FindOpenPosition(carryable, out _, out _))
+            return false;
+        CarryablePlacement.StandInForOne();
+        return true;
+    }
 
     public bool ReservePositionForCarryable(ICarryable carryable, CarryablePlacementReference reference)
     {
@@ -445,10 +456,9 @@ public sealed partial class Zone
         // A copy, since a stack found to be scrap leaves the list; kept in a field, as this runs every frame.
         priorityMoveSnapshot.Clear();
         priorityMoveSnapshot.AddRange(stacks);
-        var products = Level.Get<ActiveProductManager>();
         foreach (var stack in priorityMoveSnapshot)
         {
-            products.CheckForScrap(stack);
+            zones.CheckForScrap(stack);
             // A stack that a worker is taking part of cannot be picked up: a move of it would be refused and remade.
             if (stack.IsRelocating || stack.IsExporting || !stack.CanMove())
                 continue;
@@ -464,7 +474,7 @@ public sealed partial class Zone
             {
                 foreach (var candidate in priorityMoveZones)
                 {
-                    if (candidate.Zone.FindRoomForCarryable(stack, out _, PlacementType.Stacking))
+                    if (candidate.Zone.HasRoomForCarryable(stack, PlacementType.Stacking))
                         return Move(stack, candidate.Zone);
                 }
                 if (smallest is null || stack.TotalAmount < smallest.TotalAmount)
@@ -475,7 +485,7 @@ public sealed partial class Zone
                 if (checkedForPlacement.Contains(candidate.Zone))
                     continue;
                 checkedForPlacement.Add(candidate.Zone);
-                if (candidate.Zone.FindRoomForCarryable(stack, out _, PlacementType.Normal))
+                if (candidate.Zone.HasRoomForCarryable(stack, PlacementType.Normal))
                     return Move(stack, candidate.Zone);
             }
         }
@@ -484,7 +494,7 @@ public sealed partial class Zone
             zones.FindJoinableZonesForCarryable(smallest, own, priorityMoveZones);
             foreach (var candidate in priorityMoveZones)
             {
-                if (candidate.Zone.FindRoomForCarryable(smallest, out _, PlacementType.Stacking))
+                if (candidate.Zone.HasRoomForCarryable(smallest, PlacementType.Stacking))
                     return Move(smallest, candidate.Zone);
             }
         }
@@ -503,7 +513,7 @@ public sealed partial class Zone
             zones.PriorityMoveZonesForCarryable(carryable, own + 1, priorityMoveZones);
             foreach (var candidate in priorityMoveZones)
             {
-                if (candidate.Zone.FindRoomForCarryable(carryable, out _, PlacementType.Any))
+                if (candidate.Zone.HasRoomForCarryable(carryable, PlacementType.Any))
                     return Move(carryable, candidate.Zone);
             }
         }

@@ -1,8 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -68,7 +65,7 @@ public sealed partial class Zone
         }
     }
 
-    public delegate void MachineLinkDelegate(IJobReceiver machine);
+    public delegate void MachineLinkDelegate(IZoneMachine machine);
 
     public delegate void ContentDelegate(ZoneContentEntry entry, int amount);
 
@@ -133,7 +130,7 @@ public sealed partial class Zone
     private readonly List<ICarryable> nonStackContents = [];
     private readonly List<GridPosition> openGridCells = [];
     private readonly List<ICarryableContainer> nonGridContainers = [];
-    private readonly List<IJobReceiver> machines = [];
+    private readonly List<IZoneMachine> machines = [];
     private readonly ProductRequestListSet requestList = new();
     private readonly List<Zone> checkedForPlacement = [];
     private readonly List<ZoneManager.ZoneSortData> priorityMoveZones = [];
@@ -155,7 +152,7 @@ public sealed partial class Zone
     private bool highlighted;
     private Transform? focalTransform;
     private int nonStackPriorityMoveCount;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private bool destroying;
     private QVZoneGhost? zoneGhost;
     private StackProduct? restackWorkItem;
@@ -190,7 +187,7 @@ public sealed partial class Zone
         set => onProductRemoved = value;
     }
 
-    public IReadOnlyList<IJobReceiver> Machines => machines;
+    public IReadOnlyList<IZoneMachine> Machines => machines;
     public ProductRequestListSet RequestList => requestList;
     public Type ZoneType => type;
     public int Width => width;
@@ -205,7 +202,7 @@ public sealed partial class Zone
     public FillDirection FillingDirection => fillDirection;
     public bool IsHovered => hovered;
     public bool IsHighlighted => highlighted;
-    public Room? CurrentRoom => currentRoom;
+    public IRoom? CurrentRoom => currentRoom;
     public QVZoneGhost? ZoneGhost => zoneGhost.IfAlive();
 
     /// <summary>An input zone that no machine takes from warns over its middle.</summary>
@@ -270,7 +267,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
         customBackend.Rules.onRulesUpdated += ContentRulesUpdated;
         HideDirectionArrows();
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
     }
 
     public int GetPriority() => CurrentBackend.GetPriority();
@@ -341,7 +338,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
     }
 
-    public void ConnectMachine(IJobReceiver machine)
+    public void ConnectMachine(IZoneMachine machine)
     {
         if (machine is Component component && !component.IsAlive() || machines.Contains(machine))
             return;
@@ -353,7 +350,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
     }
 
-    public void DisconnectMachine(IJobReceiver machine)
+    public void DisconnectMachine(IZoneMachine machine)
     {
         if (!machines.Remove(machine))
             return;
@@ -445,7 +442,7 @@ public sealed partial class Zone
             AddCell(zonePosition + cell);
         if (focalTransform is not null)
             focalTransform.LocalPosition = new Vector3(width * 0.25f, 0, height * 0.25f);
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         Zones?.NotifyZoneChanged(this);
     }
 
@@ -481,7 +478,7 @@ public sealed partial class Zone
         return position.DistanceToSq(clamped);
     }
 
-    public bool IsInRoom(Room? room) => ReferenceEquals(currentRoom, room);
+    public bool IsInRoom(IRoom? room) => ReferenceEquals(currentRoom, room);
 
     // In a room a zone stands as machines do: it makes the room a workshop, and adds no comfort and no rest.
     ConstructableId? IRoomObject.ConstructableId => null;
@@ -495,7 +492,7 @@ public sealed partial class Zone
     public int RelaxationBufferSize => 0;
     public float RelaxationGenerationRate => 0;
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     // It has no label for comfort or rest, and no room menu shows it.
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
@@ -590,7 +587,7 @@ public sealed partial class Zone
             if (customBackend is not null)
                 customBackend.Rules.onRulesUpdated -= ContentRulesUpdated;
             DisconnectAllMachines();
-            Level.Get<RoomManager>().RemoveRoomObject(this);
+            Level.Get<ILevelRooms>().RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
         if (warning)

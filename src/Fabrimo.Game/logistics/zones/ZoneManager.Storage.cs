@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
@@ -11,6 +10,22 @@ public sealed partial class ZoneManager
     private static ActiveProductManager? Products => Level.Get<ActiveProductManager>();
 
     public void ScrapLater(ICarryable carryable) => misplacedProducts.Add(carryable);
+
+    /// <summary>Scrap goes to a drop-off by a work item, or waits here when the factory has none.</summary>
+    public void CheckForScrap(ICarryable carryable)
+    {
+        var products = Level.Get<ActiveProductManager>();
+        if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed || !carryable.IsScrap)
+            return;
+        if (!products.HasAnyScrapDropoff)
+        {
+            ScrapLater(carryable);
+            return;
+        }
+        var item = new MoveScrapProduct(carryable);
+        carryable.SetRelocateWorkItem(item);
+        Level.Get<WorkManager>().AddWorkItem(item);
+    }
 
     /// <summary>Whatever may have changed where a carryable belongs comes here.</summary>
     public void UpdateStorageStatus(ICarryable carryable, bool checkImmediately)
@@ -30,7 +45,7 @@ public sealed partial class ZoneManager
         misplacedProducts.Remove(carryable);
         if (carryable.IsDestroyed)
             return;
-        Products?.CheckForScrap(carryable);
+        CheckForScrap(carryable);
         CheckForStorage(carryable);
     }
 
@@ -48,7 +63,7 @@ public sealed partial class ZoneManager
         }
         var placement = carryable.CurrentPlacement;
         var zone = placement is { ShouldMoveMisplacedToClosest: true }
-            ? FindClosestZoneForCarryable(carryable, out _)
+            ? FindClosestZoneForCarryable(carryable)
             : FindHighestPriorityZoneForCarryable(carryable);
         if (zone is null)
         {
@@ -207,7 +222,7 @@ public sealed partial class ZoneManager
                 misplacedProducts.Add(carryable);
                 continue;
             }
-            Products?.CheckForScrap(carryable);
+            CheckForScrap(carryable);
             CheckForStorage(carryable);
         }
         misplacedProductsProcessQueue.RemoveRange(0, taken);

@@ -1,10 +1,7 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -15,11 +12,12 @@ namespace Fabrimo.Game.Logistics;
 /// frame; those that find no room wait until room appears, and the player hears once per product that room is short.
 /// </summary>
 [Serves(ManagerScope.Level, 160)]
-public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable, IZoneCells
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IZoneCells>(this);
         base.OnCreate();
     }
 
@@ -110,7 +108,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public Material? RemoveZoneMaterial => removeZoneMaterial;
     public QVZoneGhost? CurrentZoneGhost => currentZoneGhost.IfAlive();
 
-    private static RoomManager? Rooms => Level.Get<RoomManager>();
+    private static ILevelRooms? Rooms => Level.Get<ILevelRooms>();
 
     protected override void Initialize() => SaveSystem.Register(this);
 
@@ -150,6 +148,8 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zone.SceneObject.Destroy();
         NotifyZonesChanged();
     }
+
+    public bool IsInZone(GridPosition cell) => GetZone(cell) is not null;
 
     public Zone? GetZone(GridPosition position)
     {
@@ -278,16 +278,23 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         filteredZones.Sort(comparer);
     }
 
-    public Zone? FindHighestPriorityZoneForCarryable(ICarryable productStack)
+    public Zone? FindHighestPriorityZoneForCarryable(ICarryable productStack) =>
+        FirstZoneWithRoom(productStack, CompareFuncDefault);
+
+    private Zone? FirstZoneWithRoom(ICarryable carryable, Comparison<ZoneSortData> order)
     {
-        GetZones(productStack, CompareFuncDefault, null, 0, scratch);
+        GetZones(carryable, order, null, 0, scratch);
         foreach (var candidate in scratch)
         {
-            if (candidate.Zone.HasRoomForCarryable(productStack, Zone.PlacementType.Any))
+            if (candidate.Zone.HasRoomForCarryable(carryable, Zone.PlacementType.Any))
                 return candidate.Zone;
         }
         return null;
     }
+
+    /// <summary>The closest zone with room for the carryable, whatever its priority.</summary>
+    public Zone? FindClosestZoneForCarryable(ICarryable productStack) =>
+        FirstZoneWithRoom(productStack, CompareFuncNoPrio);
 
     public Zone? FindClosestZoneForCarryable(ICarryable productStack, out CarryablePlacement? placement)
     {

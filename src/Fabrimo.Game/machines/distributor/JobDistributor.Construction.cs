@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -71,7 +69,7 @@ public sealed partial class JobDistributor
     private bool IsBeingAssembled => false;
 
     // A board lends no comfort, relaxation or room context, and shows nothing of its own while it is moved.
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
@@ -100,9 +98,9 @@ public sealed partial class JobDistributor
     {
         Grid?.Join(GridObject);
         assembled = true;
-        Level.Get<RoomManager>().UpdateRoomObject(this);
+        Level.Get<ILevelRooms>().UpdateRoomObject(this);
         // A standing board is part of what the company is worth.
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        Level.Get<ILedger>().AddValuableItem(this);
     }
 
     public void FailedAssembling()

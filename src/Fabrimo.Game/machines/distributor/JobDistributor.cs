@@ -1,8 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -357,14 +355,14 @@ public sealed partial class JobDistributor
         JobQueue.OnChanged += OnQueueChanged;
         RebuildRequestList();
         Level.Get<ActiveMachineManager>().Register(this);
-        Level.Get<RoomManager>().AddRoomObject(this);
+        Level.Get<ILevelRooms>().AddRoomObject(this);
         if (didLoad && !assembled && !IsBeingAssembled)
         {
             assembled = true;
             Grid?.Join(GridObject);
         }
         if (didLoad && assembled)
-            Level.Get<EconomyManager>().AddValuableItem(this);
+            Level.Get<ILedger>().AddValuableItem(this);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -438,10 +436,10 @@ public sealed partial class JobDistributor
             if (Level.TryGet<ActiveMachineManager>(out var machines))
                 machines.Unregister(this);
             ResetMachineType();
-            if (Level.TryGet<RoomManager>(out var rooms))
+            if (Level.TryGet<ILevelRooms>(out var rooms))
                 rooms.RemoveRoomObject(this);
         }
-        if (Level.TryGet<EconomyManager>(out var economy))
+        if (Level.TryGet<ILedger>(out var economy))
             economy.RemoveValuableItem(this);
         SaveSystem.Unregister(this);
         base.OnDestroying();

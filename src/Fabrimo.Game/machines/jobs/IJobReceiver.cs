@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -9,15 +8,13 @@ using Fabrimo.Game.Workers;
 namespace Fabrimo.Game.Machines;
 
 /// <summary>Whatever owns a job queue that plans can send their operations to: a machine or a billboard.</summary>
-public interface IJobReceiver
+public interface IJobReceiver : IZoneMachine
 {
     Transform NotificationAnchor { get; }
     SceneObject gameObject { get; }
     MachineJobQueue JobQueue { get; }
     IReadOnlyList<AttributeModifier> AttributeModifiers { get; }
     IReadOnlyList<Machine.Capability> Capabilities { get; }
-    bool ExternalShowZoneArrow { get; set; }
-    bool ExternalFocus { get; set; }
     BoxedString Name { get; }
     bool CanLinkZone { get; }
     Sprite? Icon { get; }
@@ -31,10 +28,8 @@ public interface IJobReceiver
     bool IsDeadlockedThreadOnly { get; set; }
 
     WorkCategory RequireProfiency { get; }
-    ProductRequestList RequestList { get; }
 
     void SetInputZone(Zone? zone);
-    void SetInputZone(Zone? zone, bool informZone);
     void StartTracking(ProjectPart projectPart);
     void StopTracking(ProjectPart projectPart);
     void SetIsTracked(bool tracked);

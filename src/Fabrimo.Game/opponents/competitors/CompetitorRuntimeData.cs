@@ -1,5 +1,5 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 

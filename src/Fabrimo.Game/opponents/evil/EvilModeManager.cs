@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -8,7 +9,7 @@ namespace Fabrimo.Game.Opponents;
 /// </summary>
 // It wakes before the level's managers, which ask for it as they wake.
 [HookOrder(-1)]
-public sealed class EvilModeManager : Component
+public sealed class EvilModeManager : Component, IEvilModeVehicles
 {
     private static EvilModeManager? instance;
 
@@ -22,6 +23,10 @@ public sealed class EvilModeManager : Component
 
     public EvilStoryManager StoryManager { get; private set; } = null!;
 
+    DeliveryVehicle? IEvilModeVehicles.SabotageVehicle => SabotageManager.SabotageVehicle;
+
+    DeliveryVehicle? IEvilModeVehicles.EvilChallengeVehicle => ChallengeManager.EvilChallengeVehicle;
+
     public static bool HasInstance => instance is not null;
 
     public static EvilModeManager Instance =>
@@ -33,6 +38,7 @@ public sealed class EvilModeManager : Component
             throw new InvalidOperationException("Tried to create new evil mode manager");
         instance = this;
         Level.Register(this);
+        Level.Register<IEvilModeVehicles>(this);
         OpponentManager = Find<OpponentManager>();
         ChallengeManager = Find<EvilChallengeManager>();
         SabotageManager = Find<SabotageManager>();

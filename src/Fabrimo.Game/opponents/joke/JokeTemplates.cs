@@ -18,8 +18,9 @@ public sealed partial class LazyPeteStepOne
         "LazyPeteSnore",
         static step =>
         {
-            if (!step.hidden)
-                step.snoreSound?.PlayOnPosition(step.Transform.Position);
+            // Nobody stops a snore, so its handle serves the next one.
+            if (!step.hidden && step.snoreSound is { } snore)
+                SoundOutput.Player?.PlayOneShot(snore, step.Transform.Position);
         }
     );
 

@@ -84,7 +84,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
 
     public string QuestProgressText => currentQuestData?.GetProgressText() ?? "";
 
-    public Localisation.StringId? QuestTitle => currentQuest?.Title;
+    public StringId? QuestTitle => currentQuest?.Title;
 
     protected override void Initialize()
     {

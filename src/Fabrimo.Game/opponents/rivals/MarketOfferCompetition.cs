@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -12,7 +11,7 @@ namespace Fabrimo.Game.Opponents;
 /// player may sell only the rest. The share moves with the rival's Sales skill; the player's own deliveries to the
 /// offer decide which holds the rival gives up first.
 /// </summary>
-public sealed class MarketOfferCompetition : Saveable
+public sealed class MarketOfferCompetition : Saveable, IOfferCompetition
 {
     public static class Constants
     {
@@ -31,7 +30,7 @@ public sealed class MarketOfferCompetition : Saveable
     }
 
     private OpponentRuntime? opponent;
-    private readonly OneToOneReference<MarketOfferCompetition, MarketOffer> offerReference;
+    private readonly OneToOneReference<IOfferCompetition, MarketOffer> offerReference;
     private float marketShare = Constants.StartingMarketShare;
     private float playerCompetition;
     private readonly CyclicArray<float> marketShareHistory = new(Constants.HistoryLength);
@@ -51,7 +50,7 @@ public sealed class MarketOfferCompetition : Saveable
     }
 
     public OpponentRuntime? Opponent => opponent;
-    public OneToOneReference<MarketOfferCompetition, MarketOffer> OfferReference => offerReference;
+    public OneToOneReference<IOfferCompetition, MarketOffer> OfferReference => offerReference;
     public MarketOffer? Offer => offerReference.Reference;
     public float MarketShare => marketShare;
     public float PlayerCompetition => playerCompetition;
@@ -114,7 +113,6 @@ public sealed class MarketOfferCompetition : Saveable
         marketShareHistory.Insert(marketShare);
     }
 
-    /// <summary>The rival's part of an amount: at least one unit, and of more than one always one less than all.</summary>
     public int MarketShareOfTotal(int totalProducts)
     {
         var x = (int)MathF.Floor(marketShare * totalProducts);

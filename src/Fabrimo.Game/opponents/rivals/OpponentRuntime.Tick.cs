@@ -41,7 +41,7 @@ public sealed partial class OpponentRuntime
         var factor = (average - startingAverage) / manager.OpponentCompanyValueFactor + 1;
         var cap = staticData.CompanyValueStartingValue * (double)manager.MaxCompanyValue;
         var value = companyValue * (double)factor;
-        companyValue = value < Economy.Money.Zero ? Economy.Money.Zero : Economy.Money.Min(value, cap);
+        companyValue = value < Core.Money.Zero ? Core.Money.Zero : Core.Money.Min(value, cap);
     }
 
     // Every tick spends the increments 3, 2 and 1 once each; the skill that sorts first takes the largest that still

@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Opponents;
 /// strike that a delivered contract earns. Once started it runs for its span, then the rival takes the damage and the
 /// player the evil points.
 /// </summary>
-public sealed partial class Sabotage : ReferenceableSaveable, IDeliveryRecipient
+public sealed partial class Sabotage : ReferenceableSaveable, ISabotageRun
 {
     private SabotageStacks? stacks;
     private SabotageVariants? variants;

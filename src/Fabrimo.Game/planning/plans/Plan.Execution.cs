@@ -56,7 +56,7 @@ public sealed partial class Plan
         var receipt = GetReceipt(true);
         receipt.Project = project;
         receipt.LoadingBay = bay;
-        Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);
+        Level.Get<ILedger>().Remove(receipt.Cost, EconomyCategory.Import, true);
         Level.Get<DeliveryManager>().Deliver(receipt);
     }
 

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.Planning;
 
@@ -67,7 +66,7 @@ public sealed partial class Plan
             && masterNode is not null
             && target is not null
             && masterNode.Variant is { } variant
-            && Contract.VariantMatchesRequirement(target.ProductId, target.AttributeRequirements, variant)
+            && variant.MatchesRequirement(target.ProductId, target.AttributeRequirements)
             && masterNode.IsConcrete;
     }
 

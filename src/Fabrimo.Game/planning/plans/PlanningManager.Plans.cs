@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
@@ -208,24 +207,10 @@ public sealed partial class PlanningManager
     /// <summary>Accepted contracts, the customers' offers, the market's offers, then the evil mode's targets.</summary>
     public IEnumerable<IPlanTarget> GetPlanTargets(bool onlyTargetable)
     {
-        foreach (IPlanTarget contract in Level.Get<ContractManager>().AcceptedContracts)
+        foreach (var target in Level.Get<IMarketTargets>().GetPlanTargets(onlyTargetable))
         {
-            if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
-                yield return contract;
-        }
-        var market = Level.Get<MarketManager>();
-        foreach (IPlanTarget contract in market.CurrentContracts)
-        {
-            if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
-                yield return contract;
-        }
-        foreach (var category in market.CategoryOffers)
-        {
-            foreach (var offer in category.CurrentOffers)
-            {
-                if (!offer.IsLocked && IsAllowed(offer.ProductId))
-                    yield return offer;
-            }
+            if (IsAllowed(target.ProductId))
+                yield return target;
         }
         if (Opponents.EvilModeManager.HasInstance)
         {

@@ -202,7 +202,7 @@ public sealed partial class Project
             {
                 if (part.activeJobs[i].JobProcessor is not { } machine)
                     continue;
-                machine.OnCurrentJobChanged -= MachineJobChanged;
+                machine.OnCurrentJobChanged -= JobChanged;
                 if (machine.CanAbortJob())
                     machine.AbortJob();
             }
@@ -247,8 +247,8 @@ public sealed partial class Project
             {
                 if (active.JobProcessor is not { } machine)
                     continue;
-                machine.OnCurrentJobChanged -= MachineJobChanged;
-                machine.OnCurrentJobChanged += MachineJobChanged;
+                machine.OnCurrentJobChanged -= JobChanged;
+                machine.OnCurrentJobChanged += JobChanged;
                 part.AddInvolved(machine);
             }
         }

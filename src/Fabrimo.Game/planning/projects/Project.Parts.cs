@@ -159,6 +159,13 @@ public sealed partial class Project
 
         public ActiveJobData(Machine machine, MachineJob job) => (JobProcessor, Job) = (machine, job);
 
+        /// <summary>Sets a record whose job ended up as new, for another job.</summary>
+        internal ActiveJobData Begin(Machine machine, MachineJob job)
+        {
+            (JobProcessor, Job, HasChangedToJob) = (machine, job, false);
+            return this;
+        }
+
         public Machine? JobProcessor { get; private set; }
         public MachineJob? Job { get; private set; }
         public bool HasChangedToJob { get; set; }

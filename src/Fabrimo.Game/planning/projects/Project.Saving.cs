@@ -38,7 +38,7 @@ public sealed partial class Project
             endProductVariant = d.GetSaveable<ProductVariant>(Key.endProductVariant);
         title = d.TryGetString(Key.title) ?? "";
         totalTime = d.GetFloat(Key.totalTime);
-        totalCost = Economy.Money.FromInternal(d.GetLong(Key.totalCost));
+        totalCost = Core.Money.FromInternal(d.GetLong(Key.totalCost));
         endProductTotal = d.GetInt(Key.endProductTotal);
         endProductCompleted = d.GetInt(Key.endProductCompleted);
         Priority = d.GetIntOrDefault(Key.ContractPriority, 0);

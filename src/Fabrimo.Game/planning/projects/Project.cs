@@ -34,6 +34,12 @@ public sealed partial class Project : ReferenceableSaveable
     private bool projectOverdrive;
     private readonly List<Product> completedProducts = [];
 
+    // Made once, since the project joins and leaves a machine's event at every job that the machine takes for it.
+    private Machine.JobEvent? jobChanged;
+
+    // The records of jobs that ended, for the next jobs: nothing holds one once its job has ended.
+    private readonly Stack<ActiveJobData> spareActiveJobs = [];
+
     public Project()
     {
         products = new(this) { OnReferenceAdded = OnProductAdded, OnReferenceRemoved = OnProductRemoved };
@@ -153,10 +159,14 @@ public sealed partial class Project : ReferenceableSaveable
     public void QueueEntryActivated(MachineJobQueue.Entry entry, Machine machine)
     {
         var part = GetOrCreatePartData(entry);
-        part.activeJobs.Add(new ActiveJobData(machine, entry.Job!));
+        part.activeJobs.Add(
+            spareActiveJobs.TryPop(out var spare) ? spare.Begin(machine, entry.Job!) : new(machine, entry.Job!)
+        );
         part.AddInvolved(machine);
-        machine.OnCurrentJobChanged += MachineJobChanged;
+        machine.OnCurrentJobChanged += JobChanged;
     }
+
+    private Machine.JobEvent JobChanged => jobChanged ??= MachineJobChanged;
 
     public void MachineJobChanged(Machine machine, MachineJob? oldJob, Project? project, bool completedSuccessfully)
     {
@@ -171,7 +181,8 @@ public sealed partial class Project : ReferenceableSaveable
         var ended = part.IndexOfActiveJob(machine);
         if (ended < 0)
             return;
-        machine.OnCurrentJobChanged -= MachineJobChanged;
+        machine.OnCurrentJobChanged -= JobChanged;
+        spareActiveJobs.Push(part.activeJobs[ended]);
         part.activeJobs.RemoveAt(ended);
         part.RemoveIfUninvolved(machine);
 
@@ -192,7 +203,7 @@ public sealed partial class Project : ReferenceableSaveable
     private void EstimateCompletedShare(float operationTime)
     {
         var share = totalTime > 0 ? operationTime / totalTime : 0f;
-        var economy = Level.Get<EconomyManager>();
+        var economy = Level.Get<ILedger>();
         economy?.RemoveEstimate(totalCost * share, EconomyEstimateCategory.Materials);
         var products = share * endProductTotal;
         Money amount;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Platform;
 

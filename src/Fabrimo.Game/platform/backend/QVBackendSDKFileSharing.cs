@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Platform;
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Platform;
 
 public sealed class QVBackendSDKLeaderboards : QVBackendSDKModuleBase

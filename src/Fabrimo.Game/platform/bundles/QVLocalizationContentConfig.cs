@@ -1,5 +1,4 @@
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Platform;
 

@@ -150,7 +150,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? DoorEvil;
 
     [Authored]
-    public Opponents.TeleportEffect? TeleportEffect;
+    public Core.TeleportEffect? TeleportEffect;
 
     [Authored]
     public SceneObject? endScreenPrefab;

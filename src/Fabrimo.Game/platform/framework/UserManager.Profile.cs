@@ -1,9 +1,11 @@
+using Fabrimo.Game.Save;
+
 namespace Fabrimo.Game.Platform.Framework;
 
 public sealed partial class UserManager
 {
     /// <summary>One user of the platform, with the achievements as far as the platform told them.</summary>
-    public sealed class Profile
+    public sealed class Profile : QVUser.IProfile
     {
         private readonly UserManager manager;
 

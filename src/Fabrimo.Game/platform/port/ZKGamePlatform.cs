@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform.Framework;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Platform;
 

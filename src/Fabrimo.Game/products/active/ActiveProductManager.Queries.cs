@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -101,7 +100,7 @@ public sealed partial class ActiveProductManager
         int amount,
         GridPosition position,
         Zone? preferredZone,
-        Room? preferredRoom = null
+        IRoom? preferredRoom = null
     ) => IndexOf(productRequest.Variant)?.Nearest(productRequest, amount, position, preferredZone, preferredRoom);
 
     /// <summary>One pass: in zone beats out of zone, then in room beats out of room, then the nearer wins, and of equals the earlier.</summary>
@@ -111,7 +110,7 @@ public sealed partial class ActiveProductManager
         int amount,
         GridPosition position,
         Zone? preferredZone,
-        Room? preferredRoom = null
+        IRoom? preferredRoom = null
     )
     {
         ProductStack? best = null;

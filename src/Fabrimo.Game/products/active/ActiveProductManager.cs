@@ -2,7 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
 
@@ -308,6 +308,9 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
 
     public void RemoveScrapDropoff(ScrapDropoff dropoff) => scrapDropoffs.Remove(dropoff);
 
+    /// <summary>Whether the factory has a drop-off at all, reachable or not.</summary>
+    public bool HasAnyScrapDropoff => scrapDropoffs.Count > 0;
+
     public bool HasScrapDropoff => scrapDropoffs.Any(dropoff => dropoff.IsDropGenerallyReachable != false);
 
     public ScrapDropoff? GetClosestScrapDropoff(World.GridPosition position)
@@ -324,20 +327,5 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
                 (best, bestDistance) = (dropoff, distance);
         }
         return best;
-    }
-
-    /// <summary>Scrap goes to a drop-off by a work item, or waits with the zones when the factory has none.</summary>
-    public void CheckForScrap(ICarryable carryable)
-    {
-        if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed || !carryable.IsScrap)
-            return;
-        if (scrapDropoffs.Count == 0)
-        {
-            Level.Get<ZoneManager>().ScrapLater(carryable);
-            return;
-        }
-        var item = new MoveScrapProduct(carryable);
-        carryable.SetRelocateWorkItem(item);
-        Level.Get<WorkManager>().AddWorkItem(item);
     }
 }

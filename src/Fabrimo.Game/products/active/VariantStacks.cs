@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -79,7 +78,7 @@ public sealed class VariantStacks
         int amount,
         GridPosition position,
         Zone? preferredZone,
-        Room? preferredRoom = null
+        IRoom? preferredRoom = null
     )
     {
         ReadMovedCells();
@@ -105,7 +104,7 @@ public sealed class VariantStacks
         return inRoom ? nearest : Search(request, amount, position, null, preferredRoom) ?? nearest;
     }
 
-    private ProductStack? Search(ProductRequest request, int amount, GridPosition position, Zone? zone, Room? room)
+    private ProductStack? Search(ProductRequest request, int amount, GridPosition position, Zone? zone, IRoom? room)
     {
         var best = new Best(request, amount, position, zone, room);
         if (stacks.Count <= FewStacks || bucketed == 0)
@@ -264,7 +263,7 @@ public sealed class VariantStacks
     private readonly record struct Entry(ProductStack Stack, GridPosition Cell, long Number);
 
     /// <summary>The best so far; a stack that could not beat it is not asked whether it can give the amount.</summary>
-    private struct Best(ProductRequest request, int amount, GridPosition position, Zone? zone, Room? room)
+    private struct Best(ProductRequest request, int amount, GridPosition position, Zone? zone, IRoom? room)
     {
         public ProductStack? Stack;
         public long Distance;

@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;

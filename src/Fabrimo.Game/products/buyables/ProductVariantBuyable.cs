@@ -1,7 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
@@ -91,9 +89,10 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
 
     /// <summary>
     /// Makes one bought unit at the bay: its own copy of the start attributes, the price as its value, and the
-    /// receipt's project as the part named after this buyable, which is what a plan's bought inputs ask for.
+    /// project of the order that it came on as the part named after this buyable, which is what a plan's bought inputs
+    /// ask for.
     /// </summary>
-    public Product? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
+    public Product? CreateOnPurchase(Project? project, LoadingBay loadingBay)
     {
         if (product is null)
             return null;
@@ -101,7 +100,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
         unit.TakeRequest(
             new ProductRequest(
                 new ProductVariant(new ProductComponentTree(ProductId), GetAttributes().Clone()),
-                new ProjectPart(receipt.Project, ProjectPartId.MakeFromBuyableVariantId(BuyableVariantId))
+                new ProjectPart(project, ProjectPartId.MakeFromBuyableVariantId(BuyableVariantId))
             )
         );
         unit.CurrentValue = value;

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;

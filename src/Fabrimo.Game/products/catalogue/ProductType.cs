@@ -1,5 +1,5 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Products;
 

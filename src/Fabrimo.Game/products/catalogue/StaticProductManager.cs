@@ -187,8 +187,7 @@ public sealed partial class StaticProductManager : VantelBehaviour, IMadeByBoot<
 
     public Sprite? GetAttributeIcon(IntegerAttributeId id) => attributeDefinition.Get(id)?.Icon;
 
-    public Localisation.StringId? GetAttributeVisibleName(IntegerAttributeId id) =>
-        attributeDefinition.Get(id)?.VisibleName;
+    public StringId? GetAttributeVisibleName(IntegerAttributeId id) => attributeDefinition.Get(id)?.VisibleName;
 
     public ProductVariantBuyable[] GetAllImportableProducts() => allImportableProducts;
 

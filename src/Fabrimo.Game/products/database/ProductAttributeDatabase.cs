@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Machines;
 
 namespace Fabrimo.Game.Products;
 
@@ -180,8 +179,9 @@ public sealed partial class ProductAttributeDatabase
         return [.. scenario.GetAllVariantsForSale().Where(buyable => !buyable.IsLocked)];
     }
 
+    // A level without machines runs nothing.
     private bool CanRun(OperationTypeId type) =>
-        isStatic || (Level.TryGet<MachineManager>(out var machines) && machines.IsOperationTypeAvailable(type));
+        isStatic || (Level.TryGet<IOperationAvailability>(out var machines) && machines.IsOperationTypeAvailable(type));
 
     private bool Counts(IProductBuyable buyable) => isStatic || !buyable.IsLocked;
 

@@ -14,6 +14,10 @@ public interface ICarryableContainer
     OnCarryableAddedDelegate? OnCarryableAdded { get; set; }
     OnCarryableRemovedDelegate? OnCarryableRemoved { get; set; }
     CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements);
+
+    /// <summary>Whether <see cref="GetPlacement"/> would find room, the ids that it would draw drawn all the same.</summary>
+    bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements) =>
+        GetPlacement(carryable, allowedPlacements) is not null;
     void UpdatePlacementStatus();
     void CollectCarryablesInContainer(HashSet<ICarryable> target);
     IEnumerable<ICarryable> GetCarryablesInContainer();
@@ -52,6 +56,16 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
                 return found;
         }
         return GetPlacementInThis(carryable, allowedPlacements);
+    }
+
+    public virtual bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    {
+        foreach (var inside in GetCarryablesInThis())
+        {
+            if (inside is ICarryableContainer container && container.HasPlacement(carryable, allowedPlacements))
+                return true;
+        }
+        return GetPlacementInThis(carryable, allowedPlacements) is not null;
     }
 
     public virtual void UpdatePlacementStatus()

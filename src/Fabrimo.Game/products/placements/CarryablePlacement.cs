@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Products;
 
@@ -23,8 +22,13 @@ public abstract class CarryablePlacement : ReferenceableSaveable
         Dumpster = 3,
     }
 
+    /// <summary>
+    /// Draws the one id that a new placement draws, for a search that asks only whether there is room: the ids made
+    /// after it are the same as if the placement had been made and let go.
+    /// </summary>
+    public static void StandInForOne() => Ids.Skip(1);
+
     public virtual bool HasSaveableOwner => false;
-    public virtual IWorkSource? MoveWorkSource => null;
     public virtual bool ShouldMoveMisplacedToClosest => false;
     public virtual WorkCategory WorkCategory => WorkCategory.Hauling;
     public abstract PlacementVerticalPosition VerticalPosition { get; }

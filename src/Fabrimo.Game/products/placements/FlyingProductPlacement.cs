@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Products;
@@ -192,7 +193,7 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
     }
 
     private static Vector3 CarryableFocalPoint(ICarryable carryable) =>
-        carryable is Workers.IFaceTarget faced ? faced.GetFocalPoint() : carryable.transform.Position;
+        carryable is IFaceTarget faced ? faced.GetFocalPoint() : carryable.transform.Position;
 
     private static float Square(float value) => value * value;
 

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -212,6 +211,7 @@ public sealed partial class ProductStack
     public void SetParent(ProductStack? newParent)
     {
         parent = newParent;
+        CarryableMoves.Tell(this);
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
         Wake();

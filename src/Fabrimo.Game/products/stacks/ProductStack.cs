@@ -1,9 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -174,6 +172,14 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
         Logistics.Zone.AllowStacking(allowedPlacements) && CanReceive(carryable)
             ? new ProductStackPlacement(this)
             : null;
+
+    public bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    {
+        if (!Logistics.Zone.AllowStacking(allowedPlacements) || !CanReceive(carryable))
+            return false;
+        CarryablePlacement.StandInForOne();
+        return true;
+    }
 
     public void UpdatePlacementStatus() => UpdateStorageStatus(this);
 

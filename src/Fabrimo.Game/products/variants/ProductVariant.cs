@@ -55,6 +55,14 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
     public bool CalculateBounds => TemplateSettings?.CalculateBounds ?? false;
     public Vector3 Offset => TemplateSettings?.Offset ?? Vector3.Zero;
 
+    /// <summary>Of the ordered product, when one is given, and meeting the requirements, when they are given.</summary>
+    public bool MatchesRequirement(ProductId? productId, AttributeSet? requirements)
+    {
+        if (productId is not null && !Equals(ProductId, productId))
+            return false;
+        return requirements is null || AttributeSet.MeetsAttributeRequirements(requirements);
+    }
+
     public bool Equals(ProductVariant? other)
     {
         if (other is null || ProductId != other.ProductId)

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Progression;
 

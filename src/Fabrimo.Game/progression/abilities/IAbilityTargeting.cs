@@ -1,4 +1,4 @@
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.World;
 

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Progression;

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.Progression;

@@ -1,5 +1,4 @@
 using System.IO;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 
@@ -8,7 +7,7 @@ public sealed class QVDeleteBytesQueueItem : QVFileIOQueueItemBase
 {
     public string? metaPath;
     public string? checksumPath;
-    public QVGamePlatformBase.DataDeleted? onDeleteComplete;
+    public QVGamePlatformStorage.DataDeleted? onDeleteComplete;
 
     private bool existed;
 

@@ -1,6 +1,5 @@
 using System.IO;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 
@@ -8,7 +7,7 @@ namespace Fabrimo.Game.Save;
 public sealed class QVGetFilesQueueItem : QVFileIOQueueItemBase
 {
     public List<string>? fileNames;
-    public QVGamePlatformBase.DataFound? onDataFound;
+    public QVGamePlatformStorage.DataFound? onDataFound;
 
     private static string SearchPattern => "*" + QVGame.Config.saveDataFileExtension;
 

@@ -1,6 +1,5 @@
 using System.IO;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 
@@ -16,7 +15,7 @@ public sealed class QVReadBytesQueueItem : QVFileIOQueueItemBase
     public bool ignoreExistsCheck;
     public byte[]? data;
     public byte[]? meta;
-    public QVGamePlatformBase.DataLoaded? onReadComplete;
+    public QVGamePlatformStorage.DataLoaded? onReadComplete;
 
     private bool isMissing;
     private bool failedCheck;

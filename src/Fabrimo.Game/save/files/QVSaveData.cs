@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

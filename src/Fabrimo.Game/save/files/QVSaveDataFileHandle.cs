@@ -1,7 +1,6 @@
 using System.IO;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Threading.Tasks;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Save;
 
 /// <summary>
@@ -12,7 +10,7 @@ public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
     public string? checksumPath;
     public byte[] data = [];
     public byte[]? meta;
-    public QVGamePlatformBase.DataSaved? onSaveComplete;
+    public QVGamePlatformStorage.DataSaved? onSaveComplete;
 
     public override QVFileIOQueueItemType GetFileIOType() => QVFileIOQueueItemType.Write;
 

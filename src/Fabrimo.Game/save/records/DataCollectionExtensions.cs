@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Save;
 
@@ -9,26 +7,6 @@ public static class DataCollectionExtensions
 {
     extension(DataCollection collection)
     {
-        public void SetGridPosition(QVSaveDataNameKey key, GridPosition value) =>
-            collection.SetSerializableData(key, new QVSerializableVector2IntData(value.x, value.y));
-
-        public GridPosition GetGridPosition(QVSaveDataNameKey key)
-        {
-            var pair = (QVSerializableVector2IntData)collection.GetSerializableData(key);
-            return new GridPosition(pair.value0, pair.value1);
-        }
-
-        public void SetGridPositionList(QVSaveDataNameKey key, IEnumerable<GridPosition> value) =>
-            collection.SetSerializableData(
-                key,
-                new QVSerializableVector2IntListData(value.Select(cell => (cell.x, cell.y)))
-            );
-
-        public List<GridPosition> GetGridPositionList(QVSaveDataNameKey key) =>
-            ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(
-                pair => new GridPosition(pair.X, pair.Y)
-            );
-
         public void SetTimestamp(QVSaveDataNameKey key, Timestamp value) => collection.SetFloat(key, value.Value);
 
         public Timestamp GetTimestamp(QVSaveDataNameKey key) => new(collection.GetFloat(key));

@@ -1,6 +1,5 @@
 using System.IO;
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

@@ -1,5 +1,3 @@
-using Fabrimo.Game.Platform;
-
 namespace Fabrimo.Game.Save;
 
 public static partial class SaveSystem

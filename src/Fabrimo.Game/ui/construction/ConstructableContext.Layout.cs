@@ -68,7 +68,7 @@ public sealed partial class ConstructableContext
         );
         menu.sellValue = valueText;
         var column = Kit.Column(heading);
-        if (boxes.HasFlag(Boxes.Decoration))
+        if ((boxes & Boxes.Decoration) != 0)
         {
             var strength = Kit.Text(out var strengthText, "title");
             menu.decoAttributes.decorationStrength = strengthText;
@@ -81,7 +81,7 @@ public sealed partial class ConstructableContext
             );
             column.WithChildren(menu.decoAttributes.decorationObject);
         }
-        if (boxes.HasFlag(Boxes.Relaxation))
+        if ((boxes & Boxes.Relaxation) != 0)
         {
             menu.relaxAttribures.capacityContainer = Kit.Row(
                 Kit.Icon("breakPoints", "iconTeal"),
@@ -96,7 +96,7 @@ public sealed partial class ConstructableContext
             column.WithChildren(menu.relaxAttribures.capacityContainer, menu.relaxAttribures.regenerationRateContainer);
         }
         column.WithChildren(value);
-        if (boxes.HasFlag(Boxes.Package))
+        if ((boxes & Boxes.Package) != 0)
             menu.packageAttributes.valueContainer = value;
 
         var buttons = Kit.Row(

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
@@ -57,14 +58,14 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
     [Authored]
     public SceneObject? timeBar;
 
-    private readonly Localisation.BoxedString timeLeft = new();
+    private readonly BoxedString timeLeft = new();
     private int shownMinutesLeft = -1;
 
     private ActivatedAbilityManager.Ability? data;
     private AbilityState currentState;
 
     /// <summary>The title and description shown while the ability's target is picked.</summary>
-    public List<Localisation.StringId?>? StringData => data?.PlacementStrings;
+    public List<StringId?>? StringData => data?.PlacementStrings;
 
     public ActivatedAbilityManager.Ability? Data => data;
 
@@ -89,7 +90,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
         SetState(ability.State, force: true);
         RefreshState();
         if (tooltip is not null && ability.TooltipString is { } text)
-            tooltip.SetText(new Localisation.BoxedString(text, ability.TooltipParameters));
+            tooltip.SetText(new BoxedString(text, ability.TooltipParameters));
         costText?.SetBoxedString(ability.Cost.ToBoxedString());
         ShowPriceOrTime();
     }
@@ -98,7 +99,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
     private void ShowPriceOrTime()
     {
         var ready = currentState == AbilityState.Ready;
-        costLine?.SetActive(ready && data is not null && data.Cost > Economy.Money.Zero);
+        costLine?.SetActive(ready && data is not null && data.Cost > Core.Money.Zero);
         timeLeftText?.SceneObject.SetActive(!ready);
         timeBar?.SetActive(!ready);
         shownMinutesLeft = -1;
@@ -176,7 +177,7 @@ public sealed class AbilityButton : VantelBehaviour, IAbilityButton
                 RefreshTimeLeft();
                 break;
             case AbilityState.Ready:
-                SetInteractable(data.Cost <= Economy.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
+                SetInteractable(data.Cost <= Core.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -47,7 +48,7 @@ public sealed class InventoryUIGroup : VantelBehaviour
             listMachineEntries.Add(entry);
         }
         textTitle?.SetBoxedString(added.Name);
-        if (imageIcon.IsAlive() && ((Construction.IBuyable)added).Icon is { } icon)
+        if (imageIcon.IsAlive() && ((IBuyable)added).Icon is { } icon)
             imageIcon.Sprite = icon;
         ShowAmount();
     }

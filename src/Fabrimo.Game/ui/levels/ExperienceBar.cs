@@ -88,7 +88,7 @@ public sealed class ExperienceBar : VantelBehaviour
             return;
         numberText.Text =
             needed == Experience.MaxValue
-                ? Localisation.Manager.GetString(new Localisation.StringId("S_EXPERIENCE_MAX_LEVEL"))
+                ? Localisation.Manager.GetString(new StringId("S_EXPERIENCE_MAX_LEVEL"))
                 : $"{Math.Min(amount.Value, needed.Value)} / {needed.Value}";
     }
 

@@ -213,7 +213,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         jobQueueWidget.SetJobQueue(bound);
         titleText?.SetStringId(bound.Title);
         if (
-            bound.RequireProfiency != Workers.WorkCategory.Mandatory
+            bound.RequireProfiency != WorkCategory.Mandatory
             && Level.Get<WorkerManager>().GetWorkerRole(bound.RequireProfiency) is { } role
         )
         {

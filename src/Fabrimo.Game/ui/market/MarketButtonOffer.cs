@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -264,7 +265,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     {
         if (!opponentIndicator.IsAlive())
             return;
-        if (offer.Competition is not { } competition)
+        if (offer.RivalHold is not { } competition)
         {
             Switch(opponentIndicator, false);
             shownOpponent = null;

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -212,7 +213,7 @@ public sealed partial class MarketOfferWidget : UIView
             return;
         maxAmountText.IfAlive()?.Text = offer.MaxAmount.ToString(Localisation.Manager.Culture);
         // A rival that takes the offer, drops it or hands it to another while the widget shows is shown at once.
-        if (offer.Competition != shownCompetition)
+        if (offer.RivalHold != shownCompetition)
             RefreshOpponent(offer);
         var left = offer.LeftToOfferThisPeriod;
         availableAmountText.IfAlive()?.Text = left.ToString(Localisation.Manager.Culture);
@@ -286,7 +287,7 @@ public sealed partial class MarketOfferWidget : UIView
 
     public void ShiftToOpponentSabotage()
     {
-        if (marketOffer?.Competition?.OpponentId is { } opponent && QVMainGameUI.HasInstance)
+        if (marketOffer?.RivalHold?.OpponentId is { } opponent && QVMainGameUI.HasInstance)
             QVMainGameUI.Instance!.OpenOpponentsMenu(opponent);
     }
 
@@ -337,8 +338,8 @@ public sealed partial class MarketOfferWidget : UIView
 
     private void RefreshOpponent(MarketOffer offer)
     {
-        shownCompetition = offer.Competition;
-        if (offer.Competition is { } competition)
+        shownCompetition = offer.RivalHold;
+        if (offer.RivalHold is { } competition)
         {
             opponentIndicatorTooltip
                 .IfAlive()

@@ -100,9 +100,7 @@ public sealed partial class QVMarketUI
         var left = market.TimeToNextUpdate;
         if (left < Duration.Zero)
             left = Duration.Zero;
-        marketUpdateTimerText
-            .IfAlive()
-            ?.SetBoxedString(new Localisation.BoxedString(new Localisation.StringId(TimerText), left.ToBoxedString()));
+        marketUpdateTimerText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(TimerText), left.ToBoxedString()));
         marketUpdateTimerImage.IfAlive()?.FillAmount = Math.Clamp(market.NormalizedTimeToNextUpdate, 0, 1);
     }
 

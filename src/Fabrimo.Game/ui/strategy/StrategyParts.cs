@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
@@ -24,7 +25,7 @@ internal static class StrategyParts
     public static SceneObject Caption(string key, float width, Align align)
     {
         var cell = Cell(key, "note", width, align, out var text);
-        text.GlobalizedString = new Localisation.StringId(key);
+        text.GlobalizedString = new StringId(key);
         return cell;
     }
 

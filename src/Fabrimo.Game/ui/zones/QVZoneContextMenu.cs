@@ -298,7 +298,7 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         return dialog;
     }
 
-    public void DisconnectMachine(IJobReceiver machine) => zone?.DisconnectMachine(machine);
+    public void DisconnectMachine(IZoneMachine machine) => zone?.DisconnectMachine(machine);
 
     private void RefreshLinkedMachines()
     {
@@ -309,10 +309,11 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
             OnMachineConnected(machine);
     }
 
-    public void OnMachineConnected(IJobReceiver machine)
+    public void OnMachineConnected(IZoneMachine linked)
     {
         if (
-            machineLinkWidgets is null
+            linked is not IJobReceiver machine
+            || machineLinkWidgets is null
             || machineLinkWidgets.Widgets.Any(shown => ReferenceEquals(shown.Machine, machine))
         )
             return;
@@ -321,7 +322,11 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         widget.OnRemoveButtonClicked?.AddListener(() => DisconnectMachine(machine));
     }
 
-    private void RemoveWidget(IJobReceiver machine) => machineLinkWidgets?.RemoveWidget(machine);
+    private void RemoveWidget(IZoneMachine machine)
+    {
+        if (machine is IJobReceiver receiver)
+            machineLinkWidgets?.RemoveWidget(receiver);
+    }
 
     /// <summary>The link tool: machines that can take an input zone and are not yet linked to this one.</summary>
     public void StartSelectMachine()

@@ -1,6 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 using static Fabrimo.Engine.Trees.TreeBuilder;
 using OneShot = Fabrimo.Game.Workers.PlayOneShot.OneShotAnimation;
 
@@ -87,5 +87,5 @@ public sealed partial class DefaultWorkerTree
     // animation waits for it.
     private bool HandsInCarryingPose => SkinAnimator?.GetBool(AnimationUtility.Animation_Carrying) == true;
 
-    private static bool BreakRoomExists => Level.Get<RoomManager>().HasBreakRoom;
+    private static bool BreakRoomExists => Level.Get<ILevelRooms>().HasBreakRoom;
 }

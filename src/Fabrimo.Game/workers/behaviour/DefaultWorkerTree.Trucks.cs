@@ -1,5 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 using static Fabrimo.Engine.Trees.TreeBuilder;
 
 namespace Fabrimo.Game.Workers;
@@ -114,7 +114,7 @@ public sealed partial class DefaultWorkerTree
         var ready = new SharedVector3();
         var facing = new SharedVector2();
         return Sequence(
-                If(static () => Level.Get<RoomManager>() is { ConstructionFinished: true }),
+                If(static () => Level.Get<ILevelRooms>() is { ConstructionFinished: true }),
                 new GetBuilderVehicle { vehicle = vehicle },
                 new GetWorkerReadyPosition
                 {

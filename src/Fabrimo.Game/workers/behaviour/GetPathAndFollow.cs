@@ -1,6 +1,6 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Opponents;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 

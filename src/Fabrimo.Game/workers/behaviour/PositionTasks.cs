@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -75,7 +74,7 @@ public sealed class GetWalkablePositionInRange : ExceptionHandledAction
     {
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
-        var rooms = Level.Get<RoomManager>();
+        var rooms = Level.Get<ILevelRooms>();
         // A floor without land (a test's bare level) owns no cell: every try misses, and draws as it would.
         var areas = Level.TryGet<AreaManager>(out var land) ? land : null;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
@@ -111,7 +110,7 @@ public sealed class GetWalkablePositionInCurrentRoom : ExceptionHandledAction
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
-        if (Level.Get<RoomManager>().GetRoom(here) is not { } room)
+        if (Level.Get<ILevelRooms>().GetRoom(here) is not { } room)
             return TreeStatus.Failure;
         var chosen = here;
         for (var i = 0; i < tries.Value; i++)

@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -53,7 +51,7 @@ public sealed partial class WorkerManager
         if (workerPrefab is null || GetPerRoleData(role) is not { } record)
             return null;
         if (hireCost)
-            Level.Get<EconomyManager>().RemoveWorkerWage(HireCost(role), role);
+            Level.Get<IPayroll>().RemoveWorkerWage(HireCost(role), role);
         var worker = workerPrefab.Instantiate(workerContainer?.Transform);
         record.Workers.Add(worker);
         worker.Role = role;

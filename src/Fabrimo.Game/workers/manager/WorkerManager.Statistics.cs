@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Workers;
 
-public sealed partial class WorkerManager
+public sealed partial class WorkerManager : ICollapsedWorkers
 {
     public int GetOperatorIdleCount() => GetIdleCount(allOperatorRoles);
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -17,6 +16,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         Level.Register(this);
         base.OnCreate();
+        Served<ICollapsedWorkers>.Serve(this);
     }
 
     public const string SaveId = nameof(WorkerManager);
@@ -377,6 +377,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         }
         if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechUnlocked;
+        Served<ICollapsedWorkers>.Withdraw(this);
         base.OnDestroying();
     }
 

@@ -1,6 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 

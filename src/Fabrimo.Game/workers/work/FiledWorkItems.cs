@@ -186,15 +186,32 @@ internal sealed class ReadyOfAKind
             CloseGaps();
         item.kindAt = slots.Count;
         slots.Add(item);
-        (item.filedCeiling, item.filedFollowingMachines) = (item.UrgencyCeiling, item.UrgencyFollowsMachines);
-        ceilings[item.filedCeiling] = ceilings.GetValueOrDefault(item.filedCeiling) + 1;
-        followingMachines += item.filedFollowingMachines ? 1 : 0;
+        Tally(item);
     }
 
     public void TakeOut(WorkItem item)
     {
         slots[item.kindAt] = null;
         gaps++;
+        Untally(item);
+    }
+
+    /// <summary>Reads the item's ceiling again, where it stays in the order.</summary>
+    public void Recount(WorkItem item)
+    {
+        Untally(item);
+        Tally(item);
+    }
+
+    private void Tally(WorkItem item)
+    {
+        (item.filedCeiling, item.filedFollowingMachines) = (item.UrgencyCeiling, item.UrgencyFollowsMachines);
+        ceilings[item.filedCeiling] = ceilings.GetValueOrDefault(item.filedCeiling) + 1;
+        followingMachines += item.filedFollowingMachines ? 1 : 0;
+    }
+
+    private void Untally(WorkItem item)
+    {
         if (ceilings[item.filedCeiling] is var left and > 1)
             ceilings[item.filedCeiling] = left - 1;
         else

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Workers;
 
 /// <summary>What a worker weighs when it chooses between work items and work sources.</summary>

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -33,6 +34,11 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     internal int filedCeiling;
     internal bool filedFollowingMachines;
 
+    // While it is ready and its urgency reads where a carryable lies: that carryable, and the other ready items of it.
+    internal ICarryable? filedCarryable;
+    internal WorkItem? previousOnCarryable;
+    internal WorkItem? nextOnCarryable;
+
     public enum Status
     {
         Waiting = 0,
@@ -61,41 +67,94 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     /// <summary>
     /// Raised after every status change, with the status before it, whether or not it differs. The handlers are called
     /// as a delegate would call them: in the order they came, each that was there when the change began. They are kept
-    /// in a list of the item's own, since the lists that file an item take it out and put it back at every change, and
-    /// a combined delegate would be made anew each time.
+    /// by the item itself, since the lists that file an item take it out and put it back at every change, and a
+    /// combined delegate would be made anew each time; the first few sit in fields, as nearly every item has no more.
     /// </summary>
     public event Action<WorkItem, Status>? OnStatusChanged
     {
         add
         {
-            if (value is not null)
-                (statusHandlers ??= []).Add(value);
+            if (value is null)
+                return;
+            if (handlerCount < InlineHandlers)
+                SetHandler(handlerCount, value);
+            else
+                (moreHandlers ??= []).Add(value);
+            handlerCount++;
         }
         remove
         {
-            if (value is null || statusHandlers is not { } handlers)
+            if (value is null)
                 return;
             // The last one that is the same, as a delegate removes.
-            for (var at = handlers.Count - 1; at >= 0; at--)
+            for (var at = handlerCount - 1; at >= 0; at--)
             {
-                if (handlers[at] == value)
-                {
-                    handlers.RemoveAt(at);
-                    return;
-                }
+                if (Handler(at) != value)
+                    continue;
+                for (var next = at + 1; next < handlerCount; next++)
+                    SetHandler(next - 1, Handler(next));
+                handlerCount--;
+                if (handlerCount >= InlineHandlers)
+                    moreHandlers!.RemoveAt(handlerCount - InlineHandlers);
+                else
+                    SetHandler(handlerCount, null);
+                return;
             }
         }
     }
 
-    private List<Action<WorkItem, Status>>? statusHandlers;
+    private const int InlineHandlers = 3;
+    private Action<WorkItem, Status>? firstHandler;
+    private Action<WorkItem, Status>? secondHandler;
+    private Action<WorkItem, Status>? thirdHandler;
+    private List<Action<WorkItem, Status>>? moreHandlers;
+    private int handlerCount;
+
+    private Action<WorkItem, Status>? Handler(int at) =>
+        at switch
+        {
+            0 => firstHandler,
+            1 => secondHandler,
+            2 => thirdHandler,
+            _ => moreHandlers![at - InlineHandlers],
+        };
+
+    private void SetHandler(int at, Action<WorkItem, Status>? handler)
+    {
+        switch (at)
+        {
+            case 0:
+                firstHandler = handler;
+                break;
+            case 1:
+                secondHandler = handler;
+                break;
+            case 2:
+                thirdHandler = handler;
+                break;
+            default:
+                moreHandlers![at - InlineHandlers] = handler!;
+                break;
+        }
+    }
 
     private void RaiseStatusChanged(Status old)
     {
-        if (statusHandlers is not { Count: > 0 } handlers)
-            return;
         // Handlers come and go during the call; those that were there when it began are called.
+        if (handlerCount <= InlineHandlers)
+        {
+            var (count, first, second, third) = (handlerCount, firstHandler, secondHandler, thirdHandler);
+            if (count > 0)
+                first!(this, old);
+            if (count > 1)
+                second!(this, old);
+            if (count > 2)
+                third!(this, old);
+            return;
+        }
         using var called = ListPool<Action<WorkItem, Status>>.Get();
-        called.AddRange(handlers);
+        for (var at = 0; at < handlerCount; at++)
+            called.Add(Handler(at)!);
         foreach (var handler in called)
             handler(this, old);
     }
@@ -114,6 +173,12 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
 
     /// <summary>Whether a machine's <see cref="Machines.Machine.EffectivePriority"/> may raise the item above its ceiling.</summary>
     internal virtual bool UrgencyFollowsMachines => false;
+
+    /// <summary>
+    /// The carryable whose place the ceiling and <see cref="UrgencyFollowsMachines"/> read, if they read one: they are
+    /// read again whenever it comes to lie somewhere else.
+    /// </summary>
+    internal virtual ICarryable? UrgencyLiesWith => null;
 
     private static readonly ConcurrentDictionary<Type, bool> ownsPriority = new();
 

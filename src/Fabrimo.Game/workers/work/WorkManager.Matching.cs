@@ -1,5 +1,7 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -196,9 +198,9 @@ public sealed partial class WorkManager
     /// found in its turn. Straight distance does not see walls: the nearest item behind one may be a walk out of the
     /// door and round the building, so work in the worker's own room comes first, as goods go to a zone in their room.
     /// </summary>
-    private static Room? RoomOf(FactoryWorker worker) => Level.Get<RoomManager>().GetRoom(worker.position);
+    private static IRoom? RoomOf(FactoryWorker worker) => Level.Get<ILevelRooms>().GetRoom(worker.position);
 
-    private static bool IsIn(Room? room, WorkItem item) =>
+    private static bool IsIn(IRoom? room, WorkItem item) =>
         room is not null && room.ContainsPosition(item.StartPosition);
 
     public List<IWorkSource> SortAvailableWorkSourcesForWorker(FactoryWorker worker) =>
@@ -262,7 +264,7 @@ public sealed partial class WorkManager
         WorkerRole role,
         ReadOnlySpan<int> ranks,
         int rank,
-        Room room
+        IRoom room
     )
     {
         var near = new Search(this, worker, room);
@@ -291,13 +293,13 @@ public sealed partial class WorkManager
         private int bestAway;
         private int bestDistance;
         private long bestTurn;
-        private Room? room;
+        private IRoom? room;
         private bool roomRead;
 
         public Search(WorkManager manager, FactoryWorker worker) => (this.manager, this.worker) = (manager, worker);
 
         /// <summary>A search of the items in the room only.</summary>
-        public Search(WorkManager manager, FactoryWorker worker, Room room)
+        public Search(WorkManager manager, FactoryWorker worker, IRoom room)
             : this(manager, worker) => (this.room, roomRead, onlyInRoom) = (room, true, true);
 
         public WorkItem? Best { get; private set; }
@@ -306,6 +308,11 @@ public sealed partial class WorkManager
 
         public void Consider(ReadyOfAKind items, WorkerRole role, int rank, bool askRank)
         {
+            // Once the best is as urgent as any item of the kind can be, an item can at most tie on urgency: only one
+            // that would win on room, distance or readiness is worth its checks and its urgency, which reads far.
+            var ceiling = items.UrgencyCeiling;
+            if (Best is not null && ceiling < bestPriority)
+                return;
             for (var slot = 0; slot < items.Slots; slot++)
             {
                 if (items[slot] is not { } item)
@@ -313,6 +320,8 @@ public sealed partial class WorkManager
                 if (onlyInRoom && !IsIn(room, item))
                     continue;
                 if (askRank && role.GetPriority(item.WorkCategory) != rank)
+                    continue;
+                if (Best is not null && ceiling <= bestPriority && !WinsOnPlace(item))
                     continue;
                 if (!manager.CanBeWorked(worker, item) || !worker.CanDoWork(item))
                     continue;
@@ -336,6 +345,16 @@ public sealed partial class WorkManager
                     continue;
                 (Best, bestPriority, bestAway, bestDistance, bestTurn) = (item, priority, away, distance, turn);
             }
+        }
+
+        /// <summary>Whether the item beats the best at the same urgency; the room has been read by then.</summary>
+        private readonly bool WinsOnPlace(WorkItem item)
+        {
+            var away = IsIn(room, item) ? 0 : 1;
+            if (away != bestAway)
+                return away < bestAway;
+            var distance = item.StartPosition.DistanceToSq(worker.position);
+            return distance != bestDistance ? distance < bestDistance : item.readyTurn < bestTurn;
         }
     }
 
@@ -367,6 +386,8 @@ public sealed partial class WorkManager
     {
         (item.readyIn, item.filedKind) = (this, item.WorkCategory);
         readyByKind[KindSlot(item.WorkCategory)].Append(item);
+        if (item.UrgencyLiesWith is { } carryable)
+            LinkToCarryable(item, carryable);
     }
 
     private void UnfileByKind(WorkItem item)
@@ -375,6 +396,56 @@ public sealed partial class WorkManager
             return;
         readyByKind[KindSlot(item.filedKind)].TakeOut(item);
         item.readyIn = null;
+        UnlinkFromCarryable(item);
+    }
+
+    private void LinkToCarryable(WorkItem item, ICarryable carryable)
+    {
+        item.filedCarryable = carryable;
+        if (readyByCarryable.TryGetValue(carryable, out var first))
+            (item.nextOnCarryable, first.previousOnCarryable) = (first, item);
+        readyByCarryable[carryable] = item;
+    }
+
+    private void UnlinkFromCarryable(WorkItem item)
+    {
+        if (item.filedCarryable is not { } carryable)
+            return;
+        var (previous, next) = (item.previousOnCarryable, item.nextOnCarryable);
+        if (next is not null)
+            next.previousOnCarryable = previous;
+        if (previous is not null)
+            previous.nextOnCarryable = next;
+        else if (next is not null)
+            readyByCarryable[carryable] = next;
+        else
+            readyByCarryable.Remove(carryable);
+        (item.filedCarryable, item.previousOnCarryable, item.nextOnCarryable) = (null, null, null);
+    }
+
+    /// <summary>
+    /// A carryable came to lie somewhere else, or under another stack: the ready items that move it, and those that
+    /// move the stacks on it, may have another ceiling now. Only a higher one must be heard at once; a lower one that
+    /// is missed leaves the search a little slower, never wrong.
+    /// </summary>
+    public static void CarryableMoved(ICarryable carryable)
+    {
+        if (Level.TryGet(out WorkManager? manager) && manager.readyByCarryable.Count > 0 && !manager.kindsStale)
+            manager.RecountCeilings(carryable);
+    }
+
+    private void RecountCeilings(ICarryable carryable)
+    {
+        if (readyByCarryable.TryGetValue(carryable, out var item))
+        {
+            for (; item is not null; item = item.nextOnCarryable)
+                readyByKind[KindSlot(item.filedKind)].Recount(item);
+        }
+        if (carryable is ProductStack stack)
+        {
+            foreach (var child in stack.Children)
+                RecountCeilings(child);
+        }
     }
 
     /// <summary>
@@ -400,7 +471,10 @@ public sealed partial class WorkManager
             for (var slot = 0; slot < kind.Slots; slot++)
             {
                 if (kind[slot] is { } item)
+                {
                     item.readyIn = null;
+                    UnlinkFromCarryable(item);
+                }
             }
             kind.Clear();
         }

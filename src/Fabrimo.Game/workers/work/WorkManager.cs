@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Workers;
@@ -14,6 +15,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnCreate()
     {
         Level.Register(this);
+        CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
     }
 
@@ -29,6 +31,9 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     private readonly ReadyOfAKind[] readyByKind = [.. Enumerable.Range(0, KindSlots).Select(_ => new ReadyOfAKind())];
     private long readyTurns;
     private bool kindsStale;
+
+    // The ready items whose ceiling reads where a carryable lies, by that carryable, chained through the items.
+    private readonly Dictionary<ICarryable, WorkItem> readyByCarryable = new(ReferenceEqualityComparer.Instance);
 
     private const int KindSlots = (int)WorkCategory.Count + 1;
 

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
@@ -112,7 +111,7 @@ public sealed partial class FactoryWorker
         if (
             Level.Get<LevelManager>().LevelGrid is { } grid
             && !Level
-                .Get<RoomManager>()
+                .Get<ILevelRooms>()
                 .CheckWallObstruction(
                     grid.WorldToGridPosition_Nearest(Transform.Position),
                     grid.WorldToGridPosition_Nearest(other.Transform.Position)

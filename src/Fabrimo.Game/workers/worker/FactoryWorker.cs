@@ -1,8 +1,5 @@
 using Fabrimo.Engine.Trees;
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -257,7 +254,7 @@ public sealed partial class FactoryWorker
     }
 
     public Money Salary =>
-        role is null ? Money.Zero : role.BaseSalary * (Level.Get<EconomyManager>().WorkerSalaryFactor(role));
+        role is null ? Money.Zero : role.BaseSalary * (Level.Get<IPayroll>().WorkerSalaryFactor(role));
 
     public Duration HiredDuration => CurrentTime - hiredTimestamp;
 

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -76,7 +75,7 @@ public sealed partial class Grid
     public bool CanJoin(IGridOverlayObject overlay, IReadOnlyList<IGridOverlayObject>? ignoreObjects, bool allowOutside)
     {
         // A grid off a level (a sample's) has no walls to join.
-        var walls = Level.TryGet<RoomManager>(out var rooms) ? rooms.wallSet : null;
+        var walls = Level.TryGet<ILevelRooms>(out var rooms) ? rooms.Walls : null;
         var anchor = overlay.Position;
         for (var y = 0; y < overlay.Height; y++)
         for (var x = 0; x < overlay.Width; x++)
@@ -93,8 +92,8 @@ public sealed partial class Grid
                 allIgnored = ignoreObjects!.Contains(occupants[k]);
             var shared = g == State.SoftRequired && cell.CurrentState == State.SoftRequired;
             var wallHere = walls?.IsStandingWall(p) ?? false;
-            var floorHere = walls?.concreteFloor.Contains(p) ?? false;
-            var floorDoomed = walls?.destroyFloor?.HasPosition(p) ?? false;
+            var floorHere = walls?.IsConcreteFloor(p) ?? false;
+            var floorDoomed = walls?.IsDestroyedFloor(p) ?? false;
 
             if (g == State.Wall)
             {

@@ -128,82 +128,6 @@ public sealed partial class Grid
     public void FitObjectOnGrid(GridObject gridObject) =>
         gridObject.Position = FitObjectOnGrid(gridObject.Position, gridObject.Width, gridObject.Height);
 
-    /// <summary>The first spot in the spiral where the carryable lies on Free cells and that can be walked to from the start.</summary>
-    public bool GetAvailableTileInSpiral(
-        GridPosition startPosition,
-        IHasGridObject carryable,
-        int layers,
-        int startLayer,
-        out GridCarryablePlacement? found
-    )
-    {
-        var walk = new SpiralSearchObject();
-        walk.Reset(startPosition, layers, startLayer);
-        while (walk.MoveNext())
-        {
-            if (Fits(walk.Value, carryable.GridObject) && IsReachableFrom(startPosition, walk.Value))
-            {
-                found = new GridCarryablePlacement(this, walk.Value, 0);
-                return true;
-            }
-        }
-        found = null;
-        return false;
-    }
-
-    /// <summary>The first free spot in the spiral with a place beside it that a worker reaches from outside.</summary>
-    public bool? GetDroppableTileInSpiral(
-        GridPosition startPosition,
-        IHasGridObject carryable,
-        int layers,
-        int startLayer,
-        out GridCarryablePlacement? found,
-        out GridPosition dropPosition
-    )
-    {
-        var walk = new SpiralSearchObject();
-        walk.Reset(startPosition, layers, startLayer);
-        while (walk.MoveNext())
-        {
-            if (!Fits(walk.Value, carryable.GridObject))
-                continue;
-            var placement = new GridCarryablePlacement(this, walk.Value, 0);
-            var answer = HasAppropriateDropPosition(carryable, placement, out dropPosition);
-            if (answer != false)
-            {
-                found = answer == true ? placement : null;
-                return answer;
-            }
-        }
-        (found, dropPosition) = (null, GridPosition.Zero);
-        return false;
-    }
-
-    /// <summary>Tries the places to stand in a random order; an undecided answer ends the search undecided.</summary>
-    public bool? HasAppropriateDropPosition(
-        IHasGridObject carryable,
-        GridCarryablePlacement placement,
-        out GridPosition foundPosition
-    )
-    {
-        foreach (var point in MathUtility.RandomPermutation(placement.GetDropPositions(carryable)))
-        {
-            var answer = IsGenerallyReachable(point, out var walkable);
-            if (answer is null)
-            {
-                foundPosition = GridPosition.Zero;
-                return null;
-            }
-            if (answer == true && walkable)
-            {
-                foundPosition = WorldToGridPosition_Exact(point);
-                return true;
-            }
-        }
-        foundPosition = GridPosition.Zero;
-        return false;
-    }
-
     public bool GetWalkableTile(IEnumerable<Vector3> points, out Vector3 found)
     {
         foreach (var point in points)
@@ -218,7 +142,8 @@ public sealed partial class Grid
         return false;
     }
 
-    private bool Fits(GridPosition at, GridObject footprint)
+    /// <summary>Whether every cell under the footprint, laid unturned at the corner, is Free.</summary>
+    public bool Fits(GridPosition at, GridObject footprint)
     {
         for (var y = 0; y < footprint.Height; y++)
         for (var x = 0; x < footprint.Width; x++)

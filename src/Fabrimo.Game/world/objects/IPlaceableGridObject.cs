@@ -1,5 +1,3 @@
-using Fabrimo.Game.Construction;
-
 namespace Fabrimo.Game.World;
 
 /// <summary>
@@ -25,5 +23,5 @@ public interface IPlaceableGridObject : IHasGridObject
     void OnUpdateMoveClone(GridObject gridObject);
 
     /// <summary>Told which room it now stands in, or none.</summary>
-    void SetCurrentRoom(Room? room);
+    void SetCurrentRoom(IRoom? room);
 }

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.World;
 
@@ -25,7 +24,7 @@ public sealed partial class AreaManager
     /// <summary>Pays for the plot and takes it, if the money covers it; otherwise nothing happens.</summary>
     public void BuyArea(WorldArea area)
     {
-        var economy = Level.Get<EconomyManager>();
+        var economy = Level.Get<ILedger>();
         var cost = area.Cost;
         if (!economy.CanAfford(cost))
             return;

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.World;
@@ -29,7 +28,7 @@ public sealed partial class TilemapTerrain
             if (lightIndex >= 0)
                 maskLight[lightIndex] = disabledColor;
 
-            if (Level.Get<RoomManager>() is { wallSet: { } walls } rooms)
+            if (Level.Get<ILevelRooms>() is { Walls: { } walls } rooms)
             {
                 if (walls.IsAnyConcrete(cell) || walls.IsAnyOrdered(cell))
                     maskColors[index] = enabledColor;

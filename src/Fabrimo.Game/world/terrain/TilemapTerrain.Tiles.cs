@@ -1,7 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.World;
 
@@ -34,13 +32,13 @@ public sealed partial class TilemapTerrain
     {
         if (forcedTerrain.TryGetValue(cell, out var forced))
             return forced;
-        if (Level.Get<RoomManager>() is not { wallSet: { } walls } rooms)
+        if (Level.Get<ILevelRooms>() is not { Walls: { } walls } rooms)
             return TerrainType.Outside_Grass;
         if (walls.IsConcreteWall(cell))
             return TerrainType.Special_Wall;
         if (walls.IsConcreteFloor(cell))
         {
-            if (Level.Get<ZoneManager>().GetZone(cell) is not null)
+            if (Level.Get<IZoneCells>().IsInZone(cell))
                 return TerrainType.Zone_Storage;
             return rooms.GetRoom(cell) is { IsBreakRoom: true }
                 ? TerrainType.Inside_BreakRoom

@@ -48,8 +48,8 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
     public ConstructableId? ConstructableId => new(kind);
     public BoxedString Name => new(new StringId("S_SHELF_TITLE"));
     public Money Value => Money.FromUnits(120);
-    public Fabrimo.Game.Localisation.StringId? Title => null;
-    public Fabrimo.Game.Localisation.StringId? Description => null;
+    public StringId? Title => null;
+    public StringId? Description => null;
     public bool IsLocked => false;
     public bool NeedsPart => true;
     public bool SnapRotation => false;
@@ -102,7 +102,7 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
 
     public void CloseContextMenu() { }
 
-    public void SetCurrentRoom(Room? room) { }
+    public void SetCurrentRoom(IRoom? room) { }
 
     public void OnUpdateMoveClone(GridObject gridObject) { }
 

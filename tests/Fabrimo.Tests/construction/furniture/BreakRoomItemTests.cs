@@ -179,7 +179,7 @@ public sealed class BreakRoomItemTests : EngineTest
         public float RelaxationGenerationRate => 0;
         public GridPosition Position => Cell;
 
-        public void SetCurrentRoom(Room? room) { }
+        public void SetCurrentRoom(IRoom? room) { }
 
         public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 

@@ -78,7 +78,7 @@ public sealed class BreakTests : EngineTest
         var (walkerId, sitterId) = (walker.Id, sitter.Id);
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("break"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("break"));
         Assert.True(saves.Load("break"));
 
         var loaded = Manager.Workers.ToDictionary(static worker => worker.Id);

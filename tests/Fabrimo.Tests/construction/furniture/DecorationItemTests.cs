@@ -105,7 +105,7 @@ public sealed class DecorationItemTests : EngineTest
         Assert.False(Forced(corner));
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("fountain"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("fountain"));
         Assert.True(saves.Load("fountain"));
         var loaded = RoomFixture.Manager.RoomObjects.OfType<DecorationItem>().Single();
         Assert.Equal(corner, loaded.Position);
@@ -132,7 +132,7 @@ public sealed class DecorationItemTests : EngineTest
         Stage.Step();
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("selling"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("selling"));
         Assert.True(saves.Load("selling"));
         var order = Assert.Single(Level.Get<ConstructableManager>().DisassemblyOrders);
         var loaded = order.Constructable!;

@@ -30,7 +30,7 @@ public sealed class PlacementRuleTests : EngineTest
 
         public void OnUpdateMoveClone(GridObject gridObject) { }
 
-        public void SetCurrentRoom(Room? room) { }
+        public void SetCurrentRoom(IRoom? room) { }
     }
 
     [Fact]

@@ -156,7 +156,7 @@ internal sealed class Furniture : Component, IRoomObject
     public float WorldComfort { get; private set; }
     public RoomContext Context { get; private set; }
 
-    public void SetCurrentRoom(Room? room) => CurrentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => CurrentRoom = (Room?)room;
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
         WorldComfort = worldComfort;

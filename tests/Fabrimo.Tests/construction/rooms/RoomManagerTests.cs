@@ -143,7 +143,7 @@ public sealed class RoomManagerTests : EngineTest
     [Fact]
     public void Mould_spreads_to_as_many_distinct_rooms_as_asked_but_never_to_a_break_room()
     {
-        Manager.moldPrefab = Templates.Build(() => new SceneObject("Mould").AddComponent<Mold>());
+        Manager.moldPrefab = Templates.Build(() => new SceneObject("Mould").AddComponent<Mold>()).SceneObject;
         var rooms = Enumerable
             .Range(0, 9)
             .Select(i => Enclose(new(2 + 6 * (i % 6), 2 + 6 * (i / 6)), new(4 + 6 * (i % 6), 4 + 6 * (i / 6))))

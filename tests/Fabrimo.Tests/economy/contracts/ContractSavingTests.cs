@@ -3,8 +3,9 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
-using StringId = Fabrimo.Game.Localisation.StringId;
+using StringId = Fabrimo.Game.Core.StringId;
 using SupportedLocales = Fabrimo.Game.Localisation.SupportedLocales;
 
 namespace Fabrimo.Tests.Economy.Contracts;

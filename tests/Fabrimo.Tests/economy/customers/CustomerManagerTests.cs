@@ -142,7 +142,7 @@ public sealed class CustomerManagerTests : EngineTest
 
         var texts = QVUINotificationWidget
             .Instance!.elements.Select(element => (element.GetNotification() as Notification)?.Text)
-            .OfType<Fabrimo.Game.Localisation.BoxedString>()
+            .OfType<BoxedString>()
             .ToList();
         Assert.Contains(texts, text => text.Parameters is [3]);
     }

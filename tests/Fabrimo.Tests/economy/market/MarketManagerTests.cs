@@ -287,7 +287,7 @@ public sealed class MarketManagerTests : EngineTest
             Level.Get<EconomyManager>().Money
         );
         var saves = new SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("market"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("market"));
         Assert.True(saves.Load("market"));
         Stage.Step(2);
 

@@ -93,7 +93,7 @@ public sealed class MarketRunTests : EngineTest
         var money = Books.Money;
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("joined"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("joined"));
         Assert.True(saves.Load("joined"));
         Stage.Step(2);
 

@@ -43,21 +43,38 @@ public sealed class MathsTests
         Assert.Equal(AfterOneSecond(5), AfterOneSecond(144), 1e-3f);
 
     [Fact]
-    public void An_ordered_set_keeps_the_order_of_a_list_through_any_additions_and_removals() =>
-        Gen.Int[-12, 12]
+    public void An_ordered_set_keeps_the_order_of_a_list_through_any_additions_removals_and_clearings() =>
+        Gen.Int[-13, 12]
             .Array[0, 300]
             .Sample(moves =>
             {
                 var (set, list) = (new OrderedSet<int>(), new List<int>());
                 foreach (var move in moves)
                 {
-                    if (move < 0)
+                    if (move == -13)
+                        (set, list) = Cleared(set, list);
+                    else if (move < 0)
                         Assert.Equal(list.Remove(-move), set.Remove(-move));
-                    else if (set.Add(move))
+                    else if (Added(set, list, move))
                         list.Add(move);
                 }
                 Assert.Equal(list, set.ToList());
             });
+
+    private static bool Added(OrderedSet<int> set, List<int> list, int item)
+    {
+        var added = set.Add(item);
+        Assert.Equal(!list.Contains(item), added);
+        return added;
+    }
+
+    private static (OrderedSet<int>, List<int>) Cleared(OrderedSet<int> set, List<int> list)
+    {
+        set.Clear();
+        Assert.True(set.Count == 0 && !list.Any(set.Contains), "the cleared set still holds items");
+        list.Clear();
+        return (set, list);
+    }
 
     private static float AfterOneSecond(int steps)
     {

@@ -115,7 +115,7 @@ public sealed class DeliveryManagerTests : EngineTest
         for (var i = 0; i < 3; i++)
             Fabrimo
                 .Tests.Products.Stacks.StackFloor.Stack(2, new(100 + i * 4, 40))
-                .Sell(new Game.Economy.Money(250L), other);
+                .Sell(new Game.Core.Money(250L), other);
         for (var i = 0; i < 2; i++)
             Fabrimo.Tests.Products.Stacks.StackFloor.Stack(2, new(100 + i * 4, 50)).Sell(null, null);
         Stage.Step();

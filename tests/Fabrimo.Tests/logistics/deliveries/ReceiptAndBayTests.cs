@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
@@ -243,7 +244,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         Fabrimo.Tests.Core.Booted.IntoFactory(Stage);
         Stage.Step(2);
         var saves = new SaveRig(Stage);
-        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("drop-off"));
+        Assert.Equal(Fabrimo.Game.Save.QVSaveDataResult.Success, saves.Save("drop-off"));
         Assert.True(saves.Load("drop-off"));
         Stage.Step(2);
 

@@ -7,7 +7,6 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
-using Direction = Fabrimo.Game.Economy.ScenarioSettings.Direction;
 
 namespace Fabrimo.Tests.Logistics.Deliveries;
 

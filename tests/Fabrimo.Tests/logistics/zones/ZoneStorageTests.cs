@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
@@ -39,6 +40,51 @@ public sealed class ZoneStorageTests : EngineTest
         Assert.Same(near, Zones.FindClosestZoneForCarryable(Kept(2, new(30, 30)), out var spot));
         Assert.IsType<GridCarryablePlacement>(spot);
     }
+
+    [Fact]
+    public void Asking_whether_a_zone_has_room_answers_as_finding_it_does_and_draws_the_same_ids_without_a_placement()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 2, 2);
+        var lying = Kept(3, new(10, 10));
+        Stage.Step();
+        var same = Kept(2, new(30, 30));
+        var other = Kept(2, new(34, 30), "chipboard");
+
+        foreach (
+            var (carryable, placements, room) in new (ProductStack, Zone.PlacementType, bool)[]
+            {
+                (same, Zone.PlacementType.Stacking, true),
+                (same, Zone.PlacementType.Any, true),
+                (other, Zone.PlacementType.Stacking, false),
+                (other, Zone.PlacementType.Normal, true),
+            }
+        )
+        {
+            var before = Ids.Drawn;
+            Assert.Equal(room, zone.FindRoomForCarryable(carryable, out _, placements));
+            var found = Ids.Drawn - before;
+            before = Ids.Drawn;
+            Assert.Equal(room, zone.HasRoomForCarryable(carryable, placements));
+            Assert.Equal(found, Ids.Drawn - before);
+            Assert.Equal(room ? 1 : 0, found);
+            Assert.Equal(0, Allocations.Cheapest(() => zone.HasRoomForCarryable(carryable, placements)));
+        }
+
+        // A full zone has room for neither, and draws nothing.
+        Kept(1, new(11, 10), "chipboard");
+        Kept(1, new(10, 11), "chipboard");
+        Kept(1, new(11, 11), "chipboard");
+        Stage.Step();
+        var drawn = Ids.Drawn;
+        Assert.False(zone.HasRoomForCarryable(other, Zone.PlacementType.Normal));
+        Assert.Equal(drawn, Ids.Drawn);
+        Assert.True(zone.HasRoomForCarryable(same, Zone.PlacementType.Stacking));
+        Assert.Same(lying, ((ProductStackPlacement)ZonePlacement(zone, same)).Stack);
+    }
+
+    private static CarryablePlacement ZonePlacement(Zone zone, ICarryable carryable) =>
+        zone.FindRoomForCarryable(carryable, out var placement, Zone.PlacementType.Stacking) ? placement! : null!;
 
     [Fact]
     public void A_stack_that_a_worker_is_taking_from_waits_to_move_to_a_better_zone_until_the_part_is_gone()

@@ -39,7 +39,7 @@ public sealed class DebrisTests : EngineTest
         Assert.True(Land.IsOwned(debris.Position));
         Assert.Contains(debris, Machines.RegisteredDebris);
         Assert.Equal(
-            (true, true, false, false, Game.Economy.Money.Zero),
+            (true, true, false, false, Game.Core.Money.Zero),
             (debris.IsScrap, debris.IsMisplaced, debris.FitsInShelf, debris.IsHeavy, debris.Value)
         );
         Assert.False(debris.AllowedByRules(new ContainerContentRules()));

@@ -114,7 +114,7 @@ public sealed class OverlordTests : EngineTest
         var overlord = Place(cell);
         Stage.Run(10);
         var at = overlord.Transform.Position;
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("overlord"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("overlord"));
 
         Assert.True(saves.Load("overlord"));
         var loaded = Assert.Single(SceneObject.FindAll<Overlord>());

@@ -98,7 +98,7 @@ public sealed class PortalTests : EngineTest
         PlacePortal(Stage, Cells[1]);
         PlacePortal(Stage, Cells[3], assembled: false);
         Assert.Single(Constructables.PortalLinks);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("portals"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("portals"));
 
         Assert.True(saves.Load("portals"));
         var portals = SceneObject.FindAll<Portal>();

@@ -4,6 +4,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -99,7 +100,7 @@ public sealed class JokeTests : EngineTest
         FirstGame.Fast(Stage, () => Joke.Carryable is not null, 3 * 60 * 60, "the truck brings Pete");
         var pete = Joke.Carryable!;
         Assert.True(Joke.Completed);
-        Assert.True(pete.IsHeavy && !pete.CanSell && !pete.FitsInShelf && pete.Value == Game.Economy.Money.Zero);
+        Assert.True(pete.IsHeavy && !pete.CanSell && !pete.FitsInShelf && pete.Value == Game.Core.Money.Zero);
         Assert.Equal((2, 1), (pete.GridObject.Width, pete.GridObject.Height));
         Joke.CreateLazyPeteCarryable(truck!);
         Assert.Same(pete, Joke.Carryable);

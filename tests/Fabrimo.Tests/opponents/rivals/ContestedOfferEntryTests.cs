@@ -38,9 +38,9 @@ public sealed class ContestedOfferEntryTests : EngineTest
         // The first drops it and the second takes it before the entry draws again.
         Runtime("first").MarketCompetition[0].End();
         Runtime("second").Tick();
-        Assert.Same(Runtime("second"), offer.Competition!.Opponent);
+        Assert.Same(Runtime("second"), offer.RivalHold!.Opponent);
         Stage.Step(2);
         Assert.Same(second.Logo, entry.opponentIndicatorIcon.Sprite);
-        Assert.Same(Runtime("second"), window.MarketOfferWidget!.MarketOffer!.Competition?.Opponent);
+        Assert.Same(Runtime("second"), window.MarketOfferWidget!.MarketOffer!.RivalHold?.Opponent);
     }
 }

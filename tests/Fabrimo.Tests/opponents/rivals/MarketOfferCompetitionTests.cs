@@ -95,7 +95,7 @@ public sealed class MarketOfferCompetitionTests : EngineTest
         Runtime("second").Tick();
         Assert.Same(byValue[0], Assert.Single(Runtime("first").MarketCompetition).Offer);
         Assert.Same(byValue[1], Assert.Single(Runtime("second").MarketCompetition).Offer);
-        Assert.Same(Runtime("first"), byValue[0].Competition!.Opponent);
+        Assert.Same(Runtime("first"), byValue[0].RivalHold!.Opponent);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 using Fabrimo.Tests.Opponents.Sabotages;
 
 namespace Fabrimo.Tests.Opponents.Rivals;
@@ -38,7 +39,7 @@ public sealed class OpponentSavingTests : EngineTest
         EvilTour.IntoNewEvilFactory(Stage);
         Stage.Step(3);
         var hierarchy = Hierarchy;
-        hierarchy.tier1Threshold = Game.Economy.Money.Zero;
+        hierarchy.tier1Threshold = Game.Core.Money.Zero;
         foreach (var rival in RunWide.Get<StaticOpponentManager>().AllOpponents)
             hierarchy.GetRuntimeData(rival);
         hierarchy.MarketUpdated();

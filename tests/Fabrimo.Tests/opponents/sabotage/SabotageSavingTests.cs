@@ -4,6 +4,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Opponents.Sabotages.SabotageFloor;
 
@@ -101,7 +102,7 @@ public sealed class SabotageStrikeTests : EngineTest
         Open(Stage);
         Level
             .Get<Game.Economy.EconomyManager>()
-            .Add(Game.Economy.Money.FromUnits(10_000_000), Game.Economy.EconomyCategory.Debug);
+            .Add(Game.Core.Money.FromUnits(10_000_000), Game.Core.EconomyCategory.Debug);
         for (var i = 0; i < climbs; i++)
             Hierarchy.MarketUpdated();
         Assert.Equal((OpponentTier)(climbs + 1), Hierarchy.PlayerProgress);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Tests.Machines.Jobs;
 using Fabrimo.Tests.Planning.Plans;
 

@@ -20,7 +20,7 @@ public sealed class PlanGraphTests : EngineTest
     public void The_help_walks_from_expanding_to_complete_and_is_disabled_while_off()
     {
         var plan = new Plan();
-        Assert.Equal(new Game.Localisation.StringId(Plan.Constants.DefaultName).Lookup(), plan.Name);
+        Assert.Equal(new Game.Core.StringId(Plan.Constants.DefaultName).Lookup(), plan.Name);
         Assert.Equal(Plan.TodoStatus.ExpandPlan, plan.CurrentTodoStatus());
         Manager.HelpEnabled = false;
         Assert.Equal(Plan.TodoStatus.Disabled, plan.CurrentTodoStatus());

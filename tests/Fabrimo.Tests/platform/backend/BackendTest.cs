@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Tests.Platform.Backend;

@@ -160,6 +160,37 @@ public sealed class AudioEventTests : AudioTest
     }
 
     [Fact]
+    public void A_renewed_handle_plays_the_next_sound_listed_once_and_the_old_sound_is_let_go()
+    {
+        var source = new SceneObject("Machine").AddComponent<Emitter>();
+        source.Transform.Position = new(2, 0, 5);
+        var end = Event("TestPlaced");
+        var first = Manager.Renew(null, end, source);
+        var firstSound = first.NativeInstance!;
+        first.Start();
+
+        // While the first still plays, the next job's sound takes its handle; the manager looks after it once.
+        var second = Manager.Renew(first, end, source);
+        Assert.Same(first, second);
+        Assert.NotSame(firstSound, second.NativeInstance);
+        Assert.Equal(new Vector3(2, 0, 5), second.NativeInstance!.Position);
+        Assert.Single(Manager.AllInstances, instance => instance == second);
+
+        // Once the upkeep has dropped a handle that was let go of, renewing it lists it again.
+        second.Release();
+        Stage.Run(0.5f);
+        Assert.DoesNotContain(second, Manager.AllInstances);
+        var garbage = Allocations.Cheapest(() => Manager.Renew(second, end, source));
+        Assert.Single(Manager.AllInstances, instance => instance == second);
+        Assert.True(second.IsAlive);
+        Assert.Equal(0, garbage);
+
+        // An unset sound gives the empty handle, as creating one does, and lets go of the one held.
+        Assert.Same(Manager.CreateInstance(null), Manager.Renew(second, null, source));
+        Assert.False(second.IsAlive);
+    }
+
+    [Fact]
     public void A_parameter_handle_keeps_its_instance_and_is_refused_once_that_is_gone()
     {
         var music = Event("TestMusic").CreateInstance();

@@ -157,7 +157,7 @@ public sealed class ProductObjectTests : EngineTest
     public void A_product_keeps_its_random_turn_and_its_parts_through_a_save()
     {
         var table = Make("table", ProductMaterial.Mixed);
-        table.CurrentValue = Game.Economy.Money.FromInternal(12345);
+        table.CurrentValue = Game.Core.Money.FromInternal(12345);
         var offset = table.RandomRotationOffset;
         Assert.Equal(offset, table.RandomRotationOffset);
         Assert.InRange(offset, 0, 1);

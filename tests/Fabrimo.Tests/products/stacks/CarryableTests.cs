@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
@@ -163,7 +164,7 @@ public sealed class PlacementTests : EngineTest
         top.Reserve(carried);
         carried.AcquireClaim(new TestCarrier());
         carried.OnPickedUp();
-        var price = Game.Economy.Money.FromUnits(7);
+        var price = Game.Core.Money.FromUnits(7);
         carried.Sell(price, null);
 
         carried.OnPutDown(top);

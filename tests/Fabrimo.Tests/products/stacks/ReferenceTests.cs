@@ -59,7 +59,7 @@ public sealed class ReferenceTests : EngineTest
         public Shelf Inner { get; set; } = null!;
 
         public override bool IsHeavy => false;
-        public override Game.Economy.Money Value => default;
+        public override Game.Core.Money Value => default;
         public override Game.World.GridObject? GridObject => null;
 
         public override bool AllowedByRules(ContainerContentRules rules) => true;

@@ -118,7 +118,7 @@ internal sealed class TestCrate : Carryable
 
     public override bool IsHeavy => false;
 
-    public override Fabrimo.Game.Economy.Money Value => default;
+    public override Fabrimo.Game.Core.Money Value => default;
 
     public override GridObject? GridObject => footprint;
 

@@ -1,6 +1,8 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
 

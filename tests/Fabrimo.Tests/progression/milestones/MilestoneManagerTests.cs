@@ -132,11 +132,11 @@ public sealed class MilestoneManagerTests : EngineTest
         var paid = Points;
         var delivered = (MilestoneData_DeliverProducts)Milestones.Silver_1;
         var earnings = (MilestoneData_MarketEarnings)Milestones.Silver_2;
-        earnings.OnMarketPayment(Game.Economy.Money.FromUnits(1234));
+        earnings.OnMarketPayment(Game.Core.Money.FromUnits(1234));
         Milestones.PlayedEndScreenCelebration = true;
 
         var saves = new SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("milestones"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("milestones"));
         Assert.True(saves.Load("milestones"));
         Stage.Run(1);
 

@@ -3,6 +3,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.RoomFixture;
@@ -31,7 +32,7 @@ public sealed class MoldTests : EngineTest
 
     private static Mold Patch(GridPosition cell)
     {
-        var patch = Manager.moldPrefab!.Instantiate();
+        var patch = Manager.moldPrefab!.Instantiate().GetComponent<Mold>()!;
         patch.SetPosition(cell);
         return patch;
     }

@@ -69,7 +69,7 @@ public sealed class FurnitureLabelTests : EngineTest
         Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
         Build<SnackMachine>(Stage, "coffeemachine_01_v2", WorkshopRoom);
         var saves = new Fabrimo.Dev.SaveRig(Stage);
-        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("labels"));
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("labels"));
         Assert.True(saves.Load("labels"));
         var coffee = RoomFixture.Manager.RoomObjects.OfType<SnackMachine>().Single();
         var plant = RoomFixture.Manager.RoomObjects.OfType<DecorationItem>().Single();

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -38,7 +39,7 @@ public sealed class NoticeRemedyTests : EngineTest
         Stage.Run(1);
         // The level that the HUD shows counts from 1.
         Assert.Equal(level, Level.Get<ExperienceManager>().BaseLevel + 1);
-        Assert.False(string.IsNullOrEmpty(new Game.Localisation.StringId(text).Lookup()), text);
+        Assert.False(string.IsNullOrEmpty(new Game.Core.StringId(text).Lookup()), text);
         foreach (var thing in things)
         {
             var buyable = Level

@@ -198,8 +198,8 @@ public sealed class PlanningMenuTests : EngineTest
         public ProductVariant? ProductVariant => null;
         public bool IsDeprecated => deprecated;
         public Money Value => Money.FromDouble(12.75);
-        public Fabrimo.Game.Localisation.StringId? Title => null;
-        public Fabrimo.Game.Localisation.StringId? Description => null;
+        public StringId? Title => null;
+        public StringId? Description => null;
         public bool IsLocked => false;
     }
 
@@ -240,7 +240,7 @@ public sealed class PlanningMenuTests : EngineTest
     )
     {
         var entry = Menu<VariantStatsWidget>(VariantSelectMenu.EntryTemplateName);
-        entry.SetTitle(new Fabrimo.Game.Localisation.StringId(title));
+        entry.SetTitle(new StringId(title));
         Assert.Equal(description, entry.GetComponent<TooltipController>()?.TooltipText?.Internal);
     }
 

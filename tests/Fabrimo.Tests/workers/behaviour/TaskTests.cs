@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using static Fabrimo.Engine.Trees.TreeBuilder;

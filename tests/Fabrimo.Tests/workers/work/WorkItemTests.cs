@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 using Strategy = Fabrimo.Game.Workers.WorkItem.FailureStrategy;
@@ -76,6 +77,41 @@ public sealed class WorkItemTests : EngineTest
         item.OnStatusChanged += (_, _) => { };
         item.OnStatusChanged += refile;
         Assert.Equal(0, Allocations.Cheapest(() => item.SetStatus(Status.Ready)));
+    }
+
+    [Fact]
+    public void Many_status_handlers_keep_their_order_and_a_new_item_holds_its_first_few_without_garbage()
+    {
+        var item = new Chore();
+        var calls = new List<int>();
+        var handlers = Enumerable
+            .Range(0, 6)
+            .Select(number => (Action<WorkItem, Status>)((_, _) => calls.Add(number)))
+            .ToArray();
+        foreach (var handler in handlers)
+            item.OnStatusChanged += handler;
+        item.SetStatus(Status.Ready);
+        Assert.Equal([0, 1, 2, 3, 4, 5], calls);
+
+        // Taking out one of the first few moves the later ones up, and the list still takes new ones at its end.
+        calls.Clear();
+        item.OnStatusChanged -= handlers[1];
+        item.OnStatusChanged -= handlers[4];
+        item.OnStatusChanged += handlers[1];
+        item.SetStatus(Status.Ready);
+        Assert.Equal([0, 2, 3, 5, 1], calls);
+
+        calls.Clear();
+        foreach (var handler in handlers)
+            item.OnStatusChanged -= handler;
+        item.SetStatus(Status.Ready);
+        Assert.Empty(calls);
+
+        var fresh = new Chore();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var at = 0; at < 3; at++)
+            fresh.OnStatusChanged += handlers[at];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

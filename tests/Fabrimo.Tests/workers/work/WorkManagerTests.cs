@@ -179,7 +179,9 @@ public sealed class WorkManagerTests : EngineTest
                     .Any(method => method.Name == nameof(Fabrimo.Game.Products.CarryablePlacement.MovePriority))
             );
         Assert.Equal([typeof(Fabrimo.Game.Machines.MachineSlot)], placements);
-        Assert.True(new MoveProduct().UrgencyCeiling >= Fabrimo.Game.Machines.MachineSlot.NoMachineMovePriority);
+        // Goods in a machine's slot raise their move's ceiling as they come (MoveUrgencyTests); goods nowhere do not.
+        var loose = new MoveProduct();
+        Assert.True(loose.UrgencyCeiling >= loose.Priority);
     }
 
     [Fact]

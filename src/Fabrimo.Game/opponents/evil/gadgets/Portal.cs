@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// step into one and out of the other. Only a standing portal is joined. Its menu is the one of any placed object, so
 /// it is moved, taken apart into its parcel or sold like a scrap drop-off.
 /// </summary>
-public sealed partial class Portal : BaseConstructable
+public sealed partial class Portal : BaseConstructable, IPortal
 {
     public enum State
     {

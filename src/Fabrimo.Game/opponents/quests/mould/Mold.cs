@@ -11,7 +11,7 @@ namespace Fabrimo.Game.Opponents;
 /// A patch of mould on one cell: it rises out of the floor, takes comfort from its room and keeps spreading, until a
 /// disinfected room makes it wither and sink away.
 /// </summary>
-public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
+public sealed partial class Mold : SaveableVantelBehaviour, IMouldPatch
 {
     public enum State
     {
@@ -108,7 +108,7 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
     public float StainScale => decalRoot?.LocalScale.Y ?? 0;
     public bool HasShroom => isShroom;
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 

@@ -73,12 +73,12 @@ public sealed partial class MoldDesinfector : LentTool
     public override bool EnforceBreakRoom => false;
 
     /// <summary>Once assembled, the room it stands in is the one it cleans; a tool without a room cleans none.</summary>
-    public override void SetCurrentRoom(Room? room)
+    public override void SetCurrentRoom(IRoom? room)
     {
         if (IsAssembled)
         {
             if (room is not null)
-                SetupDesinfection(room);
+                SetupDesinfection((Room)room);
             else
                 StopDesinfection();
         }
@@ -172,7 +172,7 @@ public sealed partial class MoldDesinfector : LentTool
         if (IsAssembled && Room is { } room)
         {
             if (disinfected != room)
-                SetupDesinfection(room);
+                SetupDesinfection((Room)room);
             if (room.HasMold)
             {
                 speed += delta;

@@ -26,7 +26,7 @@ public sealed class QuestMold : Quest
 
     /// <summary>Takes the infected share, as a whole percentage.</summary>
     [Authored]
-    private Localisation.StringId progressText = new("");
+    private StringId progressText = new("");
 
     public int MaxInfectedRooms => maxInfectedRooms;
 
@@ -36,7 +36,7 @@ public sealed class QuestMold : Quest
 
     public SceneObject? Widget => widget;
 
-    public Localisation.StringId ProgressText => progressText;
+    public StringId ProgressText => progressText;
 
     public override IEnumerable<IConstructable> ToolTemplates => desinfectorPrefab is null ? [] : [desinfectorPrefab];
 

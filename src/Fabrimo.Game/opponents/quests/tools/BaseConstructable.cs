@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -229,7 +228,7 @@ public abstract class BaseConstructable
             _ => v,
         };
 
-    public virtual void SetCurrentRoom(Room? room) => currentRoom = room;
+    public virtual void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
 
     public virtual void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 

@@ -11,7 +11,7 @@ namespace Fabrimo.Game.Opponents;
 /// How a quest holds the one tool it lends: the parcel while it lies in the workshop, the order while it is placed or
 /// assembled, the tool once it stands, and back again when the player moves it. When the quest ends the tool goes.
 /// </summary>
-public sealed class TemporaryConstructable : Saveable
+public sealed class TemporaryConstructable : Saveable, IDiscardable
 {
     private ConstructablePart? constructablePart;
     private IConstructable? constructable;

@@ -9,6 +9,9 @@ public sealed partial class AudioManager
     // The handles of one-shots that have stopped, for the next one-shot: nobody else ever held them.
     private readonly Stack<AudioEventInstance> spareOneShots = [];
 
+    // The handle that the running renewal hands back, in place of a new one.
+    private AudioEventInstance? renewed;
+
     /// <summary>
     /// Plays a sound that nobody needs to stop or tune, such as a step or a knock, at the source. Its handle is the
     /// manager's alone and serves another one-shot once this one has stopped, so that a working factory, which plays
@@ -47,6 +50,24 @@ public sealed partial class AudioManager
     /// <summary>At a fixed place, in the room that holds it, not started.</summary>
     public AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, Vector3 position) =>
         CreateInstance(audioEvent, position, oneShot: false);
+
+    /// <summary>
+    /// A machine plays the end sound of every job it takes: the handle of the last one serves the next, so that a
+    /// working factory makes no garbage for them.
+    /// </summary>
+    public AudioEventInstance Renew(AudioEventInstance? released, VantelAudioEvent? audioEvent, IAudioSource source)
+    {
+        released?.Release();
+        renewed = released is { IsOneShot: false } && released != dummyInstance ? released : null;
+        try
+        {
+            return CreateInstance(audioEvent, source, oneShot: false);
+        }
+        finally
+        {
+            renewed = null;
+        }
+    }
 
     public AudioEventInstance CreateInstance_Internal(VantelAudioEvent? audioEvent) =>
         CreateInstance_Internal(audioEvent, oneShot: false);
@@ -89,9 +110,15 @@ public sealed partial class AudioManager
     {
         if (!audioEvent.IsAlive() || audioEvent.EventDescription is not { } description)
             return dummyInstance;
-        var instance = oneShot && spareOneShots.TryPop(out var spare) ? spare : new AudioEventInstance();
+        var instance = oneShot && spareOneShots.TryPop(out var spare) ? spare : renewed ?? new AudioEventInstance();
+        renewed = null;
         instance.Begin(Sounds.Rent(description), audioEvent.InitialMaxDistance, oneShot);
-        allInstances.Add(instance);
+        // A renewed handle that the upkeep has not dropped yet is listed still.
+        if (!instance.IsListed)
+        {
+            allInstances.Add(instance);
+            instance.IsListed = true;
+        }
         return instance;
     }
 

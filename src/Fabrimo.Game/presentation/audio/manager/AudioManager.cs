@@ -179,6 +179,7 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
             if (!instance.IsAlive)
             {
                 allInstances.RemoveAt(i);
+                instance.IsListed = false;
                 Dropped(instance);
             }
             else if (instance.IsActive)

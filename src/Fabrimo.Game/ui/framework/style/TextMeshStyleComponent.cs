@@ -46,7 +46,7 @@ public sealed class TextMeshStyleComponent : VantelBehaviour
         }
         text.Color = style.Color;
         text.Font = style.GetFont();
-        text.Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
+        text.Weight = (style.FontStyle & TextFontStyle.Bold) != 0 ? FontWeight.Bold : FontWeight.Regular;
         text.FontSize = style.FontSize;
         if (style.Capitalize)
             text.Text = text.Text.ToUpper(Localisation.Manager.Culture);

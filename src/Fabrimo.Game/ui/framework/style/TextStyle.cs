@@ -72,7 +72,7 @@ public sealed class TextStyle : StyleBase<TextStyle>, ITextLook
 
     ITextLook ITextLook.Resolved => ResolvedStyle;
 
-    bool ITextLook.IsBold => fontStyle.HasFlag(TextFontStyle.Bold);
+    bool ITextLook.IsBold => (fontStyle & TextFontStyle.Bold) != 0;
 
-    bool ITextLook.IsItalic => fontStyle.HasFlag(TextFontStyle.Italic);
+    bool ITextLook.IsItalic => (fontStyle & TextFontStyle.Italic) != 0;
 }

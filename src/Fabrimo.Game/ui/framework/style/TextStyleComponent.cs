@@ -70,8 +70,8 @@ public sealed class TextStyleComponent : BaseStyleComponent
         }
         text.Color = style.Color;
         text.Font = style.GetFont();
-        text.Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
-        text.Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
+        text.Weight = (style.FontStyle & TextFontStyle.Bold) != 0 ? FontWeight.Bold : FontWeight.Regular;
+        text.Italic = (style.FontStyle & TextFontStyle.Italic) != 0;
         text.FontSize = style.FontSize;
         // A label that sets its own smallest size keeps it.
         if (style.MinFontSize > 0)

@@ -71,8 +71,8 @@ public sealed partial class MarketButtonContract : MarketButtonBase
             customerTooltip?.SetText(customer.displayName);
         }
         var product = RunWide.Get<StaticProductManager>().GetProductData(newContract.ProductId);
-        productText.SetStringId(product?.DisplayName ?? Localisation.StringId.Empty);
-        customerText.SetStringId(customer?.displayName ?? Localisation.StringId.Empty);
+        productText.SetStringId(product?.DisplayName ?? StringId.Empty);
+        customerText.SetStringId(customer?.displayName ?? StringId.Empty);
         var customers = Level.Get<CustomerManager>();
         specialContractImage.SceneObject.SetActive(customers.IsSpecialContract(newContract));
         finalContractImage.SceneObject.SetActive(customers.IsEndingContract(newContract));

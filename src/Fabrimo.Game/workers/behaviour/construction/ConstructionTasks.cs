@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -22,10 +21,10 @@ public sealed class GetConstructPosition : ExceptionHandledAction
         if (
             Worker?.currentWorkItem is not Construct item
             || LevelGrid is not { } grid
-            || Level.Get<RoomManager>() is not { } rooms
+            || Level.Get<ILevelRooms>() is not { } rooms
         )
             return TreeStatus.Failure;
-        var walls = rooms.wallSet;
+        var walls = rooms.Walls;
         var wallCell = item.StartPosition;
         foreach (var candidate in Grid.SpiralSearch(wallCell, 2, 1))
         {
@@ -39,7 +38,7 @@ public sealed class GetConstructPosition : ExceptionHandledAction
             if (
                 walls.IsConcreteWall(candidate)
                 || walls.IsPortal(candidate)
-                || walls.plannedWallPositions.Contains(candidate)
+                || walls.IsPlannedWall(candidate)
                 || walls.IsPlannedPortal(candidate)
                 || walls.IsOrderedWall(candidate)
             )
@@ -54,14 +53,14 @@ public sealed class GetConstructPosition : ExceptionHandledAction
         return TreeStatus.Failure;
     }
 
-    private static bool StaysOutside(Grid grid, WallSet walls, GridPosition candidate)
+    private static bool StaysOutside(Grid grid, IWallCells walls, GridPosition candidate)
     {
         if (grid.GetCell(candidate) is not { } start || grid.GetCell(Grid.OutsideCell) is not { } outside)
             return false;
         return grid.Graph.ConnectsAround(start.Node, outside.Node, node => WillBeWall(grid, walls, node));
     }
 
-    private static bool WillBeWall(Grid grid, WallSet walls, int node)
+    private static bool WillBeWall(Grid grid, IWallCells walls, int node)
     {
         var (x, y) = grid.Graph.CoordinatesOf(node);
         var cell = new GridPosition(x, y);
@@ -252,5 +251,5 @@ public sealed class FinishConstructableDisassembly : ExceptionHandledAction
 public sealed class ConstructionFinished : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Result(Level.Get<RoomManager>() is { ConstructionFinished: true, DestructionFinished: true });
+        Result(Level.Get<ILevelRooms>() is { ConstructionFinished: true, DestructionFinished: true });
 }

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -170,5 +169,5 @@ public sealed class GetBuilderVehicle : ExceptionHandledAction
 public sealed class DestroyBuilder : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Worker is { } worker ? Result(Level.Get<RoomManager>().DestroyBuilder(worker)) : TreeStatus.Failure;
+        Worker is { } worker ? Result(Level.Get<IBuilderCrew>().DestroyBuilder(worker)) : TreeStatus.Failure;
 }

@@ -49,11 +49,18 @@ public sealed class MoveProduct : MoveWorkItem
             ? current.MovePriority(carryable)
             : Constants.DefaultPriority;
 
-    // A spot asks 5 of any carryable, and a machine's slot its machine's priority, or a fixed one without a machine.
+    // A spot asks 5 of any carryable, and a machine's slot its machine's priority, or a fixed one without a machine:
+    // only while the carryable lies in a machine's slot can the item be more urgent than a spot.
     internal override int UrgencyCeiling =>
-        Math.Max(Math.Max(Constants.DefaultPriority, 5), MachineSlot.NoMachineMovePriority);
+        LiesInMachineSlot
+            ? Math.Max(Math.Max(Constants.DefaultPriority, 5), MachineSlot.NoMachineMovePriority)
+            : Math.Max(Constants.DefaultPriority, 5);
 
-    internal override bool UrgencyFollowsMachines => true;
+    internal override bool UrgencyFollowsMachines => LiesInMachineSlot;
+
+    internal override ICarryable? UrgencyLiesWith => carryable;
+
+    private bool LiesInMachineSlot => CarryingWork.IsPresent(carryable) && carryable!.CurrentPlacement is MachineSlot;
 
     public override GridPosition StartPosition => position;
 

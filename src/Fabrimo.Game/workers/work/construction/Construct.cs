@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -126,7 +125,7 @@ public sealed class Construct : WorkItem
             Cancel();
             return;
         }
-        Level.Get<RoomManager>().FinishConstruction(position);
+        Level.Get<ILevelRooms>().FinishConstruction(position);
         HideStuck();
         base.Complete();
     }

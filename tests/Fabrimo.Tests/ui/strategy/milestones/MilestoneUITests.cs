@@ -134,7 +134,7 @@ public sealed class MilestoneUITests : EngineTest
         var tab = Tab();
         var earnings = (MilestoneData_MarketEarnings)Milestones.Silver_2;
         earnings.Activate();
-        earnings.OnMarketPayment(Game.Economy.Money.FromUnits(30_000));
+        earnings.OnMarketPayment(Game.Core.Money.FromUnits(30_000));
         Stage.Step();
 
         Assert.Equal("40%", tab.silver_2!.progressText!.Text);

@@ -1,0 +1,28 @@
+using System.Xml;
+using System.Xml.Schema;
+using System.Xml.Serialization;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Core;
+
+public partial struct Money : IFormattable, IXmlSerializable
+{
+    // Rounded to a whole number first, or a debt of a few hundredths would be shown as "-0".
+    private readonly long WholeUnits =>
+        (long)Math.Round((decimal)value / FloatingPointToInternal, DecimalDigits, MidpointRounding.AwayFromZero);
+
+    public override readonly string ToString() => ToString(null, null);
+
+    public readonly string ToString(string? format) => ToString(format, null);
+
+    public readonly string ToString(string? format, IFormatProvider? formatProvider) =>
+        format is null or "N0"
+            ? WholeUnits.ToString("N0", formatProvider)
+            : ToDouble().ToString(format, formatProvider);
+
+    public readonly XmlSchema? GetSchema() => null;
+
+    public readonly void WriteXml(XmlWriter writer) => writer.WriteValue(ToDouble());
+
+    public void ReadXml(XmlReader reader) => this = FromDouble(reader.ReadElementContentAsDouble());
+}

@@ -1,7 +1,0 @@
-namespace Fabrimo.Game.Economy;
-
-/// <summary>Something the company owns whose value counts toward its net worth.</summary>
-public interface IValuableItem
-{
-    Money Value { get; }
-}

@@ -1,8 +1,0 @@
-namespace Fabrimo.Game.Economy;
-
-public partial struct Money
-{
-    /// <summary>Content writes an amount in whole units of the currency: <c>price: 12.5</c>.</summary>
-    [Shorthand]
-    public static Money FromUnits(double units) => FromDouble(units);
-}

@@ -1,8 +1,0 @@
-namespace Fabrimo.Game.Localisation;
-
-/// <summary>What a language is chosen for.</summary>
-public enum QVLocalizationType
-{
-    Text = 0,
-    Audio = 1,
-}

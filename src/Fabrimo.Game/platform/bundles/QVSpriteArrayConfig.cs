@@ -1,8 +1,0 @@
-namespace Fabrimo.Game.Platform;
-
-/// <summary>The frames of a sprite animation.</summary>
-public sealed class QVSpriteArrayConfig : Asset
-{
-    [Authored]
-    public Sprite[] sprites = [];
-}

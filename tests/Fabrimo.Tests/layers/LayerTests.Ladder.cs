@@ -1,0 +1,17 @@
+namespace Fabrimo.Tests.Layers;
+
+public sealed partial class LayerTests
+{
+    // The uses inside the model that still climb the ladder (see FolderEdges.Rungs). The list only shrinks: a use cut
+    // from the matrix must be struck here too, and a new one fails.
+    private const string AgainstTheLadder = """
+        core: economy platform
+        products: logistics planning economy
+        logistics: workers construction economy
+        machines: planning construction
+        workers: construction
+        planning: economy
+        construction: economy
+        economy: progression
+        """;
+}
