@@ -15,7 +15,7 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
     protected override void OnCreate()
     {
         RunWide.Register(this);
-        Served<IAchievements>.Serve(this);
+        RunWide.Register<IAchievements>(this);
         base.OnCreate();
     }
 
@@ -103,7 +103,6 @@ public sealed class AchievementManager : VantelBehaviour, IAchievements
 
     protected override void OnDestroying()
     {
-        Served<IAchievements>.Withdraw(this);
         QVGame.Platform.OnUserChangedEvent -= OnUserChanged;
         QVSaveData.OnDataReloaded -= OnSaveGameReload;
         TimeManager.DayBegan -= UnlockDayAchievements;

@@ -14,7 +14,7 @@ public sealed partial class ProfileStatistics : VantelBehaviour, IProfileCounter
     protected override void OnCreate()
     {
         RunWide.Register(this);
-        Served<IProfileCounters>.Serve(this);
+        RunWide.Register<IProfileCounters>(this);
         base.OnCreate();
     }
 
@@ -102,7 +102,6 @@ public sealed partial class ProfileStatistics : VantelBehaviour, IProfileCounter
 
     protected override void OnDestroying()
     {
-        Served<IProfileCounters>.Withdraw(this);
         if (GetComponent<PersistentProfile>() is { } profile)
             profile.OnBeforeSave -= WriteToProfile;
         if (GetComponent<StaticManagers>() is { } managers)

@@ -22,7 +22,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         Level.Register<IBuilderCrew>(this);
         Level.Register<IWorkerRooms>(this);
         base.OnCreate();
-        Served<IBreakRooms>.Serve(this);
+        Level.Register<IBreakRooms>(this);
     }
 
     public const string SaveId = nameof(RoomManager);
@@ -231,7 +231,6 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();
-        Served<IBreakRooms>.Withdraw(this);
         base.OnDestroying();
     }
 

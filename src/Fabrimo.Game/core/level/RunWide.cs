@@ -22,19 +22,19 @@ public static class RunWide
     public static bool Stands => StaticManagers.HasInstance;
 
     public static T Get<T>()
-        where T : Component => managers.Get<T>();
+        where T : class => managers.Get<T>();
 
     public static bool TryGet<T>([NotNullWhen(true)] out T? manager)
-        where T : Component => managers.TryGet(out manager);
+        where T : class => managers.TryGet(out manager);
 
     /// <summary>
-    /// Called by a run-wide manager where it is made. A second copy of the run's object is refused as it starts, and
-    /// its managers go with it unregistered.
+    /// Called by a run-wide manager where it is made, under its own type and under each door of a lower folder that it
+    /// serves. A second copy of the run's object is refused as it starts, and its managers go with it unregistered.
     /// </summary>
     public static void Register<T>(T manager)
-        where T : Component
+        where T : class
     {
-        if (manager.GetComponent<StaticManagers>() is { IsRefused: true })
+        if (manager is Component component && component.GetComponent<StaticManagers>() is { IsRefused: true })
             return;
         managers.Register(manager);
     }

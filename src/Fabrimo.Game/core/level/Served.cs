@@ -14,10 +14,6 @@ public static class Served<TDoor>
     /// <summary>None between levels, or in a test's world without the screens.</summary>
     public static TDoor? Current => server.IsAlive() ? (TDoor)(object)server : null;
 
-    /// <summary>For a caller that cannot do without it: says loudly when nothing serves.</summary>
-    public static TDoor Required =>
-        Current ?? throw new InvalidOperationException($"Nothing serves {typeof(TDoor).Name}.");
-
     public static void Serve<TServer>(TServer by)
         where TServer : Component, TDoor => server = by;
 

@@ -115,7 +115,7 @@ public sealed partial class NotificationManager : VantelBehaviour
         SendNotification(breakRoomNotification);
     }
 
-    private static void ShowCollapsedWorker() => Served<ICollapsedWorkers>.Required.ShowCollapsedWorker();
+    private static void ShowCollapsedWorker() => Level.Get<ICollapsedWorkers>().ShowCollapsedWorker();
 
     /// <summary>The camera goes to the side room, or to the collapsed worker once that room is gone.</summary>
     private static void ShowSideRoom()
@@ -126,7 +126,7 @@ public sealed partial class NotificationManager : VantelBehaviour
             ShowCollapsedWorker();
     }
 
-    private static Vector3? SideRoomPoint => Served<IBreakRooms>.Required.SideRoomPoint;
+    private static Vector3? SideRoomPoint => Level.Get<IBreakRooms>().SideRoomPoint;
 
     public void EnableNotifications() => notificationsEnabled = true;
 
@@ -145,7 +145,7 @@ public sealed partial class NotificationManager : VantelBehaviour
         WalkShownNotices();
     }
 
-    private static bool HasBreakRoom => Served<IBreakRooms>.Required.HasBreakRoom;
+    private static bool HasBreakRoom => Level.Get<IBreakRooms>().HasBreakRoom;
 
     private void SendDue()
     {

@@ -4,9 +4,9 @@ namespace Fabrimo.Game.Core;
 public interface IAchievements
 {
     /// <summary>None before the run's managers stand.</summary>
-    static IAchievements? Current => Served<IAchievements>.Current;
+    static IAchievements? Current => RunWide.TryGet<IAchievements>(out var door) ? door : null;
 
-    static IAchievements Required => Served<IAchievements>.Required;
+    static IAchievements Required => RunWide.Get<IAchievements>();
 
     bool IsUnlocked(AchievementId achievement);
 

@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public interface IHints
 {
     /// <summary>None outside a level, where no hint shows.</summary>
-    static IHints? Current => Served<IHints>.Current;
+    static IHints? Current => Level.TryGet<IHints>(out var door) ? door : null;
 
     /// <returns>Whether the hint showed now.</returns>
     bool ShowHint(Hint hint);

@@ -4,9 +4,9 @@ namespace Fabrimo.Game.Core;
 public interface IMilestones
 {
     /// <summary>None outside a level, and in a level without milestones.</summary>
-    static IMilestones? Current => Served<IMilestones>.Current;
+    static IMilestones? Current => Level.TryGet<IMilestones>(out var door) ? door : null;
 
-    static IMilestones Required => Served<IMilestones>.Required;
+    static IMilestones Required => Level.Get<IMilestones>();
 
     /// <summary>The set being worked on, from 1.</summary>
     int CurrentActiveSet { get; }

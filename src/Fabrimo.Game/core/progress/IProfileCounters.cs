@@ -7,9 +7,9 @@ namespace Fabrimo.Game.Core;
 public interface IProfileCounters
 {
     /// <summary>None before the run's managers stand.</summary>
-    static IProfileCounters? Current => Served<IProfileCounters>.Current;
+    static IProfileCounters? Current => RunWide.TryGet<IProfileCounters>(out var door) ? door : null;
 
-    static IProfileCounters Required => Served<IProfileCounters>.Required;
+    static IProfileCounters Required => RunWide.Get<IProfileCounters>();
 
     void RegisterFloorBuilt();
 

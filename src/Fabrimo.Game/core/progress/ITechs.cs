@@ -6,9 +6,9 @@ public delegate void TechEvent(TechId techId);
 public interface ITechs
 {
     /// <summary>None outside a level.</summary>
-    static ITechs? Current => Served<ITechs>.Current;
+    static ITechs? Current => Level.TryGet<ITechs>(out var door) ? door : null;
 
-    static ITechs Required => Served<ITechs>.Required;
+    static ITechs Required => Level.Get<ITechs>();
 
     /// <summary>After every unlock, paid or free.</summary>
     event TechEvent? OnTechBought;

@@ -18,14 +18,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperi
     protected override void OnCreate()
     {
         Level.Register(this);
-        Served<IExperience>.Serve(this);
+        Level.Register<IExperience>(this);
         base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        Served<IExperience>.Withdraw(this);
-        base.OnDestroying();
     }
 
     public const string FixedId = "ExperienceManager";

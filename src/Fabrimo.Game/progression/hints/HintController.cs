@@ -14,14 +14,8 @@ public sealed partial class HintController : VantelBehaviour, ISaveable, IHints
     protected override void OnCreate()
     {
         Level.Register(this);
-        Served<IHints>.Serve(this);
+        Level.Register<IHints>(this);
         base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        Served<IHints>.Withdraw(this);
-        base.OnDestroying();
     }
 
     /// <summary>The running level's hints; none outside a level, as in the interface's own checks, where no hint shows.</summary>

@@ -19,14 +19,8 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour, IMilesto
     protected override void OnCreate()
     {
         Level.Register(this);
-        Served<IMilestones>.Serve(this);
+        Level.Register<IMilestones>(this);
         base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        Served<IMilestones>.Withdraw(this);
-        base.OnDestroying();
     }
 
     public const string FixedId = "MilestoneManager";

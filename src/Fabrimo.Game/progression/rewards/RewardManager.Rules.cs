@@ -8,13 +8,6 @@ namespace Fabrimo.Game.Progression;
 
 public sealed partial class RewardManager
 {
-    protected override void OnDestroying()
-    {
-        Served<ILockRules>.Withdraw(this);
-        Served<IRewards>.Withdraw(this);
-        base.OnDestroying();
-    }
-
     public bool IsMet(Lock requirement, GameMode mode)
     {
         // Outside a level no level, tech or milestone is reached yet.

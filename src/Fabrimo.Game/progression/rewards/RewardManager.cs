@@ -16,8 +16,8 @@ public sealed partial class RewardManager : VantelBehaviour, ILockRules, IReward
     protected override void OnCreate()
     {
         RunWide.Register(this);
-        Served<ILockRules>.Serve(this);
-        Served<IRewards>.Serve(this);
+        RunWide.Register<ILockRules>(this);
+        RunWide.Register<IRewards>(this);
         base.OnCreate();
     }
 

@@ -17,16 +17,9 @@ public sealed partial class TechManager : SaveableVantelBehaviour, ITechs, ITech
     protected override void OnCreate()
     {
         Level.Register(this);
-        Served<ITechs>.Serve(this);
-        Served<ITechPoints>.Serve(this);
+        Level.Register<ITechs>(this);
+        Level.Register<ITechPoints>(this);
         base.OnCreate();
-    }
-
-    protected override void OnDestroying()
-    {
-        Served<ITechs>.Withdraw(this);
-        Served<ITechPoints>.Withdraw(this);
-        base.OnDestroying();
     }
 
     public const string FixedId = "TechManager";

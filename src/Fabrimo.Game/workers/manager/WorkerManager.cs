@@ -16,7 +16,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         Level.Register(this);
         base.OnCreate();
-        Served<ICollapsedWorkers>.Serve(this);
+        Level.Register<ICollapsedWorkers>(this);
     }
 
     public const string SaveId = nameof(WorkerManager);
@@ -377,7 +377,6 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         }
         if (ITechs.Current is { } techs)
             techs.OnTechBought -= OnTechUnlocked;
-        Served<ICollapsedWorkers>.Withdraw(this);
         base.OnDestroying();
     }
 

@@ -6,9 +6,9 @@ namespace Fabrimo.Game.World;
 public interface IExperience
 {
     /// <summary>None outside a level.</summary>
-    static IExperience? Current => Served<IExperience>.Current;
+    static IExperience? Current => Level.TryGet<IExperience>(out var door) ? door : null;
 
-    static IExperience Required => Served<IExperience>.Required;
+    static IExperience Required => Level.Get<IExperience>();
 
     /// <summary>Experience of the factory alone, with no customer's share.</summary>
     void AwardExperience(Experience baseExperience);

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.World;
 /// </summary>
 public interface ILockRules
 {
-    static ILockRules? Current => Served<ILockRules>.Current;
+    static ILockRules? Current => RunWide.TryGet<ILockRules>(out var door) ? door : null;
 
     /// <summary>The live test, on the running level's progress; outside a level no level, tech or milestone is reached.</summary>
     bool IsMet(Lock requirement, GameMode mode);

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.World;
 public interface IRewards
 {
     /// <summary>None before the run's managers stand.</summary>
-    static IRewards? Current => Served<IRewards>.Current;
+    static IRewards? Current => RunWide.TryGet<IRewards>(out var door) ? door : null;
 
     /// <summary>A reward already listed keeps its place.</summary>
     void RegisterLockable(ILockable lockable);

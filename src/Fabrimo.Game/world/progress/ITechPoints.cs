@@ -6,9 +6,9 @@ namespace Fabrimo.Game.World;
 public interface ITechPoints
 {
     /// <summary>None outside a level.</summary>
-    static ITechPoints? Current => Served<ITechPoints>.Current;
+    static ITechPoints? Current => Level.TryGet<ITechPoints>(out var door) ? door : null;
 
-    static ITechPoints Required => Served<ITechPoints>.Required;
+    static ITechPoints Required => Level.Get<ITechPoints>();
 
     void GiveCurrency(TechCurrency currency, TechCurrencyValue amount);
 
