@@ -9,7 +9,6 @@ public sealed partial class LayerTests
         products: logistics planning economy
         logistics: workers construction economy
         machines: planning construction
-        workers:
         planning: economy
         construction: economy
         economy: progression
