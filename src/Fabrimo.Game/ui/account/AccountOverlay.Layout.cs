@@ -24,7 +24,7 @@ public sealed partial class AccountOverlay
             graphic.CatchesPointer = false;
         card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
         // Below the clock at the top of the play screen, which it would hide while it shows.
-        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -84));
+        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -96));
         canvas.SetActive(false);
         return canvas;
     }
