@@ -35,7 +35,8 @@ public sealed partial class QVReceiptUI
         );
         card.RequireComponent<LayoutElement>().PreferredWidth = Width;
         receipt.card = (RectTransform)card.Transform;
-        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
+        // A little above the middle, so that the hints that stack up from the bottom corner stay clear of it.
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 24));
         card.With(new ContentFitter { Horizontal = true, Vertical = true });
         var root = RectTransform
             .Create(TemplateName)
