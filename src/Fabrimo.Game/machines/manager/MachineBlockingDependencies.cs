@@ -1,4 +1,5 @@
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;
 
@@ -70,7 +71,7 @@ public sealed class MachineBlockingDependencies
     /// <summary>The slot waits for the part: it follows the receivers that the project involves in making it.</summary>
     public void AddMissingProjectPart(MachineSlot slot, ProjectPart part)
     {
-        if (part.Project is not { } project)
+        if (part.Project is not Project project)
             return;
         var entry = Get(slot);
         project.AddJobReceiverAddedCallback(part, entry.Added);
@@ -83,7 +84,7 @@ public sealed class MachineBlockingDependencies
 
     public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
     {
-        if (part.Project is not { } project)
+        if (part.Project is not Project project)
             return;
         var entry = Get(slot);
         project.RemoveJobReceiverAddedCallback(part, entry.Added);

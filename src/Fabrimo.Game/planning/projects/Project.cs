@@ -11,7 +11,7 @@ namespace Fabrimo.Game.Planning;
 /// One run of a plan: follows the machine jobs queued for it, part by part, until its end products exist. Progress is
 /// measured in operation time; the project manager steps it every frame and drops it once it is done and emptied.
 /// </summary>
-public sealed partial class Project : ReferenceableSaveable
+public sealed partial class Project : ReferenceableSaveable, IProject
 {
     public delegate void OnInvolvedJobReceiverAddedDelegate(IJobReceiver receiver);
 
@@ -29,7 +29,7 @@ public sealed partial class Project : ReferenceableSaveable
     private readonly ContractSignifier signifierIfUnlinked = new();
     private bool canceled;
     private MarketOffer? marketOffer;
-    private readonly OneToManyReference<Project, Product> products;
+    private readonly OneToManyReference<IProject, Product> products;
     private bool productionCompleted;
     private bool projectOverdrive;
     private readonly List<Product> completedProducts = [];
@@ -113,10 +113,10 @@ public sealed partial class Project : ReferenceableSaveable
         set => Ceilings.Raise(ref mostPriorityGiven, priority = value);
     }
 
-    public OneToManyReference<Project, Product> ProductRefs => products;
+    public OneToManyReference<IProject, Product> ProductRefs => products;
 
     /// <summary>The product link under the name the products use.</summary>
-    public OneToManyReference<Project, Product> Products => products;
+    public OneToManyReference<IProject, Product> Products => products;
 
     public int ConnectedReceiversAmount
     {

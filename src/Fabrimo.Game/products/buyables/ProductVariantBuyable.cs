@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -93,7 +92,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     /// project of the order that it came on as the part named after this buyable, which is what a plan's bought inputs
     /// ask for.
     /// </summary>
-    public Product? CreateOnPurchase(Project? project, LoadingBay loadingBay)
+    public Product? CreateOnPurchase(IProject? project, LoadingBay loadingBay)
     {
         if (product is null)
             return null;
