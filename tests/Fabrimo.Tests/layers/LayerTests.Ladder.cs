@@ -8,7 +8,7 @@ public sealed partial class LayerTests
         core: economy platform
         products: logistics economy progression
         logistics: workers construction economy progression
-        machines: planning construction progression
+        machines: construction progression
         workers: construction progression
         planning: economy
         construction: economy progression

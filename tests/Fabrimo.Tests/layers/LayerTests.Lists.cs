@@ -11,7 +11,7 @@ public sealed partial class LayerTests
         world: core containers save
         products: core containers save world logistics economy progression
         logistics: core containers save world products workers construction economy progression
-        machines: core containers save world products logistics workers planning construction progression
+        machines: core containers save world products logistics workers construction progression
         workers: core containers save world products logistics machines construction progression localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy progression

@@ -11,12 +11,8 @@ namespace Fabrimo.Game.Planning;
 /// One run of a plan: follows the machine jobs queued for it, part by part, until its end products exist. Progress is
 /// measured in operation time; the project manager steps it every frame and drops it once it is done and emptied.
 /// </summary>
-public sealed partial class Project : ReferenceableSaveable, IProject
+public sealed partial class Project : ReferenceableSaveable, IJobProject
 {
-    public delegate void OnInvolvedJobReceiverAddedDelegate(IJobReceiver receiver);
-
-    public delegate void OnInvolvedJobReceiverRemovedDelegate(IJobReceiver receiver);
-
     private readonly Dictionary<ProjectPartId, PartData> partDatas = [];
     private ProductVariant? endProductVariant;
     private string title = "";
@@ -103,14 +99,12 @@ public sealed partial class Project : ReferenceableSaveable, IProject
     }
 
     /// <summary>The highest priority any project has been given; it never falls.</summary>
-    public static int MostPriorityGiven => mostPriorityGiven;
-
-    private static int mostPriorityGiven;
+    public static int MostPriorityGiven => IJobProject.MostPriorityGiven;
 
     public int Priority
     {
         get => priority;
-        set => Ceilings.Raise(ref mostPriorityGiven, priority = value);
+        set => IJobProject.RaiseMostPriorityGiven(priority = value);
     }
 
     public OneToManyReference<IProject, Product> ProductRefs => products;
@@ -168,7 +162,7 @@ public sealed partial class Project : ReferenceableSaveable, IProject
 
     private Machine.JobEvent JobChanged => jobChanged ??= MachineJobChanged;
 
-    public void MachineJobChanged(Machine machine, MachineJob? oldJob, Project? project, bool completedSuccessfully)
+    public void MachineJobChanged(Machine machine, MachineJob? oldJob, IJobProject? project, bool completedSuccessfully)
     {
         if (machine.CurrentJob is { } current && GetPartData(current) is { } currentPart)
         {
