@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
@@ -230,7 +229,7 @@ public sealed partial class Machine
         Log.Warning("Tried to activate a job but no machine type accepted it. Removing");
     }
 
-    public void SetJob(MachineJob? job, Project? project, bool completedSuccessfully)
+    public void SetJob(MachineJob? job, IJobProject? project, bool completedSuccessfully)
     {
         if (job is not null && currentJob is not null)
             throw new InvalidOperationException("Tried setting new job when a job is already active");

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;

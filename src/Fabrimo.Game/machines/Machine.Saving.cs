@@ -118,7 +118,7 @@ public sealed partial class Machine
             if (claimed is not null)
                 claimedUntilWorkFinished.Add(claimed);
         }
-        currentJobProject = data.Data.GetSaveableReference<Planning.Project>(Key.currentJobProject, allowNull: true);
+        currentJobProject = data.Data.GetSaveableReference<IJobProject>(Key.currentJobProject, allowNull: true);
         currentlyActiveMachineType = data.Data.ContainsKey(Key.currentlyActiveMachineType)
             ? data.Data.GetSaveableReference<IReferenceableSaveable>(Key.currentlyActiveMachineType) as IMachineType
             : null;

@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -115,7 +114,7 @@ public sealed partial class Machine
     public delegate void JobEvent(
         Machine machine,
         MachineJob? previousJob,
-        Project? project,
+        IJobProject? project,
         bool completedSuccessfully
     );
 
@@ -208,7 +207,7 @@ public sealed partial class Machine
     private bool overdrive;
     private bool projectOverdrive;
     private bool boostedOverdrive;
-    private readonly List<Project> overdrivenProjects = [];
+    private readonly List<IJobProject> overdrivenProjects = [];
     private float crazyOverdrive;
     private bool shouldExplode;
     private bool sabotage;
@@ -216,7 +215,7 @@ public sealed partial class Machine
     private int priority = DefaultPriority;
     private MachineJobQueue? jobQueue;
     private MachineJob? currentJob;
-    private Project? currentJobProject;
+    private IJobProject? currentJobProject;
     private IMachineType? currentlyActiveMachineType;
     private IMachineType[] machineTypes = [];
     private readonly MachineJobProgress jobProgress = new();
@@ -282,7 +281,7 @@ public sealed partial class Machine
     public float Health => health;
     public HealthState CurrentHealthState => currentHealthState;
     public MachineJob? CurrentJob => currentJob;
-    public Project? CurrentProject => currentJobProject;
+    public IJobProject? CurrentProject => currentJobProject;
     public MachineJobProgress JobProgress => jobProgress;
     public float WorkProgress => workProgress;
     public IReadOnlyList<ProductStack> PartsAvailable => partsAvailable;
@@ -299,7 +298,7 @@ public sealed partial class Machine
     public bool IsSold => isSold;
     public Transform NotificationAnchor => notificationAnchor ?? Transform;
     public WorkSource WorkSource => workSource;
-    public List<Project> OverdrivenProjects => overdrivenProjects;
+    public List<IJobProject> OverdrivenProjects => overdrivenProjects;
     public bool HasPartsAvailable => partsAvailable.Count > 0;
     public bool HasCapabilities => capabilities.Count > 0;
     public bool IsAutomatic => isAutomatic;
@@ -425,7 +424,7 @@ public sealed partial class Machine
     /// The project this machine should serve first: its own queue's best, unless the linked billboard's best outranks
     /// it; the running job's project keeps the machine unless the candidate is strictly more urgent.
     /// </summary>
-    public Project? GetHighestPriorityProject()
+    public IJobProject? GetHighestPriorityProject()
     {
         var own = jobQueue?.GetHighestPriorityProject();
         var candidate = own;
@@ -452,7 +451,7 @@ public sealed partial class Machine
 
     /// <summary>The priority no machine's can be above, whatever its projects.</summary>
     public static int MostEffectivePriority =>
-        CalculatePriorityValue(MostPriorityGiven, Math.Max(0, Project.MostPriorityGiven));
+        CalculatePriorityValue(MostPriorityGiven, Math.Max(0, IJobProject.MostPriorityGiven));
 
     public int EffectivePriority => CalculatePriorityValue(priority, GetHighestProjectPriority());
 

@@ -46,8 +46,9 @@ public sealed class ProjectTrackingTests : EngineTest
             RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!,
             of ?? part
         );
-        var entry = saw.JobQueue.AddJob(job, 1, 0, (of ?? part).Project);
-        (of ?? part).Project!.AddJob(entry, addToTotalTime: false);
+        var project = (Project)(of ?? part).Project!;
+        var entry = saw.JobQueue.AddJob(job, 1, 0, project);
+        project.AddJob(entry, addToTotalTime: false);
         entries.Add(entry);
         return saw;
     }

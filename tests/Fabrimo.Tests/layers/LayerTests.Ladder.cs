@@ -6,9 +6,9 @@ public sealed partial class LayerTests
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
         core: economy platform
-        products: logistics planning economy
+        products: logistics economy
         logistics: workers construction economy
-        machines: planning construction
+        machines: construction
         planning: economy
         construction: economy
         economy: progression

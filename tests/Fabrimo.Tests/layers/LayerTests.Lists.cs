@@ -9,9 +9,9 @@ public sealed partial class LayerTests
         containers: core save
         save: core containers
         world: core containers save
-        products: core containers save world logistics planning economy
+        products: core containers save world logistics economy
         logistics: core containers save world products workers construction economy
-        machines: core containers save world products logistics workers planning construction
+        machines: core containers save world products logistics workers construction
         workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy

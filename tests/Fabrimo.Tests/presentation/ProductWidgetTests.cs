@@ -220,7 +220,7 @@ public sealed class ProductWidgetTests : PresentationTest
     {
         var menu = Make<StackContextUI>(ProductWidgetTemplates.StackContext);
         var stack = Stack(2, 5);
-        var project = stack.ProjectPart!.Project!;
+        var project = (Project)stack.ProjectPart!.Project!;
         project.EndProductVariant = new ProductVariant(new ProductComponentTree(Id("leg")), new AttributeSet());
         // A job waiting in a queue keeps the project unfinished until it leaves the queue.
         var queue = new MachineJobQueue();

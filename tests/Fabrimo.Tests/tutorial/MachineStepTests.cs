@@ -186,7 +186,7 @@ public sealed class MachineStepTests : EngineTest
         var (first, _) = (floor.Machine(), floor.Machine("Other saw"));
         var project = ProjectFloor.Project();
         ProjectFloor.Manager.AddProject(project);
-        ProjectFloor.Queue(project, first, ProjectFloor.Job(project, Game.Planning.ProjectPartId.MakeNew()), 1);
+        ProjectFloor.Queue(project, first, ProjectFloor.Job(project, Game.Products.ProjectPartId.MakeNew()), 1);
 
         var step = new TutorialState_TransferMachineJobs(Saw);
         step.Start();
@@ -200,7 +200,7 @@ public sealed class MachineStepTests : EngineTest
         var (first, second) = (floor.Machine(), floor.Machine("Other saw"));
         var project = ProjectFloor.Project();
         ProjectFloor.Manager.AddProject(project);
-        var job = ProjectFloor.Job(project, Game.Planning.ProjectPartId.MakeNew());
+        var job = ProjectFloor.Job(project, Game.Products.ProjectPartId.MakeNew());
         var entry = ProjectFloor.Queue(project, first, job, 6);
 
         var step = new TutorialState_TransferMachineJobs(Saw);

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Economy;
@@ -11,7 +12,7 @@ public sealed partial class Contract
 
     /// <summary>Only goods made for the project linked to this very contract count, and only variants that meet it.</summary>
     public bool StackMatches(ProductStack stack) =>
-        stack.ProjectPart?.Project is { } project
+        stack.ProjectPart?.Project is Project project
         && ReferenceEquals(project.LinkedContract, this)
         && stack.Variant.MatchesRequirement(productId, attributeRequirements);
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
@@ -76,7 +77,7 @@ public sealed partial class MarketOffer
     {
         if (stack.IsSold)
             return false;
-        if (stack.ProjectPart?.Project?.LinkedContract is not { } contract)
+        if ((stack.ProjectPart?.Project as Project)?.LinkedContract is not { } contract)
             return true;
         return !Level.Get<ContractManager>().IsAccepted(contract);
     }

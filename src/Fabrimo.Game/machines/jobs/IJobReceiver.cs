@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 
@@ -60,7 +59,7 @@ public interface IMachineType
     VantelAudioEvent? GetCurrentJobEndSound();
 
     /// <summary>Accepts the job and asks for its parts; false when the job is of another kind.</summary>
-    bool ActivateJob(MachineJob job, Project? project);
+    bool ActivateJob(MachineJob job, IJobProject? project);
 
     bool StartJob();
     void AbortCurrentJob();

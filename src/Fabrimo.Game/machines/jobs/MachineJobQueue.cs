@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Machines;
@@ -14,7 +13,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
     {
         int Amount { get; }
         MachineJob? Job { get; }
-        Project? Project { get; }
+        IJobProject? Project { get; }
     }
 
     /// <summary>So many more runs of one job for one project.</summary>
@@ -23,11 +22,11 @@ public sealed class MachineJobQueue : ReferenceableSaveable
         private int amount;
         private MachineJob? job;
         private MachineJobQueue? queue;
-        private Project? project;
+        private IJobProject? project;
 
         public Entry() { }
 
-        public Entry(MachineJob job, int amount, Project? project) =>
+        public Entry(MachineJob job, int amount, IJobProject? project) =>
             (this.job, this.amount, this.project) = (job, amount, project);
 
         /// <summary>Raised with the old queue whenever the entry's queue is set.</summary>
@@ -41,7 +40,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
 
         public MachineJob? Job => job;
 
-        public Project? Project
+        public IJobProject? Project
         {
             get => project;
             set => project = value;
@@ -91,7 +90,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
         public override void ResolveReferences(SaveData data)
         {
             queue = data.Data.GetSaveableReference<MachineJobQueue>(QVSaveDataNameKey.queue, allowNull: true);
-            project = data.Data.GetSaveableReference<Project>(QVSaveDataNameKey.project, allowNull: true);
+            project = data.Data.GetSaveableReference<IJobProject>(QVSaveDataNameKey.project, allowNull: true);
         }
 
         public override string ToString() => $"{amount} × {job}";
@@ -140,10 +139,10 @@ public sealed class MachineJobQueue : ReferenceableSaveable
         set => onChanged = value;
     }
 
-    public Entry AddJob(MachineJob job, int amount, Project? project) => AddJob(job, amount, jobs.Count, project);
+    public Entry AddJob(MachineJob job, int amount, IJobProject? project) => AddJob(job, amount, jobs.Count, project);
 
     /// <summary>Registering the new entry with its project is the caller's business.</summary>
-    public Entry AddJob(MachineJob job, int amount, int index, Project? project)
+    public Entry AddJob(MachineJob job, int amount, int index, IJobProject? project)
     {
         var entry = new Entry(job, amount, project);
         AddEntry(entry, index);
@@ -202,7 +201,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
 
     /// <summary>One run of the front entry, which leaves the queue with its last run.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The queue is empty.</exception>
-    public MachineJob PopNextJob(Machine? machine, out Project? project)
+    public MachineJob PopNextJob(Machine? machine, out IJobProject? project)
     {
         var entry = jobs[0];
         project = entry.Project;
@@ -274,7 +273,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
     /// Moves the project's entries forward past entries of projects with a lower priority, or of none; they keep their
     /// order among themselves. Whether anything moved.
     /// </summary>
-    public bool PrioritizeProject(Project project)
+    public bool PrioritizeProject(IJobProject project)
     {
         var moved = false;
         if (jobs.Count > 1)
@@ -318,10 +317,10 @@ public sealed class MachineJobQueue : ReferenceableSaveable
     }
 
     /// <summary>The project of the first entry that outranks every earlier one; none for an empty queue.</summary>
-    public Project? GetHighestPriorityProject()
+    public IJobProject? GetHighestPriorityProject()
     {
         var best = int.MinValue;
-        Project? found = null;
+        IJobProject? found = null;
         foreach (var entry in jobs)
         {
             var priority = entry.GetPriority();

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -70,7 +69,7 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
 
     public VantelAudioEvent? GetCurrentJobEndSound() => MachineKindWork.EndSound(Machine, currentJob);
 
-    public bool ActivateJob(MachineJob job, Project? project)
+    public bool ActivateJob(MachineJob job, IJobProject? project)
     {
         if (job is not AssemblyJob assembly || !Machine.CanPerformOperationType(assembly.OperationType))
             return false;

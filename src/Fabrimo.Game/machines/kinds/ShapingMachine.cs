@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -47,7 +46,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
         return null;
     }
 
-    public bool ActivateJob(MachineJob job, Project? project)
+    public bool ActivateJob(MachineJob job, IJobProject? project)
     {
         if (job is not ShapingJob shaping || !Machine.CanPerformOperationType(shaping.OperationType))
             return false;

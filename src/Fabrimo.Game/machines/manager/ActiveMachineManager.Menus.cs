@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;
 

@@ -1,4 +1,4 @@
-using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;
 
@@ -23,8 +23,8 @@ public sealed class MachineBlockingDependencies
         }
 
         // Made once: a fetch that waits and stops waiting over and over hands the project the same two callbacks.
-        internal Project.OnInvolvedJobReceiverAddedDelegate Added { get; }
-        internal Project.OnInvolvedJobReceiverRemovedDelegate Removed { get; }
+        internal OnInvolvedJobReceiverAddedDelegate Added { get; }
+        internal OnInvolvedJobReceiverRemovedDelegate Removed { get; }
 
         public MachineSlot Slot => slot;
 
@@ -70,7 +70,7 @@ public sealed class MachineBlockingDependencies
     /// <summary>The slot waits for the part: it follows the receivers that the project involves in making it.</summary>
     public void AddMissingProjectPart(MachineSlot slot, ProjectPart part)
     {
-        if (part.Project is not { } project)
+        if (part.Project is not IJobProject project)
             return;
         var entry = Get(slot);
         project.AddJobReceiverAddedCallback(part, entry.Added);
@@ -83,7 +83,7 @@ public sealed class MachineBlockingDependencies
 
     public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
     {
-        if (part.Project is not { } project)
+        if (part.Project is not IJobProject project)
             return;
         var entry = Get(slot);
         project.RemoveJobReceiverAddedCallback(part, entry.Added);

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -90,7 +91,7 @@ public sealed partial class SabotageManager : VantelBehaviour, IReferenceableSav
     {
         if (stack.IsSold || stack.IsScrap)
             return false;
-        if (stack.ProjectPart?.Project is not { LinkedContract: { } contract })
+        if (stack.ProjectPart?.Project is not Project { LinkedContract: { } contract })
             return true;
         return !Level.TryGet<ContractManager>(out var contracts) || !contracts.IsAccepted(contract);
     }

@@ -11,12 +11,8 @@ namespace Fabrimo.Game.Planning;
 /// One run of a plan: follows the machine jobs queued for it, part by part, until its end products exist. Progress is
 /// measured in operation time; the project manager steps it every frame and drops it once it is done and emptied.
 /// </summary>
-public sealed partial class Project : ReferenceableSaveable
+public sealed partial class Project : ReferenceableSaveable, IJobProject
 {
-    public delegate void OnInvolvedJobReceiverAddedDelegate(IJobReceiver receiver);
-
-    public delegate void OnInvolvedJobReceiverRemovedDelegate(IJobReceiver receiver);
-
     private readonly Dictionary<ProjectPartId, PartData> partDatas = [];
     private ProductVariant? endProductVariant;
     private string title = "";
@@ -29,7 +25,7 @@ public sealed partial class Project : ReferenceableSaveable
     private readonly ContractSignifier signifierIfUnlinked = new();
     private bool canceled;
     private MarketOffer? marketOffer;
-    private readonly OneToManyReference<Project, Product> products;
+    private readonly OneToManyReference<IProject, Product> products;
     private bool productionCompleted;
     private bool projectOverdrive;
     private readonly List<Product> completedProducts = [];
@@ -103,20 +99,18 @@ public sealed partial class Project : ReferenceableSaveable
     }
 
     /// <summary>The highest priority any project has been given; it never falls.</summary>
-    public static int MostPriorityGiven => mostPriorityGiven;
-
-    private static int mostPriorityGiven;
+    public static int MostPriorityGiven => IJobProject.MostPriorityGiven;
 
     public int Priority
     {
         get => priority;
-        set => Ceilings.Raise(ref mostPriorityGiven, priority = value);
+        set => IJobProject.RaiseMostPriorityGiven(priority = value);
     }
 
-    public OneToManyReference<Project, Product> ProductRefs => products;
+    public OneToManyReference<IProject, Product> ProductRefs => products;
 
     /// <summary>The product link under the name the products use.</summary>
-    public OneToManyReference<Project, Product> Products => products;
+    public OneToManyReference<IProject, Product> Products => products;
 
     public int ConnectedReceiversAmount
     {
@@ -168,7 +162,7 @@ public sealed partial class Project : ReferenceableSaveable
 
     private Machine.JobEvent JobChanged => jobChanged ??= MachineJobChanged;
 
-    public void MachineJobChanged(Machine machine, MachineJob? oldJob, Project? project, bool completedSuccessfully)
+    public void MachineJobChanged(Machine machine, MachineJob? oldJob, IJobProject? project, bool completedSuccessfully)
     {
         if (machine.CurrentJob is { } current && GetPartData(current) is { } currentPart)
         {

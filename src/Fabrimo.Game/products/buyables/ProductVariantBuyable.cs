@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -91,7 +90,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     /// price as its value, and the project of the order that it came on as the part named after this buyable, which is
     /// what a plan's bought inputs ask for.
     /// </summary>
-    public Product? CreateOnPurchase(Project? project, Vector3 loadPosition)
+    public Product? CreateOnPurchase(IProject? project, Vector3 loadPosition)
     {
         if (product is null)
             return null;

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -24,7 +23,7 @@ public partial class Product
     private readonly List<Renderer> renderers = [];
     private readonly List<Renderer> materialRenderers = [];
     private IReferenceableSaveable? claimer;
-    private ManyToOneReference<Product, Project>? projectRef;
+    private ManyToOneReference<Product, IProject>? projectRef;
     private ProjectPart? projectPart;
     private float? randomRotationOffset;
     private Animator? productAnimator;
@@ -49,7 +48,7 @@ public partial class Product
     public IReferenceableSaveable? Claimer => claimer;
     public bool IsClaimed => claimer is not null;
     public ProjectPart? ProjectPart => projectPart;
-    public Project? Project => projectRef?.Reference;
+    public IProject? Project => projectRef?.Reference;
     public IReadOnlyList<AssemblyAnchor> AssemblyAnchors => assemblyAnchors;
     public IReadOnlyList<MaterialAdopter> MaterialAdopters => materialAdopters;
     public SceneObject? StackVisualPrefab => stackVisualPrefab;
@@ -235,7 +234,7 @@ public partial class Product
             if (renderer.GetComponent<MaterialDisabler>() is null)
                 materialRenderers.Add(renderer);
         }
-        projectRef = new ManyToOneReference<Product, Project>(this);
+        projectRef = new ManyToOneReference<Product, IProject>(this);
     }
 
     protected override void SimpleStart()

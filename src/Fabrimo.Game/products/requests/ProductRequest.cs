@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Planning;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;

@@ -160,7 +160,7 @@ public sealed class JobQueueWidget : VantelBehaviour
             return;
         var item = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(listItemPrefab, listContent)
             ?? listItemPrefab.Instantiate(listContent);
-        item.SetJob(jobQueueOwner, entry.Job, entry.Project);
+        item.SetJob(jobQueueOwner, entry.Job, entry.Project as Project);
         item.SetQueueNumber(index + 1);
         item.UpdateAmount(entry.Amount);
         item.Bind(
@@ -361,7 +361,7 @@ public sealed class JobQueueWidget : VantelBehaviour
         Refresh();
     }
 
-    private void SetActiveJob(Machine machine, MachineJob? oldJob, Project? project, bool completed)
+    private void SetActiveJob(Machine machine, MachineJob? oldJob, IJobProject? project, bool completed)
     {
         if (activeJobItem is null)
             return;
@@ -372,7 +372,7 @@ public sealed class JobQueueWidget : VantelBehaviour
             hasActiveJobItem = false;
             return;
         }
-        activeJobItem.SetJob(machine, job, project);
+        activeJobItem.SetJob(machine, job, project as Project);
         activeJobItem.UpdateAmount(1);
         activeJobItem.SceneObject.SetActive(true);
         hasActiveJobItem = true;

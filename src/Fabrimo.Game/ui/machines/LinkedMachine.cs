@@ -134,7 +134,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
         outputImage?.Sprite = shown.Icon;
         UpdateAmount(1);
         if (shown.CurrentJob is { } job)
-            SetJob(shown, job, shown.CurrentProject);
+            SetJob(shown, job, shown.CurrentProject as Project);
         shown.OnOverdriveChanged += UpdateOverdriveStatus;
         UpdateOverdriveStatus();
     }
@@ -209,7 +209,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
         if (shown.CurrentJob is { } job)
         {
             if (job != activeJob)
-                SetJob(shown, job, shown.CurrentProject);
+                SetJob(shown, job, shown.CurrentProject as Project);
             progressImage?.FillAmount = shown.JobProgress.Progress;
         }
         else if (shown.IsRepairing)

@@ -7,6 +7,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.Workers;
 using HealthState = Fabrimo.Game.Machines.Machine.HealthState;

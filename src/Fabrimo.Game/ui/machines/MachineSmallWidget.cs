@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
@@ -78,7 +79,7 @@ public sealed class MachineSmallWidget
                 .Config?.ProductVariantButtonPrefab?.GetComponent<ProductVariantButton>();
             if (template?.Instantiate(outputParent) is { } output)
             {
-                output.SetVariant(job.GetOutput(shown.AttributeModifiers), shown.CurrentProject);
+                output.SetVariant(job.GetOutput(shown.AttributeModifiers), shown.CurrentProject as Project);
                 output.Count = job.Operation.OutputAmount;
             }
             activeJob = job;

@@ -8,6 +8,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -20,7 +21,7 @@ public sealed class ProjectPartTrackingWidget : VantelBehaviour
 
     public void Show(ProjectPart part)
     {
-        partImage?.Sprite = part.Project?.GetIconForProjectPart(part);
+        partImage?.Sprite = (part.Project as Project)?.GetIconForProjectPart(part);
         stopEffect?.Stop();
         startEffect?.Run(this);
     }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 
@@ -36,7 +37,7 @@ public sealed class StackHoverUI : VantelBehaviour
         productVariantInfo?.UpdateAmount(shown.TotalAmount);
         if (projectText is null)
             return;
-        if (shown.ProjectPart?.Project is { } project)
+        if (shown.ProjectPart?.Project is Project project)
         {
             projectText.Enabled = true;
             projectText.SetStringData(Constants.ProjectText, [project.Title]);
@@ -146,7 +147,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
         valueText?.SetStringText(
             shown.Products.Count == 0 ? "" : shown.Products[0].CurrentValue.ToString("N0", Localisation.Manager.Culture)
         );
-        var project = shown.ProjectPart?.Project;
+        var project = shown.ProjectPart?.Project as Project;
         projectConnection?.SetActive(project is not null);
         if (projectSignifier is not null)
         {

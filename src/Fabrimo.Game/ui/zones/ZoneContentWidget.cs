@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.UI;
 
@@ -51,7 +52,7 @@ public sealed class ZoneContentWidget : VantelBehaviour
         if (widgetParent is null || pooledWidgets is null)
             return;
         var button = pooledWidgets.Get(widgetParent);
-        button.SetVariant(entry.productRequest.Variant, entry.productRequest.ProjectPart?.Project);
+        button.SetVariant(entry.productRequest.Variant, entry.productRequest.ProjectPart?.Project as Project);
         button.Count = amount;
         widgets[entry] = button;
     }

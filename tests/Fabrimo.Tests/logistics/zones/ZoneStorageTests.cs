@@ -22,7 +22,7 @@ public sealed class ZoneStorageTests : EngineTest
 
     /// <summary>Goods made for an open project, which the zones keep; goods of no project go to the scrap drop-off.</summary>
     private static ProductStack Kept(int amount, GridPosition cell, string product = StackFloor.Plastic) =>
-        Stack(amount, cell, Request(product, new Game.Planning.ProjectPart { Project = OpenProject }));
+        Stack(amount, cell, Request(product, new Game.Products.ProjectPart { Project = OpenProject }));
 
     [Fact]
     public void A_misplaced_stack_goes_to_the_most_urgent_zone_with_room_even_when_a_nearer_one_has_room()

@@ -128,15 +128,15 @@ public sealed class ActiveMachineManagerTests : EngineTest
     }
 
     /// <summary>Each of two machines has the other's work queued and waits for a part that only that work makes.</summary>
-    private static (Game.Planning.ProjectPart ForA, Game.Planning.ProjectPart ForB) WaitingForEachOther(
+    private static (Game.Products.ProjectPart ForA, Game.Products.ProjectPart ForB) WaitingForEachOther(
         Machine a,
         Machine b
     )
     {
         var project = new Game.Planning.Project();
         var (forA, forB) = (
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
+            new Game.Products.ProjectPart(project, new Game.Products.ProjectPartId("a")),
+            new Game.Products.ProjectPart(project, new Game.Products.ProjectPartId("b"))
         );
         Jobs.QueueRun(forA, b);
         Jobs.QueueRun(forB, a);

@@ -92,7 +92,7 @@ public static class Jobs
     /// <summary>One run of the project's part, queued on the receiver, which the project then counts as its maker.</summary>
     public static MachineJobQueue.Entry QueueRun(ProjectPart part, IJobReceiver maker)
     {
-        var project = part.Project!;
+        var project = (Project)part.Project!;
         var run = maker.JobQueue.AddJob(new ShapingJob(Shaping(part.PartId, "wood"), part), 1, project);
         project.AddJob(run, addToTotalTime: false);
         return run;

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Tests.Machines.Jobs;
 

@@ -61,7 +61,7 @@ public sealed class EfficiencyPanelTests : EngineTest
         WorkerLevel.Hire(Stage, Role.Operator);
         var project = ProjectFloor.Project();
         ProjectFloor.Manager.AddProject(project);
-        ProjectFloor.Queue(project, working, ProjectFloor.Job(project, Game.Planning.ProjectPartId.MakeNew()), 1);
+        ProjectFloor.Queue(project, working, ProjectFloor.Job(project, Game.Products.ProjectPartId.MakeNew()), 1);
         floor.RunNextJob(working);
         Stage.Run(2);
         EndDay();

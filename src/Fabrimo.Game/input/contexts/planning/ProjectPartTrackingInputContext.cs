@@ -61,7 +61,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         var products = Level.Get<ActiveProductManager>();
         products.OnStackRegistered += NewStackRegistered;
         products.OnStackUnregistered += StackDestroyed;
-        var project = projectPart.Project;
+        var project = projectPart.Project as Project;
         project?.AddJobReceiverAddedCallback(projectPart, JobReceiverAdded);
         project?.AddJobReceiverRemovedCallback(projectPart, JobReceiverRemoved);
 
@@ -95,7 +95,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         var products = Level.Get<ActiveProductManager>();
         products.OnStackRegistered -= NewStackRegistered;
         products.OnStackUnregistered -= StackDestroyed;
-        var project = projectPart.Project;
+        var project = projectPart.Project as Project;
         project?.RemoveJobReceiverAddedCallback(projectPart, JobReceiverAdded);
         project?.RemoveJobReceiverRemovedCallback(projectPart, JobReceiverRemoved);
 

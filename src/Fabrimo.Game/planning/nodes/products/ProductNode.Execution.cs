@@ -1,4 +1,5 @@
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
 

@@ -1,20 +1,20 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Products;
 
 /// <summary>One intermediate product of one project. Two parts are the same only inside the same project.</summary>
 public sealed class ProjectPart : Saveable, IEquatable<ProjectPart>
 {
-    private Project? project;
+    private IProject? project;
     private ProjectPartId projectPartId = ProjectPartId.MakeErrorId();
 
     /// <summary>A part of no project.</summary>
     public ProjectPart() { }
 
-    public ProjectPart(Project? project, ProjectPartId projectPartId) =>
+    public ProjectPart(IProject? project, ProjectPartId projectPartId) =>
         (this.project, this.projectPartId) = (project, projectPartId);
 
-    public Project? Project
+    public IProject? Project
     {
         get => project;
         set => project = value;
@@ -44,5 +44,5 @@ public sealed class ProjectPart : Saveable, IEquatable<ProjectPart>
         data.Data.LoadStruct(QVSaveDataNameKey.projectPartId, ref projectPartId);
 
     public override void ResolveReferences(SaveData data) =>
-        project = data.Data.GetSaveableReference<Project>(QVSaveDataNameKey.project, allowNull: true);
+        project = data.Data.GetSaveableReference<IProject>(QVSaveDataNameKey.project, allowNull: true);
 }

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Planning;
+namespace Fabrimo.Game.Products;
 
 /// <summary>
 /// Names one intermediate product of a plan. Every operation node draws one when it is made, so all products that
