@@ -5,7 +5,7 @@ public sealed partial class LayerTests
     // The uses inside the model that still climb the ladder (see FolderEdges.Rungs). The list only shrinks: a use cut
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
-        core: economy platform
+        core: platform
         products: logistics planning economy progression
         logistics: workers construction economy progression
         machines: planning construction progression
