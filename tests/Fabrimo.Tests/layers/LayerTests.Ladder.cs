@@ -6,7 +6,7 @@ public sealed partial class LayerTests
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
         core: platform
-        products: logistics planning economy progression
+        products: logistics planning progression
         logistics: workers construction economy progression
         machines: planning construction progression
         workers: construction progression

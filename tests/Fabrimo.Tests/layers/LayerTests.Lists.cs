@@ -9,7 +9,7 @@ public sealed partial class LayerTests
         containers: core save
         save: core containers
         world: core containers save
-        products: core containers save world logistics planning economy progression
+        products: core containers save world logistics planning progression
         logistics: core containers save world products workers construction economy progression
         machines: core containers save world products logistics workers planning construction progression
         workers: core containers save world products logistics machines construction progression localisation

@@ -35,6 +35,13 @@ public sealed class CatalogueContentTests : EngineTest
     }
 
     [Fact]
+    public void A_product_that_names_a_market_category_is_offered_in_that_category()
+    {
+        var named = StaticProductManager.FromContent().GetProductData(Id("chest_of_drawers"))!.MarketCategory;
+        Assert.Same(Assets.Get<MarketCategory>("medium"), named);
+    }
+
+    [Fact]
     public void A_stool_of_two_woods_is_mixed_and_sums_what_its_parts_bring()
     {
         var catalogue = StaticProductManager.FromContent();

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 
@@ -18,7 +17,7 @@ public sealed class ProductDefinition
     public ProductTypeId[] Types = [];
 
     [Authored]
-    public MarketCategory? MarketCategory;
+    public IMarketCategory? MarketCategory;
 
     [Authored]
     public LevelLock MarketLock = LevelLock.Empty;
@@ -66,9 +65,7 @@ public sealed class ProductDefinition
     /// the market asks for it every frame.
     /// </summary>
     public LevelLock Lock =>
-        MarketCategory is null
-            ? MarketLock
-            : joinedLock ??= LevelLock.JoinLocks([MarketLock, MarketCategory.levelLock]);
+        MarketCategory is null ? MarketLock : joinedLock ??= LevelLock.JoinLocks([MarketLock, MarketCategory.Lock]);
 
     private LevelLock? joinedLock;
 }
