@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
@@ -8,7 +9,7 @@ namespace Fabrimo.Game.Economy;
 /// A part of the market with its own slots, base demand and difficulty: what the factory delivers this period makes the
 /// category harder or easier, and the difficulty sets the price and demand bonuses of its offers.
 /// </summary>
-public sealed class MarketCategory : Asset
+public sealed class MarketCategory : Asset, IMarketCategory
 {
     // The category of every product whose definition names none.
     [Authored]

@@ -254,7 +254,7 @@ public sealed class MachineManager : VantelBehaviour, IOperationAvailability
     }
 
     private static ReadOnlyListWrapper<Machine> ScenarioMachines =>
-        Level.Get<LevelManager>().ScenarioSettings?.GetMachines() ?? default;
+        (Level.Get<LevelManager>().Scenario as IMachineScenario)?.GetMachines() ?? default;
 
     public bool IsOperationTypeAvailable(OperationTypeId id)
     {

@@ -5,11 +5,11 @@ public sealed partial class LayerTests
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
-        core: containers save economy platform
+        core: containers save platform
         containers: core save
         save: core containers
         world: core containers save
-        products: core containers save world logistics economy
+        products: core containers save world logistics
         logistics: core containers save world products workers construction economy
         machines: core containers save world products logistics workers construction
         workers: core containers save world products logistics machines localisation

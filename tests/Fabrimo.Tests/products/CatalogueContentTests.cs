@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
@@ -31,6 +32,13 @@ public sealed class CatalogueContentTests : EngineTest
                 .Distinct()
                 .Count(material => material != ProductMaterial.None)
         );
+    }
+
+    [Fact]
+    public void A_product_that_names_a_market_category_is_offered_in_that_category()
+    {
+        var named = StaticProductManager.FromContent().GetProductData(Id("chest_of_drawers"))!.MarketCategory;
+        Assert.Same(Assets.Get<MarketCategory>("medium"), named);
     }
 
     [Fact]

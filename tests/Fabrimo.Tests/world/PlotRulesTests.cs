@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;

@@ -97,15 +97,13 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .Select(template => template.GetComponent<IConstructable>()?.ConstructableId)
                 .OfType<ConstructableId>()
                 .ToHashSet();
-            var sold = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories ?? [];
+            var sold = (Level.Get<LevelManager>().Scenario as IConstructionScenario)?.ShopItems ?? [];
             allConstructablePrefabs =
             [
                 .. allConstructablePrefabs,
-                .. sold.SelectMany(category => category.subCategories)
-                    .SelectMany(subCategory => subCategory.items)
-                    .Where(template =>
-                        template.GetComponent<IConstructable>()?.ConstructableId is { } id && known.Add(id)
-                    ),
+                .. sold.Where(template =>
+                    template.GetComponent<IConstructable>()?.ConstructableId is { } id && known.Add(id)
+                ),
             ];
         }
     }

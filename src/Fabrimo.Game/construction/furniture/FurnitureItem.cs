@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -190,7 +189,7 @@ public abstract class FurnitureItem
     public void OnUnlock() { }
 
     /// <summary>The parts come to the loading bay; the item itself is made when they are assembled.</summary>
-    public SceneObject? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
+    public SceneObject? CreateOnPurchase(object receipt, LoadingBay loadingBay)
     {
         Level.Get<ConstructableManager>().InstantiateConstructableParts(this, loadingBay);
         return null;

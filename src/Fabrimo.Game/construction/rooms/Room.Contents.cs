@@ -202,7 +202,7 @@ public sealed partial class Room
     /// <summary>Every cell lies within the start walls of the level's scenario.</summary>
     private bool IsLaidOutByScenario()
     {
-        if (Level.Get<LevelManager>().ScenarioSettings?.StartWalls is not { } start)
+        if ((Level.Get<LevelManager>().Scenario as IConstructionScenario)?.StartWalls is not { } start)
             return false;
         foreach (var cell in standPositions)
         {

@@ -252,7 +252,8 @@ public sealed partial class RoomManager : IBreakRooms, IWorkerRooms
     /// </summary>
     public Room? SideRoom =>
         // A level that tests build bare has no scenario and so no side room.
-        Level.TryGet<LevelManager>(out var level) && level.ScenarioSettings?.StartWalls is { HasSideRoom: true } start
+        Level.TryGet<LevelManager>(out var level)
+        && (level.Scenario as IConstructionScenario)?.StartWalls is { HasSideRoom: true } start
             ? GetRoom(start.sideRoom)
             : null;
 

@@ -192,7 +192,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     protected override void SimpleStart()
     {
-        var settings = Level.Get<LevelManager>().ScenarioSettings;
+        var settings = Level.Get<LevelManager>().Scenario as IConstructionScenario;
         if (settings?.StartWalls is { } start && !SaveSystem.IsLoading && !loadedFromSave)
         {
             wallSet.ApplyWallBuilder(start);

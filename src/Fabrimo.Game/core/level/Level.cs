@@ -56,7 +56,7 @@ public static class Level
 
     /// <summary>The scenario's mode; the base game's without a level or a scenario.</summary>
     public static GameMode GameMode =>
-        TryGet<LevelManager>(out var level) ? level.ScenarioSettings?.GameMode ?? GameMode.Base : GameMode.Base;
+        TryGet<LevelManager>(out var level) ? level.Scenario?.GameMode ?? GameMode.Base : GameMode.Base;
 
     /// <summary>A level without a tutorial counts as one whose tutorial is done; with one, its tutorial says.</summary>
     public static bool TutorialCompleted => !tutorial.IsAlive() || ((ILevelTutorial)tutorial).IsCompleted;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -40,7 +39,7 @@ public sealed partial class LevelManager : VantelBehaviour
     private ILevelGrid? grid;
     private IWorldCamera? worldCamera;
     private IViewSwitch? viewSwitch;
-    private ScenarioSettings? scenarioSettings;
+    private IScenario? scenario;
     private readonly Dictionary<Type, Component?> parts = [];
     private Camera? saveCamera;
     private ILevelTerrain? terrain;
@@ -72,13 +71,16 @@ public sealed partial class LevelManager : VantelBehaviour
     /// <summary>Whether the player has been warned of bankruptcy since the money last fell to zero.</summary>
     public bool PlayerLoseWarned => playerLoseWarned;
 
-    /// <summary>Safe to ask from another manager's start, whichever was made first.</summary>
-    public ScenarioSettings? ScenarioSettings
+    /// <summary>
+    /// The level's scenario, found on "Scenario"; a folder reads its own part of it through its door
+    /// (<c>Scenario as IWorkerScenario</c>). Safe to ask from another manager's start, whichever was made first.
+    /// </summary>
+    public IScenario? Scenario
     {
         get
         {
             AssureInitialized();
-            return scenarioSettings;
+            return scenario;
         }
     }
 
@@ -123,7 +125,7 @@ public sealed partial class LevelManager : VantelBehaviour
         grid = FindComponent<ILevelGrid>("Grid");
         worldCamera = FindComponent<IWorldCamera>("MainNavigation");
         viewSwitch = FindComponent<IViewSwitch>("Main Camera");
-        scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
+        scenario = FindComponent<IScenario>("Scenario");
         saveCamera = FindComponent<Camera>("SaveCamera");
         if (terrainPrefab.IsAlive())
             terrain = terrainPrefab.Instantiate().GetComponent<ILevelTerrain>();
@@ -148,7 +150,7 @@ public sealed partial class LevelManager : VantelBehaviour
         if (gameState != GameState.Normal)
             return;
         // A floor that keeps no books (a tool's or a test's) cannot go bankrupt.
-        if (Level.TryGet<ILedger>(out var economy) && ScenarioSettings is { } scenario)
+        if (Level.TryGet<ILedger>(out var economy) && Scenario is { } scenario)
             CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
     }
 

@@ -193,9 +193,7 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     private static double Whole(double minutes, double unit) => Math.Floor((minutes + 1e-3) / unit);
 
     private static Timestamp ScenarioStart() =>
-        Level.TryGet<LevelManager>(out var level)
-            ? level.ScenarioSettings?.StartTime ?? Timestamp.Zero
-            : Timestamp.Zero;
+        Level.TryGet<LevelManager>(out var level) ? level.Scenario?.StartTime ?? Timestamp.Zero : Timestamp.Zero;
 
     private void SetMode(TimeMode value)
     {

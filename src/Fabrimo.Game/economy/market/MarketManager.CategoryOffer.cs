@@ -309,7 +309,7 @@ public sealed partial class MarketManager
         }
 
         private bool Belongs(ProductDefinition definition, bool isDefault) =>
-            definition.MarketCategory is { } named
+            definition.MarketCategory is MarketCategory named
                 ? named == category
                     || string.Equals(named.AssetName, category.AssetName, StringComparison.OrdinalIgnoreCase)
                 : isDefault;

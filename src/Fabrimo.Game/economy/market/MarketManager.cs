@@ -194,7 +194,7 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     /// <summary>The category the definition names, else the first default one.</summary>
     public MarketCategory? GetCategoryForProduct(ProductDefinition? product)
     {
-        if (product?.MarketCategory is { } named)
+        if (product?.MarketCategory is MarketCategory named)
             return named;
         foreach (var category in marketCategories)
         {

@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Economy;
 /// truck must bring. The room manager's planned construction belongs to the shop's receipt alone: only a receipt that
 /// <see cref="OrdersConstruction"/> charges for it and clears it.
 /// </summary>
-public sealed partial class Receipt : ReferenceableSaveable
+public sealed partial class Receipt : ReferenceableSaveable, IPurchaseOrder
 {
     private readonly Dictionary<IBuyable, int> buyables = [];
     private readonly HashSet<IPlacedOrder> placedOrders = [];

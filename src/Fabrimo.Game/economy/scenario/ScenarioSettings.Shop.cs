@@ -1,11 +1,18 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Economy;
 
 public sealed partial class ScenarioSettings
 {
+    public IEnumerable<SceneObject> ShopItems =>
+        shopCategories.SelectMany(category => category.subCategories).SelectMany(subCategory => subCategory.items);
+
+    public IEnumerable<Machine> FirstShopRowMachines =>
+        shopCategories is [{ subCategories: [var first, ..] }, ..] ? first.Items.OfType<Machine>() : [];
+
     /// <summary>A tab of the shop.</summary>
     public sealed class ShopCategory
     {

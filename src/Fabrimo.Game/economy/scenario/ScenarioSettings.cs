@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
@@ -12,7 +13,14 @@ namespace Fabrimo.Game.Economy;
 /// What a level's designer fixes: the mode, money and start time, the walls and plots, the shop and the imports, the
 /// road, contracts, vehicles, sound, the workers' idle zones and the features that the level switches off.
 /// </summary>
-public sealed partial class ScenarioSettings : VantelBehaviour
+public sealed partial class ScenarioSettings
+    : VantelBehaviour,
+        IWorldScenario,
+        IProductScenario,
+        IDeliveryScenario,
+        IWorkerScenario,
+        IMachineScenario,
+        IConstructionScenario
 {
     public const string WorkerFallProbabilityVariable = "WorkerFallProbability";
 

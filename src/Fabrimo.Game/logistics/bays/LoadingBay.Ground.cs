@@ -10,7 +10,7 @@ public sealed partial class LoadingBay
     /// <summary>The point on the road in front of the bay, where a truck turns in.</summary>
     public void CalculateConnectionPoint()
     {
-        if (LevelGrid is not { } grid || Level.Get<LevelManager>().ScenarioSettings is not { } scenario)
+        if (LevelGrid is not { } grid || Level.Get<LevelManager>().Scenario is not IDeliveryScenario scenario)
             return;
         var r = scenario.RoadOffset;
         var (w, h) = (grid.Width / 2f, grid.Height / 2f);

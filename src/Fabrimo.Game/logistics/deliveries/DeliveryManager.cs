@@ -135,7 +135,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             _ => GeneralLoadingBays,
         };
 
-    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
+    private static IDeliveryScenario? Scenario => Level.Get<LevelManager>().Scenario as IDeliveryScenario;
 
     public DeliveryVehicle? ImportVehiclePrefab => Scenario?.ImportVehicleOverride ?? importVehiclePrefab;
     public DeliveryVehicle? ExportVehiclePrefab => Scenario?.ExportVehicleOverride ?? exportVehiclePrefab;

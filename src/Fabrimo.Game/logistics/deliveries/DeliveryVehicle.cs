@@ -164,7 +164,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     public Transform AudioTransform => soundSource ?? Transform;
     public ISoundRoom? AudioOcclusionRoom => null;
 
-    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
+    private static IDeliveryScenario? Scenario => Level.Get<LevelManager>().Scenario as IDeliveryScenario;
 
     private static World.Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 

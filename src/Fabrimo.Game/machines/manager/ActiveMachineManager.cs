@@ -401,10 +401,9 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         var achievements = IAchievements.Required;
         if (achievements.IsUnlocked(AchievementId.Factory_AlotOfWorkbenches))
             return;
-        var shop = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories;
-        if (shop is not [{ subCategories: [var first, ..] }, ..])
+        if (Level.Get<LevelManager>().Scenario is not IMachineScenario scenario)
             return;
-        var kinds = first.Items.OfType<Machine>().Select(machine => machine.MachineId).ToList();
+        var kinds = scenario.FirstShopRowMachines.Select(machine => machine.MachineId).ToList();
         var count = machines.Count(machine => kinds.Contains(machine.MachineId));
         if (count >= WorkbenchesForAchievement)
             achievements.Unlock(AchievementId.Factory_AlotOfWorkbenches);

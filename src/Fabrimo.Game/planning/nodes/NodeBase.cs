@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
@@ -189,7 +188,7 @@ public abstract partial class NodeBase
 
     public void OnCloseUI() => Closed?.Invoke();
 
-    public virtual void AddToOrder(Receipt receipt) { }
+    public virtual void AddToOrder(IPurchaseOrder order) { }
 
     public virtual void CopyFrom(
         IReadOnlyDictionary<NodeBase, NodeBase> referenceLookup,

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;
@@ -19,7 +18,7 @@ public sealed class ProductManager : VantelBehaviour
 
     public ProductAttributeDatabase? ProductAttributeDatabase { get; private set; }
 
-    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
+    private static IProductScenario? Scenario => Level.Get<LevelManager>().Scenario as IProductScenario;
 
     /// <summary>
     /// Every importable raw material is something saves refer to. A second asset under an id already taken is logged

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -17,7 +16,7 @@ public sealed class ProductDefinition
     public ProductTypeId[] Types = [];
 
     [Authored]
-    public MarketCategory? MarketCategory;
+    public IMarketCategory? MarketCategory;
 
     [Authored]
     public LevelLock MarketLock = LevelLock.Empty;
@@ -65,9 +64,7 @@ public sealed class ProductDefinition
     /// the market asks for it every frame.
     /// </summary>
     public LevelLock Lock =>
-        MarketCategory is null
-            ? MarketLock
-            : joinedLock ??= LevelLock.JoinLocks([MarketLock, MarketCategory.levelLock]);
+        MarketCategory is null ? MarketLock : joinedLock ??= LevelLock.JoinLocks([MarketLock, MarketCategory.Lock]);
 
     private LevelLock? joinedLock;
 }

@@ -174,7 +174,8 @@ public sealed partial class ProductAttributeDatabase
     {
         if (isStatic)
             return [.. Catalogue.GetAllImportableProducts()];
-        var scenario = Level.Get<LevelManager>().ScenarioSettings
+        var scenario =
+            Level.Get<LevelManager>().Scenario as IProductScenario
             ?? throw new InvalidOperationException("What can be bought is known only while a level runs.");
         return [.. scenario.GetAllVariantsForSale().Where(buyable => !buyable.IsLocked)];
     }

@@ -118,7 +118,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     /// <summary>Outside a level's scenario (goods shown on their own) nothing is contracted.</summary>
     public bool IsContractableProduct() =>
         Level.TryGet<LevelManager>(out var level)
-        && (level.ScenarioSettings?.ContractedProductsSet.Contains(ProductId) ?? false);
+        && ((level.Scenario as IProductScenario)?.ContractedProductsSet.Contains(ProductId) ?? false);
 
     /// <summary>Goods of no project are scrap unless the scenario contracts them.</summary>
     public override bool IsScrap =>

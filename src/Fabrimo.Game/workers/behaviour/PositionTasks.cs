@@ -166,7 +166,7 @@ public sealed class GetIdlePosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        var zones = Level.Get<LevelManager>().ScenarioSettings?.IdleZone ?? [];
+        var zones = (Level.Get<LevelManager>().Scenario as IWorkerScenario)?.IdleZone ?? [];
         if (zones.Length == 0 || tries.Value <= 0 || LevelGrid is not { } grid)
             return TreeStatus.Failure;
         var zone = zones[Rng.Range(0, zones.Length)];

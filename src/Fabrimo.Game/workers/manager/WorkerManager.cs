@@ -446,7 +446,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     /// <summary>The chance that a walking worker slips, for the workers' trees.</summary>
     public void RefreshFallProbability()
     {
-        var probability = Level.Get<LevelManager>().ScenarioSettings?.WorkerFallProbability ?? 0;
+        var probability = (Level.Get<LevelManager>().Scenario as IWorkerScenario)?.WorkerFallProbability ?? 0;
         if (fallChanceBonusLock is { IsLocked: false })
             probability *= fallChanceBonus;
         Engine.Trees.TreeVariables.Global.SetValue("WorkerFallProbability", probability);

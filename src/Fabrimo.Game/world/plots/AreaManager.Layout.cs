@@ -89,7 +89,7 @@ public sealed partial class AreaManager
         var byRoad = new Dictionary<WorldAreaPrefab.Road, Dictionary<Shape, List<WorldAreaPrefab>>>();
         foreach (var road in Enum.GetValues<WorldAreaPrefab.Road>())
             byRoad[road] = [];
-        foreach (var template in Level.Get<LevelManager>().ScenarioSettings?.WorldAreaPrefabs ?? [])
+        foreach (var template in (Level.Get<LevelManager>().Scenario as IWorldScenario)?.WorldAreaPrefabs ?? [])
         {
             var byShape = byRoad[template.RoadConnection];
             if (!byShape.TryGetValue(template.Shape, out var list))

@@ -205,7 +205,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
         if (
             !SaveSystem.IsLoading
             && !loadedFromSave
-            && Level.Get<LevelManager>().ScenarioSettings?.PartitionWorld == true
+            && (Level.Get<LevelManager>().Scenario as IWorldScenario)?.PartitionWorld == true
         )
             PartitionWorld();
         RefreshBorders();

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;

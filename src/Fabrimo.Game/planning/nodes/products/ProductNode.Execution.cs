@@ -1,6 +1,4 @@
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-
 namespace Fabrimo.Game.Planning;
 
 // Only the first producer takes part in execution; a node that nothing makes (bought, or still unmade) does nothing.
@@ -20,10 +18,10 @@ public sealed partial class ProductNode
     }
 
     /// <summary>A bought node puts its required amount on the plan's purchase receipt.</summary>
-    public override void AddToOrder(Receipt receipt)
+    public override void AddToOrder(IPurchaseOrder order)
     {
         if (importedProduct is not null)
-            receipt.AddBuyable(importedProduct, RequiredAmount);
+            order.AddBuyable(importedProduct, RequiredAmount);
     }
 
     public override void InitProject() => FirstProducer?.InitProject();
