@@ -1,4 +1,5 @@
 using Fabrimo.Game.Products;
+
 namespace Fabrimo.Game.Planning;
 
 // Only the first producer takes part in execution; a node that nothing makes (bought, or still unmade) does nothing.
