@@ -190,6 +190,39 @@ public sealed class DataCollectionTests : EngineTest
         Assert.Equal([-1, .. Enumerable.Range(1, keys)], ValuesInFileOrder(loaded));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_sixty_four_apart_are_told_apart_when_set_loaded_replaced_and_released(bool handedOver)
+    {
+        Key[] keys = [(Key)3, (Key)67, (Key)131];
+        var data = DataCollection.Get(Key.queue);
+        foreach (var key in keys)
+            data.SetInt(key, (int)key);
+        data.SetInt((Key)67, -1);
+        Assert.Equal([3, -1, 131], ValuesInFileOrder(data));
+        Assert.False(data.HasSimple((Key)195));
+
+        var loaded = new SaveData(
+            Written(written =>
+            {
+                written.SetInt((Key)3, 1);
+                written.SetInt((Key)67, 2);
+            }),
+            handedOver
+        ).Data;
+        loaded.SetInt((Key)67, 5);
+        loaded.SetInt((Key)131, 6);
+        Assert.Equal([1, 5, 6], ValuesInFileOrder(loaded));
+
+        data.Release();
+        var again = DataCollection.Get();
+        Assert.Same(data, again);
+        Assert.False(again.HasSimple((Key)3));
+        again.SetInt((Key)67, 7);
+        Assert.Equal([7], ValuesInFileOrder(again));
+    }
+
     [Fact]
     public void Records_made_as_a_save_is_decoded_keep_their_values_when_the_next_element_is_decoded_into_the_same_nodes()
     {

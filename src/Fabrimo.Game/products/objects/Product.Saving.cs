@@ -21,16 +21,20 @@ public partial class Product
         values.SetSaveable(Key.componentTree, componentTree);
         values.SetSaveable(Key.attributes, Attributes);
 
-        values.AddDataCollectionList(
-            Key.anchorData,
-            assemblyAnchors.Where(anchor => anchor.Product.IsAlive()),
-            static (anchor, record) =>
-            {
-                record.SetSaveable(Key.anchorId, anchor.AnchorId);
-                record.SetSaveable(Key.productId, anchor.Product!.ProductId);
-                record.SetSaveable(Key.product, anchor.Product);
-            }
-        );
+        // Most products have no parts, and make nothing for them.
+        PooledList<DataCollection>? parts = null;
+        foreach (var anchor in assemblyAnchors)
+        {
+            if (!anchor.Product.IsAlive())
+                continue;
+            var record = DataCollection.Get();
+            record.SetSaveable(Key.anchorId, anchor.AnchorId);
+            record.SetSaveable(Key.productId, anchor.Product.ProductId);
+            record.SetSaveable(Key.product, anchor.Product);
+            (parts ??= ListPool<DataCollection>.Get()).Add(record);
+        }
+        if (parts is not null)
+            values.AddDataCollectionList(Key.anchorData, parts);
 
         if (randomRotationOffset is { } offset)
             values.SetFloat(Key.randomRotationOffset, offset);

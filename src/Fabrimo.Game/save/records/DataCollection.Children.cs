@@ -54,12 +54,27 @@ public sealed partial class DataCollection
     public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerable<T>? children)
         where T : ISaveable?
     {
-        if (children is not null)
+        // Most owners keep their children in a list, which is walked without an enumerator or a closure to make.
+        if (children is List<T> list)
+        {
+            foreach (var child in list)
+                TrySetSaveable(type, child);
+        }
+        else if (children is not null)
+        {
             SetSaveableList(type, children.GetEnumerator());
+        }
     }
 
     public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerator<T> children)
-        where T : ISaveable? => WriteEach(children, child => SetSaveable(type, child));
+        where T : ISaveable?
+    {
+        using (children)
+        {
+            while (children.MoveNext())
+                TrySetSaveable(type, children.Current);
+        }
+    }
 
     public void SetSaveableQueue<T>(QVSaveDataNameKey type, Queue<T> children)
         where T : ISaveable? => SetSaveableList(type, children);
@@ -68,7 +83,23 @@ public sealed partial class DataCollection
         where T : ISaveableStruct => SetSaveableStructList(type, children.GetEnumerator());
 
     public void SetSaveableStructList<T>(QVSaveDataNameKey type, IEnumerator<T> children)
-        where T : ISaveableStruct => WriteEach(children, child => SetSaveableStruct(type, child));
+        where T : ISaveableStruct
+    {
+        using (children)
+        {
+            while (children.MoveNext())
+            {
+                try
+                {
+                    SetSaveableStruct(type, children.Current);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
+            }
+        }
+    }
 
     /// <summary>The first record of this key, for an owner that makes the child itself and hands both to <c>SaveSystem.RegisterChild</c>.</summary>
     public SaveData? GetSaveable(QVSaveDataNameKey type) => GetSaveableList(type) is [var first, ..] ? first : null;
@@ -158,21 +189,15 @@ public sealed partial class DataCollection
         return records;
     }
 
-    private static void WriteEach<T>(IEnumerator<T> children, Action<T> write)
+    private void TrySetSaveable(QVSaveDataNameKey type, ISaveable? child)
     {
-        using (children)
+        try
         {
-            while (children.MoveNext())
-            {
-                try
-                {
-                    write(children.Current);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception);
-                }
-            }
+            SetSaveable(type, child);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
         }
     }
 

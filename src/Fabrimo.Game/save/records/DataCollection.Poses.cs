@@ -1,3 +1,5 @@
+using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Save;
 
 public sealed partial class DataCollection
@@ -24,9 +26,17 @@ public sealed partial class DataCollection
         var state = value.CurrentState();
         saved.SetInt(QVSaveDataNameKey.pathHash, state.PathHash);
         saved.SetFloat(QVSaveDataNameKey.time, state.NormalizedTime);
-        saved.AddDataCollectionList(QVSaveDataNameKey.attributes, value.Parameters, (parameter, entry) =>
-            entry.SetParameter(value, parameter)
-        );
+        var parameters = value.Parameters;
+        if (parameters.Count == 0)
+            return;
+        var entries = ListPool<DataCollection>.Get();
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var entry = Get();
+            entry.SetParameter(value, parameters[i]);
+            entries.Add(entry);
+        }
+        saved.AddDataCollectionList(QVSaveDataNameKey.attributes, entries);
     }
 
     public void GetAnimator(QVSaveDataNameKey name, Animator value)

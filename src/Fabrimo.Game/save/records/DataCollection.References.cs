@@ -26,7 +26,12 @@ public sealed partial class DataCollection
 
     public void SetSaveableReferenceList(QVSaveDataNameKey name, IEnumerable<IReferenceableSaveable?> value)
     {
-        List<string?> ids = [.. value.Select(element => element.IfAlive()?.Id ?? "")];
+        // Most such lists are empty, and make nothing.
+        if (value.TryGetNonEnumeratedCount(out var count) && count == 0)
+            return;
+        var ids = new List<string?>(count);
+        foreach (var element in value)
+            ids.Add(element.IfAlive()?.Id ?? "");
         if (ids.Count > 0)
             SetSerializableData(name, new QVSerializableStringListData(ids));
     }

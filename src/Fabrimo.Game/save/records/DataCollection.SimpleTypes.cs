@@ -107,7 +107,7 @@ public sealed partial class DataCollection
         using (values)
         {
             for (var key = (int)QVSaveDataNameKey.item; values.MoveNext(); key++)
-                items.data.Add(new((QVSaveDataNameKey)key, Encode(values.Current)));
+                items.AddValue(new((QVSaveDataNameKey)key, Encode(values.Current)));
         }
         return items;
     }

@@ -73,6 +73,7 @@ public sealed partial class DataCollection
         if (handedOver && data.Count == 0 && !HasRepeatedKey(attributes))
         {
             data = attributes;
+            valueKeys = AnyKey;
             return;
         }
 
@@ -86,7 +87,7 @@ public sealed partial class DataCollection
             if (positions is null)
                 SetSerializableData(attribute.attributeName, attribute.value);
             else if (positions.TryAdd(attribute.attributeName, data.Count))
-                data.Add(attribute);
+                AddValue(attribute);
             else
                 data[positions[attribute.attributeName]] = attribute;
         }

@@ -2,6 +2,12 @@ namespace Fabrimo.Game.Save;
 
 public sealed partial class DataCollection
 {
+    private const ulong AnyKey = ulong.MaxValue;
+
+    // One bit for each key of the values, folded onto 64: a key whose bit is clear is surely not among them, so that a
+    // record's values are written without searching those set before. A loaded list sets them all.
+    private ulong valueKeys;
+
     public bool HasSimple(QVSaveDataNameKey name) => IndexOfValue(name) >= 0;
 
     /// <summary>Replaces the value of the key in its place, or adds the key at the end.</summary>
@@ -9,7 +15,7 @@ public sealed partial class DataCollection
     {
         var i = IndexOfValue(name);
         if (i < 0)
-            data.Add(new(name, value));
+            AddValue(new(name, value));
         else
             data[i] = new(name, value);
     }
@@ -112,8 +118,19 @@ public sealed partial class DataCollection
     private QVSerializableDataBase? FindValue(QVSaveDataNameKey name) =>
         IndexOfValue(name) is >= 0 and var i ? data[i].value : null;
 
+    private static ulong KeyBit(QVSaveDataNameKey name) => 1UL << ((int)name & 63);
+
+    /// <summary>Adds a value whose key is not among them yet.</summary>
+    private void AddValue(QVSaveFileAttribute value)
+    {
+        valueKeys |= KeyBit(value.attributeName);
+        data.Add(value);
+    }
+
     private int IndexOfValue(QVSaveDataNameKey name)
     {
+        if ((valueKeys & KeyBit(name)) == 0)
+            return -1;
         for (var i = 0; i < data.Count; i++)
         {
             if (data[i].attributeName == name)

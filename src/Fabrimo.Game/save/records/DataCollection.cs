@@ -40,6 +40,7 @@ public sealed partial class DataCollection
     public void Clear()
     {
         data.Clear();
+        valueKeys = 0;
 
         for (var i = 0; i < saveables?.Count; i++)
         {

@@ -4,7 +4,10 @@ namespace Fabrimo.Game.Save;
 public static partial class QVGeneratedSaveDataHelper
 {
     private static readonly Dictionary<int, CreateObject> TypesCache = new(256);
-    private static readonly Dictionary<Type, QVSaveDataTypeId> TypeToTypeIdMap = new(256);
+    private static readonly Dictionary<Type, QVSaveDataTypeId> TypeToTypeIdMap = new(
+        256,
+        ReferenceEqualityComparer.Instance
+    );
     private static readonly Dictionary<QVSaveDataTypeId, Type> TypeIdToTypeMap = new(256);
 
     static QVGeneratedSaveDataHelper() => EngineLoop.Stopped += Reset;

@@ -11,9 +11,11 @@ public sealed class QVSerializableStringData(string? initial = null)
         Null = 2,
     }
 
-    public StringContentType contentType = ContentOf(initial);
+    // What a decoded text was written as; a new one is told when it is written, so that the frame that gathers a save
+    // does not have to read every text that it holds.
+    private StringContentType? contentType;
 
-    public override void Serialize(QVByteBufferWriter writer) => Write(writer, contentType, value);
+    public override void Serialize(QVByteBufferWriter writer) => Write(writer, contentType ?? ContentOf(value), value);
 
     /// <summary>The bytes of a value of this text, written without making one.</summary>
     internal static void Write(QVByteBufferWriter writer, string? text) => Write(writer, ContentOf(text), text);
