@@ -7,7 +7,9 @@ public sealed partial class QVReceiptUI
     public const string TemplateName = "Receipt";
 
     private const float Width = 400;
-    private const float LinesHeight = 320;
+
+    // Short enough that the contracts' trackers above and the hints stacked up from the bottom corner stay clear of it.
+    private const float LinesHeight = 272;
 
     /// <summary>A paper card at the right edge, above the shop: the lines, the sum, the bay, and cancel and order.</summary>
     [Template(TemplateName)]
@@ -35,8 +37,7 @@ public sealed partial class QVReceiptUI
         );
         card.RequireComponent<LayoutElement>().PreferredWidth = Width;
         receipt.card = (RectTransform)card.Transform;
-        // A little above the middle, so that the hints that stack up from the bottom corner stay clear of it.
-        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 24));
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
         card.With(new ContentFitter { Horizontal = true, Vertical = true });
         var root = RectTransform
             .Create(TemplateName)

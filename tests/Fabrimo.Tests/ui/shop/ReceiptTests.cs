@@ -5,6 +5,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -85,6 +86,27 @@ public sealed class ReceiptTests : EngineTest
         receiptUI.CancelOrder();
         Stage.Step(3);
         Assert.True(((RectTransform)trackers.Transform).ScreenRect.Height > column.Height, "the column grows back");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_order_details_stand_clear_of_a_hint_in_the_corner_below(int width, int height)
+    {
+        Stage.Resize(width, height);
+        shopManager.AddBuyableOrder(lumber, 1);
+        var hints = Level.Get<HintController>();
+        hints.UnshowHint(Hint.HelpSection);
+        Assert.True(hints.ShowHint(Hint.HelpSection));
+        Stage.Step(3);
+        var hint = (RectTransform)QVMainGameUI.Instance!.HintShelf!.helpSection!.Transform;
+        Assert.True(hint.SceneObject.ActiveInHierarchy, "the hint shows");
+        var receipt = receiptUI.card!.ScreenRect;
+        var gap = (receipt.Y - hint.ScreenRect.YMax) / ScreenCanvas.Above(hint)!.ScaleFactor;
+        Assert.True(
+            gap >= 8,
+            $"the order details at {receipt} keep a gap of {gap} above the hint at {hint.ScreenRect}"
+        );
     }
 
     [Fact]
