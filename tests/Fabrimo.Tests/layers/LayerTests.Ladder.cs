@@ -6,7 +6,6 @@ public sealed partial class LayerTests
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
         core: platform
-        products: logistics
         logistics: workers construction economy
         machines: construction
         planning: economy

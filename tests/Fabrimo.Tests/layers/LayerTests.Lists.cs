@@ -9,7 +9,7 @@ public sealed partial class LayerTests
         containers: core save
         save: core containers
         world: core containers save
-        products: core containers save world logistics
+        products: core containers save world
         logistics: core containers save world products workers construction economy
         machines: core containers save world products logistics workers construction
         workers: core containers save world products logistics machines localisation

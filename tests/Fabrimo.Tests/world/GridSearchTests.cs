@@ -1,4 +1,4 @@
-using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 

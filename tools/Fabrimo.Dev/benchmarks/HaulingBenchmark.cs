@@ -50,7 +50,7 @@ internal sealed class HaulingBenchmark : Benchmark
         var carryingFrame = Milliseconds(() => stage.Step(), 300);
         var carrying = Carrying();
 
-        stage.RunUntil(() => !zone.HasRoomForCarryable(FirstLoose(), Game.Logistics.Zone.PlacementType.Any), 600);
+        stage.RunUntil(() => !zone.HasRoomForCarryable(FirstLoose(), PlacementType.Any), 600);
         stage.Run(5);
         var fullFrame = Milliseconds(() => stage.Step(), 300);
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;

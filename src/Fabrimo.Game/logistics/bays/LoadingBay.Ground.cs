@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -95,7 +96,7 @@ public sealed partial class LoadingBay
     {
         if (carryable is not Carryable exported || exported.Export(recipient, this) is not { } work)
             return;
-        workSource.AddWorkItem(work);
+        workSource.AddWorkItem((WorkItem)work);
         placement?.AddPending(carryable);
     }
 

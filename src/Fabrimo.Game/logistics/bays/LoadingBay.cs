@@ -20,7 +20,8 @@ public sealed partial class LoadingBay
         IValuableItem,
         IHandlesPointerClick,
         IHandlesPointerEnter,
-        IHandlesPointerExit
+        IHandlesPointerExit,
+        IExportBay
 {
     public enum BayType
     {

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -106,7 +107,7 @@ public sealed partial class DeliveryManager
             unassigned = false;
         foreach (var carryable in exportedCarryables)
         {
-            if (carryable.ExportBay.IfAlive() is { } own)
+            if ((carryable.ExportBay as LoadingBay).IfAlive() is { } own)
             {
                 if (own.IsAvalible)
                 {

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Logistics;
@@ -10,11 +11,12 @@ namespace Fabrimo.Game.Logistics;
 /// frame a truck for each waiting job that has a free bay of its kind.
 /// </summary>
 [Serves(ManagerScope.Level, 240, Entry = BootScenes.FactoryEntry)]
-public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSaveable, IExportQueue
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IExportQueue>(this);
         base.OnCreate();
     }
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Logistics;

@@ -18,7 +18,8 @@ public sealed class ScrapDropoff
         IAudioSource,
         IHandlesPointerClick,
         IHandlesPointerEnter,
-        IHandlesPointerExit
+        IHandlesPointerExit,
+        IScrapDropoff
 {
     public const float ObstructedWalkSpeedPenalty = 0.25f;
     public const float RequiredWalkSpeedPenalty = 0.1f;
@@ -129,6 +130,8 @@ public sealed class ScrapDropoff
     public bool IsDisassembling => state == ConstructableState.Deconstructing;
     public ConstructableState constructableState => state;
     public ScrapDropoffPlacement? Placement => placement;
+
+    CarryablePlacement? IScrapDropoff.Placement => placement;
     public IReadOnlyList<ICarryable> Reserved => reserved;
     public Transform? UIAnchor => uiAnchor;
 

@@ -304,9 +304,9 @@ public sealed partial class Shelf
         return false;
     }
 
-    public override CarryablePlacement? GetPlacementInThis(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    public override CarryablePlacement? GetPlacementInThis(ICarryable carryable, PlacementType allowedPlacements)
     {
-        if (!Zone.AllowNormal(allowedPlacements) || state != ConstructableState.Normal)
+        if (!PlacementType.AllowNormal(allowedPlacements) || state != ConstructableState.Normal)
             return null;
         if (!carryable.FitsInShelf || !CanFitInDepth(carryable) || slots.Length == 0)
             return null;

@@ -13,21 +13,6 @@ namespace Fabrimo.Game.Logistics;
 /// </summary>
 public sealed partial class Zone
 {
-    /// <summary>Which kinds of room a search may use: a free spot or container slot, and the top of a stack.</summary>
-    [Flags]
-    public enum PlacementType
-    {
-        Normal = 1,
-        Stacking = 2,
-        Any = Normal | Stacking,
-    }
-
-    /// <summary>Whether a search of this kind may take a free spot or a container's slot.</summary>
-    public static bool AllowNormal(PlacementType placements) => (placements & PlacementType.Normal) != 0;
-
-    /// <summary>Whether a search of this kind may put a carryable on top of a stack.</summary>
-    public static bool AllowStacking(PlacementType placements) => (placements & PlacementType.Stacking) != 0;
-
     private readonly Dictionary<GridCell, Action<GridCell>> cellHandlers = [];
     private readonly Dictionary<ProductRequest, (ProductStack Stack, int Order, bool Paired)> joinFirsts = [];
 
@@ -255,7 +240,7 @@ public sealed partial class Zone
         if (FindOpenContainerPlacement(carryable, out placement, allowedPlacements))
             return true;
         if (
-            AllowNormal(allowedPlacements)
+            PlacementType.AllowNormal(allowedPlacements)
             && Grid is { } grid
             && FindOpenPosition(carryable, out var position, out var rotation)
         )
@@ -275,7 +260,7 @@ public sealed partial class Zone
             if (container.HasPlacement(carryable, allowedPlacements))
                 return true;
         }
-        if (!AllowNormal(allowedPlacements) || Grid is null || !FindOpenPosition(carryable, out _, out _))
+        if (!PlacementType.AllowNormal(allowedPlacements) || Grid is null || !FindOpenPosition(carryable, out _, out _))
             return false;
         CarryablePlacement.StandInForOne();
         return true;

@@ -17,7 +17,8 @@ public sealed partial class Zone
         IRoomObject,
         IHandlesPointerClick,
         IHandlesPointerEnter,
-        IHandlesPointerExit
+        IHandlesPointerExit,
+        IStorageZone
 {
     public const string TemplateName = "Zone";
 

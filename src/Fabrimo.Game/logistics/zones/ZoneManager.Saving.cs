@@ -1,3 +1,4 @@
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 

@@ -18,6 +18,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     {
         Level.Register(this);
         Level.Register<IZoneCells>(this);
+        Level.Register<IZoneStorage>(this);
         base.OnCreate();
     }
 
@@ -286,7 +287,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         GetZones(carryable, order, null, 0, scratch);
         foreach (var candidate in scratch)
         {
-            if (candidate.Zone.HasRoomForCarryable(carryable, Zone.PlacementType.Any))
+            if (candidate.Zone.HasRoomForCarryable(carryable, PlacementType.Any))
                 return candidate.Zone;
         }
         return null;
@@ -301,7 +302,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         GetZones(productStack, CompareFuncNoPrio, null, 0, scratch);
         foreach (var candidate in scratch)
         {
-            if (candidate.Zone.FindRoomForCarryable(productStack, out placement, Zone.PlacementType.Any))
+            if (candidate.Zone.FindRoomForCarryable(productStack, out placement, PlacementType.Any))
                 return candidate.Zone;
         }
         placement = null;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -99,7 +98,7 @@ public sealed partial class ActiveProductManager
         ProductRequest productRequest,
         int amount,
         GridPosition position,
-        Zone? preferredZone,
+        IStorageZone? preferredZone,
         IRoom? preferredRoom = null
     ) => IndexOf(productRequest.Variant)?.Nearest(productRequest, amount, position, preferredZone, preferredRoom);
 
@@ -109,7 +108,7 @@ public sealed partial class ActiveProductManager
         ProductRequest productRequest,
         int amount,
         GridPosition position,
-        Zone? preferredZone,
+        IStorageZone? preferredZone,
         IRoom? preferredRoom = null
     )
     {

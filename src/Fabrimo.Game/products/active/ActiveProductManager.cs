@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -37,7 +36,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private readonly RegistrationList<CarryablePlacement> carryablePlacements = new();
     private ProductToVariantMap variants = [];
     private int currentExportStacks;
-    private readonly List<ScrapDropoff> scrapDropoffs = [];
+    private readonly List<IScrapDropoff> scrapDropoffs = [];
     private ICarryable? lastStuckCarryableShown;
     private readonly List<ICarryable> stuckCarryables = [];
 
@@ -148,7 +147,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     {
         if (++currentExportStacks < ExportHintStacks)
             return;
-        if (Level.Get<ZoneManager>().Zones.Any(zone => zone.ZoneType == Zone.Type.Export))
+        if (Level.Get<IZoneStorage>().HasExportZone)
             return;
         if (!ITechs.Required.IsUnlocked(TechId.StorageManagement))
             return;
@@ -300,22 +299,22 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(point);
     }
 
-    public void AddScrapDropoff(ScrapDropoff dropoff)
+    public void AddScrapDropoff(IScrapDropoff dropoff)
     {
         if (!scrapDropoffs.Contains(dropoff))
             scrapDropoffs.Add(dropoff);
     }
 
-    public void RemoveScrapDropoff(ScrapDropoff dropoff) => scrapDropoffs.Remove(dropoff);
+    public void RemoveScrapDropoff(IScrapDropoff dropoff) => scrapDropoffs.Remove(dropoff);
 
     /// <summary>Whether the factory has a drop-off at all, reachable or not.</summary>
     public bool HasAnyScrapDropoff => scrapDropoffs.Count > 0;
 
     public bool HasScrapDropoff => scrapDropoffs.Any(dropoff => dropoff.IsDropGenerallyReachable != false);
 
-    public ScrapDropoff? GetClosestScrapDropoff(World.GridPosition position)
+    public IScrapDropoff? GetClosestScrapDropoff(World.GridPosition position)
     {
-        ScrapDropoff? best = null;
+        IScrapDropoff? best = null;
         var bestDistance = long.MaxValue;
         foreach (var dropoff in scrapDropoffs)
         {

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -77,7 +76,7 @@ public sealed class VariantStacks
         ProductRequest request,
         int amount,
         GridPosition position,
-        Zone? preferredZone,
+        IStorageZone? preferredZone,
         IRoom? preferredRoom = null
     )
     {
@@ -104,7 +103,13 @@ public sealed class VariantStacks
         return inRoom ? nearest : Search(request, amount, position, null, preferredRoom) ?? nearest;
     }
 
-    private ProductStack? Search(ProductRequest request, int amount, GridPosition position, Zone? zone, IRoom? room)
+    private ProductStack? Search(
+        ProductRequest request,
+        int amount,
+        GridPosition position,
+        IStorageZone? zone,
+        IRoom? room
+    )
     {
         var best = new Best(request, amount, position, zone, room);
         if (stacks.Count <= FewStacks || bucketed == 0)
@@ -263,7 +268,7 @@ public sealed class VariantStacks
     private readonly record struct Entry(ProductStack Stack, GridPosition Cell, long Number);
 
     /// <summary>The best so far; a stack that could not beat it is not asked whether it can give the amount.</summary>
-    private struct Best(ProductRequest request, int amount, GridPosition position, Zone? zone, IRoom? room)
+    private struct Best(ProductRequest request, int amount, GridPosition position, IStorageZone? zone, IRoom? room)
     {
         public ProductStack? Stack;
         public long Distance;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;
@@ -13,10 +12,10 @@ public interface ICarryableContainer
 {
     OnCarryableAddedDelegate? OnCarryableAdded { get; set; }
     OnCarryableRemovedDelegate? OnCarryableRemoved { get; set; }
-    CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements);
+    CarryablePlacement? GetPlacement(ICarryable carryable, PlacementType allowedPlacements);
 
     /// <summary>Whether <see cref="GetPlacement"/> would find room, the ids that it would draw drawn all the same.</summary>
-    bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements) =>
+    bool HasPlacement(ICarryable carryable, PlacementType allowedPlacements) =>
         GetPlacement(carryable, allowedPlacements) is not null;
     void UpdatePlacementStatus();
     void CollectCarryablesInContainer(HashSet<ICarryable> target);
@@ -45,7 +44,7 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
         set => onCarryableRemoved = value;
     }
 
-    public virtual CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    public virtual CarryablePlacement? GetPlacement(ICarryable carryable, PlacementType allowedPlacements)
     {
         foreach (var inside in GetCarryablesInThis())
         {
@@ -58,7 +57,7 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
         return GetPlacementInThis(carryable, allowedPlacements);
     }
 
-    public virtual bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    public virtual bool HasPlacement(ICarryable carryable, PlacementType allowedPlacements)
     {
         foreach (var inside in GetCarryablesInThis())
         {
@@ -70,7 +69,7 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
 
     public virtual void UpdatePlacementStatus()
     {
-        var zones = Level.Get<ZoneManager>();
+        var zones = Level.Get<IZoneStorage>();
         foreach (var carryable in GetCarryablesInContainer())
             zones.UpdateStorageStatus(carryable, false);
     }
@@ -99,7 +98,7 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
     public abstract IEnumerable<ICarryable> GetCarryablesInThis();
 
     /// <summary>Room in this container's own placements.</summary>
-    public abstract CarryablePlacement? GetPlacementInThis(ICarryable carryable, Zone.PlacementType allowedPlacements);
+    public abstract CarryablePlacement? GetPlacementInThis(ICarryable carryable, PlacementType allowedPlacements);
 
     public void AddCarryable(ICarryable carryable)
     {

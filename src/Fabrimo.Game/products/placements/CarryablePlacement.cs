@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;
@@ -80,7 +79,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable
 
     public virtual int PlacementPriority(ICarryable carryable) => int.MaxValue;
 
-    public virtual Zone? GetZone(ICarryable carryable) => null;
+    public virtual IStorageZone? GetZone(ICarryable carryable) => null;
 
     public abstract IEnumerable<Vector3> PickupPositions(ICarryable carryable);
 

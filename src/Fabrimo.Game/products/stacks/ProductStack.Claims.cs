@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -13,7 +12,7 @@ public sealed partial class ProductStack
     /// <summary>Tells the level's zones where the stack lies now; outside a level (a stack on its own) there are none.</summary>
     private static void UpdateStorageStatus(ProductStack stack)
     {
-        if (Level.TryGet<ZoneManager>(out var zones))
+        if (Level.TryGet<IZoneStorage>(out var zones))
             zones.UpdateStorageStatus(stack, false);
     }
 
@@ -290,7 +289,7 @@ public sealed partial class ProductStack
     /// </summary>
     internal void PassSaleTo(ProductStack heir, int amount)
     {
-        if (!IsSold || amount <= 0 || !Level.TryGet<DeliveryManager>(out var deliveries))
+        if (!IsSold || amount <= 0 || !Level.TryGet<IExportQueue>(out var deliveries))
             return;
         if (!deliveries.UnregisterExportCarryable(this))
             return;
@@ -301,7 +300,7 @@ public sealed partial class ProductStack
     {
         if (
             (IsExporting || IsSold)
-            && Level.TryGet<DeliveryManager>(out var delivery)
+            && Level.TryGet<IExportQueue>(out var delivery)
             && delivery.UnregisterExportCarryable(this)
         )
             Log.Warning($"ProductStack being destroyed while it was expected to be exported. Id={Id}");

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -139,7 +138,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public int PlacementPriority => CurrentPlacement?.PlacementPriority(this) ?? int.MaxValue;
 
-    public Zone? Zone => CurrentPlacement?.GetZone(this);
+    public IStorageZone? Zone => CurrentPlacement?.GetZone(this);
 
     public Vector3 WorldSize =>
         products.Count > 0 && products[0] is { } first
@@ -167,14 +166,14 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
             && IsCompatible(other);
     }
 
-    public CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements) =>
-        Logistics.Zone.AllowStacking(allowedPlacements) && CanReceive(carryable)
+    public CarryablePlacement? GetPlacement(ICarryable carryable, PlacementType allowedPlacements) =>
+        PlacementType.AllowStacking(allowedPlacements) && CanReceive(carryable)
             ? new ProductStackPlacement(this)
             : null;
 
-    public bool HasPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements)
+    public bool HasPlacement(ICarryable carryable, PlacementType allowedPlacements)
     {
-        if (!Logistics.Zone.AllowStacking(allowedPlacements) || !CanReceive(carryable))
+        if (!PlacementType.AllowStacking(allowedPlacements) || !CanReceive(carryable))
             return false;
         CarryablePlacement.StandInForOne();
         return true;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 

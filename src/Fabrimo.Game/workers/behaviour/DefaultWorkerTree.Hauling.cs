@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
 using static Fabrimo.Engine.Trees.TreeBuilder;
 
 namespace Fabrimo.Game.Workers;

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Workers;

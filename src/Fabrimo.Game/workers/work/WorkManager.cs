@@ -1,6 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Workers;
@@ -15,6 +15,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<ICarryableWork>(this);
         CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
     }

@@ -1,6 +1,7 @@
 using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 

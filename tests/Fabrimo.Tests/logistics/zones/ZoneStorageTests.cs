@@ -52,12 +52,12 @@ public sealed class ZoneStorageTests : EngineTest
         var other = Kept(2, new(34, 30), "chipboard");
 
         foreach (
-            var (carryable, placements, room) in new (ProductStack, Zone.PlacementType, bool)[]
+            var (carryable, placements, room) in new (ProductStack, PlacementType, bool)[]
             {
-                (same, Zone.PlacementType.Stacking, true),
-                (same, Zone.PlacementType.Any, true),
-                (other, Zone.PlacementType.Stacking, false),
-                (other, Zone.PlacementType.Normal, true),
+                (same, PlacementType.Stacking, true),
+                (same, PlacementType.Any, true),
+                (other, PlacementType.Stacking, false),
+                (other, PlacementType.Normal, true),
             }
         )
         {
@@ -77,14 +77,14 @@ public sealed class ZoneStorageTests : EngineTest
         Kept(1, new(11, 11), "chipboard");
         Stage.Step();
         var drawn = Ids.Drawn;
-        Assert.False(zone.HasRoomForCarryable(other, Zone.PlacementType.Normal));
+        Assert.False(zone.HasRoomForCarryable(other, PlacementType.Normal));
         Assert.Equal(drawn, Ids.Drawn);
-        Assert.True(zone.HasRoomForCarryable(same, Zone.PlacementType.Stacking));
+        Assert.True(zone.HasRoomForCarryable(same, PlacementType.Stacking));
         Assert.Same(lying, ((ProductStackPlacement)ZonePlacement(zone, same)).Stack);
     }
 
     private static CarryablePlacement ZonePlacement(Zone zone, ICarryable carryable) =>
-        zone.FindRoomForCarryable(carryable, out var placement, Zone.PlacementType.Stacking) ? placement! : null!;
+        zone.FindRoomForCarryable(carryable, out var placement, PlacementType.Stacking) ? placement! : null!;
 
     [Fact]
     public void A_stack_that_a_worker_is_taking_from_waits_to_move_to_a_better_zone_until_the_part_is_gone()

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Workers;

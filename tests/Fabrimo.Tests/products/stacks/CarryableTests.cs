@@ -61,7 +61,7 @@ public sealed class CarryableTests : EngineTest
         move.SetStatus(Game.Workers.WorkItem.Status.Completed);
         Assert.Equal((false, true, true), (stack.IsRelocating, stack.IsMisplaced, stack.IsMisplacedCooldown));
 
-        var export = stack.Export(null, null)!;
+        var export = (Game.Workers.WorkItem)stack.Export(null, null)!;
         Assert.Null(stack.Export(null, null));
         Assert.False(stack.IsMisplaced);
         export.SetStatus(Game.Workers.WorkItem.Status.Completed);

@@ -81,7 +81,7 @@ public sealed class DamagedStackTests : EngineTest
         var b = Stack(3, new(30, 20));
         var target = Stack(5, new(40, 20));
         var carried = Stack(3, new(50, 20));
-        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
+        var top = (ProductStackPlacement)target.GetPlacement(carried, PlacementType.Any)!;
         carried.OnPickedUp();
         carried.OnPutDown(top);
         top.Reserve(carried);

@@ -113,8 +113,8 @@ public sealed class PlacementTests : EngineTest
         _ = new StackFloor(Stage);
         var target = Stack(5, new(20, 20));
         var carried = Stack(4, new(30, 20));
-        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
-        Assert.Null(target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Normal));
+        var top = (ProductStackPlacement)target.GetPlacement(carried, PlacementType.Any)!;
+        Assert.Null(target.GetPlacement(carried, PlacementType.Normal));
         Assert.Equal(top, new ProductStackPlacement(target));
 
         var mover = new SceneObject("Move");
@@ -140,8 +140,7 @@ public sealed class PlacementTests : EngineTest
         Assert.True(top.IsReleased);
         Assert.DoesNotContain(top, Manager.CarryablePlacements);
 
-        var again = (ProductStackPlacement)
-            target.GetPlacement(Stack(1, new(34, 20)), Game.Logistics.Zone.PlacementType.Any)!;
+        var again = (ProductStackPlacement)target.GetPlacement(Stack(1, new(34, 20)), PlacementType.Any)!;
         var unreserved = new List<int>();
         target.OnProductUnreserved += (_, amount) => unreserved.Add(amount);
         again.AddReference(mover);
@@ -159,7 +158,7 @@ public sealed class PlacementTests : EngineTest
         _ = new StackFloor(Stage).WithoutWorkers();
         var target = Stack(5, new(20, 20));
         var carried = Stack(4, new(30, 20));
-        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
+        var top = (ProductStackPlacement)target.GetPlacement(carried, PlacementType.Any)!;
         top.AddReference(new SceneObject("Move"));
         top.Reserve(carried);
         carried.AcquireClaim(new TestCarrier());

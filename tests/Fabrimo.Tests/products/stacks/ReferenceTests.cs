@@ -50,8 +50,7 @@ public sealed class ReferenceTests : EngineTest
 
         public override IEnumerable<ICarryable> GetCarryablesInThis() => Lying;
 
-        public override CarryablePlacement? GetPlacementInThis(ICarryable carryable, Zone.PlacementType allowed) =>
-            Room;
+        public override CarryablePlacement? GetPlacementInThis(ICarryable carryable, PlacementType allowed) => Room;
     }
 
     private sealed class ShelfCrate : Carryable, ICarryableContainer
@@ -76,7 +75,7 @@ public sealed class ReferenceTests : EngineTest
             set => Inner.OnCarryableRemoved = value;
         }
 
-        public CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowed) =>
+        public CarryablePlacement? GetPlacement(ICarryable carryable, PlacementType allowed) =>
             Inner.GetPlacement(carryable, allowed);
 
         public void UpdatePlacementStatus() { }
@@ -110,9 +109,9 @@ public sealed class ReferenceTests : EngineTest
         outer.Lying.Add(box);
         outer.AddCarryable(box);
         Assert.Equal([loose, box], reported);
-        Assert.Same(outer.Room, outer.GetPlacement(loose, Zone.PlacementType.Normal));
+        Assert.Same(outer.Room, outer.GetPlacement(loose, PlacementType.Normal));
         inner.Room = new TestSpot(null);
-        Assert.Same(inner.Room, outer.GetPlacement(loose, Zone.PlacementType.Normal));
+        Assert.Same(inner.Room, outer.GetPlacement(loose, PlacementType.Normal));
 
         outer.Lying.Add(loose);
         Assert.Equal(2, outer.GetCarryablesInContainer().Count());

@@ -24,7 +24,7 @@ public sealed class StackSavingTests : EngineTest
         var saves = new SaveRig(Stage);
         var target = Stack(5, new(20, 20));
         var carried = Stack(3, new(30, 20));
-        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
+        var top = (ProductStackPlacement)target.GetPlacement(carried, PlacementType.Any)!;
         carried.OnPickedUp();
         carried.OnPutDown(top);
         top.Reserve(carried);

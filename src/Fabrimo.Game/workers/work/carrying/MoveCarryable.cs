@@ -250,7 +250,7 @@ public sealed class MoveExactAmount : MoveCarryable
         if (
             moveStack is not null
             && Level.Get<ZoneManager>().FindHighestPriorityZoneForCarryable(moveStack) is { } zone
-            && zone.FindRoomForCarryable(moveStack, out var placement, Zone.PlacementType.Any)
+            && zone.FindRoomForCarryable(moveStack, out var placement, PlacementType.Any)
         )
             targetPlacement.Value = placement;
     }

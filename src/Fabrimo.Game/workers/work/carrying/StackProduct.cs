@@ -59,7 +59,7 @@ public sealed class StackProduct : WorkItem
         if (from.Claim(amount, worker) is not { } claimed)
             return false;
         claimedProductStack = claimed;
-        if (((ICarryableContainer)onto).GetPlacement(claimed, Zone.PlacementType.Stacking) is not { } placement)
+        if (((ICarryableContainer)onto).GetPlacement(claimed, PlacementType.Stacking) is not { } placement)
         {
             ReturnClaimed();
             return false;

@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 

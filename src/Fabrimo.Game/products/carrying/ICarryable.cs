@@ -1,9 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>Whatever a worker can pick up, carry and put down.</summary>
 public interface ICarryable
@@ -25,15 +23,14 @@ public interface ICarryable
     bool FitsInShelf { get; }
     IDeliveryRecipient? ExportRecipient { get; }
     CarryablePlacement? CurrentPlacement { get; }
-    IWorkSource? MoveWorkSource { get; }
     Transform? CurrentAnchor { get; }
     VantelAudioEvent? DropSoundNormal { get; }
     VantelAudioEvent? DropSoundHard { get; }
-    LoadingBay? ExportBay { get; }
+    IExportBay? ExportBay { get; }
 
     bool Equals(object? other);
     bool CanMove();
-    void SetRelocateWorkItem(WorkItem? item);
+    void SetRelocateWorkItem(ICarryableWorkItem? item);
     bool AllowedByRules(ContainerContentRules rules);
     void AcquireClaim(ICarryableClaimer claimer);
     bool IsClaimedBy(ICarryableClaimer claimer);

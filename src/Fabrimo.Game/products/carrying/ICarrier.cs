@@ -1,7 +1,6 @@
-using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>Something that claims and carries carryables.</summary>
 public interface ICarrier

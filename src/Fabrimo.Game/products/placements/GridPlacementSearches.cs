@@ -1,7 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>Searches of the floor for a spot where a carryable can be put down.</summary>
 public static class GridPlacementSearches

@@ -1,11 +1,10 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 using State = Fabrimo.Game.World.GridCell.State;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>
 /// A spot on the floor where a carryable lies or is to be put down. While the carryable is on its way its cells are
@@ -90,7 +89,7 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     {
         grid.AttachFootprint(lying.GridObject, position, rotation);
         // A floor without zones (a test's or a tool's) keeps nothing in store.
-        if (Level.TryGet<ZoneManager>(out var zones))
+        if (Level.TryGet<IZoneStorage>(out var zones))
             zones.UpdateStorageStatus(lying, false);
     }
 
@@ -147,15 +146,15 @@ public sealed class GridCarryablePlacement : CarryablePlacement
             return false;
         if (lying.GridObject is not { } footprint)
             return true;
-        return !Level.TryGet<ZoneManager>(out var zones)
+        return !Level.TryGet<IZoneStorage>(out var zones)
             || zones.GetZone(footprint) is not { } zone
             || !zone.IsCarryableAllowed(lying);
     }
 
-    public override Zone? GetZone(ICarryable lying)
+    public override IStorageZone? GetZone(ICarryable lying)
     {
         // A floor without zones (a test's or a tool's) keeps nothing in store.
-        if (!Level.TryGet<ZoneManager>(out var zones) || zones.GetZone(position) is not { } zone)
+        if (!Level.TryGet<IZoneStorage>(out var zones) || zones.GetZone(position) is not { } zone)
             return null;
         if (lying.GridObject is not { } footprint)
             return zone;

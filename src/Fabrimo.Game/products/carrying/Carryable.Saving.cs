@@ -1,9 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 public abstract partial class Carryable
 {
@@ -46,8 +45,8 @@ public abstract partial class Carryable
     {
         claimer = data.Data.GetSaveableReference<ICarryableClaimer>(Key.claimer, allowNull: true);
         exportRecipient = data.Data.GetSaveableReference<IDeliveryRecipient>(Key.exportContract, allowNull: true);
-        relocateWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.relocateWorkItem, allowNull: true);
-        exportBay = data.Data.GetSaveableReference<LoadingBay>(Key.exportBay, allowNull: true);
-        exportWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.exportWorkItem, allowNull: true);
+        relocateWorkItem = data.Data.GetSaveableReference<ICarryableWorkItem>(Key.relocateWorkItem, allowNull: true);
+        exportBay = data.Data.GetSaveableReference<IExportBay>(Key.exportBay, allowNull: true);
+        exportWorkItem = data.Data.GetSaveableReference<ICarryableWorkItem>(Key.exportWorkItem, allowNull: true);
     }
 }

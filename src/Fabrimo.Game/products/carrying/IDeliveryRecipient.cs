@@ -1,6 +1,6 @@
 using Fabrimo.Game.Containers;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>A party that a truck loads goods for: a contract, a market offer, a sabotage run, a quest's tool.</summary>
 public interface IDeliveryRecipient

@@ -1,10 +1,8 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>
 /// What every carryable shares: one claimer at most, the placement it lies on, the steps of a pick-up and a put-down,
@@ -28,10 +26,10 @@ public abstract partial class Carryable
     private bool isSold;
     private bool isExporting;
     private IDeliveryRecipient? exportRecipient;
-    private LoadingBay? exportBay;
+    private IExportBay? exportBay;
     private VantelAudioEvent? pickupSound;
-    private WorkItem? relocateWorkItem;
-    private WorkItem? exportWorkItem;
+    private ICarryableWorkItem? relocateWorkItem;
+    private ICarryableWorkItem? exportWorkItem;
     private Money? valueOverride;
     private bool destroyed;
     private Timestamp misplacedCooldown;
@@ -49,7 +47,7 @@ public abstract partial class Carryable
     public bool IsStuck => relocateFailures > 3;
     public bool IsExporting => isExporting;
     public IDeliveryRecipient? ExportRecipient => exportRecipient;
-    public LoadingBay? ExportBay => exportBay;
+    public IExportBay? ExportBay => exportBay;
     public bool IsAttachedToPlacement => isAttachedToPlacement;
     public CarryablePlacementReference PlacementReference => placement;
 
@@ -70,7 +68,6 @@ public abstract partial class Carryable
     public bool IsRelocating => relocateWorkItem is { IsCompletedOrCanceled: false };
     public bool IsInStorage => CurrentPlacement is { } current && !current.ShouldBeMoved(this);
     public bool IsMisplacedCooldown => misplacedCooldown > LevelTime;
-    public IWorkSource? MoveWorkSource => (CurrentPlacement as IWorkSourcePlacement)?.MoveWorkSource;
     public Transform? CurrentAnchor => Transform.Parent;
 
     public GridPosition Position =>
@@ -129,7 +126,7 @@ public abstract partial class Carryable
     {
         var valid = CurrentPlacement is { } current
             ? current.PostLoad(this, isAttachedToPlacement)
-            : (object?)claimer is FactoryWorker && claimer!.MayHaveLegitimateClaim(this);
+            : claimer is ICarrier && claimer.MayHaveLegitimateClaim(this);
         if (claimer is not null && !claimer.MayHaveLegitimateClaim(this))
         {
             Log.Error($"Carryable {Id} has illegitimate claimer {ClaimerId(claimer)}. Releasing claim.");
@@ -149,7 +146,7 @@ public abstract partial class Carryable
                 MoveToFreeTile();
         }
         if (IsScrap)
-            Level.Get<ZoneManager>().UpdateStorageStatus(this, false);
+            Level.Get<IZoneStorage>().UpdateStorageStatus(this, false);
     }
 
     /// <summary>Puts the carryable on the first free spot within 50 rings, or leaves it where it is.</summary>
@@ -165,7 +162,7 @@ public abstract partial class Carryable
         return true;
     }
 
-    public void SetRelocateWorkItem(WorkItem? item)
+    public void SetRelocateWorkItem(ICarryableWorkItem? item)
     {
         relocateWorkItem = item;
         misplacedCooldown = LevelTime + MisplacedCooldown;
@@ -287,7 +284,7 @@ public abstract partial class Carryable
         current.AddPickupPositions(this, into);
     }
 
-    public void Sell(Money? value, LoadingBay? bay)
+    public void Sell(Money? value, IExportBay? bay)
     {
         if (isSold)
             return;
@@ -295,7 +292,7 @@ public abstract partial class Carryable
         isSold = true;
         valueOverride = value;
         // A level without deliveries (goods sold from a screen shown on its own) sends no truck for them.
-        if (Level.TryGet<DeliveryManager>(out var deliveries))
+        if (Level.TryGet<IExportQueue>(out var deliveries))
             deliveries.RegisterExportCarryable(this);
         OnSoldChanged?.Invoke(this);
     }
@@ -312,18 +309,18 @@ public abstract partial class Carryable
         OnSoldChanged?.Invoke(this);
     }
 
-    public WorkItem? Export(IDeliveryRecipient? recipient, LoadingBay? bay)
+    public ICarryableWorkItem? Export(IDeliveryRecipient? recipient, IExportBay? bay)
     {
         if (isExporting && exportWorkItem is { IsCompletedOrCanceled: false })
             return null;
         (exportBay, isExporting, exportRecipient) = (bay, true, recipient);
         if (
             relocateWorkItem is { IsCompletedOrCanceled: false } relocation
-            && Level.Get<WorkManager>() is { } work
+            && Level.Get<ICarryableWork>() is { } work
             && work.TryCancelWorkItem(relocation, true)
         )
             relocateWorkItem = null;
-        return exportWorkItem = new ExportProduct(this, bay);
+        return exportWorkItem = Level.Get<ICarryableWork>().Export(this, bay);
     }
 
     public void ExportWorkItemCanceled() => (isExporting, exportBay, exportRecipient) = (false, null, null);

@@ -1,8 +1,7 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>
 /// Which carryables a zone takes: a list of products read as a whitelist or a blacklist, and whether machine parts are

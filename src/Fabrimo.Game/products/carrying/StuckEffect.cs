@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Logistics;
+namespace Fabrimo.Game.Products;
 
 /// <summary>
 /// The marker over something that workers failed to move: it follows it and pings now and then. How a ping looks is

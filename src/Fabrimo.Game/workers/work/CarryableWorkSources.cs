@@ -1,0 +1,12 @@
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.Workers;
+
+public static class CarryableWorkSources
+{
+    extension(ICarryable carryable)
+    {
+        /// <summary>The work source of what owns the carryable's placement, such as a bay or a machine, that takes it away.</summary>
+        public IWorkSource? MoveWorkSource => (carryable.CurrentPlacement as IWorkSourcePlacement)?.MoveWorkSource;
+    }
+}
