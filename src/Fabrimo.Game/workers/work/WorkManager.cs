@@ -17,6 +17,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
         Level.Register(this);
         CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
+        Level.Register<IStorageWork>(this);
     }
 
     public const string SaveId = nameof(WorkManager);
