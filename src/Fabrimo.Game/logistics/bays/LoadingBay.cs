@@ -142,7 +142,7 @@ public sealed partial class LoadingBay
     private BayType bayType = BayType.Any;
     private bool truckerNotification;
     private Notification? countdownNotification;
-    private FactoryWorker? truckWorker;
+    private ITruckWorker? truckWorker;
 
     /// <summary>Any bay's type changed. Cleared when the level ends, not when one bay goes.</summary>
     public static event Action? OnLoadingBayChanged;
@@ -179,7 +179,7 @@ public sealed partial class LoadingBay
 
     public bool CanDisassemble => constructed && disassemblyOrder is null;
 
-    public FactoryWorker? TruckWorker => truckWorker;
+    public ITruckWorker? TruckWorker => truckWorker;
     public Vector3 RoadConnectionPoint => connectionPoint;
     public Transform? ProductTargetTransform => productTarget;
     public CarryablePlacement.PlacementVerticalPosition ProductTargetVerticalPosition => productTargetVerticalPosition;

@@ -16,7 +16,8 @@ public sealed partial class FactoryWorker
         IFocusTarget,
         IAnimationEventReceiver,
         ICarryableClaimer,
-        ICarrier
+        ICarrier,
+        ITruckWorker
 {
     public static class Constants
     {

@@ -6,6 +6,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
 
 namespace Fabrimo.Tests.Logistics.Deliveries;
@@ -168,7 +169,7 @@ public sealed class TruckTests : EngineTest
         var truck = Manager.ImportVehicles.Single();
         yard.UntilDocked(truck);
         Assert.Equal(2, StartBay.ImportCarryables.Count);
-        var driver = truck.TruckWorker!;
+        var driver = Assert.IsType<FactoryWorker>(truck.TruckWorker);
         Stage.RunUntil(
             () => driver.ClaimedObject is not null && driver.CarriedObject is null,
             30,
