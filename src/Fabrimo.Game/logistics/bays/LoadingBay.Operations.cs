@@ -95,7 +95,7 @@ public sealed partial class LoadingBay
     {
         if (carryable is not Carryable exported || exported.Export(recipient, this) is not { } work)
             return;
-        workSource.AddWorkItem(work);
+        WorkSource.AddWorkItem(work);
         placement?.AddPending(carryable);
     }
 

@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -130,7 +129,11 @@ public sealed partial class LoadingBay
     private bool isOpen;
     private Timestamp currentDeliveryStart;
     private bool deliveryTimedOut;
-    private WorkSource workSource = new(4, WorkCategory.ImportExport, 5, WorkCategory.Mandatory);
+
+    // The work manager makes the bay's work source once the level asks for it; its id is drawn with the bay, so that
+    // the ids drawn after the bay are the same whenever that happens.
+    private readonly Guid workSourceId = Ids.New();
+    private IBayWorkSource? workSource;
     private GridObject? gridObject;
     private string loadingBayName = "";
     private bool hovering;
@@ -170,7 +173,14 @@ public sealed partial class LoadingBay
     public Material? MarkingMaterial => bayRenderer?.Material;
     public bool DeliveryTimedOut => deliveryTimedOut;
     public DeliveryVehicle? Claimer => claimer;
-    public WorkSource WorkSource => workSource;
+    public IBayWorkSource WorkSource =>
+        workSource ??= IBayWork.Required.NewWorkSource(
+            workSourceId,
+            4,
+            WorkCategory.ImportExport,
+            5,
+            WorkCategory.Mandatory
+        );
     public string LoadingBayName => loadingBayName;
     public LoadingBayPlacement? Placement => placement;
     public IReadOnlyList<ICarryable> ImportCarryables => placement?.ImportCarryables ?? [];
@@ -243,9 +253,9 @@ public sealed partial class LoadingBay
     /// <summary>The workers shown to the player: one of the work source's places is the truck worker's.</summary>
     public int MaxWorkers
     {
-        get => workSource.MaxWorkers - 1;
+        get => WorkSource.MaxWorkers - 1;
         set =>
-            workSource.MaxWorkers =
+            WorkSource.MaxWorkers =
                 value < 0 ? 1
                 : value >= 100 ? 101
                 : value + 1;
@@ -355,7 +365,7 @@ public sealed partial class LoadingBay
         }
         if (disassemblyOrder is null)
             Deliveries?.RegisterLoadingBay(this);
-        Level.Get<WorkManager>().AddWorkSource(workSource);
+        IBayWork.Required.AddWorkSource(WorkSource);
         if (constructed)
             FinishAssembling();
         if (string.IsNullOrEmpty(loadingBayName) && Deliveries is { } deliveries)
@@ -373,7 +383,7 @@ public sealed partial class LoadingBay
         if (Level.Stands)
         {
             Deliveries?.UnregisterLoadingBay(this);
-            Level.Get<WorkManager>().RemoveWorkSource(workSource);
+            IBayWork.Required.RemoveWorkSource(WorkSource);
             Level.Get<ILedger>().RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);

@@ -42,7 +42,7 @@ public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlaceme
 
     private Transform? Target => loadingBay?.ProductTargetTransform ?? loadingBay?.Transform;
 
-    public IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
+    public IWorkSource? MoveWorkSource => loadingBay?.WorkSource as IWorkSource;
     public override bool ShouldMoveMisplacedToClosest => true;
     public override WorkCategory WorkCategory => WorkCategory.ImportExport;
 

@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Workers;
 /// performs it. The work manager files every live item by status; whoever made it keeps a reference and asks
 /// <see cref="IsCompletedOrCanceled"/> before making another.
 /// </summary>
-public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
+public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, IStorageJob
 {
     private Status status;
     private FailureReason failureReason;

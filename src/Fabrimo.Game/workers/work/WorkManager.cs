@@ -18,6 +18,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
         CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
         Level.Register<IStorageWork>(this);
+        Level.Register<IBayWork>(this);
     }
 
     public const string SaveId = nameof(WorkManager);

@@ -250,7 +250,7 @@ public sealed partial class FactoryWorker
     /// </summary>
     public IWorkSource? TruckWorkSource
     {
-        get => truckWorkSource ?? deliveryVehicle.IfAlive()?.LoadingBay?.WorkSource;
+        get => truckWorkSource ?? deliveryVehicle.IfAlive()?.LoadingBay?.WorkSource as IWorkSource;
         set => truckWorkSource = value;
     }
 

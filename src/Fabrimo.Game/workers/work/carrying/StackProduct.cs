@@ -8,7 +8,7 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 namespace Fabrimo.Game.Workers;
 
 /// <summary>Carries part of one stack onto another of the same products, so that a zone holds fewer, fuller stacks.</summary>
-public sealed class StackProduct : WorkItem, IStorageJob
+public sealed class StackProduct : WorkItem
 {
     private readonly CarryablePlacementReference targetPlacement = new();
     private ProductStack? productStack;
