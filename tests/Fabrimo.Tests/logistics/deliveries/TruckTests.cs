@@ -159,6 +159,24 @@ public sealed class TruckTests : EngineTest
     }
 
     [Fact]
+    public void A_truck_that_brings_looks_of_its_own_dresses_its_worker_in_them()
+    {
+        var yard = new Yard(Stage);
+        var order = Order(1);
+        order.AddBuyable(Buyable(5), 1);
+        Manager.Deliver(order);
+        Stage.Step();
+        var truck = Manager.ImportVehicles.Single();
+        var look = Templates.Get<FactoryWorkerSkin>("haulerShe");
+        truck.TruckWorkerSkins.Add(look);
+        yard.UntilDocked(truck);
+        Stage.Step();
+
+        var driver = Assert.IsType<FactoryWorker>(truck.TruckWorker);
+        Assert.Equal(look.SceneObject.Name, driver.Skin!.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_driver_on_its_way_to_goods_when_the_truck_runs_out_of_time_keeps_them_and_lifts_them()
     {
         var yard = new Yard(Stage);
