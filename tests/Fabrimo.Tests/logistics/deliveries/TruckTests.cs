@@ -130,6 +130,15 @@ public sealed class TruckTests : EngineTest
         Assert.Empty(Manager.ReceiptQueue);
     }
 
+    private DeliveryVehicle TwoGoodsOnTheirWay()
+    {
+        var order = Order(1);
+        order.AddBuyable(Buyable(5), 1);
+        Manager.Deliver(order);
+        Stage.Step();
+        return Manager.ImportVehicles.Single();
+    }
+
     private static int Unloaded() => StartBay.ImportCarryables.Sum(stack => ((ProductStack)stack).AvailableAmount);
 
     [Fact]
@@ -162,11 +171,7 @@ public sealed class TruckTests : EngineTest
     public void A_truck_that_brings_looks_of_its_own_dresses_its_worker_in_them()
     {
         var yard = new Yard(Stage);
-        var order = Order(1);
-        order.AddBuyable(Buyable(5), 1);
-        Manager.Deliver(order);
-        Stage.Step();
-        var truck = Manager.ImportVehicles.Single();
+        var truck = TwoGoodsOnTheirWay();
         var look = Templates.Get<FactoryWorkerSkin>("haulerShe");
         truck.TruckWorkerSkins.Add(look);
         yard.UntilDocked(truck);
@@ -180,11 +185,7 @@ public sealed class TruckTests : EngineTest
     public void A_driver_on_its_way_to_goods_when_the_truck_runs_out_of_time_keeps_them_and_lifts_them()
     {
         var yard = new Yard(Stage);
-        var order = Order(1);
-        order.AddBuyable(Buyable(5), 1);
-        Manager.Deliver(order);
-        Stage.Step();
-        var truck = Manager.ImportVehicles.Single();
+        var truck = TwoGoodsOnTheirWay();
         yard.UntilDocked(truck);
         Assert.Equal(2, StartBay.ImportCarryables.Count);
         var driver = Assert.IsType<FactoryWorker>(truck.TruckWorker);
