@@ -130,8 +130,8 @@ public sealed partial class LoadingBay
     private Timestamp currentDeliveryStart;
     private bool deliveryTimedOut;
 
-    // The work manager makes the bay's work source once the level asks for it; its id is drawn with the bay, so that
-    // the ids drawn after the bay are the same whenever that happens.
+    // The bay's work source is the work manager's, made on first use while the level stands. Its id is drawn here, with
+    // the bay, so that the ids drawn after the bay do not depend on when the source is made.
     private readonly Guid workSourceId = Ids.New();
     private IBayWorkSource? workSource;
     private GridObject? gridObject;

@@ -24,13 +24,8 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource, IBa
     /// <summary>For loading.</summary>
     public WorkSource() { }
 
-    public WorkSource(int maxWorkers, WorkCategory workCategory, int priority, WorkCategory requireProfiency) =>
-        (this.maxWorkers, this.workCategory, this.priority, this.requireProfiency) = (
-            maxWorkers,
-            workCategory,
-            priority,
-            requireProfiency
-        );
+    public WorkSource(int maxWorkers, WorkCategory workCategory, int priority, WorkCategory requireProfiency)
+        : this(Ids.New(), maxWorkers, workCategory, priority, requireProfiency) { }
 
     /// <summary>A work source that goes by an id drawn earlier, when its owner was made.</summary>
     public WorkSource(
