@@ -6,7 +6,7 @@ public sealed partial class LayerTests
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
         core: platform
-        logistics: workers construction economy
+        logistics: construction economy
         machines: construction
         planning: economy
         construction: economy

@@ -10,7 +10,7 @@ public sealed partial class LayerTests
         save: core containers
         world: core containers save
         products: core containers save world
-        logistics: core containers save world products workers construction economy
+        logistics: core containers save world products construction economy
         machines: core containers save world products logistics workers construction
         workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform

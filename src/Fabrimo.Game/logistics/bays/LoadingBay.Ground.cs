@@ -161,7 +161,7 @@ public sealed partial class LoadingBay
     private void TimeOut()
     {
         deliveryTimedOut = true;
-        workSource.CancelAllWorkItems();
+        WorkSource.CancelAllWorkItems();
         placement?.CancelAllPending();
         truckWorker = claimer?.TruckWorker;
         if ((object?)truckWorker is not ICarrier driver || placement is null)

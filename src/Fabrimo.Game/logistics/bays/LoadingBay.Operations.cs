@@ -2,7 +2,6 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -96,7 +95,7 @@ public sealed partial class LoadingBay
     {
         if (carryable is not Carryable exported || exported.Export(recipient, this) is not { } work)
             return;
-        workSource.AddWorkItem((WorkItem)work);
+        WorkSource.AddWorkItem(work);
         placement?.AddPending(carryable);
     }
 

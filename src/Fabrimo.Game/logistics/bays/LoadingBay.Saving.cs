@@ -17,7 +17,7 @@ public sealed partial class LoadingBay
         d.SetString(Key.loadingBayName, loadingBayName);
         d.SetTimestamp(Key.currentDeliveryStart, currentDeliveryStart);
         d.SetBool(Key.deliveryTimedOut, deliveryTimedOut);
-        d.SetSaveable(Key.workSource, workSource);
+        d.SetSaveable(Key.workSource, WorkSource);
         d.SetEnum(Key.bayType, bayType);
         d.SetSaveableReference(Key.placement, placement);
         d.SetSaveableReference(Key.claimer, claimer, allowNull: true);
@@ -34,7 +34,7 @@ public sealed partial class LoadingBay
         bayType = d.GetEnum<BayType>(Key.bayType);
         currentDeliveryStart = d.GetTimestamp(Key.currentDeliveryStart);
         deliveryTimedOut = d.GetBool(Key.deliveryTimedOut);
-        d.LoadSaveableInPlace(Key.workSource, workSource);
+        d.LoadSaveableInPlace(Key.workSource, WorkSource);
         GridObject.UpdateRotationFromTransform();
         if (LevelGrid is { } grid)
             Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };

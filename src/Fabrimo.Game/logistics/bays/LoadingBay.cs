@@ -3,7 +3,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -131,7 +130,11 @@ public sealed partial class LoadingBay
     private bool isOpen;
     private Timestamp currentDeliveryStart;
     private bool deliveryTimedOut;
-    private WorkSource workSource = new(4, WorkCategory.ImportExport, 5, WorkCategory.Mandatory);
+
+    // The bay's work source is the work manager's, made on first use while the level stands. Its id is drawn here, with
+    // the bay, so that the ids drawn after the bay do not depend on when the source is made.
+    private readonly Guid workSourceId = Ids.New();
+    private IBayWorkSource? workSource;
     private GridObject? gridObject;
     private string loadingBayName = "";
     private bool hovering;
@@ -143,7 +146,7 @@ public sealed partial class LoadingBay
     private BayType bayType = BayType.Any;
     private bool truckerNotification;
     private Notification? countdownNotification;
-    private FactoryWorker? truckWorker;
+    private ITruckWorker? truckWorker;
 
     /// <summary>Any bay's type changed. Cleared when the level ends, not when one bay goes.</summary>
     public static event Action? OnLoadingBayChanged;
@@ -171,7 +174,14 @@ public sealed partial class LoadingBay
     public Material? MarkingMaterial => bayRenderer?.Material;
     public bool DeliveryTimedOut => deliveryTimedOut;
     public DeliveryVehicle? Claimer => claimer;
-    public WorkSource WorkSource => workSource;
+    public IBayWorkSource WorkSource =>
+        workSource ??= IBayWork.Required.NewWorkSource(
+            workSourceId,
+            4,
+            WorkCategory.ImportExport,
+            5,
+            WorkCategory.Mandatory
+        );
     public string LoadingBayName => loadingBayName;
     public LoadingBayPlacement? Placement => placement;
     public IReadOnlyList<ICarryable> ImportCarryables => placement?.ImportCarryables ?? [];
@@ -180,7 +190,7 @@ public sealed partial class LoadingBay
 
     public bool CanDisassemble => constructed && disassemblyOrder is null;
 
-    public FactoryWorker? TruckWorker => truckWorker;
+    public ITruckWorker? TruckWorker => truckWorker;
     public Vector3 RoadConnectionPoint => connectionPoint;
     public Transform? ProductTargetTransform => productTarget;
     public CarryablePlacement.PlacementVerticalPosition ProductTargetVerticalPosition => productTargetVerticalPosition;
@@ -244,9 +254,9 @@ public sealed partial class LoadingBay
     /// <summary>The workers shown to the player: one of the work source's places is the truck worker's.</summary>
     public int MaxWorkers
     {
-        get => workSource.MaxWorkers - 1;
+        get => WorkSource.MaxWorkers - 1;
         set =>
-            workSource.MaxWorkers =
+            WorkSource.MaxWorkers =
                 value < 0 ? 1
                 : value >= 100 ? 101
                 : value + 1;
@@ -356,7 +366,7 @@ public sealed partial class LoadingBay
         }
         if (disassemblyOrder is null)
             Deliveries?.RegisterLoadingBay(this);
-        Level.Get<WorkManager>().AddWorkSource(workSource);
+        IBayWork.Required.AddWorkSource(WorkSource);
         if (constructed)
             FinishAssembling();
         if (string.IsNullOrEmpty(loadingBayName) && Deliveries is { } deliveries)
@@ -374,7 +384,7 @@ public sealed partial class LoadingBay
         if (Level.Stands)
         {
             Deliveries?.UnregisterLoadingBay(this);
-            Level.Get<WorkManager>().RemoveWorkSource(workSource);
+            IBayWork.Required.RemoveWorkSource(WorkSource);
             Level.Get<ILedger>().RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;
@@ -11,7 +10,7 @@ namespace Fabrimo.Game.Logistics;
 /// for export, what is still on its way for export and who is bringing something; when the truck leaves it pays for
 /// the exports and destroys them.
 /// </summary>
-public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlacement
+public sealed class LoadingBayPlacement : CarryablePlacement
 {
     private LoadingBay? loadingBay;
     private List<ICarryable> importCarryables = [];
@@ -42,7 +41,6 @@ public sealed class LoadingBayPlacement : CarryablePlacement, IWorkSourcePlaceme
 
     private Transform? Target => loadingBay?.ProductTargetTransform ?? loadingBay?.Transform;
 
-    public IWorkSource? MoveWorkSource => loadingBay?.WorkSource;
     public override bool ShouldMoveMisplacedToClosest => true;
     public override WorkCategory WorkCategory => WorkCategory.ImportExport;
 

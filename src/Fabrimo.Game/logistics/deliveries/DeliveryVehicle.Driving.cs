@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -285,10 +284,11 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
     {
         if (workerPrefab is null)
             return;
-        var workers = Level.Get<WorkerManager>();
-        truckWorker = workers.SpawnSpecialWorker(workerPrefab, (workerSpawnPoint ?? Transform).Position);
-        DefaultWorkerTree.BuildTruckWorker(truckWorker);
-        truckWorker.TruckWorker_SetDeliveryVehicle(this);
+        truckWorker = ITruckWorkers.Required.SpawnTruckWorker(
+            workerPrefab,
+            (workerSpawnPoint ?? Transform).Position,
+            this
+        );
     }
 
     public void DestroyWorker()
@@ -298,11 +298,11 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
             Log.Warning("Trying to destroy already destroyed truck worker");
             return;
         }
-        Level.Get<WorkerManager>().DestroySpecialWorker(truckWorker);
+        ITruckWorkers.Required.DestroyTruckWorker(truckWorker);
         truckWorker = null;
     }
 
-    public void AddPendingWorker(Workers.FactoryWorker worker) => pendingWorkers.Add(worker);
+    public void AddPendingWorker(ITruckWorker worker) => pendingWorkers.Add(worker);
 
     public bool HasPendingWorkers()
     {

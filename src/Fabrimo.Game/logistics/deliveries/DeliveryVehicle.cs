@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -69,7 +68,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     private bool deliverBuilders;
 
     [Authored]
-    private FactoryWorker? workerPrefab;
+    private ITruckWorker? workerPrefab;
 
     private Transform? soundSource;
 
@@ -95,7 +94,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     private Transform? bounceRoot;
 
     [Authored]
-    private List<FactoryWorkerSkin> truckWorkerSkins = [];
+    private List<ITruckWorkerSkin> truckWorkerSkins = [];
 
     private AudioEventInstance? loopSoundInstance;
     private LoadingBay? loadingBay;
@@ -109,9 +108,9 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     private Animator? animator;
     private bool isDone;
     private bool inBay;
-    private FactoryWorker? truckWorker;
+    private ITruckWorker? truckWorker;
     private float workerSpawnCooldown;
-    private readonly List<FactoryWorker> pendingWorkers = [];
+    private readonly List<ITruckWorker> pendingWorkers = [];
     private Customer? customer;
     private bool isDestroyed;
     private Quaternion bounceRotation = Quaternion.Identity;
@@ -143,13 +142,13 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
         set => recipient = value;
     }
 
-    public FactoryWorker? TruckWorker
+    public ITruckWorker? TruckWorker
     {
         get => truckWorker;
         set => truckWorker = value;
     }
 
-    public List<FactoryWorkerSkin> TruckWorkerSkins => truckWorkerSkins;
+    public List<ITruckWorkerSkin> TruckWorkerSkins => truckWorkerSkins;
     public State CurrentState => state;
     public bool InBay => inBay;
     public bool IsDone => isDone;

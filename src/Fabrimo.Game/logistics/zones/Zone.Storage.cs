@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -403,7 +402,7 @@ public sealed partial class Zone
         }
     }
 
-    public void SetPrioWorkItem(MoveWorkItem? item) => priorityMoveWorkItem = item;
+    public void SetPrioWorkItem(IStorageMove? item) => priorityMoveWorkItem = item;
 
     public void ThrottledUpdate() => TryQueueNewPriorityMoveWorkItem();
 
@@ -416,8 +415,7 @@ public sealed partial class Zone
             type == Type.MachineInput ? machineInputBackend!.ClearSpaceWorkItem() : TryGetPriorityMove(null);
         if (priorityMoveWorkItem is not { } item)
             return;
-        item.Carryable.SetRelocateWorkItem(item);
-        Level.Get<WorkManager>().AddWorkItem(item);
+        IStorageWork.Required.Relocate(item);
     }
 
     private readonly List<ProductStack> priorityMoveSnapshot = [];
@@ -426,7 +424,7 @@ public sealed partial class Zone
     /// A move of one thing out of this zone to a better one, looking at one product a call and at the loose carryables
     /// every tenth call. With a predicate, the stacks it accepts may go to any zone that takes them.
     /// </summary>
-    public MoveWorkItem? TryGetPriorityMove(Func<ProductStack, bool>? shouldClearStackIgnorePrio)
+    public IStorageMove? TryGetPriorityMove(Func<ProductStack, bool>? shouldClearStackIgnorePrio)
     {
         var own = GetPriority();
         if (++nonStackPriorityMoveCount > Constants.NonStackPriorityMoveInterval - 1)
@@ -487,7 +485,7 @@ public sealed partial class Zone
         return null;
     }
 
-    private MoveWorkItem? TryMoveNonStacks(int own)
+    private IStorageMove? TryMoveNonStacks(int own)
     {
         if (Zones is not { } zones)
             return null;
@@ -505,7 +503,8 @@ public sealed partial class Zone
         return null;
     }
 
-    private static MoveProduct Move(ICarryable carryable, Zone to) => new(carryable, to, WorkCategory.Hauling);
+    private static IStorageMove Move(ICarryable carryable, Zone to) =>
+        IStorageWork.Required.Move(carryable, to, WorkCategory.Hauling);
 
     /// <summary>
     /// Joins two partial stacks of one product at a time, one product a frame. The pair is the one a look at every
@@ -543,8 +542,7 @@ public sealed partial class Zone
             return;
         }
         var amount = Math.Min(pair.Target.FreeSpace, pair.Other.AvailableAmount);
-        restackWorkItem = new StackProduct(pair.Other, amount, pair.Target);
-        Level.Get<WorkManager>().AddWorkItem(restackWorkItem);
+        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target);
 
         // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>

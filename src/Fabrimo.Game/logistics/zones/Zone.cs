@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -156,8 +155,8 @@ public sealed partial class Zone
     private IRoom? currentRoom;
     private bool destroying;
     private QVZoneGhost? zoneGhost;
-    private StackProduct? restackWorkItem;
-    private MoveWorkItem? priorityMoveWorkItem;
+    private IStorageJob? restackWorkItem;
+    private IStorageMove? priorityMoveWorkItem;
 
     public MachineLinkDelegate? onMachineConnected;
     public MachineLinkDelegate? onMachineDisconnected;
@@ -208,8 +207,8 @@ public sealed partial class Zone
 
     /// <summary>An input zone that no machine takes from warns over its middle.</summary>
     public bool HasErrorSymbol => warning;
-    public MoveWorkItem? PriorityMoveWorkItem => priorityMoveWorkItem;
-    public StackProduct? RestackWorkItem => restackWorkItem;
+    public IStorageMove? PriorityMoveWorkItem => priorityMoveWorkItem;
+    public IStorageJob? RestackWorkItem => restackWorkItem;
 
     public int Priority => GetPriority();
 

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -11,7 +10,7 @@ public abstract class ZoneBackend
 
     public abstract bool IsCarryableAllowed(ICarryable carryable);
 
-    public abstract MoveWorkItem? GetPriorityMoveWorkItem();
+    public abstract IStorageMove? GetPriorityMoveWorkItem();
 }
 
 /// <summary>General and filtered zones: a priority the player sets, and the content rules.</summary>
@@ -31,7 +30,7 @@ public sealed class CustomZoneBackend(Zone zone) : ZoneBackend
 
     public override bool IsCarryableAllowed(ICarryable carryable) => customRules.IsCarryableAllowed(carryable);
 
-    public override MoveWorkItem? GetPriorityMoveWorkItem()
+    public override IStorageMove? GetPriorityMoveWorkItem()
     {
         var zones = Level.Get<ZoneManager>();
         foreach (var carryable in zone.AllCarryables)
@@ -39,7 +38,7 @@ public sealed class CustomZoneBackend(Zone zone) : ZoneBackend
             if (carryable.IsRelocating || carryable.IsExporting || !carryable.CanMove())
                 continue;
             if (zones.FindHighestPriorityZoneForCarryable(carryable) is { } better && better.Priority > priority)
-                return new MoveProduct(carryable, better, WorkCategory.Hauling);
+                return IStorageWork.Required.Move(carryable, better, WorkCategory.Hauling);
         }
         return null;
     }
@@ -53,7 +52,7 @@ public sealed class MachineInputZoneBackend(Zone zone) : ZoneBackend
     public override bool IsCarryableAllowed(ICarryable carryable) =>
         carryable is ProductStack stack && ShouldAcceptStack(stack);
 
-    public override MoveWorkItem? GetPriorityMoveWorkItem() => ClearSpaceWorkItem();
+    public override IStorageMove? GetPriorityMoveWorkItem() => ClearSpaceWorkItem();
 
     public bool ShouldAcceptStack(ProductStack stack) =>
         zone.ContainsCarryable(stack)
@@ -68,7 +67,7 @@ public sealed class MachineInputZoneBackend(Zone zone) : ZoneBackend
         return surplus >= stack.AvailableAmount;
     }
 
-    public MoveWorkItem? ClearSpaceWorkItem() => zone.TryGetPriorityMove(ShouldClearStackFromInputZone);
+    public IStorageMove? ClearSpaceWorkItem() => zone.TryGetPriorityMove(ShouldClearStackFromInputZone);
 }
 
 /// <summary>A zone for goods that may leave by truck.</summary>
@@ -79,5 +78,5 @@ public sealed class ExportZoneBackend : ZoneBackend
     public override bool IsCarryableAllowed(ICarryable carryable) =>
         carryable is ProductStack stack && stack.IsAllowedInExportZone();
 
-    public override MoveWorkItem? GetPriorityMoveWorkItem() => null;
+    public override IStorageMove? GetPriorityMoveWorkItem() => null;
 }

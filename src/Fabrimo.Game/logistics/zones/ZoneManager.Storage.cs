@@ -1,7 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Logistics;
 
@@ -22,9 +21,7 @@ public sealed partial class ZoneManager
             ScrapLater(carryable);
             return;
         }
-        var item = new MoveScrapProduct(carryable);
-        carryable.SetRelocateWorkItem(item);
-        Level.Get<WorkManager>().AddWorkItem(item);
+        IStorageWork.Required.TakeToScrap(carryable);
     }
 
     /// <summary>Whatever may have changed where a carryable belongs comes here.</summary>
@@ -53,7 +50,7 @@ public sealed partial class ZoneManager
     /// Sends a misplaced carryable to its zone, and answers the move it queued. With no zone for it, it waits until
     /// room appears, and a stack's product is told to the player once.
     /// </summary>
-    public MoveWorkItem? CheckForStorage(ICarryable carryable)
+    public IStorageMove? CheckForStorage(ICarryable carryable)
     {
         if (carryable.IsScrap && Products?.HasScrapDropoff == true)
         {
@@ -89,13 +86,7 @@ public sealed partial class ZoneManager
             Log.Info($"Misplaced product is claimed. {carryable.gameObject.Name} ({IdOf(carryable)})");
             return null;
         }
-        var item = new MoveProduct(carryable, zone, placement?.WorkCategory ?? WorkCategory.Hauling);
-        carryable.SetRelocateWorkItem(item);
-        if (carryable.MoveWorkSource is { } source)
-            source.AddWorkItem(item);
-        else
-            Level.Get<WorkManager>().AddWorkItem(item);
-        return item;
+        return IStorageWork.Required.MoveToZone(carryable, zone, placement?.WorkCategory ?? WorkCategory.Hauling);
     }
 
     private static string IdOf(ICarryable carryable) => (carryable as Save.IReferenceableSaveable)?.Id ?? "";

@@ -4,8 +4,13 @@ namespace Fabrimo.Game.Save;
 public abstract class ReferenceableSaveable : Saveable, IReferenceableSaveable
 {
     // Drawn when the object is made, as every new id is, but written out only once someone asks for it.
-    private readonly Guid drawn = Ids.New();
+    private readonly Guid drawn;
     private string? id;
+
+    protected ReferenceableSaveable() => drawn = Ids.New();
+
+    /// <summary>For an object made later than its id was drawn: the ids drawn in between stay what they were.</summary>
+    protected ReferenceableSaveable(Guid drawn) => this.drawn = drawn;
 
     public string Id
     {

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.Workers;
 
@@ -6,7 +7,7 @@ namespace Fabrimo.Game.Workers;
 /// A worker's body: its model and animator, its colours, the head on its neck and where its hands hold things. The
 /// neck turns toward whatever the worker looks at.
 /// </summary>
-public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEventReceiver
+public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEventReceiver, ITruckWorkerSkin
 {
     public enum WorkerGender
     {

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -17,6 +18,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         Level.Register(this);
         base.OnCreate();
         Level.Register<ICollapsedWorkers>(this);
+        Level.Register<ITruckWorkers>(this);
     }
 
     public const string SaveId = nameof(WorkerManager);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -13,7 +14,7 @@ namespace Fabrimo.Game.Workers;
 /// performs it. The work manager files every live item by status; whoever made it keeps a reference and asks
 /// <see cref="IsCompletedOrCanceled"/> before making another.
 /// </summary>
-public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, ICarryableWorkItem
+public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, IStorageJob
 {
     private Status status;
     private FailureReason failureReason;

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -16,6 +17,8 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     {
         Level.Register(this);
         Level.Register<ICarryableWork>(this);
+        Level.Register<IStorageWork>(this);
+        Level.Register<IBayWork>(this);
         CarryableMoves.Listen(static carryable => CarryableMoved((ICarryable)carryable));
         base.OnCreate();
     }

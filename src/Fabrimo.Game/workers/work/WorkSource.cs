@@ -1,5 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Workers;
@@ -8,7 +10,7 @@ namespace Fabrimo.Game.Workers;
 /// The work of one machine or loading bay. Its registered workers get its items first; when it is full, a better-suited
 /// worker may wait to take over, and gets items once a weaker one has left.
 /// </summary>
-public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource
+public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource, IBayWorkSource
 {
     private WorkItemSet<WorkItem>? workItemSet = new();
     private readonly List<FactoryWorker> workers = [];
@@ -23,7 +25,18 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource
     /// <summary>For loading.</summary>
     public WorkSource() { }
 
-    public WorkSource(int maxWorkers, WorkCategory workCategory, int priority, WorkCategory requireProfiency) =>
+    public WorkSource(int maxWorkers, WorkCategory workCategory, int priority, WorkCategory requireProfiency)
+        : this(Ids.New(), maxWorkers, workCategory, priority, requireProfiency) { }
+
+    /// <summary>A work source that goes by an id drawn earlier, when its owner was made.</summary>
+    public WorkSource(
+        Guid drawn,
+        int maxWorkers,
+        WorkCategory workCategory,
+        int priority,
+        WorkCategory requireProfiency
+    )
+        : base(drawn) =>
         (this.maxWorkers, this.workCategory, this.priority, this.requireProfiency) = (
             maxWorkers,
             workCategory,
@@ -110,6 +123,8 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource
         workItemSet?.Add(workItem);
         Level.Get<WorkManager>().AddWorkItem(workItem);
     }
+
+    void IBayWorkSource.AddWorkItem(ICarryableWorkItem work) => AddWorkItem((WorkItem)work);
 
     public void WorkItemRequeuedOnFail(WorkItem workItem) => failedLastWorkItem = true;
 

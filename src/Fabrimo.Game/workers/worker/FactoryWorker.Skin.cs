@@ -42,7 +42,8 @@ public sealed partial class FactoryWorker
         : IsTruckWorker && TruckWorkerSkins is { Count: > 0 } truckSkins ? truckSkins
         : role.Skins;
 
-    private IReadOnlyList<FactoryWorkerSkin>? TruckWorkerSkins => deliveryVehicle?.TruckWorkerSkins;
+    private IReadOnlyList<FactoryWorkerSkin>? TruckWorkerSkins =>
+        deliveryVehicle?.TruckWorkerSkins is { Count: > 0 } skins ? [.. skins.Cast<FactoryWorkerSkin>()] : null;
 
     private void CreateSkin()
     {

@@ -17,7 +17,8 @@ public sealed partial class FactoryWorker
         IFocusTarget,
         IAnimationEventReceiver,
         ICarryableClaimer,
-        ICarrier
+        ICarrier,
+        ITruckWorker
 {
     public static class Constants
     {
@@ -250,7 +251,7 @@ public sealed partial class FactoryWorker
     /// </summary>
     public IWorkSource? TruckWorkSource
     {
-        get => truckWorkSource ?? deliveryVehicle.IfAlive()?.LoadingBay?.WorkSource;
+        get => truckWorkSource ?? deliveryVehicle.IfAlive()?.LoadingBay?.WorkSource as IWorkSource;
         set => truckWorkSource = value;
     }
 

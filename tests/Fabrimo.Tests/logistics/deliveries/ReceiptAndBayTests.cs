@@ -85,6 +85,21 @@ public sealed class ReceiptAndBayTests : EngineTest
     }
 
     [Fact]
+    public void A_bays_work_source_made_when_first_asked_for_goes_by_the_id_drawn_with_the_bay()
+    {
+        _ = new Yard(Stage);
+        Ids.Seed(9);
+        var bay = new LoadingBay();
+        var next = Ids.New();
+        var source = (IReferenceableSaveable)bay.WorkSource;
+
+        Ids.Seed(9);
+        Assert.Equal(Ids.New().ToString(), source.Id);
+        Assert.Equal(Ids.New(), next);
+        Assert.Same(source, bay.WorkSource);
+    }
+
+    [Fact]
     public void The_truck_lane_opens_to_workers_only_while_a_truck_stands_open_in_it()
     {
         var yard = new Yard(Stage);

@@ -6,6 +6,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
 
 namespace Fabrimo.Tests.Logistics.Deliveries;
@@ -129,6 +130,15 @@ public sealed class TruckTests : EngineTest
         Assert.Empty(Manager.ReceiptQueue);
     }
 
+    private DeliveryVehicle TwoGoodsOnTheirWay()
+    {
+        var order = Order(1);
+        order.AddBuyable(Buyable(5), 1);
+        Manager.Deliver(order);
+        Stage.Step();
+        return Manager.ImportVehicles.Single();
+    }
+
     private static int Unloaded() => StartBay.ImportCarryables.Sum(stack => ((ProductStack)stack).AvailableAmount);
 
     [Fact]
@@ -158,17 +168,27 @@ public sealed class TruckTests : EngineTest
     }
 
     [Fact]
+    public void A_truck_that_brings_looks_of_its_own_dresses_its_worker_in_them()
+    {
+        var yard = new Yard(Stage);
+        var truck = TwoGoodsOnTheirWay();
+        var look = Templates.Get<FactoryWorkerSkin>("haulerShe");
+        truck.TruckWorkerSkins.Add(look);
+        yard.UntilDocked(truck);
+        Stage.Step();
+
+        var driver = Assert.IsType<FactoryWorker>(truck.TruckWorker);
+        Assert.Equal(look.SceneObject.Name, driver.Skin!.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_driver_on_its_way_to_goods_when_the_truck_runs_out_of_time_keeps_them_and_lifts_them()
     {
         var yard = new Yard(Stage);
-        var order = Order(1);
-        order.AddBuyable(Buyable(5), 1);
-        Manager.Deliver(order);
-        Stage.Step();
-        var truck = Manager.ImportVehicles.Single();
+        var truck = TwoGoodsOnTheirWay();
         yard.UntilDocked(truck);
         Assert.Equal(2, StartBay.ImportCarryables.Count);
-        var driver = truck.TruckWorker!;
+        var driver = Assert.IsType<FactoryWorker>(truck.TruckWorker);
         Stage.RunUntil(
             () => driver.ClaimedObject is not null && driver.CarriedObject is null,
             30,

@@ -16,7 +16,7 @@ public sealed class ZoneStorageTests : EngineTest
 {
     private static ZoneManager Zones => Level.Get<ZoneManager>();
 
-    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone!;
+    private static Zone MoveTarget(IStorageMove? item) => Assert.IsType<MoveProduct>(item).Zone!;
 
     private static readonly Game.Planning.Project OpenProject = Dev.OpenProject.Make();
 

@@ -51,7 +51,7 @@ public sealed class DeliveryFlowTests : EngineTest
         Assert.True(saves.Load("delivery-flow"));
         Contract();
         // A driver loaded at its truck still knows the truck in its tree.
-        if (Deliveries.ImportVehicles is [{ TruckWorker: { } driver } truck])
+        if (Deliveries.ImportVehicles is [{ TruckWorker: FactoryWorker driver } truck])
         {
             Stage.Step(2);
             var vehicle = driver.BehaviorTree!.Variables.Find(DefaultWorkerTree.DeliveryVehicleVariable);
@@ -75,11 +75,11 @@ public sealed class DeliveryFlowTests : EngineTest
         {
             Moment.TruckOnTheRoad => true,
             Moment.TruckReversing => Deliveries.ImportVehicles is [{ CurrentState: DeliveryVehicle.State.MoveToDock }],
-            Moment.Unloading => Deliveries.ImportVehicles is [{ IsWaiting: true, TruckWorker: { } driver }]
+            Moment.Unloading => Deliveries.ImportVehicles is [{ IsWaiting: true, TruckWorker: FactoryWorker driver }]
                 && Carries(driver),
             Moment.CarriedOffTheBay => Workers.Any(worker => worker.DeliveryVehicle is null && Carries(worker)),
             Moment.LastInTheDriversHands => Deliveries.ImportVehicles
-                is [{ TruckWorker: { } driver, LoadingBay.ImportCarryables.Count: 0 }]
+                is [{ TruckWorker: FactoryWorker driver, LoadingBay.ImportCarryables.Count: 0 }]
                 && Carries(driver),
             _ => throw new ArgumentOutOfRangeException(nameof(moment)),
         };

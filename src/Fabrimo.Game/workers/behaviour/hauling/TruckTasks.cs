@@ -122,7 +122,7 @@ public sealed class IsVehicleReadyToLeave : VehicleTask
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
         Bay is { } bay
-            ? Result(bay.ImportCarryables.Count > 0 || bay.WorkSource is { HasAnyWorkItemLeft: true })
+            ? Result(bay.ImportCarryables.Count > 0 || bay.WorkSource is WorkSource { HasAnyWorkItemLeft: true })
             : TreeStatus.Failure;
 }
 
