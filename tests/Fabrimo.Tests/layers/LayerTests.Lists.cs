@@ -5,7 +5,7 @@ public sealed partial class LayerTests
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
-        core: containers save platform
+        core: containers save
         containers: core save
         save: core containers
         world: core containers save

@@ -179,7 +179,7 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, 
         }
     }
 
-    private static Platform.QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
+    private static QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
 
     public static class Constants
     {
