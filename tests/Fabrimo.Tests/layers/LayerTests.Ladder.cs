@@ -7,7 +7,6 @@ public sealed partial class LayerTests
     private const string AgainstTheLadder = """
         products: logistics
         logistics: workers construction economy
-        machines: construction
         planning: economy
         construction: economy
         economy: progression

@@ -11,7 +11,7 @@ public sealed partial class LayerTests
         world: core containers save
         products: core containers save world logistics
         logistics: core containers save world products workers construction economy
-        machines: core containers save world products logistics workers construction
+        machines: core containers save world products logistics workers
         workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy

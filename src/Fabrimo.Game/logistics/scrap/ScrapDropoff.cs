@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -86,7 +85,7 @@ public sealed class ScrapDropoff
     private AnimationGraph? animations;
 
     private Animator? animator;
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private GridObject? gridObject;
     private ConstructableState state = ConstructableState.Constructing;
     private ObjectOutline? outline;
@@ -95,7 +94,7 @@ public sealed class ScrapDropoff
     private readonly List<ICarryable> reserved = [];
     private ScrapDropoffPlacement? placement;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     public ConstructableId ConstructableId => constructableId;
     public BoxedString Name => new(titleString);
@@ -133,7 +132,7 @@ public sealed class ScrapDropoff
     public Transform? UIAnchor => uiAnchor;
 
     /// <summary>Unique ones are locked while one stands; the level lock decides the rest.</summary>
-    public bool IsLocked => UniqueConstructable.Exists(this) || levelLock.IsLocked;
+    public bool IsLocked => Level.Get<IConstructableOrders>().UniqueExists(this) || levelLock.IsLocked;
 
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public GridPosition Position => GridObject.Position;
@@ -273,10 +272,10 @@ public sealed class ScrapDropoff
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
 
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
         state = ConstructableState.Deconstructing;
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Level.Get<IConstructableOrders>().Disassemble(this);
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
         return disassemblyOrder;
     }
@@ -365,10 +364,7 @@ public sealed class ScrapDropoff
 
     public override void ResolveReferences(SaveData data)
     {
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
-            Key.disassemblyOrder,
-            allowNull: true
-        );
+        disassemblyOrder = data.Data.GetSaveableReference<IDisassembly>(Key.disassemblyOrder, allowNull: true);
         LevelGrid?.Join(GridObject);
         if (state != ConstructableState.Constructing)
             Level.Get<ILedger>().AddValuableItem(this);

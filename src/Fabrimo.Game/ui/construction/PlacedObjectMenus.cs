@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 
@@ -12,7 +13,11 @@ public sealed class PlacedObjectMenus : LevelPresenter<PlacedObjectMenus, IConst
     public void Open(ConstructableMenu menu, IConstructable constructable, Transform target) =>
         ConstructableContext.OpenFor(Of(menu), constructable, target);
 
-    public void Open(ConstructablePart part) => ConstructableContext.OpenFor(ConstructableContext.PackageMenu, part);
+    public void Open(IConstructableParcel part)
+    {
+        if (part is ConstructablePart parcel)
+            ConstructableContext.OpenFor(ConstructableContext.PackageMenu, parcel);
+    }
 
     public void Close(ConstructableMenu menu, IConstructable constructable) =>
         ConstructableContext.CloseFor(Of(menu), constructable);
