@@ -48,11 +48,7 @@ public sealed partial class Machine
         if (!CanDisassemble())
             return;
         isSold = true;
-        // On a floor without the construction orders (a test's) a sold machine takes itself apart.
-        if (Core.Level.TryGet<IConstructableOrders>(out var orders))
-            orders.Sell(this);
-        else
-            StartDisassemble();
+        Core.Level.Get<IConstructableOrders>().Sell(this);
     }
 
     /// <summary>A machine built at the move's target takes over this one's queue, health, priority and setup.</summary>

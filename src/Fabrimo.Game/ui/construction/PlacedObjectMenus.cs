@@ -13,6 +13,7 @@ public sealed class PlacedObjectMenus : LevelPresenter<PlacedObjectMenus, IConst
     public void Open(ConstructableMenu menu, IConstructable constructable, Transform target) =>
         ConstructableContext.OpenFor(Of(menu), constructable, target);
 
+    // Every constructable travels in the one kind of parcel.
     public void Open(IConstructableParcel part)
     {
         if (part is ConstructablePart parcel)
