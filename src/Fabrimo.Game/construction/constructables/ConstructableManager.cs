@@ -303,8 +303,6 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
 
     bool IConstructableOrders.Sell(IConstructable constructable) => SellConstructable(constructable);
 
-    bool IConstructableOrders.UniqueExists(IConstructable item) => UniqueConstructable.Exists(item);
-
     void IConstructableOrders.MakeParts(IConstructable constructable, LoadingBay loadingBay) =>
         InstantiateConstructableParts(constructable, loadingBay);
 

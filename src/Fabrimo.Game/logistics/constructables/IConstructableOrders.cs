@@ -1,3 +1,5 @@
+using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Logistics;
 
 /// <summary>
@@ -12,8 +14,8 @@ public interface IConstructableOrders
     /// <summary>Takes the constructable apart and sells its parcel; false, with a warning, if it refuses.</summary>
     bool Sell(IConstructable constructable);
 
-    /// <summary>Whether one of the item's unique kind already exists anywhere; never for a kind that is not unique.</summary>
-    bool UniqueExists(IConstructable item);
+    /// <summary>A loose parcel of the kind lies somewhere.</summary>
+    bool HasPartForConstructable(ConstructableId id);
 
     /// <summary>Lays the constructable's parcel, if it comes as one, on the bay.</summary>
     void MakeParts(IConstructable constructable, LoadingBay loadingBay);

@@ -132,7 +132,7 @@ public sealed class ScrapDropoff
     public Transform? UIAnchor => uiAnchor;
 
     /// <summary>Unique ones are locked while one stands; the level lock decides the rest.</summary>
-    public bool IsLocked => Level.Get<IConstructableOrders>().UniqueExists(this) || levelLock.IsLocked;
+    public bool IsLocked => UniqueConstructable.Exists(this) || levelLock.IsLocked;
 
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public GridPosition Position => GridObject.Position;
