@@ -18,6 +18,7 @@ namespace Fabrimo.Game.Construction;
 public sealed partial class ConstructablePart
     : Carryable,
         IParcel,
+        IConstructableParcel,
         IPartOfBuilding,
         IHandlesPointerClick,
         IHandlesPointerEnter,
@@ -119,6 +120,16 @@ public sealed partial class ConstructablePart
 
     private GridObject MakeGridObject() =>
         new(this, Transform, PlacementGridArray.Filled(gridWidth, gridHeight, State.Required));
+
+    public bool IsOutOfReach => !IsClaimed && assemblyOrder is { } order && !order.IsPlaceReachable();
+
+    public void TakeBack()
+    {
+        if (!IsOutOfReach || assemblyOrder is not { } order)
+            return;
+        order.TakeBackPart();
+        Level.Get<DeliveryManager>().ReturnConstructionOrder(order);
+    }
 
     public void SetAssemblyOrder(ConstructableAssemblyOrder? order)
     {

@@ -36,7 +36,7 @@ public sealed partial class Machine
         focusPosition = LastFocalPoint = current;
     }
 
-    private static Platform.QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
+    private static QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
 
     private static ArrowGenerator? NewArrow() =>
         PrefabConfig?.MachineZoneArrow?.Instantiate().GetComponent<ArrowGenerator>();

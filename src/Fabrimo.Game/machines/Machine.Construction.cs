@@ -1,20 +1,20 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
 
 public sealed partial class Machine
 {
-    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+    public IDisassembly? DisassemblyOrder => disassemblyOrder;
     public Machine? MigrationTarget => migrationTarget;
 
     /// <summary>The machine stops taking work; once its slots and queue are empty the order may take it down.</summary>
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
         if (disassemblyOrder is not null)
             return disassemblyOrder;
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Core.Level.Get<IConstructableOrders>().Disassemble(this);
         ReleaseAutomaticRepair();
         scheduleRepair = false;
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
@@ -48,11 +48,7 @@ public sealed partial class Machine
         if (!CanDisassemble())
             return;
         isSold = true;
-        // On a floor without the construction orders (a test's) a sold machine takes itself apart.
-        if (Core.Level.TryGet<ConstructableManager>(out var constructables))
-            constructables.SellConstructable(this);
-        else
-            StartDisassemble();
+        Core.Level.Get<IConstructableOrders>().Sell(this);
     }
 
     /// <summary>A machine built at the move's target takes over this one's queue, health, priority and setup.</summary>

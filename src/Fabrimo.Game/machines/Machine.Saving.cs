@@ -1,6 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -128,10 +128,7 @@ public sealed partial class Machine
             : null;
         UpdateMigrationTarget();
         // A machine saved while it waited to be moved or sold is still on its way out: it takes no new work.
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
-            Key.disassemblyOrder,
-            allowNull: true
-        );
+        disassemblyOrder = data.Data.GetSaveableReference<IDisassembly>(Key.disassemblyOrder, allowNull: true);
         CreateAndResetZoneArrowIfNeeded();
         if (priority < 1)
             priority = DefaultPriority;

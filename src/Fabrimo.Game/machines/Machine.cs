@@ -1,6 +1,6 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -232,9 +232,9 @@ public sealed partial class Machine
     private ProductId? currentProductSetup;
     private readonly WorkSource workSource = new(1, WorkCategory.Machining, 5, WorkCategory.Mandatory);
     private JobDistributor? linkedJobDistributor;
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private Machine? migrationTarget;
-    private Room? currentRoom;
+    private IRoom? currentRoom;
     private float[] efficiencySamples = [];
     private int efficiencySampleNext;
     private int efficiencySampleFilled;
@@ -252,7 +252,7 @@ public sealed partial class Machine
 
     public event JobEvent? OnCurrentJobChanged;
     public event OnOverdriveChangedDelegate? OnOverdriveChanged;
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     // A machine also stands off a level (a template's preview) and on floors that tests build without the run's or the
     // level's machine tuning: it then takes the defaults.
@@ -331,7 +331,7 @@ public sealed partial class Machine
     public bool HasCrazyOverdrive => crazyOverdrive > 0;
     public bool ShouldExplode => shouldExplode;
     public Money ExplodedRepairCost => value * (Level?.ExplodedRepairCost ?? 0.1f);
-    public Room? CurrentRoom => currentRoom;
+    public IRoom? CurrentRoom => currentRoom;
     public bool IsInWorkingState => state == State.Working;
     public bool HasOpenOperateWorkItem => IsOpen(operateWorkItem);
     public IReadOnlyList<Capability> Capabilities => capabilities;
@@ -559,7 +559,7 @@ public sealed partial class Machine
         animator?.SetBool(WorkingParameter, true);
     }
 
-    public void SetCurrentRoom(IRoom? room) => currentRoom = (Room?)room;
+    public void SetCurrentRoom(IRoom? room) => currentRoom = room;
 
     public void RotateMachine(int rotation) => GridObject.SetRotation(rotation);
 

@@ -5,9 +5,9 @@ public sealed partial class LayerTests
     // The uses inside the model that still climb the ladder (see FolderEdges.Rungs). The list only shrinks: a use cut
     // from the matrix must be struck here too, and a new one fails.
     private const string AgainstTheLadder = """
-        core: platform
+        core:
         logistics: construction economy
-        machines: construction
+        machines:
         planning: economy
         construction: economy
         economy: progression

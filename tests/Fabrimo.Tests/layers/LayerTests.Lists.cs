@@ -5,13 +5,13 @@ public sealed partial class LayerTests
     // Which model folders each model folder may use. Any other edge inside the model fails the test, and a folder
     // named here that its row no longer uses must be struck, so the table shrinks toward a ladder.
     private const string ModelMatrix = """
-        core: containers save platform
+        core: containers save
         containers: core save
         save: core containers
         world: core containers save
         products: core containers save world
         logistics: core containers save world products construction economy
-        machines: core containers save world products logistics workers construction
+        machines: core containers save world products logistics workers
         workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -327,7 +328,7 @@ public sealed class ProgressTour : Tour
             .Where(machine => machine is { IsAssembled: true, comfort: < 0, CurrentRoom: not null })
             .ToList();
         Expect(loud.Count > 0, "the manager's workshop has loud machines");
-        var room = loud.GroupBy(machine => machine.CurrentRoom!).MaxBy(group => group.Count())!.Key;
+        var room = (Room)loud.GroupBy(machine => machine.CurrentRoom!).MaxBy(group => group.Count())!.Key;
         var machine = loud.First(each => each.CurrentRoom == room);
         room.Refresh();
         var (before, drain) = (room.ComfortPoints, room.ComfortProperties!.EnergyDrainFactor);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -179,7 +180,7 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, 
         }
     }
 
-    private static Platform.QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
+    private static QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
 
     public static class Constants
     {

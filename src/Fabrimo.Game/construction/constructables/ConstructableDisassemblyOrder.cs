@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -11,7 +12,7 @@ namespace Fabrimo.Game.Construction;
 /// Takes a placed constructable apart: it waits until the constructable says it is ready, queues the work, lets a worker
 /// take it apart for three game minutes and leaves the parcel in its place. A selling order's parcel is sold at once.
 /// </summary>
-public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable, IDisassemblyOrder
+public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable, IDisassemblyOrder, IDisassembly
 {
     private IConstructable? constructable;
     private Timestamp? disassemblyStart;

@@ -13,11 +13,12 @@ namespace Fabrimo.Game.Construction;
 /// constructable; it also keeps the loose parcels lying about, the quest tools still to be discarded and the portals.
 /// </summary>
 [Serves(ManagerScope.Level, 260)]
-public sealed partial class ConstructableManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ConstructableManager : VantelBehaviour, IReferenceableSaveable, IConstructableOrders
 {
     protected override void OnCreate()
     {
         Level.Register(this);
+        Level.Register<IConstructableOrders>(this);
         base.OnCreate();
     }
 
@@ -296,6 +297,14 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
         constructable.StartDisassemble().Selling = true;
         return true;
     }
+
+    IDisassembly IConstructableOrders.Disassemble(IConstructable constructable) =>
+        new ConstructableDisassemblyOrder(constructable);
+
+    bool IConstructableOrders.Sell(IConstructable constructable) => SellConstructable(constructable);
+
+    void IConstructableOrders.MakeParts(IConstructable constructable, LoadingBay loadingBay) =>
+        InstantiateConstructableParts(constructable, loadingBay);
 
     public bool DisassembleConstructable(IConstructable constructable)
     {

@@ -57,7 +57,8 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
             Fail();
             return;
         }
-        disassemblyOrder = moved.StartDisassemble();
+        // Every order that takes a placed thing apart is made by the constructable manager.
+        disassemblyOrder = (ConstructableDisassemblyOrder)moved.StartDisassemble();
         Listen(disassemblyOrder);
         assemblyOrder = manager.AssembleConstructable(template, targetPlacement);
         Listen(assemblyOrder);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -61,7 +62,7 @@ public sealed partial class Door
     [Authored]
     private float codeRedSpinSpeed = 1;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     private ObjectOutline? outline;
     private GridObject? gridObject;
@@ -204,6 +205,8 @@ public sealed partial class Door
         disassemblyOrder.ConstructableIsReady();
         return disassemblyOrder;
     }
+
+    IDisassembly IConstructable.StartDisassemble() => StartDisassemble();
 
     public void TakeOver(IConstructable other) { }
 

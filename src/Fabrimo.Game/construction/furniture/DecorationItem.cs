@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using CellState = Fabrimo.Game.World.GridCell.State;

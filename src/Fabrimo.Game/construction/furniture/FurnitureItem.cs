@@ -59,7 +59,7 @@ public abstract class FurnitureItem
     [Authored]
     private bool forceConstructPosition;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     protected ConstructableDisassemblyOrder? disassemblyOrder;
     protected ConstructableState state = ConstructableState.Constructing;
@@ -209,6 +209,8 @@ public abstract class FurnitureItem
     public void FailedAssembling() => Grid?.Unjoin(GridObject);
 
     public abstract ConstructableDisassemblyOrder StartDisassemble();
+
+    IDisassembly IConstructable.StartDisassemble() => StartDisassemble();
 
     /// <summary>Marks the item as being taken apart and tells the listeners of the order that does it.</summary>
     protected ConstructableDisassemblyOrder BeginDisassembly()

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;

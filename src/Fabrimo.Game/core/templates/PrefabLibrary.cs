@@ -1,5 +1,4 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
@@ -207,8 +206,7 @@ public sealed partial class LoadingBay
         && ((claimer is { DeliversBuilders: true } && placement.ImportCarryables.All(IsOutOfReach)) || placement.IsIdle)
         && !placement.HasAnyReservation;
 
-    private static bool IsOutOfReach(ICarryable carryable) =>
-        carryable is ConstructablePart { IsClaimed: false, AssemblyOrder: { } order } && !order.IsPlaceReachable();
+    private static bool IsOutOfReach(ICarryable carryable) => carryable is IConstructableParcel { IsOutOfReach: true };
 
     /// <summary>
     /// The builders' truck, as it leaves, takes back the parcels whose place is out of reach; their orders wait for
@@ -220,10 +218,8 @@ public sealed partial class LoadingBay
             return;
         foreach (var carryable in placement.ImportCarryables.ToList())
         {
-            if (!IsOutOfReach(carryable) || carryable is not ConstructablePart { AssemblyOrder: { } order })
-                continue;
-            order.TakeBackPart();
-            Deliveries?.ReturnConstructionOrder(order);
+            if (carryable is IConstructableParcel parcel)
+                parcel.TakeBack();
         }
     }
 
@@ -249,9 +245,9 @@ public sealed partial class LoadingBay
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
 
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Level.Get<IConstructableOrders>().Disassemble(this);
         Deliveries?.UnregisterLoadingBay(this);
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
         if (claimer is null)

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -45,7 +44,7 @@ public sealed partial class LoadingBay
         var d = data.Data;
         placement = d.GetSaveableReference<LoadingBayPlacement>(Key.placement, allowNull: true);
         claimer = d.GetSaveableReference<DeliveryVehicle>(Key.claimer, allowNull: true);
-        disassemblyOrder = d.GetSaveableReference<ConstructableDisassemblyOrder>(Key.disassemblyOrder, allowNull: true);
+        disassemblyOrder = d.GetSaveableReference<IDisassembly>(Key.disassemblyOrder, allowNull: true);
         placementRef.SetReferredValue(placement);
         SetName(loadingBayName);
         SetBayType(bayType);

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -141,7 +140,7 @@ public sealed partial class LoadingBay
     private ObjectOutline? outline;
     private LoadingBayPlacement? placement;
     private readonly CarryablePlacementReference placementRef = new();
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private ProductStack? currentImportStack;
     private BayType bayType = BayType.Any;
     private bool truckerNotification;
@@ -151,7 +150,7 @@ public sealed partial class LoadingBay
     /// <summary>Any bay's type changed. Cleared when the level ends, not when one bay goes.</summary>
     public static event Action? OnLoadingBayChanged;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
     public event Action<string>? OnNameChanged;
 
     static LoadingBay() => EngineLoop.Stopped += () => OnLoadingBayChanged = null;

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -87,7 +86,7 @@ public sealed class ScrapDropoff
     private AnimationGraph? animations;
 
     private Animator? animator;
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private GridObject? gridObject;
     private ConstructableState state = ConstructableState.Constructing;
     private ObjectOutline? outline;
@@ -96,7 +95,7 @@ public sealed class ScrapDropoff
     private readonly List<ICarryable> reserved = [];
     private ScrapDropoffPlacement? placement;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     public ConstructableId ConstructableId => constructableId;
     public BoxedString Name => new(titleString);
@@ -276,10 +275,10 @@ public sealed class ScrapDropoff
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
 
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
         state = ConstructableState.Deconstructing;
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Level.Get<IConstructableOrders>().Disassemble(this);
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
         return disassemblyOrder;
     }
@@ -368,10 +367,7 @@ public sealed class ScrapDropoff
 
     public override void ResolveReferences(SaveData data)
     {
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
-            Key.disassemblyOrder,
-            allowNull: true
-        );
+        disassemblyOrder = data.Data.GetSaveableReference<IDisassembly>(Key.disassemblyOrder, allowNull: true);
         LevelGrid?.Join(GridObject);
         if (state != ConstructableState.Constructing)
             Level.Get<ILedger>().AddValuableItem(this);

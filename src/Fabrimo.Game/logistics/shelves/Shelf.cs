@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -71,7 +70,7 @@ public sealed partial class Shelf
     private ShelfSlot[] slots = [];
     private GridObject? gridObject;
     private ConstructableState state = ConstructableState.Constructing;
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private bool isReadyForDisassemble;
     private ObjectOutline? outline;
     private bool hovering;
@@ -79,7 +78,7 @@ public sealed partial class Shelf
     private bool warningShown;
     private QVPlayerNotification? shelfNotInZoneNot;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     public string PrefabId => prefabId;
 
@@ -91,7 +90,7 @@ public sealed partial class Shelf
     public ConstructableState State_ => state;
     public bool IsDisassembling => state == ConstructableState.Deconstructing;
     public bool IsReadyForDisassemble => isReadyForDisassemble;
-    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+    public IDisassembly? DisassemblyOrder => disassemblyOrder;
     public IReadOnlyList<ShelfSlot> Slots => slots;
     public bool IsShowingNotInZone => warningShown;
     public Vector3 DropOffset => Vector3.Transform(dropOffset, Transform.Rotation);
@@ -398,10 +397,10 @@ public sealed partial class Shelf
     }
 
     /// <summary>Everything on the shelf becomes misplaced; the order waits until the last of it has been taken away.</summary>
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
         state = ConstructableState.Deconstructing;
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Level.Get<IConstructableOrders>().Disassemble(this);
         isReadyForDisassemble = false;
         var zones = Level.Get<ZoneManager>();
         foreach (var carryable in GetCarryablesInThis().ToArray())

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -44,7 +43,7 @@ public sealed partial class JobDistributor
     public bool IsAssembled => assembled;
     public bool CanMove => assembled && disassemblyOrder is null;
     public bool IsWaitingToDisassemble => disassemblyOrder is not null;
-    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+    public IDisassembly? DisassemblyOrder => disassemblyOrder;
     public int PartCount => parts;
     public Money Value => value;
     public StringId Title => titleString;
@@ -133,9 +132,9 @@ public sealed partial class JobDistributor
     }
 
     /// <summary>The board holds nothing, so it is ready to be taken apart as soon as it is ordered.</summary>
-    public ConstructableDisassemblyOrder StartDisassemble()
+    public IDisassembly StartDisassemble()
     {
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder = Level.Get<IConstructableOrders>().Disassemble(this);
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
         disassemblyOrder.ConstructableIsReady();
         return disassemblyOrder;
@@ -164,11 +163,8 @@ public sealed partial class JobDistributor
     }
 
     /// <summary>The constructable manager makes the board's delivery parts at the bay; nothing is handed back.</summary>
-    public ConstructableAssemblyOrder? CreateOnPurchase(object receipt, LoadingBay loadingBay)
-    {
-        Level.Get<ConstructableManager>().InstantiateConstructableParts(this, loadingBay);
-        return null;
-    }
+    public void CreateOnPurchase(object receipt, LoadingBay loadingBay) =>
+        Level.Get<IConstructableOrders>().MakeParts(this, loadingBay);
 
     public void CloseContextMenu() => ActiveMachineManager.RequestMenuClose(this);
 

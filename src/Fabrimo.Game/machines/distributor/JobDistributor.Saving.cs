@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -44,10 +43,7 @@ public sealed partial class JobDistributor
 
     public override void ResolveReferences(SaveData data)
     {
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
-            Key.disassemblyOrder,
-            allowNull: true
-        );
+        disassemblyOrder = data.Data.GetSaveableReference<IDisassembly>(Key.disassemblyOrder, allowNull: true);
         if (data.Data.GetSaveableReference<Zone>(Key.inputZone, allowNull: true) is { } zone)
             SetInputZone(zone, true);
         foreach (var machine in data.Data.GetSaveableReferenceList<Machine>(Key.linkedMachines, allowNull: true))

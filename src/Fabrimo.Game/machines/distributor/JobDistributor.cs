@@ -1,4 +1,3 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -100,7 +99,7 @@ public sealed partial class JobDistributor
     private readonly ProductRequestListSet combinedRequestList = new();
     private Zone? inputZone;
     private ArrowGenerator? zoneArrow;
-    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private IDisassembly? disassemblyOrder;
     private bool assembled;
     private bool hovering;
     private float bounce;
@@ -116,7 +115,7 @@ public sealed partial class JobDistributor
 
     public Action<IJobReceiver>? OnMove { get; set; }
     public Action<IJobReceiver>? OnDisassemble { get; set; }
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
     public Action<Machine>? onMachineLinked;
     public Action<Machine>? onMachineRemoved;
     public Action? onLinkedMachineCountChanged;

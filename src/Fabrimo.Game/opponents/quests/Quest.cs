@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 

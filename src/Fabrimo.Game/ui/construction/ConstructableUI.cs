@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 

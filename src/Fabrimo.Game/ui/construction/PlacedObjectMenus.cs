@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 
@@ -12,7 +13,12 @@ public sealed class PlacedObjectMenus : LevelPresenter<PlacedObjectMenus, IConst
     public void Open(ConstructableMenu menu, IConstructable constructable, Transform target) =>
         ConstructableContext.OpenFor(Of(menu), constructable, target);
 
-    public void Open(ConstructablePart part) => ConstructableContext.OpenFor(ConstructableContext.PackageMenu, part);
+    // Every constructable travels in the one kind of parcel.
+    public void Open(IConstructableParcel part)
+    {
+        if (part is ConstructablePart parcel)
+            ConstructableContext.OpenFor(ConstructableContext.PackageMenu, parcel);
+    }
 
     public void Close(ConstructableMenu menu, IConstructable constructable) =>
         ConstructableContext.CloseFor(Of(menu), constructable);

@@ -35,6 +35,9 @@ public interface ILevelRooms
     /// <summary>A builder has built what was ordered at the cell.</summary>
     void FinishConstruction(GridPosition position);
 
+    /// <summary>One of the object's unique kind stands, or is ordered, in the level; never for a kind that is not unique.</summary>
+    bool HasInstanceOfUniqueObject(IRoomObject roomObject);
+
     void AddRoomObject(IRoomObject roomObject);
 
     void UpdateRoomObject(IRoomObject roomObject);

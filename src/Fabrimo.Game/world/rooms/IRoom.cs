@@ -14,4 +14,7 @@ public interface IRoom : ISoundRoom
     GridPosition RandomStandPosition { get; }
 
     bool ContainsPosition(GridPosition cell);
+
+    /// <summary>Machines in it may work; they stand still while mould is being cleaned away.</summary>
+    bool CanWork { get; }
 }

@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -75,7 +76,9 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
     public float RelaxationGenerationRate => 0;
     public GridPosition Position => GridObject.Position;
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
+
+    IDisassembly IConstructable.StartDisassemble() => StartDisassemble();
 
     public ConstructableDisassemblyOrder StartDisassemble()
     {

@@ -3,6 +3,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;

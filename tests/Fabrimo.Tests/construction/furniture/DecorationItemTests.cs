@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;

@@ -218,7 +218,7 @@ public sealed class TechTreeTests : EngineTest
     {
         string[] kinds = ["circularSaw", "woodLathe", "planer", "beltSander"];
         var machines = kinds.Select((kind, index) => Loud(kind, index)).ToList();
-        var room = machines[0].CurrentRoom!;
+        var room = (Room)machines[0].CurrentRoom!;
         Assert.All(machines, machine => Assert.Same(room, machine.CurrentRoom));
         room.Refresh();
         // Each takes its own noise from the room; none is shared out as like decorations' comfort is.

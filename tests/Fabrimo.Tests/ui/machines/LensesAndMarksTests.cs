@@ -138,7 +138,7 @@ public sealed class LensesAndMarksTests : EngineTest
     {
         var (noisy, quiet) = (floor.Machine("Noisy"), floor.Machine("Quiet", "workbench"));
         noisy.comfort = -2;
-        noisy.CurrentRoom!.Refresh();
+        ((Room)noisy.CurrentRoom!).Refresh();
         Stage.Step(2);
         var (loud, still) = (MachineHUDs.Of(noisy)!.ComfortValueContext!, MachineHUDs.Of(quiet)!.ComfortValueContext!);
         Assert.False(loud.canvasController!.IsVisible);

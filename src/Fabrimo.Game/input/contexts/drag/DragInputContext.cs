@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -225,7 +226,7 @@ public sealed class DragInputContext : IInputContext
                 return;
             if (transient)
             {
-                if (draggedObject.GetComponent<Construction.IPlacedOrder>() is { } order)
+                if (draggedObject.GetComponent<IPlacedOrder>() is { } order)
                     order.Abort();
                 else if (draggedObject.GetComponent<Logistics.QVZoneGhostHandleBase>() is null)
                     draggedObject.Destroy();

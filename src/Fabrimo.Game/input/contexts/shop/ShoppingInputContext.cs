@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.Opponents;
 

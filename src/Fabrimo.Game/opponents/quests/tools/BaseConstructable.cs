@@ -42,7 +42,7 @@ public abstract class BaseConstructable
         public const float SoftRequiredWalkSpeedPenalty = 0.0f;
     }
 
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<IDisassembly>? OnDisassemblyStarted;
 
     [Authored]
     public ConstructableId constructableId = new();
@@ -283,6 +283,8 @@ public abstract class BaseConstructable
         Level.Get<RoomManager>().RemoveRoomObject(this);
         return order;
     }
+
+    IDisassembly IConstructable.StartDisassemble() => StartDisassemble();
 
     public virtual void DisassembleFailed()
     {

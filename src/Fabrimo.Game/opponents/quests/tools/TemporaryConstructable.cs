@@ -156,7 +156,12 @@ public sealed class TemporaryConstructable : Saveable, IDiscardable
             HoldPart(part);
     }
 
-    private void DisassemblyStarted(ConstructableDisassemblyOrder order) => ListenTo(order);
+    // The constructable manager makes every order that takes a placed thing apart.
+    private void DisassemblyStarted(IDisassembly order)
+    {
+        if (order is ConstructableDisassemblyOrder running)
+            ListenTo(running);
+    }
 
     private void ListenTo(ConstructableDisassemblyOrder order)
     {

@@ -1,9 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>
 /// A placed object that workers assemble on site, and can later take apart, sell or move: machines, shelves, bays,
@@ -36,13 +35,13 @@ public interface IConstructable : IRoomObject, IBuyable
     /// <summary>Who may assemble it.</summary>
     WorkCategory WorkCategory { get; }
 
-    event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    event Action<IDisassembly>? OnDisassemblyStarted;
 
     SceneObject SceneObject { get; }
 
     bool CanDisassemble { get; }
 
-    ConstructableDisassemblyOrder StartDisassemble();
+    IDisassembly StartDisassemble();
 
     void DisassembleFailed();
 

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Platform;
+namespace Fabrimo.Game.Core;
 
 /// <summary>
 /// The shared templates that the game's template library hands out. Each is named in content; one that the content

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>The rule that a unique kind exists once in a workshop, counting its orders and loose parts.</summary>
 internal static class UniqueConstructable
@@ -10,7 +11,7 @@ internal static class UniqueConstructable
     {
         if (!item.IsUnique || item.ConstructableId is not { } id)
             return false;
-        return Level.Get<ConstructableManager>().HasPartForConstructable(id)
-            || Level.Get<RoomManager>().HasInstanceOfUniqueObject(item);
+        return Level.Get<IConstructableOrders>().HasPartForConstructable(id)
+            || Level.Get<ILevelRooms>().HasInstanceOfUniqueObject(item);
     }
 }

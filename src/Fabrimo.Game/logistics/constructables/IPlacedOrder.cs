@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>
 /// A placed but unbought shop order: a ghost on the shop's receipt, which ordering solidifies and removing aborts; its

@@ -1,6 +1,6 @@
 using Fabrimo.Game.Core;
 
-namespace Fabrimo.Game.Construction;
+namespace Fabrimo.Game.Logistics;
 
 /// <summary>Which of the play screen's menus a placed object opens on a click.</summary>
 public enum ConstructableMenu
@@ -22,7 +22,7 @@ public interface IConstructableMenus
     void Open(ConstructableMenu menu, IConstructable constructable, Transform target);
 
     /// <summary>Opens the parcels' menu for the parcel; only in the live camera.</summary>
-    void Open(ConstructablePart part);
+    void Open(IConstructableParcel part);
 
     /// <summary>Closes the menu if it shows the object.</summary>
     void Close(ConstructableMenu menu, IConstructable constructable);
