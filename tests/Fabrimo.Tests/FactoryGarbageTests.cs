@@ -36,10 +36,15 @@ public sealed class FactoryGarbageTests
     // with them. Since then a work item holds its first three status handlers in fields, a zone asked whether it has
     // room makes no placement to answer (it draws the placement's id all the same), a machine's job end sound renews
     // the handle it had, snores play as one-shots, and a project reuses the records of its ended jobs and joins a
-    // machine's job event with one delegate: measured then, 2,611 and 8,511.
+    // machine's job event with one delegate: measured then, 2,611 and 8,511. Since then the products' tweens take again
+    // the copies whose runs are over, a zone hands every stack in it the same pair of handlers and the clock writes its
+    // minutes without boxing them: measured then, 2,636 and 8,489, as before within a run's wobble. Of what is left,
+    // some three fifths is the shaping of products (the copy of the template, its stack, the stack's look and outline)
+    // and a fifth the child stacks that workers split off to carry. Much of what the frames make outlives the next
+    // collection: each one in ten minutes of four halls copied 9 to 23 MB, and that copying makes its pause.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_750)]
-    [InlineData(ScriptedFactory.HugeHalls, 9_000)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 2_700)]
+    [InlineData(ScriptedFactory.HugeHalls, 8_750)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -69,6 +69,17 @@ public sealed class TweenRunner
             runWhenInactive = runWhenInactive,
         };
 
+    /// <summary>Makes a copy whose run is over into a new <see cref="Clone"/> of the design.</summary>
+    internal void Renew(TweenRunner design)
+    {
+        (tweenFunction, scaledTime, runWhenInactive) = (
+            design.tweenFunction,
+            design.scaledTime,
+            design.runWhenInactive
+        );
+        instance.Forget();
+    }
+
     private void Bind(Action<float> update, float value)
     {
         instance.onUpdate = update;

@@ -84,6 +84,13 @@ public sealed class TweenRunnerInstance
         callback?.Invoke();
     }
 
+    /// <summary>Back to the state of a new instance, for a runner that is used again once its run is over.</summary>
+    internal void Forget()
+    {
+        (ownerGo, ownerBehaviour, onUpdate, onComplete, tweenInstance) = (null, null, null, null, null);
+        (scaledTime, runWhenInactive, delayLeft, running) = (false, false, 0, false);
+    }
+
     internal void Update()
     {
         tweenInstance!.Advance(FrameTime);

@@ -130,11 +130,15 @@ public sealed partial class Zone
             openGridCells.Sort(order);
     }
 
+    // Made once: stacks come into the zone's cells and leave them all the time.
+    private OnCarryableAddedDelegate? onCarryableAdded;
+    private OnCarryableRemovedDelegate? onCarryableRemoved;
+
     private void AddContainer(ICarryableContainer container)
     {
         nonGridContainers.Add(container);
-        container.OnCarryableAdded += OnCarryableAdded;
-        container.OnCarryableRemoved += OnCarryableRemoved;
+        container.OnCarryableAdded += onCarryableAdded ??= OnCarryableAdded;
+        container.OnCarryableRemoved += onCarryableRemoved ??= OnCarryableRemoved;
         if (container is ICarryable self)
             OnCarryableAdded(self);
         foreach (var held in container.GetCarryablesInContainer())
@@ -145,8 +149,8 @@ public sealed partial class Zone
     {
         if (!nonGridContainers.Remove(container))
             return;
-        container.OnCarryableAdded -= OnCarryableAdded;
-        container.OnCarryableRemoved -= OnCarryableRemoved;
+        container.OnCarryableAdded -= onCarryableAdded;
+        container.OnCarryableRemoved -= onCarryableRemoved;
         if (container is ICarryable self)
             OnCarryableRemoved(self);
         foreach (var held in container.GetCarryablesInContainer())

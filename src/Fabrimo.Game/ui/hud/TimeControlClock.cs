@@ -59,7 +59,8 @@ internal struct TimeControlClock
             return string.Format(culture, "{0:00}:{1:00}", hours, minutes);
         if (!ReferenceEquals(culture, clockCulture))
             (clockTexts, clockCulture) = (new string?[24 * 60], culture);
-        return clockTexts[hours * 60 + minutes] ??= string.Format(culture, "{0:00}:{1:00}", hours, minutes);
+        // Written without boxing the figures: each minute of the first day is written once.
+        return clockTexts[hours * 60 + minutes] ??= string.Create(culture, $"{hours:00}:{minutes:00}");
     }
 
     public void Write(TimeManager clock, GlobalizedText? daysPastText, TextLabel? clockText)
