@@ -280,19 +280,28 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    /// <summary>The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference.</summary>
+    /// <summary>
+    /// The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference;
+    /// of the later ones also the main thread's processor time in the gathering, the least of them, which a busy
+    /// machine disturbs least, and the new memory that it takes, the most of them.
+    /// </summary>
     private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
     {
         var (stage, factory, times, _) = Measured(ScriptedFactory.HugeHalls, HugeFrames);
         using (stage)
         {
             var first = SavePause(stage).Longest;
-            var later = 0.0;
+            var (later, processor, bytes) = (0.0, double.MaxValue, 0L);
             for (var i = 0; i < LaterSaves; i++)
             {
                 Busy(stage, factory, SecondsBetweenSaves * 60);
-                later = Math.Max(later, SavePause(stage).Longest);
+                var save = SavePause(stage);
+                later = Math.Max(later, save.Longest);
+                processor = Math.Min(processor, save.GatherProcessor);
+                bytes = Math.Max(bytes, save.GatherBytes);
             }
+            Report("huge_save_gather_cpu_ms", processor, "ms");
+            Report("huge_save_gather_mb", bytes / (1024.0 * 1024), "MB");
             stage.Finish();
             return (times.Average(), first, later);
         }
@@ -421,8 +430,10 @@ internal sealed class FactoryBenchmark : Benchmark
     {
         QVSaveDataResult? result = null;
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
+        var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
         SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
         stage.Step();
         var longest = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         while (result is null)
@@ -435,11 +446,23 @@ internal sealed class FactoryBenchmark : Benchmark
         return new(
             longest,
             (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
-            (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds
+            (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds,
+            gathering.Item1,
+            gathering.Item2
         );
     }
 
-    private readonly record struct SaveFrames(double Longest, double Compiling, double Collecting);
+    /// <summary>
+    /// The longest frame of a save, what it spent compiling and collecting, and the main thread's processor time and
+    /// new memory in the call that gathers the save.
+    /// </summary>
+    private readonly record struct SaveFrames(
+        double Longest,
+        double Compiling,
+        double Collecting,
+        double GatherProcessor,
+        long GatherBytes
+    );
 
     /// <summary>From reading the file until the loading screen offers to go in; the player then goes in.</summary>
     private static double Load(Stage stage, SaveRig saves)
