@@ -159,18 +159,47 @@ internal sealed class FactoryBenchmark : Benchmark
         Expect(saves.Save(SaveName) == QVSaveDataResult.Success, "the huge factory saved");
 
         GC.Collect();
-        var began = Stopwatch.GetTimestamp();
-        Expect(saves.Read(SaveName), "the huge save was read");
-        var frames = 0;
-        while (!LoadSceneUI.ReadyToStart)
+        // As in the player's game: the file is read and decoded on a worker thread, and the slices behind the screen
+        // end by the clock. The seeded run's budget counts readings instead, which would cut the huge load into some
+        // three hundred short slices, each behind a drawn frame.
+        var (inline, repeatable) = (Background.RunsInline, WorkTimer.IsRepeatable);
+        (Background.RunsInline, WorkTimer.IsRepeatable) = (false, false);
+        var (frames, read, built, filled, load, processor) = (0, 0.0, double.NaN, double.NaN, 0.0, 0.0);
+        var collecting = GC.GetTotalPauseDuration();
+        try
         {
-            stage.ShowFrame();
-            frames++;
-            if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
-                throw new RunFailedException("The huge save took more than two minutes to load.");
+            var began = Stopwatch.GetTimestamp();
+            processor = ThreadClock.Milliseconds();
+            Expect(saves.Read(SaveName), "the huge save was read");
+            read = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            // Where the time goes: the scene built behind the screen, its objects filled from the save, and then wound
+            // up until the screen offers to go in; and the main thread's share of it all.
+            while (!LoadSceneUI.ReadyToStart)
+            {
+                stage.ShowFrame();
+                frames++;
+                var now = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                if (double.IsNaN(built) && SaveSystem.IsProgressiveLoading)
+                    built = now;
+                if (double.IsNaN(filled) && SaveSystem.LoadedStartObjects && !SaveSystem.IsProgressiveLoading)
+                    filled = now;
+                if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
+                    throw new RunFailedException("The huge save took more than two minutes to load.");
+            }
+            load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            processor = ThreadClock.Milliseconds() - processor;
+            collecting = GC.GetTotalPauseDuration() - collecting;
         }
-        var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        finally
+        {
+            (Background.RunsInline, WorkTimer.IsRepeatable) = (inline, repeatable);
+        }
         Report("huge_load_drawn_frames", frames, "frames");
+        Report("huge_load_drawn_read_ms", read, "ms");
+        Report("huge_load_drawn_scene_built_ms", built, "ms");
+        Report("huge_load_drawn_objects_filled_ms", filled, "ms");
+        Report("huge_load_drawn_main_cpu_ms", processor, "ms");
+        Report("huge_load_drawn_collector_ms", collecting.TotalMilliseconds, "ms");
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.LoadSuccessful, "the huge factory loaded");
