@@ -84,26 +84,28 @@ public sealed class SaveData
     /// <summary>An empty record for a save to fill, and to give back with <see cref="Release"/> once it is written.</summary>
     internal static SaveData ForSaving(string? id, Type type)
     {
-        if (spares is not { Count: > 0 } free)
+        if (TakeSpare() is not { } record)
             return new SaveData(id, type) { spare = true };
-        var record = free.Pop();
-        record.Data = DataCollection.Get(QVSaveDataNameKey.properties);
         record.objectPrefab = null;
         record.Become(id, type);
-        record.spare = true;
         return record;
     }
 
     /// <inheritdoc cref="ForSaving(string?, Type)"/>
     internal static SaveData ForSaving(string? id, string prefab)
     {
-        if (spares is not { Count: > 0 } free)
+        if (TakeSpare() is not { } record)
             return new SaveData(id, prefab) { spare = true };
+        (record.Id, record.objectType, record.objectPrefab) = (id, 0, prefab);
+        return record;
+    }
+
+    private static SaveData? TakeSpare()
+    {
+        if (spares is not { Count: > 0 } free)
+            return null;
         var record = free.Pop();
         record.Data = DataCollection.Get(QVSaveDataNameKey.properties);
-        record.Id = id;
-        record.objectType = 0;
-        record.objectPrefab = prefab;
         record.spare = true;
         return record;
     }
