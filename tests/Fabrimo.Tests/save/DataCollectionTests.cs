@@ -387,6 +387,48 @@ public sealed class DataCollectionTests : EngineTest
     }
 
     [Fact]
+    public void What_a_save_gives_back_is_filled_again_by_the_next_without_changing_what_others_still_hold()
+    {
+        var first = new SaveData("owner", "template");
+        first.Data.SetInt(Key.x, 1);
+        first.Data.SetString(Key.title, "first");
+        first.Data.SetEnum(Key.state, Sparse.Nine);
+        first.Data.SetSaveable(Key.slot, new Bolt { Size = 8 });
+        var taken = first.Data.GetSerializableData(Key.title);
+        // A tree written from the record shares its values.
+        var writer = new QVSaveSystemWriter();
+        writer.WriteStartDocument(1, "");
+        first.Save(writer);
+        first.Release();
+
+        var second = new SaveData("owner", "template");
+        second.Data.SetInt(Key.x, 2);
+        second.Data.SetString(Key.title, null);
+        second.Data.SetEnum(Key.state, Sparse.Below);
+        second.Data.SetSaveableStruct(Key.money, Money.FromInternal(5));
+        second.Data.SetSaveable(Key.slot, new Bolt { Size = 9 });
+
+        Assert.Equal("first", ((QVSerializableStringData)taken).value);
+        var tree = QVBinarySerializer.Deserialize<QVSaveFile>(writer.Serialize(), 0).elements.Single();
+        Assert.Equal(
+            "_object[id=owner type=0 prefab=template name=19](data[x=1 title=first state=2] "
+                + "saveables(slot(_object[id= type=1000 prefab= name=19](data[value=8]))))",
+            Outline(tree)
+        );
+        var again = new SaveData(Written(data => data.SetString(Key.title, "third"))).Data;
+        var kept = second.Data;
+        Assert.Equal(
+            (2, null, Sparse.Below),
+            (kept.GetInt(Key.x), kept.TryGetString(Key.title), kept.GetEnum<Sparse>(Key.state))
+        );
+        Assert.Equal("third", again.TryGetString(Key.title));
+        var money = default(Money);
+        kept.LoadStruct(Key.money, ref money);
+        Assert.Equal(Money.FromInternal(5), money);
+        Assert.Equal([9], kept.GetSaveableList<Bolt>(Key.slot).Select(bolt => bolt.Size));
+    }
+
+    [Fact]
     public void Every_registered_class_stands_under_the_number_named_after_it_and_is_made_fresh()
     {
         var rows = QVGeneratedSaveDataHelper.Classes.Where(row => Enum.IsDefined(row.Key)).ToList();

@@ -159,18 +159,47 @@ internal sealed class FactoryBenchmark : Benchmark
         Expect(saves.Save(SaveName) == QVSaveDataResult.Success, "the huge factory saved");
 
         GC.Collect();
-        var began = Stopwatch.GetTimestamp();
-        Expect(saves.Read(SaveName), "the huge save was read");
-        var frames = 0;
-        while (!LoadSceneUI.ReadyToStart)
+        // As in the player's game: the file is read and decoded on a worker thread, and the slices behind the screen
+        // end by the clock. The seeded run's budget counts readings instead, which would cut the huge load into some
+        // three hundred short slices, each behind a drawn frame.
+        var (inline, repeatable) = (Background.RunsInline, WorkTimer.IsRepeatable);
+        (Background.RunsInline, WorkTimer.IsRepeatable) = (false, false);
+        var (frames, read, built, filled, load, processor) = (0, 0.0, double.NaN, double.NaN, 0.0, 0.0);
+        var collecting = GC.GetTotalPauseDuration();
+        try
         {
-            stage.ShowFrame();
-            frames++;
-            if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
-                throw new RunFailedException("The huge save took more than two minutes to load.");
+            var began = Stopwatch.GetTimestamp();
+            processor = ThreadClock.Milliseconds();
+            Expect(saves.Read(SaveName), "the huge save was read");
+            read = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            // Where the time goes: the scene built behind the screen, its objects filled from the save, and then wound
+            // up until the screen offers to go in; and the main thread's share of it all.
+            while (!LoadSceneUI.ReadyToStart)
+            {
+                stage.ShowFrame();
+                frames++;
+                var now = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                if (double.IsNaN(built) && SaveSystem.IsProgressiveLoading)
+                    built = now;
+                if (double.IsNaN(filled) && SaveSystem.LoadedStartObjects && !SaveSystem.IsProgressiveLoading)
+                    filled = now;
+                if (Stopwatch.GetElapsedTime(began) > TimeSpan.FromSeconds(120))
+                    throw new RunFailedException("The huge save took more than two minutes to load.");
+            }
+            load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            processor = ThreadClock.Milliseconds() - processor;
+            collecting = GC.GetTotalPauseDuration() - collecting;
         }
-        var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        finally
+        {
+            (Background.RunsInline, WorkTimer.IsRepeatable) = (inline, repeatable);
+        }
         Report("huge_load_drawn_frames", frames, "frames");
+        Report("huge_load_drawn_read_ms", read, "ms");
+        Report("huge_load_drawn_scene_built_ms", built, "ms");
+        Report("huge_load_drawn_objects_filled_ms", filled, "ms");
+        Report("huge_load_drawn_main_cpu_ms", processor, "ms");
+        Report("huge_load_drawn_collector_ms", collecting.TotalMilliseconds, "ms");
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.LoadSuccessful, "the huge factory loaded");
@@ -280,19 +309,28 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    /// <summary>The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference.</summary>
+    /// <summary>
+    /// The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference;
+    /// of the later ones also the main thread's processor time in the gathering, the least of them, which a busy
+    /// machine disturbs least, and the new memory that it takes, the most of them.
+    /// </summary>
     private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
     {
         var (stage, factory, times, _) = Measured(ScriptedFactory.HugeHalls, HugeFrames);
         using (stage)
         {
             var first = SavePause(stage).Longest;
-            var later = 0.0;
+            var (later, processor, bytes) = (0.0, double.MaxValue, 0L);
             for (var i = 0; i < LaterSaves; i++)
             {
                 Busy(stage, factory, SecondsBetweenSaves * 60);
-                later = Math.Max(later, SavePause(stage).Longest);
+                var save = SavePause(stage);
+                later = Math.Max(later, save.Longest);
+                processor = Math.Min(processor, save.GatherProcessor);
+                bytes = Math.Max(bytes, save.GatherBytes);
             }
+            Report("huge_save_gather_cpu_ms", processor, "ms");
+            Report("huge_save_gather_mb", bytes / (1024.0 * 1024), "MB");
             stage.Finish();
             return (times.Average(), first, later);
         }
@@ -421,8 +459,10 @@ internal sealed class FactoryBenchmark : Benchmark
     {
         QVSaveDataResult? result = null;
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
+        var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
         SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
         stage.Step();
         var longest = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         while (result is null)
@@ -435,11 +475,23 @@ internal sealed class FactoryBenchmark : Benchmark
         return new(
             longest,
             (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
-            (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds
+            (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds,
+            gathering.Item1,
+            gathering.Item2
         );
     }
 
-    private readonly record struct SaveFrames(double Longest, double Compiling, double Collecting);
+    /// <summary>
+    /// The longest frame of a save, what it spent compiling and collecting, and the main thread's processor time and
+    /// new memory in the call that gathers the save.
+    /// </summary>
+    private readonly record struct SaveFrames(
+        double Longest,
+        double Compiling,
+        double Collecting,
+        double GatherProcessor,
+        long GatherBytes
+    );
 
     /// <summary>From reading the file until the loading screen offers to go in; the player then goes in.</summary>
     private static double Load(Stage stage, SaveRig saves)

@@ -15,8 +15,8 @@ public sealed partial class DataCollection
         var record = child switch
         {
             IStandAloneSaveable => throw new InvalidOperationException("Trying to save stand alone saveable as child"),
-            IReferenceableSaveable referenceable => new SaveData(referenceable.Id, child.GetType()),
-            _ => new SaveData(child.GetType()),
+            IReferenceableSaveable referenceable => SaveData.ForSaving(referenceable.Id, child.GetType()),
+            _ => SaveData.ForSaving(null, child.GetType()),
         };
         child.Save(record);
         records.Add(record);
@@ -39,7 +39,7 @@ public sealed partial class DataCollection
     {
         var records = RecordsToWrite(type);
         // Asking a struct for its type would box it.
-        var record = new SaveData(typeof(T).IsValueType ? typeof(T) : child.GetType());
+        var record = SaveData.ForSaving(null, typeof(T).IsValueType ? typeof(T) : child.GetType());
         child.Save(record);
         records.Add(record);
     }

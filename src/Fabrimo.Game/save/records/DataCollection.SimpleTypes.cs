@@ -98,8 +98,12 @@ public sealed partial class DataCollection
         return null;
     }
 
+    /// <summary>As <see cref="ToXmlString"/>, but into a spare value, for this collection alone to hold.</summary>
     private static QVSerializableDataBase Encode<T>(T value) =>
-        ToXmlString(value) ?? throw new NotSupportedException($"{typeof(T)} cannot be saved as a simple value");
+        Typed<T>.EncodeSpare is { } encode ? encode(value)
+        : typeof(T).IsEnum
+            ? SpareValues.Take(EnumPositions<T>.Of(value), static position => new QVSerializableIntData(position))
+        : ToXmlString(value) ?? throw new NotSupportedException($"{typeof(T)} cannot be saved as a simple value");
 
     private static DataCollection ToItems<T>(QVSaveDataNameKey name, IEnumerator<T> values)
     {
@@ -142,6 +146,19 @@ public sealed partial class DataCollection
     {
         public static readonly Func<T, QVSerializableDataBase>? Encode;
         public static readonly Func<QVSerializableDataBase, T>? Decode;
+        public static readonly Func<T, QVSerializableDataBase>? EncodeSpare = (Func<T, QVSerializableDataBase>?)(
+            typeof(T) == typeof(int) ? Spare<int, QVSerializableIntData>(value => new(value))
+            : typeof(T) == typeof(long) ? Spare<long, QVSerializableLongData>(value => new(value))
+            : typeof(T) == typeof(float) ? Spare<float, QVSerializableFloatData>(value => new(value))
+            : typeof(T) == typeof(bool) ? Spare<bool, QVSerializableBoolData>(value => new(value))
+            : typeof(T) == typeof(string) ? (Func<string?, QVSerializableDataBase>)SpareValues.TakeString
+            : typeof(T) == typeof(Vector3) ? Spare<Vector3, QVSerializableVector3Data>(value => new(value))
+            : null
+        );
+
+        private static object Spare<TValue, TStored>(Func<TValue, TStored> make)
+            where TStored : QVSerializableData<TValue> =>
+            (Func<TValue, QVSerializableDataBase>)(value => SpareValues.Take(value, make));
 
         static Typed() =>
             (Encode, Decode) =

@@ -9,6 +9,8 @@ public sealed partial class DataCollection
     public void Save(QVSaveSystemWriter writer)
     {
         writer.WriteStartElement(QVSaveDataNameKey.data);
+        // The element shares the values, which must so outlive this collection.
+        SpareValues.Keep(data);
         writer.WriteAttributes(data);
         writer.WriteEndElement();
 

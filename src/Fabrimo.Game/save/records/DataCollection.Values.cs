@@ -20,59 +20,60 @@ public sealed partial class DataCollection
             data[i] = new(name, value);
     }
 
+    /// <summary>The value itself, which the caller may keep: this collection will not hand it out again.</summary>
     public QVSerializableDataBase GetSerializableData(QVSaveDataNameKey name) =>
         IndexOfValue(name) is >= 0 and var i
-            ? data[i].value
+            ? SpareValues.Kept(data[i].value)
             : throw new ArgumentException($"Match not found for {(int)name}");
 
     public void SetBool(QVSaveDataNameKey name, bool value) =>
-        SetSerializableData(name, new QVSerializableBoolData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableBoolData(value)));
 
     public bool GetBool(QVSaveDataNameKey name) => ((QVSerializableBoolData)GetSerializableData(name)).value;
 
     public void SetInt(QVSaveDataNameKey name, int value) =>
-        SetSerializableData(name, new QVSerializableIntData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableIntData(value)));
 
     public int GetInt(QVSaveDataNameKey name) => ((QVSerializableIntData)GetSerializableData(name)).value;
 
     public void SetLong(QVSaveDataNameKey name, long value) =>
-        SetSerializableData(name, new QVSerializableLongData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableLongData(value)));
 
     public long GetLong(QVSaveDataNameKey name) => ((QVSerializableLongData)GetSerializableData(name)).value;
 
     public void SetFloat(QVSaveDataNameKey name, float value) =>
-        SetSerializableData(name, new QVSerializableFloatData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableFloatData(value)));
 
     public float GetFloat(QVSaveDataNameKey name) => ((QVSerializableFloatData)GetSerializableData(name)).value;
 
     public void SetDouble(QVSaveDataNameKey name, double value) =>
-        SetSerializableData(name, new QVSerializableDoubleData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableDoubleData(value)));
 
     public double GetDouble(QVSaveDataNameKey name) => ((QVSerializableDoubleData)GetSerializableData(name)).value;
 
     public void SetVector2(QVSaveDataNameKey name, Vector2 value) =>
-        SetSerializableData(name, new QVSerializableVector2Data(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableVector2Data(value)));
 
     public Vector2 GetVector2(QVSaveDataNameKey name) => ((QVSerializableVector2Data)GetSerializableData(name)).value;
 
     public void SetVector3(QVSaveDataNameKey name, Vector3 value) =>
-        SetSerializableData(name, new QVSerializableVector3Data(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableVector3Data(value)));
 
     public Vector3 GetVector3(QVSaveDataNameKey name) => ((QVSerializableVector3Data)GetSerializableData(name)).value;
 
     public void SetQuaternion(QVSaveDataNameKey name, Quaternion value) =>
-        SetSerializableData(name, new QVSerializableQuaternionData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableQuaternionData(value)));
 
     public Quaternion GetQuaternion(QVSaveDataNameKey name) =>
         ((QVSerializableQuaternionData)GetSerializableData(name)).value;
 
     public void SetColor(QVSaveDataNameKey name, Color value) =>
-        SetSerializableData(name, new QVSerializableColorData(value));
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableColorData(value)));
 
     public Color GetColor(QVSaveDataNameKey name) => ((QVSerializableColorData)GetSerializableData(name)).value;
 
     public void SetString(QVSaveDataNameKey name, string? value) =>
-        SetSerializableData(name, new QVSerializableStringData(value));
+        SetSerializableData(name, SpareValues.TakeString(value));
 
     /// <summary>The text, or the empty text when there is none. <see cref="TryGetString"/> tells the two apart.</summary>
     public string GetString(QVSaveDataNameKey name) => TryGetString(name) ?? "";

@@ -39,6 +39,7 @@ public sealed partial class DataCollection
     /// <summary>Empties the collection and gives everything below it back to the pools.</summary>
     public void Clear()
     {
+        SpareValues.GiveBack(data);
         data.Clear();
         valueKeys = 0;
 

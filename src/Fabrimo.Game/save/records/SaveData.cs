@@ -3,8 +3,15 @@ namespace Fabrimo.Game.Save;
 /// <summary>The record of one saved object: who it is, how to make it again, and its values in <see cref="Data"/>.</summary>
 public sealed class SaveData
 {
-    private readonly QVSaveDataTypeId objectType;
-    private readonly string? objectPrefab;
+    // The records that a save made and gave back, for the next save to fill again. Each thread keeps its own.
+    [ThreadStatic]
+    private static Stack<SaveData>? spares;
+
+    private QVSaveDataTypeId objectType;
+    private string? objectPrefab;
+
+    // Made by the save for itself, and so its own to give back to the spares.
+    private bool spare;
 
     /// <summary>A record that is made again from a template or, if external, by the factory of that name.</summary>
     public SaveData(string? id, string prefab)
@@ -15,12 +22,7 @@ public sealed class SaveData
 
     public SaveData(string? id, Type type)
     {
-        Id = id;
-        objectType = QVSaveDataBridge.GetTypeId(type);
-
-        // A class without a number gets 0, and would come back as the class that really has that number.
-        if (objectType == 0 && QVSaveDataBridge.GetType(objectType) != type)
-            SaveSystem.FailOperation($"{type} has no save type id");
+        Become(id, type);
     }
 
     public SaveData(Type type)
@@ -40,7 +42,7 @@ public sealed class SaveData
 
     public string? Id { get; set; }
 
-    public DataCollection Data { get; } = DataCollection.Get(QVSaveDataNameKey.properties);
+    public DataCollection Data { get; private set; } = DataCollection.Get(QVSaveDataNameKey.properties);
 
     public bool HasPrefab => objectPrefab is not null;
 
@@ -70,7 +72,53 @@ public sealed class SaveData
     }
 
     /// <summary>Gives the values back to the pool. The record must not be touched afterwards.</summary>
-    public void Release() => Data.Release();
+    public void Release()
+    {
+        Data.Release();
+        if (!spare)
+            return;
+        spare = false;
+        (spares ??= new(256)).Push(this);
+    }
+
+    /// <summary>An empty record for a save to fill, and to give back with <see cref="Release"/> once it is written.</summary>
+    internal static SaveData ForSaving(string? id, Type type)
+    {
+        if (TakeSpare() is not { } record)
+            return new SaveData(id, type) { spare = true };
+        record.objectPrefab = null;
+        record.Become(id, type);
+        return record;
+    }
+
+    /// <inheritdoc cref="ForSaving(string?, Type)"/>
+    internal static SaveData ForSaving(string? id, string prefab)
+    {
+        if (TakeSpare() is not { } record)
+            return new SaveData(id, prefab) { spare = true };
+        (record.Id, record.objectType, record.objectPrefab) = (id, 0, prefab);
+        return record;
+    }
+
+    private static SaveData? TakeSpare()
+    {
+        if (spares is not { Count: > 0 } free)
+            return null;
+        var record = free.Pop();
+        record.Data = DataCollection.Get(QVSaveDataNameKey.properties);
+        record.spare = true;
+        return record;
+    }
+
+    private void Become(string? id, Type type)
+    {
+        Id = id;
+        objectType = QVSaveDataBridge.GetTypeId(type);
+
+        // A class without a number gets 0, and would come back as the class that really has that number.
+        if (objectType == 0 && QVSaveDataBridge.GetType(objectType) != type)
+            SaveSystem.FailOperation($"{type} has no save type id");
+    }
 
     /// <summary>The empty object to load this record into, or null when its template or class is unknown.</summary>
     public ISaveable? CreateInstance()

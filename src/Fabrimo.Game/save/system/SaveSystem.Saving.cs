@@ -94,7 +94,7 @@ public static partial class SaveSystem
             WriteRecord(
                 writer,
                 saveable,
-                prefab is null ? new SaveData(id, saveable.GetType()) : new SaveData(id, prefab)
+                prefab is null ? SaveData.ForSaving(id, saveable.GetType()) : SaveData.ForSaving(id, prefab)
             );
         }
         catch (Exception exception)

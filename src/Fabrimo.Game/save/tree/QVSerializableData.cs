@@ -11,6 +11,8 @@ public abstract class QVSerializableData<T>(QVSerializableDataTypeId typeId, T v
 public sealed class QVSerializableBoolData(bool initial = default)
     : QVSerializableData<bool>(QVSerializableDataTypeId.Bool, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadBoolean();
@@ -19,6 +21,8 @@ public sealed class QVSerializableBoolData(bool initial = default)
 public sealed class QVSerializableIntData(int initial = default)
     : QVSerializableData<int>(QVSerializableDataTypeId.Int, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadInt32();
@@ -27,6 +31,8 @@ public sealed class QVSerializableIntData(int initial = default)
 public sealed class QVSerializableLongData(long initial = default)
     : QVSerializableData<long>(QVSerializableDataTypeId.Long, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadInt64();
@@ -35,6 +41,8 @@ public sealed class QVSerializableLongData(long initial = default)
 public sealed class QVSerializableFloatData(float initial = default)
     : QVSerializableData<float>(QVSerializableDataTypeId.Float, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadSingle();
@@ -43,6 +51,8 @@ public sealed class QVSerializableFloatData(float initial = default)
 public sealed class QVSerializableDoubleData(double initial = default)
     : QVSerializableData<double>(QVSerializableDataTypeId.Double, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadDouble();
@@ -51,6 +61,8 @@ public sealed class QVSerializableDoubleData(double initial = default)
 public sealed class QVSerializableVector2Data(Vector2 initial = default)
     : QVSerializableData<Vector2>(QVSerializableDataTypeId.Vector2, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadVector2();
@@ -59,6 +71,8 @@ public sealed class QVSerializableVector2Data(Vector2 initial = default)
 public sealed class QVSerializableVector3Data(Vector3 initial = default)
     : QVSerializableData<Vector3>(QVSerializableDataTypeId.Vector3, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadVector3();
@@ -67,6 +81,8 @@ public sealed class QVSerializableVector3Data(Vector3 initial = default)
 public sealed class QVSerializableQuaternionData(Quaternion initial = default)
     : QVSerializableData<Quaternion>(QVSerializableDataTypeId.Quaternion, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadQuaternion();
@@ -75,6 +91,8 @@ public sealed class QVSerializableQuaternionData(Quaternion initial = default)
 public sealed class QVSerializableColorData(Color initial = default)
     : QVSerializableData<Color>(QVSerializableDataTypeId.Color, initial)
 {
+    internal override void GiveBack() => SpareValues.Return(this);
+
     public override void Serialize(QVByteBufferWriter writer) => writer.Write(value);
 
     public override void Deserialize(QVByteBufferReader reader) => value = reader.ReadColor();

@@ -3,7 +3,13 @@ namespace Fabrimo.Game.Save;
 /// <summary>The typed value of an attribute.</summary>
 public abstract class QVSerializableDataBase
 {
+    /// <summary>Made by a collection's typed setter and held by that collection alone, which gives it back when emptied.</summary>
+    internal bool spare;
+
     public abstract QVSerializableDataTypeId GetTypeId();
+
+    /// <summary>Joins the spares of its kind; only the kinds that the typed setters make ever do.</summary>
+    internal virtual void GiveBack() { }
 
     public abstract void Serialize(QVByteBufferWriter writer);
 

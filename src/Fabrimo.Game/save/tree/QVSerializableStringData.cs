@@ -17,6 +17,15 @@ public sealed class QVSerializableStringData(string? initial = null)
 
     public override void Serialize(QVByteBufferWriter writer) => Write(writer, contentType ?? ContentOf(value), value);
 
+    internal override void GiveBack() => SpareValues.Return(this);
+
+    /// <summary>Holds a new text, to be told apart as empty or null when it is written.</summary>
+    internal void Refill(string? text)
+    {
+        value = text;
+        contentType = null;
+    }
+
     /// <summary>The bytes of a value of this text, written without making one.</summary>
     internal static void Write(QVByteBufferWriter writer, string? text) => Write(writer, ContentOf(text), text);
 
