@@ -53,13 +53,16 @@ public static class Canvases
     /// <summary>Makes every pointer search walk again all it remembered, and fail if that finds otherwise.</summary>
     internal static bool CheckHits { get; set; }
 
-    // Bumped where a change can move a hit on any canvas: which canvases there are, which of them stand on their own
-    // order, and which belong to a camera. Changes within one canvas bump only that canvas.
-    internal static int Version { get; private set; }
-
-    internal static void Reshaped()
+    /// <summary>
+    /// A canvas came or went, or changed whether it stands on its own order or belongs to a camera. That changes the
+    /// walk of the canvas itself and of those above it up to the first on its own order, which walks stop at; the
+    /// others' answers still hold, so a factory's hundreds of marks are not all searched again for one that came.
+    /// </summary>
+    internal static void Reshaped(ScreenCanvas canvas)
     {
-        Version++;
+        canvas.HitVersion++;
+        if (canvas.SceneObject is { IsDestroyed: false, Transform.Parent: { } parent })
+            Touch(parent);
         Reordered();
     }
 

@@ -30,7 +30,7 @@ public sealed class ScreenCanvas : CanvasComponent
         set
         {
             if (field != value)
-                Canvases.Reshaped();
+                Canvases.Reshaped(this);
             field = value;
         }
     }
@@ -51,7 +51,7 @@ public sealed class ScreenCanvas : CanvasComponent
         set
         {
             if (field != value)
-                Canvases.Reshaped();
+                Canvases.Reshaped(this);
             field = value;
         }
     }
@@ -91,13 +91,13 @@ public sealed class ScreenCanvas : CanvasComponent
     protected override void OnEnable()
     {
         Canvases.Active.Add(this);
-        Canvases.Reshaped();
+        Canvases.Reshaped(this);
         FitToScreen();
     }
 
     protected override void OnParentChanged()
     {
-        Canvases.Reshaped();
+        Canvases.Reshaped(this);
         if (!IsRoot && wasRoot)
             Transform.LocalScale = Vector3.One;
         FitToScreen();
@@ -106,7 +106,7 @@ public sealed class ScreenCanvas : CanvasComponent
     protected override void OnDisable()
     {
         Canvases.Active.Remove(this);
-        Canvases.Reshaped();
+        Canvases.Reshaped(this);
     }
 
     internal void FitToScreen()

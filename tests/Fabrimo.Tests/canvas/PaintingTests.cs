@@ -154,6 +154,23 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal([panels[1], panels[0]], Hits(0, 0));
         Assert.Equal(3, Canvases.LastHitVisits);
 
+        // A tag that comes is walked with the canvas that it joins and no other, and a canvas within a tag that goes
+        // off with that tag alone.
+        var late = Box(Root, 40, 40, new ScreenCanvas { OverrideSorting = true });
+        late.LocalPosition = new Vector3(2000, 0, 0);
+        Box(late, 40, 40, new Panel());
+        Assert.Equal([panels[1], panels[0]], Hits(0, 0));
+        Assert.Equal(1 + 2, Canvases.LastHitVisits);
+        var (inner, innerPanel) = (new ScreenCanvas(), new Panel());
+        Box(Box(tags[0], 40, 40, inner), 40, 40, innerPanel);
+        Assert.Equal([panels[1], innerPanel, panels[0]], Hits(0, 0));
+        inner.Enabled = false;
+        Assert.Equal([panels[1], panels[0]], Hits(0, 0));
+        Assert.Equal(3, Canvases.LastHitVisits);
+        inner.SceneObject.Destroy();
+        late.SceneObject.Destroy();
+        Stage.Step();
+
         panels[1].SceneObject.SetActive(false);
         Assert.Equal([panels[0]], Hits(0, 0));
         panels[0].CatchesPointer = false;

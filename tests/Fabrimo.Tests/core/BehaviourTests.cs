@@ -28,6 +28,44 @@ public sealed class BehaviourTests : EngineTest
     }
 
     [Fact]
+    public void What_an_earlier_update_switches_off_in_any_way_is_not_updated_later_in_the_same_walk()
+    {
+        var holder = new SceneObject("holder");
+        var first = Make("first");
+        var (disabled, deactivated, below, destroyed, back) = (
+            Make("disabled"),
+            Make("deactivated"),
+            Make("below"),
+            Make("destroyed"),
+            Make("back")
+        );
+        below.Transform.SetParent(holder.Transform);
+        Frame();
+        Assert.Equal("first disabled deactivated below destroyed back", Frame());
+
+        first.OnUpdate = () =>
+        {
+            disabled.Enabled = false;
+            deactivated.SceneObject.SetActive(false);
+            holder.SetActive(false);
+            destroyed.SceneObject.DestroyNow();
+            (back.Enabled, back.Enabled) = (false, true);
+        };
+        Assert.Equal("first back", Frame());
+
+        // Back on, each in its own way, they come after those that stayed on.
+        first.OnUpdate = () =>
+        {
+            disabled.Enabled = true;
+            deactivated.SceneObject.SetActive(true);
+            holder.SetActive(true);
+        };
+        Frame();
+        first.OnUpdate = null;
+        Assert.Equal("first back disabled deactivated below", Frame());
+    }
+
+    [Fact]
     public void One_that_throws_holds_nobody_back_and_is_updated_again()
     {
         Make("a").Throws = true;
@@ -73,7 +111,13 @@ public sealed class BehaviourTests : EngineTest
 
         protected override void SimpleStart() => Hear($"start-{SceneObject.Name}");
 
-        protected override void VantelUpdate() => Hear(SceneObject.Name);
+        public Action? OnUpdate { get; set; }
+
+        protected override void VantelUpdate()
+        {
+            Hear(SceneObject.Name);
+            OnUpdate?.Invoke();
+        }
 
         private void Hear(string what)
         {

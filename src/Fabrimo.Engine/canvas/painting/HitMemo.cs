@@ -6,14 +6,9 @@ internal sealed class HitMemo
     public readonly List<Graphic> Hits = [];
     public Vector2 Point;
     public int CanvasVersion;
-    public int Version;
     public Rect Screen;
     public bool BlocksPointer;
 
     public bool Holds(Vector2 point, ScreenCanvas canvas, Rect screen, bool blocksPointer) =>
-        Point == point
-        && CanvasVersion == canvas.HitVersion
-        && Version == Canvases.Version
-        && Screen == screen
-        && BlocksPointer == blocksPointer;
+        Point == point && CanvasVersion == canvas.HitVersion && Screen == screen && BlocksPointer == blocksPointer;
 }

@@ -61,7 +61,7 @@ internal sealed class HitWalk : CanvasWalk
         memo.Hits.Clear();
         for (int i = start; i < hits.Count; i++)
             memo.Hits.Add(hits[i]);
-        (memo.Point, memo.CanvasVersion, memo.Version) = (point, canvas.HitVersion, Canvases.Version);
+        (memo.Point, memo.CanvasVersion) = (point, canvas.HitVersion);
         (memo.Screen, memo.BlocksPointer) = (screen, blocksPointer);
     }
 

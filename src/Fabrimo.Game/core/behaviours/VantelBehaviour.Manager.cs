@@ -5,6 +5,10 @@ namespace Fabrimo.Game.Core;
 public abstract partial class VantelBehaviour
 {
     private bool isListed;
+
+    // Set from the moment the behaviour is disabled, deactivated or destroyed until it is enabled again, so that a walk
+    // learns it from the behaviour itself rather than from its object and the objects above.
+    private bool isOff;
     private int updateSlot = -1;
     private int lateUpdateSlot = -1;
 
@@ -34,6 +38,7 @@ public abstract partial class VantelBehaviour
 
         public void RegisterObject(VantelBehaviour behaviour)
         {
+            behaviour.isOff = false;
             objectsToRemove.Remove(behaviour);
             if (behaviour.WoundUp)
                 activeObjects.AddObject(behaviour);
@@ -41,7 +46,11 @@ public abstract partial class VantelBehaviour
                 objectsToInitialize.Add(behaviour);
         }
 
-        public void UnregisterObject(VantelBehaviour behaviour) => objectsToRemove.Add(behaviour);
+        public void UnregisterObject(VantelBehaviour behaviour)
+        {
+            behaviour.isOff = true;
+            objectsToRemove.Add(behaviour);
+        }
 
         /// <summary>The behaviours that are updated, or wait to be wound up.</summary>
         public int Count => activeObjects.UpdateCount + activeObjects.LateUpdateCount + objectsToInitialize.Count;
@@ -127,7 +136,8 @@ public abstract partial class VantelBehaviour
                     continue;
                 try
                 {
-                    if (!behaviour.IsActiveAndEnabled)
+                    // Whatever stops a behaviour's hooks tells the manager at once, a hook earlier in this walk too.
+                    if (behaviour.isOff)
                         objectsToRemove.Add(behaviour);
                     else if (late)
                         behaviour.VantelLateUpdate();

@@ -40,15 +40,51 @@ public sealed class VariantStacks
         StackMoved(stack);
     }
 
+    /// <summary>
+    /// Found by its number, which grows along the list, rather than by a look at every stack. A stack that waits to be
+    /// read again stays among the moved ones, and is passed over there once it is no longer indexed here.
+    /// </summary>
     public void Remove(ProductStack stack)
     {
         if (!ReferenceEquals(stack.IndexedIn, this))
             return;
-        stacks.Remove(stack);
-        if (stack.IndexMoved)
-            moved.Remove(stack);
+        stacks.RemoveAt(PlaceOf(stack.IndexNumber));
         TakeOutOfSlot(stack);
         stack.LeaveIndex();
+        // Without a search in between, what left would pile up there.
+        if (moved.Count > 2 * stacks.Count + FewStacks)
+            DropLeftFromMoved();
+    }
+
+    /// <summary>Keeps the first entry of each stack still indexed here, in order.</summary>
+    private void DropLeftFromMoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var stack = moved[i];
+            if (!ReferenceEquals(stack.IndexedIn, this) || !stack.IndexMoved)
+                continue;
+            stack.IndexMoved = false;
+            moved[kept++] = stack;
+        }
+        moved.RemoveRange(kept, moved.Count - kept);
+        foreach (var stack in moved)
+            stack.IndexMoved = true;
+    }
+
+    private int PlaceOf(long number)
+    {
+        var (low, high) = (0, stacks.Count - 1);
+        while (low < high)
+        {
+            var middle = low + (high - low) / 2;
+            if (stacks[middle].IndexNumber < number)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     /// <summary>Only takes note: the stack's cell is read before the next search.</summary>
@@ -181,8 +217,9 @@ public sealed class VariantStacks
             return;
         foreach (var stack in moved)
         {
-            // A stack on its way out is no candidate; it leaves the index when it is destroyed.
-            if (!stack.IsAlive())
+            // A stack on its way out is no candidate; it leaves the index when it is destroyed. One that left already,
+            // or was read already under a second entry from leaving and coming back, needs nothing.
+            if (!ReferenceEquals(stack.IndexedIn, this) || !stack.IndexMoved || !stack.IsAlive())
                 continue;
             stack.IndexMoved = false;
             var cell = stack.Position;
@@ -247,7 +284,9 @@ public sealed class VariantStacks
             offFloor.Remove(stack);
         else if (slot >= 0 && buckets[slot]! is var bucket && IndexIn(bucket, stack) is >= 0 and var at)
         {
-            bucket.RemoveAt(at);
+            // A bucket's order plays no part: a search breaks ties by the stacks' numbers.
+            bucket[at] = bucket[^1];
+            bucket.RemoveAt(bucket.Count - 1);
             bucketed--;
         }
     }

@@ -44,9 +44,14 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     private ScreenCanvas? canvas;
     private bool isEnabled;
 
+    // The follower's place in the list of followers, or -1.
+    private int followerAt = -1;
+
     static FollowGameObject() =>
         EngineLoop.Stopped += () =>
         {
+            foreach (var follower in followers)
+                follower.followerAt = -1;
             followers.Clear();
             overlapTransforms.Clear();
             overlapLists.Clear();
@@ -74,14 +79,13 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         float scale = GetCurrentScale();
         var main = Level.MainCamera.IfAlive() ?? Camera.Main;
         var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
+        // Backwards, so that the last follower, which fills the place of one that is gone, was already moved.
         for (int i = followers.Count - 1; i >= 0; i--)
         {
-            if (!followers[i].IsAlive())
-                followers.RemoveAt(i);
-        }
-        foreach (var follower in followers)
-        {
-            if (follower.camera.IfAlive() is { } own)
+            var follower = followers[i];
+            if (!follower.IsAlive())
+                Unfollow(follower);
+            else if (follower.camera.IfAlive() is { } own)
                 follower.UpdatePosition(scale, ViewProjection(own));
             else if (main is not null)
                 follower.UpdatePosition(scale, mainViewProjection);
@@ -125,14 +129,31 @@ public sealed partial class FollowGameObject : WorldTargetWidget
 
     protected override void VantelOnEnable()
     {
-        followers.Add(this);
+        if (followerAt < 0)
+        {
+            followerAt = followers.Count;
+            followers.Add(this);
+        }
         isEnabled = true;
     }
 
     protected override void VantelOnDisable()
     {
-        followers.Remove(this);
+        Unfollow(this);
         isEnabled = false;
+    }
+
+    // Each follower moves on its own, so their order plays no part: the last takes the place of one that leaves.
+    private static void Unfollow(FollowGameObject follower)
+    {
+        var at = follower.followerAt;
+        if (at < 0)
+            return;
+        follower.followerAt = -1;
+        var last = followers[^1];
+        followers.RemoveAt(followers.Count - 1);
+        if (last != follower)
+            (followers[at], last.followerAt) = (last, at);
     }
 
     private static Matrix4x4 ViewProjection(Camera seen) => seen.View * seen.Projection;

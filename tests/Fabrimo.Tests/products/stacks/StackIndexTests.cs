@@ -121,6 +121,34 @@ public sealed class StackIndexTests : EngineTest
     }
 
     [Fact]
+    public void Stacks_that_leave_and_come_back_many_times_between_searches_keep_the_order_and_the_choice()
+    {
+        _ = new StackFloor(Stage);
+        var laid = Lay();
+        Assert.True(AgreeWithTheScan(null) > 1000);
+        var expected = new List<ProductStack>(laid);
+        foreach (var at in new[] { 47, 0, 24, 25, 7, 40 })
+        {
+            Manager.UnregisterStack(laid[at]);
+            expected.Remove(laid[at]);
+        }
+        Assert.Equal(expected, Manager.GetProductStacksOfVariant(Wanted.Variant));
+
+        // Far more comings and goings than there are stacks, each first moved, and never a search between them.
+        for (var round = 0; round < 200; round++)
+        {
+            var stack = laid[1 + round % 3];
+            stack.Transform.Position += new Vector3(0, 0, 1);
+            Manager.UnregisterStack(stack);
+            Manager.RegisterStack(stack);
+        }
+        expected.RemoveAll(stack => stack == laid[1] || stack == laid[2] || stack == laid[3]);
+        expected.AddRange([laid[3], laid[1], laid[2]]);
+        Assert.Equal(expected, Manager.GetProductStacksOfVariant(Wanted.Variant));
+        Assert.True(AgreeWithTheScan(null) > 1000);
+    }
+
+    [Fact]
     public void After_a_load_the_index_chooses_what_the_scan_chooses()
     {
         _ = new StackFloor(Stage).WithoutWorkers();
