@@ -11,6 +11,5 @@ public sealed partial class LayerTests
         machines: construction
         planning: economy
         construction: economy
-        economy: progression
         """;
 }

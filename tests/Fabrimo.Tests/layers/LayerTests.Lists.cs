@@ -15,7 +15,7 @@ public sealed partial class LayerTests
         workers: core containers save world products logistics machines localisation
         planning: core containers save products logistics machines workers economy platform
         construction: core containers save world products logistics machines workers economy
-        economy: core containers save world products logistics machines workers planning construction progression localisation
+        economy: core containers save world products logistics machines workers planning construction localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression platform
         progression: core containers save world products logistics machines workers planning construction economy opponents platform
         localisation: core containers platform
