@@ -112,7 +112,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     {
         if (manager.Project is not { IsCanceled: false } project)
             return false;
-        if (project.LinkedContract is { } contract)
+        if (project.LinkedContract is Contract contract)
             Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
         else
             project.Cancel();
