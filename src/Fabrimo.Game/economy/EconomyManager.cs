@@ -1,6 +1,8 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -20,6 +22,9 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour, ILedger, I
         Level.Register(this);
         Level.Register<ILedger>(this);
         Level.Register<IPayroll>(this);
+        Level.Register<IReceipts>(this);
+        Level.Register<IShopReceipts>(this);
+        Level.Register<IPlanReceipts>(this);
         base.OnCreate();
     }
 

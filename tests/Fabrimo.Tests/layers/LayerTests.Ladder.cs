@@ -7,9 +7,7 @@ public sealed partial class LayerTests
     private const string AgainstTheLadder = """
         core: platform
         products: logistics
-        logistics: workers construction economy
+        logistics: workers construction
         machines: construction
-        planning: economy
-        construction: economy
         """;
 }

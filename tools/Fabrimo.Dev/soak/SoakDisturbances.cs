@@ -306,6 +306,6 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         return true;
     }
 
-    private static bool IsOnlyPlannedConstruction(Receipt? receipt) =>
+    private static bool IsOnlyPlannedConstruction(IShopReceipt? receipt) =>
         receipt is not null && !receipt.Buyables.Any() && !receipt.PlacedOrders.Any() && !receipt.AssemblyOrders.Any();
 }

@@ -14,7 +14,12 @@ namespace Fabrimo.Game.Economy;
 /// in runs, each with its own deadline. Once accepted it belongs to the contract manager, which starts its runs, calls
 /// the truck and pays; the planning board makes a project for it, and the truck loads what that project made.
 /// </summary>
-public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeliveryRecipient, IProjectContract
+public sealed partial class Contract
+    : ReferenceableSaveable,
+        IPlanTarget,
+        IDeliveryRecipient,
+        IProjectContract,
+        IContractDelivery
 {
     public delegate void OnDeliveredDelegate();
 
@@ -60,6 +65,8 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     private static Duration Days(float days) => new(days, Duration.Unit.Days);
 
     public IContractSource? Source => source;
+
+    DeliveryVehicle? IContractDelivery.Vehicle => source?.Vehicle;
 
     public string Title
     {
