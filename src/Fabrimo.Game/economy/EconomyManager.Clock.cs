@@ -29,8 +29,7 @@ public sealed partial class EconomyManager
             wages += wage;
             RemoveWorkerWage(wage, role);
         }
-        if (Statistics is { } statistics)
-            statistics.salariesPaid += wages;
+        Statistics?.RegisterSalaries(wages);
         OnMoneyChanged?.Invoke(money, -(wages + rent), false);
     }
 

@@ -1,7 +1,8 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -21,6 +22,9 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour, ILedger, I
         Level.Register(this);
         Level.Register<ILedger>(this);
         Level.Register<IPayroll>(this);
+        Level.Register<IReceipts>(this);
+        Level.Register<IShopReceipts>(this);
+        Level.Register<IPlanReceipts>(this);
         base.OnCreate();
     }
 
@@ -149,8 +153,7 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour, ILedger, I
             Achievements?.Unlock(AchievementId.Player_Survived);
         todaysSummary.Register(category, amount);
         OnMoneyChanged?.Invoke(money, amount, true);
-        if (Statistics is { } statistics && statistics.largestPayout < amount)
-            statistics.largestPayout = amount;
+        Statistics?.RegisterPayout(amount, category);
     }
 
     /// <summary>The balance may fall below zero: a caller that must not overspend asks <see cref="CanAfford"/> first.</summary>
@@ -221,9 +224,9 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour, ILedger, I
         valuableItemsWorth -= entry.Value;
     }
 
-    private static ProfileStatistics? Statistics => RunWide.Get<ProfileStatistics>();
+    private static IProfileCounters? Statistics => IProfileCounters.Required;
 
-    private static AchievementManager? Achievements => RunWide.Get<AchievementManager>();
+    private static IAchievements? Achievements => IAchievements.Required;
 
     protected override void Initialize()
     {

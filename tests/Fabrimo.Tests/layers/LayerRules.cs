@@ -36,27 +36,14 @@ public static class LayerRules
         return faults;
     }
 
-    /// <summary>
-    /// The matrix keeps to the ladder: a row names only folders on its own rung or below, except the uses still pinned
-    /// as against it, and a pinned use that the matrix no longer holds must be struck, so the pinned list only shrinks.
-    /// </summary>
-    public static List<string> Ladder(
-        IReadOnlyDictionary<string, string[]> matrix,
-        IReadOnlyDictionary<string, string[]> against
-    )
+    /// <summary>The matrix keeps to the ladder: a row names only folders on its own rung or below.</summary>
+    public static List<string> Ladder(IReadOnlyDictionary<string, string[]> matrix)
     {
         var faults = new List<string>();
         foreach (var (from, uses) in matrix)
         foreach (var to in uses)
-        {
-            var pinned = against.TryGetValue(from, out var list) && list.Contains(to);
-            if (FolderEdges.RungOf(to) > FolderEdges.RungOf(from) && !pinned)
+            if (FolderEdges.RungOf(to) > FolderEdges.RungOf(from))
                 faults.Add($"{from} -> {to}: uses a higher rung of the ladder");
-        }
-        foreach (var (from, uses) in against)
-        foreach (var to in uses)
-            if (!(matrix.TryGetValue(from, out var row) && row.Contains(to)))
-                faults.Add($"{from} -> {to}: now keeps to the ladder, strike it from the list against it");
         faults.Sort(StringComparer.Ordinal);
         return faults;
     }

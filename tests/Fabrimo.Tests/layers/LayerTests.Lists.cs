@@ -10,12 +10,12 @@ public sealed partial class LayerTests
         save: core containers
         world: core containers save
         products: core containers save world
-        logistics: core containers save world products construction economy
+        logistics: core containers save world products
         machines: core containers save world products logistics workers
         workers: core containers save world products logistics machines localisation
-        planning: core containers save products logistics machines workers economy platform
-        construction: core containers save world products logistics machines workers economy
-        economy: core containers save world products logistics machines workers planning construction progression localisation
+        planning: core containers save products logistics machines workers platform
+        construction: core containers save world products logistics machines workers
+        economy: core containers save world products logistics machines workers planning construction localisation
         opponents: core containers save world products logistics machines workers planning construction economy progression platform
         progression: core containers save world products logistics machines workers planning construction economy opponents platform
         localisation: core containers platform

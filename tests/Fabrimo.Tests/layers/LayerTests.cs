@@ -19,20 +19,13 @@ public sealed partial class LayerTests
     }
 
     [Fact]
-    public void The_model_is_a_ladder_but_for_the_uses_pinned_against_it()
+    public void The_model_is_a_ladder()
     {
-        var faults = LayerRules.Ladder(LayerRules.ParseMatrix(ModelMatrix), LayerRules.ParseMatrix(AgainstTheLadder));
+        var faults = LayerRules.Ladder(LayerRules.ParseMatrix(ModelMatrix));
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
-        var matrix = LayerRules.ParseMatrix("core: save\nmachines: core workers planning\nplanning: machines");
-        Assert.Equal(
-            [
-                "machines -> planning: uses a higher rung of the ladder",
-                "products -> economy: now keeps to the ladder, strike it from the list against it",
-            ],
-            LayerRules.Ladder(matrix, LayerRules.ParseMatrix("products: economy"))
-        );
-        Assert.Empty(LayerRules.Ladder(matrix, LayerRules.ParseMatrix("machines: planning")));
+        var matrix = LayerRules.ParseMatrix("core: save\nmachines: core workers planning\nplanning: machines products");
+        Assert.Equal(["machines -> planning: uses a higher rung of the ladder"], LayerRules.Ladder(matrix));
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public sealed partial class HeadlessManager
             if (
                 project.IsCanceled
                 || project.LinkedContract is not null
-                || project.LinkedMarketOffer is not { } offer
+                || project.LinkedMarketOffer is not MarketOffer offer
                 || !IsPlayable(offer)
             )
                 continue;

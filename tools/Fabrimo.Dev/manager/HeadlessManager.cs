@@ -207,10 +207,10 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             .Get<ProjectManager>()
             .Projects.FirstOrDefault(project =>
                 !project.IsCanceled
-                && project.LinkedContract is { Plan: { } plan } contract
+                && project.LinkedContract is Contract { Plan: { } plan } contract
                 && contracts.IsAccepted(contract)
             );
-        if (taken?.LinkedContract is { } ongoing)
+        if (taken?.LinkedContract is Contract ongoing)
         {
             (Offer, Contract, Plan, Project) = (null, ongoing, ongoing.Plan, taken);
             Say($"goes on with the contract for {ongoing.ProductId.Internal}");
@@ -223,12 +223,12 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 && !project.ReadyToRemove
                 && !givenUp.Contains(project)
                 && !alongside.ContainsKey(project)
-                && project.LinkedMarketOffer is { Plan: { } plan } offer
+                && project.LinkedMarketOffer is MarketOffer { Plan: { } plan } offer
                 && current.Contains(offer)
                 && !KeptOff.Contains(offer)
                 && plans.Contains(plan)
             );
-        if (running?.LinkedMarketOffer is not { } resumed)
+        if (running?.LinkedMarketOffer is not MarketOffer resumed)
             return false;
         (Offer, Plan, Project) = (resumed, resumed.Plan, running);
         Say($"goes on with {resumed.ProductId.Internal}");

@@ -112,7 +112,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     {
         if (manager.Project is not { IsCanceled: false } project)
             return false;
-        if (project.LinkedContract is { } contract)
+        if (project.LinkedContract is Contract contract)
             Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
         else
             project.Cancel();
@@ -306,6 +306,6 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         return true;
     }
 
-    private static bool IsOnlyPlannedConstruction(Receipt? receipt) =>
+    private static bool IsOnlyPlannedConstruction(IShopReceipt? receipt) =>
         receipt is not null && !receipt.Buyables.Any() && !receipt.PlacedOrders.Any() && !receipt.AssemblyOrders.Any();
 }

@@ -60,7 +60,7 @@ public static partial class TutorialSteps
             3600,
             "the market's goods are made"
         );
-        if (step.IsCompleted || project?.LinkedMarketOffer is not { } offer)
+        if (step.IsCompleted || project?.LinkedMarketOffer is not MarketOffer offer)
             return;
         stage.Player.Wait(0.8f);
         // The sale that ends the market's project may bring a level; its pop-up is read first.

@@ -14,7 +14,7 @@ namespace Fabrimo.Game.Construction;
 /// under an indicator, waits for the parcel, has it carried into the reservation, and lets a worker assemble it.
 /// Its phase follows from what it holds; an order without a placement is neither listed nor saved.
 /// </summary>
-public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, IAssemblyOrder
+public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, IAssemblyOrder, IReceiptOrder
 {
     private SceneObject? placementGameObject;
     private ConstructableId? constructableId;
@@ -82,6 +82,8 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable, 
     public IConstructable? ConstructablePrefab => constructablePrefab;
 
     public IConstructable? Constructable => constructableInAssembly.IfAlive();
+
+    public bool IsForBuilders => Constructable is { WorkCategory: WorkCategory.Construction };
 
     bool IAssemblyOrder.ForcesConstructPosition => constructablePrefab is { ForceConstructPosition: true };
 

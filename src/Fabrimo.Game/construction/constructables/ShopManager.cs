@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
@@ -25,19 +24,19 @@ public sealed class ShopManager : VantelBehaviour
 
     public const string MissingSpecialistString = "S_RECEIPT_MISSING_SPECIALIST";
 
-    private Receipt? currentReceipt;
+    private IShopReceipt? currentReceipt;
     private bool requiredSpecialistMissing;
     private readonly List<MoveGhost> listMoveGhost = [];
 
     /// <summary>The last object that the shop put on a ghost.</summary>
     public IBuyable? lastBuyable;
 
-    public event Action<Receipt>? onReceiptCreatedDelegate;
-    public event Action<Receipt>? onReceiptReleasedDelegate;
+    public event Action<IShopReceipt>? onReceiptCreatedDelegate;
+    public event Action<IShopReceipt>? onReceiptReleasedDelegate;
 
     public bool IsPlacingOrder => currentReceipt is not null;
 
-    public Receipt? CurrentReceipt => currentReceipt;
+    public IShopReceipt? CurrentReceipt => currentReceipt;
 
     public bool RequiredSpecialistMissing => requiredSpecialistMissing;
 
@@ -50,7 +49,7 @@ public sealed class ShopManager : VantelBehaviour
     public event Action? SpecialistMissing;
 
     /// <summary>A new receipt has been started, and its panel is to show it.</summary>
-    public event Action<Receipt>? ReceiptOpened;
+    public event Action<IShopReceipt>? ReceiptOpened;
 
     /// <summary>The receipt has been paid or let go, and its panel is to be put away.</summary>
     public event Action? ReceiptClosed;
@@ -67,13 +66,13 @@ public sealed class ShopManager : VantelBehaviour
     /// </summary>
     public event Action? AcceptAsked;
 
-    public event Action<Receipt>? OnReceiptCreated
+    public event Action<IShopReceipt>? OnReceiptCreated
     {
         add => onReceiptCreatedDelegate += value;
         remove => onReceiptCreatedDelegate -= value;
     }
 
-    public event Action<Receipt>? OnReceiptReleased
+    public event Action<IShopReceipt>? OnReceiptReleased
     {
         add => onReceiptReleasedDelegate += value;
         remove => onReceiptReleasedDelegate -= value;
@@ -85,7 +84,7 @@ public sealed class ShopManager : VantelBehaviour
     {
         ReleaseReceipt();
         // The shop's receipt is the one that pays for and orders the planned walls and floors.
-        var receipt = new Receipt { OrdersConstruction = true };
+        var receipt = IShopReceipts.Required.CreateForShop();
         currentReceipt = receipt;
         // The receipt's panel stands before those who follow new receipts hear of it.
         ReceiptOpened?.Invoke(receipt);
@@ -163,7 +162,7 @@ public sealed class ShopManager : VantelBehaviour
     /// The evil mode's gadgets are paid in evil points, which, unlike money, never run into debt: whoever accepts the
     /// order, the receipt's button, a ghost's accept or a controller, a receipt the points do not cover stays open.
     /// </summary>
-    public static bool CanPayEvil(Receipt receipt) =>
+    public static bool CanPayEvil(IShopReceipt receipt) =>
         receipt.EvilCost.IsZero
         || ITechPoints.Current is { } techs && techs.GetCurrencyAvailable(TechCurrency.Evil) >= receipt.EvilCost;
 

@@ -80,7 +80,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     }
 
     /// <summary>Once the order is bought or dropped, a next door that the player never took goes with it.</summary>
-    private void ReceiptReleased(Economy.Receipt receipt)
+    private void ReceiptReleased(IShopReceipt receipt)
     {
         if (awaitingTake && !IsAborted)
             Abort();

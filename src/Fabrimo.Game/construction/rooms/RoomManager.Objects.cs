@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -106,14 +105,14 @@ public sealed partial class RoomManager : IBreakRooms, IWorkerRooms
     public void OnPlacedOrderRemoved(IPlacedOrder order) => placedOrders.Remove(order);
 
     /// <summary>The shop's new receipt hands this manager each ghost placed on it, and each one taken off.</summary>
-    public void OnReceiptCreated(Receipt receipt)
+    public void OnReceiptCreated(IShopReceipt receipt)
     {
         receipt.OnPlacedOrderAdded += OnPlacedOrderAdded;
         receipt.OnPlacedOrderRemoved += OnPlacedOrderRemoved;
     }
 
     /// <summary>The receipt is gone, and its orders with it.</summary>
-    public void OnReceiptReleased(Receipt receipt)
+    public void OnReceiptReleased(IShopReceipt receipt)
     {
         receipt.OnPlacedOrderAdded -= OnPlacedOrderAdded;
         receipt.OnPlacedOrderRemoved -= OnPlacedOrderRemoved;

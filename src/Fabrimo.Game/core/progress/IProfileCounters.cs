@@ -41,6 +41,11 @@ public interface IProfileCounters
 
     void RegisterExportedProducts(int amount);
 
+    void RegisterSalaries(Money money);
+
+    /// <summary>Keeps the largest sum ever paid in at once.</summary>
+    void RegisterPayout(Money money, EconomyCategory category);
+
     /// <summary>Keeps the most products ever stored at once.</summary>
     void RegisterStoredProducts(int products);
 }

@@ -14,7 +14,12 @@ namespace Fabrimo.Game.Economy;
 /// in runs, each with its own deadline. Once accepted it belongs to the contract manager, which starts its runs, calls
 /// the truck and pays; the planning board makes a project for it, and the truck loads what that project made.
 /// </summary>
-public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeliveryRecipient
+public sealed partial class Contract
+    : ReferenceableSaveable,
+        IPlanTarget,
+        IDeliveryRecipient,
+        IProjectContract,
+        IContractDelivery
 {
     public delegate void OnDeliveredDelegate();
 
@@ -47,7 +52,7 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     private int totalRuns = 2;
     private int runsCompleted;
     private ContractRun? currentRun;
-    private readonly OneToOneReference<Contract, Project> linkedProjectRef;
+    private readonly OneToOneReference<IProjectContract, Project> linkedProjectRef;
     private Plan? plan;
     private Contract? followupContract;
     private Timestamp lastRunStart;
@@ -60,6 +65,8 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     private static Duration Days(float days) => new(days, Duration.Unit.Days);
 
     public IContractSource? Source => source;
+
+    DeliveryVehicle? IContractDelivery.Vehicle => source?.Vehicle;
 
     public string Title
     {
@@ -124,10 +131,10 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
 
     public float ClientSatisfaction => clientSatisfaction;
     public ProductVariantSet DeliveredProducts => deliveredProducts;
-    public OneToOneReference<Contract, Project> LinkedProjectRef => linkedProjectRef;
+    public OneToOneReference<IProjectContract, Project> LinkedProjectRef => linkedProjectRef;
 
     /// <summary>The link under the name that projects use for it.</summary>
-    public OneToOneReference<Contract, Project> ProjectRef => linkedProjectRef;
+    public OneToOneReference<IProjectContract, Project> ProjectRef => linkedProjectRef;
 
     public LoadingBay? LoadingBay
     {

@@ -4,7 +4,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy.ContractGenerationProductTree;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Economy;
 
@@ -129,13 +128,11 @@ public sealed class ContractGenerator : VantelBehaviour
             contract.DaysPerRun = 7;
             contract.TotalRuns = 1;
             contract.SetProductRequirement(product.ProductId, amount);
-            var lockState = FactoryLockState.CreateCurrent();
-            product.Lock.ApplyExperienceStatePreview(lockState);
+            var lockState = ICustomerExperience.Required.PreviewProgress();
+            lockState.Raise(product.Lock);
             using var data = new GenerationData();
             var machines = Level.Get<MachineManager>();
-            using var types = machines.GetAvailableOperationTypes(machineLock =>
-                machineLock.IsLockedWithExperienceState(lockState)
-            );
+            using var types = machines.GetAvailableOperationTypes(lockState.IsLocked);
             data.AddAll(types);
             if (TryRequirements(contract, product, data, out var error))
                 return contract;

@@ -1,7 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -148,7 +147,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
         if (success)
         {
             var experience = contract.DeliveredExperience;
-            Level.Get<ExperienceManager>().AwardExperience(experience, contract.Customer, experience);
+            ICustomerExperience.Required.AwardExperience(experience, contract.Customer, experience);
             if (contract.Achievement is { } achievement)
                 IAchievements.Required.Unlock(achievement);
         }

@@ -2,7 +2,6 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -186,7 +185,7 @@ public sealed partial class Customer : LockableAsset, ICustomer
     public override Sprite? Icon => customerLogo;
 
     /// <summary>From 0; the texts that the player reads count from 1.</summary>
-    public int CurrentLevel => Level.Get<ExperienceManager>().GetCustomerLevel(this);
+    public int CurrentLevel => ICustomerExperience.Required.GetCustomerLevel(this);
 
     public bool IsMaxLevel => CurrentLevel >= levelingData.MaxLevel;
 

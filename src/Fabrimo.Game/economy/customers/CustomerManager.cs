@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -76,7 +75,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     private int nextSpecialContract;
     private readonly MultiList<Customer, Customer.TimedSpecialContract> unlockedSpecialContracts = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Contract, Customer> endedContracts = [];
-    private ExperienceManager? subscribedExperience;
+    private ICustomerExperience? subscribedExperience;
     private ContractManager? subscribedContracts;
 
     public List<Customer> FreshlyUnlockedCustomers { get; } = [];
@@ -141,7 +140,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
             if (customer.MaxedAchievement.HasValue && entry.haveCompletedEndingContract)
                 achievements?.Unlock(customer.MaxedAchievement.Value, muteSound: true);
         }
-        subscribedExperience = Level.Get<ExperienceManager>();
+        subscribedExperience = ICustomerExperience.Required;
         if (subscribedExperience is not null)
             subscribedExperience.OnCustomerLevelUp += OnCustomerLevelUp;
     }
@@ -228,7 +227,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
             if (entry.firstContract is { } open)
                 Level.Get<MarketManager>().AddCustomerContract(open);
         }
-        var experience = Level.Get<ExperienceManager>();
+        var experience = ICustomerExperience.Required;
         if (
             Level.TutorialCompleted == true
             && !SaveSystem.IsLoading

@@ -98,7 +98,7 @@ public sealed partial class MarketManager
                 var projects = Level.Get<ProjectManager>();
                 foreach (var project in projects.Projects)
                 {
-                    if (project.LinkedMarketOffer is { } offer && allOffers.Contains(offer))
+                    if (project.LinkedMarketOffer is MarketOffer offer && allOffers.Contains(offer))
                         sum += offer.Price * (double)(project.EndProductTotal * project.ProgressIncludingCompleted);
                 }
                 return sum;

@@ -77,7 +77,7 @@ public sealed partial class MarketOffer
     {
         if (stack.IsSold)
             return false;
-        if ((stack.ProjectPart?.Project as Project)?.LinkedContract is not { } contract)
+        if ((stack.ProjectPart?.Project as Project)?.LinkedContract is not Contract contract)
             return true;
         return !Level.Get<ContractManager>().IsAccepted(contract);
     }

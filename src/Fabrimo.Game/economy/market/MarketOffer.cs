@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Economy;
 /// a moving amount per period. Each market update moves its demand one random step and its price one step steered
 /// against the demand; an offer whose demand stays volatile for too long dies.
 /// </summary>
-public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
+public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget, IProjectOffer
 {
     public enum Stability
     {

@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Economy;
 /// truck must bring. The room manager's planned construction belongs to the shop's receipt alone: only a receipt that
 /// <see cref="OrdersConstruction"/> charges for it and clears it.
 /// </summary>
-public sealed partial class Receipt : ReferenceableSaveable, IPurchaseOrder
+public sealed partial class Receipt : ReferenceableSaveable, IShopReceipt, IPlanReceipt
 {
     private readonly Dictionary<IBuyable, int> buyables = [];
     private readonly HashSet<IPlacedOrder> placedOrders = [];
@@ -53,6 +53,10 @@ public sealed partial class Receipt : ReferenceableSaveable, IPurchaseOrder
     public IReadOnlyDictionary<IBuyable, int> Buyables => buyables;
     public IReadOnlyCollection<IPlacedOrder> PlacedOrders => placedOrders;
     public IEnumerable<ConstructableAssemblyOrder> AssemblyOrders => assemblyOrders;
+
+    IProject? IDeliveryReceipt.Project => project;
+
+    IEnumerable<IReceiptOrder> IDeliveryReceipt.AssemblyOrders => assemblyOrders;
 
     private static RoomManager? Rooms => Level.Get<RoomManager>();
 
@@ -180,6 +184,12 @@ public sealed partial class Receipt : ReferenceableSaveable, IPurchaseOrder
     public void AddAssemblyOrder(ConstructableAssemblyOrder order) => assemblyOrders.Add(order);
 
     public void RemoveAssemblyOrder(ConstructableAssemblyOrder order) => assemblyOrders.Remove(order);
+
+    // Every order on a receipt is an assembly order of the construction.
+    void IDeliveryReceipt.AddAssemblyOrder(IReceiptOrder order) => AddAssemblyOrder((ConstructableAssemblyOrder)order);
+
+    void IDeliveryReceipt.RemoveAssemblyOrder(IReceiptOrder order) =>
+        RemoveAssemblyOrder((ConstructableAssemblyOrder)order);
 
     public void UpdateConstructionOrder() => OnConstructionUpdated?.Invoke();
 

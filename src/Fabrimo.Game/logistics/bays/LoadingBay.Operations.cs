@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
@@ -36,7 +35,7 @@ public sealed partial class LoadingBay
     /// <summary>Closes the bay's menu only: a truck at the bay goes on loading.</summary>
     public void CloseContextMenu() => DeliveryManager.RequestMenuClose(this);
 
-    public void AddProductsInReceipt(Receipt receipt)
+    public void AddProductsInReceipt(IDeliveryReceipt receipt)
     {
         currentImportStack = null;
         foreach (var (buyable, count) in receipt.Buyables)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -42,9 +41,9 @@ public sealed partial class DeliveryManager
         LoadVehicles(d, Key.exportVehicles, _ => ExportVehiclePrefab, exportVehicles);
         LoadVehicles(d, Key.builderVehicles, _ => BuilderVehiclePrefab, builderVehicles);
         LoadVehicles(d, Key.sabotageVehicles, _ => SabotageVehiclePrefab, sabotageVehicles);
-        constructionReceipts.AddRange(d.GetSaveableList<Receipt>(Key.constructionReceipts));
-        receiptQueue.AddRange(d.GetSaveableList<Receipt>(Key.receiptQueue));
-        scheduledReceipts = d.GetSaveableQueue<Receipt>(Key.scheduledReceipts);
+        constructionReceipts.AddRange(d.GetSaveableList<IDeliveryReceipt>(Key.constructionReceipts));
+        receiptQueue.AddRange(d.GetSaveableList<IDeliveryReceipt>(Key.receiptQueue));
+        scheduledReceipts = d.GetSaveableQueue<IDeliveryReceipt>(Key.scheduledReceipts);
         deliveryTicketQueue.AddRange(d.GetSaveableList<DeliveryTicket>(Key.deliveryTicketQueue));
         deliverBuilders = d.GetBool(Key.deliverBuilders);
         loadingBayCounter = d.GetInt(Key.loadingBayCounter);
@@ -80,9 +79,9 @@ public sealed partial class DeliveryManager
     {
         var d = data.Data;
         // A contract, sabotage or bay that no longer exists is dropped alone; the rest of the lists still load.
-        contractQueue.AddRange(Resolved<Contract>(d, Key.contractQueue));
+        contractQueue.AddRange(Resolved<IContractDelivery>(d, Key.contractQueue));
         sabotageQueue.AddRange(Resolved<ISabotageRun>(d, Key.sabotageQueue));
-        scheduledContracts = new(Resolved<Contract>(d, Key.scheduledContracts));
+        scheduledContracts = new(Resolved<IContractDelivery>(d, Key.scheduledContracts));
         loadingBays.AddRange(Resolved<LoadingBay>(d, Key.loadingBays));
         var carryables = d.GetSaveableReferenceList<ICarryable>(Key.exportedCarryables, allowNull: true);
         var lost = carryables.Count(carryable => carryable is null);

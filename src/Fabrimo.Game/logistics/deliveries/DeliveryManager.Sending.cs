@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Logistics;
@@ -159,9 +158,9 @@ public sealed partial class DeliveryManager
         return vehicle;
     }
 
-    public void SendVehicle(LoadingBay loadingBay, Contract contract)
+    public void SendVehicle(LoadingBay loadingBay, IContractDelivery contract)
     {
-        var template = contract.Source?.Vehicle ?? ContractVehiclePrefab;
+        var template = contract.Vehicle ?? ContractVehiclePrefab;
         if (Spawn(template, contractVehicles) is not { } vehicle)
             return;
         vehicle.Recipient = contract;
@@ -178,7 +177,7 @@ public sealed partial class DeliveryManager
         loadingBay.Claim(vehicle);
     }
 
-    public void SendVehicle(LoadingBay loadingBay, Receipt receipt)
+    public void SendVehicle(LoadingBay loadingBay, IDeliveryReceipt receipt)
     {
         if (Spawn(ImportVehiclePrefab, importVehicles) is not { } vehicle)
             return;

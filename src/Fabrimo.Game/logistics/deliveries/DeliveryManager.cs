@@ -1,6 +1,4 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
@@ -69,12 +67,12 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     private int largeOrderHint = 20;
 
     private readonly List<LoadingBay> loadingBays = [];
-    private readonly List<Receipt> constructionReceipts = [];
-    private readonly List<Receipt> receiptQueue = [];
-    private Queue<Receipt> scheduledReceipts = new();
-    private readonly List<Contract> contractQueue = [];
+    private readonly List<IDeliveryReceipt> constructionReceipts = [];
+    private readonly List<IDeliveryReceipt> receiptQueue = [];
+    private Queue<IDeliveryReceipt> scheduledReceipts = new();
+    private readonly List<IContractDelivery> contractQueue = [];
     private readonly List<ISabotageRun> sabotageQueue = [];
-    private Queue<Contract> scheduledContracts = new();
+    private Queue<IContractDelivery> scheduledContracts = new();
     private readonly List<ICarryable> exportedCarryables = [];
     private readonly List<DeliveryTicket> deliveryTicketQueue = [];
     private readonly List<DeliveryVehicle> importVehicles = [];
@@ -102,11 +100,11 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     public int LoadingBayCounter => loadingBayCounter;
     public bool DeliverBuilders => deliverBuilders;
 
-    public IReadOnlyList<Receipt> ReceiptQueue => receiptQueue;
-    public IReadOnlyCollection<Receipt> ScheduledReceipts => scheduledReceipts;
-    public IReadOnlyList<Receipt> ConstructionReceipts => constructionReceipts;
+    public IReadOnlyList<IDeliveryReceipt> ReceiptQueue => receiptQueue;
+    public IReadOnlyCollection<IDeliveryReceipt> ScheduledReceipts => scheduledReceipts;
+    public IReadOnlyList<IDeliveryReceipt> ConstructionReceipts => constructionReceipts;
     public IReadOnlyList<DeliveryTicket> DeliveryTicketQueue => deliveryTicketQueue;
-    public IReadOnlyList<Contract> ContractQueue => contractQueue;
+    public IReadOnlyList<IContractDelivery> ContractQueue => contractQueue;
     public IReadOnlyList<DeliveryVehicle> ImportVehicles => importVehicles;
     public IReadOnlyList<DeliveryVehicle> ExportVehicles => exportVehicles;
     public IReadOnlyList<DeliveryVehicle> ContractVehicles => contractVehicles;
@@ -231,7 +229,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
 
     // Jobs
 
-    public void ScheduleDeliver(Receipt receipt)
+    public void ScheduleDeliver(IDeliveryReceipt receipt)
     {
         if (CreateConstructionReceipt(receipt) is { } construction)
             constructionReceipts.Add(construction);
@@ -239,7 +237,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             scheduledReceipts.Enqueue(receipt);
     }
 
-    public void Deliver(Receipt receipt)
+    public void Deliver(IDeliveryReceipt receipt)
     {
         if (CreateConstructionReceipt(receipt) is { } construction)
             constructionReceipts.Add(construction);
@@ -247,17 +245,18 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             receiptQueue.Add(receipt);
     }
 
-    public Receipt? CreateConstructionReceipt(Receipt receipt)
+    public IDeliveryReceipt? CreateConstructionReceipt(IDeliveryReceipt receipt)
     {
-        using var building = Containers.ListPool<ConstructableAssemblyOrder>.Get();
+        using var building = Containers.ListPool<IReceiptOrder>.Get();
         foreach (var order in receipt.AssemblyOrders)
         {
-            if (order.Constructable is { WorkCategory: WorkCategory.Construction })
+            if (order.IsForBuilders)
                 building.Add(order);
         }
         if (building.Count == 0)
             return null;
-        var construction = new Receipt { LoadingBay = receipt.LoadingBay };
+        var construction = IReceipts.Required.Create();
+        construction.LoadingBay = receipt.LoadingBay;
         foreach (var order in building)
         {
             receipt.RemoveAssemblyOrder(order);
@@ -266,13 +265,13 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         return construction;
     }
 
-    public void CollectContract(Contract contract, bool deliveredEarly)
+    public void CollectContract(IContractDelivery contract, bool deliveredEarly)
     {
         contractQueue.Add(contract);
         contract.StartDelivery(deliveredEarly);
     }
 
-    public void ScheduleContract(Contract contract)
+    public void ScheduleContract(IContractDelivery contract)
     {
         scheduledContracts.Enqueue(contract);
         contract.StartDelivery(false);
@@ -305,7 +304,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     /// </summary>
     public void AddConstructionReceipts(LoadingBay loadingBay)
     {
-        var later = new Receipt();
+        var later = IReceipts.Required.Create();
         foreach (var receipt in constructionReceipts)
         {
             foreach (var order in receipt.AssemblyOrders.Where(order => !order.IsPlaceReachable()).ToList())
@@ -321,9 +320,9 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     }
 
     /// <summary>An order whose parcel the builders took back waits for them to bring it again.</summary>
-    public void ReturnConstructionOrder(ConstructableAssemblyOrder order)
+    public void ReturnConstructionOrder(IReceiptOrder order)
     {
-        var receipt = new Receipt();
+        var receipt = IReceipts.Required.Create();
         receipt.AddAssemblyOrder(order);
         constructionReceipts.Add(receipt);
     }

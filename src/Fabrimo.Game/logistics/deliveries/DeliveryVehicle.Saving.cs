@@ -1,7 +1,7 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Logistics;
@@ -22,8 +22,8 @@ public sealed partial class DeliveryVehicle
         d.SetVector3(Key.directionVector, directionVector);
         d.SetSaveable(Key.receipt, receipt);
         d.SetSaveable(Key.ticket, ticket);
-        if (customer is not null)
-            d.SetString(Key.customer, customer.AssetName);
+        if (customer is Asset named)
+            d.SetString(Key.customer, named.AssetName);
         // A truck that has left its bay owes it nothing: the bay may have been sold since.
         d.SetSaveableReference(Key.loadingBay, loadingBay, allowNull: !inBay && (isDone || state == State.Exit));
         d.SetSaveableReference(Key.recipient, recipient as IReferenceableSaveable, allowNull: true);
@@ -44,10 +44,10 @@ public sealed partial class DeliveryVehicle
         direction = d.GetEnum<Direction>(Key.direction);
         directionVector = d.GetVector3(Key.directionVector);
         // A truck without a receipt or a ticket is saved without one.
-        receipt = d.GetOptionalSaveable<Receipt>(Key.receipt);
+        receipt = d.GetOptionalSaveable<IDeliveryReceipt>(Key.receipt);
         ticket = d.GetOptionalSaveable<DeliveryTicket>(Key.ticket);
         if (d.TryGetString(Key.customer) is { } name)
-            customer = Assets.Find<Customer>(name);
+            customer = Assets.Find<LockableAsset>(name) as ICustomer;
         if (d.GetSaveable(Key.truckWorker) is { } worker)
         {
             SpawnWorker();

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -98,7 +97,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
 
     private AudioEventInstance? loopSoundInstance;
     private LoadingBay? loadingBay;
-    private Receipt? receipt;
+    private IDeliveryReceipt? receipt;
     private IDeliveryRecipient? recipient;
     private DeliveryTicket? ticket;
     private int turns;
@@ -111,7 +110,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     private ITruckWorker? truckWorker;
     private float workerSpawnCooldown;
     private readonly List<ITruckWorker> pendingWorkers = [];
-    private Customer? customer;
+    private ICustomer? customer;
     private bool isDestroyed;
     private Quaternion bounceRotation = Quaternion.Identity;
     private IEnumerator<bool>? exitCoroutine;
@@ -124,7 +123,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
 
     public RandomStringId VehicleTypeId => vehicleTypeId;
 
-    public Receipt? Receipt
+    public IDeliveryReceipt? Receipt
     {
         get => receipt;
         set => receipt = value;

@@ -91,7 +91,7 @@ public sealed partial class SabotageManager : VantelBehaviour, IReferenceableSav
     {
         if (stack.IsSold || stack.IsScrap)
             return false;
-        if (stack.ProjectPart?.Project is not Project { LinkedContract: { } contract })
+        if (stack.ProjectPart?.Project is not Project { LinkedContract: Contract contract })
             return true;
         return !Level.TryGet<ContractManager>(out var contracts) || !contracts.IsAccepted(contract);
     }

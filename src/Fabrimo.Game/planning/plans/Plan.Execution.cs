@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.Planning;
@@ -61,12 +60,12 @@ public sealed partial class Plan
     }
 
     /// <summary>The cached receipt; with <paramref name="clear"/>, a fresh one with the same content takes its place.</summary>
-    public Receipt GetReceipt(bool clear)
+    public IPlanReceipt GetReceipt(bool clear)
     {
-        var receipt = cachedReceipt;
+        var receipt = cachedReceipt ?? throw new InvalidOperationException("A plan made outside a level buys nothing");
         if (clear)
         {
-            cachedReceipt = new Receipt();
+            cachedReceipt = IPlanReceipts.Required.CreateForPlan();
             RegenerateReceipt();
         }
         return receipt;
@@ -75,8 +74,10 @@ public sealed partial class Plan
     /// <summary>Every imported product for the whole plan amount, whatever the batching.</summary>
     public void RegenerateReceipt()
     {
-        cachedReceipt.Reset();
+        if (cachedReceipt is not { } receipt)
+            return;
+        receipt.Reset();
         foreach (var node in nodes)
-            node.AddToOrder(cachedReceipt);
+            node.AddToOrder(receipt);
     }
 }

@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -51,7 +50,9 @@ public sealed partial class Plan : ReferenceableSaveable
     private bool active;
     private readonly List<NodeBase> nodes = [];
     private bool isDirty;
-    private Receipt cachedReceipt = new();
+
+    // A plan made outside a level, where nothing can be bought, has no receipt.
+    private IPlanReceipt? cachedReceipt = IPlanReceipts.Current?.CreateForPlan();
     private ProductNode? masterNode;
     private IPlanFrame? planBounds;
     private ProductId productId = new();
@@ -111,7 +112,7 @@ public sealed partial class Plan : ReferenceableSaveable
     public Transform? NodeScaledUIContainer => nodeCanvasScaler?.Transform;
     public SceneObject? NodeContainer => nodeContainer;
     public ProductId ProductId => productId;
-    public Money OrderCost => cachedReceipt.Cost;
+    public Money OrderCost => cachedReceipt?.Cost ?? Money.Zero;
 
     public bool CanDoAllOperations
     {

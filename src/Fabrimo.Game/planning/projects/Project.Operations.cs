@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 
@@ -179,9 +178,9 @@ public sealed partial class Project
         }
     }
 
-    public void LinkContract(Contract? contract) => linkedContractRef.Set(contract?.ProjectRef);
+    public void LinkContract(IProjectContract? contract) => linkedContractRef.Set(contract?.ProjectRef);
 
-    private void UpdateSignifier(Contract? oldContract, Contract? newContract)
+    private void UpdateSignifier(IProjectContract? oldContract, IProjectContract? newContract)
     {
         if (newContract is not null && signifierIfUnlinked.IsRegistered)
             signifierIfUnlinked.Unregister();

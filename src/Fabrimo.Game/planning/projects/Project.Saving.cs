@@ -48,5 +48,5 @@ public sealed partial class Project
     }
 
     public override void ResolveReferences(SaveData data) =>
-        marketOffer = data.Data.GetSaveableReference<object>(Key.marketOffer, allowNull: true) as Economy.MarketOffer;
+        marketOffer = data.Data.GetSaveableReference<object>(Key.marketOffer, allowNull: true) as IProjectOffer;
 }

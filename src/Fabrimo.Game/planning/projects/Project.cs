@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -21,10 +20,10 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
     private int endProductTotal;
     private int endProductCompleted;
     private int priority;
-    private readonly OneToOneReference<Project, Contract> linkedContractRef;
+    private readonly OneToOneReference<Project, IProjectContract> linkedContractRef;
     private readonly ContractSignifier signifierIfUnlinked = new();
     private bool canceled;
-    private MarketOffer? marketOffer;
+    private IProjectOffer? marketOffer;
     private readonly OneToManyReference<IProject, Product> products;
     private bool productionCompleted;
     private bool projectOverdrive;
@@ -88,11 +87,11 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
 
     public ReadOnlyListWrapper<Product> CompletedProducts => new(completedProducts);
     public int EndProductAvailable => completedProducts.Count;
-    public Contract? LinkedContract => linkedContractRef.Reference;
-    public OneToOneReference<Project, Contract> LinkedContractRef => linkedContractRef;
+    public IProjectContract? LinkedContract => linkedContractRef.Reference;
+    public OneToOneReference<Project, IProjectContract> LinkedContractRef => linkedContractRef;
     public ContractSignifier Signifier => LinkedContract?.Signifier ?? signifierIfUnlinked;
 
-    public MarketOffer? LinkedMarketOffer
+    public IProjectOffer? LinkedMarketOffer
     {
         get => marketOffer;
         set => marketOffer = value;

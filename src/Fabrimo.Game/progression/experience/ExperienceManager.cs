@@ -13,12 +13,13 @@ namespace Fabrimo.Game.Progression;
 /// rewards that have opened.
 /// </summary>
 [Serves(ManagerScope.Level, 70, Entry = BootScenes.FactoryEntry)]
-public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperience
+public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperience, ICustomerExperience
 {
     protected override void OnCreate()
     {
         Level.Register(this);
         Level.Register<IExperience>(this);
+        Level.Register<ICustomerExperience>(this);
         base.OnCreate();
     }
 
@@ -231,6 +232,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour, IExperi
     }
 
     public void ForceRewardUnlockCheck() => UnlockRewards();
+
+    public IProgressPreview PreviewProgress() => FactoryLockState.CreateCurrent();
 
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)

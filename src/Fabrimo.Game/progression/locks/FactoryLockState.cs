@@ -1,4 +1,6 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
@@ -6,7 +8,7 @@ namespace Fabrimo.Game.Progression;
 /// A private copy of the factory's progress, which a preview may raise to what a lock requires without touching the
 /// level: the levels of the factory, its customers and expertises, and the techs counted as bought.
 /// </summary>
-public sealed class FactoryLockState
+public sealed class FactoryLockState : IProgressPreview
 {
     private readonly ExperienceState experienceState;
     private readonly List<TechId> unlockedTechs;
@@ -24,4 +26,8 @@ public sealed class FactoryLockState
 
     /// <summary>Appends without looking, so a tech may be listed twice.</summary>
     public void AddTech(TechId tech) => unlockedTechs.Add(tech);
+
+    public void Raise(LevelLock levelLock) => levelLock.ApplyExperienceStatePreview(this);
+
+    public bool IsLocked(LevelLock levelLock) => levelLock.IsLockedWithExperienceState(this);
 }

@@ -314,7 +314,7 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
     private bool haveAcceptableRoom;
     private List<ConstructableId> allBreakRoomItems = [];
     private MoveGhost? placingItem;
-    private Receipt? watchedReceipt;
+    private IShopReceipt? watchedReceipt;
     private Stage stage;
 
     // The stage is worked out again only when the order or the rooms have changed since.
@@ -354,7 +354,7 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
         TutorialScreen.Show(Box);
     }
 
-    public void OnNewReceipt(Receipt receipt)
+    public void OnNewReceipt(IShopReceipt receipt)
     {
         Unwatch();
         receipt.OnPlacedOrderAdded += PlacedOrderAdded;
@@ -367,7 +367,7 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
     /// The shop lets go of an accepted order before it marks it ordered, so the order is still heard until the next
     /// one opens or the step ends; a cancelled order never says it was ordered.
     /// </summary>
-    public void OnReceiptReleased(Receipt receipt)
+    public void OnReceiptReleased(IShopReceipt receipt)
     {
         UpdateState();
         receipt.OnPlacedOrderAdded -= PlacedOrderAdded;

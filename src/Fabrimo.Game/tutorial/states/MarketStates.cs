@@ -333,7 +333,7 @@ public sealed class TutorialState_MarketDelivery : TutorialStateBase
         if (!projectDone)
             return;
         tracker = project is null ? null : Screen.Get?.ContractTrackerList?.GetTracker(project);
-        if (tracker.IsAlive() && project?.LinkedMarketOffer is { } offer)
+        if (tracker.IsAlive() && project?.LinkedMarketOffer is MarketOffer offer)
         {
             offer.IsTutorialOffer = true;
             offer.CanDeliverTutorialOffer = true;

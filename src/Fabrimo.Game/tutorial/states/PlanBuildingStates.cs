@@ -378,7 +378,7 @@ public sealed class TutorialState_CorrectPlanAmount : TutorialStateBase
         if (Level.TryGet<ProjectManager>(out var projects) && projects.ProjectCount >= 1)
         {
             isCompleted = true;
-            if (projects.Projects.First().LinkedMarketOffer is { } offer)
+            if (projects.Projects.First().LinkedMarketOffer is MarketOffer offer)
                 offer.IsRunnableTutorialOffer = false;
         }
     }

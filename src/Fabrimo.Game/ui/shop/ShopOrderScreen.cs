@@ -64,11 +64,12 @@ public sealed class ShopOrderScreen : VantelBehaviour
     private static QVReceiptUI? ReceiptPanel =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.ReceiptUI.IfAlive() : null;
 
-    private static void ShowReceiptPanel(Receipt receipt)
+    private static void ShowReceiptPanel(IShopReceipt receipt)
     {
         if (ReceiptPanel is not { } panel)
             return;
-        panel.SetReceipt(receipt);
+        // The shop's receipts are the economy's, and the panel shows all of one.
+        panel.SetReceipt((Receipt)receipt);
         panel.PushInputContext();
         panel.Show();
     }

@@ -47,7 +47,7 @@ public sealed class PlanExecutionTests : EngineTest
         Assert.Equal(new ProductId("plank"), request.Variant.ProductId);
         Assert.Equal(legs.Saw.ProjectPartId, request.ProjectPart!.ProjectPartId);
 
-        var receipt = Assert.Single(deliveries.ReceiptQueue.Skip(queued));
+        var receipt = Assert.IsType<Receipt>(Assert.Single(deliveries.ReceiptQueue.Skip(queued)));
         Assert.Same(project, receipt.Project);
         var (lumber, count) = Assert.Single(receipt.Buyables);
         Assert.Equal(3, count);

@@ -30,7 +30,7 @@ public sealed class ShopWindowTests : EngineTest
         shop = registry.ShopUI!;
     }
 
-    private static Game.Economy.Receipt? Receipt => Level.Get<ShopManager>().CurrentReceipt;
+    private static IShopReceipt? Receipt => Level.Get<ShopManager>().CurrentReceipt;
 
     private QVShopCategoryUI Utilities => shop.utilitiesUI!;
 

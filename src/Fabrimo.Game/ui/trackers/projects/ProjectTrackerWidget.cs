@@ -88,7 +88,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
         project = data;
         if (data is null)
             return;
-        trackedMarketOffer = data.LinkedMarketOffer;
+        trackedMarketOffer = data.LinkedMarketOffer as MarketOffer;
         titleText?.SetStringText(data.Title);
         foreach (var icon in (ReadOnlySpan<Image?>)[productIcon, productIconMini])
         {

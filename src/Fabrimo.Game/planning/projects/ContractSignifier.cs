@@ -1,8 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Planning;
 
-namespace Fabrimo.Game.Economy;
+namespace Fabrimo.Game.Planning;
 
 /// <summary>The colour that marks a contract, its project and its goods on screen, claimed from the level's table.</summary>
 public sealed class ContractSignifier
