@@ -41,10 +41,15 @@ public sealed class FactoryGarbageTests
     // minutes without boxing them: measured then, 2,636 and 8,489, as before within a run's wobble. Of what is left,
     // some three fifths is the shaping of products (the copy of the template, its stack, the stack's look and outline)
     // and a fifth the child stacks that workers split off to carry. Much of what the frames make outlives the next
-    // collection: each one in ten minutes of four halls copied 9 to 23 MB, and that copying makes its pause.
+    // collection: each one in ten minutes of four halls copied 9 to 23 MB, and that copying makes its pause. Since then
+    // a used-up product shrinks away by itself, in a record taken again, with no holder made for it, a machine input
+    // zone hands over its clearing rule as one delegate and a zone lists its loose goods without a new array: measured
+    // then, 2,577 and 8,192. The moves that zones queue are nearly all carried out (3,620 of 3,662 in 12,000 frames
+    // of the reference), so they are work, not waste; a child stack split off to carry costs some 2,200 bytes (its
+    // object, look, footprint and outline), a fifth of what the reference makes.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_700)]
-    [InlineData(ScriptedFactory.HugeHalls, 8_750)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 2_650)]
+    [InlineData(ScriptedFactory.HugeHalls, 8_450)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

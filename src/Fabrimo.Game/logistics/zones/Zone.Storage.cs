@@ -423,6 +423,7 @@ public sealed partial class Zone
     }
 
     private readonly List<ProductStack> priorityMoveSnapshot = [];
+    private readonly List<ICarryable> nonStackSnapshot = [];
 
     /// <summary>
     /// A move of one thing out of this zone to a better one, looking at one product a call and at the loose carryables
@@ -493,7 +494,9 @@ public sealed partial class Zone
     {
         if (Zones is not { } zones)
             return null;
-        foreach (var carryable in nonStackContents.ToArray())
+        nonStackSnapshot.Clear();
+        nonStackSnapshot.AddRange(nonStackContents);
+        foreach (var carryable in nonStackSnapshot)
         {
             if (carryable.IsRelocating || carryable.IsExporting || !carryable.CanMove())
                 continue;

@@ -67,7 +67,10 @@ public sealed class MachineInputZoneBackend(Zone zone) : ZoneBackend
         return surplus >= stack.AvailableAmount;
     }
 
-    public IStorageMove? ClearSpaceWorkItem() => zone.TryGetPriorityMove(ShouldClearStackFromInputZone);
+    // Made once: a method group handed over makes a new delegate each time, and the zones ask every frame.
+    private Func<ProductStack, bool>? shouldClear;
+
+    public IStorageMove? ClearSpaceWorkItem() => zone.TryGetPriorityMove(shouldClear ??= ShouldClearStackFromInputZone);
 }
 
 /// <summary>A zone for goods that may leave by truck.</summary>

@@ -195,18 +195,8 @@ public partial class Product
     /// <summary>Shrinks the product's look away and ends it as a product at once.</summary>
     public void DestroyAnimation()
     {
-        var holder = new SceneObject("Destroyed product");
-        holder.Transform.Position = Transform.TransformPoint(CenterOffset);
-        Transform.SetParent(holder.Transform, keepWorldPose: true);
-        ProductTweens.Play(
-            ProductTween.Disappear,
-            // The behaviour ends at once; the shrinking belongs to what is left of the product.
-            holder.Transform,
-            value => holder.Transform.LocalScale = new Vector3(value),
-            1,
-            0,
-            () => holder.Destroy()
-        );
+        // The behaviour ends at once; the shrinking belongs to what is left of the product.
+        ProductVanish.Start(Transform, Transform.TransformPoint(CenterOffset));
         // Not at the frame's end: a product made this frame would start first and wrap itself into a new stack.
         DestroyComponentNow();
     }

@@ -295,6 +295,49 @@ public sealed class ProductObjectTests : EngineTest
     }
 
     [Fact]
+    public void A_used_up_product_shrinks_about_its_centre_and_goes_when_the_shrink_ends()
+    {
+        var tweens = new SceneObject("Tweens").AddComponent(new HeldTweens());
+        Served<IProductTweens>.Serve(tweens);
+        foreach (var at in (Vector3[])[new(3, 0, 2), new(-5, 1, 7)])
+        {
+            var crate = Make("stone_block");
+            crate.Transform.SetPose(at, Rotations.Euler(new Vector3(0, 90, 0)));
+            Stage.Step();
+            var look = crate.SceneObject.Transform;
+            var centre = look.TransformPoint(crate.CenterOffset);
+            crate.DestroyAnimation();
+            Assert.False(crate.IsAlive());
+
+            var (update, end) = tweens.Held!.Value;
+            foreach (var size in (float[])[0.75f, 0.25f])
+            {
+                update(size);
+                Stage.Step();
+                Assert.True(look.IsAlive());
+                Assert.Equal(new Vector3(size), look.WorldScale);
+                Assert.True(Vector3.Distance(centre, look.TransformPoint(crate.CenterOffset)) < 1e-4f);
+            }
+            end!();
+            Stage.Step();
+            Assert.False(look.IsAlive());
+        }
+    }
+
+    /// <summary>Holds the last tween asked for, for the test to run by hand.</summary>
+    private sealed class HeldTweens : Component, IProductTweens
+    {
+        public (Action<float> Update, Action? End)? Held;
+
+        public bool Play(ProductTween tween, Component owner, Action<float> update, float from, float to, Action? end)
+        {
+            Held = (update, end);
+            update(from);
+            return true;
+        }
+    }
+
+    [Fact]
     public void A_product_that_goes_in_the_frame_it_was_made_does_not_come_back_as_a_stack()
     {
         new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
