@@ -242,8 +242,16 @@ public sealed class SaveSystemTests : EngineTest
         saves.Read(Slot);
 
         var seen = new List<int>();
-        for (var steps = saves.OpenLevel(); steps.MoveNext(); seen.Add(saves.Progress.standaloneObjectsLoaded))
-            Assert.True(SaveSystem.IsProgressiveLoading);
+        SaveSystem.ObjectsPerClockReading = 1;
+        try
+        {
+            for (var steps = saves.OpenLevel(); steps.MoveNext(); seen.Add(saves.Progress.standaloneObjectsLoaded))
+                Assert.True(SaveSystem.IsProgressiveLoading);
+        }
+        finally
+        {
+            SaveSystem.ObjectsPerClockReading = SaveSystem.DefaultObjectsPerClockReading;
+        }
 
         Assert.Equal(seen.Order(), seen);
         Assert.InRange(seen.Distinct().Count(), 4, 10);

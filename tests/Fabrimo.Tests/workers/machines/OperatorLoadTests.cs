@@ -35,7 +35,7 @@ public sealed class OperatorLoadTests : EngineTest
         // Goods lying about in plenty, so that the loading screen winds the factory up over several frames.
         var spare = Grid.SpiralSearch(Workshop.Center + new GridPosition(0, 6), 30, 1)
             .Where(free => Floor.GetCell(free)?.CurrentState == GridCell.State.Free && Workshop.ContainsPosition(free))
-            .Take(60)
+            .Take(300)
             .ToList();
         foreach (var free in spare.Skip(3))
             StackFloor.Stack(1, free, StackFloor.Plastic);
