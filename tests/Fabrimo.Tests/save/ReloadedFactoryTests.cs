@@ -25,37 +25,31 @@ public sealed class ReloadedFactoryTests : EngineTest
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("Before"));
 
-        var (fine, frames) = LoadAndSaveAgain(saves, objectsPerClockReading: 1);
-        var (coarse, fewerFrames) = LoadAndSaveAgain(saves, SaveSystem.DefaultObjectsPerClockReading);
+        (byte[] Tree, int Frames) fine;
+        using (new FineLoadSlices())
+            fine = LoadAndSaveAgain(saves);
+        var coarse = LoadAndSaveAgain(saves);
 
-        Assert.True(fine.Length > 100_000, $"a factory's tree, not {fine.Length} bytes");
-        Assert.Equal(fine, coarse);
-        Assert.True(fewerFrames * 4 < frames, $"{fewerFrames} frames against {frames}");
+        Assert.True(fine.Tree.Length > 100_000, $"a factory's tree, not {fine.Tree.Length} bytes");
+        Assert.Equal(fine.Tree, coarse.Tree);
+        Assert.True(coarse.Frames * 4 < fine.Frames, $"{coarse.Frames} frames against {fine.Frames}");
     }
 
     /// <summary>
     /// The tree that the factory saved in "Before" saves again once it is loaded, before the player goes in and a
     /// frame of it runs, and the frames that the loading screen took.
     /// </summary>
-    private (byte[] Tree, int Frames) LoadAndSaveAgain(SaveRig saves, int objectsPerClockReading)
+    private (byte[] Tree, int Frames) LoadAndSaveAgain(SaveRig saves)
     {
-        SaveSystem.ObjectsPerClockReading = objectsPerClockReading;
-        try
-        {
-            Assert.True(saves.Read("Before"));
-            var frames = 0;
-            for (; !LoadSceneUI.ReadyToStart; frames++)
-                Stage.Step();
-            Assert.True(SaveSystem.LoadSuccessful);
-            SaveSystem.EnableSaveLoad();
-            Assert.Equal(QVSaveDataResult.Success, saves.Save("After"));
-            FrontDoor.EnterWhenReady(Stage);
-            return (Tree("After"), frames);
-        }
-        finally
-        {
-            SaveSystem.ObjectsPerClockReading = SaveSystem.DefaultObjectsPerClockReading;
-        }
+        Assert.True(saves.Read("Before"));
+        var frames = 0;
+        for (; !LoadSceneUI.ReadyToStart; frames++)
+            Stage.Step();
+        Assert.True(SaveSystem.LoadSuccessful);
+        SaveSystem.EnableSaveLoad();
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("After"));
+        FrontDoor.EnterWhenReady(Stage);
+        return (Tree("After"), frames);
     }
 
     /// <summary>

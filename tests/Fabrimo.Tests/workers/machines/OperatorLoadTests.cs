@@ -35,7 +35,7 @@ public sealed class OperatorLoadTests : EngineTest
         // Goods lying about in plenty, so that the loading screen winds the factory up over several frames.
         var spare = Grid.SpiralSearch(Workshop.Center + new GridPosition(0, 6), 30, 1)
             .Where(free => Floor.GetCell(free)?.CurrentState == GridCell.State.Free && Workshop.ContainsPosition(free))
-            .Take(300)
+            .Take(60)
             .ToList();
         foreach (var free in spare.Skip(3))
             StackFloor.Stack(1, free, StackFloor.Plastic);
@@ -66,6 +66,7 @@ public sealed class OperatorLoadTests : EngineTest
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("at the bench"));
+        using var fine = new FineLoadSlices();
         Assert.True(saves.Read("at the bench"));
         // The loading screen starts the objects a slice a frame; no worker's tree runs before the last has started.
         var sawWorkersBeforeParts = false;
