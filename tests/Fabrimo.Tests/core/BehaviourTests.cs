@@ -83,6 +83,7 @@ public sealed class BehaviourTests : EngineTest
             Make("a");
         Assert.Equal("", Frame());
 
+        using var fine = new FineLoadSlices();
         var progress = new VantelBehaviour.Manager.InitializeProgress();
         var slices = VantelBehaviourManager.Manager.InitializeNewObjectsProgressive(WorkTimer.StartNew(), progress);
         slices.MoveNext();

@@ -3,6 +3,7 @@ using System.Runtime;
 using Fabrimo.Dev;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using Fabrimo.Tests.Core;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Tests.Save;
@@ -242,8 +243,11 @@ public sealed class SaveSystemTests : EngineTest
         saves.Read(Slot);
 
         var seen = new List<int>();
-        for (var steps = saves.OpenLevel(); steps.MoveNext(); seen.Add(saves.Progress.standaloneObjectsLoaded))
-            Assert.True(SaveSystem.IsProgressiveLoading);
+        using (new FineLoadSlices())
+        {
+            for (var steps = saves.OpenLevel(); steps.MoveNext(); seen.Add(saves.Progress.standaloneObjectsLoaded))
+                Assert.True(SaveSystem.IsProgressiveLoading);
+        }
 
         Assert.Equal(seen.Order(), seen);
         Assert.InRange(seen.Distinct().Count(), 4, 10);

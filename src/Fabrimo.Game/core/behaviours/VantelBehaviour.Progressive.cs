@@ -13,6 +13,7 @@ public abstract partial class VantelBehaviour
         public IEnumerator<bool> InitializeNewObjectsProgressive(WorkTimer stopwatch, InitializeProgress progress)
         {
             var initializedObjects = new List<VantelBehaviour>(objectsToInitialize.Count);
+            var steps = 0;
             while (objectsToInitialize.Count > 0)
             {
                 var pending = TakePending();
@@ -33,7 +34,7 @@ public abstract partial class VantelBehaviour
                         objectsToInitialize.Add(behaviour);
                     }
 
-                    if (stopwatch.ElapsedMilliseconds <= SaveSystem.Constants.LoadTickTime.TotalMilliseconds)
+                    if (!SaveSystem.SliceUsedUp(stopwatch, ref steps))
                         continue;
                     stopwatch.Reset();
                     yield return false;

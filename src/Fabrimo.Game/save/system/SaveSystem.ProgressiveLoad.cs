@@ -78,12 +78,27 @@ public static partial class SaveSystem
         }
     }
 
+    /// <summary>
+    /// How many objects a load goes through between readings of its clock. Most take a few microseconds; in a repeatable
+    /// run, where every reading stands for a fixed time, a reading after each would end every slice after a few hundred
+    /// of them, a few milliseconds of work, and the load would take many times the frames it needs. A test of the
+    /// slices on a small level reads it after every object.
+    /// </summary>
+    internal static int ObjectsPerClockReading { get; set; } = DefaultObjectsPerClockReading;
+
+    internal const int DefaultObjectsPerClockReading = 16;
+
+    /// <summary>Whether the slice of a load, whose objects <paramref name="steps"/> counts, has used up its frame's time.</summary>
+    internal static bool SliceUsedUp(WorkTimer timer, ref int steps) =>
+        ++steps % ObjectsPerClockReading == 0 && timer.ElapsedMilliseconds > Constants.LoadTickTime.TotalMilliseconds;
+
     /// <summary>Runs work that yields after every object, and passes a yield on only when the frame's time is used up.</summary>
     private static IEnumerable<Wait> InSlices(IEnumerable<Wait> work, WorkTimer timer)
     {
+        var steps = 0;
         foreach (var pause in work)
         {
-            if (timer.ElapsedMilliseconds <= Constants.LoadTickTime.TotalMilliseconds)
+            if (!SliceUsedUp(timer, ref steps))
                 continue;
 
             timer.Reset();

@@ -66,6 +66,7 @@ public sealed class OperatorLoadTests : EngineTest
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("at the bench"));
+        using var fine = new FineLoadSlices();
         Assert.True(saves.Read("at the bench"));
         // The loading screen starts the objects a slice a frame; no worker's tree runs before the last has started.
         var sawWorkersBeforeParts = false;
