@@ -45,8 +45,9 @@ public static class QVQualitySettingsManager
             return;
         CurrentQualitySettingsLevel = level;
         var handheld = level is QualitySettingsLevel.SwitchPortable or QualitySettingsLevel.SwitchDocked;
-        if (handheld)
-            VideoSettingsManager.Instance?.ResolutionChanged();
+        // A handheld's resolution follows its level; without a video manager (a headless run) there is none to change.
+        if (handheld && VideoSettingsManager.HasInstance)
+            VideoSettingsManager.Instance!.ResolutionChanged();
         Applications++;
         Graphics.Quality.FrameRateLimit = handheld ? 30 : 60;
     }
