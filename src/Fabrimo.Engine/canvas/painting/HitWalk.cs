@@ -10,6 +10,11 @@ internal sealed class HitWalk : CanvasWalk
     private Vector2 point;
     private List<Graphic> hits = [];
 
+    // Every walk of a canvas is numbered, across all searches, so that a mark of an earlier walk never passes for one
+    // of the walk that the canvas's answer came from.
+    private static int searches;
+    private int search;
+
     // The objects on or below which lies a group that ignores the groups above, or a canvas that sets its own say.
     private readonly HashSet<Transform> holdsOwnSay = new(ReferenceEqualityComparer.Instance);
 
@@ -42,6 +47,7 @@ internal sealed class HitWalk : CanvasWalk
             }
             int start = hits.Count;
             MetCamera = false;
+            search = ++searches;
             Walk(canvas, above);
             if (Remembers)
                 Remember(canvas, start, screen, above.BlocksPointer);
@@ -62,7 +68,7 @@ internal sealed class HitWalk : CanvasWalk
         for (int i = start; i < hits.Count; i++)
             memo.Hits.Add(hits[i]);
         (memo.Point, memo.CanvasVersion) = (point, canvas.HitVersion);
-        (memo.Screen, memo.BlocksPointer) = (screen, blocksPointer);
+        (memo.Screen, memo.BlocksPointer, memo.Search) = (screen, blocksPointer, search);
     }
 
     protected override void Visit(Graphic graphic, in Scope scope)
@@ -82,7 +88,11 @@ internal sealed class HitWalk : CanvasWalk
     protected override bool Skips(Transform transform, in Scope scope)
     {
         Visited++;
-        return !(scope.CatchesPointer && scope.Groups.BlocksPointer) && !holdsOwnSay.Contains(transform);
+        if ((scope.CatchesPointer && scope.Groups.BlocksPointer) || holdsOwnSay.Contains(transform))
+            return false;
+        if (Remembers)
+            transform.PassedBySearch = search;
+        return true;
     }
 
     private void MarkOwnSays()
