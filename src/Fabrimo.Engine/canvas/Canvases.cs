@@ -96,8 +96,8 @@ public static class Canvases
 
     /// <summary>
     /// An object moved, turned, scaled or changed its size, which changes where it and all below it stand but not
-    /// whether they can catch the pointer. A canvas whose last search passed over the object, or one above it within
-    /// the canvas, as unable to catch the pointer gives the same answer, and is not searched again for the move.
+    /// whether they can catch the pointer. A canvas whose last search found nothing that could catch it on the object,
+    /// or on one above it within the canvas, and below, gives the same answer, and is not searched again for the move.
     /// </summary>
     internal static void Moved(Transform transform)
     {

@@ -21,7 +21,7 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
-    /// <summary>The pointer's search that last passed over this object and all below it as unable to catch it.</summary>
+    /// <summary>The pointer's search that last found nothing on this object or below it that could catch it.</summary>
     internal int PassedBySearch;
 
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
@@ -169,8 +169,8 @@ public partial class Transform : Component
 
     // The pointer's search remembers what each canvas gave it. The canvas that walks the moved rectangle hears of it,
     // and so does each canvas below that is walked on its own; a stale rectangle was read by no search since it last
-    // moved, so what lies below it was already told. A canvas need not hear of a move below an object that its last
-    // search passed over as unable to catch the pointer: a worker's bar that follows its worker is such.
+    // moved, so what lies below it was already told. A canvas need not hear of a move below an object on which its last
+    // search found nothing that could catch the pointer: a worker's bar or alert that follows its worker is such.
     private void NoteMoveOnCanvas(bool moved)
     {
         if (moved || Parent is not RectTransform)

@@ -15,6 +15,11 @@ internal sealed class HitWalk : CanvasWalk
     private static int searches;
     private int search;
 
+    // The graphics met so far that catch the pointer where they lie, and masks that kept it out, with the count as it
+    // stood when each object now being walked was entered.
+    private int catchers;
+    private readonly Stack<int> catchersBefore = new();
+
     // The objects on or below which lies a group that ignores the groups above, or a canvas that sets its own say.
     private readonly HashSet<Transform> holdsOwnSay = new(ReferenceEqualityComparer.Instance);
 
@@ -73,11 +78,10 @@ internal sealed class HitWalk : CanvasWalk
 
     protected override void Visit(Graphic graphic, in Scope scope)
     {
-        if (
-            scope is { CatchesPointer: true, Groups.BlocksPointer: true }
-            && graphic.CatchesPointer
-            && Covers(graphic.RectTransform, graphic.PointerPadding)
-        )
+        if (scope is not { CatchesPointer: true, Groups.BlocksPointer: true } || !graphic.CatchesPointer)
+            return;
+        catchers++;
+        if (Covers(graphic.RectTransform, graphic.PointerPadding))
             hits.Add(graphic);
     }
 
@@ -89,10 +93,25 @@ internal sealed class HitWalk : CanvasWalk
     {
         Visited++;
         if ((scope.CatchesPointer && scope.Groups.BlocksPointer) || holdsOwnSay.Contains(transform))
+        {
+            catchersBefore.Push(catchers);
             return false;
+        }
+        PassOver(transform);
+        return true;
+    }
+
+    // Nothing on an object or below it could catch the pointer wherever it lay, so its moves cannot change the answer.
+    protected override void Left(Transform transform)
+    {
+        if (catchersBefore.Pop() == catchers)
+            PassOver(transform);
+    }
+
+    private void PassOver(Transform transform)
+    {
         if (Remembers)
             transform.PassedBySearch = search;
-        return true;
     }
 
     private void MarkOwnSays()
@@ -115,7 +134,14 @@ internal sealed class HitWalk : CanvasWalk
         for (; transform is not null && holdsOwnSay.Add(transform); transform = transform.Parent) { }
     }
 
-    protected override bool Enter(ClipMask mask) => Covers(mask.RectTransform, mask.Padding);
+    // A mask that keeps the pointer out may let it in once moved.
+    protected override bool Enter(ClipMask mask)
+    {
+        if (Covers(mask.RectTransform, mask.Padding))
+            return true;
+        catchers++;
+        return false;
+    }
 
     private bool Covers(RectTransform rect, Insets padding) =>
         rect.TryScreenToLocal(point, out var local) && padding.Shrink(rect.Rect).Contains(local);
