@@ -94,6 +94,44 @@ public static class Canvases
         }
     }
 
+    /// <summary>
+    /// An object moved, turned, scaled or changed its size, which changes where it and all below it stand but not
+    /// whether they can catch the pointer. A canvas whose last search found nothing that could catch it on the object,
+    /// or on one above it within the canvas, and below, gives the same answer, and is not searched again for the move.
+    /// </summary>
+    internal static void Moved(Transform transform)
+    {
+        for (Transform? at = transform; at is not null; at = at.Parent)
+        {
+            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+                continue;
+            Moved(transform, at, canvas);
+            if (canvas.OverrideSorting)
+                return;
+        }
+    }
+
+    /// <summary>The part of a move that the canvas on the given object hears.</summary>
+    internal static void Moved(Transform transform, Transform top, ScreenCanvas canvas)
+    {
+        if (!PassedOver(transform, top, canvas))
+            canvas.HitVersion++;
+    }
+
+    private static bool PassedOver(Transform transform, Transform top, ScreenCanvas canvas)
+    {
+        if (canvas.Hits is not { } memo || memo.CanvasVersion != canvas.HitVersion)
+            return false;
+        for (Transform? at = transform; at is not null; at = at.Parent)
+        {
+            if (at.PassedBySearch == memo.Search)
+                return true;
+            if (at == top)
+                return false;
+        }
+        return false;
+    }
+
     /// <summary>Sets a value that the pointer's search reads, and notes the change.</summary>
     internal static void Set<T>(Component owner, ref T field, T value)
     {

@@ -222,7 +222,7 @@ public sealed partial class RectTransform : Transform
         rect = new Rect(-size * pivot, size);
         if (rect == before)
             return;
-        Canvases.Touch(this);
+        Canvases.Moved(this);
 
         for (int i = 0; i < ChildCount; i++)
             (ChildSpan[i] as RectTransform)?.FollowAnchors();

@@ -21,6 +21,9 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
+    /// <summary>The pointer's search that last found nothing on this object or below it that could catch it.</summary>
+    internal int PassedBySearch;
+
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
     public event Action? Moved;
 
@@ -166,13 +169,14 @@ public partial class Transform : Component
 
     // The pointer's search remembers what each canvas gave it. The canvas that walks the moved rectangle hears of it,
     // and so does each canvas below that is walked on its own; a stale rectangle was read by no search since it last
-    // moved, so what lies below it was already told.
+    // moved, so what lies below it was already told. A canvas need not hear of a move below an object on which its last
+    // search found nothing that could catch the pointer: a worker's bar or alert that follows its worker is such.
     private void NoteMoveOnCanvas(bool moved)
     {
         if (moved || Parent is not RectTransform)
-            Canvases.Touch(this);
+            Canvases.Moved(this);
         else if ((SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is { } canvas)
-            canvas.HitVersion++;
+            Canvases.Moved(this, this, canvas);
     }
 
     private void Refresh()

@@ -190,6 +190,70 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void Bars_that_let_the_pointer_through_move_without_the_canvas_being_searched_again()
+    {
+        var catcher = new Panel();
+        Box(Root, 50, 50, catcher);
+        var through = new CanvasGroup { BlocksPointer = false };
+        var bars = Box(Root, 0, 0, through);
+        var barPanel = new Panel();
+        var bar = Box(Box(bars, 0, 0), 20, 20, barPanel);
+        Assert.Equal([catcher], Hits(0, 0));
+        bar.LocalPosition = new Vector3(300, 0, 0);
+        bar.SizeDelta = new Vector2(30, 30);
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.Equal(0, Canvases.LastHitVisits);
+
+        // Once the bars catch the pointer again, or a bar leaves them, its moves are heard.
+        through.BlocksPointer = true;
+        Assert.Equal([catcher], Hits(0, 0));
+        bar.LocalPosition = Vector3.Zero;
+        Assert.Equal([barPanel, catcher], Hits(0, 0));
+        through.BlocksPointer = false;
+        Assert.Equal([catcher], Hits(0, 0));
+        bar.SetParent(Root, keepWorldPose: false);
+        bar.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal([barPanel, catcher], Hits(0, 0));
+
+        // A canvas passed over whole, under a group above it, hears the moves within it once the group catches.
+        var above = new CanvasGroup { BlocksPointer = false };
+        var tag = Box(Box(Root, 0, 0, above), 40, 40, new ScreenCanvas { OverrideSorting = true });
+        var tagPanel = new Panel();
+        var inTag = Box(tag, 40, 40, tagPanel);
+        inTag.LocalPosition = new Vector3(300, 0, 0);
+        Assert.Equal([barPanel, catcher], Hits(0, 0));
+        above.BlocksPointer = true;
+        Assert.Equal([barPanel, catcher], Hits(0, 0));
+        inTag.LocalPosition = Vector3.Zero;
+        Assert.Equal([tagPanel, barPanel, catcher], Hits(0, 0));
+    }
+
+    [Fact]
+    public void What_catches_the_pointer_nowhere_moves_without_the_canvas_being_searched_again()
+    {
+        var catcher = new Panel();
+        Box(Root, 50, 50, catcher);
+        var picture = new Panel { CatchesPointer = false };
+        var alert = Box(Box(Root, 0, 0), 20, 20, picture);
+        alert.LocalPosition = new Vector3(300, 0, 0);
+        Assert.Equal([catcher], Hits(0, 0));
+        alert.LocalPosition = Vector3.Zero;
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.Equal(0, Canvases.LastHitVisits);
+        picture.CatchesPointer = true;
+        Assert.Equal([picture, catcher], Hits(0, 0));
+
+        // A mask that keeps the pointer out from what it holds may let it in once moved.
+        var held = new Panel();
+        var mask = Box(Root, 20, 20, new ClipMask());
+        mask.LocalPosition = new Vector3(300, 0, 0);
+        Box(mask, 2000, 2000, held);
+        Assert.Equal([picture, catcher], Hits(0, 0));
+        mask.LocalPosition = Vector3.Zero;
+        Assert.Equal([held, picture, catcher], Hits(0, 0));
+    }
+
+    [Fact]
     public void A_turned_graphic_is_drawn_and_hit_where_it_lies()
     {
         var bar = Box(Root, 100, 10, new Panel()).Pin(new Vector2(0.5f));

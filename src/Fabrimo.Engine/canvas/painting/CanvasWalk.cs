@@ -48,6 +48,9 @@ internal abstract class CanvasWalk
 
     protected virtual void Leave(ClipMask mask) { }
 
+    /// <summary>The walk is done with an object that it did not skip, and all below it.</summary>
+    protected virtual void Left(Transform transform) { }
+
     private void WalkTree(Transform transform, Scope scope, ScreenCanvas top)
     {
         ClipMask? mask = null;
@@ -87,7 +90,10 @@ internal abstract class CanvasWalk
         {
             scope = scope with { Clip = scope.Clip.Intersection(mask.RectTransform.ToScreen(mask.Opening)) };
             if (!Enter(mask))
+            {
+                Left(transform);
                 return;
+            }
         }
         for (int i = 0; i < transform.ChildCount; i++)
         {
@@ -97,5 +103,6 @@ internal abstract class CanvasWalk
         }
         if (mask is not null)
             Leave(mask);
+        Left(transform);
     }
 }

@@ -9,6 +9,9 @@ internal sealed class HitMemo
     public Rect Screen;
     public bool BlocksPointer;
 
+    /// <summary>The search that gave this answer, which marked the objects it passed over.</summary>
+    public int Search;
+
     public bool Holds(Vector2 point, ScreenCanvas canvas, Rect screen, bool blocksPointer) =>
         Point == point && CanvasVersion == canvas.HitVersion && Screen == screen && BlocksPointer == blocksPointer;
 }

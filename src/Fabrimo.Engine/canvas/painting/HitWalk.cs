@@ -10,6 +10,16 @@ internal sealed class HitWalk : CanvasWalk
     private Vector2 point;
     private List<Graphic> hits = [];
 
+    // Every walk of a canvas is numbered, across all searches, so that a mark of an earlier walk never passes for one
+    // of the walk that the canvas's answer came from.
+    private static int searches;
+    private int search;
+
+    // The graphics met so far that catch the pointer where they lie, and masks that kept it out, with the count as it
+    // stood when each object now being walked was entered.
+    private int catchers;
+    private readonly Stack<int> catchersBefore = new();
+
     // The objects on or below which lies a group that ignores the groups above, or a canvas that sets its own say.
     private readonly HashSet<Transform> holdsOwnSay = new(ReferenceEqualityComparer.Instance);
 
@@ -42,6 +52,7 @@ internal sealed class HitWalk : CanvasWalk
             }
             int start = hits.Count;
             MetCamera = false;
+            search = ++searches;
             Walk(canvas, above);
             if (Remembers)
                 Remember(canvas, start, screen, above.BlocksPointer);
@@ -62,16 +73,15 @@ internal sealed class HitWalk : CanvasWalk
         for (int i = start; i < hits.Count; i++)
             memo.Hits.Add(hits[i]);
         (memo.Point, memo.CanvasVersion) = (point, canvas.HitVersion);
-        (memo.Screen, memo.BlocksPointer) = (screen, blocksPointer);
+        (memo.Screen, memo.BlocksPointer, memo.Search) = (screen, blocksPointer, search);
     }
 
     protected override void Visit(Graphic graphic, in Scope scope)
     {
-        if (
-            scope is { CatchesPointer: true, Groups.BlocksPointer: true }
-            && graphic.CatchesPointer
-            && Covers(graphic.RectTransform, graphic.PointerPadding)
-        )
+        if (scope is not { CatchesPointer: true, Groups.BlocksPointer: true } || !graphic.CatchesPointer)
+            return;
+        catchers++;
+        if (Covers(graphic.RectTransform, graphic.PointerPadding))
             hits.Add(graphic);
     }
 
@@ -82,7 +92,26 @@ internal sealed class HitWalk : CanvasWalk
     protected override bool Skips(Transform transform, in Scope scope)
     {
         Visited++;
-        return !(scope.CatchesPointer && scope.Groups.BlocksPointer) && !holdsOwnSay.Contains(transform);
+        if ((scope.CatchesPointer && scope.Groups.BlocksPointer) || holdsOwnSay.Contains(transform))
+        {
+            catchersBefore.Push(catchers);
+            return false;
+        }
+        PassOver(transform);
+        return true;
+    }
+
+    // Nothing on an object or below it could catch the pointer wherever it lay, so its moves cannot change the answer.
+    protected override void Left(Transform transform)
+    {
+        if (catchersBefore.Pop() == catchers)
+            PassOver(transform);
+    }
+
+    private void PassOver(Transform transform)
+    {
+        if (Remembers)
+            transform.PassedBySearch = search;
     }
 
     private void MarkOwnSays()
@@ -105,7 +134,14 @@ internal sealed class HitWalk : CanvasWalk
         for (; transform is not null && holdsOwnSay.Add(transform); transform = transform.Parent) { }
     }
 
-    protected override bool Enter(ClipMask mask) => Covers(mask.RectTransform, mask.Padding);
+    // A mask that keeps the pointer out may let it in once moved.
+    protected override bool Enter(ClipMask mask)
+    {
+        if (Covers(mask.RectTransform, mask.Padding))
+            return true;
+        catchers++;
+        return false;
+    }
 
     private bool Covers(RectTransform rect, Insets padding) =>
         rect.TryScreenToLocal(point, out var local) && padding.Shrink(rect.Rect).Contains(local);
