@@ -27,7 +27,12 @@ public sealed class QVPlatformSpriteImageController : Component
     /// <summary>Runs after every refresh.</summary>
     public Action? onUpdate;
 
-    public void ForceUpdate() => QVPlatformSpriteManager.Instance?.UpdateController(this);
+    /// <summary>Without the glyph manager (a headless run) there is no picture to refresh.</summary>
+    public void ForceUpdate()
+    {
+        if (QVPlatformSpriteManager.Instance is { } glyphs)
+            glyphs.UpdateController(this);
+    }
 
     /// <summary>A key's name sits on a key cap that widens with it; a glyph alone keeps its square.</summary>
     public void UpdateUI(Sprite? sprite, string? text)

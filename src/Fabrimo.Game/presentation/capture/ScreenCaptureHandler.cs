@@ -25,7 +25,8 @@ public sealed class ScreenCaptureHandler : VantelBehaviour
 
     public static bool HasInstance => instance.IsAlive();
 
-    public static bool IsEnabled => VideoSettingsManager.Instance?.IsLowMemoryDevice != true;
+    /// <summary>Captures run unless the video manager marks a device short of memory; without it, they run.</summary>
+    public static bool IsEnabled => !(VideoSettingsManager.Instance is { } video && video.IsLowMemoryDevice);
 
     public bool IsShown => captureShown;
 

@@ -126,8 +126,11 @@ public sealed class ModeCardLine
         row.IfAlive()?.SetActive(shown);
         if (!shown)
             return;
+        // Without the glyph manager (a headless run) the key cap stands in for the controller's button.
         var picture =
-            mode == InputMode.Controller ? QVPlatformSpriteManager.Instance?.GetSpriteForController(button) : null;
+            mode == InputMode.Controller && QVPlatformSpriteManager.Instance is { } glyphs
+                ? glyphs.GetSpriteForController(button)
+                : null;
         keyCap.IfAlive()?.SetActive(picture is null);
         buttonKey.IfAlive()?.SetActive(picture is not null);
         if (picture is not null)
