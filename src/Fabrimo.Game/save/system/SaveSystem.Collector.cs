@@ -71,7 +71,7 @@ public static partial class SaveSystem
     /// The records that a save makes all live until the tree is encoded, and a collection in that time would copy every
     /// one of them, twice on their way to the oldest generation, in pauses of the frames that follow the save; held
     /// back, the collector finds them dead. Only room that the runtime can give without collecting is asked for, as much
-    /// as the last save made and half again; where it cannot, or the save makes more, the collector runs as it would
+    /// as twice what the last save made; where it cannot, or the save makes more, the collector runs as it would
     /// anyway. A save that is encoded in the same call gives its records back as it goes, and is left to the collector.
     /// </summary>
     /// <remarks>
@@ -86,7 +86,7 @@ public static partial class SaveSystem
             !Background.RunsInline
             && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
             && TryHoldCollections(
-                Math.Clamp(lastSaveBytes * 3 / 2, LeastSaveBytes, MostSaveBytes),
+                Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes),
                 disallowFullBlockingGC: true
             );
         saveBegan = GC.GetTotalAllocatedBytes();
