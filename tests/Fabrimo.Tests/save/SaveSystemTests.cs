@@ -37,26 +37,36 @@ public sealed class SaveSystemTests : EngineTest
     }
 
     [Fact]
-    public void A_save_encoded_on_a_worker_thread_holds_the_level_as_it_was_when_the_player_saved()
+    public void A_save_encoded_on_a_worker_thread_holds_the_level_as_it_was_and_holds_back_the_collector_until_written()
     {
         var before = SampleYard.Describe();
-        QVSaveDataResult? result = null;
+        QVSaveDataResult? result = null,
+            saved = null;
         Background.RunsInline = false;
         try
         {
             SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
-            // The collector, held back while the records were gathered, runs again before the frame ends.
-            Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+            // The collector is held back while the records live, and runs again once the file is written.
+            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
             // The game goes on while the worker writes the records out.
             SampleYard.TheForeman.Crates[0].Label = "Moved on";
             Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+            Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+            saved = result;
+
+            // A save that fails lets the collector go as well.
+            result = null;
+            SaveSystem.Save("..", null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+            Assert.Equal(QVSaveDataResult.GenericError, result);
+            Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         }
         finally
         {
             Background.RunsInline = true;
         }
 
-        Assert.Equal(QVSaveDataResult.Success, result);
+        Assert.Equal(QVSaveDataResult.Success, saved);
         Assert.True(saves.Load(Slot));
         Assert.Equal(before, SampleYard.Describe());
     }

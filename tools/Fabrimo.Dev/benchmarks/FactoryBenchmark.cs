@@ -26,7 +26,8 @@ internal sealed class FactoryBenchmark : Benchmark
     private const int PresetRounds = 2;
     private const int TendEvery = 30;
     private const string SaveName = "Factory bench";
-    private const int LaterSaves = 3;
+    private const int LaterSaves = 6;
+    private const int FramesAfterSave = 3;
     private const int SecondsBetweenSaves = 2;
 
     // The month is run in long frames: only the heap is measured there, and at 1/60 s it would take an hour.
@@ -311,8 +312,8 @@ internal sealed class FactoryBenchmark : Benchmark
 
     /// <summary>
     /// The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference;
-    /// of the later ones also the main thread's processor time in the gathering, the least of them, which a busy
-    /// machine disturbs least, and the new memory that it takes, the most of them.
+    /// of the later ones also the longest that the collector held the game, the main thread's processor time in the
+    /// gathering, the least of them, which a busy machine disturbs least, and the new memory that it takes, the most.
     /// </summary>
     private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
     {
@@ -320,15 +321,17 @@ internal sealed class FactoryBenchmark : Benchmark
         using (stage)
         {
             var first = SavePause(stage).Longest;
-            var (later, processor, bytes) = (0.0, double.MaxValue, 0L);
+            var (later, collecting, processor, bytes) = (0.0, 0.0, double.MaxValue, 0L);
             for (var i = 0; i < LaterSaves; i++)
             {
                 Busy(stage, factory, SecondsBetweenSaves * 60);
                 var save = SavePause(stage);
                 later = Math.Max(later, save.Longest);
+                collecting = Math.Max(collecting, save.Collecting);
                 processor = Math.Min(processor, save.GatherProcessor);
                 bytes = Math.Max(bytes, save.GatherBytes);
             }
+            Report("huge_save_collector_later_ms", collecting, "ms");
             Report("huge_save_gather_cpu_ms", processor, "ms");
             Report("huge_save_gather_mb", bytes / (1024.0 * 1024), "MB");
             stage.Finish();
@@ -437,8 +440,9 @@ internal sealed class FactoryBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The longest frame from the player's save until the file is written, the call itself included, and what the
-    /// main thread spent compiling and all threads stood still for the collector in all those frames. The work that
+    /// The longest frame from the player's save until a few frames after the file is written, the call itself included,
+    /// and what the main thread spent compiling and all threads stood still for the collector in all those frames; the
+    /// frames after are those in which a collection that the save held back would run. The work that
     /// the game hands to other threads goes there, as in the player's game; a repeatable run would do it in the frame.
     /// </summary>
     private static SaveFrames SavePause(Stage stage)
@@ -465,7 +469,7 @@ internal sealed class FactoryBenchmark : Benchmark
         var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
         stage.Step();
         var longest = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-        while (result is null)
+        for (var after = 0; after < FramesAfterSave; after += result is null ? 0 : 1)
         {
             began = Stopwatch.GetTimestamp();
             stage.Step();

@@ -77,7 +77,7 @@ public static partial class QVSavegameManager
             },
             encoded =>
             {
-                tree.ReleaseRecordsOverFrames();
+                tree.ForgetRecords();
                 Write(tree, name, encoded, onComplete);
             }
         );

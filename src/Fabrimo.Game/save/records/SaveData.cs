@@ -3,7 +3,8 @@ namespace Fabrimo.Game.Save;
 /// <summary>The record of one saved object: who it is, how to make it again, and its values in <see cref="Data"/>.</summary>
 public sealed class SaveData
 {
-    // The records that a save made and gave back, for the next save to fill again. Each thread keeps its own.
+    // The records that a save gave back, for a save to fill again: those of a save encoded in its own call or one that
+    // failed. Each thread keeps its own.
     [ThreadStatic]
     private static Stack<SaveData>? spares;
 

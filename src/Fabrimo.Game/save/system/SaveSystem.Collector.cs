@@ -13,17 +13,23 @@ public static partial class SaveSystem
     /// <summary>More than this is not held back at once; a larger load is collected as it goes.</summary>
     private const long MostHeldBytes = 512L * 1024 * 1024;
 
-    /// <summary>The least room that a save's gathering is given, even before the first save has shown what it makes.</summary>
-    private const long LeastGatherBytes = 16L * 1024 * 1024;
+    /// <summary>The least room that a save is given, even before the first save has shown what it makes.</summary>
+    private const long LeastSaveBytes = 16L * 1024 * 1024;
 
-    /// <summary>A larger gathering meets the collector as it goes.</summary>
-    private const long MostGatherBytes = 128L * 1024 * 1024;
+    /// <summary>A larger save meets the collector as it goes.</summary>
+    private const long MostSaveBytes = 128L * 1024 * 1024;
 
     /// <summary>The collector waits for the running load to end.</summary>
     private static bool holdsCollections;
 
-    /// <summary>What the last gathering of a save made, on which the room for the next is reckoned.</summary>
-    private static long lastGatherBytes;
+    /// <summary>Whether a save holds the collector back until its file is written.</summary>
+    private static bool saveHoldsCollections;
+
+    /// <summary>What the last save made on all threads until its file was written, on which the next one's room is reckoned.</summary>
+    private static long lastSaveBytes;
+
+    /// <summary>The bytes made by all threads before the running save began.</summary>
+    private static long saveBegan;
 
     /// <summary>
     /// Behind the loading screen, the collector waits until the level stands, and then runs beside the game. A load makes
@@ -61,44 +67,55 @@ public static partial class SaveSystem
     }
 
     /// <summary>
-    /// Runs a save's gathering with the collector held back. The records that it makes all live until the tree is
-    /// encoded, so a collection in its middle would copy every one of them, in the very frame that the player waits
-    /// for. Only room that the runtime can give without collecting is asked for; where it cannot, the gathering runs
-    /// as it would anyway. A save that is encoded in the same call makes far more, and is left to the collector.
+    /// Holds the collector back from a save's gathering until its file is written; <see cref="EndSaveHold"/> lets it go.
+    /// The records that a save makes all live until the tree is encoded, and a collection in that time would copy every
+    /// one of them, twice on their way to the oldest generation, in pauses of the frames that follow the save; held
+    /// back, the collector finds them dead. Only room that the runtime can give without collecting is asked for, as much
+    /// as twice what the last save made; where it cannot, or the save makes more, the collector runs as it would
+    /// anyway. A save that is encoded in the same call gives its records back as it goes, and is left to the collector.
     /// </summary>
     /// <remarks>
     /// Asking would wait for a full collection under way in the background. Saves start none, and the counts of
-    /// collections cannot tell such a collection from one that has just ended, so the gathering always asks: going
-    /// without the hold costs it a collection of its own records, which is longer than the wait.
+    /// collections cannot tell such a collection from one that has just ended, so the save always asks: going without
+    /// the hold costs it a collection of its own records, which is longer than the wait.
     /// </remarks>
-    private static T WithoutCollections<T>(Func<T> gather)
+    private static T HoldingCollections<T>(Func<T> gather)
     {
-        var held =
+        EndSaveHold();
+        saveHoldsCollections =
             !Background.RunsInline
             && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
             && TryHoldCollections(
-                Math.Clamp(lastGatherBytes * 2, LeastGatherBytes, MostGatherBytes),
+                Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes),
                 disallowFullBlockingGC: true
             );
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        saveBegan = GC.GetTotalAllocatedBytes();
         try
         {
             return gather();
         }
-        finally
+        catch
         {
-            lastGatherBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A gathering that made more than foreseen has already ended the wait.
-            if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
-            {
-                try
-                {
-                    GC.EndNoGCRegion();
-                }
-                catch (InvalidOperationException) { }
-            }
+            EndSaveHold();
+            throw;
         }
+    }
+
+    /// <summary>Lets the collector run again once the save's file is written, or the save has failed.</summary>
+    private static void EndSaveHold()
+    {
+        if (!saveHoldsCollections)
+            return;
+        saveHoldsCollections = false;
+        lastSaveBytes = GC.GetTotalAllocatedBytes() - saveBegan;
+        // A save that made more than foreseen has already ended the wait, and a load may have begun its own since.
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections)
+            return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException) { }
     }
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>

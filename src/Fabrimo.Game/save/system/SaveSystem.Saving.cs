@@ -19,8 +19,9 @@ public static partial class SaveSystem
         Action<QVSaveDataResult>? onComplete
     )
     {
-        if (WithoutCollections(() => WriteLevel(fileName)) is not { } writer)
+        if (HoldingCollections(() => WriteLevel(fileName)) is not { } writer)
         {
+            EndSaveHold();
             onComplete?.Invoke(QVSaveDataResult.GenericError);
             return;
         }
@@ -31,7 +32,11 @@ public static partial class SaveSystem
 
         var (factoryName, sceneName) = (CurrentFactoryName, currentScene);
         TakePicture(screenshotCamera, image =>
-            QVSavegameManager.Save(writer, factoryName, fileName, sceneName, image, onComplete)
+            QVSavegameManager.Save(writer, factoryName, fileName, sceneName, image, result =>
+            {
+                EndSaveHold();
+                onComplete?.Invoke(result);
+            })
         );
     }
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.Threading;
 
 namespace Fabrimo.Game.Save;
@@ -42,9 +41,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // The records that stand in the tree for their elements, and are written out as it is encoded.
     private List<SaveData>? keptRecords;
 
-    private const int RecordsPerClockCheck = 16;
-    private static readonly TimeSpan ReleaseSliceTime = TimeSpan.FromMilliseconds(2);
-
     static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
 
     /// <summary>An element that is written from the record whenever the tree is encoded.</summary>
@@ -61,17 +57,18 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     internal void ReleaseRecords() => ReleaseRecords(handOn: true);
 
     /// <summary>
-    /// As <see cref="ReleaseRecords()"/>, but a slice in each frame: a factory's records are hundreds of thousands,
-    /// and given back all at once they would add a long frame to the save. What is not yet given back is left to the
-    /// collector if the run ends first.
+    /// Once a worker thread has encoded the tree: lets go of its records and elements, which are garbage from then on,
+    /// even while the finished encoding still holds the tree. Given back to the spares, a factory's hundreds of
+    /// thousands of records would live on from save to save, and the collector would copy each of them twice on its
+    /// way to the oldest generation, in pauses of a frame; let go, they die before it runs at all, since the save holds
+    /// it back until the file is written. A gathering into new records also takes less time than one into old ones.
+    /// The tree cannot be encoded again afterwards.
     /// </summary>
-    internal void ReleaseRecordsOverFrames()
+    internal void ForgetRecords()
     {
-        if (keptRecords is not { } records)
-            return;
         keptRecords = null;
+        elements.Clear();
         encodingHandedOn = true;
-        ReleaseSlice(records, 0);
     }
 
     /// <summary>
@@ -168,20 +165,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         writer.SeekZero();
         writer.Write(0);
         return writer;
-    }
-
-    private static void ReleaseSlice(List<SaveData> records, int from)
-    {
-        var began = Stopwatch.GetTimestamp();
-        var i = from;
-        while (i < records.Count)
-        {
-            records[i++].Release();
-            if (i % RecordsPerClockCheck == 0 && Stopwatch.GetElapsedTime(began) > ReleaseSliceTime)
-                break;
-        }
-        if (i < records.Count)
-            Background.Post(() => ReleaseSlice(records, i));
     }
 
     private void ReleaseRecords(bool handOn)

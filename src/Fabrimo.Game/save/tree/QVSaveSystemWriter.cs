@@ -16,8 +16,9 @@ public sealed class QVSaveSystemWriter
     /// <summary>
     /// Whether <see cref="WriteRecord"/> keeps a record as it is, in its place in the tree, to be written out only when
     /// the tree is encoded. Gathering a factory then costs the frame its records alone, and the worker thread that
-    /// encodes the tree writes their bytes. Such a tree gives the records back with
-    /// <see cref="QVSaveFile.ReleaseRecords"/>, on the main thread, once it has been encoded.
+    /// encodes the tree writes their bytes. Such a tree lets go of the records with
+    /// <see cref="QVSaveFile.ForgetRecords"/> once it has been encoded, or gives them back with
+    /// <see cref="QVSaveFile.ReleaseRecords"/> if it is never encoded.
     /// </summary>
     public bool KeepsRecords { get; init; }
 
