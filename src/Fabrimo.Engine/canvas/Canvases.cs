@@ -10,6 +10,7 @@ public static class Canvases
     private static readonly List<ScreenCanvas> sorted = [];
     private static readonly PaintWalk painting = new();
     private static readonly HitWalk hitting = new();
+    private static readonly HitWalk checking = new() { Remembers = false };
     private static readonly KeptLayers keeping = new(painting);
 
     /// <summary>Brings every canvas and layout up to date now, as the end of the frame would.</summary>
@@ -124,7 +125,7 @@ public static class Canvases
             return false;
         for (Transform? at = transform; at is not null; at = at.Parent)
         {
-            if (at.PassedBySearch == memo.Search)
+            if ((at as RectTransform)?.PassedBySearch == memo.Search)
                 return true;
             if (at == top)
                 return false;
@@ -151,7 +152,7 @@ public static class Canvases
                 $"The canvases kept the order [{string.Join(", ", kept)}], and sort as [{string.Join(", ", sorted)}]."
             );
         using var fresh = Scratch<Graphic>.Take();
-        new HitWalk { Remembers = false }.Find(screenPoint, sorted, fresh.List);
+        checking.Find(screenPoint, sorted, fresh.List);
         if (!hits.Skip(first).SequenceEqual(fresh.List))
             throw new InvalidOperationException(
                 $"The pointer's search at {screenPoint} remembered [{string.Join(", ", hits.Skip(first))}], "

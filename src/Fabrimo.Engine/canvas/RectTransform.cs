@@ -8,6 +8,11 @@ public sealed partial class RectTransform : Transform
 {
     private static readonly Vector2 Middle = new(0.5f);
 
+    // Kept here rather than on every transform: only a canvas's own rectangles are walked by the pointer's search, and
+    // the world's many transforms stay the size they were.
+    /// <summary>The pointer's search that last found nothing on this object or below it that could catch it.</summary>
+    internal int PassedBySearch;
+
     [Authored]
     private Vector2 anchorMin = Middle;
 

@@ -21,9 +21,6 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
-    /// <summary>The pointer's search that last found nothing on this object or below it that could catch it.</summary>
-    internal int PassedBySearch;
-
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
     public event Action? Moved;
 

@@ -110,8 +110,8 @@ internal sealed class HitWalk : CanvasWalk
 
     private void PassOver(Transform transform)
     {
-        if (Remembers)
-            transform.PassedBySearch = search;
+        if (Remembers && transform is RectTransform rect)
+            rect.PassedBySearch = search;
     }
 
     private void MarkOwnSays()
