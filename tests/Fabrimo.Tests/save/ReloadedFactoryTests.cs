@@ -40,7 +40,7 @@ public sealed class ReloadedFactoryTests : EngineTest
     }
 
     [Fact]
-    public void A_busy_factory_loaded_and_saved_again_keeps_the_references_and_the_machines_of_its_first_save()
+    public void A_busy_factory_loaded_and_saved_again_keeps_the_references_machines_and_competitors_of_its_first_save()
     {
         var saves = BusyFactorySaved();
         LoadAndSaveAgain(saves);
@@ -62,6 +62,11 @@ public sealed class ReloadedFactoryTests : EngineTest
                 .Select(difference => difference.ToString())
         );
         Assert.Contains(before.elements, element => element.GetId() == "ActiveMachineManager");
+        // The competitors' trends chart the days that were played, and a load adds none.
+        Assert.Empty(
+            differences.Where(difference => difference.Path.Contains("CompetitorManager")).Select(d => d.ToString())
+        );
+        Assert.Contains(before.elements, element => element.GetId() == "CompetitorManager");
     }
 
     /// <summary>The reference factory, with goods on the way, workers at their machines and trucks in the yard, saved as "Before".</summary>
@@ -98,14 +103,12 @@ public sealed class ReloadedFactoryTests : EngineTest
     }
 
     /// <summary>
-    /// The records of a save, without its picture, taken from the screen as it is then, and without the competitors,
-    /// whose trends draw a new sample from the game's random numbers at every load.
+    /// The records of a save, without its picture, taken from the screen as it is then.
     /// </summary>
     private static byte[] Tree(string name)
     {
         var tree = Read(name);
         tree.imageData = null;
-        Assert.Equal(1, tree.elements.RemoveAll(element => element.GetId() == "CompetitorManager"));
         return QVBinarySerializer.Serialize(tree);
     }
 
