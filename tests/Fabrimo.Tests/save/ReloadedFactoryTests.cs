@@ -1,8 +1,11 @@
 using System.IO;
 using System.Linq;
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Tests.Core;
 
@@ -42,8 +45,10 @@ public sealed class ReloadedFactoryTests : EngineTest
     [Fact]
     public void A_busy_factory_loaded_and_saved_again_keeps_the_references_machines_and_competitors_of_its_first_save()
     {
-        var saves = BusyFactorySaved();
+        var saves = BusyFactorySaved(sold: 3);
         LoadAndSaveAgain(saves);
+        // The goods sold through the yard's bay still wait for their truck there.
+        Assert.Equal(3, Level.Get<ActiveProductManager>().Stacks.Count(stack => stack.ExportBay is LoadingBay));
         var before = Read("Before");
         var differences = SaveTreeDifference.Between(before, Read("After"));
         var saved = SaveTreeDifference.Ids(before);
@@ -69,8 +74,11 @@ public sealed class ReloadedFactoryTests : EngineTest
         Assert.Contains(before.elements, element => element.GetId() == "CompetitorManager");
     }
 
-    /// <summary>The reference factory, with goods on the way, workers at their machines and trucks in the yard, saved as "Before".</summary>
-    private SaveRig BusyFactorySaved()
+    /// <summary>
+    /// The reference factory, with goods on the way, workers at their machines and trucks in the yard, and as many
+    /// stacks as <paramref name="sold"/> sold through the yard's bay, saved as "Before".
+    /// </summary>
+    private SaveRig BusyFactorySaved(int sold = 0)
     {
         Booted.IntoFactory(Stage);
         var factory = ScriptedFactory.Reference(Stage);
@@ -80,6 +88,12 @@ public sealed class ReloadedFactoryTests : EngineTest
                 factory.Tend();
             Stage.Step();
         }
+        var bay = Level.Get<DeliveryManager>().LoadingBays[0];
+        var stacks = Level.Get<ActiveProductManager>().Stacks;
+        foreach (var stack in stacks.Where(stack => !stack.IsClaimed && !stack.IsSold).Take(sold).ToList())
+            stack.Sell(new Money(250L), bay);
+        Stage.Step();
+        Assert.Equal(sold, stacks.Count(stack => stack.ExportBay == bay));
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("Before"));
         return saves;
