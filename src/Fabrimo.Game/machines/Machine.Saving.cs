@@ -79,7 +79,8 @@ public sealed partial class Machine
         currentProductSetup = data.Data.ContainsKey(Key.currentProductSetup)
             ? data.Data.GetSaveable<ProductId>(Key.currentProductSetup)
             : null;
-        var samples = data.Data.HasSimple(Key.efficiencySamples) ? data.Data.GetFloatList(Key.efficiencySamples) : [];
+        // The samples are a list, kept as a collection of their own: a save without one gives none.
+        var samples = data.Data.GetFloatList(Key.efficiencySamples);
         if (efficiencySamples.Length == 0)
             efficiencySamples = new float[efficiencySampleCount];
         foreach (var sample in samples.Take(efficiencySamples.Length))

@@ -108,7 +108,12 @@ public sealed class TrendingFloat(float min, float max, float fluxRate, float sl
     {
         current = Bounded(data.Data.GetFloat(QVSaveDataNameKey.current));
         Slope = data.Data.GetFloat(QVSaveDataNameKey.slope);
-        values.Insert(data.Data.GetSimpleList<float>(QVSaveDataNameKey.values).Select(Bounded));
+        // The saved history replaces the start that a fresh walk drew, which never happened in this game.
+        if (data.Data.TryGetSimpleList<float>(QVSaveDataNameKey.values) is { } saved)
+        {
+            values.Clear();
+            values.Insert(saved.Select(Bounded));
+        }
     }
 
     public void ResolveReferences(SaveData data) { }
