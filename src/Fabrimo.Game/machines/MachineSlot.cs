@@ -155,6 +155,10 @@ public sealed class MachineSlot : CarryablePlacement, IWorkSourcePlacement
 
     public override IEnumerable<Vector3> DropPositions(ICarryable carryable) => [UsePosition];
 
+    public override void AddPickupPositions(ICarryable carryable, List<Vector3> into) => into.Add(UsePosition);
+
+    public override void AddDropPositions(ICarryable carryable, List<Vector3> into) => into.Add(UsePosition);
+
     public override Vector3 GetFocalPoint(ICarryable carryable)
     {
         var direction = UseDirection;

@@ -56,7 +56,9 @@ public sealed partial class Zone
             return;
         if (cellHandlers.Remove(cell, out var handler))
             cell.OnStateChanged -= handler;
-        foreach (var occupant in cell.OccupyingObjects.ToArray())
+        // Copied, as adding a container may change who lies on the cell.
+        using var occupants = ListPool<IGridOverlayObject>.Get(cell.OccupyingObjects);
+        foreach (var occupant in occupants)
         {
             // When the level closes, what stood on the cell may be gone before the zone.
             if (occupant.Owner is Component owner && !owner.IsAlive())
@@ -92,7 +94,8 @@ public sealed partial class Zone
 
         if (removePrevious)
         {
-            foreach (var previous in cell.PreviousOccupyingObjects.ToArray())
+            using var previousOnes = ListPool<IGridOverlayObject>.Get(cell.PreviousOccupyingObjects);
+            foreach (var previous in previousOnes)
             {
                 if (
                     previous.Owner is ICarryableContainer container
@@ -104,7 +107,9 @@ public sealed partial class Zone
                     RemoveContainer(container);
             }
         }
-        foreach (var occupant in cell.OccupyingObjects.ToArray())
+        // Copied, as adding a container may change who lies on the cell.
+        using var occupants = ListPool<IGridOverlayObject>.Get(cell.OccupyingObjects);
+        foreach (var occupant in occupants)
         {
             if (
                 occupant.Owner is ICarryableContainer container

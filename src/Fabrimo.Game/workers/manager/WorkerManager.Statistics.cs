@@ -45,10 +45,21 @@ public sealed partial class WorkerManager : ICollapsedWorkers
         Level.Get<LevelManager>().WorldCamera.IfAlive()?.SendTo(lastCollapsedWorkerShown.Transform, null);
     }
 
+    /// <summary>Counted worker by worker, as every worker's break asks: the achievement needs more than four.</summary>
     public void CheckCollapsedWorkerAchievement()
     {
-        if (Workers.Count(worker => worker.IsCollapsed) > 4)
-            IAchievements.Required.Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
+        var collapsed = 0;
+        foreach (var record in perRoleData)
+        {
+            foreach (var worker in record.Workers)
+            {
+                if (worker.IsCollapsed && ++collapsed > 4)
+                {
+                    IAchievements.Required.Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
+                    return;
+                }
+            }
+        }
     }
 
     private IEnumerable<PerRoleData> MachiningRecords =>

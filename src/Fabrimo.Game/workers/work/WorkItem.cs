@@ -69,7 +69,7 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
     /// Raised after every status change, with the status before it, whether or not it differs. The handlers are called
     /// as a delegate would call them: in the order they came, each that was there when the change began. They are kept
     /// by the item itself, since the lists that file an item take it out and put it back at every change, and a
-    /// combined delegate would be made anew each time; the first few sit in fields, as nearly every item has no more.
+    /// combined delegate would be made anew each time; the first four sit in fields, as nearly every item has no more.
     /// </summary>
     public event Action<WorkItem, Status>? OnStatusChanged
     {
@@ -104,10 +104,12 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
         }
     }
 
-    private const int InlineHandlers = 3;
+    // A machine's fetch has four: the machine's, its slot's, its work source's and the work manager's.
+    private const int InlineHandlers = 4;
     private Action<WorkItem, Status>? firstHandler;
     private Action<WorkItem, Status>? secondHandler;
     private Action<WorkItem, Status>? thirdHandler;
+    private Action<WorkItem, Status>? fourthHandler;
     private List<Action<WorkItem, Status>>? moreHandlers;
     private int handlerCount;
 
@@ -117,6 +119,7 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
             0 => firstHandler,
             1 => secondHandler,
             2 => thirdHandler,
+            3 => fourthHandler,
             _ => moreHandlers![at - InlineHandlers],
         };
 
@@ -133,6 +136,9 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
             case 2:
                 thirdHandler = handler;
                 break;
+            case 3:
+                fourthHandler = handler;
+                break;
             default:
                 moreHandlers![at - InlineHandlers] = handler!;
                 break;
@@ -144,13 +150,21 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
         // Handlers come and go during the call; those that were there when it began are called.
         if (handlerCount <= InlineHandlers)
         {
-            var (count, first, second, third) = (handlerCount, firstHandler, secondHandler, thirdHandler);
+            var (count, first, second, third, fourth) = (
+                handlerCount,
+                firstHandler,
+                secondHandler,
+                thirdHandler,
+                fourthHandler
+            );
             if (count > 0)
                 first!(this, old);
             if (count > 1)
                 second!(this, old);
             if (count > 2)
                 third!(this, old);
+            if (count > 3)
+                fourth!(this, old);
             return;
         }
         using var called = ListPool<Action<WorkItem, Status>>.Get();

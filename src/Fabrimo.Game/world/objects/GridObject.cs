@@ -97,20 +97,23 @@ public class GridObject : IGridOverlayObject
     {
         if (Transform is null)
             return;
-        RotationObject = new GridRotation(placementGrid, QuarterTurnsOf(Transform.EulerAngles.Y));
+        RotationObject = Turned(QuarterTurnsOf(Transform.EulerAngles.Y));
         hasCachedPosition = false;
     }
+
+    // A carried thing is turned back to 0 at every pick-up, and a split-off stack takes its parent's turn: the same
+    // turn needs no new object.
+    private GridRotation Turned(int rotation) =>
+        RotationObject is { } same && same.rotation == rotation && same.placementGrid == placementGrid
+            ? same
+            : new GridRotation(placementGrid, rotation);
 
     /// <summary>Turns about the anchor corner, which stays where it is. A turn outside 0-3 throws and changes nothing.</summary>
     public void SetRotation(int newRotation)
     {
         if (Transform is not { } t)
             return;
-        // A carried thing is turned back to 0 at every pick-up: the same turn needs no new object.
-        var turned =
-            RotationObject is { } same && same.rotation == newRotation && same.placementGrid == placementGrid
-                ? same
-                : new GridRotation(placementGrid, newRotation);
+        var turned = Turned(newRotation);
         var position = turned.Rotate(WorldAnchorPosition);
         RotationObject = turned;
         t.Position = position;
