@@ -237,7 +237,7 @@ public sealed partial class Machine
         currentJob = job;
         currentJobProject = project;
         if (job is not null)
-            operateWorkItem = null;
+            (lastOperateWorkItem, operateWorkItem) = (operateWorkItem as Workers.OperateMachine, null);
         jobProgress.Reset();
         OnCurrentJobChanged?.Invoke(this, previous, project, completedSuccessfully);
         if (job?.Operation is { } operation)
@@ -294,9 +294,9 @@ public sealed partial class Machine
             }
             else
             {
-                operateWorkItem = new Workers.OperateMachine(this);
-                if (operateWorkItem is not null)
-                    workSource.AddWorkItem(operateWorkItem);
+                var operate = Workers.OperateMachine.For(this, lastOperateWorkItem);
+                (operateWorkItem, lastOperateWorkItem) = (operate, null);
+                workSource.AddWorkItem(operate);
             }
             return;
         }

@@ -223,6 +223,9 @@ public sealed partial class Machine
     private readonly List<ICarryable> claimedUntilWorkFinished = [];
     private WorkItem? operateWorkItem;
 
+    // The operate work of the last job, which the next one takes again once it has ended and no one holds it.
+    private Workers.OperateMachine? lastOperateWorkItem;
+
     // Who started the running job; a load forgets it, and that one run goes unbooked.
     private Workers.FactoryWorker? jobOperator;
     private WorkItem? machineSetupWorkItem;

@@ -15,7 +15,7 @@ internal static class MachineKindWork
             Log.Error($"{machine.SceneObject.Name} has no open input slot for {input}");
             return;
         }
-        var fetch = new FetchPart(job.GetProductRequest(input), input.amount, machine, slot);
+        var fetch = FetchPart.For(job.GetProductRequest(input), input.amount, machine, slot);
         fetch.OnStatusChanged += machine.FetchChanged;
         slot.SetFetchWorkItem(fetch);
         machine.WorkSource.AddWorkItem(fetch);

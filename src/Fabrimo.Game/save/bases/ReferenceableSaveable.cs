@@ -4,13 +4,16 @@ namespace Fabrimo.Game.Save;
 public abstract class ReferenceableSaveable : Saveable, IReferenceableSaveable
 {
     // Drawn when the object is made, as every new id is, but written out only once someone asks for it.
-    private readonly Guid drawn;
+    private Guid drawn;
     private string? id;
 
     protected ReferenceableSaveable() => drawn = Ids.New();
 
     /// <summary>For an object made later than its id was drawn: the ids drawn in between stay what they were.</summary>
     protected ReferenceableSaveable(Guid drawn) => this.drawn = drawn;
+
+    /// <summary>For an object that is taken again as new: it draws its id where a new one would, and forgets the old.</summary>
+    protected void DrawIdAgain() => (drawn, id) = (Ids.New(), null);
 
     public string Id
     {

@@ -250,6 +250,36 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
         set => failureReason = value;
     }
 
+    /// <summary>
+    /// Whether the item has ended and nothing but its maker holds it any longer: no worker, no list of the work manager
+    /// and no carryable's ready work. Its maker may then take it again as new through <see cref="Renew"/>.
+    /// </summary>
+    internal bool IsSpent =>
+        IsCompletedOrCanceled && worker is null && filedIn is null && readyIn is null && filedCarryable is null;
+
+    /// <summary>
+    /// Makes a spent item what its constructor makes: it draws its id where a new item would, holds no status handlers
+    /// and no state of its last run. A kind that keeps state of its own clears it after this.
+    /// </summary>
+    protected void Renew()
+    {
+        if (!IsSpent)
+            throw new InvalidOperationException($"A {Name} that has not ended, or is still held, cannot be renewed");
+        DrawIdAgain();
+        (status, failureReason, source, pendingCancel, lastFail, readyTime) = (
+            default,
+            default,
+            null,
+            false,
+            default,
+            default
+        );
+        (filedAt, kindAt, filedKind, readyTurn, filedCeiling, filedFollowingMachines) = (0, 0, default, 0, 0, false);
+        (previousOnCarryable, nextOnCarryable) = (null, null);
+        (firstHandler, secondHandler, thirdHandler, fourthHandler, handlerCount) = (null, null, null, null, 0);
+        moreHandlers?.Clear();
+    }
+
     /// <summary>Called every frame while a worker holds the item.</summary>
     public abstract void Update();
 

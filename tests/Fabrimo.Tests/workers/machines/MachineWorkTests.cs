@@ -201,6 +201,72 @@ public sealed class MachineWorkTests : EngineTest
         Stage.ExpectError("Starting repair machine work item that has been canceled!");
     }
 
+    /// <summary>
+    /// A slot's next fetch, and a machine's next operate work, is its last one taken again once that has ended and its
+    /// worker has let go of it: it draws its id where a new one would, saves as a new one would, and what listened to it
+    /// before hears nothing of its new run. One that a worker still holds is left alone for a new one.
+    /// </summary>
+    [Fact]
+    public void A_machines_ended_fetch_and_operate_work_are_taken_again_as_new_once_their_worker_lets_go()
+    {
+        var (machine, slot) = MachineWithSlot();
+        var request = Planks();
+        var worker = WorkerLevel.Manager.Workers.First();
+        var lastFetch = FetchPart.For(request, 1, machine, slot);
+        slot.SetFetchWorkItem(lastFetch);
+        var lastOperate = OperateMachine.For(machine, null);
+
+        AssertTakenAgain(
+            lastFetch,
+            () => FetchPart.For(request, 1, machine, slot),
+            () => new(request, 1, machine, slot)
+        );
+        AssertTakenAgain(lastOperate, () => OperateMachine.For(machine, lastOperate), () => new(machine));
+
+        void AssertTakenAgain<T>(T last, Func<T> next, Func<T> fresh)
+            where T : WorkItem
+        {
+            var heard = 0;
+            last.OnStatusChanged += (_, _) => heard++;
+            last.Claim(worker);
+            last.SetupBehavior(null!);
+            if (last is FetchPart fetch)
+                fetch.AbortOnFail = true;
+            last.Complete();
+            var whileHeld = next();
+            Assert.NotSame(last, whileHeld);
+            whileHeld.Cancel();
+            last.Release();
+            heard = 0;
+
+            Ids.Seed(11);
+            var renewed = next();
+            var drawnAfter = Ids.New();
+            Assert.Same(last, renewed);
+            var saved = Saved(renewed);
+            renewed.Cancel();
+            Assert.Equal(0, heard);
+            slot.SetFetchWorkItem(null);
+
+            Ids.Seed(11);
+            var made = fresh();
+            Assert.Equal(drawnAfter, Ids.New());
+            Assert.Equal(Saved(made), saved);
+            made.Cancel();
+        }
+
+        static byte[] Saved(WorkItem item)
+        {
+            var record = new SaveData(item.Id, item.GetType());
+            item.Save(record);
+            var writer = new QVSaveSystemWriter();
+            writer.WriteStartDocument(1, "");
+            record.Save(writer);
+            record.Release();
+            return writer.Serialize();
+        }
+    }
+
     /// <summary>Runs the item until it ends, and names the worker who took it.</summary>
     private FactoryWorker Done(WorkItem item)
     {

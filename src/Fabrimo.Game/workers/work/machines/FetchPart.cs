@@ -25,11 +25,29 @@ public sealed class FetchPart : WorkItem
     /// <summary>For the save system, which fills it in.</summary>
     public FetchPart() { }
 
-    public FetchPart(ProductRequest productRequest, int amount, Machine destination, MachineSlot slot)
+    public FetchPart(ProductRequest productRequest, int amount, Machine destination, MachineSlot slot) =>
+        Begin(productRequest, amount, destination, slot);
+
+    /// <summary>
+    /// A fetch into the slot. The slot's last one is taken again when it has ended and nothing holds it any longer, as
+    /// the slot lets go of it here all the same; it draws its id where a new one would and starts as a new one does.
+    /// </summary>
+    public static FetchPart For(ProductRequest productRequest, int amount, Machine destination, MachineSlot slot)
     {
-        (this.productRequest, this.amount, this.destination, this.slot) = (productRequest, amount, destination, slot);
-        startPosition = destination.Position;
-        slot.Lock();
+        if (slot.FetchWorkItem is not FetchPart { IsSpent: true } spent)
+            return new FetchPart(productRequest, amount, destination, slot);
+        slot.SetFetchWorkItem(null);
+        spent.Renew();
+        (spent.isCanceled, spent.isStarted, spent.abortOnFail, spent.restartTime) = (false, false, false, default);
+        spent.Begin(productRequest, amount, destination, slot);
+        return spent;
+    }
+
+    private void Begin(ProductRequest request, int count, Machine machine, MachineSlot into)
+    {
+        (productRequest, amount, destination, slot) = (request, count, machine, into);
+        startPosition = machine.Position;
+        into.Lock();
     }
 
     public override string Name => "FetchPart";

@@ -23,6 +23,20 @@ public sealed class OperateMachine : WorkItem
         RefreshCategory();
     }
 
+    /// <summary>
+    /// The machine's next operate work: its last one taken again when that has ended and nothing holds it any longer,
+    /// drawing its id where a new one would and starting as a new one does; else a new one.
+    /// </summary>
+    public static OperateMachine For(Machine machine, OperateMachine? last)
+    {
+        if (last is not { IsSpent: true })
+            return new OperateMachine(machine);
+        last.Renew();
+        (last.machine, last.category, last.restartTime) = (machine, WorkCategory.Machining, default);
+        last.RefreshCategory();
+        return last;
+    }
+
     public override string Name => "OperateMachine";
 
     public override int Priority => machine?.EffectivePriority ?? MachineWork.NoMachinePriority;
