@@ -152,7 +152,7 @@ public sealed partial class ProductStack
         var child = new ProductStack(stack.productRequest);
         new SceneObject(StackName(stack.ProductId)).AddComponent(child);
         if (stack.gridObject is { } footprint)
-            child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true);
+            child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true, shareCells: true);
         (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (
             stack.maximumAmount,
             stack.productRequest,

@@ -204,9 +204,13 @@ public class GridObject : IGridOverlayObject
     public void Reparent(object? newOwner, Transform? newTransform) => (Owner, Transform) = (newOwner, newTransform);
 
     /// <summary>A footprint for another object, such as a preview, with a copy of this one's cells.</summary>
-    public GridObject Clone(object? owner, Transform newTransform, bool keepOldPosRot)
+    /// <param name="shareCells">
+    /// Whether the copy reads the same cell states rather than a copy of them: for footprints that are never changed in
+    /// place, as a stack's.
+    /// </param>
+    public GridObject Clone(object? owner, Transform newTransform, bool keepOldPosRot, bool shareCells = false)
     {
-        var clone = new GridObject(owner, newTransform, placementGrid.Clone());
+        var clone = new GridObject(owner, newTransform, shareCells ? placementGrid : placementGrid.Clone());
         if (keepOldPosRot && Transform is { } t)
         {
             clone.SetRotation(Rotation);

@@ -365,13 +365,14 @@ public sealed class MachineWorkTests : EngineTest
         // Haulers clear the planks from the saw's output into a zone, else it would saw only once.
         var workshop = Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
         Level.Get<ZoneManager>().Create(workshop.Center + new GridPosition(-12, -9), 6, 3);
-        var fetches = new HashSet<(WorkItem Item, FactoryWorker Worker)>();
+        // Told apart by their ids: a slot takes its ended fetch again for the next run.
+        var fetches = new HashSet<(string Item, FactoryWorker Worker)>();
         Stage.RunUntil(
             () =>
             {
                 foreach (var item in Work.RunningWorkItems)
                     if (item is FetchPart { Worker: FactoryWorker worker } && item.Source == saw.WorkSource)
-                        fetches.Add((item, worker));
+                        fetches.Add((item.Id, worker));
                 return project.EndProductCompleted == Runs * RunOutput;
             },
             seconds: 600
