@@ -46,10 +46,16 @@ public sealed class FactoryGarbageTests
     // zone hands over its clearing rule as one delegate and a zone lists its loose goods without a new array: measured
     // then, 2,577 and 8,192. The moves that zones queue are nearly all carried out (3,620 of 3,662 in 12,000 frames
     // of the reference), so they are work, not waste; a child stack split off to carry costs some 2,200 bytes (its
-    // object, look, footprint and outline), a fifth of what the reference makes.
+    // object, look, footprint and outline), a fifth of what the reference makes. Since then a slot's next fetch and a
+    // machine's next operate work take their ended one again once no worker holds it (all the work items that the
+    // factories make are carried out, so none is made only to be dropped), a split-off stack reads its parent's
+    // footprint cells and turn, a work item holds four status handlers in fields, and workers' breaks, machine slots and
+    // zones' cells answer without sequences or copies: measured then, 2,039 and 7,407 against 2,119 and 7,725 before.
+    // The split-off stacks are now a quarter of what one hall makes: nearly all are the parts fetched for machines,
+    // which lie in the machine's slot until they are used up there, so they end as the products' stacks do.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_650)]
-    [InlineData(ScriptedFactory.HugeHalls, 8_450)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 2_100)]
+    [InlineData(ScriptedFactory.HugeHalls, 7_650)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
