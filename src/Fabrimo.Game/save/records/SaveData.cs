@@ -8,10 +8,14 @@ public sealed class SaveData
     [ThreadStatic]
     private static Stack<SaveData>? spares;
 
+    private const int ClassesSized = 2048;
+
+    // Beyond this the lists grow as ever: a record that held many would make a small next one of its class waste room.
+    private const int MostReserved = 32;
+
     // Of each class by its number, how many values its last record held and how many keys of child records: the next
     // record of that class makes its lists that long at once, instead of growing them through shorter copies. A save
     // sets hundreds of thousands of values. Only a hint, which any thread may overwrite.
-    private const int ClassesSized = 2048;
     private static readonly byte[] valuesOfClass = new byte[ClassesSized];
     private static readonly byte[] childKeysOfClass = new byte[ClassesSized];
 
@@ -112,8 +116,8 @@ public sealed class SaveData
         if ((uint)objectType >= ClassesSized)
             return;
         var (values, childKeys) = Data.Sizes;
-        valuesOfClass[(int)objectType] = (byte)Math.Min(values, byte.MaxValue);
-        childKeysOfClass[(int)objectType] = (byte)Math.Min(childKeys, byte.MaxValue);
+        valuesOfClass[(int)objectType] = (byte)Math.Min(values, MostReserved);
+        childKeysOfClass[(int)objectType] = (byte)Math.Min(childKeys, MostReserved);
     }
 
     /// <inheritdoc cref="ForSaving(string?, Type)"/>
