@@ -513,8 +513,13 @@ internal sealed class FactoryBenchmark : Benchmark
         SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
         gatherTally?.Pause();
         var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
         marks?.Add(
-            ($"gathered ({gathering.Item1:F1} ms of processor, {gathering.Item2 / 1048576.0:F1} MB)", DateTime.UtcNow)
+            (
+                $"gathered ({gathering.Item1:F1} ms of processor, {compiled:F1} of it compiling, "
+                    + $"{gathering.Item2 / 1048576.0:F1} MB)",
+                DateTime.UtcNow
+            )
         );
         stage.Step();
         marks?.Add(("save frame's step", DateTime.UtcNow));
