@@ -510,7 +510,12 @@ internal sealed class FactoryBenchmark : Benchmark
         var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
         gatherTally?.Resume();
-        SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        var made = GC.GetTotalAllocatedBytes();
+        SaveSystem.Save(SaveName, null, new(), autosave: false, done =>
+        {
+            result = done;
+            made = GC.GetTotalAllocatedBytes() - made;
+        });
         gatherTally?.Pause();
         var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
         var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
@@ -528,7 +533,16 @@ internal sealed class FactoryBenchmark : Benchmark
         {
             began = Stopwatch.GetTimestamp();
             stage.Step();
-            marks?.Add((result is null ? "frame, file not yet written" : "frame", DateTime.UtcNow));
+            var written =
+                result is not null && marks?[^1].Item1.StartsWith("frame, file not", StringComparison.Ordinal) == true;
+            marks?.Add(
+                (
+                    result is null ? "frame, file not yet written"
+                    : written ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save)"
+                    : "frame",
+                    DateTime.UtcNow
+                )
+            );
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
         saveMarks?.Add(marks!);
