@@ -37,10 +37,13 @@ internal sealed class FactoryBenchmark : Benchmark
 
     public override void Run()
     {
-        // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses.
-        if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY") == "saves")
+        // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses,
+        // and =save-pauses only the pauses.
+        var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
+        if (only is "saves" or "save-pauses")
         {
-            Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
+            if (only == "saves")
+                Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
             Saves();
             return;
         }
@@ -318,6 +321,15 @@ internal sealed class FactoryBenchmark : Benchmark
     private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
     {
         var (stage, factory, times, _) = Measured(ScriptedFactory.HugeHalls, HugeFrames);
+        // FABRIMO_BENCH_SAVE_DETAIL=1 prints each save's frames and the collections that fell in them.
+        using var collections = Environment.GetEnvironmentVariable("FABRIMO_BENCH_SAVE_DETAIL") is "1"
+            ? new CollectorLog()
+            : null;
+        saveMarks = collections is null ? null : [];
+        using var tally = collections is null ? null : new AllocationTally();
+        gatherTally = tally;
+        tally?.Start();
+        tally?.Pause();
         using (stage)
         {
             var first = SavePause(stage).Longest;
@@ -334,9 +346,40 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("huge_save_collector_later_ms", collecting, "ms");
             Report("huge_save_gather_cpu_ms", processor, "ms");
             Report("huge_save_gather_mb", bytes / (1024.0 * 1024), "MB");
+            if (collections is not null)
+            {
+                PrintSaveDetail(collections.Take());
+                Console.Error.WriteLine("What the gathering allocates, sampled:");
+                foreach (var (type, samples, sampled) in tally!.Stop().Take(40))
+                    Console.Error.WriteLine($"  {sampled / 1048576.0, 7:F1} MB {samples, 6} {type}");
+                gatherTally = null;
+            }
             stage.Finish();
             return (times.Average(), first, later);
         }
+    }
+
+    private static AllocationTally? gatherTally;
+
+    // Each save's moments, while the detail is asked for.
+    private static List<List<(string What, DateTime When)>>? saveMarks;
+
+    /// <summary>Each save's steps with their times, and below each the collections that began in it.</summary>
+    private static void PrintSaveDetail(List<CollectorLog.Collection> collections)
+    {
+        for (var i = 0; i < saveMarks!.Count; i++)
+        {
+            var marks = saveMarks[i];
+            Console.Error.WriteLine($"save {i + 1}");
+            for (var m = 1; m < marks.Count; m++)
+            {
+                var (from, to) = (marks[m - 1].When, marks[m].When);
+                Console.Error.WriteLine($"  {(to - from).TotalMilliseconds, 7:F1} ms  {marks[m].What}");
+                foreach (var c in collections.Where(c => c.Stopped >= from && c.Stopped < to))
+                    Console.Error.WriteLine($"            {CollectorLog.Describe(c)}");
+            }
+        }
+        saveMarks = null;
     }
 
     internal static (double[] Times, double Allocated) Updates(int halls, int frames)
@@ -462,19 +505,47 @@ internal sealed class FactoryBenchmark : Benchmark
     private static SaveFrames LongestSaveFrame(Stage stage)
     {
         QVSaveDataResult? result = null;
+        var marks = saveMarks is null ? null : new List<(string, DateTime)> { ("save", DateTime.UtcNow) };
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
         var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
-        SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        gatherTally?.Resume();
+        var made = GC.GetTotalAllocatedBytes();
+        SaveSystem.Save(SaveName, null, new(), autosave: false, done =>
+        {
+            result = done;
+            made = GC.GetTotalAllocatedBytes() - made;
+        });
+        gatherTally?.Pause();
         var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
+        marks?.Add(
+            (
+                $"gathered ({gathering.Item1:F1} ms of processor, {compiled:F1} of it compiling, "
+                    + $"{gathering.Item2 / 1048576.0:F1} MB)",
+                DateTime.UtcNow
+            )
+        );
         stage.Step();
+        marks?.Add(("save frame's step", DateTime.UtcNow));
         var longest = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         for (var after = 0; after < FramesAfterSave; after += result is null ? 0 : 1)
         {
             began = Stopwatch.GetTimestamp();
             stage.Step();
+            var written =
+                result is not null && marks?[^1].Item1.StartsWith("frame, file not", StringComparison.Ordinal) == true;
+            marks?.Add(
+                (
+                    result is null ? "frame, file not yet written"
+                    : written ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save)"
+                    : "frame",
+                    DateTime.UtcNow
+                )
+            );
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
+        saveMarks?.Add(marks!);
         Expect(result == QVSaveDataResult.Success, "the factory saved");
         return new(
             longest,

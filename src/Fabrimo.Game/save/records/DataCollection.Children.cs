@@ -19,6 +19,7 @@ public sealed partial class DataCollection
             _ => SaveData.ForSaving(null, child.GetType()),
         };
         child.Save(record);
+        record.Filled();
         records.Add(record);
     }
 
@@ -41,6 +42,7 @@ public sealed partial class DataCollection
         // Asking a struct for its type would box it.
         var record = SaveData.ForSaving(null, typeof(T).IsValueType ? typeof(T) : child.GetType());
         child.Save(record);
+        record.Filled();
         records.Add(record);
     }
 
@@ -184,8 +186,12 @@ public sealed partial class DataCollection
     private PooledList<SaveData> RecordsToWrite(QVSaveDataNameKey type)
     {
         saveables ??= new();
-        if (!saveables.TryGetSecond((int)type, out var records))
-            saveables.Add((int)type, records = ListPool<SaveData>.Get());
+        if (saveables.TryGetSecond((int)type, out var records))
+            return records;
+        saveables.Add((int)type, records = ListPool<SaveData>.Get());
+        // Most keys hold a single child, and a new list would make room for four.
+        if (records.Capacity == 0)
+            records.Capacity = 1;
         return records;
     }
 

@@ -64,6 +64,18 @@ public sealed partial class DataCollection
         complexDataLists?.Clear();
     }
 
+    /// <summary>How many values and keys of child records it holds.</summary>
+    internal (int Values, int ChildKeys) Sizes => (data.Count, saveables?.Count ?? 0);
+
+    /// <summary>Makes room for this many values and keys of child records, where it holds none.</summary>
+    internal void Reserve(int values, int childKeys)
+    {
+        if (data.Count == 0 && values > data.Capacity)
+            data.Capacity = values;
+        if (childKeys > 1 && saveables is null)
+            saveables = new(childKeys);
+    }
+
     /// <summary>Gives the collection and all it holds back to the pools. It must not be touched afterwards.</summary>
     public void Release()
     {
@@ -72,8 +84,11 @@ public sealed partial class DataCollection
     }
 
     /// <summary>Entries by key, in the order of their first setting. Most hold one entry, and begin with room for one.</summary>
-    private sealed class Store<T>() : List<MultiList.Entry<int, T>>(1)
+    private sealed class Store<T>(int capacity) : List<MultiList.Entry<int, T>>(capacity)
     {
+        public Store()
+            : this(1) { }
+
         public MultiList.Entry<int, T> GetAt(int i) => this[i];
 
         public void Add(int key, T value) => Add(new(key, value));

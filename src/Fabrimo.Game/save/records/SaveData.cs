@@ -8,6 +8,17 @@ public sealed class SaveData
     [ThreadStatic]
     private static Stack<SaveData>? spares;
 
+    private const int ClassesSized = 2048;
+
+    // Beyond this the lists grow as ever: a record that held many would make a small next one of its class waste room.
+    private const int MostReserved = 32;
+
+    // Of each class by its number, how many values its last record held and how many keys of child records: the next
+    // record of that class makes its lists that long at once, instead of growing them through shorter copies. A save
+    // sets hundreds of thousands of values. Only a hint, which any thread may overwrite.
+    private static readonly byte[] valuesOfClass = new byte[ClassesSized];
+    private static readonly byte[] childKeysOfClass = new byte[ClassesSized];
+
     private QVSaveDataTypeId objectType;
     private string? objectPrefab;
 
@@ -86,10 +97,27 @@ public sealed class SaveData
     internal static SaveData ForSaving(string? id, Type type)
     {
         if (TakeSpare() is not { } record)
-            return new SaveData(id, type) { spare = true };
-        record.objectPrefab = null;
-        record.Become(id, type);
+        {
+            record = new SaveData(id, type) { spare = true };
+        }
+        else
+        {
+            record.objectPrefab = null;
+            record.Become(id, type);
+        }
+        if ((uint)record.objectType < ClassesSized)
+            record.Data.Reserve(valuesOfClass[(int)record.objectType], childKeysOfClass[(int)record.objectType]);
         return record;
+    }
+
+    /// <summary>Once the object has filled its record: how long the next record of its class makes its lists.</summary>
+    internal void Filled()
+    {
+        if ((uint)objectType >= ClassesSized)
+            return;
+        var (values, childKeys) = Data.Sizes;
+        valuesOfClass[(int)objectType] = (byte)Math.Min(values, MostReserved);
+        childKeysOfClass[(int)objectType] = (byte)Math.Min(childKeys, MostReserved);
     }
 
     /// <inheritdoc cref="ForSaving(string?, Type)"/>

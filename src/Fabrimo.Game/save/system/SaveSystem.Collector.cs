@@ -13,10 +13,13 @@ public static partial class SaveSystem
     /// <summary>More than this is not held back at once; a larger load is collected as it goes.</summary>
     private const long MostHeldBytes = 512L * 1024 * 1024;
 
-    /// <summary>The least room that a save is given, even before the first save has shown what it makes.</summary>
+    /// <summary>The least room that a save is given.</summary>
     private const long LeastSaveBytes = 16L * 1024 * 1024;
 
-    /// <summary>A larger save meets the collector as it goes.</summary>
+    /// <summary>
+    /// A larger save meets the collector as it goes. The first save of a run is given this much: until it has shown what
+    /// it makes, a smaller room would be outgrown in the frame that gathers it, by a large factory's tens of megabytes.
+    /// </summary>
     private const long MostSaveBytes = 128L * 1024 * 1024;
 
     /// <summary>The collector waits for the running load to end.</summary>
@@ -71,7 +74,7 @@ public static partial class SaveSystem
     /// The records that a save makes all live until the tree is encoded, and a collection in that time would copy every
     /// one of them, twice on their way to the oldest generation, in pauses of the frames that follow the save; held
     /// back, the collector finds them dead. Only room that the runtime can give without collecting is asked for, as much
-    /// as twice what the last save made; where it cannot, or the save makes more, the collector runs as it would
+    /// as twice what the last save made, or the most before any save has; where it cannot, or the save makes more, the collector runs as it would
     /// anyway. A save that is encoded in the same call gives its records back as it goes, and is left to the collector.
     /// </summary>
     /// <remarks>
@@ -86,7 +89,7 @@ public static partial class SaveSystem
             !Background.RunsInline
             && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
             && TryHoldCollections(
-                Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes),
+                lastSaveBytes == 0 ? MostSaveBytes : Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes),
                 disallowFullBlockingGC: true
             );
         saveBegan = GC.GetTotalAllocatedBytes();

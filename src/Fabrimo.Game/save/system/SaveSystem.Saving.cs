@@ -123,6 +123,7 @@ public static partial class SaveSystem
     private static void WriteRecord(QVSaveSystemWriter writer, ISaveable saveable, SaveData record)
     {
         saveable.Save(record);
+        record.Filled();
         writer.WriteRecord(record);
     }
 
