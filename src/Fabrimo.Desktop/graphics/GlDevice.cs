@@ -51,6 +51,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// </summary>
     internal bool TimesCanvas { get; set; }
 
+    /// <summary>Whether the edge smoothing first finds the pixels that it leaves as they are; off, it filters all.</summary>
+    internal bool FindsEdgesFirst { get; set; } = true;
+
     /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
     internal double CanvasMilliseconds { get; private set; }
 
@@ -202,7 +205,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         var picture = world.Surface;
         if (worldIsInTexture)
         {
-            Fill(Window, unsmoothedWorld!, edgeSmoothing);
+            Smooth(unsmoothedWorld!);
             return;
         }
 
@@ -215,10 +218,37 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         picture.CopyTo(gl, Window);
     }
 
-    private void Fill(Surface surface, Texture source, Material material)
+    /// <summary>
+    /// Smooths the picture's edges into the window. The filter costs the processor most where it changes nothing, so
+    /// at the window's own size a cheap pass first copies the pixels that surely stay as they are and marks them in
+    /// the stencil, and the filter runs on the others alone: the software renderer skips what the stencil rejects
+    /// before the filter's program runs. Without a stencil, the filter runs everywhere, to the same picture.
+    /// </summary>
+    private void Smooth(Texture picture)
+    {
+        if (!FindsEdgesFirst || (picture.Width, picture.Height) != (Window.Width, Window.Height))
+        {
+            Fill(Window, picture, edgeSmoothing);
+            return;
+        }
+        Window.Bind(gl);
+        scene.Clear(null);
+        gl.Enable(GLEnum.StencilTest);
+        gl.StencilFunc(GLEnum.Always, 1, 0xFF);
+        gl.StencilOp(GLEnum.Keep, GLEnum.Keep, GLEnum.Replace);
+        Fill(Window, picture, edgeSmoothing, ShaderFeatures.FindEdges);
+        gl.StencilFunc(GLEnum.Equal, 0, 0xFF);
+        gl.StencilOp(GLEnum.Keep, GLEnum.Keep, GLEnum.Keep);
+        Fill(Window, picture, edgeSmoothing);
+        gl.Disable(GLEnum.StencilTest);
+        // The canvas finds the stencil as it always does.
+        scene.Clear(null);
+    }
+
+    private void Fill(Surface surface, Texture source, Material material, ShaderFeatures features = 0)
     {
         passValues.Set(ShaderValues.MainTexture, source);
-        scene.Fill(surface, material, passValues);
+        scene.Fill(surface, material, passValues, features);
         passValues.Clear();
     }
 

@@ -47,10 +47,10 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
     }
 
     /// <summary>Fills a surface with a material.</summary>
-    public void Fill(Surface surface, Material material, ShaderValues values)
+    public void Fill(Surface surface, Material material, ShaderValues values, ShaderFeatures extra = 0)
     {
         var batch = new DrawBatch(new DrawState(Mesh.Quad, 0, material, values), 0, 1);
-        var features = material.Blend == Blend.Opaque ? ShaderFeatures.Raw : FeaturesOf(material.Blend);
+        var features = extra | (material.Blend == Blend.Opaque ? ShaderFeatures.Raw : FeaturesOf(material.Blend));
         if (batches.Prepare(batch.State, material.Shader, features) is not { } program)
             return;
 

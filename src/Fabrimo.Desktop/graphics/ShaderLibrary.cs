@@ -21,6 +21,7 @@ internal enum ShaderFeatures
     Shadows = 1 << 9,
     SoftShadows = 1 << 10,
     LightMask = 1 << 11,
+    FindEdges = 1 << 12,
 }
 
 /// <summary>Compiles the GLSL files, once for each set of features that is asked for.</summary>

@@ -162,6 +162,36 @@ public sealed class PictureTests
             }
         );
 
+    [Fact]
+    public void Finding_the_edges_first_smooths_to_the_same_picture_as_filtering_every_pixel() =>
+        InWindow(
+            (stage, _) =>
+            {
+                Sun();
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                // Turned boxes whose contrast with the ground lies about where the filter begins to see an edge, and
+                // lit ones whose sides and shadows shade off gently.
+                for (var i = 0; i < 12; i++)
+                {
+                    var grey = 0.5f + (i - 6) * 0.006f;
+                    var box = Box(
+                        new Vector3(i % 4 * 2.5f - 4, 0.5f, i / 4 * 2.5f - 3),
+                        Flat(new Color(grey, grey, grey))
+                    );
+                    box.Transform.Rotation = Rotations.Euler(i * 7, i * 11, 0);
+                }
+                Box(new Vector3(3, 1, 3), size: 1.5f).Transform.Rotation = Rotations.Euler(20, 40, 0);
+                Graphics.Quality.Samples = 2;
+                stage.Device.FindsEdgesFirst = false;
+                var everywhere = stage.Screenshot();
+                stage.Device.FindsEdgesFirst = true;
+                var found = stage.Screenshot();
+
+                Assert.InRange(Between(everywhere), 1, everywhere.Pixels.Length);
+                Assert.Equal(everywhere.Pixels, found.Pixels);
+            }
+        );
+
     // The pixels that are neither black nor white.
     private static int Between(Texture picture)
     {

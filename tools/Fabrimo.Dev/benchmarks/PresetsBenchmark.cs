@@ -119,7 +119,10 @@ internal sealed class PresetsBenchmark : Benchmark
             var picture = stage.Screenshot();
             // A second picture of the same setting shows what moves on its own while the game stands still.
             var again = stage.Screenshot();
-            Report($"picture_{name}_unsteady_pixels", Differences(picture, again).Pixels, "pixels");
+            var unsteady = Differences(picture, again).Pixels;
+            Report($"picture_{name}_unsteady_pixels", unsteady, "pixels");
+            if (unsteady > 0)
+                File.WriteAllBytes(Path.Combine(folder, $"{name}-again.png"), again.EncodePng(withAlpha: false));
             var path = Path.Combine(folder, $"{name}.png");
             if (!File.Exists(path))
             {
