@@ -20,6 +20,8 @@ namespace Fabrimo.Dev;
 /// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
 /// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
 /// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
+/// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
+/// where its time went (<see cref="FrameSpikes"/>).
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -298,11 +300,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
+        var spikes = FrameSpikes.FromEnvironment($"{halls}x");
         for (var i = 0; i < warmUp; i++)
         {
             if (i % TendEvery == 0)
                 factory.Tend();
+            spikes?.Before();
             stage.Step();
+            spikes?.After("warm-up", i);
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
@@ -326,9 +331,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var processor = ThreadClock.Milliseconds();
                 var began = Stopwatch.GetTimestamp();
+                spikes?.Before();
                 stage.Step();
                 var wall = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
                 var cpu = ThreadClock.Milliseconds() - processor;
+                spikes?.After("measured", frame);
                 frames.Garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 frames.Pauses = Math.Max(frames.Pauses, pause);
