@@ -20,6 +20,7 @@ namespace Fabrimo.Dev;
 /// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
 /// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
 /// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
+/// Also the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
 /// where its time went (<see cref="FrameSpikes"/>).
 /// </summary>
@@ -256,6 +257,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"longest_pause_ms {Invariant(pauses)}");
             Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
+            Tell($"warm_up_compiling_ms {Invariant(frames.CompilingInWarmUp)}");
+            Tell($"compiling_ms {Invariant(frames.Compiling)}");
+            Tell($"frames_compiling_over_2_ms {frames.CompilingOver2}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
@@ -287,6 +291,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public double AllPauses { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
+
+        /// <summary>The main thread's milliseconds spent compiling, from the first warm-up frame on.</summary>
+        public double CompilingInWarmUp { get; set; }
+        public double Compiling { get; set; }
+        public int CompilingOver2 { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
     }
 
@@ -299,6 +308,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         FrontDoor.NewFactoryFromMenu(stage);
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
+        var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
         var spikes = FrameSpikes.FromEnvironment($"{halls}x");
         for (var i = 0; i < warmUp; i++)
@@ -312,6 +322,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
         Tell("ready");
+        var compiledInWarmUp = JitInfo.GetCompilationTime(currentThread: true) - compiledBefore;
 
         // Room for every frame, so that no list grows inside a measured frame.
         var frames = new Frames(Setting(FramesVariable, DefaultFrames));
@@ -328,6 +339,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 if (frame % TendEvery == 0)
                     factory.Tend();
                 var paused = GC.GetTotalPauseDuration();
+                var compiling = JitInfo.GetCompilationTime(currentThread: true);
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var processor = ThreadClock.Milliseconds();
                 var began = Stopwatch.GetTimestamp();
@@ -340,12 +352,18 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 frames.Pauses = Math.Max(frames.Pauses, pause);
                 frames.PausedOver2 += pause > 2 ? 1 : 0;
+                var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
+                frames.CompilingOver2 += compiled > 2 ? 1 : 0;
                 frames.Wall.Add(wall);
                 frames.Cpu.Add(cpu);
             }
             Tell("done");
         }
         frames.AllPauses = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        frames.CompilingInWarmUp = compiledInWarmUp.TotalMilliseconds;
+        frames.Compiling = (
+            JitInfo.GetCompilationTime(currentThread: true) - compiledBefore - compiledInWarmUp
+        ).TotalMilliseconds;
         for (var generation = 0; generation < frames.Collections.Length; generation++)
             frames.Collections[generation] = GC.CollectionCount(generation) - collectionsBefore[generation];
         // Every hall holds its machines; the outside and the new workshop's side room hold none.
