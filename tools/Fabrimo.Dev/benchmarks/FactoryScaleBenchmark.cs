@@ -35,6 +35,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string FramesVariable = "FABRIMO_BENCH_FRAMES";
     private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
+    private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -187,6 +188,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             start.Environment[SizeVariable] = halls.ToString(CultureInfo.InvariantCulture);
             start.Environment[FramesVariable] = frames.ToString(CultureInfo.InvariantCulture);
             start.Environment[WarmUpVariable] = warmUp.ToString(CultureInfo.InvariantCulture);
+            start.Environment[VariantVariable] = variant;
             foreach (var (key, value) in settings)
                 if (key != ToolKey)
                     start.Environment[key] = value;
@@ -310,7 +312,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var factory = ScriptedFactory.Build(stage, halls);
         var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
-        var spikes = FrameSpikes.FromEnvironment($"{halls}x");
+        var spikes = FrameSpikes.FromEnvironment($"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)}");
         for (var i = 0; i < warmUp; i++)
         {
             if (i % TendEvery == 0)

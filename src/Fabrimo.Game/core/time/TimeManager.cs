@@ -156,6 +156,7 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
         if (!SaveSystem.IsLoading)
             currentTime = ScenarioStart().Value * Constants.RealtimeSecondsPerMinute;
         Mode = TimeMode.Normal;
+        PlayWarmUp.Start();
     }
 
     protected override bool RunVantelUpdate() => true;
