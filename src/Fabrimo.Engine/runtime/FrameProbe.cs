@@ -32,6 +32,7 @@ public static class FrameProbe
     private static readonly long[] steps = new long[Enum.GetValues<FrameStep>().Length];
     private static readonly Dictionary<string, (long Ticks, int Calls)> kinds = [];
     private static readonly Dictionary<Type, string> names = [];
+    private static readonly Dictionary<System.Reflection.MethodInfo, string> methodNames = [];
     private static long lap;
 
     public static bool IsOn { get; set; }
@@ -65,6 +66,17 @@ public static class FrameProbe
             return;
         if (!names.TryGetValue(kind, out var name))
             names[kind] = name = kind.Name;
+        Charge(name, since);
+    }
+
+    /// <summary>Counts a call of an event to the method it called, named with its class.</summary>
+    public static void Charge(Delegate call, long since)
+    {
+        if (!IsOn)
+            return;
+        var method = call.Method;
+        if (!methodNames.TryGetValue(method, out var name))
+            methodNames[method] = name = $"{method.DeclaringType?.Name}.{method.Name}";
         Charge(name, since);
     }
 

@@ -262,6 +262,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"warm_up_compiling_ms {Invariant(frames.CompilingInWarmUp)}");
             Tell($"compiling_ms {Invariant(frames.Compiling)}");
             Tell($"frames_compiling_over_2_ms {frames.CompilingOver2}");
+            Tell($"play_warm_up_ms {Invariant(PlayWarmUp.IsDone ? PlayWarmUp.Spent.TotalMilliseconds : -1)}");
+            Tell($"play_warm_up_types {PlayWarmUp.Types}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");

@@ -4,9 +4,10 @@ using System.Threading;
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// Compiles the code that a factory runs in play, once a run, as soon as the factory's clock starts. Without it the
+/// Compiles the code that a factory runs in play, once a run, from the game's start on. Without it the
 /// frame in which the workers first take a kind of work, the first hour or day ends, or the icons are first tidied
-/// waits 10 to 30 ms for the compiler, again and again through the first minutes of a game.
+/// waits 10 to 30 ms for the compiler, again and again through the first minutes of a game. The menus leave it the
+/// time to finish before a factory opens.
 /// </summary>
 /// <remarks>
 /// It runs on a thread of its own at low priority in every run, a seeded one too: compiling changes nothing that the
