@@ -20,7 +20,8 @@ namespace Fabrimo.Dev;
 /// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
 /// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
 /// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
-/// Also the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
+/// Also the warm-up's processor time and garbage (FABRIMO_BENCH_ALLOCATIONS also samples how much of it is boxed
+/// values), and the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
 /// where its time went (<see cref="FrameSpikes"/>).
 /// </summary>
@@ -145,6 +146,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                         _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
                         _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
                         _ when figure.EndsWith("_mb", StringComparison.Ordinal) => "MB",
+                        _ when figure.EndsWith("_kb", StringComparison.Ordinal) => "KB",
                         _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ => "",
                     };
@@ -259,6 +261,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"longest_pause_ms {Invariant(pauses)}");
             Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
+            Tell($"warm_up_cpu_ms {Invariant(frames.WarmUp.Cpu)}");
+            Tell($"warm_up_garbage_mb {Invariant(frames.WarmUp.Megabytes)}");
+            Tell($"warm_up_boxed_kb {Invariant(frames.WarmUp.Boxed)}");
             Tell($"warm_up_compiling_ms {Invariant(frames.CompilingInWarmUp)}");
             Tell($"compiling_ms {Invariant(frames.Compiling)}");
             Tell($"frames_compiling_over_2_ms {frames.CompilingOver2}");
@@ -300,6 +305,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public double CompilingInWarmUp { get; set; }
         public double Compiling { get; set; }
         public int CompilingOver2 { get; set; }
+
+        /// <summary>The warm-up's processor time, its garbage, and of that the boxed values that the runtime sampled.</summary>
+        public (double Cpu, double Megabytes, double Boxed) WarmUp { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
     }
 
@@ -313,6 +321,12 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
         var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
+        var warmUpCpu = ThreadClock.Milliseconds();
+        var warmUpAllocated = GC.GetAllocatedBytesForCurrentThread();
+        using var tally = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ALLOCATIONS") is null
+            ? null
+            : new AllocationTally();
+        tally?.Start();
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
         var spikes = FrameSpikes.FromEnvironment($"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)}");
         for (var i = 0; i < warmUp; i++)
@@ -325,6 +339,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
+        var warmUpFigures = (
+            Cpu: ThreadClock.Milliseconds() - warmUpCpu,
+            Megabytes: (GC.GetAllocatedBytesForCurrentThread() - warmUpAllocated) / (1024.0 * 1024),
+            Boxed: tally?.Stop().Where(row => IsValueType(row.Type)).Sum(row => row.Bytes) / 1024.0 ?? -1
+        );
         Tell("ready");
         var compiledInWarmUp = JitInfo.GetCompilationTime(currentThread: true) - compiledBefore;
 
@@ -365,6 +384,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         frames.AllPauses = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         frames.CompilingInWarmUp = compiledInWarmUp.TotalMilliseconds;
+        frames.WarmUp = warmUpFigures;
         frames.Compiling = (
             JitInfo.GetCompilationTime(currentThread: true) - compiledBefore - compiledInWarmUp
         ).TotalMilliseconds;
@@ -379,6 +399,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         stage.Finish();
         return frames;
     }
+
+    /// <summary>Whether a sampled type's name is that of a value type, and so its object a boxed value.</summary>
+    private static bool IsValueType(string name) =>
+        AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Select(assembly => assembly.GetType(name, throwOnError: false))
+            .FirstOrDefault(type => type is not null)
+            is { IsValueType: true };
 
     private static string Invariant(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
