@@ -1,17 +1,24 @@
 using System.Diagnostics;
+using System.IO;
+using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Threading;
 
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// Compiles the code that a factory runs in play, once a run, from the game's start on. Without it the
-/// frame in which the workers first take a kind of work, the first hour or day ends, or the icons are first tidied
-/// waits 10 to 30 ms for the compiler, again and again through the first minutes of a game. The menus leave it the
-/// time to finish before a factory opens.
+/// Compiles the code that a factory runs in play, once a run, from the game's start on. Without it the frame in which
+/// the workers first take a kind of work, the first hour or day ends, or the icons are first tidied waits 10 to 30 ms
+/// for the compiler, again and again through the first minutes of a game. The menus leave it the time to finish
+/// before a factory opens.
 /// </summary>
 /// <remarks>
-/// It runs on a thread of its own at low priority in every run, a seeded one too: compiling changes nothing that the
-/// game reads, and done inline it would hold the factory's first frame for seconds.
+/// It runs on a thread of its own in every run, a seeded one too: compiling changes nothing that the game reads, and
+/// done inline it would hold the factory's first frame for seconds. The methods are found in the assemblies' tables
+/// rather than through reflection, whose objects the runtime would keep for good: they made the collector's oldest
+/// generation outgrow its budget in the first minutes of a large factory.
 /// </remarks>
 internal static class PlayWarmUp
 {
@@ -20,12 +27,13 @@ internal static class PlayWarmUp
 
     private static int started;
     private static long spentTicks;
-    private static int types;
+    private static int methods;
 
     /// <summary>How long the compiling took, once <see cref="IsDone"/>.</summary>
     public static TimeSpan Spent => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref spentTicks));
 
-    public static int Types => Volatile.Read(ref types);
+    /// <summary>The methods compiled so far.</summary>
+    public static int Methods => Volatile.Read(ref methods);
 
     public static bool IsDone { get; private set; }
 
@@ -47,20 +55,11 @@ internal static class PlayWarmUp
         try
         {
             foreach (var assembly in new[] { typeof(PlayWarmUp).Assembly, typeof(EngineLoop).Assembly })
-            {
-                foreach (var type in assembly.GetTypes())
-                {
-                    if (!IsPlayed(type))
-                        continue;
-                    CodeWarmUp.PrepareDeclared(type);
-                    Interlocked.Increment(ref types);
-                }
-            }
+                CompileAll(assembly);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is IOException or BadImageFormatException)
         {
-            // Whatever stops it only leaves the rest to be compiled on first use, as without it.
-            Log.Warning($"The warm-up of the play's code stopped: {exception.Message}");
+            // What is left is compiled on its first call, as without the warm-up.
         }
         finally
         {
@@ -69,7 +68,56 @@ internal static class PlayWarmUp
         }
     }
 
-    private static bool IsPlayed(Type type) =>
-        type.Namespace is not { } space
-        || !Unplayed.Any(unplayed => space.StartsWith(unplayed, StringComparison.Ordinal));
+    private static void CompileAll(Assembly assembly)
+    {
+        if (assembly.Location is not { Length: > 0 } file)
+            return;
+        using var stream = File.OpenRead(file);
+        using var image = new PEReader(stream);
+        var table = image.GetMetadataReader();
+        var module = assembly.ManifestModule.ModuleHandle;
+        foreach (var handle in table.TypeDefinitions)
+        {
+            var type = table.GetTypeDefinition(handle);
+            if (!IsPlayed(table, type) || IsGeneric(table, type))
+                continue;
+            foreach (var methodHandle in type.GetMethods())
+            {
+                var method = table.GetMethodDefinition(methodHandle);
+                if (
+                    (method.Attributes & MethodAttributes.Abstract) != 0
+                    || method.GetGenericParameters().Count > 0
+                    || method.RelativeVirtualAddress == 0
+                )
+                    continue;
+                if (CodeWarmUp.Prepare(module, MetadataTokens.GetToken(methodHandle)))
+                    Interlocked.Increment(ref methods);
+            }
+        }
+    }
+
+    /// <summary>A type nested in a generic one is generic too, with its outer type's parameters.</summary>
+    private static bool IsGeneric(MetadataReader table, TypeDefinition type)
+    {
+        for (var outer = type; ; outer = table.GetTypeDefinition(outer.GetDeclaringType()))
+        {
+            if (outer.GetGenericParameters().Count > 0)
+                return true;
+            if (outer.GetDeclaringType().IsNil)
+                return false;
+        }
+    }
+
+    private static bool IsPlayed(MetadataReader table, TypeDefinition type)
+    {
+        var outermost = type;
+        while (!outermost.GetDeclaringType().IsNil)
+            outermost = table.GetTypeDefinition(outermost.GetDeclaringType());
+        foreach (var unplayed in Unplayed)
+        {
+            if (table.StringComparer.StartsWith(outermost.Namespace, unplayed))
+                return false;
+        }
+        return true;
+    }
 }
