@@ -269,6 +269,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"frames_compiling_over_2_ms {frames.CompilingOver2}");
             Tell($"play_warm_up_ms {Invariant(PlayWarmUp.IsDone ? PlayWarmUp.Spent.TotalMilliseconds : -1)}");
             Tell($"play_warm_up_methods {PlayWarmUp.Methods}");
+            Tell($"play_warm_up_garbage_mb {Invariant(PlayWarmUp.Allocated / (1024.0 * 1024))}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");

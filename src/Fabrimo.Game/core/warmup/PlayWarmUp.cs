@@ -28,6 +28,7 @@ internal static class PlayWarmUp
     private static int started;
     private static long spentTicks;
     private static int methods;
+    private static long allocated;
 
     /// <summary>How long the compiling took, once <see cref="IsDone"/>.</summary>
     public static TimeSpan Spent => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref spentTicks));
@@ -36,6 +37,9 @@ internal static class PlayWarmUp
     public static int Methods => Volatile.Read(ref methods);
 
     public static bool IsDone { get; private set; }
+
+    /// <summary>The bytes that the compiling allocated, once <see cref="IsDone"/>.</summary>
+    public static long Allocated => Interlocked.Read(ref allocated);
 
     public static void Start()
     {
@@ -64,6 +68,7 @@ internal static class PlayWarmUp
         finally
         {
             Interlocked.Exchange(ref spentTicks, Stopwatch.GetTimestamp() - began);
+            Interlocked.Exchange(ref allocated, GC.GetAllocatedBytesForCurrentThread());
             IsDone = true;
         }
     }
