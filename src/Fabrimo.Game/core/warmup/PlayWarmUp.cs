@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.IO;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using System.Threading;
 
 namespace Fabrimo.Game.Core;
@@ -61,7 +59,7 @@ internal static class PlayWarmUp
             foreach (var assembly in new[] { typeof(PlayWarmUp).Assembly, typeof(EngineLoop).Assembly })
                 CompileAll(assembly);
         }
-        catch (Exception exception) when (exception is IOException or BadImageFormatException)
+        catch (BadImageFormatException)
         {
             // What is left is compiled on its first call, as without the warm-up.
         }
@@ -73,13 +71,12 @@ internal static class PlayWarmUp
         }
     }
 
-    private static void CompileAll(Assembly assembly)
+    /// <summary>Reads the tables where the runtime holds them, so that no copy of them lands on the collector's heap.</summary>
+    private static unsafe void CompileAll(Assembly assembly)
     {
-        if (assembly.Location is not { Length: > 0 } file)
+        if (!assembly.TryGetRawMetadata(out var blob, out var length))
             return;
-        using var stream = File.OpenRead(file);
-        using var image = new PEReader(stream);
-        var table = image.GetMetadataReader();
+        var table = new MetadataReader(blob, length);
         var module = assembly.ManifestModule.ModuleHandle;
         foreach (var handle in table.TypeDefinitions)
         {
