@@ -10,6 +10,7 @@ public static class GameBoot
     {
         // Saves are listed with a picture of the factory, which only a game drawn on a screen can take.
         SaveSystem.EnableScreenshotForSavegames = Graphics.Device is not null;
+        PlayWarmUp.Start();
         SceneLoader.Load(BootScenes.Boot);
     }
 }

@@ -22,6 +22,7 @@ internal static class PathQueue
         {
             var next = waiting.Dequeue();
             next.IsQueued = false;
+            var began = FrameProbe.Now;
             try
             {
                 next.Answer();
@@ -30,6 +31,7 @@ internal static class PathQueue
             {
                 Log.Exception(exception);
             }
+            FrameProbe.Charge("PathSearch", began);
             if (timer.ElapsedMilliseconds >= MillisecondsPerFrame)
                 break;
         }

@@ -38,14 +38,19 @@ public static class EngineLoop
         IsInFrame = true;
         try
         {
+            FrameProbe.BeginFrame();
             Time.Advance(realSeconds);
             FrameCollector.Keep();
             Background.RunPosted();
+            FrameProbe.Lap(FrameStep.Posted);
             SceneLoader.Advance();
+            FrameProbe.Lap(FrameStep.Scenes);
             PathQueue.Advance();
+            FrameProbe.Lap(FrameStep.Paths);
 
             Devices.Update();
             EventRouter.Update();
+            FrameProbe.Lap(FrameStep.Input);
 
             while (Time.TakeFixedStep())
             {
@@ -53,20 +58,30 @@ public static class EngineLoop
                 if (Triggers.AutoStep)
                     Triggers.Step();
             }
+            FrameProbe.Lap(FrameStep.FixedSteps);
 
             Hooks.RunFrame();
+            FrameProbe.Lap(FrameStep.Update);
             Routines.RunFrame();
+            FrameProbe.Lap(FrameStep.Routines);
 
             Animators.RunFrame();
+            FrameProbe.Lap(FrameStep.Animators);
             Hooks.RunLateFrame();
+            FrameProbe.Lap(FrameStep.LateUpdate);
             Sounds.Update();
+            FrameProbe.Lap(FrameStep.Sounds);
 
             Destruction.CarryOut();
+            FrameProbe.Lap(FrameStep.Destroys);
 
             Canvases.Update();
+            FrameProbe.Lap(FrameStep.Canvases);
 
             Graphics.DrawFrame();
+            FrameProbe.Lap(FrameStep.Draw);
             Routines.RunEndOfFrame();
+            FrameProbe.Lap(FrameStep.EndOfFrame);
         }
         finally
         {

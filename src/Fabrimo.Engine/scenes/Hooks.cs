@@ -88,10 +88,27 @@ internal static class Hooks
         public void Run()
         {
             Tidy();
+            if (FrameProbe.IsOn)
+            {
+                RunProbed();
+                return;
+            }
             for (int i = 0, count = members.Count; i < count; i++)
             {
                 if (members[i] is { HasHadFirstFrame: true } component)
                     component.Call(hook);
+            }
+        }
+
+        private void RunProbed()
+        {
+            for (int i = 0, count = members.Count; i < count; i++)
+            {
+                if (members[i] is not { HasHadFirstFrame: true } component)
+                    continue;
+                var began = FrameProbe.Now;
+                component.Call(hook);
+                FrameProbe.Charge(component.GetType(), began);
             }
         }
 

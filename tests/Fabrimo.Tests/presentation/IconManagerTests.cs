@@ -84,6 +84,9 @@ public sealed class IconManagerTests : PresentationTest
         var youngAt = (float)Time.UnscaledElapsed;
         Stage.Step(2);
 
+        // Before any icon has outlived its time, a tidy frees none.
+        IconManager.Cleanup(youngAt);
+        Assert.Same(gone, icons.GetIcon(goneSettings));
         IconManager.Cleanup(youngAt + IconManager.SpriteTimeToLive - 0.01f);
         var later = icons.GetIcon(Settings("Later"))!;
         Assert.Equal((gone.Texture, gone.Region), (later.Texture, later.Region));

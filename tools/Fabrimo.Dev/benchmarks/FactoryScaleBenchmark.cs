@@ -20,6 +20,10 @@ namespace Fabrimo.Dev;
 /// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
 /// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
 /// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
+/// Also the warm-up's processor time and garbage (FABRIMO_BENCH_ALLOCATIONS also samples how much of it is boxed
+/// values), and the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
+/// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
+/// where its time went (<see cref="FrameSpikes"/>).
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -32,6 +36,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string FramesVariable = "FABRIMO_BENCH_FRAMES";
     private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
+    private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -141,6 +146,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                         _ when figure.StartsWith("collections", StringComparison.Ordinal) => "collections",
                         _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
                         _ when figure.EndsWith("_mb", StringComparison.Ordinal) => "MB",
+                        _ when figure.EndsWith("_kb", StringComparison.Ordinal) => "KB",
                         _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
                         _ => "",
                     };
@@ -184,6 +190,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             start.Environment[SizeVariable] = halls.ToString(CultureInfo.InvariantCulture);
             start.Environment[FramesVariable] = frames.ToString(CultureInfo.InvariantCulture);
             start.Environment[WarmUpVariable] = warmUp.ToString(CultureInfo.InvariantCulture);
+            start.Environment[VariantVariable] = variant;
             foreach (var (key, value) in settings)
                 if (key != ToolKey)
                     start.Environment[key] = value;
@@ -254,6 +261,15 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"longest_pause_ms {Invariant(pauses)}");
             Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
+            Tell($"warm_up_cpu_ms {Invariant(frames.WarmUp.Cpu)}");
+            Tell($"warm_up_garbage_mb {Invariant(frames.WarmUp.Megabytes)}");
+            Tell($"warm_up_boxed_kb {Invariant(frames.WarmUp.Boxed)}");
+            Tell($"warm_up_compiling_ms {Invariant(frames.CompilingInWarmUp)}");
+            Tell($"compiling_ms {Invariant(frames.Compiling)}");
+            Tell($"frames_compiling_over_2_ms {frames.CompilingOver2}");
+            Tell($"play_warm_up_ms {Invariant(PlayWarmUp.IsDone ? PlayWarmUp.Spent.TotalMilliseconds : -1)}");
+            Tell($"play_warm_up_methods {PlayWarmUp.Methods}");
+            Tell($"play_warm_up_garbage_mb {Invariant(PlayWarmUp.Allocated / (1024.0 * 1024))}");
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
@@ -285,6 +301,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public double AllPauses { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
+
+        /// <summary>The main thread's milliseconds spent compiling, from the first warm-up frame on.</summary>
+        public double CompilingInWarmUp { get; set; }
+        public double Compiling { get; set; }
+        public int CompilingOver2 { get; set; }
+
+        /// <summary>The warm-up's processor time, its garbage, and of that the boxed values that the runtime sampled.</summary>
+        public (double Cpu, double Megabytes, double Boxed) WarmUp { get; set; }
         public int[] Collections { get; } = new int[GC.MaxGeneration + 1];
     }
 
@@ -297,16 +321,32 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         FrontDoor.NewFactoryFromMenu(stage);
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
+        var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
+        var warmUpCpu = ThreadClock.Milliseconds();
+        var warmUpAllocated = GC.GetAllocatedBytesForCurrentThread();
+        using var tally = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ALLOCATIONS") is null
+            ? null
+            : new AllocationTally();
+        tally?.Start();
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
+        var spikes = FrameSpikes.FromEnvironment($"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)}");
         for (var i = 0; i < warmUp; i++)
         {
             if (i % TendEvery == 0)
                 factory.Tend();
+            spikes?.Before();
             stage.Step();
+            spikes?.After("warm-up", i);
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
+        var warmUpFigures = (
+            Cpu: ThreadClock.Milliseconds() - warmUpCpu,
+            Megabytes: (GC.GetAllocatedBytesForCurrentThread() - warmUpAllocated) / (1024.0 * 1024),
+            Boxed: tally?.Stop().Where(row => IsValueType(row.Type)).Sum(row => row.Bytes) / 1024.0 ?? -1
+        );
         Tell("ready");
+        var compiledInWarmUp = JitInfo.GetCompilationTime(currentThread: true) - compiledBefore;
 
         // Room for every frame, so that no list grows inside a measured frame.
         var frames = new Frames(Setting(FramesVariable, DefaultFrames));
@@ -323,22 +363,32 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 if (frame % TendEvery == 0)
                     factory.Tend();
                 var paused = GC.GetTotalPauseDuration();
+                var compiling = JitInfo.GetCompilationTime(currentThread: true);
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var processor = ThreadClock.Milliseconds();
                 var began = Stopwatch.GetTimestamp();
+                spikes?.Before();
                 stage.Step();
                 var wall = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
                 var cpu = ThreadClock.Milliseconds() - processor;
+                spikes?.After("measured", frame);
                 frames.Garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 frames.Pauses = Math.Max(frames.Pauses, pause);
                 frames.PausedOver2 += pause > 2 ? 1 : 0;
+                var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
+                frames.CompilingOver2 += compiled > 2 ? 1 : 0;
                 frames.Wall.Add(wall);
                 frames.Cpu.Add(cpu);
             }
             Tell("done");
         }
         frames.AllPauses = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        frames.CompilingInWarmUp = compiledInWarmUp.TotalMilliseconds;
+        frames.WarmUp = warmUpFigures;
+        frames.Compiling = (
+            JitInfo.GetCompilationTime(currentThread: true) - compiledBefore - compiledInWarmUp
+        ).TotalMilliseconds;
         for (var generation = 0; generation < frames.Collections.Length; generation++)
             frames.Collections[generation] = GC.CollectionCount(generation) - collectionsBefore[generation];
         // Every hall holds its machines; the outside and the new workshop's side room hold none.
@@ -350,6 +400,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         stage.Finish();
         return frames;
     }
+
+    /// <summary>Whether a sampled type's name is that of a value type, and so its object a boxed value.</summary>
+    private static bool IsValueType(string name) =>
+        AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Select(assembly => assembly.GetType(name, throwOnError: false))
+            .FirstOrDefault(type => type is not null)
+            is { IsValueType: true };
 
     private static string Invariant(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 

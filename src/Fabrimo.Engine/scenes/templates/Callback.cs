@@ -33,8 +33,25 @@ public sealed class Callback
 
     public void Invoke()
     {
+        if (FrameProbe.IsOn)
+        {
+            InvokeProbed(wired);
+            InvokeProbed(listeners);
+            return;
+        }
         wired?.Invoke();
         listeners?.Invoke();
+    }
+
+    /// <summary>Each call on its own, charged to the method that it calls.</summary>
+    private static void InvokeProbed(Action? calls)
+    {
+        foreach (var call in Delegate.EnumerateInvocationList(calls))
+        {
+            var began = FrameProbe.Now;
+            call();
+            FrameProbe.Charge(call, began);
+        }
     }
 
     private sealed record Binding<TTarget>(

@@ -120,7 +120,10 @@ public abstract partial class VantelBehaviour
             activeObjects.Walks++;
             try
             {
-                WalkEach(list, late);
+                if (FrameProbe.IsOn)
+                    WalkEachProbed(list, late);
+                else
+                    WalkEach(list, late);
             }
             finally
             {
@@ -128,9 +131,11 @@ public abstract partial class VantelBehaviour
             }
         }
 
-        private void WalkEach(List<VantelBehaviour?> list, bool late)
+        private void WalkEach(List<VantelBehaviour?> list, bool late) => WalkEach(list, 0, int.MaxValue, late);
+
+        private void WalkEach(List<VantelBehaviour?> list, int from, int to, bool late)
         {
-            for (var i = 0; i < list.Count; i++)
+            for (var i = from; i < list.Count && i < to; i++)
             {
                 if (list[i] is not { } behaviour)
                     continue;
@@ -156,6 +161,19 @@ public abstract partial class VantelBehaviour
                             behaviour
                         );
                 }
+            }
+        }
+
+        /// <summary>The same walk, charging each call to its behaviour's kind.</summary>
+        private void WalkEachProbed(List<VantelBehaviour?> list, bool late)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not { } behaviour)
+                    continue;
+                var began = FrameProbe.Now;
+                WalkEach(list, i, i + 1, late);
+                FrameProbe.Charge(behaviour.GetType(), began);
             }
         }
 

@@ -182,7 +182,9 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
         if (day > (int)Whole(before, MinutesPerDay))
         {
             onDayEnded.Invoke();
+            var began = FrameProbe.Now;
             DayBegan?.Invoke(day);
+            FrameProbe.Charge("TimeManager.DayBegan", began);
         }
 
         var t = (float)Time.UnscaledElapsed;

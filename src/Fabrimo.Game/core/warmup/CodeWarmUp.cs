@@ -43,24 +43,44 @@ internal static class CodeWarmUp
     {
         if (method.IsAbstract || method.ContainsGenericParameters)
             return;
-        // A method the runtime cannot compile ahead is simply compiled on its first call, as without the warm-up.
         try
         {
-            // The runtime passes over a method that implements an interface, as nearly every Save does, until
-            // something has asked where its code is to be.
-            _ = method.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            Compile(method.MethodHandle);
         }
-        catch (Exception e)
-            when (e
-                    is ArgumentException
-                        or NotSupportedException
-                        or InvalidOperationException
-                        or TypeLoadException
-                        or BadImageFormatException
-                        or MemberAccessException
-            ) { }
+        catch (Exception e) when (CannotCompile(e)) { }
     }
+
+    /// <summary>Compiles the method of a module's table by its token; false if the runtime cannot compile it ahead.</summary>
+    public static bool Prepare(ModuleHandle module, int token)
+    {
+        try
+        {
+            Compile(module.ResolveMethodHandle(token));
+            return true;
+        }
+        catch (Exception e) when (CannotCompile(e))
+        {
+            return false;
+        }
+    }
+
+    private static void Compile(RuntimeMethodHandle method)
+    {
+        // The runtime passes over a method that implements an interface, as nearly every Save does, until something
+        // has asked where its code is to be.
+        _ = method.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(method);
+    }
+
+    /// <summary>A method the runtime cannot compile ahead is simply compiled on its first call, as without the warm-up.</summary>
+    private static bool CannotCompile(Exception e) =>
+        e
+            is ArgumentException
+                or NotSupportedException
+                or InvalidOperationException
+                or TypeLoadException
+                or BadImageFormatException
+                or MemberAccessException;
 
     /// <summary>
     /// The methods and constructors that <paramref name="method"/> calls, creates delegates of or constructs with, as

@@ -221,6 +221,10 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
 
     internal static void Cleanup(float now)
     {
+        // Whether an icon is shown takes a walk over every object of the scenes, which a large factory feels: it is
+        // taken only when some icon is old enough to be freed.
+        if (!HasIconPastItsTime(now))
+            return;
         var edge = IconSizeWithBorder;
         transparentTexture ??= new Texture(edge, edge) { AssetName = "IconManager#TransparentTexture" };
         transparentTexture.Apply();
@@ -250,6 +254,16 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
             iconDataStore.Remove(settings);
         transparentTexture.Release();
         transparentTexture = null;
+    }
+
+    private static bool HasIconPastItsTime(float now)
+    {
+        foreach (var data in iconDataStore.Values)
+        {
+            if (now - data.creationTime > SpriteTimeToLive)
+                return true;
+        }
+        return false;
     }
 
     public static class Constants
