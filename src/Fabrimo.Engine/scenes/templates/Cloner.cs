@@ -63,9 +63,14 @@ internal sealed class Cloner
     {
         try
         {
-            CopyShape(top.SceneObject, null);
+            var source = top.SceneObject;
+            var pool = source.IsTemplate && source.Transform.Parent is null ? source.Pool : null;
+            SceneObject? dead = null;
+            pool?.TryTake(out dead);
+            CopyShape(source, null, dead);
             foreach (var original in originals)
                 CopyPlan.Of(original.GetType()).Fill(original, original.Counterpart!, this);
+            ((Component)top.Counterpart!).SceneObject.Pool = pool;
             return (T)top.Counterpart!;
         }
         finally
@@ -76,13 +81,31 @@ internal sealed class Cloner
         }
     }
 
-    private void CopyShape(SceneObject original, Transform? parent)
+    /// <param name="dead">An object of a destroyed copy in the same place, whose objects are taken again.</param>
+    private void CopyShape(SceneObject original, Transform? parent, SceneObject? dead)
     {
-        var copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent)
+        using var deadParts = Scratch<Component>.Take();
+        using var deadChildren = Scratch<Transform>.Take();
+        SceneObject copy;
+        if (dead is not null && !ReusePlan.Of(original.Transform.GetType()).CanReuse)
+            dead = null;
+        if (dead is null)
         {
-            Tag = original.Tag,
-            Layer = original.Layer,
-        };
+            copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent);
+        }
+        else
+        {
+            // The transform is the object's for good; the other components are matched by type, in order.
+            var parts = dead.ComponentSpan;
+            for (var i = 1; i < parts.Length; i++)
+                deadParts.List.Add(parts[i]);
+            deadChildren.List.AddRange(((Transform)parts[0]).ChildSpan);
+            Reuse(original.Transform, parts[0]);
+            dead.Revive(original.Name, parent);
+            copy = dead;
+        }
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
         original.Counterpart = copy;
         copy.SetActive(original.ActiveSelf);
 
@@ -90,9 +113,42 @@ internal sealed class Cloner
         copy.ReserveComponents(components.Count);
         copy.Transform.ReserveChildren(original.Transform.ChildCount);
         for (var i = 1; i < components.Count; i++)
-            copy.AddComponent(Blank(components[i]));
-        foreach (var child in original.Transform.ChildSpan)
-            CopyShape(child.SceneObject, copy.Transform);
+            copy.AddComponent(
+                TakeMatch(deadParts.List, components[i]) is { } match
+                    ? Reuse(components[i], match)
+                    : Blank(components[i])
+            );
+        var children = original.Transform.ChildSpan;
+        for (var i = 0; i < children.Length; i++)
+            CopyShape(
+                children[i].SceneObject,
+                copy.Transform,
+                i < deadChildren.List.Count ? deadChildren.List[i].SceneObject : null
+            );
+    }
+
+    private static Component? TakeMatch(List<Component> dead, Component original)
+    {
+        var type = original.GetType();
+        for (var i = 0; i < dead.Count; i++)
+        {
+            if (dead[i].GetType() != type)
+                continue;
+            if (!ReusePlan.Of(type).CanReuse)
+                return null;
+            var match = dead[i];
+            dead.RemoveAt(i);
+            return match;
+        }
+        return null;
+    }
+
+    private Component Reuse(Component original, Component dead)
+    {
+        ReusePlan.Of(original.GetType()).Reset(dead);
+        original.Counterpart = dead;
+        originals.Add(original);
+        return dead;
     }
 
     private Component Blank(Component original)

@@ -97,10 +97,10 @@ internal sealed class CopyPlan
         return copy;
     }
 
-    private static bool IsLambdaHolder(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
+    internal static bool IsLambdaHolder(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
 
     /// <summary>Whether assignment alone makes a whole copy.</summary>
-    private static bool IsFlat(Type type) =>
+    internal static bool IsFlat(Type type) =>
         type == typeof(string)
         || type.IsPrimitive
         || type.IsPointer
