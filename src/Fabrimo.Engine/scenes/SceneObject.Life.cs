@@ -162,7 +162,16 @@ public sealed partial class SceneObject
                 continue;
             }
             child.transform.Detach();
-            child.Bury();
+            // A copy that lies in the tree whole goes back to its template's pool as if destroyed on its own.
+            if (child.Pool is { } pool && pool.Fits(child))
+            {
+                child.BuryWhole();
+                pool.Keep(child);
+            }
+            else
+            {
+                child.Bury();
+            }
         }
         foreach (var component in components)
             component.IsDestroyed = true;

@@ -83,6 +83,15 @@ public sealed class TemplateReuseTests : EngineTest
         var whole = template.Instantiate();
         whole.DestroyNow();
         Assert.Equal(1, template.DestroyedCopiesKept());
+        // Copies that lie whole in a destroyed tree go back too.
+        var truck = new SceneObject("truck");
+        template.Instantiate(truck.Transform);
+        template.Instantiate(truck.Transform);
+        Assert.Equal(0, template.DestroyedCopiesKept());
+        truck.DestroyNow();
+        Assert.Equal(2, template.DestroyedCopiesKept());
+        template.Instantiate();
+        template.Instantiate();
         Assert.NotSame(piece, template.Instantiate().Transform.GetChild(1).SceneObject);
         Assert.Throws<InvalidOperationException>(() => whole.Transform.GetChild(0).SceneObject.ReuseDestroyedCopies());
     }

@@ -9,7 +9,7 @@ namespace Fabrimo.Tests.Engine;
 /// Everything that a tree of objects holds, written out: each object's name, tag, layer, state, components and
 /// children in order, and every field of every component, followed into the plain objects that it owns. A reference to
 /// an engine object is written as its place in the tree, or by name if it lies outside, so that two trees made alike
-/// read alike though their objects differ.
+/// read alike though their objects differ; a list not made yet reads as an empty one.
 /// </summary>
 internal static class TreeDescription
 {
@@ -70,7 +70,16 @@ internal static class TreeDescription
                 if (at == typeof(EngineObject) && field.Name == "hash")
                     continue;
                 text.Append(CultureInfo.InvariantCulture, $" {at.Name}.{field.Name}=");
-                Value(field.GetValue(owner), places, text, depth, seen);
+                // A list that is made when first needed reads as empty before.
+                var value = field.GetValue(owner);
+                if (
+                    value is null
+                    && field.FieldType != typeof(string)
+                    && field.FieldType.IsAssignableTo(typeof(IEnumerable))
+                )
+                    text.Append("[]");
+                else
+                    Value(value, places, text, depth, seen);
             }
         }
     }
