@@ -46,10 +46,14 @@ public sealed class FactoryGarbageTests
     // zone hands over its clearing rule as one delegate and a zone lists its loose goods without a new array: measured
     // then, 2,577 and 8,192. The moves that zones queue are nearly all carried out (3,620 of 3,662 in 12,000 frames
     // of the reference), so they are work, not waste; a child stack split off to carry costs some 2,200 bytes (its
-    // object, look, footprint and outline), a fifth of what the reference makes.
+    // object, look, footprint and outline), a fifth of what the reference makes. Since then the products' templates and
+    // the stacks' looks keep their destroyed copies, and a new copy is made of those objects, reset to what a new one
+    // would be: measured then, 1,871 and 6,716. What their pools cannot give is the stock that grows (in the huge
+    // factory some three in ten products made are new), the product behaviour itself, which a used-up product loses
+    // first, and the stacks, which others still hold after they go.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_650)]
-    [InlineData(ScriptedFactory.HugeHalls, 8_450)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_930)]
+    [InlineData(ScriptedFactory.HugeHalls, 6_920)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
