@@ -48,12 +48,13 @@ public sealed class FactoryGarbageTests
     // of the reference), so they are work, not waste; a child stack split off to carry costs some 2,200 bytes (its
     // object, look, footprint and outline), a fifth of what the reference makes. Since then the products' templates and
     // the stacks' looks keep their destroyed copies, and a new copy is made of those objects, reset to what a new one
-    // would be: measured then, 1,871 and 6,716. What their pools cannot give is the stock that grows (in the huge
-    // factory some three in ten products made are new), the product behaviour itself, which a used-up product loses
-    // first, and the stacks, which others still hold after they go.
+    // would be, with a reused component's own lists filled again in place: measured then, 1,865 and 6,694. What the
+    // pools cannot give is the stock that grows (in the huge factory some three in ten products made are new), the
+    // product behaviour itself, which a used-up product loses first, and the stacks, which others still hold after
+    // they go.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_930)]
-    [InlineData(ScriptedFactory.HugeHalls, 6_920)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_920)]
+    [InlineData(ScriptedFactory.HugeHalls, 6_900)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

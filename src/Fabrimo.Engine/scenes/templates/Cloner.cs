@@ -8,6 +8,10 @@ internal sealed class Cloner
     private readonly List<Component> originals = [];
     private readonly List<IAfterLoad> filled = [];
     private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Component> reused = new(ReferenceEqualityComparer.Instance);
+
+    // Only while the fields of a reused component itself are filled: what they hold is theirs alone.
+    private bool refilling;
 
     /// <summary>Must run inside a build, so that the copy is dormant.</summary>
     public static T Copy<T>(T original)
@@ -40,7 +44,23 @@ internal sealed class Cloner
     }
 
     /// <summary>What a field of the copy holds, where the original's holds <paramref name="value"/>.</summary>
-    public object? CopyValue(object? value) =>
+    public object? CopyValue(object? value)
+    {
+        if (!refilling)
+            return CopyAnew(value);
+        // What is copied below a reused component's own fields is new, whatever it holds.
+        refilling = false;
+        try
+        {
+            return CopyAnew(value);
+        }
+        finally
+        {
+            refilling = true;
+        }
+    }
+
+    private object? CopyAnew(object? value) =>
         value switch
         {
             null or string => value,
@@ -48,6 +68,25 @@ internal sealed class Cloner
             Delegate callback => Retarget(callback),
             _ => plainCopies.GetValueOrDefault(value) ?? CopyPlan.Of(value.GetType()).Copy(value, this),
         };
+
+    /// <summary>
+    /// As <see cref="CopyValue"/>, where the copy's field holds <paramref name="current"/>: a reused component's own
+    /// collection is filled again rather than made anew, since nothing else holds what a destroyed copy held.
+    /// </summary>
+    public object? CopyOver(object? value, object? current)
+    {
+        if (!refilling || value is null || current is null || current == value || plainCopies.ContainsKey(value))
+            return CopyValue(value);
+        refilling = false;
+        try
+        {
+            return CopyPlan.Of(value.GetType()).TryRefill(value, current, this) ? current : CopyAnew(value);
+        }
+        finally
+        {
+            refilling = true;
+        }
+    }
 
     /// <summary>Notes a plain object's copy before it is filled, so that cycles end and shared objects stay shared.</summary>
     public void Remember(object original, object copy) => plainCopies[original] = copy;
@@ -69,7 +108,11 @@ internal sealed class Cloner
             pool?.TryTake(out dead);
             CopyShape(source, null, dead);
             foreach (var original in originals)
-                CopyPlan.Of(original.GetType()).Fill(original, original.Counterpart!, this);
+            {
+                var copy = (Component)original.Counterpart!;
+                refilling = reused.Contains(copy);
+                CopyPlan.Of(original.GetType()).Fill(original, copy, this);
+            }
             ((Component)top.Counterpart!).SceneObject.Pool = pool;
             return (T)top.Counterpart!;
         }
@@ -78,6 +121,8 @@ internal sealed class Cloner
             foreach (var original in originals)
                 original.Counterpart = original.SceneObject.Counterpart = null;
             originals.Clear();
+            reused.Clear();
+            refilling = false;
         }
     }
 
@@ -146,6 +191,7 @@ internal sealed class Cloner
     private Component Reuse(Component original, Component dead)
     {
         ReusePlan.Of(original.GetType()).Reset(dead);
+        reused.Add(dead);
         original.Counterpart = dead;
         originals.Add(original);
         return dead;

@@ -11,7 +11,7 @@ public sealed class TemplateReuseTests : EngineTest
         var template = Templates.Build(static () =>
         {
             var crate = new SceneObject("crate") { Tag = "goods", Layer = 3 };
-            crate.AddComponent(new Diary { Volume = 2 });
+            crate.AddComponent(new Diary { Volume = 2, Tunes = [1, 2] });
             crate.AddComponent<Tally>();
             var lid = new SceneObject("lid", crate.Transform);
             lid.AddComponent(new Diary { Volume = 5 });
@@ -35,6 +35,8 @@ public sealed class TemplateReuseTests : EngineTest
 
         // A life that changes everything a copy holds: its state, its pose, its components and their hooks.
         Stage.Step(2);
+        var tunes = made.GetComponent<Diary>()!.Tunes;
+        tunes.Add(9);
         made.GetComponent<Diary>()!.Notes.Add("used");
         made.GetComponent<Tally>()!.Count = 12;
         made.Name = "old crate";
@@ -59,6 +61,8 @@ public sealed class TemplateReuseTests : EngineTest
         Assert.Equal(hooks, againHooks);
         Assert.Equal(nextId, againNextId);
         Assert.Empty(again.GetComponent<Diary>()!.Notes);
+        Assert.Same(tunes, again.GetComponent<Diary>()!.Tunes);
+        Assert.Equal([1, 2], tunes);
         heard.Clear();
         Stage.Step();
         Assert.Equal(firstFrame, string.Join(", ", heard));
@@ -131,6 +135,9 @@ public sealed class TemplateReuseTests : EngineTest
     {
         [Authored]
         public int Volume { get; set; }
+
+        [Authored]
+        public List<int> Tunes { get; set; } = [];
 
         [KeptOnReuse]
         public readonly List<string> Notes = [];
