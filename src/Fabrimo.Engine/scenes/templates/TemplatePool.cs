@@ -27,10 +27,16 @@ internal sealed class TemplatePool
         return pool;
     }
 
+    /// <summary>A run builds its templates anew, so their pools go with the run that had them.</summary>
     public static void Reset()
     {
         foreach (var pool in all)
+        {
             pool.kept.Clear();
+            if (pool.template.Pool == pool)
+                pool.template.Pool = null;
+        }
+        all.Clear();
     }
 
     public bool TryTake(out SceneObject? dead) => kept.TryPop(out dead);
