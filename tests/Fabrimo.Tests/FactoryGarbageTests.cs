@@ -52,10 +52,15 @@ public sealed class FactoryGarbageTests
     // footprint cells and turn, a work item holds four status handlers in fields, and workers' breaks, machine slots and
     // zones' cells answer without sequences or copies: measured then, 2,039 and 7,407 against 2,119 and 7,725 before.
     // The split-off stacks are now a quarter of what one hall makes: nearly all are the parts fetched for machines,
-    // which lie in the machine's slot until they are used up there, so they end as the products' stacks do.
+    // which lie in the machine's slot until they are used up there, so they end as the products' stacks do. Since
+    // then the products' templates and the stacks' looks keep their destroyed copies, and a new copy is made of those
+    // objects, reset to what a new one would be, with a reused component's own lists filled again in place: measured
+    // then, 1,865 and 6,694 (without the work items' reuse). What the pools cannot give is the stock that grows (in the
+    // huge factory some three in ten products made are new), the product behaviour itself, which a used-up product
+    // loses first, and the stacks, which others still hold after they go.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_100)]
-    [InlineData(ScriptedFactory.HugeHalls, 7_650)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_920)]
+    [InlineData(ScriptedFactory.HugeHalls, 6_900)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -111,6 +111,7 @@ public static class EngineLoop
         PathQueue.Reset();
         TreeVariables.Global.Clear();
         Destruction.Reset();
+        TemplatePool.Reset();
         Hooks.Reset();
         Time.Reset();
         Screen.Reset();

@@ -11,6 +11,7 @@ public abstract class EngineObject
     // is made; a number of its own is free and stays the same for its whole life. It is the count of objects made, not
     // a spread of it: the sets take it modulo a prime, so that objects made one after another fill neighbouring
     // buckets, and a large factory, whose objects are made and then visited in order, finds them in the cache.
+    [KeptOnReuse]
     private readonly int hash = System.Threading.Interlocked.Increment(ref created);
 
     internal bool IsDestroyed { get; set; }

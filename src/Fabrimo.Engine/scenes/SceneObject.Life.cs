@@ -39,7 +39,15 @@ public sealed partial class SceneObject
         var above = transform.Parent?.SceneObject;
         transform.Detach();
         Scene?.RootSet.Remove(this);
-        Bury();
+        if (Pool is { } pool && pool.Fits(this))
+        {
+            BuryWhole();
+            pool.Keep(this);
+        }
+        else
+        {
+            Bury();
+        }
         above?.AnnounceChildrenChanged();
     }
 
@@ -154,8 +162,27 @@ public sealed partial class SceneObject
                 continue;
             }
             child.transform.Detach();
-            child.Bury();
+            // A copy that lies in the tree whole goes back to its template's pool as if destroyed on its own.
+            if (child.Pool is { } pool && pool.Fits(child))
+            {
+                child.BuryWhole();
+                pool.Keep(child);
+            }
+            else
+            {
+                child.Bury();
+            }
         }
+        foreach (var component in components)
+            component.IsDestroyed = true;
+        IsDestroyed = true;
+    }
+
+    // A tree that its pool keeps stays in one piece, for its objects to be taken again in their places.
+    private void BuryWhole()
+    {
+        foreach (var child in transform.ChildSpan)
+            child.SceneObject.BuryWhole();
         foreach (var component in components)
             component.IsDestroyed = true;
         IsDestroyed = true;

@@ -18,6 +18,11 @@ public sealed partial class SceneObject : EngineObject
     {
         Name = name;
         this.transform = transform;
+        Open(parent);
+    }
+
+    private void Open(Transform? parent)
+    {
         Attach(transform);
         transform.Begin(parent);
 
@@ -85,6 +90,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool IsDying { get; private set; }
 
+    /// <summary>On a template, where its destroyed copies are kept; on a copy's top, the pool that it goes back to.</summary>
+    internal TemplatePool? Pool { get; set; }
+
     /// <summary>Builds a tree in the running scene. No hook runs until all of it is built and wired.</summary>
     public static T Build<T>(Func<T> build) => Builds.IsBuilding ? build() : Builds.Run(SceneLoader.Active, build);
 
@@ -145,6 +153,19 @@ public sealed partial class SceneObject : EngineObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>
+    /// Makes a destroyed object new again, as its constructor would, with the transform it had; its components are
+    /// gone and its transform, already reset, takes its place under the parent.
+    /// </summary>
+    internal void Revive(string name, Transform? parent)
+    {
+        components.Clear();
+        (Name, Tag, Layer, Scene, Pool, Counterpart) = (name, "", 0, null, null, null);
+        (ActiveSelf, ActiveInHierarchy) = (true, true);
+        (IsDormant, IsAwaitedByBuilder, IsDying, IsDestroyed) = (false, false, false, false);
+        Open(parent);
+    }
 
     private void Attach(Component component)
     {

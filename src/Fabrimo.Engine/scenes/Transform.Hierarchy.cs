@@ -4,6 +4,7 @@ namespace Fabrimo.Engine.Scenes;
 
 public partial class Transform
 {
+    [KeptOnReuse]
     private List<Transform>? children;
 
     public Transform? Parent { get; private set; }

@@ -8,6 +8,10 @@ internal sealed class Cloner
     private readonly List<Component> originals = [];
     private readonly List<IAfterLoad> filled = [];
     private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Component> reused = new(ReferenceEqualityComparer.Instance);
+
+    // Only while the fields of a reused component itself are filled: what they hold is theirs alone.
+    private bool refilling;
 
     /// <summary>Must run inside a build, so that the copy is dormant.</summary>
     public static T Copy<T>(T original)
@@ -40,7 +44,23 @@ internal sealed class Cloner
     }
 
     /// <summary>What a field of the copy holds, where the original's holds <paramref name="value"/>.</summary>
-    public object? CopyValue(object? value) =>
+    public object? CopyValue(object? value)
+    {
+        if (!refilling)
+            return CopyAnew(value);
+        // What is copied below a reused component's own fields is new, whatever it holds.
+        refilling = false;
+        try
+        {
+            return CopyAnew(value);
+        }
+        finally
+        {
+            refilling = true;
+        }
+    }
+
+    private object? CopyAnew(object? value) =>
         value switch
         {
             null or string => value,
@@ -48,6 +68,25 @@ internal sealed class Cloner
             Delegate callback => Retarget(callback),
             _ => plainCopies.GetValueOrDefault(value) ?? CopyPlan.Of(value.GetType()).Copy(value, this),
         };
+
+    /// <summary>
+    /// As <see cref="CopyValue"/>, where the copy's field holds <paramref name="current"/>: a reused component's own
+    /// collection is filled again rather than made anew, since nothing else holds what a destroyed copy held.
+    /// </summary>
+    public object? CopyOver(object? value, object? current)
+    {
+        if (!refilling || value is null || current is null || current == value || plainCopies.ContainsKey(value))
+            return CopyValue(value);
+        refilling = false;
+        try
+        {
+            return CopyPlan.Of(value.GetType()).TryRefill(value, current, this) ? current : CopyAnew(value);
+        }
+        finally
+        {
+            refilling = true;
+        }
+    }
 
     /// <summary>Notes a plain object's copy before it is filled, so that cycles end and shared objects stay shared.</summary>
     public void Remember(object original, object copy) => plainCopies[original] = copy;
@@ -63,9 +102,18 @@ internal sealed class Cloner
     {
         try
         {
-            CopyShape(top.SceneObject, null);
+            var source = top.SceneObject;
+            var pool = source.IsTemplate && source.Transform.Parent is null ? source.Pool : null;
+            SceneObject? dead = null;
+            pool?.TryTake(out dead);
+            CopyShape(source, null, dead);
             foreach (var original in originals)
-                CopyPlan.Of(original.GetType()).Fill(original, original.Counterpart!, this);
+            {
+                var copy = (Component)original.Counterpart!;
+                refilling = reused.Contains(copy);
+                CopyPlan.Of(original.GetType()).Fill(original, copy, this);
+            }
+            ((Component)top.Counterpart!).SceneObject.Pool = pool;
             return (T)top.Counterpart!;
         }
         finally
@@ -73,16 +121,36 @@ internal sealed class Cloner
             foreach (var original in originals)
                 original.Counterpart = original.SceneObject.Counterpart = null;
             originals.Clear();
+            reused.Clear();
+            refilling = false;
         }
     }
 
-    private void CopyShape(SceneObject original, Transform? parent)
+    /// <param name="dead">An object of a destroyed copy in the same place, whose objects are taken again.</param>
+    private void CopyShape(SceneObject original, Transform? parent, SceneObject? dead)
     {
-        var copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent)
+        using var deadParts = Scratch<Component>.Take();
+        using var deadChildren = Scratch<Transform>.Take();
+        SceneObject copy;
+        if (dead is not null && !ReusePlan.Of(original.Transform.GetType()).CanReuse)
+            dead = null;
+        if (dead is null)
         {
-            Tag = original.Tag,
-            Layer = original.Layer,
-        };
+            copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent);
+        }
+        else
+        {
+            // The transform is the object's for good; the other components are matched by type, in order.
+            var parts = dead.ComponentSpan;
+            for (var i = 1; i < parts.Length; i++)
+                deadParts.List.Add(parts[i]);
+            deadChildren.List.AddRange(((Transform)parts[0]).ChildSpan);
+            Reuse(original.Transform, parts[0]);
+            dead.Revive(original.Name, parent);
+            copy = dead;
+        }
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
         original.Counterpart = copy;
         copy.SetActive(original.ActiveSelf);
 
@@ -90,9 +158,43 @@ internal sealed class Cloner
         copy.ReserveComponents(components.Count);
         copy.Transform.ReserveChildren(original.Transform.ChildCount);
         for (var i = 1; i < components.Count; i++)
-            copy.AddComponent(Blank(components[i]));
-        foreach (var child in original.Transform.ChildSpan)
-            CopyShape(child.SceneObject, copy.Transform);
+            copy.AddComponent(
+                TakeMatch(deadParts.List, components[i]) is { } match
+                    ? Reuse(components[i], match)
+                    : Blank(components[i])
+            );
+        var children = original.Transform.ChildSpan;
+        for (var i = 0; i < children.Length; i++)
+            CopyShape(
+                children[i].SceneObject,
+                copy.Transform,
+                i < deadChildren.List.Count ? deadChildren.List[i].SceneObject : null
+            );
+    }
+
+    private static Component? TakeMatch(List<Component> dead, Component original)
+    {
+        var type = original.GetType();
+        for (var i = 0; i < dead.Count; i++)
+        {
+            if (dead[i].GetType() != type)
+                continue;
+            if (!ReusePlan.Of(type).CanReuse)
+                return null;
+            var match = dead[i];
+            dead.RemoveAt(i);
+            return match;
+        }
+        return null;
+    }
+
+    private Component Reuse(Component original, Component dead)
+    {
+        ReusePlan.Of(original.GetType()).Reset(dead);
+        reused.Add(dead);
+        original.Counterpart = dead;
+        originals.Add(original);
+        return dead;
     }
 
     private Component Blank(Component original)

@@ -15,6 +15,7 @@ internal sealed class CopyPlan
     private static readonly Dictionary<Type, CopyPlan> known = [];
 #pragma warning disable RS0030 // The copy code of each type is built around this generic method; the compiler checks the name.
     private static readonly MethodInfo copyValue = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue))!;
+    private static readonly MethodInfo copyOver = typeof(Cloner).GetMethod(nameof(Cloner.CopyOver))!;
 #pragma warning restore RS0030
 
     private readonly Type type;
@@ -86,6 +87,30 @@ internal sealed class CopyPlan
         return original;
     }
 
+    /// <summary>
+    /// Fills a collection again with the copies of the original's items, in place of a new one; false for anything
+    /// else, which is copied anew.
+    /// </summary>
+    public bool TryRefill(object original, object copy, Cloner cloner)
+    {
+        if (!isCollection || copy.GetType() != type)
+            return false;
+        switch (copy)
+        {
+            case IList list:
+                list.Clear();
+                break;
+            case IDictionary entries:
+                entries.Clear();
+                break;
+            default:
+                return false;
+        }
+        cloner.Remember(original, copy);
+        CopyItems(original, copy, cloner);
+        return true;
+    }
+
     public object CopyOwn(object original, Cloner cloner)
     {
         var copy = Create();
@@ -97,10 +122,10 @@ internal sealed class CopyPlan
         return copy;
     }
 
-    private static bool IsLambdaHolder(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
+    internal static bool IsLambdaHolder(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
 
     /// <summary>Whether assignment alone makes a whole copy.</summary>
-    private static bool IsFlat(Type type) =>
+    internal static bool IsFlat(Type type) =>
         type == typeof(string)
         || type.IsPrimitive
         || type.IsPointer
@@ -119,6 +144,8 @@ internal sealed class CopyPlan
         foreach (var field in fields)
         {
             var isFlat = IsFlat(field.FieldType);
+            // A reference is copied over what the copy holds, which a reused copy may fill again.
+            var isOver = !isFlat && !field.FieldType.IsValueType;
             il.Emit(OpCodes.Ldarg_1);
             il.Emit(asOwner, type);
             if (!isFlat)
@@ -126,7 +153,15 @@ internal sealed class CopyPlan
             il.Emit(OpCodes.Ldarg_0);
             il.Emit(asOwner, type);
             il.Emit(OpCodes.Ldfld, field);
-            if (!isFlat)
+            if (isOver)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(asOwner, type);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Call, copyOver);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            else if (!isFlat)
             {
                 il.Emit(OpCodes.Box, field.FieldType);
                 il.Emit(OpCodes.Call, copyValue);

@@ -48,6 +48,21 @@ public static partial class Templates
             return copy;
         });
 
+    /// <summary>
+    /// Lets the copies of this template that are destroyed whole be made into its later copies, each exactly as a new
+    /// copy would be: for things made and used up all the time. A copy keeps nothing of its life before, so whatever
+    /// holds on to a destroyed copy must not take it for alive; its components' constructors may set fields only.
+    /// </summary>
+    public static void ReuseDestroyedCopies(this SceneObject template)
+    {
+        if (!template.IsTemplate || template.Transform.Parent is not null)
+            throw new InvalidOperationException($"{template.Name} is not the top of a template.");
+        template.Pool ??= TemplatePool.For(template);
+    }
+
+    /// <summary>How many destroyed copies of the template wait to be used again.</summary>
+    public static int DestroyedCopiesKept(this SceneObject template) => template.Pool?.Count ?? 0;
+
     /// <summary>Whether a callback holds captured variables, which a copy of its tree would still share with the original.</summary>
     public static bool Captures(Delegate callback) =>
         callback.GetInvocationList().Any(single => single.Target is { } target && CopyPlan.IsClosure(target.GetType()));

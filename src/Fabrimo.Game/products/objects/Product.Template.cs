@@ -23,6 +23,8 @@ public partial class Product
     private static SceneObject Build(Product product)
     {
         var root = new SceneObject(product.ProductId.ToString()).With(product);
+        // Machines make and use up products all the time: a used-up one is made into the next of its kind.
+        root.ReuseDestroyedCopies();
         var settings = root.AddComponent<IconSettings>();
         if (product.model is not { } model)
             return root;

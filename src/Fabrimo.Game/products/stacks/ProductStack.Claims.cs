@@ -113,6 +113,8 @@ public sealed partial class ProductStack
         var named = Catalogue?.GetProductPrefab(productId)?.StackVisualPrefab;
         if ((named ?? fallback) is not { } chosen)
             return null;
+        // Stacks come and go all the time, and the looks of those that went make those that come.
+        chosen.ReuseDestroyedCopies();
         var made = chosen.Instantiate();
         if (made.GetComponent<IProductStackVisual>() is { } found)
             return found;

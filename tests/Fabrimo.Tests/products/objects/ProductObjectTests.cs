@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Tests.Engine;
 using static Fabrimo.Tests.Products.TestCatalogue;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -345,5 +346,90 @@ public sealed class ProductObjectTests : EngineTest
         leg.DestroyAnimation();
         Stage.Step();
         Assert.Empty(SceneObject.FindAll<ProductStack>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_product_made_of_a_used_up_one_is_the_same_as_a_new_one(bool usedUp)
+    {
+        var template = Catalogue.GetProductPrefab(Id("stool"))!;
+        var (made, description, saved, nextId) = Copy(template);
+
+        // A life that leaves its marks on the look: a material, hidden renderers, a finished assembly, a pose.
+        made.TakeRequest(
+            new ProductRequest(new(new ProductComponentTree(Id("stool")), Set(ProductMaterial.Darkwood)), null)
+        );
+        made.SetupVariantApperance();
+        made.FinishAssembly();
+        made.SetVisibility(false);
+        made.CurrentValue = Money.FromInternal(900);
+        _ = made.RandomRotationOffset;
+        made.Transform.GetChild(0).LocalScale = new Vector3(3, 3, 3);
+        Stage.Step();
+        var look = made.SceneObject;
+        if (usedUp)
+        {
+            made.SetVisibility(true);
+            made.DestroyAnimation();
+        }
+        else
+        {
+            look.Destroy();
+        }
+        Stage.Step(120);
+        Assert.False(look.IsAlive());
+        Assert.Equal(1, template.SceneObject.DestroyedCopiesKept());
+
+        var (again, againDescription, againSaved, againNextId) = Copy(template);
+
+        Assert.Same(look, again.SceneObject);
+        Assert.Equal(description, againDescription);
+        Assert.Equal(saved, againSaved);
+        Assert.Equal(nextId, againNextId);
+    }
+
+    [Fact]
+    public void A_stack_takes_the_look_of_a_destroyed_stack_as_it_would_take_a_new_one()
+    {
+        var stack = ProductStack.CreateForProduct(Make("plank"), addToStack: true);
+        var used = (Component)stack.Visual!;
+        Stage.Step();
+        stack.DestroyCarryable();
+        Stage.Step(120);
+        Assert.False(used.IsAlive());
+
+        var (again, againDescription, againNextId) = Look();
+        var (fresh, description, nextId) = Look();
+
+        Assert.Same(used, again);
+        Assert.NotSame(used, fresh);
+        Assert.Equal(description, againDescription);
+        Assert.Equal(nextId, againNextId);
+
+        static (Component Look, string Description, Guid NextId) Look()
+        {
+            Ids.Seed(3);
+            var look = (Component)ProductStack.InstantiateVisualForProduct(Id("plank"))!;
+            return (look, TreeDescription.Of(look.SceneObject), Ids.New());
+        }
+    }
+
+    private static (Product Made, string Description, byte[] Saved, Guid NextId) Copy(Product template)
+    {
+        Ids.Seed(7);
+        var made = template.Instantiate(new Vector3(2, 0, 3), Quaternion.Identity);
+        return (made, TreeDescription.Of(made.SceneObject), Saved(made), Ids.New());
+    }
+
+    private static byte[] Saved(Product product)
+    {
+        var record = new SaveData(typeof(Product));
+        product.Save(record);
+        var writer = new QVSaveSystemWriter();
+        writer.WriteStartDocument(1, "");
+        record.Save(writer);
+        record.Release();
+        return writer.Serialize().ToArray();
     }
 }

@@ -1,0 +1,62 @@
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>
+/// The destroyed copies of one template, kept whole so that the next copy can be made of their objects rather than
+/// of new ones. Only a copy destroyed at its top with the shape of its template comes back: every object still in
+/// its place, none added below it. What a destroyed copy gained or lost of components is made fresh or dropped when
+/// it is used again, so the copy is the same as one made new.
+/// </summary>
+internal sealed class TemplatePool
+{
+    // Past this, the copies destroyed at once are left to the collector: a pool holds what play needs again soon.
+    private const int Most = 256;
+
+    private static readonly List<TemplatePool> all = [];
+
+    private readonly SceneObject template;
+    private readonly Stack<SceneObject> kept = new();
+
+    private TemplatePool(SceneObject template) => this.template = template;
+
+    public int Count => kept.Count;
+
+    public static TemplatePool For(SceneObject template)
+    {
+        var pool = new TemplatePool(template);
+        all.Add(pool);
+        return pool;
+    }
+
+    /// <summary>A run builds its templates anew, so their pools go with the run that had them.</summary>
+    public static void Reset()
+    {
+        foreach (var pool in all)
+        {
+            pool.kept.Clear();
+            if (pool.template.Pool == pool)
+                pool.template.Pool = null;
+        }
+        all.Clear();
+    }
+
+    public bool TryTake(out SceneObject? dead) => kept.TryPop(out dead);
+
+    /// <summary>Whether a copy that is being destroyed can be kept: it has its template's shape and room is left.</summary>
+    public bool Fits(SceneObject dying) => kept.Count < Most && SameShape(template, dying);
+
+    public void Keep(SceneObject dead) => kept.Push(dead);
+
+    private static bool SameShape(SceneObject original, SceneObject copy)
+    {
+        var originals = original.Transform.ChildSpan;
+        var copies = copy.Transform.ChildSpan;
+        if (originals.Length != copies.Length || copy.Transform.GetType() != original.Transform.GetType())
+            return false;
+        for (var i = 0; i < copies.Length; i++)
+        {
+            if (!copies[i].SceneObject.IsDying || !SameShape(originals[i].SceneObject, copies[i].SceneObject))
+                return false;
+        }
+        return true;
+    }
+}
