@@ -131,6 +131,27 @@ public static class Canvases
         canvas.HeardRound = ++heardRounds;
     }
 
+    /// <summary>The canvas on an object, if any.</summary>
+    internal static ScreenCanvas? On(Transform transform) =>
+        transform is RectTransform rect
+            ? rect.CanvasHere
+            // A rectangle that is still being set up belongs to no object yet.
+            : (transform.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>();
+
+    internal static void Attached(Transform transform, Component component)
+    {
+        if (component is ScreenCanvas canvas && transform is RectTransform { CanvasHere: null } rect)
+            rect.CanvasHere = canvas;
+        Touch(transform);
+    }
+
+    internal static void Detached(Transform transform, Component component)
+    {
+        if (transform is RectTransform rect && rect.CanvasHere == component)
+            rect.CanvasHere = rect.SceneObject.GetComponent<ScreenCanvas>();
+        Touch(transform);
+    }
+
     /// <summary>An object's children changed: the objects that the pointer's search walks, or those that sort canvases.</summary>
     internal static void ChildrenChanged(Transform transform)
     {
@@ -155,8 +176,7 @@ public static class Canvases
         changes++;
         for (Transform? at = from; at is not null; at = at.Parent)
         {
-            // A rectangle that is still being set up belongs to no object yet.
-            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+            if (On(at) is not { } canvas)
                 continue;
             Hear(canvas, changed);
             if (canvas.OverrideSorting)
@@ -173,7 +193,7 @@ public static class Canvases
     {
         for (Transform? at = transform; at is not null; at = at.Parent)
         {
-            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+            if (On(at) is not { } canvas)
                 continue;
             Moved(transform, at, canvas);
             if (canvas.OverrideSorting)
