@@ -41,13 +41,13 @@ public sealed class CanvasGroup : CanvasComponent
     protected override void OnEnable()
     {
         Running.Add(this);
-        Canvases.OwnSaysMoved = true;
+        Canvases.OwnSaysMoved |= IgnoreParentGroups;
     }
 
     protected override void OnDisable()
     {
         Running.Remove(this);
-        Canvases.OwnSaysMoved = true;
+        Canvases.OwnSaysMoved |= IgnoreParentGroups;
     }
 }
 

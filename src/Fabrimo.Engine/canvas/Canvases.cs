@@ -62,7 +62,7 @@ public static class Canvases
     /// </summary>
     internal static void Reshaped(ScreenCanvas canvas)
     {
-        OwnSaysMoved = true;
+        OwnSaysMoved |= !canvas.OverrideSorting;
         WalkAgain(canvas);
         if (canvas.SceneObject is { IsDestroyed: false, Transform: { Parent: { } parent } own })
             Touch(own, parent);

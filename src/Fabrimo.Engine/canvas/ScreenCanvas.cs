@@ -30,7 +30,10 @@ public sealed class ScreenCanvas : CanvasComponent
         set
         {
             if (field != value)
+            {
+                Canvases.OwnSaysMoved = true;
                 Canvases.Reshaped(this);
+            }
             field = value;
         }
     }

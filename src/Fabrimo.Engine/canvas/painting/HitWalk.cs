@@ -92,7 +92,8 @@ internal sealed class HitWalk : CanvasWalk
             {
                 if (StillHolds(canvas, memo))
                 {
-                    hits.AddRange(memo.Hits);
+                    if (memo.Hits.Count > 0)
+                        hits.AddRange(memo.Hits);
                     continue;
                 }
             }
