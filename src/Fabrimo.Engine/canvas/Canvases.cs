@@ -263,6 +263,7 @@ public static class Canvases
     {
         keeping.Release();
         OwnSaysMoved = true;
+        changes++;
         Active.Clear();
         sorted.Clear();
         isSorted = false;
