@@ -21,7 +21,12 @@ public sealed class CanvasGroup : CanvasComponent
     public bool IgnoreParentGroups
     {
         get;
-        set => Canvases.Set(this, ref field, value);
+        set
+        {
+            if (field != value)
+                Canvases.OwnSaysMoved = true;
+            Canvases.Set(this, ref field, value);
+        }
     }
 
     /// <summary>The groups switched on, among which the pointer's search looks for those that ignore the groups above.</summary>
@@ -33,9 +38,17 @@ public sealed class CanvasGroup : CanvasComponent
             ? GroupState.Open
             : StateOf(transform.Parent).Within((transform as RectTransform)?.Running<CanvasGroup>());
 
-    protected override void OnEnable() => Running.Add(this);
+    protected override void OnEnable()
+    {
+        Running.Add(this);
+        Canvases.OwnSaysMoved |= IgnoreParentGroups;
+    }
 
-    protected override void OnDisable() => Running.Remove(this);
+    protected override void OnDisable()
+    {
+        Running.Remove(this);
+        Canvases.OwnSaysMoved |= IgnoreParentGroups;
+    }
 }
 
 public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksPointer)

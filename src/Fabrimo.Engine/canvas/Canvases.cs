@@ -46,7 +46,8 @@ public static class Canvases
     public static void HitTest(Vector2 screenPoint, List<Graphic> hits)
     {
         int first = hits.Count;
-        hitting.Find(screenPoint, InDrawOrder(), hits);
+        var canvases = InDrawOrder();
+        hitting.Find(screenPoint, canvases, hits, changes);
         if (CheckHits)
             Check(screenPoint, hits, first);
     }
@@ -61,19 +62,104 @@ public static class Canvases
     /// </summary>
     internal static void Reshaped(ScreenCanvas canvas)
     {
-        canvas.HitVersion++;
-        if (canvas.SceneObject is { IsDestroyed: false, Transform.Parent: { } parent })
-            Touch(parent);
+        OwnSaysMoved |= !canvas.OverrideSorting;
+        WalkAgain(canvas);
+        if (canvas.SceneObject is { IsDestroyed: false, Transform: { Parent: { } parent } own })
+            Touch(own, parent);
         Reordered();
     }
 
-    internal static void Reordered() => isSorted = false;
+    internal static void Reordered()
+    {
+        isSorted = false;
+        changes++;
+    }
+
+    /// <summary>
+    /// A group came, went or changed whether it ignores those above, or a canvas did, or an object moved to another
+    /// parent: the objects on or below which one of them lies are to be found again.
+    /// </summary>
+    internal static bool OwnSaysMoved { get; set; } = true;
+
+    // Counts every change that the canvases heard of, so that a search that finds none since the last gives the
+    // last answer whole, without a look at each of a factory's hundreds of canvases.
+    private static int changes;
+
+    // A canvas keeps a list of the objects that changed below it since its answer, and a search walks only those
+    // again; past this many, it walks the whole canvas, which then costs no more.
+    private const int MostHeard = 64;
+    private static int heardRounds;
+
+    /// <summary>Something on an object or below it changed, which may change this canvas's answer.</summary>
+    private static void Hear(ScreenCanvas canvas, Transform changed)
+    {
+        changes++;
+        var heard = canvas.Heard;
+        if (
+            changed == canvas.Transform
+            || canvas.Hits is not { } memo
+            || memo.CanvasVersion != canvas.HitVersion
+            || heard.Count >= MostHeard
+        )
+        {
+            WalkAgain(canvas);
+            return;
+        }
+        if (canvas.HeardRound == 0)
+            Forget(canvas);
+        if (changed is RectTransform rect)
+        {
+            if (rect.HeardRound == canvas.HeardRound)
+                return;
+            rect.HeardRound = canvas.HeardRound;
+        }
+        heard.Add(changed);
+    }
+
+    /// <summary>The canvas's answer may differ anywhere on it, so its next search walks it whole.</summary>
+    private static void WalkAgain(ScreenCanvas canvas)
+    {
+        changes++;
+        canvas.HitVersion++;
+        Forget(canvas);
+    }
+
+    /// <summary>The canvas has no objects left to walk again: its answer was walked whole, or was found to stand.</summary>
+    internal static void Forget(ScreenCanvas canvas)
+    {
+        canvas.Heard.Clear();
+        canvas.HeardRound = ++heardRounds;
+    }
+
+    /// <summary>The canvas on an object, if any.</summary>
+    internal static ScreenCanvas? On(Transform transform) =>
+        transform is RectTransform rect
+            ? rect.CanvasHere
+            // A rectangle that is still being set up belongs to no object yet.
+            : (transform.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>();
+
+    internal static void Attached(Transform transform, Component component)
+    {
+        if (component is ScreenCanvas canvas && transform is RectTransform { CanvasHere: null } rect)
+            rect.CanvasHere = canvas;
+        Touch(transform);
+    }
+
+    internal static void Detached(Transform transform, Component component)
+    {
+        if (transform is RectTransform rect && rect.CanvasHere == component)
+            rect.CanvasHere = rect.SceneObject.GetComponent<ScreenCanvas>();
+        Touch(transform);
+    }
 
     /// <summary>An object's children changed: the objects that the pointer's search walks, or those that sort canvases.</summary>
     internal static void ChildrenChanged(Transform transform)
     {
         if (transform is RectTransform)
+        {
+            OwnSaysMoved = true;
             Touch(transform);
+        }
         if (sortedAncestors.Contains(transform))
             Reordered();
     }
@@ -82,14 +168,17 @@ public static class Canvases
     /// Something that the pointer's search reads changed on this object: the canvas that walks it, and those between,
     /// search it again. A canvas on its own order is walked on its own, so the ones above it need not.
     /// </summary>
-    internal static void Touch(Transform transform)
+    internal static void Touch(Transform transform) => Touch(transform, transform);
+
+    /// <summary>Something changed on an object or below it, of which the canvases from another object up hear.</summary>
+    private static void Touch(Transform changed, Transform from)
     {
-        for (Transform? at = transform; at is not null; at = at.Parent)
+        changes++;
+        for (Transform? at = from; at is not null; at = at.Parent)
         {
-            // A rectangle that is still being set up belongs to no object yet.
-            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+            if (On(at) is not { } canvas)
                 continue;
-            canvas.HitVersion++;
+            Hear(canvas, changed);
             if (canvas.OverrideSorting)
                 return;
         }
@@ -104,7 +193,7 @@ public static class Canvases
     {
         for (Transform? at = transform; at is not null; at = at.Parent)
         {
-            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+            if (On(at) is not { } canvas)
                 continue;
             Moved(transform, at, canvas);
             if (canvas.OverrideSorting)
@@ -116,7 +205,7 @@ public static class Canvases
     internal static void Moved(Transform transform, Transform top, ScreenCanvas canvas)
     {
         if (!PassedOver(transform, top, canvas))
-            canvas.HitVersion++;
+            Hear(canvas, transform);
     }
 
     private static bool PassedOver(Transform transform, Transform top, ScreenCanvas canvas)
@@ -147,7 +236,11 @@ public static class Canvases
     {
         var kept = sorted.ToList();
         isSorted = false;
-        if (!kept.SequenceEqual(InDrawOrder()))
+        // Sorting again to compare is no change that a search should hear of.
+        var heard = changes;
+        var again = InDrawOrder();
+        changes = heard;
+        if (!kept.SequenceEqual(again))
             throw new InvalidOperationException(
                 $"The canvases kept the order [{string.Join(", ", kept)}], and sort as [{string.Join(", ", sorted)}]."
             );
@@ -169,6 +262,8 @@ public static class Canvases
     internal static void Reset()
     {
         keeping.Release();
+        OwnSaysMoved = true;
+        changes++;
         Active.Clear();
         sorted.Clear();
         isSorted = false;
@@ -191,6 +286,7 @@ public static class Canvases
     {
         if (isSorted && CamerasAsSorted())
             return sorted;
+        changes++;
         ordering.Clear();
         paths.Clear();
         sortedAncestors.Clear();

@@ -13,6 +13,12 @@ public sealed partial class RectTransform : Transform
     /// <summary>The pointer's search that last found nothing on this object or below it that could catch it.</summary>
     internal int PassedBySearch;
 
+    /// <summary>The canvas on this object, kept as it comes and goes: moves ask for it up the tree, again and again.</summary>
+    internal ScreenCanvas? CanvasHere;
+
+    /// <summary>The round of the canvas's list of changed objects that last took this one in.</summary>
+    internal int HeardRound;
+
     [Authored]
     private Vector2 anchorMin = Middle;
 

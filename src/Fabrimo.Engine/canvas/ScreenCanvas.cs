@@ -30,7 +30,10 @@ public sealed class ScreenCanvas : CanvasComponent
         set
         {
             if (field != value)
+            {
+                Canvases.OwnSaysMoved = true;
                 Canvases.Reshaped(this);
+            }
             field = value;
         }
     }
@@ -61,6 +64,12 @@ public sealed class ScreenCanvas : CanvasComponent
 
     /// <summary>What the pointer hit here at the last search that walked this canvas.</summary>
     internal HitMemo? Hits { get; set; }
+
+    /// <summary>The objects below that changed since that search, which the next walks again in place of the whole.</summary>
+    internal List<Transform> Heard { get; } = [];
+
+    /// <summary>Tells the objects now in <see cref="Heard"/> from those that were in it before.</summary>
+    internal int HeardRound { get; set; }
 
     public bool IsRoot => Above(Transform.Parent) is null;
     public ScreenCanvas Root => Above(Transform.Parent)?.Root ?? this;

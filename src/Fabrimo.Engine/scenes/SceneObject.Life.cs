@@ -55,7 +55,7 @@ public sealed partial class SceneObject
     {
         components.Remove(component);
         if (component is CanvasComponent)
-            Canvases.Touch(transform);
+            Canvases.Detached(transform, component);
     }
 
     /// <summary>Ends the building of a tree whose top this is; its hooks are still to be run.</summary>

@@ -172,7 +172,7 @@ public sealed partial class SceneObject : EngineObject
         component.SceneObject = this;
         components.Add(component);
         if (component is CanvasComponent)
-            Canvases.Touch(transform);
+            Canvases.Attached(transform, component);
     }
 
     private ObjectDisposedException Gone() => new(Name, "The scene object has been destroyed.");

@@ -172,7 +172,7 @@ public partial class Transform : Component
     {
         if (moved || Parent is not RectTransform)
             Canvases.Moved(this);
-        else if ((SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is { } canvas)
+        else if (Canvases.On(this) is { } canvas)
             Canvases.Moved(this, this, canvas);
     }
 

@@ -229,6 +229,59 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void A_busy_canvas_walks_again_only_what_changed_away_from_the_pointer()
+    {
+        var catcher = new Panel();
+        Box(Root, 50, 50, catcher);
+        var tags = new List<RectTransform>();
+        for (var i = 0; i < 30; i++)
+        {
+            var tag = Box(Box(Root, 0, 0), 20, 20, new Panel());
+            tag.LocalPosition = new Vector3(150, i * 5 - 75, 0);
+            tags.Add(tag);
+        }
+        var moving = tags[3].GetComponent<Panel>()!;
+        Assert.Equal([catcher], Hits(0, 0));
+        var whole = Canvases.LastHitVisits;
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.Equal(0, Canvases.LastHitVisits);
+
+        // A tag that moves, or shows again, away from the pointer is looked at alone.
+        tags[3].LocalPosition = new Vector3(120, 0, 0);
+        tags[4].SceneObject.SetActive(false);
+        tags[4].SceneObject.SetActive(true);
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.InRange(Canvases.LastHitVisits, 1, 4);
+        Assert.True(whole > 30);
+        tags[3].LocalPosition = Vector3.Zero;
+        Assert.Equal([moving, catcher], Hits(0, 0));
+
+        // What gains a catcher away from the pointer is heard of when it then moves under it.
+        var picture = new Panel { CatchesPointer = false };
+        var alert = Box(Box(Root, 0, 0), 20, 20, picture);
+        alert.LocalPosition = new Vector3(150, 0, 0);
+        Assert.Equal([moving, catcher], Hits(0, 0));
+        picture.CatchesPointer = true;
+        Assert.Equal([moving, catcher], Hits(0, 0));
+        alert.Parent!.LocalPosition = new Vector3(0, 100, 0);
+        Assert.Equal([moving, catcher], Hits(0, 0));
+        alert.Parent!.LocalPosition = new Vector3(-150, 0, 0);
+        Assert.Equal([picture, moving, catcher], Hits(0, 0));
+        Assert.Equal([catcher], Hits(0, 20));
+
+        // Bars under a group that lets the pointer through stay passed over when one of them shows again.
+        var bars = Box(Root, 0, 0, new CanvasGroup { BlocksPointer = false });
+        var bar = Box(Box(bars, 0, 0), 20, 20, new Panel());
+        Assert.Equal([catcher], Hits(0, 20));
+        bar.SceneObject.SetActive(false);
+        bar.SceneObject.SetActive(true);
+        Assert.Equal([catcher], Hits(0, 20));
+        bar.LocalPosition = new Vector3(0, 20, 0);
+        Assert.Equal([catcher], Hits(0, 20));
+        Assert.Equal(0, Canvases.LastHitVisits);
+    }
+
+    [Fact]
     public void What_catches_the_pointer_nowhere_moves_without_the_canvas_being_searched_again()
     {
         var catcher = new Panel();

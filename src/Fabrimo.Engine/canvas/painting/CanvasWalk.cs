@@ -53,6 +53,9 @@ internal abstract class CanvasWalk
 
     private void WalkTree(Transform transform, Scope scope, ScreenCanvas top)
     {
+        // A factory's hundreds of marks, each a canvas on its own order, lie among the children of one canvas.
+        if (transform is RectTransform { CanvasHere: { OverrideSorting: true } own } && own != top)
+            return;
         ClipMask? mask = null;
         var components = transform.SceneObject.ComponentSpan;
         foreach (var component in components)

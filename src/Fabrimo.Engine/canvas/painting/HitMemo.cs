@@ -12,6 +12,9 @@ internal sealed class HitMemo
     /// <summary>The search that gave this answer, which marked the objects it passed over.</summary>
     public int Search;
 
+    /// <summary>How many objects that walk looked at.</summary>
+    public int Visits;
+
     public bool Holds(Vector2 point, ScreenCanvas canvas, Rect screen, bool blocksPointer) =>
         Point == point && CanvasVersion == canvas.HitVersion && Screen == screen && BlocksPointer == blocksPointer;
 }

@@ -357,11 +357,16 @@ public sealed partial class MachineHUD : VantelBehaviour
         }
         UpdateWorkerIllustration(shown);
         var hiding = notificationController is { IsVisible: false, IsAnimating: true };
-        if (!shown.IsRepairing && !shown.HasScheduledRepair && !shown.IsSettingUp && !shown.HasActiveJob && !hiding)
-        {
-            if (notificatorProgress is { FillAmount: > 0 })
-                notificatorProgress.FillAmount = 0;
-        }
+        // The bar is looked at first: what the machine is doing is read from its animator, which costs more.
+        if (
+            notificatorProgress is { FillAmount: > 0 }
+            && !hiding
+            && !shown.IsRepairing
+            && !shown.HasScheduledRepair
+            && !shown.IsSettingUp
+            && !shown.HasActiveJob
+        )
+            notificatorProgress.FillAmount = 0;
     }
 
     protected override void OnDestroying()

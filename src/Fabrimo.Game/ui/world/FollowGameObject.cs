@@ -79,13 +79,19 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         float scale = GetCurrentScale();
         var main = Level.MainCamera.IfAlive() ?? Camera.Main;
         var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
+        sizeRead = null;
         // Backwards, so that the last follower, which fills the place of one that is gone, was already moved.
         for (int i = followers.Count - 1; i >= 0; i--)
         {
             var follower = followers[i];
-            if (!follower.IsAlive())
-                Unfollow(follower);
-            else if (follower.camera.IfAlive() is { } own)
+            // A follower leaves the list as it is switched off, so one that is not running is rare, and only then is
+            // its life looked at.
+            if (!follower.IsActiveAndEnabled)
+            {
+                if (!follower.IsAlive())
+                    Unfollow(follower);
+            }
+            else if (follower.camera is { } own && own.IsAlive())
                 follower.UpdatePosition(scale, ViewProjection(own));
             else if (main is not null)
                 follower.UpdatePosition(scale, mainViewProjection);
@@ -158,9 +164,27 @@ public sealed partial class FollowGameObject : WorldTargetWidget
 
     private static Matrix4x4 ViewProjection(Camera seen) => seen.View * seen.Projection;
 
-    private void UpdatePosition(float scale, Matrix4x4 viewProjection)
+    // The size and scale of the canvas that the last follower stood on: a factory's hundreds of followers stand on a
+    // few canvases, one after another, whose sizes change only with the screen.
+    private static ScreenCanvas? sizeRead;
+    private static Vector2 canvasSizeRead;
+    private static Vector2 canvasScaleRead;
+
+    private static (Vector2 Size, Vector2 Scale) SizeOf(ScreenCanvas? canvas)
     {
-        if (!IsActiveAndEnabled || !isEnabled)
+        if (canvas is null)
+            return (Screen.Size, Vector2.One);
+        if (canvas != sizeRead)
+        {
+            sizeRead = canvas;
+            (canvasSizeRead, canvasScaleRead) = (canvas.RectTransform.Rect.Size, canvas.Transform.LocalScale.XY());
+        }
+        return (canvasSizeRead, canvasScaleRead);
+    }
+
+    private void UpdatePosition(float scale, in Matrix4x4 viewProjection)
+    {
+        if (!isEnabled)
             return;
         if (scaleWithZoom)
             localTransform.LocalScale = new Vector3(scale);
@@ -172,8 +196,7 @@ public sealed partial class FollowGameObject : WorldTargetWidget
             viewport = Vector2.Clamp(viewport, Vector2.Zero, Vector2.One);
 
         canvas ??= ScreenCanvas.Above(Transform)?.Root;
-        var canvasSize = canvas?.RectTransform.Rect.Size ?? Screen.Size;
-        var canvasScale = canvas?.Transform.LocalScale.XY() ?? Vector2.One;
+        var (canvasSize, canvasScale) = SizeOf(canvas);
         var onCanvas = currentScreenSpaceTarget + viewport * canvasSize;
         if (keepWhole && viewport is { X: >= 0 and <= 1, Y: >= 0 and <= 1 })
             onCanvas = KeepWhole(onCanvas, canvasSize);
