@@ -375,16 +375,19 @@ public sealed partial class WorkManager
 
     /// <summary>
     /// The first of <see cref="SortAvailableWorkSourcesForWorker"/>, found in one pass without a list. A source that
-    /// could not beat the best so far on rank and urgency is passed over before its checks, which ask its workers.
+    /// could not beat the best so far on rank and urgency is passed over before its checks, which ask its workers; its
+    /// rank and urgency are read from where it is filed, so that it is not visited at all.
     /// </summary>
     internal IWorkSource? FindBestWorkSource(FactoryWorker worker)
     {
         IWorkSource? best = null;
         var (bestRole, bestPriority) = (0, 0);
-        foreach (var source in availableWorkSources)
+        for (var slot = 0; slot < filedSources.Slots; slot++)
         {
-            var role = GetPriorityForWorker(worker, source);
-            var priority = source.Priority;
+            if (filedSources[slot] is not { } source)
+                continue;
+            var role = GetPriorityForWorker(worker, filedSources.CategoryOf(slot));
+            var priority = filedSources.PriorityOf(slot);
             if (best is not null && !IsBetter(role, priority, 0, 0, bestRole, bestPriority, 0, 0))
                 continue;
             if (!CanWorkerChooseWorkSource(worker, source))

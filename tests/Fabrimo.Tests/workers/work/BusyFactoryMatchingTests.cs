@@ -1,5 +1,6 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 
@@ -21,6 +22,13 @@ public sealed class BusyFactoryMatchingTests : EngineTest
         for (var frame = 0; frame < 900; frame++)
         {
             factory.Tend();
+            // The player reorders the machines now and then, which makes their sources and goods more or less urgent.
+            if (frame % 150 == 70)
+            {
+                var machines = Level.Get<ActiveMachineManager>().GetMachines();
+                for (var i = frame / 150 % 3; i < machines.Count; i += 3)
+                    machines[i].PrioritySetting = 1 + (frame / 150 + i) % 5;
+            }
             Stage.Step();
             if (frame % 15 != 0)
                 continue;
