@@ -72,6 +72,8 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
 
     // Counts every machine and billboard that came or went, so that the deadlock check knows its list still holds.
     private int receiversChanged;
+
+    internal int ReceiversChanged => receiversChanged;
     private List<Machine> machinesMissingSpecialist = [];
     private readonly List<Debris> registeredDebris = [];
     private readonly List<Machine> idleMachines = [];

@@ -123,13 +123,14 @@ public sealed class MachineDependencySystem
     public void Touched(Machine machine) => touched.Add(machine);
 
     /// <summary>
-    /// What a preparation and publication of everything would find otherwise than this one, between passes: a
-    /// receiver of the pass that is not one of those given, or not in their order; one that counts a change that no one
-    /// heard of; one whose published verdict is not the one judged. Null when they agree.
+    /// What a preparation and publication of everything would find otherwise than this one, between passes and while
+    /// no receiver came or went since the last preparation: a receiver of the pass that is not one of those given, or
+    /// not in their order; one that counts a change that no one heard of; one whose published verdict is not the one
+    /// judged. Null when they agree.
     /// </summary>
-    internal string? Disagreement(IReadOnlyList<IJobReceiver> receivers)
+    internal string? Disagreement(IReadOnlyList<IJobReceiver> receivers, int receiversChanged)
     {
-        if (isRunning || preparedReceivers is null)
+        if (isRunning || preparedReceivers != receiversChanged)
             return null;
         lock (lockObject)
         {

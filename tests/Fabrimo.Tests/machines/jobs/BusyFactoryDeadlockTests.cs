@@ -28,7 +28,7 @@ public sealed class BusyFactoryDeadlockTests : EngineTest
             using var receivers = machines.GetAllJobReceivers();
             if (check.IsRunning)
                 continue;
-            Assert.Null(check.Disagreement(receivers));
+            Assert.Null(check.Disagreement(receivers, machines.ReceiversChanged));
             compared++;
         }
 
