@@ -8,7 +8,9 @@ public sealed partial class Machine : ICountsDependencyChanges
 {
     private TransformingProductRequestList? requestList;
     private Zone? inputZone;
-    private readonly MachineBlockingDependencies dependencies = new();
+    private readonly MachineBlockingDependencies dependencies;
+
+    public Machine() => dependencies = new(this);
 
     public SceneObject gameObject => SceneObject;
     public MachineJobQueue JobQueue => jobQueue ??= CreateJobQueue();

@@ -69,6 +69,11 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
     private MachineEvent? onMachineDisassembled;
     private readonly List<Machine> machines = [];
     private readonly List<JobDistributor> jobDistributors = [];
+
+    // Counts every machine and billboard that came or went, so that the deadlock check knows its list still holds.
+    private int receiversChanged;
+
+    internal int ReceiversChanged => receiversChanged;
     private List<Machine> machinesMissingSpecialist = [];
     private readonly List<Debris> registeredDebris = [];
     private readonly List<Machine> idleMachines = [];
@@ -165,6 +170,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
         if (machines.Contains(machine))
             return;
         machines.Add(machine);
+        receiversChanged++;
         onMachineRegistered?.Invoke(machine);
         CheckWorkbenchAchievement();
         CheckHireHint();
@@ -174,15 +180,24 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
 
     public void Unregister(Machine machine)
     {
-        machines.Remove(machine);
+        if (machines.Remove(machine))
+            receiversChanged++;
         onMachineDisassembled?.Invoke(machine);
     }
 
     public void Assembled(Machine machine) => onMachineAssembled?.Invoke(machine);
 
-    public void Register(JobDistributor distributor) => jobDistributors.Add(distributor);
+    public void Register(JobDistributor distributor)
+    {
+        jobDistributors.Add(distributor);
+        receiversChanged++;
+    }
 
-    public void Unregister(JobDistributor distributor) => jobDistributors.Remove(distributor);
+    public void Unregister(JobDistributor distributor)
+    {
+        if (jobDistributors.Remove(distributor))
+            receiversChanged++;
+    }
 
     public ReadOnlyListWrapper<Machine> GetMachines() => new(machines);
 
@@ -364,7 +379,7 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
 
     protected override void SimpleStart() => Level.Get<TimeManager>().OnDayEnded.AddListener(OnDayEnded);
 
-    private void RunDependencyCheck() => dependencySystem.Update(machines, jobDistributors);
+    private void RunDependencyCheck() => dependencySystem.Update(machines, jobDistributors, receiversChanged);
 
     protected override bool RunVantelUpdate() => true;
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Machines;
@@ -46,13 +47,24 @@ public sealed class MachineBlockingDependencies
 
     private readonly List<SlotData> deps = [];
     private readonly List<List<IJobReceiver>> cachedAllList = [];
+    private readonly Machine? owner;
+
+    public MachineBlockingDependencies() { }
+
+    /// <summary>Waits of the machine's slots: every change is told to the deadlock check of the machine's level.</summary>
+    internal MachineBlockingDependencies(Machine owner) => this.owner = owner;
 
     public IReadOnlyList<SlotData> Slots => deps;
 
     /// <summary>Counts every change to the slots and what they await, so that a copy of them knows when it is stale.</summary>
     public int Changes { get; private set; }
 
-    private void Changed() => Changes++;
+    private void Changed()
+    {
+        Changes++;
+        if (owner is not null && Level.TryGet(out ActiveMachineManager? machines))
+            machines.DependencySystem.Touched(owner);
+    }
 
     public SlotData Get(MachineSlot machineSlot)
     {
@@ -63,7 +75,7 @@ public sealed class MachineBlockingDependencies
         }
         var added = new SlotData(machineSlot, this);
         deps.Add(added);
-        Changes++;
+        Changed();
         return added;
     }
 
@@ -78,7 +90,7 @@ public sealed class MachineBlockingDependencies
         entry.Dependencies.Clear();
         using var involved = project.GetInvolvedJobReceivers(part);
         entry.Dependencies.AddRange(involved);
-        Changes++;
+        Changed();
     }
 
     public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
@@ -89,7 +101,7 @@ public sealed class MachineBlockingDependencies
         project.RemoveJobReceiverAddedCallback(part, entry.Added);
         project.RemoveJobReceiverRemovedCallback(part, entry.Removed);
         entry.Dependencies.Clear();
-        Changes++;
+        Changed();
     }
 
     /// <summary>The slots' lists are kept as they are and slots are never dropped, so only new slots are added.</summary>

@@ -7,12 +7,22 @@ namespace Fabrimo.Game.Machines;
 /// Finds the machines and billboards that can never get their parts: every receiver that could make what one of them
 /// awaits is itself waiting, directly or around a loop back to it. The search runs on another thread, one pass at a
 /// time, over copies of the supplier lists taken on the main thread; the main thread publishes each result at the next
-/// step. A copy is kept from pass to pass while its receiver counts no change, so that a pass costs what changed.
+/// step. A copy is kept from pass to pass while its receiver counts no change, so that a pass costs what changed. The
+/// main thread hears of each machine whose waits change and asks the billboards, so that while no receiver comes or
+/// goes it prepares a pass by what changed, and publishes only the verdicts that the pass turned.
 /// </summary>
 public sealed class MachineDependencySystem
 {
     private readonly Lock lockObject = new();
+
+    // The receivers of the pass, in order: the machines, then the billboards. Kept from pass to pass while none comes
+    // or goes, which the count of comings and goings that the last full preparation saw tells.
     private readonly List<IJobReceiver> dependencies = [];
+    private int? preparedReceivers;
+
+    // Receivers whose waits changed since the last preparation; and those whose verdict the last pass turned.
+    private readonly List<IJobReceiver> touched = [];
+    private readonly List<IJobReceiver> turned = [];
 
     // The supplier lists of each receiver of the pass, copied as the pass was prepared, or in an earlier pass if the
     // receiver counted no change since; the lists of receivers that left are reused.
@@ -52,15 +62,27 @@ public sealed class MachineDependencySystem
     /// those of the last pass, in the same order, and none of them counts a change, the pass would judge the same lists
     /// again and find what it found: it is left out, and what was published stands.
     /// </summary>
-    public void Update(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
+    /// <param name="receiversChanged">Counts every machine and billboard that came or went.</param>
+    public void Update(
+        IReadOnlyList<Machine> machines,
+        IReadOnlyList<JobDistributor> jobDistributors,
+        int receiversChanged
+    )
     {
         if (isRunning)
             return;
         Publish();
         // Counted, not enumerated: this runs every frame.
         for (var i = 0; i < jobDistributors.Count; i++)
-            jobDistributors[i].UpdateDependencies();
-        if (AsLastPassed(machines, jobDistributors))
+        {
+            var board = jobDistributors[i];
+            var before = board.DependencyChanges;
+            board.UpdateDependencies();
+            if (board.DependencyChanges != before)
+                touched.Add(board);
+        }
+        var same = preparedReceivers == receiversChanged;
+        if (same && touched.Count == 0)
         {
             (ExaminedLastPass, CopiedLastPass) = (0, 0);
             return;
@@ -68,47 +90,62 @@ public sealed class MachineDependencySystem
         lock (lockObject)
         {
             BeginPreparing();
-            for (var i = 0; i < machines.Count; i++)
+            if (same)
             {
-                machines[i].BlockingDependencies.UpdateAll();
-                Prepare(machines[i]);
+                // The copies of the others stand as they were; a receiver outside the pass is none of its business.
+                foreach (var receiver in touched)
+                {
+                    if (!snapshot.ContainsKey(receiver))
+                        continue;
+                    (receiver as Machine)?.BlockingDependencies.UpdateAll();
+                    CopyOf(receiver);
+                }
             }
-            for (var i = 0; i < jobDistributors.Count; i++)
-                Prepare(jobDistributors[i]);
-            DropGone();
-            NotePassed(machines, jobDistributors);
+            else
+            {
+                dependencies.Clear();
+                for (var i = 0; i < machines.Count; i++)
+                {
+                    machines[i].BlockingDependencies.UpdateAll();
+                    Prepare(machines[i]);
+                }
+                for (var i = 0; i < jobDistributors.Count; i++)
+                    Prepare(jobDistributors[i]);
+                DropGone();
+                preparedReceivers = receiversChanged;
+            }
+            touched.Clear();
         }
         StartPass();
     }
 
-    // The receivers of the last full pass of machines and billboards, with the changes each counted then.
-    private readonly List<(IJobReceiver Receiver, int Changes)> lastPassed = [];
+    /// <summary>The machine's waits changed: the next step prepares a pass.</summary>
+    public void Touched(Machine machine) => touched.Add(machine);
 
-    private bool AsLastPassed(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
+    /// <summary>
+    /// What a preparation and publication of everything would find otherwise than this one, between passes and while
+    /// no receiver came or went since the last preparation: a receiver of the pass that is not one of those given, or
+    /// not in their order; one that counts a change that no one heard of; one whose published verdict is not the one
+    /// judged. Null when they agree.
+    /// </summary>
+    internal string? Disagreement(IReadOnlyList<IJobReceiver> receivers, int receiversChanged)
     {
-        if (lastPassed.Count != machines.Count + jobDistributors.Count)
-            return false;
-        for (var i = 0; i < machines.Count; i++)
+        if (isRunning || preparedReceivers != receiversChanged)
+            return null;
+        lock (lockObject)
         {
-            if (lastPassed[i] != (machines[i], machines[i].DependencyChanges))
-                return false;
+            if (!receivers.SequenceEqual(dependencies))
+                return $"the pass holds {dependencies.Count} receivers where there are {receivers.Count}";
+            foreach (var receiver in receivers)
+            {
+                var counted = ((ICountsDependencyChanges)receiver).DependencyChanges;
+                if (!touched.Contains(receiver) && snapshot[receiver].Changes != counted)
+                    return $"{receiver} counts {counted} changes, its copy {snapshot[receiver].Changes}";
+                if (receiver.IsDeadlocked != receiver.IsDeadlockedThreadOnly && !turned.Contains(receiver))
+                    return $"{receiver} shows {receiver.IsDeadlocked} where the pass found {receiver.IsDeadlockedThreadOnly}";
+            }
         }
-        for (var i = 0; i < jobDistributors.Count; i++)
-        {
-            var board = jobDistributors[i];
-            if (lastPassed[machines.Count + i] != (board, board.DependencyChanges))
-                return false;
-        }
-        return true;
-    }
-
-    private void NotePassed(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
-    {
-        lastPassed.Clear();
-        for (var i = 0; i < machines.Count; i++)
-            lastPassed.Add((machines[i], machines[i].DependencyChanges));
-        for (var i = 0; i < jobDistributors.Count; i++)
-            lastPassed.Add((jobDistributors[i], jobDistributors[i].DependencyChanges));
+        return null;
     }
 
     /// <summary>The same for any receivers, each of which rebuilds its supplier lists first.</summary>
@@ -119,7 +156,9 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
-            lastPassed.Clear();
+            preparedReceivers = null;
+            dependencies.Clear();
+            touched.Clear();
             BeginPreparing();
             for (var i = 0; i < receivers.Count; i++)
             {
@@ -131,13 +170,14 @@ public sealed class MachineDependencySystem
         StartPass();
     }
 
+    /// <summary>The verdicts that the last pass turned; the others stand as published.</summary>
     private void Publish()
     {
         lock (lockObject)
         {
-            foreach (var receiver in dependencies)
+            foreach (var receiver in turned)
                 receiver.IsDeadlocked = receiver.IsDeadlockedThreadOnly;
-            dependencies.Clear();
+            turned.Clear();
         }
     }
 
@@ -156,11 +196,20 @@ public sealed class MachineDependencySystem
         {
             lock (lockObject)
             {
+                // Every receiver of the pass counts as stuck until the pass finds it can be supplied.
+                foreach (var receiver in dependencies)
+                    receiver.IsDeadlockedThreadOnly = true;
                 fullyCheckedThisUpdate.Clear();
                 examined = 0;
                 foreach (var receiver in dependencies)
                     CheckReceiver(receiver);
                 ExaminedLastPass = examined;
+                turned.Clear();
+                foreach (var receiver in dependencies)
+                {
+                    if (receiver.IsDeadlockedThreadOnly != receiver.IsDeadlocked)
+                        turned.Add(receiver);
+                }
             }
         }
         finally
@@ -253,6 +302,16 @@ public sealed class MachineDependencySystem
 
     private void Prepare(IJobReceiver receiver)
     {
+        var copy = CopyOf(receiver);
+        if (copy.Pass != passNumber)
+            preparedThisPass++;
+        copy.Pass = passNumber;
+        dependencies.Add(receiver);
+    }
+
+    /// <summary>The receiver's copy, made again from its lists if it counted a change since.</summary>
+    private Copy CopyOf(IJobReceiver receiver)
+    {
         if (!snapshot.TryGetValue(receiver, out var copy))
             snapshot.Add(receiver, copy = spareCopies.Count > 0 ? spareCopies.Pop() : new Copy());
         // Without a count of its changes, a receiver's lists are copied every pass.
@@ -269,11 +328,7 @@ public sealed class MachineDependencySystem
             copy.Changes = changes;
             CopiedLastPass++;
         }
-        if (copy.Pass != passNumber)
-            preparedThisPass++;
-        copy.Pass = passNumber;
-        receiver.IsDeadlockedThreadOnly = true;
-        dependencies.Add(receiver);
+        return copy;
     }
 
     /// <summary>The copies of receivers that are not in this pass go back to be reused.</summary>

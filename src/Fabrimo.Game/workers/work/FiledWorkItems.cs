@@ -1,5 +1,6 @@
 using System.Collections;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -162,11 +163,14 @@ public sealed class FiledWorkItems : IReadOnlyList<WorkItem>
 
 /// <summary>
 /// The ready items of one kind, in the order they became ready: an item that leaves leaves a gap, in constant time,
-/// and the gaps are closed up, in order, once they outnumber the items. Walked by slot, passing over the gaps.
+/// and the gaps are closed up, in order, once they outnumber the items. Walked by slot, passing over the gaps. Beside
+/// each slot lies where its work begins, for an item whose start never moves: a search that asks every item where it
+/// lies reads one short array instead of visiting items all over the heap, and visits only those near enough to win.
 /// </summary>
 internal sealed class ReadyOfAKind
 {
     private readonly List<WorkItem?> slots = [];
+    private readonly List<(GridPosition At, bool Kept)> starts = [];
     private int gaps;
 
     // How many items have each ceiling of urgency, and how many more a machine's priority may raise.
@@ -180,18 +184,23 @@ internal sealed class ReadyOfAKind
 
     public WorkItem? this[int slot] => slots[slot];
 
+    /// <summary>Where the work of the item in the slot begins.</summary>
+    public GridPosition StartOf(int slot, WorkItem item) => starts[slot] is (var at, true) ? at : item.StartPosition;
+
     public void Append(WorkItem item)
     {
         if (FiledWorkItems.ShouldCloseGaps(gaps, Count, slots))
             CloseGaps();
         item.kindAt = slots.Count;
         slots.Add(item);
+        starts.Add(item.StartsWhereMade ? (item.StartPosition, true) : default);
         Tally(item);
     }
 
     public void TakeOut(WorkItem item)
     {
         slots[item.kindAt] = null;
+        starts[item.kindAt] = default;
         gaps++;
         Untally(item);
     }
@@ -222,6 +231,7 @@ internal sealed class ReadyOfAKind
     public void Clear()
     {
         slots.Clear();
+        starts.Clear();
         gaps = 0;
         ceilings.Clear();
         followingMachines = 0;
@@ -247,9 +257,11 @@ internal sealed class ReadyOfAKind
             if (slots[slot] is not { } item)
                 continue;
             item.kindAt = kept;
+            starts[kept] = starts[slot];
             slots[kept++] = item;
         }
         slots.RemoveRange(kept, slots.Count - kept);
+        starts.RemoveRange(kept, starts.Count - kept);
         gaps = 0;
     }
 }

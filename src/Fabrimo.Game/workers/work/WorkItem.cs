@@ -204,6 +204,12 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable, 
     /// <summary>Where the work begins, by which items are ordered by distance.</summary>
     public abstract GridPosition StartPosition { get; }
 
+    /// <summary>
+    /// Whether <see cref="StartPosition"/> stays where it was when the item was made or loaded: the search for work
+    /// then reads it from where it filed the item, without visiting the item.
+    /// </summary>
+    internal virtual bool StartsWhereMade => false;
+
     public abstract WorkCategory WorkCategory { get; }
 
     public virtual WorkCategory RequireProfiency => WorkCategory.Mandatory;

@@ -199,8 +199,9 @@ public sealed partial class WorkManager
     /// </summary>
     private static IRoom? RoomOf(FactoryWorker worker) => Level.Get<ILevelRooms>().GetRoom(worker.position);
 
-    private static bool IsIn(IRoom? room, WorkItem item) =>
-        room is not null && room.ContainsPosition(item.StartPosition);
+    private static bool IsIn(IRoom? room, WorkItem item) => IsIn(room, item.StartPosition);
+
+    private static bool IsIn(IRoom? room, GridPosition start) => room is not null && room.ContainsPosition(start);
 
     public List<IWorkSource> SortAvailableWorkSourcesForWorker(FactoryWorker worker) =>
         [
@@ -282,11 +283,16 @@ public sealed partial class WorkManager
         return best;
     }
 
-    /// <summary>The best item of one rank so far, by urgency, then room, then distance, then readiness.</summary>
+    /// <summary>
+    /// The best item of one rank so far, by urgency, then room, then distance, then readiness. Where an item's work
+    /// begins is read from its kind's list, so that an item is visited only once it is in the room searched, or could
+    /// beat the best on place.
+    /// </summary>
     private ref struct Search
     {
         private readonly WorkManager manager;
         private readonly FactoryWorker worker;
+        private readonly GridPosition at;
         private readonly bool onlyInRoom;
         private int bestPriority;
         private int bestAway;
@@ -295,7 +301,8 @@ public sealed partial class WorkManager
         private IRoom? room;
         private bool roomRead;
 
-        public Search(WorkManager manager, FactoryWorker worker) => (this.manager, this.worker) = (manager, worker);
+        public Search(WorkManager manager, FactoryWorker worker) =>
+            (this.manager, this.worker, at) = (manager, worker, worker.position);
 
         /// <summary>A search of the items in the room only.</summary>
         public Search(WorkManager manager, FactoryWorker worker, IRoom room)
@@ -316,9 +323,10 @@ public sealed partial class WorkManager
             {
                 if (items[slot] is not { } item)
                     continue;
-                if (Best is not null && ceiling <= bestPriority && !WinsOnPlace(item))
+                var start = items.StartOf(slot, item);
+                if (onlyInRoom && !IsIn(room, start))
                     continue;
-                if (onlyInRoom && !IsIn(room, item))
+                if (Best is not null && ceiling <= bestPriority && !WinsOnPlace(start, item))
                     continue;
                 if (askRank && role.GetPriority(item.WorkCategory) != rank)
                     continue;
@@ -329,8 +337,8 @@ public sealed partial class WorkManager
                     continue;
                 if (!roomRead)
                     (room, roomRead) = (RoomOf(worker), true);
-                var away = IsIn(room, item) ? 0 : 1;
-                var distance = item.StartPosition.DistanceToSq(worker.position);
+                var away = IsIn(room, start) ? 0 : 1;
+                var distance = start.DistanceToSq(at);
                 var turn = item.readyTurn;
                 if (
                     Best is not null
@@ -348,35 +356,38 @@ public sealed partial class WorkManager
 
         /// <summary>
         /// Whether the item could beat the best at the same urgency; the room has been read by then. Within the room
-        /// only, the room is asked last: the best lies in it too, and the distance is the cheaper to read.
+        /// only, the item lies in the room as the best does.
         /// </summary>
-        private readonly bool WinsOnPlace(WorkItem item)
+        private readonly bool WinsOnPlace(GridPosition start, WorkItem item)
         {
             if (onlyInRoom)
-                return IsNearerOrEarlier(item);
-            var away = IsIn(room, item) ? 0 : 1;
-            return away != bestAway ? away < bestAway : IsNearerOrEarlier(item);
+                return IsNearerOrEarlier(start, item);
+            var away = IsIn(room, start) ? 0 : 1;
+            return away != bestAway ? away < bestAway : IsNearerOrEarlier(start, item);
         }
 
-        private readonly bool IsNearerOrEarlier(WorkItem item)
+        private readonly bool IsNearerOrEarlier(GridPosition start, WorkItem item)
         {
-            var distance = item.StartPosition.DistanceToSq(worker.position);
+            var distance = start.DistanceToSq(at);
             return distance != bestDistance ? distance < bestDistance : item.readyTurn < bestTurn;
         }
     }
 
     /// <summary>
     /// The first of <see cref="SortAvailableWorkSourcesForWorker"/>, found in one pass without a list. A source that
-    /// could not beat the best so far on rank and urgency is passed over before its checks, which ask its workers.
+    /// could not beat the best so far on rank and urgency is passed over before its checks, which ask its workers; its
+    /// rank and urgency are read from where it is filed, so that it is not visited at all.
     /// </summary>
     internal IWorkSource? FindBestWorkSource(FactoryWorker worker)
     {
         IWorkSource? best = null;
         var (bestRole, bestPriority) = (0, 0);
-        foreach (var source in availableWorkSources)
+        for (var slot = 0; slot < filedSources.Slots; slot++)
         {
-            var role = GetPriorityForWorker(worker, source);
-            var priority = source.Priority;
+            if (filedSources[slot] is not { } source)
+                continue;
+            var role = GetPriorityForWorker(worker, filedSources.CategoryOf(slot));
+            var priority = filedSources.PriorityOf(slot);
             if (best is not null && !IsBetter(role, priority, 0, 0, bestRole, bestPriority, 0, 0))
                 continue;
             if (!CanWorkerChooseWorkSource(worker, source))
@@ -384,6 +395,20 @@ public sealed partial class WorkManager
             (best, bestRole, bestPriority) = (source, role, priority);
         }
         return best;
+    }
+
+    /// <summary>The ready items whose start the search reads from where they were filed, with that start.</summary>
+    internal IEnumerable<(WorkItem Item, GridPosition Filed)> FiledStarts()
+    {
+        FileKindsIfStale();
+        foreach (var kind in readyByKind)
+        {
+            for (var slot = 0; slot < kind.Slots; slot++)
+            {
+                if (kind[slot] is { StartsWhereMade: true } item)
+                    yield return (item, kind.StartOf(slot, item));
+            }
+        }
     }
 
     private static int KindSlot(WorkCategory category) =>

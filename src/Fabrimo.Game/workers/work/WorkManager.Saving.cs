@@ -36,12 +36,13 @@ public sealed partial class WorkManager
     public void ResolveReferences(SaveData data)
     {
         availableWorkSources.Clear();
+        filedSources.Clear();
         foreach (
             var source in data.Data.GetSaveableReferenceList<IWorkSource>(Key.availableWorkSources, allowNull: true)
         )
         {
             if (source is not null)
-                availableWorkSources.Add(source);
+                AddWorkSource(source);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     private readonly FiledWorkItems blockedWorkItems = new();
     private readonly FiledWorkItems runningWorkItems = new();
     private readonly OrderedSet<IWorkSource> availableWorkSources = new(ReferenceEqualityComparer.Instance);
+    private readonly FiledWorkSources filedSources = new();
 
     // The ready items by kind, each kind in the order of readiness; the last holds kinds outside the known ones.
     private readonly ReadyOfAKind[] readyByKind = [.. Enumerable.Range(0, KindSlots).Select(_ => new ReadyOfAKind())];
@@ -115,9 +116,17 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
         return false;
     }
 
-    public void AddWorkSource(IWorkSource workSource) => availableWorkSources.Add(workSource);
+    public void AddWorkSource(IWorkSource workSource)
+    {
+        if (availableWorkSources.Add(workSource))
+            filedSources.Append(workSource);
+    }
 
-    public void RemoveWorkSource(IWorkSource workSource) => availableWorkSources.Remove(workSource);
+    public void RemoveWorkSource(IWorkSource workSource)
+    {
+        if (availableWorkSources.Remove(workSource))
+            filedSources.TakeOut(workSource);
+    }
 
     public int GetNumberOfAvailableWorkSources() => availableWorkSources.Count;
 

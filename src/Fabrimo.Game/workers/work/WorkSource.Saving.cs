@@ -29,6 +29,7 @@ public sealed partial class WorkSource
         requireProfiency = data.Data.HasSimple(Key.requireProfiency)
             ? data.Data.GetEnum<WorkCategory>(Key.requireProfiency)
             : WorkCategory.Mandatory;
+        filedIn?.Refresh(this);
     }
 
     public override void ResolveReferences(SaveData data)

@@ -22,6 +22,10 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource, IBa
     private bool shouldWaitForFutureWork;
     private bool failedLastWorkItem;
 
+    // Where the work manager files the source while it is available, to be told of a new kind of work or urgency.
+    internal FiledWorkSources? filedIn;
+    internal int filedAt;
+
     /// <summary>For loading.</summary>
     public WorkSource() { }
 
@@ -71,7 +75,11 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource, IBa
     public WorkCategory WorkCategory
     {
         get => workCategory;
-        set => workCategory = value;
+        set
+        {
+            workCategory = value;
+            filedIn?.Refresh(this);
+        }
     }
 
     public WorkCategory RequireProfiency
@@ -83,7 +91,13 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource, IBa
     public int Priority
     {
         get => priority;
-        set => priority = value;
+        set
+        {
+            if (priority == value)
+                return;
+            priority = value;
+            filedIn?.Refresh(this);
+        }
     }
 
     /// <summary>Set by the owner while more work is expected soon.</summary>

@@ -30,6 +30,8 @@ public abstract class MoveCarryable : MoveWorkItem
 
     public override GridPosition StartPosition => position;
 
+    internal override bool StartsWhereMade => true;
+
     /// <summary>Points <see cref="targetPlacement"/> at where the carryable should go, or leaves it empty.</summary>
     protected abstract void TryGetPlacement();
 

@@ -64,6 +64,8 @@ public sealed class MoveProduct : MoveWorkItem
 
     public override GridPosition StartPosition => position;
 
+    internal override bool StartsWhereMade => true;
+
     public override void Update() { }
 
     public override bool SetupBehavior(BehaviourTree behaviorTree)

@@ -44,6 +44,8 @@ public sealed class StackProduct : WorkItem
 
     public override GridPosition StartPosition => position;
 
+    internal override bool StartsWhereMade => true;
+
     public override WorkCategory WorkCategory => WorkCategory.Hauling;
 
     public override void Update() { }

@@ -52,6 +52,8 @@ public sealed class Construct : WorkItem
 
     public override GridPosition StartPosition => position;
 
+    internal override bool StartsWhereMade => true;
+
     public override WorkCategory WorkCategory => WorkCategory.Construction;
 
     public override FailureStrategy failureStrategy => FailureStrategy.RequeueUnlessCanceled;

@@ -60,6 +60,8 @@ public sealed class FetchPart : WorkItem
 
     public override GridPosition StartPosition => startPosition;
 
+    internal override bool StartsWhereMade => true;
+
     public override WorkCategory WorkCategory => WorkCategory.Machining;
 
     public override WorkCategory RequireProfiency => WorkCategory.Mandatory;

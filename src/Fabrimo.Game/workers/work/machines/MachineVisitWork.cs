@@ -36,6 +36,8 @@ public abstract class MachineVisitWork : WorkItem
 
     public override GridPosition StartPosition => startPosition;
 
+    internal override bool StartsWhereMade => true;
+
     public override WorkCategory RequireProfiency => WorkCategory.Mandatory;
 
     public override FailureStrategy failureStrategy =>
