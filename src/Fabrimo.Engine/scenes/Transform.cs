@@ -21,6 +21,15 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
+    // Set when a child worked out its pose, so that a move looks at the children only if one of them may be fresh: a
+    // walker whose limbs nobody read since its last step moves without touching them.
+    private bool hasFreshChild;
+
+    // The rig that poses this transform hears of every change to its local pose, so that it can leave alone a part
+    // that holds still and that nothing else moved.
+    internal bool[]? PoseWrites;
+    internal int PoseWriteSlot;
+
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
     public event Action? Moved;
 
@@ -32,6 +41,7 @@ public partial class Transform : Component
             if (localPosition == value)
                 return;
             localPosition = value;
+            NotePoseWrite();
             Invalidate();
             OnLocalPositionChanged();
         }
@@ -45,6 +55,7 @@ public partial class Transform : Component
             if (localRotation == value)
                 return;
             localRotation = value;
+            NotePoseWrite();
             Invalidate();
         }
     }
@@ -57,6 +68,7 @@ public partial class Transform : Component
             if (localScale == value)
                 return;
             localScale = value;
+            NotePoseWrite();
             Invalidate();
         }
     }
@@ -152,6 +164,12 @@ public partial class Transform : Component
 
     protected virtual void OnLocalPositionChanged() { }
 
+    private void NotePoseWrite()
+    {
+        if (PoseWrites is { } writes)
+            writes[PoseWriteSlot] = true;
+    }
+
     private void Invalidate(bool moved = true)
     {
         if (isStale)
@@ -159,8 +177,12 @@ public partial class Transform : Component
         isStale = hasChanged = true;
         if (this is RectTransform)
             NoteMoveOnCanvas(moved);
-        foreach (var child in ChildSpan)
-            child.Invalidate(moved: false);
+        if (hasFreshChild)
+        {
+            hasFreshChild = false;
+            foreach (var child in ChildSpan)
+                child.Invalidate(moved: false);
+        }
         Moved?.Invoke();
     }
 
@@ -191,5 +213,7 @@ public partial class Transform : Component
         local.Translation = localPosition;
         localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
+        if (Parent is not null)
+            Parent.hasFreshChild = true;
     }
 }

@@ -4,6 +4,12 @@ namespace Fabrimo.Engine.Animation;
 internal sealed class Rig
 {
     private readonly PosedPart[] parts;
+
+    // Set by a part's transform whenever its local pose changes, by whoever; cleared after the rig posed the part.
+    private readonly bool[] written;
+
+    // Parts that another rig watches too: those are posed at every step.
+    private readonly bool[] shared;
     private readonly (SceneObject Part, int Slot)[] flags;
     private readonly (Component Owner, AnimatedField Field, int Slot)[] fields;
     private readonly bool[] isAngle;
@@ -28,9 +34,9 @@ internal sealed class Rig
             }
             else if (target.Channel != Channel.Field)
             {
-                if (!posed.TryGetValue(part, out var posedPart))
-                    posed[part] = posedPart = new PosedPart(part);
+                var posedPart = posed.TryGetValue(part, out var bound) ? bound : new PosedPart(part);
                 Rest[slot] = posedPart.Bind(target.Channel, slot);
+                posed[part] = posedPart;
             }
             else if (AnimatedField.Find(part.SceneObject, target.Component, target.Field) is var (owner, field))
             {
@@ -41,6 +47,30 @@ internal sealed class Rig
                 Missing.Add(target);
         }
         (parts, flags, fields) = ([.. posed.Values], [.. flagList], [.. fieldList]);
+        (written, shared) = (new bool[parts.Length], new bool[parts.Length]);
+    }
+
+    /// <summary>From now on the parts' transforms tell this rig of every change to them, until it lets go.</summary>
+    public Rig Watch()
+    {
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var transform = parts[i].Transform;
+            if (transform.PoseWrites is not null)
+                shared[i] = true;
+            else
+                (transform.PoseWrites, transform.PoseWriteSlot) = (written, i);
+        }
+        return this;
+    }
+
+    public void LetGo()
+    {
+        foreach (var part in parts)
+        {
+            if (part.Transform.PoseWrites == written)
+                part.Transform.PoseWrites = null;
+        }
     }
 
     public float[] Rest { get; }
@@ -68,8 +98,12 @@ internal sealed class Rig
 
     public void Apply(ReadOnlySpan<float> pose)
     {
-        foreach (var part in parts)
-            part.Apply(pose);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            // The part's own writes set its flag too: what is left after them is someone else's.
+            if (parts[i].Apply(pose, written[i] || shared[i]))
+                written[i] = false;
+        }
         foreach (var (owner, field, slot) in fields)
         {
             if (owner is not null && !owner.IsDestroyed)
