@@ -21,9 +21,10 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
-    // Set when a child worked out its pose, so that a move looks at the children only if one of them may be fresh: a
-    // walker whose limbs nobody read since its last step moves without touching them.
-    private bool hasFreshChild;
+    // Which children may have worked out their pose since this transform last moved, by their place among the children,
+    // so that a move touches only those: a walker whose limbs nobody read since its last step moves without touching
+    // them. The last bit stands for every child from there on, and all bits for all children.
+    private ulong freshChildren;
 
     // The rig that poses this transform hears of every change to its local pose, so that it can leave alone a part
     // that holds still and that nothing else moved.
@@ -177,12 +178,8 @@ public partial class Transform : Component
         isStale = hasChanged = true;
         if (this is RectTransform)
             NoteMoveOnCanvas(moved);
-        if (hasFreshChild)
-        {
-            hasFreshChild = false;
-            foreach (var child in ChildSpan)
-                child.Invalidate(moved: false);
-        }
+        if (freshChildren != 0)
+            InvalidateFreshChildren();
         Moved?.Invoke();
     }
 
@@ -213,7 +210,6 @@ public partial class Transform : Component
         local.Translation = localPosition;
         localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
-        if (Parent is not null)
-            Parent.hasFreshChild = true;
+        Parent?.NoteFreshChild(placeInParent);
     }
 }

@@ -55,7 +55,7 @@ public sealed class TransformTests : EngineTest
 
         var read = new HashSet<Transform>();
         var chance = Rng.Own(5);
-        for (var turn = 1; turn <= 400; turn++)
+        for (var turn = 0; turn < 1000; turn++)
         {
             var part = parts[chance.Next(parts.Count)];
             if (chance.Next(3) > 0)
@@ -65,12 +65,22 @@ public sealed class TransformTests : EngineTest
                     read.Add(up);
                 continue;
             }
+            // Children that change places or parents count as moved only when their own pose does.
+            if (chance.Next(4) == 0)
+            {
+                part.SiblingIndex = chance.Next(3);
+                continue;
+            }
             var before = parts.ToDictionary(other => other, other => moves[other]);
-            part.SetLocalPose(
-                new(chance.Next(-3, 4), turn, chance.Next(-3, 4)),
-                Rotations.Euler(0, chance.Next(4) * 90, 0),
-                new(1 + chance.Next(2))
-            );
+            var home = parts[chance.Next(parts.Count)];
+            if (chance.Next(3) == 0 && part != parent && !home.IsWithin(part) && home != part.Parent)
+                part.SetParent(home, keepWorldPose: false);
+            else
+                part.SetLocalPose(
+                    new(chance.Next(-3, 4), part.LocalPosition.Y == 1 ? 2 : 1, chance.Next(-3, 4)),
+                    Rotations.Euler(0, chance.Next(4) * 90, 0),
+                    new(1 + chance.Next(2))
+                );
             foreach (var other in parts)
             {
                 var hears = other.IsWithin(part) && read.Remove(other);
