@@ -25,6 +25,9 @@ internal struct PosedPart(Transform transform)
 
     public readonly Transform Transform => transform;
 
+    /// <summary>Another rig watches the transform too: the part is posed at every step.</summary>
+    public bool IsShared { get; set; }
+
     /// <summary>Returns the channel's value at rest.</summary>
     public float Bind(Channel channel, int slot)
     {
