@@ -8,9 +8,9 @@ public partial class Transform
 
     private List<Transform>? children;
 
-    // The place among the parent's children, once the parent has counted them since the order last changed.
+    // The place among the parent's children, once the parent has counted them since the order last changed: until then
+    // the parent holds every child as fresh.
     private int placeInParent;
-    private bool arePlacesKnown = true;
 
     public Transform? Parent { get; private set; }
 
@@ -129,14 +129,9 @@ public partial class Transform
     }
 
     /// <summary>The children moved up or changed places: each may be fresh, until a move counts them again.</summary>
-    private void LosePlaces()
-    {
-        arePlacesKnown = false;
-        freshChildren = ulong.MaxValue;
-    }
+    private void LosePlaces() => freshChildren = ulong.MaxValue;
 
-    private void NoteFreshChild(int place) =>
-        freshChildren |= !arePlacesKnown ? ulong.MaxValue : 1UL << Math.Min(place, LastFreshBit);
+    private void NoteFreshChild(int place) => freshChildren |= 1UL << Math.Min(place, LastFreshBit);
 
     // In the children's order, as a walk of them all would meet them.
     private void InvalidateFreshChildren()
@@ -151,7 +146,6 @@ public partial class Transform
                 span[i].placeInParent = i;
                 span[i].Invalidate(moved: false);
             }
-            arePlacesKnown = true;
             return;
         }
         for (var bits = fresh & ~(1UL << LastFreshBit); bits != 0; bits &= bits - 1)

@@ -18,10 +18,10 @@ internal struct PosedPart(Transform transform)
     private Vector3 lastDegrees;
     private Quaternion lastRotation = transform.LocalRotation;
 
-    // What the part was last posed with. While the pose and the transform are as they were, the part is left alone.
+    // What the part was last posed with, its turn aside. While the pose and the transform are as they were, the part is
+    // left alone; a part never posed has a NaN here, which is never the same.
     private Vector3 lastOffset = new(float.NaN);
     private Vector3 lastScale = new(float.NaN);
-    private Vector3 lastTurn = new(float.NaN);
 
     public readonly Transform Transform => transform;
 
@@ -41,9 +41,9 @@ internal struct PosedPart(Transform transform)
     public bool Apply(ReadOnlySpan<float> pose, bool written)
     {
         var (moved, stretched, turned) = (offset.Read(pose, 0), scale.Read(pose, 1), turn.Read(pose, 0));
-        if (!written && Same(moved, lastOffset) && Same(stretched, lastScale) && Same(turned, lastTurn))
+        if (!written && Same(moved, lastOffset) && Same(stretched, lastScale) && Same(turned, lastDegrees))
             return false;
-        (lastOffset, lastScale, lastTurn) = (moved, stretched, turned);
+        (lastOffset, lastScale) = (moved, stretched);
 
         // The flag itself: the generic liveness test costs a type check for every part of every rig each frame.
         if (transform.IsDestroyed)
@@ -61,7 +61,6 @@ internal struct PosedPart(Transform transform)
         return true;
     }
 
-    // Exactly the same numbers: a NaN is never the same, so a part that was never posed is posed.
     private static bool Same(Vector3 a, Vector3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
 
     private struct Slots()
