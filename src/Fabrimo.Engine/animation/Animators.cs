@@ -19,7 +19,8 @@ internal static class Animators
         {
             try
             {
-                if (animator.IsActiveAndEnabled)
+                // The animator's own flag: the full test reads its object too, one miss of the cache for each.
+                if (animator.IsStepped)
                     animator.StepFrame();
             }
             catch (Exception exception)
