@@ -55,6 +55,16 @@ public abstract class QVUINotificationElement : UIInputContextElement
     public IEnumerable<IQVNotification> Notifications =>
         notification is null ? [] : folded.AsEnumerable().Reverse().Prepend(notification);
 
+    /// <summary>Adds <see cref="Notifications"/> to the list, in the same order, without a sequence of their own.</summary>
+    public void AddNotificationsTo(List<IQVNotification> list)
+    {
+        if (notification is null)
+            return;
+        list.Add(notification);
+        for (var i = folded.Count - 1; i >= 0; i--)
+            list.Add(folded[i]);
+    }
+
     public bool Holds(IQVNotification shown) => ReferenceEquals(notification, shown) || folded.Contains(shown);
 
     /// <summary>
