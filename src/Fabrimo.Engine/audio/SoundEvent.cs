@@ -80,6 +80,9 @@ public sealed class SoundEvent : Asset, IAfterLoad
 
     public bool IsSnapshot => snapshot.Count > 0;
 
+    // The mixer walks this every frame that a snapshot plays: the dictionary's own enumerator is not boxed.
+    internal Dictionary<string, float> SnapshotFactors => snapshot;
+
     /// <summary>Seconds until a start has died away, with no stop; infinite for a loop.</summary>
     public float Seconds { get; private set; }
 

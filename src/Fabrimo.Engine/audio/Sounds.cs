@@ -124,7 +124,7 @@ public static partial class Sounds
         {
             if (!instance.Event.IsSnapshot || instance.State == SoundState.Stopped)
                 continue;
-            foreach (var (path, factor) in instance.Event.Snapshot)
+            foreach (var (path, factor) in instance.Event.SnapshotFactors)
             {
                 if (FindBus(path) is { } bus)
                     bus.SnapshotFactor *= 1 + (factor - 1) * instance.Level;

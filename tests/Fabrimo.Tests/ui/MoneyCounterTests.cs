@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -56,6 +57,22 @@ public sealed class MoneyCounterTests : EngineTest
         Economy.Add(Money.FromUnits(0.5), EconomyCategory.Debug);
         Stage.Step();
         Assert.Equal(Economy.Money, counter.Current);
+    }
+
+    [Fact]
+    public void The_balance_is_written_again_as_another_language_groups_it_once_the_language_changes()
+    {
+        var counter = Counter(out _);
+        SetBalance(1234567.89);
+        Stage.RunUntil(() => counter.Current == counter.Target);
+        Assert.Equal("1,234,567", counter.MoneyText.Text);
+
+        Manager.LoadLocale(SupportedLocales.de_DE, true);
+        Stage.Step();
+        Assert.Equal("1.234.567", counter.MoneyText.Text);
+        Manager.LoadLocale(SupportedLocales.en_GB, true);
+        Stage.Step();
+        Assert.Equal("1,234,567", counter.MoneyText.Text);
     }
 
     [Fact]

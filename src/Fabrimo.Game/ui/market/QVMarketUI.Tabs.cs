@@ -80,9 +80,15 @@ public sealed partial class QVMarketUI
             cachedSorted.Clear();
             cachedSorted.AddRange(buttonOfferWidgets);
             var sort = new OfferWidgetSort(Core.Level.Get<LevelManager>().ScenarioSettings?.ContractedProducts ?? []);
-            var sorted = cachedSorted.OrderBy(entry => entry.MarketOffer, sort).ToList();
-            cachedSorted.Clear();
-            cachedSorted.AddRange(sorted);
+            // An insertion sort keeps equal entries in their order, as the list is short and nearly sorted already.
+            for (var i = 1; i < cachedSorted.Count; i++)
+            {
+                var entry = cachedSorted[i];
+                var at = i;
+                for (; at > 0 && sort.Compare(cachedSorted[at - 1].MarketOffer, entry.MarketOffer) > 0; at--)
+                    cachedSorted[at] = cachedSorted[at - 1];
+                cachedSorted[at] = entry;
+            }
             for (var i = 0; i < cachedSorted.Count; i++)
                 cachedSorted[i].Transform.SiblingIndex = i;
         }

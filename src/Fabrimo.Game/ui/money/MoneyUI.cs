@@ -1,3 +1,4 @@
+using System.Text;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -70,7 +71,11 @@ public sealed partial class MoneyUI : VantelBehaviour
     private Money visibleCurrent = Money.FromInternal(long.MinValue);
     private Money visibleEstimate = Money.FromInternal(long.MinValue);
     private Money visibleAverageEstimate = Money.FromInternal(long.MinValue);
-    private readonly BoxedString textData = new();
+    private static readonly StringId MoneyValueId = new(Constants.MoneyValue);
+
+    // The money's pattern, parsed once for each text it is read as: the figure is written into it unboxed.
+    private string? valuePattern;
+    private CompositeFormat? valueFormat;
     private bool lastPositive = true;
 
     public Money Current => current;
@@ -142,17 +147,18 @@ public sealed partial class MoneyUI : VantelBehaviour
             visibleCurrent = current;
             if (shown != written)
             {
-                textData.Parameters[0] = shown;
-                moneyText.Text = Localisation.Manager.Format(textData);
+                moneyText.Text = WriteValue(shown);
             }
         }
         ApplyBalanceLook();
     }
 
-    protected override void Initialize()
+    private string WriteValue(double shown)
     {
-        textData.StringId = new StringId(Constants.MoneyValue);
-        textData.Parameters = new object?[1];
+        var pattern = Localisation.Manager.GetString(MoneyValueId);
+        if (!ReferenceEquals(pattern, valuePattern))
+            (valuePattern, valueFormat) = (pattern, CompositeFormat.Parse(pattern));
+        return string.Format(Localisation.Manager.Culture, valueFormat!, shown);
     }
 
     protected override void SimpleStart()

@@ -12,4 +12,11 @@ public static class UISounds
         if (RunWide.TryGet<AudioManager>(out var audio) && pick(audio) is { } sound)
             sound.Play();
     }
+
+    /// <summary>Makes the sound's recipes now, so that its first start makes nothing in play.</summary>
+    public static void Preload(Func<AudioManager, VantelAudioEvent?> pick)
+    {
+        if (RunWide.TryGet<AudioManager>(out var audio))
+            _ = pick(audio)?.EventDescription;
+    }
 }

@@ -27,6 +27,9 @@ public abstract class QVUINotificationElement : UIInputContextElement
 
     private QVLerpJob? moveJob;
     private QVLerpJob? bumpJob;
+    private QVJob.JobUpdate? bumpSwell;
+    private QVJob.JobComplete? bumpEnded;
+    private QVJob.JobCancel? bumpCancelled;
     private bool hasBeenDismissed;
 
     public QVUINotificationWidget? NotificationWidget { get; set; }
@@ -54,6 +57,16 @@ public abstract class QVUINotificationElement : UIInputContextElement
     /// <summary>Every notice that this element stands for, the newest first.</summary>
     public IEnumerable<IQVNotification> Notifications =>
         notification is null ? [] : folded.AsEnumerable().Reverse().Prepend(notification);
+
+    /// <summary>Adds <see cref="Notifications"/> to the list, in the same order, without a sequence of their own.</summary>
+    public void AddNotificationsTo(List<IQVNotification> list)
+    {
+        if (notification is null)
+            return;
+        list.Add(notification);
+        for (var i = folded.Count - 1; i >= 0; i--)
+            list.Add(folded[i]);
+    }
 
     public bool Holds(IQVNotification shown) => ReferenceEquals(notification, shown) || folded.Contains(shown);
 
@@ -147,19 +160,20 @@ public abstract class QVUINotificationElement : UIInputContextElement
     public void Bump()
     {
         bumpJob?.CancelJob();
-        var rect = RectTransform;
-        bumpJob = QVLerpJob.Create(
-            (_, progress) =>
-            {
-                var swell = 1 + 0.08f * MathF.Sin(progress * MathF.PI);
-                rect.LocalScale = new Vector3(swell, swell, 1);
-            },
-            _ => bumpJob = null,
-            BumpSeconds,
-            _ => bumpJob = null,
-            unscaled: true
-        );
+        // The swell's steps are made once for the element, however often it is bumped.
+        bumpSwell ??= Swell;
+        bumpEnded ??= EndBump;
+        bumpCancelled ??= EndBump;
+        bumpJob = QVLerpJob.Create(bumpSwell, bumpEnded, BumpSeconds, bumpCancelled, unscaled: true);
     }
+
+    private void Swell(QVJob _, float progress)
+    {
+        var swell = 1 + 0.08f * MathF.Sin(progress * MathF.PI);
+        RectTransform.LocalScale = new Vector3(swell, swell, 1);
+    }
+
+    private void EndBump(QVJob _) => bumpJob = null;
 
     public void SetLocalPosition(Vector2 position, Action? onDone)
     {

@@ -48,6 +48,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     private UINavRoot? uiNavRoot;
 
     private readonly List<QVUINotificationElement> elementList = [];
+    private readonly List<IQVNotification> leavingNotices = [];
     private QVUINotificationElement? selectedNotification;
     private bool waitsForAbilities;
 
@@ -106,13 +107,23 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
         return null;
     }
 
+    private QVUINotificationElement? SayingTheSame(IQVNotification notification)
+    {
+        foreach (var shown in elementList)
+        {
+            if (shown.SaysTheSameAs(notification))
+                return shown;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Shows a notification in an element of its style, or, when a shown element already says exactly the same, folds
     /// it into that one, which then counts them.
     /// </summary>
     public IQVNotification PushNotification(IQVNotification notification, QVUINotificationElement? customElement)
     {
-        if (customElement is null && elementList.Find(shown => shown.SaysTheSameAs(notification)) is { } same)
+        if (customElement is null && SayingTheSame(notification) is { } same)
         {
             same.Fold(notification);
             PlayArrival(notification);
@@ -205,8 +216,13 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
                 leaving.Destroy()
             );
             LayOut();
-            foreach (var notification in element.Notifications.ToList())
-                ReportRemoved(notification);
+            // A removal reported may withdraw others, so the element's notices are copied first, into a list kept for
+            // that; a removal reported inside this one adds its own past the end and takes them off again.
+            var (from, notices) = (leavingNotices.Count, element.Count);
+            element.AddNotificationsTo(leavingNotices);
+            for (var i = from; i < from + notices; i++)
+                ReportRemoved(leavingNotices[i]);
+            leavingNotices.RemoveRange(from, notices);
         }
         if (elementList.Count > 0)
             uiNavRoot.IfAlive()?.MarkAllContainerDirty();
@@ -249,6 +265,11 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     protected override void SimpleStart()
     {
         LayOut();
+        // The arrival sounds are made now rather than at the first notice, which would make them in play.
+        UISounds.Preload(static audio => audio.NewNotification);
+        UISounds.Preload(static audio => audio.NewNotificationUrgent);
+        UISounds.Preload(static audio => audio.MenuTransitionIn2);
+        UISounds.Preload(static audio => audio.MenuTransitionOut);
         // The column also stands without a level, or in one of a few managers as the widget tour builds it; without
         // the abilities it has none to show, and without the techs none will come.
         if (HasUnlockedAbility)
