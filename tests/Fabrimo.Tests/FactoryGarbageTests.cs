@@ -57,10 +57,11 @@ public sealed class FactoryGarbageTests
     // objects, reset to what a new one would be, with a reused component's own lists filled again in place: measured
     // then, 1,865 and 6,694 (without the work items' reuse). What the pools cannot give is the stock that grows (in the
     // huge factory some three in ten products made are new), the product behaviour itself, which a used-up product
-    // loses first, and the stacks, which others still hold after they go.
+    // loses first, and the stacks, which others still hold after they go. With both, and the notices, the market and the
+    // money counter making nothing of their own: measured then, 1,793 and 6,417.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_920)]
-    [InlineData(ScriptedFactory.HugeHalls, 6_900)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_850)]
+    [InlineData(ScriptedFactory.HugeHalls, 6_550)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
