@@ -221,8 +221,6 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
 
     internal static void Cleanup(float now)
     {
-        // Whether an icon is shown takes a walk over every object of the scenes, which a large factory feels: it is
-        // taken only when some icon is old enough to be freed.
         if (!HasIconPastItsTime(now))
             return;
         var edge = IconSizeWithBorder;
@@ -230,12 +228,7 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         transparentTexture.Apply();
 
         using var inUse = HashSetPool<(Texture, PixelRect)>.Get();
-        using var images = ListPool<Image>.Get();
-        foreach (var image in SceneObject.FindAll(images, includeInactive: true))
-        {
-            if (image.Sprite is { Texture: { } texture } sprite && iconAtlasStore.Contains(texture))
-                inUse.Add((texture, sprite.Region));
-        }
+        CollectShown(inUse);
 
         using var freed = ListPool<IIconSettings>.Get();
         foreach (var (settings, data) in iconDataStore)
@@ -255,6 +248,27 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         transparentTexture.Release();
         transparentTexture = null;
     }
+
+    /// <summary>The cells of the atlases that an image in a scene shows, active or not.</summary>
+    internal static void CollectShown(HashSet<(Texture, PixelRect)> inUse)
+    {
+        using var images = ListPool<Image>.Get();
+        foreach (var image in Image.FindInScenes(images, ShowsAnIcon))
+            inUse.Add((image.Sprite!.Texture!, image.Sprite.Region));
+    }
+
+    /// <summary>As <see cref="CollectShown"/>, by a walk over every object of every scene.</summary>
+    internal static void CollectShownByWalk(HashSet<(Texture, PixelRect)> inUse)
+    {
+        using var images = ListPool<Image>.Get();
+        foreach (var image in SceneObject.FindAll(images, includeInactive: true))
+        {
+            if (image.Sprite is { } sprite && ShowsAnIcon(sprite))
+                inUse.Add((sprite.Texture!, sprite.Region));
+        }
+    }
+
+    private static bool ShowsAnIcon(Sprite sprite) => sprite.Texture is { } texture && iconAtlasStore.Contains(texture);
 
     private static bool HasIconPastItsTime(float now)
     {
