@@ -169,12 +169,15 @@ public sealed class IconManagerTests : PresentationTest
 
     private static void AssertShownAlike(params Sprite[] expected)
     {
-        static List<(string, int, int)> Sorted(IEnumerable<(Texture Atlas, PixelRect Region)> cells) =>
-            [.. cells.Select(cell => (cell.Atlas.AssetName, cell.Region.X, cell.Region.Y)).Order()];
-        var (found, walked) = (new HashSet<(Texture, PixelRect)>(), new HashSet<(Texture, PixelRect)>());
+        static List<(string, int, int)> Sorted(IEnumerable<Sprite> cells) =>
+            [.. cells.Select(cell => (cell.Texture!.AssetName, cell.Region.X, cell.Region.Y)).Order()];
+        var (found, walked) = (
+            new HashSet<Sprite>(IconManager.SameCell.Instance),
+            new HashSet<Sprite>(IconManager.SameCell.Instance)
+        );
         IconManager.CollectShown(found);
         IconManager.CollectShownByWalk(walked);
-        Assert.Equal(Sorted(expected.Select(sprite => (sprite.Texture!, sprite.Region))), Sorted(walked));
+        Assert.Equal(Sorted(expected), Sorted(walked));
         Assert.Equal(Sorted(walked), Sorted(found));
     }
 
