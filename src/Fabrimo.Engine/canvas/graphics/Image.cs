@@ -35,7 +35,7 @@ public class Image : Graphic, IMeasurable
     private (SKRect Bounds, float Degrees) wedgeShape;
 
     // One past the place in the list of enrolled images; none while out of it. A destroyed copy leaves the list before
-    // its template's pool takes it, so its reuse finds it out and lets nothing reset this on the way.
+    // its template's pool keeps it, and a reuse leaves this as it is, so that no image in the list loses its place.
     [KeptOnReuse]
     private int enrolledAt;
 
