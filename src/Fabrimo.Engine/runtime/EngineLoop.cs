@@ -105,6 +105,7 @@ public static class EngineLoop
         EventRouter.Reset();
         ColliderWorld.Reset();
         Canvases.Reset();
+        Image.ResetEnrolled();
         Graphics.Reset();
         Assets.Reset();
         Routines.Reset();

@@ -79,7 +79,13 @@ public abstract partial class Component : EngineObject
             return;
         AnnounceEnd();
         SceneObject.Remove(this);
+        Bury();
+    }
+
+    internal void Bury()
+    {
         IsDestroyed = true;
+        Image.Withdraw(this);
     }
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";

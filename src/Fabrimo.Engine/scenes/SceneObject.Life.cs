@@ -174,7 +174,7 @@ public sealed partial class SceneObject
             }
         }
         foreach (var component in components)
-            component.IsDestroyed = true;
+            component.Bury();
         IsDestroyed = true;
     }
 
@@ -184,7 +184,7 @@ public sealed partial class SceneObject
         foreach (var child in transform.ChildSpan)
             child.SceneObject.BuryWhole();
         foreach (var component in components)
-            component.IsDestroyed = true;
+            component.Bury();
         IsDestroyed = true;
     }
 }

@@ -172,7 +172,10 @@ public sealed partial class SceneObject : EngineObject
         component.SceneObject = this;
         components.Add(component);
         if (component is CanvasComponent)
+        {
             Canvases.Attached(transform, component);
+            Image.Enroll(component);
+        }
     }
 
     private ObjectDisposedException Gone() => new(Name, "The scene object has been destroyed.");

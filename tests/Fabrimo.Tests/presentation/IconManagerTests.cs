@@ -96,6 +96,92 @@ public sealed class IconManagerTests : PresentationTest
     }
 
     [Fact]
+    public void The_icons_shown_are_those_that_a_walk_of_the_scenes_finds_in_every_state_of_an_image()
+    {
+        var sprites = Enumerable.Range(0, 14).Select(i => icons.GetIcon(Settings($"Shown{i}"))!).ToArray();
+        static SceneObject Holder(string name, Sprite sprite, Transform? parent = null) =>
+            RectTransform.Create(name, parent).SceneObject.With(new Image { Sprite = sprite });
+
+        Holder("Active", sprites[0]);
+        Holder("Off", sprites[1]).SetActive(false);
+        var offAbove = RectTransform.Create("Off above").SceneObject;
+        Holder("Under an inactive parent", sprites[2], offAbove.Transform);
+        offAbove.SetActive(false);
+        Templates.Build(() => Holder("Template", sprites[3]));
+        var pooled = Templates.Build(() =>
+        {
+            var top = Holder("Pooled", sprites[4]);
+            Holder("Pooled part", sprites[5], top.Transform);
+            return top;
+        });
+        pooled.ReuseDestroyedCopies();
+        Holder("Destroyed", sprites[6]).DestroyNow();
+        Holder("Image destroyed", sprites[7]).GetComponent<Image>()!.DestroyComponentNow();
+        var live = Holder("Copied", sprites[8]);
+        live.Instantiate();
+        live.DestroyNow();
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8]);
+
+        // A destroyed copy waits in its template's pool, out of every scene, until it is used again.
+        var copy = pooled.Instantiate();
+        var part = copy.Transform.GetChild(0).SceneObject;
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8], sprites[4], sprites[5]);
+        var partImage = part.GetComponent<Image>()!;
+        copy.Destroy();
+        Stage.Step();
+        Assert.Equal(1, pooled.DestroyedCopiesKept());
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8]);
+        var again = pooled.Instantiate();
+        Assert.Same(copy, again);
+        Assert.Same(partImage, again.Transform.GetChild(0).GetComponent<Image>());
+        again.GetComponent<Image>()!.Sprite = sprites[9];
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8], sprites[9], sprites[5]);
+
+        // An object that leaves a doomed tree stays; one that joins it goes with it; one let go of becomes a root.
+        var doomed = Holder("Doomed", sprites[10]);
+        part.Transform.SetParent(doomed.Transform);
+        Holder("Leaving", sprites[11], doomed.Transform).Transform.SetParent(null);
+        doomed.DestroyNow();
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8], sprites[9], sprites[11]);
+
+        // Of an added scene's objects, only the one kept across scenes outlives its unloading.
+        SceneLoader.Register("Annex", () =>
+        {
+            Holder("Annexed", sprites[12]);
+            Holder("Kept", sprites[13]);
+        });
+        SceneLoader.Load("Annex", SceneMode.Add);
+        var annex = SceneLoader.Loaded[^1];
+        AssertShownAlike(
+            sprites[0],
+            sprites[1],
+            sprites[2],
+            sprites[8],
+            sprites[9],
+            sprites[11],
+            sprites[12],
+            sprites[13]
+        );
+        annex.Roots.Single(root => root.Name == "Kept").KeepAcrossScenes();
+        SceneLoader.Unload(annex);
+        AssertShownAlike(sprites[0], sprites[1], sprites[2], sprites[8], sprites[9], sprites[11], sprites[13]);
+    }
+
+    private static void AssertShownAlike(params Sprite[] expected)
+    {
+        static List<(string, int, int)> Sorted(IEnumerable<Sprite> cells) =>
+            [.. cells.Select(cell => (cell.Texture!.AssetName, cell.Region.X, cell.Region.Y)).Order()];
+        var (found, walked) = (
+            new HashSet<Sprite>(IconManager.SameCell.Instance),
+            new HashSet<Sprite>(IconManager.SameCell.Instance)
+        );
+        IconManager.CollectShown(found);
+        IconManager.CollectShownByWalk(walked);
+        Assert.Equal(Sorted(expected), Sorted(walked));
+        Assert.Equal(Sorted(walked), Sorted(found));
+    }
+
+    [Fact]
     public void An_object_without_settings_warns_once_and_shows_the_error_icon()
     {
         var bare = new SceneObject("Bare");

@@ -27,8 +27,17 @@ public class Image : Graphic, IMeasurable
 {
     private static readonly SKPathBuilder Builder = new();
 
+    // The images of objects that were made in a scene and are not destroyed, so that those that lie in a scene can be
+    // found without a walk over every object. Templates never enter: none of them ever lies in a scene.
+    private static readonly List<Image> enrolled = [];
+
     private SKPath? wedge;
     private (SKRect Bounds, float Degrees) wedgeShape;
+
+    // One past the place in the list of enrolled images; none while out of it. A destroyed copy leaves the list before
+    // its template's pool keeps it, and a reuse leaves this as it is, so that no image in the list loses its place.
+    [KeptOnReuse]
+    private int enrolledAt;
 
     [Authored]
     public Sprite? Sprite
@@ -61,6 +70,68 @@ public class Image : Graphic, IMeasurable
     } = 1;
 
     protected bool FillsRadially => FillDirection >= ImageFillDirection.Clockwise;
+
+    /// <summary>
+    /// The images that lie in a loaded scene or among the kept objects, active or not, and whose sprite passes
+    /// <paramref name="shows"/>: what a search of every scene's objects would find, without walking them.
+    /// </summary>
+    /// <param name="found">A list to clear and reuse; the order is not that of the scenes.</param>
+    public static List<Image> FindInScenes(List<Image> found, Func<Sprite, bool> shows)
+    {
+        found.Clear();
+        for (var i = enrolled.Count - 1; i >= 0; i--)
+        {
+            var image = enrolled[i];
+            if (image.IsDestroyed)
+                Withdraw(image);
+            else if (image.Sprite is { } sprite && shows(sprite) && LiesInAScene(image.SceneObject))
+                found.Add(image);
+        }
+        return found;
+    }
+
+    /// <summary>A component of an object that is not a template has been attached to it.</summary>
+    internal static void Enroll(Component component)
+    {
+        if (component is Image { enrolledAt: 0 } image && !image.SceneObject.IsTemplate)
+        {
+            enrolled.Add(image);
+            image.enrolledAt = enrolled.Count;
+        }
+    }
+
+    /// <summary>A component has been destroyed, on its own or with its object.</summary>
+    internal static void Withdraw(Component component)
+    {
+        if (component is not Image { enrolledAt: > 0 } image)
+            return;
+        var last = enrolled[^1];
+        enrolled[image.enrolledAt - 1] = last;
+        last.enrolledAt = image.enrolledAt;
+        enrolled.RemoveAt(enrolled.Count - 1);
+        image.enrolledAt = 0;
+    }
+
+    internal static void ResetEnrolled()
+    {
+        foreach (var image in enrolled)
+            image.enrolledAt = 0;
+        enrolled.Clear();
+    }
+
+    // Where a walk of the scenes starts: the roots of the loaded scenes and of the kept objects.
+    private static bool LiesInAScene(SceneObject sceneObject)
+    {
+        var root = sceneObject.Transform.Root.SceneObject;
+        if (SceneLoader.Kept.RootSet.Contains(root))
+            return true;
+        foreach (var scene in SceneLoader.Loaded)
+        {
+            if (scene.RootSet.Contains(root))
+                return true;
+        }
+        return false;
+    }
 
     public virtual LayoutSize Measure(Axis axis) =>
         new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);

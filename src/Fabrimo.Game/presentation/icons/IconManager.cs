@@ -27,6 +27,7 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
     private static readonly Dictionary<SceneObject, IconSettingsDefault> defaultIconStore = [];
     private static readonly Dictionary<OverrideIcon, IconData> overrideIconDataStore = [];
     private static readonly Queue<IconData> queuedObjects = [];
+    private static readonly HashSet<Sprite> shownCells = new(SameCell.Instance);
     private static readonly List<QVRect> freeRects = [];
     private static Texture? currentAtlas;
     private static Texture? transparentTexture;
@@ -48,6 +49,7 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
             defaultIconStore.Clear();
             overrideIconDataStore.Clear();
             queuedObjects.Clear();
+            shownCells.Clear();
             freeRects.Clear();
             currentAtlas = transparentTexture = null;
         };
@@ -221,28 +223,20 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
 
     internal static void Cleanup(float now)
     {
-        // Whether an icon is shown takes a walk over every object of the scenes, which a large factory feels: it is
-        // taken only when some icon is old enough to be freed.
         if (!HasIconPastItsTime(now))
             return;
         var edge = IconSizeWithBorder;
         transparentTexture ??= new Texture(edge, edge) { AssetName = "IconManager#TransparentTexture" };
         transparentTexture.Apply();
 
-        using var inUse = HashSetPool<(Texture, PixelRect)>.Get();
-        using var images = ListPool<Image>.Get();
-        foreach (var image in SceneObject.FindAll(images, includeInactive: true))
-        {
-            if (image.Sprite is { Texture: { } texture } sprite && iconAtlasStore.Contains(texture))
-                inUse.Add((texture, sprite.Region));
-        }
+        CollectShown(shownCells);
 
         using var freed = ListPool<IIconSettings>.Get();
         foreach (var (settings, data) in iconDataStore)
         {
             if (now - data.creationTime <= SpriteTimeToLive)
                 continue;
-            if (data.sprite?.Texture is { } texture && inUse.Contains((texture, data.sprite.Region)))
+            if (data.sprite?.Texture is not null && shownCells.Contains(data.sprite))
                 continue;
             if (!freeRects.Contains(data.rect))
                 freeRects.Insert(0, data.rect);
@@ -252,9 +246,31 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         }
         foreach (var settings in freed)
             iconDataStore.Remove(settings);
+        shownCells.Clear();
         transparentTexture.Release();
         transparentTexture = null;
     }
+
+    /// <summary>The cells of the atlases that an image in a scene shows, active or not.</summary>
+    internal static void CollectShown(HashSet<Sprite> inUse)
+    {
+        using var images = ListPool<Image>.Get();
+        foreach (var image in Image.FindInScenes(images, ShowsAnIcon))
+            inUse.Add(image.Sprite!);
+    }
+
+    /// <summary>As <see cref="CollectShown"/>, by a walk over every object of every scene.</summary>
+    internal static void CollectShownByWalk(HashSet<Sprite> inUse)
+    {
+        using var images = ListPool<Image>.Get();
+        foreach (var image in SceneObject.FindAll(images, includeInactive: true))
+        {
+            if (image.Sprite is { } sprite && ShowsAnIcon(sprite))
+                inUse.Add(sprite);
+        }
+    }
+
+    private static bool ShowsAnIcon(Sprite sprite) => sprite.Texture is { } texture && iconAtlasStore.Contains(texture);
 
     private static bool HasIconPastItsTime(float now)
     {
@@ -322,6 +338,22 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         public readonly Material? material = material;
         public readonly float creationTime = creationTime;
         public readonly QVRect rect = rect;
+    }
+
+    /// <summary>
+    /// Sprites are alike when they show the same region of the same texture. Its set runs on the code that every set
+    /// of objects shares, where a set of texture and region pairs would be compiled in the frame of the first tidy.
+    /// </summary>
+    public sealed class SameCell : IEqualityComparer<Sprite>
+    {
+        public static readonly SameCell Instance = new();
+
+        public bool Equals(Sprite? x, Sprite? y) =>
+            ReferenceEquals(x, y)
+            || (x is not null && y is not null && ReferenceEquals(x.Texture, y.Texture) && x.Region.Equals(y.Region));
+
+        public int GetHashCode(Sprite sprite) =>
+            unchecked((sprite.Texture?.GetHashCode() ?? 0) * 31 + sprite.Region.GetHashCode());
     }
 
     /// <summary>The key of an icon rendered in one material in place of the object's own.</summary>
