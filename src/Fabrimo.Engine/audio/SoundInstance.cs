@@ -110,9 +110,7 @@ public sealed partial class SoundInstance
         LetGoOfVoices();
         (elapsed, fadeLeft) = (0, 0);
         State = SoundState.Starting;
-        // A span's copy is a plain move; Array.Copy polls for the collector, and a sampling profiler then charges its
-        // pauses to every start, of which a busy floor makes a hundred and more a frame.
-        targets.AsSpan().CopyTo(values);
+        Array.Copy(targets, values, values.Length);
         jitter = Event.PitchJitter == 0 ? 1 : Synth.Semitones((Sounds.Chance.NextSingle() * 2 - 1) * Event.PitchJitter);
         if (Event.Sounds.Count > 0)
             voices.Add(NewVoice(null, Event.Sounds[Sounds.Chance.Next(Event.Sounds.Count)], Event.Loop, jitter));
