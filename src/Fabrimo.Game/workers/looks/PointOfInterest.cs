@@ -21,6 +21,15 @@ public sealed class PointOfInterest : VantelBehaviour
     /// </summary>
     internal Transform FiledBy { get; private set; } = null!;
 
+    // Where the point was last filed: its place among the active points, its square, and whether it has moved since.
+    internal int FiledIndex { get; set; }
+
+    internal (int X, int Z) FiledSquare { get; set; }
+
+    internal bool FiledMoved { get; set; }
+
+    private Action? onMoved;
+
     /// <summary>Every point now in a scene, in the order they came.</summary>
     public static IReadOnlyList<PointOfInterest> Active => active;
 
@@ -40,12 +49,14 @@ public sealed class PointOfInterest : VantelBehaviour
     protected override void VantelOnEnable()
     {
         FiledBy = GetComponentInParent<FactoryWorker>()?.Transform ?? Transform;
+        FiledBy.Moved += onMoved ??= () => filed.Moved(this);
         active.Add(this);
         filed.Stale();
     }
 
     protected override void VantelOnDisable()
     {
+        FiledBy.Moved -= onMoved;
         active.Remove(this);
         filed.Stale();
     }

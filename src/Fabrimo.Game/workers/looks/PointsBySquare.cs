@@ -4,6 +4,7 @@ namespace Fabrimo.Game.Workers;
 /// The points of interest filed by the square of ground they stood over when a frame first asked about them, so that a
 /// search looks only at the squares round its sphere. Each square keeps its points in the order they came, and a search
 /// merges its squares in that order: it finds just what a walk over every point would, at the cost of a neighbourhood.
+/// A point that came or went files them all again; otherwise only those that moved since they were last filed are read.
 /// </summary>
 internal sealed class PointsBySquare
 {
@@ -15,12 +16,27 @@ internal sealed class PointsBySquare
     private const float Slack = 1.5f;
 
     private readonly Dictionary<(int X, int Z), List<int>> squares = [];
-    private readonly List<List<int>> filled = [];
     private readonly List<(List<int> Square, int Next)> merging = [];
+
+    // Points whose filing transform moved since they were last filed, each once.
+    private readonly List<PointOfInterest> moved = [];
+    private bool stale = true;
     private int filedFrame = -1;
 
     /// <summary>A point came or went: the next search files them all again.</summary>
-    public void Stale() => filedFrame = -1;
+    public void Stale() => stale = true;
+
+    /// <summary>
+    /// The transform a point is filed by moved, for the first time since it was read: its square is read again at the
+    /// next frame's first search. Until it is read, it does not tell of further moves, and need not.
+    /// </summary>
+    public void Moved(PointOfInterest point)
+    {
+        if (stale || point.FiledMoved)
+            return;
+        point.FiledMoved = true;
+        moved.Add(point);
+    }
 
     public void Near(
         List<PointOfInterest> points,
@@ -32,8 +48,10 @@ internal sealed class PointsBySquare
     )
     {
         into.Clear();
-        if (Time.FrameCount != filedFrame)
+        if (stale)
             File(points);
+        else if (Time.FrameCount != filedFrame)
+            FileMoved();
         var reach = radius + Slack;
         var (low, high) = (Square(centre - new Vector3(reach)), Square(centre + new Vector3(reach)));
         merging.Clear();
@@ -72,19 +90,47 @@ internal sealed class PointsBySquare
 
     private void File(List<PointOfInterest> points)
     {
-        foreach (var square in filled)
+        foreach (var point in moved)
+            point.FiledMoved = false;
+        moved.Clear();
+        foreach (var square in squares.Values)
             square.Clear();
-        filled.Clear();
         for (var i = 0; i < points.Count; i++)
         {
-            var key = Square(points[i].FiledBy.Position);
-            if (!squares.TryGetValue(key, out var square))
-                squares[key] = square = [];
-            if (square.Count == 0)
-                filled.Add(square);
-            square.Add(i);
+            var point = points[i];
+            var key = Square(point.FiledBy.Position);
+            (point.FiledIndex, point.FiledSquare, point.FiledMoved) = (i, key, false);
+            SquareAt(key).Add(i);
         }
+        (stale, filedFrame) = (false, Time.FrameCount);
+    }
+
+    /// <summary>
+    /// Each moved point to the square it stands over now, at its place in that square's order. The others have not
+    /// moved since they were read, so a reading now would file them where they are.
+    /// </summary>
+    private void FileMoved()
+    {
+        foreach (var point in moved)
+        {
+            point.FiledMoved = false;
+            var key = Square(point.FiledBy.Position);
+            if (key == point.FiledSquare)
+                continue;
+            var (from, to) = (squares[point.FiledSquare], SquareAt(key));
+            from.RemoveAt(from.BinarySearch(point.FiledIndex));
+            to.Insert(~to.BinarySearch(point.FiledIndex), point.FiledIndex);
+            point.FiledSquare = key;
+        }
+        moved.Clear();
         filedFrame = Time.FrameCount;
+    }
+
+    private List<int> SquareAt((int X, int Z) key)
+    {
+        if (!squares.TryGetValue(key, out var square))
+            squares[key] = square = [];
+        return square;
     }
 
     private static (int X, int Z) Square(Vector3 at) => ((int)MathF.Floor(at.X / Side), (int)MathF.Floor(at.Z / Side));

@@ -73,19 +73,21 @@ public sealed class AudioEventTests : AudioTest
     }
 
     [Fact]
-    public void Played_sounds_are_let_go_once_they_stop_and_made_ones_are_kept()
+    public void Played_sounds_are_let_go_once_they_stop_and_made_ones_are_kept_in_their_order()
     {
+        var before = Event("TestFlat").CreateInstance();
         var played = Event("TestFlat").Play();
         var made = Event("TestFlat").CreateInstance();
         made.Start();
-        Assert.Equal(2, Manager.AllInstances.Count);
+        Assert.Equal(3, Manager.AllInstances.Count);
 
         Stage.Run(0.5f);
         Assert.False(played.IsAlive);
         Assert.True(made.IsAlive && made.IsStopped);
-        Assert.Equal([made], Manager.AllInstances);
+        Assert.Equal([before, made], Manager.AllInstances);
 
         var native = made.NativeInstance!;
+        before.Release();
         made.Release();
         made.Release();
         Assert.False(native.IsValid);

@@ -171,6 +171,9 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
     /// <summary>From the newest, so that a drop costs nothing.</summary>
     private void UpdateInstances()
     {
+        // Those that end leave together after the walk, the rest keeping their order: a late factory lists a thousand
+        // and more and ends a hundred of them a frame, and each that left at once moved all those after it.
+        var dropped = 0;
         for (var i = allInstances.Count - 1; i >= 0; i--)
         {
             var instance = allInstances[i];
@@ -178,13 +181,16 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
                 instance.Release();
             if (!instance.IsAlive)
             {
-                allInstances.RemoveAt(i);
+                allInstances[i] = null!;
+                dropped++;
                 instance.IsListed = false;
                 Dropped(instance);
             }
             else if (instance.IsActive)
                 instance.UpdateParameters();
         }
+        if (dropped > 0)
+            allInstances.RemoveAll(static instance => instance is null);
     }
 
     public static class Constants
