@@ -114,7 +114,7 @@ public sealed partial class Animator : Component
             return;
 
         var layers = Running.Layers;
-        var parts = rig ??= new Rig(Transform, Running.Graph.Targets).Watch();
+        var parts = rig ??= new Rig(Transform, Running.Graph.Targets);
         isStepping = true;
         try
         {
@@ -147,7 +147,6 @@ public sealed partial class Animator : Component
             layer.Stop();
         DropBehaviours();
         rig?.Apply(rig.Rest);
-        rig?.LetGo();
         (run, rig) = (null, null);
     }
 
@@ -170,26 +169,11 @@ public sealed partial class Animator : Component
             SceneObject.Raise(clipEvent);
     }
 
-    /// <summary>From its enable hook to its disable hook, which every way to stop a component passes through.</summary>
-    internal bool IsStepped { get; private set; }
+    protected override void OnEnable() => Animators.Add(this);
 
-    protected override void OnEnable()
-    {
-        IsStepped = true;
-        Animators.Add(this);
-    }
+    protected override void OnDisable() => Animators.Remove(this);
 
-    protected override void OnDisable()
-    {
-        IsStepped = false;
-        Animators.Remove(this);
-    }
-
-    protected override void OnDestroying()
-    {
-        DropBehaviours();
-        rig?.LetGo();
-    }
+    protected override void OnDestroying() => DropBehaviours();
 
     private void DropBehaviours()
     {

@@ -19,8 +19,7 @@ internal static class Animators
         {
             try
             {
-                // The animator's own flag: the full test reads its object too, one miss of the cache for each.
-                if (animator.IsStepped)
+                if (animator.IsActiveAndEnabled)
                     animator.StepFrame();
             }
             catch (Exception exception)

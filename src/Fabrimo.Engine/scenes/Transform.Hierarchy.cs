@@ -4,14 +4,8 @@ namespace Fabrimo.Engine.Scenes;
 
 public partial class Transform
 {
-    private const int LastFreshBit = 63;
-
     [KeptOnReuse]
     private List<Transform>? children;
-
-    // The place among the parent's children, once the parent has counted them since the order last changed: until then
-    // the parent holds every child as fresh.
-    private int placeInParent;
 
     public Transform? Parent { get; private set; }
 
@@ -44,7 +38,6 @@ public partial class Transform
                 return;
             siblings.RemoveAt(from);
             siblings.Insert(to, this);
-            Parent.LosePlaces();
             Parent.SceneObject.AnnounceChildrenChanged();
         }
     }
@@ -109,57 +102,15 @@ public partial class Transform
         ObjectDisposedException.ThrowIf(parent is { IsDestroyed: true }, parent!);
         Parent = parent;
         if (parent is not null)
-        {
             (parent.children ??= []).Add(this);
-            placeInParent = parent.children.Count - 1;
-        }
         Invalidate();
         OnReparented();
     }
 
     internal void Detach()
     {
-        if (Parent is { } parent)
-        {
-            var place = parent.children!.LastIndexOf(this);
-            parent.children.RemoveAt(place);
-            if (place < parent.children.Count)
-                parent.LosePlaces();
-        }
+        Parent?.children!.RemoveAt(Parent.children.LastIndexOf(this));
         Parent = null;
-    }
-
-    /// <summary>The children moved up or changed places: each may be fresh, until a move counts them again.</summary>
-    private void LosePlaces() => freshChildren = ulong.MaxValue;
-
-    private void NoteFreshChild(int place) => freshChildren |= 1UL << Math.Min(place, LastFreshBit);
-
-    // In the children's order, as a walk of them all would meet them.
-    private void InvalidateFreshChildren()
-    {
-        var fresh = freshChildren;
-        var span = ChildSpan;
-        freshChildren = 0;
-        if (fresh == ulong.MaxValue)
-        {
-            for (var i = 0; i < span.Length; i++)
-            {
-                span[i].placeInParent = i;
-                span[i].Invalidate(moved: false);
-            }
-            return;
-        }
-        for (var bits = fresh & ~(1UL << LastFreshBit); bits != 0; bits &= bits - 1)
-        {
-            var place = BitOperations.TrailingZeroCount(bits);
-            if (place < span.Length)
-                span[place].Invalidate(moved: false);
-        }
-        if ((fresh & (1UL << LastFreshBit)) != 0)
-        {
-            for (var i = LastFreshBit; i < span.Length; i++)
-                span[i].Invalidate(moved: false);
-        }
     }
 
     /// <summary>Unlike the hooks, also called on templates and inactive objects, before any world pose is restored.</summary>

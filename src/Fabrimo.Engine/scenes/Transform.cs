@@ -21,16 +21,6 @@ public partial class Transform : Component
     private bool isStale = true;
     private bool hasChanged = true;
 
-    // Which children may have worked out their pose since this transform last moved, by their place among the children,
-    // so that a move touches only those: a walker whose limbs nobody read since its last step moves without touching
-    // them. The last bit stands for every child from there on, and all bits for all children.
-    private ulong freshChildren;
-
-    // The rig that poses this transform hears of every change to its local pose, so that it can leave alone a part
-    // that holds still and that nothing else moved.
-    internal bool[]? PoseWrites;
-    internal int PoseWriteSlot;
-
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
     public event Action? Moved;
 
@@ -42,7 +32,6 @@ public partial class Transform : Component
             if (localPosition == value)
                 return;
             localPosition = value;
-            NotePoseWrite();
             Invalidate();
             OnLocalPositionChanged();
         }
@@ -56,7 +45,6 @@ public partial class Transform : Component
             if (localRotation == value)
                 return;
             localRotation = value;
-            NotePoseWrite();
             Invalidate();
         }
     }
@@ -69,7 +57,6 @@ public partial class Transform : Component
             if (localScale == value)
                 return;
             localScale = value;
-            NotePoseWrite();
             Invalidate();
         }
     }
@@ -165,12 +152,6 @@ public partial class Transform : Component
 
     protected virtual void OnLocalPositionChanged() { }
 
-    private void NotePoseWrite()
-    {
-        if (PoseWrites is { } writes)
-            writes[PoseWriteSlot] = true;
-    }
-
     private void Invalidate(bool moved = true)
     {
         if (isStale)
@@ -178,8 +159,8 @@ public partial class Transform : Component
         isStale = hasChanged = true;
         if (this is RectTransform)
             NoteMoveOnCanvas(moved);
-        if (freshChildren != 0)
-            InvalidateFreshChildren();
+        foreach (var child in ChildSpan)
+            child.Invalidate(moved: false);
         Moved?.Invoke();
     }
 
@@ -210,6 +191,5 @@ public partial class Transform : Component
         local.Translation = localPosition;
         localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
-        Parent?.NoteFreshChild(placeInParent);
     }
 }

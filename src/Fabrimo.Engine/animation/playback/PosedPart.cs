@@ -1,10 +1,7 @@
 namespace Fabrimo.Engine.Animation;
 
-/// <summary>
-/// A transform that clips move. Of position, rotation and scale, it writes only those that some clip drives. The parts of
-/// a rig lie side by side in one array, so that a rig's step reads them in a row.
-/// </summary>
-internal struct PosedPart(Transform transform)
+/// <summary>A transform that clips move. Of position, rotation and scale, it writes only those that some clip drives.</summary>
+internal sealed class PosedPart(Transform transform)
 {
     private readonly Vector3 restPosition = transform.LocalPosition;
     private readonly Quaternion restRotation = transform.LocalRotation;
@@ -18,16 +15,6 @@ internal struct PosedPart(Transform transform)
     private Vector3 lastDegrees;
     private Quaternion lastRotation = transform.LocalRotation;
 
-    // What the part was last posed with, its turn aside. While the pose and the transform are as they were, the part is
-    // left alone; a part never posed has a NaN here, which is never the same.
-    private Vector3 lastOffset = new(float.NaN);
-    private Vector3 lastScale = new(float.NaN);
-
-    public readonly Transform Transform => transform;
-
-    /// <summary>Another rig watches the transform too: the part is posed at every step.</summary>
-    public bool IsShared { get; set; }
-
     /// <summary>Returns the channel's value at rest.</summary>
     public float Bind(Channel channel, int slot)
     {
@@ -36,32 +23,23 @@ internal struct PosedPart(Transform transform)
         return channel < Channel.ScaleX ? 0 : 1;
     }
 
-    /// <param name="written">Whether anything but this part wrote the transform since the part last did.</param>
-    /// <returns>Whether the part wrote the transform.</returns>
-    public bool Apply(ReadOnlySpan<float> pose, bool written)
+    public void Apply(ReadOnlySpan<float> pose)
     {
-        var (moved, stretched, turned) = (offset.Read(pose, 0), scale.Read(pose, 1), turn.Read(pose, 0));
-        if (!written && Same(moved, lastOffset) && Same(stretched, lastScale) && Same(turned, lastDegrees))
-            return false;
-        (lastOffset, lastScale) = (moved, stretched);
-
         // The flag itself: the generic liveness test costs a type check for every part of every rig each frame.
         if (transform.IsDestroyed)
-            return false;
+            return;
         if (offset.IsBound)
-            transform.LocalPosition = restPosition + moved;
+            transform.LocalPosition = restPosition + offset.Read(pose, 0);
         if (scale.IsBound)
-            transform.LocalScale = restScale * stretched;
+            transform.LocalScale = restScale * scale.Read(pose, 1);
         if (!turn.IsBound)
-            return true;
+            return;
 
-        if (turned != lastDegrees)
-            (lastDegrees, lastRotation) = (turned, restRotation * Rotations.Euler(turned));
+        var degrees = turn.Read(pose, 0);
+        if (degrees != lastDegrees)
+            (lastDegrees, lastRotation) = (degrees, restRotation * Rotations.Euler(degrees));
         transform.LocalRotation = lastRotation;
-        return true;
     }
-
-    private static bool Same(Vector3 a, Vector3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
 
     private struct Slots()
     {

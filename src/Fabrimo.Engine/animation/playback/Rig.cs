@@ -1,15 +1,9 @@
-using System.Runtime.InteropServices;
-
 namespace Fabrimo.Engine.Animation;
 
 /// <summary>Ties the numbers of a pose to the parts and fields under one animator, and remembers how they stood at rest.</summary>
 internal sealed class Rig
 {
     private readonly PosedPart[] parts;
-
-    // Set by a part's transform whenever its local pose changes, by whoever; cleared after the rig posed the part.
-    private readonly bool[] written;
-
     private readonly (SceneObject Part, int Slot)[] flags;
     private readonly (Component Owner, AnimatedField Field, int Slot)[] fields;
     private readonly bool[] isAngle;
@@ -19,8 +13,7 @@ internal sealed class Rig
         Rest = new float[targets.Length];
         isAngle = Array.ConvertAll(targets, target => target.Channel is Channel.Pitch or Channel.Yaw or Channel.Roll);
 
-        // A borrowed list searched by hand: a rig has a handful of parts, and one is made whenever an animator starts.
-        using var posed = Scratch<PosedPart>.Take();
+        var posed = new OrderedDictionary<Transform, PosedPart>();
         var flagList = new List<(SceneObject, int)>();
         var fieldList = new List<(Component, AnimatedField, int)>();
         for (var slot = 0; slot < targets.Length; slot++)
@@ -35,13 +28,9 @@ internal sealed class Rig
             }
             else if (target.Channel != Channel.Field)
             {
-                var place = IndexOf(posed.List, part);
-                if (place < 0)
-                {
-                    place = posed.List.Count;
-                    posed.List.Add(new PosedPart(part));
-                }
-                Rest[slot] = CollectionsMarshal.AsSpan(posed.List)[place].Bind(target.Channel, slot);
+                if (!posed.TryGetValue(part, out var posedPart))
+                    posed[part] = posedPart = new PosedPart(part);
+                Rest[slot] = posedPart.Bind(target.Channel, slot);
             }
             else if (AnimatedField.Find(part.SceneObject, target.Component, target.Field) is var (owner, field))
             {
@@ -51,41 +40,7 @@ internal sealed class Rig
             else
                 Missing.Add(target);
         }
-        (parts, flags, fields) = ([.. posed.List], [.. flagList], [.. fieldList]);
-        written = new bool[parts.Length];
-    }
-
-    private static int IndexOf(List<PosedPart> posed, Transform part)
-    {
-        for (var i = 0; i < posed.Count; i++)
-        {
-            if (posed[i].Transform == part)
-                return i;
-        }
-        return -1;
-    }
-
-    /// <summary>From now on the parts' transforms tell this rig of every change to them, until it lets go.</summary>
-    public Rig Watch()
-    {
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var transform = parts[i].Transform;
-            if (transform.PoseWrites is not null)
-                parts[i].IsShared = true;
-            else
-                (transform.PoseWrites, transform.PoseWriteSlot) = (written, i);
-        }
-        return this;
-    }
-
-    public void LetGo()
-    {
-        foreach (var part in parts)
-        {
-            if (part.Transform.PoseWrites == written)
-                part.Transform.PoseWrites = null;
-        }
+        (parts, flags, fields) = ([.. posed.Values], [.. flagList], [.. fieldList]);
     }
 
     public float[] Rest { get; }
@@ -113,12 +68,8 @@ internal sealed class Rig
 
     public void Apply(ReadOnlySpan<float> pose)
     {
-        for (var i = 0; i < parts.Length; i++)
-        {
-            // The part's own writes set its flag too: what is left after them is someone else's.
-            if (parts[i].Apply(pose, written[i] || parts[i].IsShared))
-                written[i] = false;
-        }
+        foreach (var part in parts)
+            part.Apply(pose);
         foreach (var (owner, field, slot) in fields)
         {
             if (owner is not null && !owner.IsDestroyed)

@@ -58,44 +58,6 @@ public sealed class PoseTests : AnimatorTest
     }
 
     [Fact]
-    public void A_part_that_holds_still_is_posed_again_once_something_else_moved_it()
-    {
-        var animator = Figure(
-            "hold: { tracks: { Arm.x: 9, Arm.yaw: 90, Arm.scale: 2 } }",
-            "states: { Hold: { clip: hold } }"
-        );
-        var arm = Part(animator, "Arm");
-        animator.Step(0.1f);
-        var posed = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
-
-        arm.SetLocalPose(new(3, 0, 0), Quaternion.Identity, Vector3.One);
-        animator.Step(0.1f);
-        Assert.Equal(posed, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
-
-        // A second animator on the same parts is posed at every step too, and so is the first one's part.
-        var second = arm.Parent!.SceneObject.AddComponent(
-            new Animator { Graph = Assets.Get<AnimationGraph>("figure") }
-        );
-        second.Step(0.1f);
-        var secondScale = arm.LocalScale;
-        arm.LocalScale = new(5);
-        second.Step(0.1f);
-        Assert.Equal(secondScale, arm.LocalScale);
-        animator.Step(0.1f);
-        Assert.Equal(posed.LocalScale, arm.LocalScale);
-        second.Step(0.1f);
-        Assert.Equal(secondScale, arm.LocalScale);
-
-        // Starting afresh lets go of the parts and returns them to rest; the next rig watches them again.
-        animator.Rebind();
-        Assert.Equal(Vector3.Zero, arm.LocalPosition);
-        animator.Step(0.1f);
-        arm.LocalPosition = Vector3.One;
-        animator.Step(0.1f);
-        Assert.Equal(posed.LocalPosition, arm.LocalPosition);
-    }
-
-    [Fact]
     public void Layers_and_blends_mix_only_what_their_clips_move()
     {
         var animator = Figure(
