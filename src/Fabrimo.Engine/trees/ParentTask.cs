@@ -21,18 +21,20 @@ public enum AbortType
 /// </summary>
 public abstract class ParentTask(params TreeTask[] children) : TreeTask
 {
-    // The children that ended since this composite started, in the order they ended. No child runs twice in a tick,
-    // and one that runs again is not listed again, so there is room for them all. A plain array, held by the
-    // composite itself: a tick reads it on every level of every running branch.
-    private readonly int[] finished = new int[children.Length];
+    // What a tick reads on every level of every running branch, in one plain array held by the composite itself: first
+    // the children that ended since it started, in the order they ended (no child runs twice in a tick, and one that runs
+    // again is not listed again, so there is room for them all), then a mark a child of who watches it.
+    private const int WatchedBySelf = 1;
+    private const int WatchedFromAbove = 2;
+    private readonly int[] finished = new int[2 * children.Length];
     private int finishedCount;
     private int running = -1;
+    private TreeTask? runningTask;
     private TreeStatus lastResult;
 
     // Which children can ever change their mind, asked by this composite itself or by a parent further up: worked
     // out once, from the shape of the tree, so that a tick asks only those and never walks into the rest.
-    private bool[]? watchedBySelf;
-    private bool[]? watchedFromAbove;
+    private bool watchesAreKnown;
     private bool watchesBySelf;
     private bool watchesFromAbove;
     private bool abortsAreRead;
@@ -68,7 +70,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
             return;
         foreach (var child in children)
             child.End(TreeStatus.Inactive);
-        (running, lastResult) = (-1, TreeStatus.Inactive);
+        (running, runningTask, lastResult) = (-1, null, TreeStatus.Inactive);
         base.End(result);
     }
 
@@ -102,16 +104,16 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         var justRun = -1;
         while (running >= 0 || CanExecute())
         {
-            var index = running >= 0 ? running : CurrentChildIndex();
+            var (index, child) = running >= 0 ? (running, runningTask!) : NextChild();
             if (index == justRun)
                 return TreeStatus.Running;
 
-            running = justRun = index;
-            lastResult = children[index].Tick();
+            (running, runningTask, justRun) = (index, child, index);
+            lastResult = child.Tick();
             if (lastResult == TreeStatus.Running)
                 return TreeStatus.Running;
 
-            running = -1;
+            (running, runningTask) = (-1, null);
             if (Array.IndexOf(finished, index, 0, finishedCount) < 0)
                 finished[finishedCount++] = index;
             OnChildExecuted(lastResult);
@@ -119,15 +121,21 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         return Decorate(lastResult == TreeStatus.Inactive ? TreeStatus.Failure : lastResult);
     }
 
+    private (int Index, TreeTask Child) NextChild()
+    {
+        var index = CurrentChildIndex();
+        return (index, children[index]);
+    }
+
     private int FirstToChangeItsMind(bool bySelf)
     {
         if (!Watches(bySelf))
             return -1;
-        var watched = bySelf ? watchedBySelf! : watchedFromAbove!;
+        var (mark, marks) = (bySelf ? WatchedBySelf : WatchedFromAbove, children.Length);
         for (var i = 0; i < finishedCount; i++)
         {
             var child = finished[i];
-            if (watched[child] && child != running && children[child].HasChangedItsMind(bySelf))
+            if ((finished[marks + child] & mark) != 0 && child != running && children[child].HasChangedItsMind(bySelf))
                 return i;
         }
         return -1;
@@ -136,13 +144,16 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
     /// <summary>Whether any child may ever answer <see cref="TreeTask.HasChangedItsMind"/> with yes.</summary>
     private bool Watches(bool bySelf)
     {
-        if (watchedBySelf is null)
+        if (!watchesAreKnown)
         {
-            abortsAreRead = true;
-            watchedFromAbove = [.. children.Select(static child => child.MayChangeItsMind(bySelf: false))];
-            watchesFromAbove = Array.IndexOf(watchedFromAbove, true) >= 0;
-            watchedBySelf = [.. children.Select(static child => child.MayChangeItsMind(bySelf: true))];
-            watchesBySelf = Array.IndexOf(watchedBySelf, true) >= 0;
+            (abortsAreRead, watchesAreKnown) = (true, true);
+            for (var i = 0; i < children.Length; i++)
+            {
+                var fromAbove = children[i].MayChangeItsMind(bySelf: false);
+                var self = children[i].MayChangeItsMind(bySelf: true);
+                finished[children.Length + i] = (fromAbove ? WatchedFromAbove : 0) | (self ? WatchedBySelf : 0);
+                (watchesFromAbove, watchesBySelf) = (watchesFromAbove | fromAbove, watchesBySelf | self);
+            }
         }
         return bySelf ? watchesBySelf : watchesFromAbove;
     }
@@ -153,8 +164,8 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         var place = FirstToChangeItsMind(bySelf);
         if (place < 0)
             return;
-        children[running].End(TreeStatus.Inactive);
-        running = -1;
+        runningTask!.End(TreeStatus.Inactive);
+        (running, runningTask) = (-1, null);
         OnConditionalAbort(finished[place]);
         finishedCount = place;
     }
@@ -163,6 +174,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 /// <summary>A parent of one child, whose result it may change. Unless told otherwise it runs the child once.</summary>
 public abstract class DecoratorTask(TreeTask child) : ParentTask(child)
 {
+    private readonly TreeTask only = child;
     private bool hasRun;
 
     internal sealed override void End(TreeStatus result)
@@ -171,9 +183,9 @@ public abstract class DecoratorTask(TreeTask child) : ParentTask(child)
         base.End(result);
     }
 
-    internal sealed override bool HasChangedItsMind(bool bySelf) => Children[0].HasChangedItsMind(bySelf);
+    internal sealed override bool HasChangedItsMind(bool bySelf) => only.HasChangedItsMind(bySelf);
 
-    internal sealed override bool MayChangeItsMind(bool bySelf) => Children[0].MayChangeItsMind(bySelf);
+    internal sealed override bool MayChangeItsMind(bool bySelf) => only.MayChangeItsMind(bySelf);
 
     protected override bool CanExecute() => !hasRun;
 
