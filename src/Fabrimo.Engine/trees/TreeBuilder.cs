@@ -44,6 +44,8 @@ public static class TreeBuilder
 
     public static TreeTask If(Func<bool> holds) => new DelegateCondition(holds).Named();
 
+    public static TreeTask If(SharedVariable<bool> flag) => new FlagCondition(flag).Named();
+
     public static TreeTask Is<T>(SharedVariable<T> variable, SharedVariable<T> other) =>
         If(() => EqualityComparer<T>.Default.Equals(variable.Value, other.Value));
 

@@ -31,15 +31,13 @@ public sealed class BehaviourTreeTests : EngineTest
         string onCalm
     )
     {
-        var isCalm = true;
-        Begin(
-            Selector(Sequence(Not(If(() => isCalm)), new Chore("flee", done)).Aborting(aborts), new Chore("work", done))
-        );
+        var isCalm = new SharedVariable<bool>(true);
+        Begin(Selector(Sequence(Not(If(isCalm)), new Chore("flee", done)).Aborting(aborts), new Chore("work", done)));
         Assert.Equal(["work", ""], [Tick(), Tick()]);
 
-        isCalm = false;
+        isCalm.Value = false;
         Assert.Equal(onAlarm, Tick());
-        isCalm = true;
+        isCalm.Value = true;
         Assert.Equal(onCalm, Tick());
     }
 
@@ -76,13 +74,15 @@ public sealed class BehaviourTreeTests : EngineTest
     [Fact]
     public void Tasks_follow_a_variable_that_was_replaced_after_they_were_bound()
     {
-        var (ramp, odds) = (
+        var (ramp, odds, open) = (
             tree.Variables.Bind<SharedVariable<int>>("Ramp"),
-            TreeVariables.Global.Bind<SharedVariable<float>>("Odds")
+            TreeVariables.Global.Bind<SharedVariable<float>>("Odds"),
+            tree.Variables.Bind<SharedVariable<bool>>("Open")
         );
-        Begin(Sequence(Is(ramp, 7), Chance(odds), Set(ramp, 8)));
+        Begin(Sequence(If(open), Is(ramp, 7), Chance(odds), Set(ramp, 8)));
         var loaded = new SharedVariable<int>(7);
         tree.Variables.Replace("Ramp", loaded);
+        tree.Variables.Replace("Open", new SharedVariable<bool>(true));
         Tick();
         Assert.Equal(7, loaded.Value);
 
