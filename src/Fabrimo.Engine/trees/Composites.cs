@@ -37,9 +37,11 @@ internal sealed class ParallelTask(TreeStatus? decidesOn, TreeTask[] children) :
 
     protected override void OnStart() => isFirstTick = true;
 
+    private protected override bool RunsInTurn => false;
+
     protected override bool CanExecute() => true;
 
-    protected override TreeStatus OnUpdate()
+    private protected override TreeStatus RunSideBySide()
     {
         var (isAnyRunning, latest) = (false, TreeStatus.Failure);
         foreach (var child in all)

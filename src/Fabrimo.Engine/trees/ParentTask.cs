@@ -41,6 +41,18 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 
     public IReadOnlyList<TreeTask> Children => children;
 
+    /// <summary>
+    /// The child that runs now, where the tree may step straight to it: the composite runs its children the common way
+    /// and has asked its conditions once, so that whether it watches any is known.
+    /// </summary>
+    internal TreeTask? SteppingChild => RunsInTurn && watchesAreKnown ? runningTask : null;
+
+    /// <summary>False for a composite that runs all its children at once, in <see cref="RunSideBySide"/>.</summary>
+    private protected virtual bool RunsInTurn => true;
+
+    /// <summary>Whether a tick asks conditions here before it goes on to the running child.</summary>
+    internal bool WatchesOnTick => Watches((Aborts & AbortType.Self) != 0);
+
     /// <summary>Fixed once the composite has first asked its conditions, since its parents' watch depends on it.</summary>
     public AbortType Aborts
     {
@@ -94,14 +106,44 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 
     protected virtual TreeStatus Decorate(TreeStatus childStatus) => childStatus;
 
-    protected override TreeStatus OnUpdate()
+    protected sealed override TreeStatus OnUpdate()
     {
+        if (!RunsInTurn)
+            return RunSideBySide();
         if (lastResult == TreeStatus.Inactive)
             finishedCount = 0;
         else if (running >= 0)
             AbortIfAsked();
 
-        var justRun = -1;
+        return RunChildren(justRun: -1);
+    }
+
+    /// <summary>What this composite's tick goes on with once its running child has ended as <paramref name="childResult"/>.</summary>
+    internal TreeStatus GoOnAfter(TreeStatus childResult)
+    {
+        var index = running;
+        lastResult = childResult;
+        ChildEnded(index);
+        return RunChildren(justRun: index);
+    }
+
+    /// <summary>
+    /// The start of a tick while a child runs: asks the watched conditions, and if one changed its mind, ends the
+    /// running child and goes on as the tick would, with <paramref name="result"/> the composite's own.
+    /// </summary>
+    internal bool AbortsOnTick(out TreeStatus result)
+    {
+        result = TreeStatus.Running;
+        if (!AbortIfAsked())
+            return false;
+        result = RunChildren(justRun: -1);
+        return true;
+    }
+
+    private protected virtual TreeStatus RunSideBySide() => throw new NotSupportedException();
+
+    private TreeStatus RunChildren(int justRun)
+    {
         while (running >= 0 || CanExecute())
         {
             var (index, child) = running >= 0 ? (running, runningTask!) : NextChild();
@@ -112,13 +154,17 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
             lastResult = child.Tick();
             if (lastResult == TreeStatus.Running)
                 return TreeStatus.Running;
-
-            (running, runningTask) = (-1, null);
-            if (Array.IndexOf(finished, index, 0, finishedCount) < 0)
-                finished[finishedCount++] = index;
-            OnChildExecuted(lastResult);
+            ChildEnded(index);
         }
         return Decorate(lastResult == TreeStatus.Inactive ? TreeStatus.Failure : lastResult);
+    }
+
+    private void ChildEnded(int index)
+    {
+        (running, runningTask) = (-1, null);
+        if (Array.IndexOf(finished, index, 0, finishedCount) < 0)
+            finished[finishedCount++] = index;
+        OnChildExecuted(lastResult);
     }
 
     private (int Index, TreeTask Child) NextChild()
@@ -158,16 +204,17 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         return bySelf ? watchesBySelf : watchesFromAbove;
     }
 
-    private void AbortIfAsked()
+    private bool AbortIfAsked()
     {
         var bySelf = (Aborts & AbortType.Self) != 0;
         var place = FirstToChangeItsMind(bySelf);
         if (place < 0)
-            return;
+            return false;
         runningTask!.End(TreeStatus.Inactive);
         (running, runningTask) = (-1, null);
         OnConditionalAbort(finished[place]);
         finishedCount = place;
+        return true;
     }
 }
 

@@ -71,6 +71,27 @@ public sealed class BehaviourTreeTests : EngineTest
         Stage.ExpectError("jammed");
     }
 
+    // Past the first ticks a tick steps down the running branch to its bottom, and goes back up from there.
+    [Fact]
+    public void A_deep_branch_goes_on_where_it_stands_and_a_throw_on_ending_fails_the_composite_above()
+    {
+        var alarm = new SharedVariable<bool>(false);
+        Begin(
+            Selector(
+                Sequence(If(alarm), Say("flee")).Aborting(AbortType.LowerPriority),
+                Sequence(
+                    AlwaysSucceed(Sequence(new Steps("a", 2, done), new Steps("b", 2, done, throwsOnEnd: true))),
+                    Say("c")
+                )
+            )
+        );
+        Assert.Equal(["", "a-end", "b-end c", ""], [Tick(), Tick(), Tick(), Tick()]);
+        Stage.ExpectError("b gave way");
+
+        alarm.Value = true;
+        Assert.Equal(["a-end flee", "flee"], [Tick(), Tick()]);
+    }
+
     [Fact]
     public void Tasks_follow_a_variable_that_was_replaced_after_they_were_bound()
     {
@@ -136,6 +157,23 @@ public sealed class BehaviourTreeTests : EngineTest
         done.Clear();
         Stage.Step();
         return string.Join(' ', done);
+    }
+
+    /// <summary>Succeeds at its given tick.</summary>
+    private sealed class Steps(string name, int ticks, List<string> done, bool throwsOnEnd = false) : TreeTask
+    {
+        private int left;
+
+        protected override void OnStart() => left = ticks;
+
+        protected override TreeStatus OnUpdate() => --left > 0 ? TreeStatus.Running : TreeStatus.Success;
+
+        protected override void OnEnd()
+        {
+            done.Add($"{name}-end");
+            if (throwsOnEnd)
+                throw new InvalidOperationException($"{name} gave way");
+        }
     }
 
     private sealed class Chore(string name, List<string> done) : TreeTask
