@@ -23,7 +23,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 {
     // What a tick reads on every level of every running branch, in one plain array held by the composite itself: first
     // the children that ended since it started, in the order they ended (no child runs twice in a tick, and one that runs
-    // again is not listed again, so there is room for them all), then a mark a child of who watches it.
+    // again is not listed again, so there is room for them all), then for each child a mark of who watches it.
     private const int WatchedBySelf = 1;
     private const int WatchedFromAbove = 2;
     private readonly int[] finished = new int[2 * children.Length];
