@@ -11,6 +11,7 @@ public sealed class BehaviourTree : Component
     // conditions at the start of a tick. A tick steps straight through the composites that ask none, in place of
     // reading each on every frame, and ends with the task at the bottom: a leaf, or a composite it runs whole.
     private TreeTask[] branch = new TreeTask[16];
+    private ParentTask[] composites = new ParentTask[16];
     private bool[] asks = new bool[16];
     private int depth;
 
@@ -34,6 +35,9 @@ public sealed class BehaviourTree : Component
         Stop();
         (root = newRoot).Join(this);
         depth = 0;
+        // The old tree's tasks are let go with it, unless a tick still steps through them.
+        if (!isTicking)
+            (branch, composites) = (new TreeTask[branch.Length], new ParentTask[composites.Length]);
     }
 
     /// <param name="onStarted">Called before the first tick: the time to read and replace variables.</param>
@@ -101,7 +105,7 @@ public sealed class BehaviourTree : Component
         {
             if (!asks[above])
                 continue;
-            var composite = (ParentTask)branch[above];
+            var composite = composites[above];
             try
             {
                 if (!composite.AbortsOnTick(out status))
@@ -145,7 +149,7 @@ public sealed class BehaviourTree : Component
             if (level == 0 || (thrown is null && status == TreeStatus.Running))
                 break;
 
-            var composite = (ParentTask)branch[--level];
+            var composite = composites[--level];
             if (thrown is not null)
             {
                 composite.Failed(thrown);
@@ -178,9 +182,10 @@ public sealed class BehaviourTree : Component
             if (level + 1 == branch.Length)
             {
                 Array.Resize(ref branch, 2 * branch.Length);
+                Array.Resize(ref composites, branch.Length);
                 Array.Resize(ref asks, branch.Length);
             }
-            asks[level] = composite.WatchesOnTick;
+            (composites[level], asks[level]) = (composite, composite.WatchesOnTick);
             branch[++level] = child;
         }
         depth = level + 1;
