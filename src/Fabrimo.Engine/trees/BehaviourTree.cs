@@ -7,6 +7,14 @@ public sealed class BehaviourTree : Component
     private bool isTicking;
     private bool mustInterrupt;
 
+    // The running branch from the root down, as the last tick left it, and whether each composite on it asks
+    // conditions at the start of a tick. A tick steps straight through the composites that ask none, in place of
+    // reading each on every frame, and ends with the task at the bottom: a leaf, or a composite it runs whole.
+    private TreeTask[] branch = new TreeTask[16];
+    private ParentTask[] composites = new ParentTask[16];
+    private bool[] asks = new bool[16];
+    private int depth;
+
     public event Action<TreeStatus>? Completed;
 
     [Authored]
@@ -26,6 +34,10 @@ public sealed class BehaviourTree : Component
     {
         Stop();
         (root = newRoot).Join(this);
+        depth = 0;
+        // The old tree's tasks are let go with it, unless a tick still steps through them.
+        if (!isTicking)
+            (branch, composites) = (new TreeTask[branch.Length], new ParentTask[composites.Length]);
     }
 
     /// <param name="onStarted">Called before the first tick: the time to read and replace variables.</param>
@@ -48,7 +60,7 @@ public sealed class BehaviourTree : Component
             return;
 
         isTicking = true;
-        var status = root.Tick();
+        var status = TickBranch();
         isTicking = false;
 
         if (mustInterrupt)
@@ -71,7 +83,111 @@ public sealed class BehaviourTree : Component
     private void Interrupt()
     {
         mustInterrupt = isTicking;
-        if (!isTicking)
-            root?.End(TreeStatus.Inactive);
+        if (isTicking)
+            return;
+        depth = 0;
+        root?.End(TreeStatus.Inactive);
+    }
+
+    /// <summary>
+    /// A tick of the root, step by step: the composites above the bottom ask their conditions from the top down, as
+    /// each would at the start of its own tick; then the first that interrupted its child, or else the bottom task,
+    /// runs; then each composite above goes on as its tick would, until one still runs. A throw is taken where the
+    /// tick of the composite above would have caught it.
+    /// </summary>
+    private TreeStatus TickBranch()
+    {
+        if (depth == 0)
+            (branch[0], depth) = (root!, 1);
+
+        var (level, status, isEnded, thrown) = (depth - 1, TreeStatus.Running, false, (Exception?)null);
+        for (var above = 0; above < depth - 1; above++)
+        {
+            if (!asks[above])
+                continue;
+            var composite = composites[above];
+            try
+            {
+                if (!composite.AbortsOnTick(out status))
+                    continue;
+            }
+            catch (Exception exception)
+            {
+                composite.Failed(exception);
+                status = TreeStatus.Failure;
+            }
+            level = above;
+            break;
+        }
+
+        if (level == depth - 1)
+        {
+            try
+            {
+                status = branch[level].Tick();
+            }
+            catch (Exception exception) when (level > 0)
+            {
+                thrown = exception;
+            }
+            isEnded = true;
+        }
+
+        while (true)
+        {
+            if (!isEnded && status != TreeStatus.Running)
+            {
+                try
+                {
+                    branch[level].End(status);
+                }
+                catch (Exception exception) when (level > 0)
+                {
+                    thrown = exception;
+                }
+            }
+            if (level == 0 || (thrown is null && status == TreeStatus.Running))
+                break;
+
+            var composite = composites[--level];
+            if (thrown is not null)
+            {
+                composite.Failed(thrown);
+                (status, thrown) = (TreeStatus.Failure, null);
+            }
+            else
+            {
+                try
+                {
+                    status = composite.GoOnAfter(status);
+                }
+                catch (Exception exception)
+                {
+                    composite.Failed(exception);
+                    status = TreeStatus.Failure;
+                }
+            }
+            isEnded = false;
+        }
+
+        Trace(level);
+        return status;
+    }
+
+    /// <summary>Follows the running branch down from a level whose task is still in its place.</summary>
+    private void Trace(int level)
+    {
+        while (branch[level] is ParentTask composite && composite.SteppingChild is { } child)
+        {
+            if (level + 1 == branch.Length)
+            {
+                Array.Resize(ref branch, 2 * branch.Length);
+                Array.Resize(ref composites, branch.Length);
+                Array.Resize(ref asks, branch.Length);
+            }
+            (composites[level], asks[level]) = (composite, composite.WatchesOnTick);
+            branch[++level] = child;
+        }
+        depth = level + 1;
     }
 }

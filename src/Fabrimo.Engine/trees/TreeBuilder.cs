@@ -19,22 +19,19 @@ public static class TreeBuilder
         new SeriesTask(Success, true, children).Named();
 
     /// <summary>Runs the children side by side; fails as soon as one does, and succeeds when all have.</summary>
-    public static TreeTask Parallel(params TreeTask[] children) =>
-        new ParallelTask(static status => status == Failure, children).Named();
+    public static TreeTask Parallel(params TreeTask[] children) => new ParallelTask(Failure, children).Named();
 
     /// <summary>Runs the children side by side; succeeds as soon as one does, and fails when all have.</summary>
-    public static TreeTask ParallelSelector(params TreeTask[] children) =>
-        new ParallelTask(static status => status == Success, children).Named();
+    public static TreeTask ParallelSelector(params TreeTask[] children) => new ParallelTask(Success, children).Named();
 
     /// <summary>Runs the children side by side, and ends as the first to end does.</summary>
-    public static TreeTask Race(params TreeTask[] children) => new ParallelTask(static _ => true, children).Named();
+    public static TreeTask Race(params TreeTask[] children) => new ParallelTask(null, children).Named();
 
-    public static TreeTask Not(TreeTask child) =>
-        new ResultTask(static status => status == Success ? Failure : Success, child).Named();
+    public static TreeTask Not(TreeTask child) => new ResultTask(null, child).Named();
 
-    public static TreeTask AlwaysSucceed(TreeTask child) => new ResultTask(static _ => Success, child).Named();
+    public static TreeTask AlwaysSucceed(TreeTask child) => new ResultTask(Success, child).Named();
 
-    public static TreeTask AlwaysFail(TreeTask child) => new ResultTask(static _ => Failure, child).Named();
+    public static TreeTask AlwaysFail(TreeTask child) => new ResultTask(Failure, child).Named();
 
     /// <param name="times">None repeats for ever.</param>
     public static TreeTask Repeat(TreeTask child, int? times = null) => new RepeatTask(times, null, child).Named();
@@ -46,6 +43,8 @@ public static class TreeBuilder
         new RepeatTask(tries, Failure, child).Named();
 
     public static TreeTask If(Func<bool> holds) => new DelegateCondition(holds).Named();
+
+    public static TreeTask If(SharedVariable<bool> flag) => new FlagCondition(flag).Named();
 
     public static TreeTask Is<T>(SharedVariable<T> variable, SharedVariable<T> other) =>
         If(() => EqualityComparer<T>.Default.Equals(variable.Value, other.Value));

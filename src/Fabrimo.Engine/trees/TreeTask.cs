@@ -49,13 +49,16 @@ public abstract class TreeTask
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{FriendlyName} of {Owner}");
+            Failed(exception);
         }
 
         if (result != TreeStatus.Running)
             End(result);
         return result;
     }
+
+    /// <summary>What a tick does with a throw from its own update: it says so, and the task fails.</summary>
+    internal void Failed(Exception exception) => Log.Exception(exception, $"{FriendlyName} of {Owner}");
 
     internal virtual void End(TreeStatus result)
     {

@@ -126,7 +126,7 @@ public sealed partial class DefaultWorkerTree
     /// <summary>A panicking worker runs about at random, until the panic ends, whatever it was doing.</summary>
     private TreeTask Panic() =>
         Sequence(
-                If(() => panic.Value).Named("IsPanicking"),
+                If(panic).Named("IsPanicking"),
                 Do(StandUpIfSeated),
                 new GetWalkablePositionInRange { constrainToCurrentRoom = new(false), target = target },
                 Walk(canFall: false)

@@ -31,15 +31,13 @@ public sealed class BehaviourTreeTests : EngineTest
         string onCalm
     )
     {
-        var isCalm = true;
-        Begin(
-            Selector(Sequence(Not(If(() => isCalm)), new Chore("flee", done)).Aborting(aborts), new Chore("work", done))
-        );
+        var isCalm = new SharedVariable<bool>(true);
+        Begin(Selector(Sequence(Not(If(isCalm)), new Chore("flee", done)).Aborting(aborts), new Chore("work", done)));
         Assert.Equal(["work", ""], [Tick(), Tick()]);
 
-        isCalm = false;
+        isCalm.Value = false;
         Assert.Equal(onAlarm, Tick());
-        isCalm = true;
+        isCalm.Value = true;
         Assert.Equal(onCalm, Tick());
     }
 
@@ -73,16 +71,39 @@ public sealed class BehaviourTreeTests : EngineTest
         Stage.ExpectError("jammed");
     }
 
+    // Past the first ticks a tick steps down the running branch to its bottom, and goes back up from there.
+    [Fact]
+    public void A_deep_branch_goes_on_where_it_stands_and_a_throw_on_ending_fails_the_composite_above()
+    {
+        var alarm = new SharedVariable<bool>(false);
+        Begin(
+            Selector(
+                Sequence(If(alarm), Say("flee")).Aborting(AbortType.LowerPriority),
+                Sequence(
+                    AlwaysSucceed(Sequence(new Steps("a", 2, done), new Steps("b", 2, done, throwsOnEnd: true))),
+                    Say("c")
+                )
+            )
+        );
+        Assert.Equal(["", "a-end", "b-end c", ""], [Tick(), Tick(), Tick(), Tick()]);
+        Stage.ExpectError("b gave way");
+
+        alarm.Value = true;
+        Assert.Equal(["a-end flee", "flee"], [Tick(), Tick()]);
+    }
+
     [Fact]
     public void Tasks_follow_a_variable_that_was_replaced_after_they_were_bound()
     {
-        var (ramp, odds) = (
+        var (ramp, odds, open) = (
             tree.Variables.Bind<SharedVariable<int>>("Ramp"),
-            TreeVariables.Global.Bind<SharedVariable<float>>("Odds")
+            TreeVariables.Global.Bind<SharedVariable<float>>("Odds"),
+            tree.Variables.Bind<SharedVariable<bool>>("Open")
         );
-        Begin(Sequence(Is(ramp, 7), Chance(odds), Set(ramp, 8)));
+        Begin(Sequence(If(open), Is(ramp, 7), Chance(odds), Set(ramp, 8)));
         var loaded = new SharedVariable<int>(7);
         tree.Variables.Replace("Ramp", loaded);
+        tree.Variables.Replace("Open", new SharedVariable<bool>(true));
         Tick();
         Assert.Equal(7, loaded.Value);
 
@@ -136,6 +157,23 @@ public sealed class BehaviourTreeTests : EngineTest
         done.Clear();
         Stage.Step();
         return string.Join(' ', done);
+    }
+
+    /// <summary>Succeeds at its given tick.</summary>
+    private sealed class Steps(string name, int ticks, List<string> done, bool throwsOnEnd = false) : TreeTask
+    {
+        private int left;
+
+        protected override void OnStart() => left = ticks;
+
+        protected override TreeStatus OnUpdate() => --left > 0 ? TreeStatus.Running : TreeStatus.Success;
+
+        protected override void OnEnd()
+        {
+            done.Add($"{name}-end");
+            if (throwsOnEnd)
+                throw new InvalidOperationException($"{name} gave way");
+        }
     }
 
     private sealed class Chore(string name, List<string> done) : TreeTask
