@@ -17,9 +17,12 @@ public partial class Transform : Component
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
 
-    // When a transform is stale, so are all below it: a move can stop at the first stale one that it meets.
+    // When a transform is stale, so are all below it: a move can stop at the first stale one that it meets. A move
+    // visits the children only if one of them was read since the last, so that a walking worker does not touch each
+    // part of its body again to find it stale.
     private bool isStale = true;
     private bool hasChanged = true;
+    private bool hasFreshChild;
 
     /// <summary>Raised by the first move, its own or a parent's, since the world pose was last read. Only take note.</summary>
     public event Action? Moved;
@@ -159,8 +162,12 @@ public partial class Transform : Component
         isStale = hasChanged = true;
         if (this is RectTransform)
             NoteMoveOnCanvas(moved);
-        foreach (var child in ChildSpan)
-            child.Invalidate(moved: false);
+        if (hasFreshChild)
+        {
+            hasFreshChild = false;
+            foreach (var child in ChildSpan)
+                child.Invalidate(moved: false);
+        }
         Moved?.Invoke();
     }
 
@@ -191,5 +198,6 @@ public partial class Transform : Component
         local.Translation = localPosition;
         localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
+        Parent?.hasFreshChild = true;
     }
 }

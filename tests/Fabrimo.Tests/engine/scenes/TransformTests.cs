@@ -38,6 +38,40 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void A_move_reaches_every_part_read_since_the_last_and_tells_each_once()
+    {
+        child.SetParent(parent);
+        var grandchild = new SceneObject("grandchild", child).Transform;
+        var sibling = new SceneObject("sibling", parent).Transform;
+        var heard = new List<string>();
+        foreach (var part in new[] { child, grandchild, sibling })
+            part.Moved += () => heard.Add(part.SceneObject.Name);
+
+        // Only the deepest part is read: the move must still reach it through the part above it.
+        _ = grandchild.Position;
+        parent.Position = new(1, 0, 0);
+        parent.Position = new(2, 0, 0);
+        Assert.Equal(2, grandchild.Position.X);
+        Assert.Equal(["grandchild", "child"], heard);
+
+        // A part read after a move of its own, and one read under another parent, are reached again too.
+        heard.Clear();
+        grandchild.LocalPosition = new(0, 1, 0);
+        _ = grandchild.Position;
+        _ = sibling.Position;
+        parent.Position = new(3, 0, 0);
+        Assert.Equal(new Vector3(3, 1, 0), grandchild.Position);
+        Assert.Equal(3, sibling.Position.X);
+        Assert.Equal(["grandchild", "grandchild", "child", "sibling"], heard);
+
+        grandchild.SetParent(sibling, keepWorldPose: false);
+        _ = grandchild.Position;
+        child.Position = Vector3.Zero;
+        sibling.LocalPosition = new(0, 0, 5);
+        Assert.Equal(new Vector3(3, 1, 5), grandchild.Position);
+    }
+
+    [Fact]
     public void Look_ups_go_depth_first_in_sibling_order_and_skip_what_is_inactive()
     {
         child.SetParent(parent);
