@@ -7,12 +7,15 @@ public sealed class BehaviourTree : Component
     private bool isTicking;
     private bool mustInterrupt;
 
-    // The running branch from the root down, as the last tick left it, and whether each composite on it asks
-    // conditions at the start of a tick. A tick steps straight through the composites that ask none, in place of
-    // reading each on every frame, and ends with the task at the bottom: a leaf, or a composite it runs whole.
+    // The running branch from the root down, as the last tick left it. A tick asks only the composites on it that ask
+    // conditions at the start of a tick, listed apart with their levels from the top down, and steps straight past the
+    // rest to the task at the bottom: a leaf, or a composite it runs whole. While nothing ends, a tick reads no more of
+    // the branch than those and the bottom task, which it keeps at hand.
     private TreeTask[] branch = new TreeTask[16];
     private ParentTask[] composites = new ParentTask[16];
-    private bool[] asks = new bool[16];
+    private (int Level, ParentTask Composite)[] askers = new (int, ParentTask)[16];
+    private int askerCount;
+    private TreeTask? bottom;
     private int depth;
 
     public event Action<TreeStatus>? Completed;
@@ -34,10 +37,13 @@ public sealed class BehaviourTree : Component
     {
         Stop();
         (root = newRoot).Join(this);
-        depth = 0;
+        (depth, askerCount) = (0, 0);
         // The old tree's tasks are let go with it, unless a tick still steps through them.
         if (!isTicking)
+        {
             (branch, composites) = (new TreeTask[branch.Length], new ParentTask[composites.Length]);
+            (askers, bottom) = (new (int, ParentTask)[askers.Length], null);
+        }
     }
 
     /// <param name="onStarted">Called before the first tick: the time to read and replace variables.</param>
@@ -85,7 +91,7 @@ public sealed class BehaviourTree : Component
         mustInterrupt = isTicking;
         if (isTicking)
             return;
-        depth = 0;
+        (depth, askerCount) = (0, 0);
         root?.End(TreeStatus.Inactive);
     }
 
@@ -98,14 +104,12 @@ public sealed class BehaviourTree : Component
     private TreeStatus TickBranch()
     {
         if (depth == 0)
-            (branch[0], depth) = (root!, 1);
+            (branch[0], bottom, depth, askerCount) = (root!, root, 1, 0);
 
         var (level, status, isEnded, thrown) = (depth - 1, TreeStatus.Running, false, (Exception?)null);
-        for (var above = 0; above < depth - 1; above++)
+        for (var i = 0; i < askerCount; i++)
         {
-            if (!asks[above])
-                continue;
-            var composite = composites[above];
+            var (above, composite) = askers[i];
             try
             {
                 if (!composite.AbortsOnTick(out status))
@@ -124,7 +128,7 @@ public sealed class BehaviourTree : Component
         {
             try
             {
-                status = branch[level].Tick();
+                status = bottom!.Tick();
             }
             catch (Exception exception) when (level > 0)
             {
@@ -177,17 +181,21 @@ public sealed class BehaviourTree : Component
     /// <summary>Follows the running branch down from a level whose task is still in its place.</summary>
     private void Trace(int level)
     {
+        while (askerCount > 0 && askers[askerCount - 1].Level >= level)
+            askers[--askerCount] = default;
         while (branch[level] is ParentTask composite && composite.SteppingChild is { } child)
         {
             if (level + 1 == branch.Length)
             {
                 Array.Resize(ref branch, 2 * branch.Length);
                 Array.Resize(ref composites, branch.Length);
-                Array.Resize(ref asks, branch.Length);
+                Array.Resize(ref askers, branch.Length);
             }
-            (composites[level], asks[level]) = (composite, composite.WatchesOnTick);
+            composites[level] = composite;
+            if (composite.WatchesOnTick)
+                askers[askerCount++] = (level, composite);
             branch[++level] = child;
         }
-        depth = level + 1;
+        (depth, bottom) = (level + 1, branch[level]);
     }
 }
