@@ -101,6 +101,29 @@ public sealed class TemplateReuseTests : EngineTest
     }
 
     [Fact]
+    public void Copies_of_kept_templates_hung_under_a_copy_go_back_each_to_its_own_pool()
+    {
+        var template = Crate();
+        var tag = Templates.Build(static () => new SceneObject("tag").With(new Tally()));
+        tag.ReuseDestroyedCopies();
+        var crate = template.Instantiate();
+        var hung = tag.Instantiate(crate.Transform);
+        var torn = template.Instantiate();
+        var tornTag = tag.Instantiate(torn.Transform);
+        new SceneObject("scrap", tornTag.Transform);
+
+        crate.DestroyNow();
+        torn.DestroyNow();
+
+        Assert.Equal((1, 1), (template.DestroyedCopiesKept(), tag.DestroyedCopiesKept()));
+        var again = template.Instantiate();
+        Assert.Same(crate, again);
+        Assert.Equal(template.Transform.ChildCount, again.Transform.ChildCount);
+        Assert.Same(hung, tag.Instantiate());
+        Assert.Equal(0, tag.DestroyedCopiesKept());
+    }
+
+    [Fact]
     public void A_component_whose_constructor_leaves_state_behind_is_made_new()
     {
         var template = Templates.Build(static () =>
