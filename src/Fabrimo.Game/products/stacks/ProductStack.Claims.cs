@@ -151,13 +151,19 @@ public sealed partial class ProductStack
         objectOutline.Hide(true);
     }
 
+    // A stack's footprint is never changed in place, so the stacks of one size read the same cells.
+    private static readonly Dictionary<(int Width, int Height), PlacementGridArray> footprints = [];
+
+    private static PlacementGridArray Footprint(int width, int height)
+    {
+        if (!footprints.TryGetValue((width, height), out var cells))
+            footprints[(width, height)] = cells = PlacementGridArray.Filled(width, height, GridCell.State.Required);
+        return cells;
+    }
+
     private void BuildGridObject(int width, int height)
     {
-        gridObject = new GridObject(
-            this,
-            Transform,
-            PlacementGridArray.Filled(Math.Max(1, width), Math.Max(1, height), GridCell.State.Required)
-        );
+        gridObject = new GridObject(this, Transform, Footprint(Math.Max(1, width), Math.Max(1, height)));
         CellMayHaveChanged();
     }
 
