@@ -131,11 +131,16 @@ public sealed class TemplateReuseTests : EngineTest
             var crate = new SceneObject("crate");
             crate.AddComponent<Tally>();
             crate.AddComponent<Stamped>();
+            crate.AddComponent<Held>();
             return crate;
         });
         template.ReuseDestroyedCopies();
         var first = template.Instantiate();
-        var (tally, stamped) = (first.GetComponent<Tally>(), first.GetComponent<Stamped>());
+        var (tally, stamped, held) = (
+            first.GetComponent<Tally>(),
+            first.GetComponent<Stamped>(),
+            first.GetComponent<Held>()
+        );
         first.DestroyNow();
 
         var again = template.Instantiate();
@@ -143,6 +148,9 @@ public sealed class TemplateReuseTests : EngineTest
         Assert.Same(first, again);
         Assert.Same(tally, again.GetComponent<Tally>());
         Assert.NotSame(stamped, again.GetComponent<Stamped>());
+        Assert.NotSame(held, again.GetComponent<Held>());
+        Assert.False(held.IsAlive());
+        Assert.Contains("held after it goes", ReusePlan.Of(typeof(Held)).Refusal);
         Assert.Contains("draws ids", ReusePlan.Of(typeof(Stamped)).Refusal);
         Assert.Contains("Own", ReusePlan.Of(typeof(Owner)).Refusal);
     }
@@ -193,6 +201,9 @@ public sealed class TemplateReuseTests : EngineTest
     {
         public Guid Stamp { get; } = Ids.New();
     }
+
+    [NewOnEveryCopy]
+    private sealed class Held : Component;
 
     private sealed class Owner : Component
     {
