@@ -61,8 +61,8 @@ public sealed class FactoryGarbageTests
     // money counter making nothing of their own: measured then, 1,793 and 6,417. Since then a stack, and a child split
     // off to carry, takes the object, transform, outline and look of a stack that went (the stack itself is always new,
     // so that whoever still holds the one that went finds it gone), stacks of one size share their footprint's cells,
-    // and a made unit keeps its renderers in arrays of their size and makes its project link only when a project takes
-    // it: measured then, 1,544 and 5,390. Over 12,000 frames of the reference (about 770 bytes a frame) a quarter is
+    // a made unit keeps its renderers in arrays of their size and makes its project link only when a project takes it,
+    // and a stack's look makes its handler for growing in once: measured then, 1,540 and 5,373. Over 12,000 frames of the reference (about 770 bytes a frame) a quarter is
     // new stock, which no pool can give: the stored products grow from 762 to 1,935, and each is a new copy of its
     // template (some 2,100 bytes). The stacks themselves are a sixth (544 bytes each, with their lists), the product
     // behaviours a tenth (350 bytes a unit), and the made units' variants, attribute sets and requests, the stacks'
