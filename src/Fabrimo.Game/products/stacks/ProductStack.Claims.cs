@@ -257,8 +257,8 @@ public sealed partial class ProductStack
     /// </summary>
     public void Wake()
     {
-        // The stack's own liveness, not its object's: the object of a stack that went may already make another.
-        if (awake || !this.IsAlive())
+        // The stack's own liveness as well as its object's: the object of a stack that went may already make another.
+        if (awake || !this.IsAlive() || !SceneObject.IsAlive())
             return;
         if (Registry is { } manager)
         {
