@@ -58,10 +58,19 @@ public sealed class FactoryGarbageTests
     // then, 1,865 and 6,694 (without the work items' reuse). What the pools cannot give is the stock that grows (in the
     // huge factory some three in ten products made are new), the product behaviour itself, which a used-up product
     // loses first, and the stacks, which others still hold after they go. With both, and the notices, the market and the
-    // money counter making nothing of their own: measured then, 1,793 and 6,417.
+    // money counter making nothing of their own: measured then, 1,793 and 6,417. Since then a stack, and a child split
+    // off to carry, takes the object, transform, outline and look of a stack that went (the stack itself is always new,
+    // so that whoever still holds the one that went finds it gone), stacks of one size share their footprint's cells,
+    // a made unit keeps its renderers in arrays of their size and makes its project link only when a project takes it,
+    // and a stack's look makes its handler for growing in once: measured then, 1,540 and 5,373. Over 12,000 frames of
+    // the reference (about 770 bytes a frame) a quarter is new stock, which no pool can give: the stored products grow
+    // from 762 to 1,935, and each is a new copy of its template (some 2,100 bytes); in 3,000 frames of the huge factory
+    // they grow from 2,931 to 4,882, a third of its garbage. The stacks themselves are some 15 in a hundred (544 bytes
+    // each, with their lists), the product behaviours a tenth (350 bytes a unit), and the made units' variants,
+    // attribute sets and requests, the stacks' footprints and their moves' handlers some 85 bytes a frame together.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_850)]
-    [InlineData(ScriptedFactory.HugeHalls, 6_550)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_600)]
+    [InlineData(ScriptedFactory.HugeHalls, 5_500)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

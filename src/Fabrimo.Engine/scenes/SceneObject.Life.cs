@@ -40,14 +40,9 @@ public sealed partial class SceneObject
         transform.Detach();
         Scene?.RootSet.Remove(this);
         if (Pool is { } pool && pool.Fits(this))
-        {
-            BuryWhole();
-            pool.Keep(this);
-        }
+            KeepIn(pool);
         else
-        {
             Bury();
-        }
         above?.AnnounceChildrenChanged();
     }
 
@@ -164,18 +159,26 @@ public sealed partial class SceneObject
             child.transform.Detach();
             // A copy that lies in the tree whole goes back to its template's pool as if destroyed on its own.
             if (child.Pool is { } pool && pool.Fits(child))
-            {
-                child.BuryWhole();
-                pool.Keep(child);
-            }
+                child.KeepIn(pool);
             else
-            {
                 child.Bury();
-            }
         }
         foreach (var component in components)
             component.Bury();
         IsDestroyed = true;
+    }
+
+    /// <summary>Takes a dying copy that fits its pool out of the tree that holds it, and keeps it there.</summary>
+    internal void KeepAlone()
+    {
+        transform.Detach();
+        KeepIn(Pool!);
+    }
+
+    private void KeepIn(TemplatePool pool)
+    {
+        pool.Keep(this);
+        BuryWhole();
     }
 
     // A tree that its pool keeps stays in one piece, for its objects to be taken again in their places.

@@ -8,7 +8,8 @@ namespace Fabrimo.Engine.Scenes;
 /// How a component of a destroyed copy is put back to what its constructor made, before the copy's authored fields
 /// are filled in again. A type can be reused only if its constructor leaves nothing behind that a reset could not
 /// make again: every field that is not authored holds a plain value, nothing, an empty array or a shared callback,
-/// or is marked <see cref="KeptOnReuseAttribute"/>; and the constructor draws no ids.
+/// or is marked <see cref="KeptOnReuseAttribute"/>; the constructor draws no ids; and the type is not marked
+/// <see cref="NewOnEveryCopyAttribute"/>.
 /// </summary>
 internal sealed class ReusePlan
 {
@@ -19,6 +20,11 @@ internal sealed class ReusePlan
 
     private ReusePlan(Type type)
     {
+        if (type.IsDefined(typeof(NewOnEveryCopyAttribute), inherit: true))
+        {
+            Refusal = $"{type.Name} is held after it goes";
+            return;
+        }
         if (type.IsAbstract || type.GetConstructor(AuthoredFields.Declared, Type.EmptyTypes) is null)
         {
             Refusal = $"{type.Name} has no constructor without parameters";

@@ -3,8 +3,9 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>
 /// The destroyed copies of one template, kept whole so that the next copy can be made of their objects rather than
 /// of new ones. Only a copy destroyed at its top with the shape of its template comes back: every object still in
-/// its place, none added below it. What a destroyed copy gained or lost of components is made fresh or dropped when
-/// it is used again, so the copy is the same as one made new.
+/// its place, none added below it, except copies of kept templates hung under its top after its own children, which
+/// go back to their own pools. What a destroyed copy gained or lost of components is made fresh or dropped when it is
+/// used again, so the copy is the same as one made new.
 /// </summary>
 internal sealed class TemplatePool
 {
@@ -41,20 +42,45 @@ internal sealed class TemplatePool
 
     public bool TryTake(out SceneObject? dead) => kept.TryPop(out dead);
 
-    /// <summary>Whether a copy that is being destroyed can be kept: it has its template's shape and room is left.</summary>
-    public bool Fits(SceneObject dying) => kept.Count < Most && SameShape(template, dying);
+    /// <summary>
+    /// Whether a copy that is being destroyed can be kept: it has its template's shape and room is left. Below its top
+    /// it may hold, after its template's children, copies that their own pools take back.
+    /// </summary>
+    public bool Fits(SceneObject dying)
+    {
+        if (kept.Count >= Most || !SameShape(template, dying, template.Transform.ChildCount))
+            return false;
+        var copies = dying.Transform.ChildSpan;
+        for (var i = template.Transform.ChildCount; i < copies.Length; i++)
+        {
+            if (copies[i].SceneObject is not { IsDying: true, Pool: { } own } added || !own.Fits(added))
+                return false;
+        }
+        return true;
+    }
 
-    public void Keep(SceneObject dead) => kept.Push(dead);
+    /// <summary>Keeps a copy that <see cref="Fits"/>; what was hung under its top goes back to its own pool.</summary>
+    public void Keep(SceneObject dead)
+    {
+        for (var i = dead.Transform.ChildCount - 1; i >= template.Transform.ChildCount; i--)
+            dead.Transform.GetChild(i).SceneObject.KeepAlone();
+        kept.Push(dead);
+    }
 
-    private static bool SameShape(SceneObject original, SceneObject copy)
+    private static bool SameShape(SceneObject original, SceneObject copy, int shared)
     {
         var originals = original.Transform.ChildSpan;
         var copies = copy.Transform.ChildSpan;
-        if (originals.Length != copies.Length || copy.Transform.GetType() != original.Transform.GetType())
+        if (
+            originals.Length != shared
+            || copies.Length < shared
+            || copy.Transform.GetType() != original.Transform.GetType()
+        )
             return false;
-        for (var i = 0; i < copies.Length; i++)
+        for (var i = 0; i < shared; i++)
         {
-            if (!copies[i].SceneObject.IsDying || !SameShape(originals[i].SceneObject, copies[i].SceneObject))
+            var (inTemplate, inCopy) = (originals[i].SceneObject, copies[i].SceneObject);
+            if (!inCopy.IsDying || !SameShape(inTemplate, inCopy, inTemplate.Transform.ChildCount))
                 return false;
         }
         return true;

@@ -14,6 +14,8 @@ public sealed class ObjectOutline : VantelBehaviour
     private Color color = Color.White;
     private float factor;
     private bool show;
+
+    [KeptOnReuse]
     private readonly List<Renderer> renderers = [];
 
     public bool IsShowing => show;

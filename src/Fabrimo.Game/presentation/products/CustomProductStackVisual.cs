@@ -16,15 +16,14 @@ public sealed class CustomProductStackVisual : VantelBehaviour, IProductStackVis
 
     public IReadOnlyList<ProductStackVisualAnchor> Anchors => anchors;
 
+    // Made once for the look: a stack that takes the look of one that went takes its handler too.
+    [KeptOnReuse]
+    private Action<float>? grow;
+
     public void Appear(Action? onComplete) =>
-        ProductTweens.Play(
-            ProductTween.Appear,
-            this,
-            value => Transform.LocalScale = new Vector3(1, value, 1),
-            0,
-            1,
-            onComplete
-        );
+        ProductTweens.Play(ProductTween.Appear, this, grow ??= Grow, 0, 1, onComplete);
+
+    private void Grow(float value) => Transform.LocalScale = new Vector3(1, value, 1);
 
     public void SetStack(ProductStack newStack)
     {

@@ -5,6 +5,8 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Products;
 
 /// <summary>A product: as a template, the catalogue's entry for it; as an instance, one unit of it in the factory.</summary>
+// Whatever held a unit may hold it still once it is gone, so a unit made on the look of one that went is new.
+[NewOnEveryCopy]
 public partial class Product : SaveableComponent, IAssetWithId, IComparable<Product>
 {
     [Authored]

@@ -20,8 +20,8 @@ public partial class Product
     private ProductComponentTree? componentTree;
     private AssemblyAnchor[] assemblyAnchors = [];
     private MaterialAdopter[] materialAdopters = [];
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Renderer> materialRenderers = [];
+    private Renderer[] renderers = [];
+    private Renderer[] materialRenderers = [];
     private IReferenceableSaveable? claimer;
     private ManyToOneReference<Product, IProject>? projectRef;
     private ProjectPart? projectPart;
@@ -77,7 +77,7 @@ public partial class Product
     public void SetProject(ProjectPart? part)
     {
         if (part?.Project is { } project)
-            projectRef?.Set(project.Products);
+            ProjectLink?.Set(project.Products);
         projectPart = part;
     }
 
@@ -218,19 +218,19 @@ public partial class Product
         productAnimator = GetComponent<Animator>();
         assemblyAnchors = InChildren<AssemblyAnchor>();
         materialAdopters = InChildren<MaterialAdopter>();
-        GetComponentsInChildren<Renderer>(includeInactive: true, renderers);
-        foreach (var renderer in renderers)
+        using (var found = ListPool<Renderer>.Get())
         {
-            if (renderer.GetComponent<MaterialDisabler>() is null)
-                materialRenderers.Add(renderer);
+            GetComponentsInChildren(includeInactive: true, found);
+            renderers = [.. found];
+            found.RemoveAll(static renderer => renderer.GetComponent<MaterialDisabler>() is not null);
+            materialRenderers = [.. found];
         }
-        projectRef = new ManyToOneReference<Product, IProject>(this);
     }
 
     protected override void SimpleStart()
     {
         if (SaveSystem.IsLoading && projectPart?.Project is { } project)
-            projectRef?.Set(project.Products);
+            ProjectLink?.Set(project.Products);
 
         // A part that already hangs on an assembly belongs to it, and is not wrapped into a stack of its own.
         if (
@@ -245,6 +245,9 @@ public partial class Product
     }
 
     protected override void OnDestroying() => projectRef?.Reset();
+
+    // Made the first time a project takes the product, which most made units never meet; none before it is set up.
+    private ManyToOneReference<Product, IProject>? ProjectLink => Initialized ? projectRef ??= new(this) : null;
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
     private void WrapIntoStack()

@@ -22,16 +22,29 @@ public sealed partial class ProductStack
     public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
     {
         var stack = new ProductStack(productRequest);
-        new SceneObject(StackName(productRequest.Variant.ProductId)).AddComponent(stack);
+        NewObject(productRequest.Variant.ProductId).AddComponent(stack);
         var definition = Catalogue?.GetProductData(productRequest.Variant.ProductId);
         stack.maximumAmount = definition?.MaximumStacksOnGrid ?? 1;
         stack.productRequest = productRequest;
         stack.types = definition?.Types ?? [];
         if (!ignoreVisual)
             stack.SetVisual(InstantiateVisualForProduct(productRequest.Variant.ProductId));
-        stack.AddOutline();
+        stack.HideOutline();
         Registry?.RegisterStack(stack);
         return stack;
+    }
+
+    // A working factory makes stacks all the time: the object, transform and outline of a stack that went make the
+    // next one's. The stack itself is always new, so that whoever still holds one that went finds it gone.
+    private static SceneObject? shell;
+
+    private static SceneObject NewObject(ProductId product)
+    {
+        shell ??= Templates.Build(static () => new SceneObject("Stack").With(new ObjectOutline()));
+        shell.ReuseDestroyedCopies();
+        var made = shell.Instantiate();
+        made.Name = StackName(product);
+        return made;
     }
 
     // One name a product, since a working factory makes stacks all the time.
@@ -132,19 +145,25 @@ public sealed partial class ProductStack
         visual?.SetStack(this);
     }
 
-    private void AddOutline()
+    private void HideOutline()
     {
-        objectOutline = SceneObject.AddComponent(new ObjectOutline());
+        objectOutline = SceneObject.RequireComponent<ObjectOutline>();
         objectOutline.Hide(true);
+    }
+
+    // A stack's footprint is never changed in place, so the stacks of one size read the same cells.
+    private static readonly Dictionary<(int Width, int Height), PlacementGridArray> footprints = [];
+
+    private static PlacementGridArray Footprint(int width, int height)
+    {
+        if (!footprints.TryGetValue((width, height), out var cells))
+            footprints[(width, height)] = cells = PlacementGridArray.Filled(width, height, GridCell.State.Required);
+        return cells;
     }
 
     private void BuildGridObject(int width, int height)
     {
-        gridObject = new GridObject(
-            this,
-            Transform,
-            PlacementGridArray.Filled(Math.Max(1, width), Math.Max(1, height), GridCell.State.Required)
-        );
+        gridObject = new GridObject(this, Transform, Footprint(Math.Max(1, width), Math.Max(1, height)));
         CellMayHaveChanged();
     }
 
@@ -152,7 +171,7 @@ public sealed partial class ProductStack
     public static ProductStack CreateChildStack(ProductStack stack, int amount)
     {
         var child = new ProductStack(stack.productRequest);
-        new SceneObject(StackName(stack.ProductId)).AddComponent(child);
+        NewObject(stack.ProductId).AddComponent(child);
         if (stack.gridObject is { } footprint)
             child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true, shareCells: true);
         (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (
@@ -162,7 +181,7 @@ public sealed partial class ProductStack
             stack.productHeight
         );
         child.SetVisual(InstantiateVisualForProduct(stack.ProductId));
-        child.AddOutline();
+        child.HideOutline();
         (child.Transform.Position, child.Transform.Rotation) = (stack.Transform.Position, stack.Transform.Rotation);
         UpdateStorageStatus(stack);
         Registry?.RegisterStack(child);
@@ -238,7 +257,8 @@ public sealed partial class ProductStack
     /// </summary>
     public void Wake()
     {
-        if (awake || !SceneObject.IsAlive())
+        // The stack's own liveness as well as its object's: the object of a stack that went may already make another.
+        if (awake || !this.IsAlive() || !SceneObject.IsAlive())
             return;
         if (Registry is { } manager)
         {

@@ -101,6 +101,29 @@ public sealed class TemplateReuseTests : EngineTest
     }
 
     [Fact]
+    public void Copies_of_kept_templates_hung_under_a_copy_go_back_each_to_its_own_pool()
+    {
+        var template = Crate();
+        var tag = Templates.Build(static () => new SceneObject("tag").With(new Tally()));
+        tag.ReuseDestroyedCopies();
+        var crate = template.Instantiate();
+        var hung = tag.Instantiate(crate.Transform);
+        var torn = template.Instantiate();
+        var tornTag = tag.Instantiate(torn.Transform);
+        new SceneObject("scrap", tornTag.Transform);
+
+        crate.DestroyNow();
+        torn.DestroyNow();
+
+        Assert.Equal((1, 1), (template.DestroyedCopiesKept(), tag.DestroyedCopiesKept()));
+        var again = template.Instantiate();
+        Assert.Same(crate, again);
+        Assert.Equal(template.Transform.ChildCount, again.Transform.ChildCount);
+        Assert.Same(hung, tag.Instantiate());
+        Assert.Equal(0, tag.DestroyedCopiesKept());
+    }
+
+    [Fact]
     public void A_component_whose_constructor_leaves_state_behind_is_made_new()
     {
         var template = Templates.Build(static () =>
@@ -108,11 +131,16 @@ public sealed class TemplateReuseTests : EngineTest
             var crate = new SceneObject("crate");
             crate.AddComponent<Tally>();
             crate.AddComponent<Stamped>();
+            crate.AddComponent<Held>();
             return crate;
         });
         template.ReuseDestroyedCopies();
         var first = template.Instantiate();
-        var (tally, stamped) = (first.GetComponent<Tally>(), first.GetComponent<Stamped>());
+        var (tally, stamped, held) = (
+            first.GetComponent<Tally>(),
+            first.GetComponent<Stamped>(),
+            first.GetComponent<Held>()
+        );
         first.DestroyNow();
 
         var again = template.Instantiate();
@@ -120,6 +148,9 @@ public sealed class TemplateReuseTests : EngineTest
         Assert.Same(first, again);
         Assert.Same(tally, again.GetComponent<Tally>());
         Assert.NotSame(stamped, again.GetComponent<Stamped>());
+        Assert.NotSame(held, again.GetComponent<Held>());
+        Assert.False(held.IsAlive());
+        Assert.Contains("held after it goes", ReusePlan.Of(typeof(Held)).Refusal);
         Assert.Contains("draws ids", ReusePlan.Of(typeof(Stamped)).Refusal);
         Assert.Contains("Own", ReusePlan.Of(typeof(Owner)).Refusal);
     }
@@ -170,6 +201,9 @@ public sealed class TemplateReuseTests : EngineTest
     {
         public Guid Stamp { get; } = Ids.New();
     }
+
+    [NewOnEveryCopy]
+    private sealed class Held : Component;
 
     private sealed class Owner : Component
     {

@@ -384,6 +384,8 @@ public sealed class ProductObjectTests : EngineTest
         var (again, againDescription, againSaved, againNextId) = Copy(template);
 
         Assert.Same(look, again.SceneObject);
+        Assert.NotSame(made, again);
+        Assert.False(made.IsAlive());
         Assert.Equal(description, againDescription);
         Assert.Equal(saved, againSaved);
         Assert.Equal(nextId, againNextId);

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
@@ -49,6 +50,36 @@ public sealed class ProductStackTests : EngineTest
         Assert.Equal((5, 0), (stack.AvailableAmount, stack.ClaimedAmount));
         Assert.Equal([2], unclaimed);
         Assert.DoesNotContain(child, Manager.Stacks);
+    }
+
+    [Fact]
+    public void A_stack_made_of_the_object_of_one_that_went_is_never_taken_for_the_one_that_went()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var gone = Stack(2, new(20, 20));
+        var shell = gone.SceneObject;
+        var outline = shell.GetComponent<ObjectOutline>();
+        gone.SetOutline(trackedOutline: true, stuckOutline: false);
+        gone.DestroyCarryable();
+        Stage.Step();
+
+        var next = Stack(3, new(24, 20));
+        var child = next.Claim(1, new TestCarrier())!;
+        gone.Wake();
+        Stage.Step();
+
+        Assert.Same(shell, next.SceneObject);
+        Assert.NotSame(gone, next);
+        Assert.False(gone.IsAlive());
+        Assert.True(gone.IsDestroyed);
+        Assert.Empty(gone.Products);
+        Assert.Null(gone.CurrentPlacement);
+        Assert.Equal((2, 1), (next.AvailableAmount, child.AvailableAmount));
+        Assert.Equal([next, child], Manager.GetProductStacksOfVariant(Request().Variant).ToList());
+        Assert.DoesNotContain(gone, Manager.Stacks);
+        Assert.Same(outline, next.SceneObject.GetComponent<ObjectOutline>());
+        Assert.False(outline!.IsShowing);
+        Assert.Equal((GridCell.State.Free, GridCell.State.Required), (StateAt(20, 20), StateAt(24, 20)));
     }
 
     [Fact]
