@@ -5,7 +5,8 @@ public sealed partial class SoundInstance
     /// <summary>How far into its fades it is heard: 1 while it plays, falling to 0 as it stops.</summary>
     internal float Level { get; private set; }
 
-    internal IReadOnlyList<Voice> Voices => voices;
+    /// <summary>A list, not an interface, since the voice limit walks every instance's every frame.</summary>
+    internal List<Voice> Voices => voices;
 
     /// <summary>One frame of the instance's life, and what its voices should sound like.</summary>
     internal void Update(float seconds, in Listener listener)

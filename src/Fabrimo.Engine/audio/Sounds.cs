@@ -12,7 +12,8 @@ public static partial class Sounds
     private static readonly object gate = new();
     private static readonly List<SoundInstance> instances = [];
     private static readonly List<Voice> mixing = [];
-    private static readonly List<Voice> byLoudness = [];
+    private static readonly (Voice Voice, float Loudness)[] loudest = new (Voice, float)[MaxVoices];
+    private static int limitPass;
     private static readonly List<SoundBus> buses = [];
     private static readonly Dictionary<SoundEvent, Stack<SoundInstance>> spares = new(
         ReferenceEqualityComparer.Instance
@@ -132,20 +133,71 @@ public static partial class Sounds
         }
     }
 
+    // A late factory plays thousands of voices at once, most of them far off and silent: the loudest are picked in one
+    // pass into a small heap, the quietest of them on top, rather than by sorting them all. Which of voices as loud as
+    // each other at the limit is heard is the heap's choice.
     private static void LimitVoices()
     {
-        byLoudness.Clear();
-        foreach (var instance in instances)
-            byLoudness.AddRange(instance.Voices);
-        if (byLoudness.Count > MaxVoices)
-            byLoudness.Sort(static (a, b) => b.Loudness.CompareTo(a.Loudness));
-        AudibleVoices = 0;
-        for (var i = 0; i < byLoudness.Count; i++)
+        var heard = 0;
+        for (var i = 0; i < instances.Count; i++)
         {
-            byLoudness[i].Audible = i < MaxVoices;
-            if (byLoudness[i].Audible && byLoudness[i].Loudness > 0)
-                AudibleVoices++;
+            var voices = instances[i].Voices;
+            for (var j = 0; j < voices.Count; j++)
+            {
+                var voice = voices[j];
+                var loudness = voice.Loudness;
+                if (heard < MaxVoices)
+                    HeapUp(voice, loudness, heard++);
+                else if (loudness > loudest[0].Loudness)
+                    HeapDown(voice, loudness, heard);
+            }
         }
+        limitPass++;
+        AudibleVoices = 0;
+        for (var i = 0; i < heard; i++)
+        {
+            loudest[i].Voice.LimitPass = limitPass;
+            if (loudest[i].Loudness > 0)
+                AudibleVoices++;
+            loudest[i] = default;
+        }
+        for (var i = 0; i < instances.Count; i++)
+        {
+            var voices = instances[i].Voices;
+            for (var j = 0; j < voices.Count; j++)
+            {
+                var audible = voices[j].LimitPass == limitPass;
+                if (voices[j].Audible != audible)
+                    voices[j].Audible = audible;
+            }
+        }
+    }
+
+    private static void HeapUp(Voice voice, float loudness, int at)
+    {
+        while (at > 0 && loudest[(at - 1) / 2].Loudness > loudness)
+        {
+            loudest[at] = loudest[(at - 1) / 2];
+            at = (at - 1) / 2;
+        }
+        loudest[at] = (voice, loudness);
+    }
+
+    /// <summary>Puts the voice in the place of the quietest of the heap's <paramref name="count"/>.</summary>
+    private static void HeapDown(Voice voice, float loudness, int count)
+    {
+        var at = 0;
+        while (2 * at + 1 < count)
+        {
+            var child = 2 * at + 1;
+            if (child + 1 < count && loudest[child + 1].Loudness < loudest[child].Loudness)
+                child++;
+            if (loudest[child].Loudness >= loudness)
+                break;
+            loudest[at] = loudest[child];
+            at = child;
+        }
+        loudest[at] = (voice, loudness);
     }
 
     private static List<SoundBus> Buses()

@@ -74,8 +74,10 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
         using var family = Family(withChildren);
         foreach (var emitter in family.List)
         {
-            if (emitter.IsActiveAndEnabled)
-                emitter.cloud.Play();
+            if (!emitter.IsActiveAndEnabled)
+                continue;
+            emitter.cloud.Play();
+            Hooks.SetResting(emitter, Hook.LateFrame, resting: false);
         }
     }
 
@@ -109,6 +111,7 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
         {
             emitter.cloud.Step(seconds);
             emitter.wasSteppedByHand = true;
+            Hooks.SetResting(emitter, Hook.LateFrame, resting: false);
         }
     }
 
@@ -168,12 +171,15 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
             cloud.Play();
     }
 
-    // Late, so that what an animation event starts shows in the same frame, from where its part now stands.
+    // Late, so that what an animation event starts shows in the same frame, from where its part now stands. A factory
+    // holds a thousand emitters and more, most of them finished: one rests until it is played or stepped by hand.
     protected override void OnLateFrame()
     {
         if (!wasSteppedByHand)
             cloud.Step(Time.Delta);
         wasSteppedByHand = false;
+        if (cloud.IsFinished)
+            Hooks.SetResting(this, Hook.LateFrame, resting: true);
     }
 
     protected override void OnDisable()

@@ -29,6 +29,13 @@ internal static class Hooks
             roll.Remove(component);
     }
 
+    /// <summary>
+    /// Leaves a running component out of one hook's walk, or lets it in again, keeping its place in the order; being
+    /// enabled again wakes it. For one that has nothing to do until it is told to.
+    /// </summary>
+    public static void SetResting(Component component, Hook hook, bool resting) =>
+        rolls[(int)hook].SetResting(component, resting);
+
     public static void RunFixedStep() => rolls[(int)Hook.FixedStep].Run();
 
     public static void RunFrame() => RunAfterFirstFrames(Hook.Frame);
@@ -62,10 +69,14 @@ internal static class Hooks
         }
     }
 
-    /// <summary>The components that override one hook. A removal leaves a gap, so a walk in progress is not upset.</summary>
+    /// <summary>
+    /// The components that override one hook. A removal leaves a gap, so a walk in progress is not upset. Beside each
+    /// slot lies whether its component rests, so that the walk passes over it without a look at the component.
+    /// </summary>
     private sealed class Roll(Hook hook)
     {
         private readonly List<Component?> members = [];
+        private readonly List<bool> resting = [];
         private bool isUntidy;
 
         public void Add(Component component)
@@ -75,6 +86,7 @@ internal static class Hooks
             isUntidy |= members is [.., { } last] && last.Profile.Order > component.Profile.Order;
             component.Slots[(int)hook] = members.Count;
             members.Add(component);
+            resting.Add(false);
         }
 
         public void Remove(Component component)
@@ -82,7 +94,15 @@ internal static class Hooks
             if (!component.Profile.Has(hook))
                 return;
             members[component.Slots[(int)hook]] = null;
+            resting[component.Slots[(int)hook]] = false;
             isUntidy = true;
+        }
+
+        public void SetResting(Component component, bool rests)
+        {
+            var slot = component.Slots[(int)hook];
+            if (component.Profile.Has(hook) && slot < members.Count && members[slot] == component)
+                resting[slot] = rests;
         }
 
         public void Run()
@@ -95,7 +115,7 @@ internal static class Hooks
             }
             for (int i = 0, count = members.Count; i < count; i++)
             {
-                if (members[i] is { HasHadFirstFrame: true } component)
+                if (!resting[i] && members[i] is { HasHadFirstFrame: true } component)
                     component.Call(hook);
             }
         }
@@ -104,7 +124,7 @@ internal static class Hooks
         {
             for (int i = 0, count = members.Count; i < count; i++)
             {
-                if (members[i] is not { HasHadFirstFrame: true } component)
+                if (resting[i] || members[i] is not { HasHadFirstFrame: true } component)
                     continue;
                 var began = FrameProbe.Now;
                 component.Call(hook);
@@ -117,10 +137,33 @@ internal static class Hooks
             if (!isUntidy)
                 return;
             isUntidy = false;
-            members.RemoveAll(static member => member is null);
-            SortByHookOrder(members!);
+            var kept = 0;
+            var sorted = true;
+            for (var i = 0; i < members.Count; i++)
+            {
+                if (members[i] is not { } member)
+                    continue;
+                sorted &= kept == 0 || members[kept - 1]!.Profile.Order <= member.Profile.Order;
+                (members[kept], resting[kept]) = (member, resting[i]);
+                kept++;
+            }
+            members.RemoveRange(kept, members.Count - kept);
+            resting.RemoveRange(kept, resting.Count - kept);
+            if (!sorted)
+                SortWithResting();
             for (var i = 0; i < members.Count; i++)
                 members[i]!.Slots[(int)hook] = i;
+        }
+
+        // Stable, as the order among equals is the order of enabling; each rest flag goes with its component.
+        private void SortWithResting()
+        {
+            var pairs = members
+                .Select((member, i) => (Member: member, Rests: resting[i]))
+                .OrderBy(static pair => pair.Member!.Profile.Order)
+                .ToArray();
+            for (var i = 0; i < pairs.Length; i++)
+                (members[i], resting[i]) = pairs[i];
         }
     }
 }

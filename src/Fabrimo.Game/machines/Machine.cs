@@ -560,6 +560,8 @@ public sealed partial class Machine
             return;
         workProgress = 0;
         animator?.SetBool(WorkingParameter, true);
+        foreach (var type in machineTypes)
+            type.MachineStartedWorking();
     }
 
     public void SetCurrentRoom(IRoom? room) => currentRoom = room;

@@ -66,6 +66,34 @@ public sealed class BehaviourTests : EngineTest
     }
 
     [Fact]
+    public void A_resting_behaviour_is_passed_over_in_its_place_until_woken_or_enabled_again()
+    {
+        var (a, b, c) = (Make("a"), Make("b"), Make("c"));
+        Frame();
+        b.Rest();
+        c.Rest();
+        Assert.Equal("a", Frame());
+
+        a.OnUpdate = b.WakeUp;
+        Assert.Equal("a b", Frame());
+
+        a.OnUpdate = null;
+        (c.Enabled, c.Enabled) = (false, true);
+        Assert.Equal("a b c", Frame());
+
+        // Many leave, and the list is closed up: each that stays keeps its rest, or its lack of one.
+        var leavers = Enumerable.Range(0, 64).Select(i => Make($"x{i}")).ToList();
+        var (resting, awake) = (Make("resting"), Make("awake"));
+        Frame();
+        resting.Rest();
+        foreach (var leaver in leavers)
+            leaver.SceneObject.DestroyNow();
+        Assert.Equal("a b c awake", Frame());
+        resting.WakeUp();
+        Assert.Equal("a b c resting awake", Frame());
+    }
+
+    [Fact]
     public void One_that_throws_holds_nobody_back_and_is_updated_again()
     {
         Make("a").Throws = true;
@@ -113,6 +141,10 @@ public sealed class BehaviourTests : EngineTest
         protected override void SimpleStart() => Hear($"start-{SceneObject.Name}");
 
         public Action? OnUpdate { get; set; }
+
+        public void Rest() => RestUpdates();
+
+        public void WakeUp() => WakeUpdates();
 
         protected override void VantelUpdate()
         {

@@ -51,6 +51,9 @@ internal sealed class Voice
 
     public float Loudness => Math.Max(aimLeft, aimRight);
 
+    /// <summary>The last pass of the voice limit that kept the voice among the loudest; the main thread's alone.</summary>
+    internal int LimitPass { get; set; }
+
     public void Aim(float leftGain, float rightGain, float rate, float lowpass) =>
         (aimLeft, aimRight, aimRate, aimCutoff) = (leftGain, rightGain, rate, lowpass);
 

@@ -40,6 +40,7 @@ public abstract partial class VantelBehaviour
         {
             behaviour.isOff = false;
             objectsToRemove.Remove(behaviour);
+            activeObjects.SetResting(behaviour, resting: false);
             if (behaviour.WoundUp)
                 activeObjects.AddObject(behaviour);
             else
@@ -51,6 +52,12 @@ public abstract partial class VantelBehaviour
             behaviour.isOff = true;
             objectsToRemove.Add(behaviour);
         }
+
+        /// <summary>
+        /// Leaves the behaviour's update out of the walk, or lets it in again, keeping its place in the order. A walk
+        /// in progress that has not yet reached it heeds the change. Being enabled again wakes it.
+        /// </summary>
+        public void SetResting(VantelBehaviour behaviour, bool resting) => activeObjects.SetResting(behaviour, resting);
 
         /// <summary>The behaviours that are updated, or wait to be wound up.</summary>
         public int Count => activeObjects.UpdateCount + activeObjects.LateUpdateCount + objectsToInitialize.Count;
@@ -110,20 +117,23 @@ public abstract partial class VantelBehaviour
             objectsToRemove.Clear();
         }
 
-        private void RunUpdate(AllObjects objects) => Walk(objects.updateObjects, late: false);
+        private void RunUpdate(AllObjects objects) => Walk(objects.updateObjects, objects.updateResting, late: false);
 
-        private void RunLateUpdate(AllObjects objects) => Walk(objects.lateUpdateObjects, late: true);
+        private void RunLateUpdate(AllObjects objects) => Walk(objects.lateUpdateObjects, null, late: true);
 
-        /// <summary>Calls each listed behaviour directly, passing over the gaps that leavers left.</summary>
-        private void Walk(List<VantelBehaviour?> list, bool late)
+        /// <summary>
+        /// Calls each listed behaviour directly, passing over the gaps that leavers left and the behaviours that rest,
+        /// which are told from a flag beside their slot without a look at the behaviour itself.
+        /// </summary>
+        private void Walk(List<VantelBehaviour?> list, List<bool>? resting, bool late)
         {
             activeObjects.Walks++;
             try
             {
                 if (FrameProbe.IsOn)
-                    WalkEachProbed(list, late);
+                    WalkEachProbed(list, resting, late);
                 else
-                    WalkEach(list, late);
+                    WalkEach(list, resting, 0, int.MaxValue, late);
             }
             finally
             {
@@ -131,12 +141,12 @@ public abstract partial class VantelBehaviour
             }
         }
 
-        private void WalkEach(List<VantelBehaviour?> list, bool late) => WalkEach(list, 0, int.MaxValue, late);
-
-        private void WalkEach(List<VantelBehaviour?> list, int from, int to, bool late)
+        private void WalkEach(List<VantelBehaviour?> list, List<bool>? resting, int from, int to, bool late)
         {
             for (var i = from; i < list.Count && i < to; i++)
             {
+                if (resting is not null && resting[i])
+                    continue;
                 if (list[i] is not { } behaviour)
                     continue;
                 try
@@ -165,14 +175,14 @@ public abstract partial class VantelBehaviour
         }
 
         /// <summary>The same walk, charging each call to its behaviour's kind.</summary>
-        private void WalkEachProbed(List<VantelBehaviour?> list, bool late)
+        private void WalkEachProbed(List<VantelBehaviour?> list, List<bool>? resting, bool late)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is not { } behaviour)
+                if ((resting is not null && resting[i]) || list[i] is not { } behaviour)
                     continue;
                 var began = FrameProbe.Now;
-                WalkEach(list, i, i + 1, late);
+                WalkEach(list, resting, i, i + 1, late);
                 FrameProbe.Charge(behaviour.GetType(), began);
             }
         }
@@ -186,6 +196,9 @@ public abstract partial class VantelBehaviour
             private const int FewestGapsClosed = 32;
 
             public readonly List<VantelBehaviour?> updateObjects = [];
+
+            // Beside each slot of the update list: whether its behaviour rests. A gap never does.
+            public readonly List<bool> updateResting = [];
             public readonly List<VantelBehaviour?> lateUpdateObjects = [];
             private int updateGaps;
             private int lateUpdateGaps;
@@ -207,6 +220,8 @@ public abstract partial class VantelBehaviour
                 if (Walks == 0 && lateUpdateGaps > 0 && lateUpdateObjects.Count == lateUpdateObjects.Capacity)
                     lateUpdateGaps = CloseGaps(lateUpdateObjects, late: true);
                 behaviour.updateSlot = behaviour.RunVantelUpdate() ? Append(updateObjects, behaviour) : -1;
+                if (behaviour.updateSlot >= 0)
+                    updateResting.Add(false);
                 behaviour.lateUpdateSlot = behaviour.RunVantelLateUpdate() ? Append(lateUpdateObjects, behaviour) : -1;
             }
 
@@ -227,6 +242,7 @@ public abstract partial class VantelBehaviour
                     if (behaviour.updateSlot >= 0)
                     {
                         updateObjects[behaviour.updateSlot] = null;
+                        updateResting[behaviour.updateSlot] = false;
                         updateGaps++;
                     }
                     if (behaviour.lateUpdateSlot >= 0)
@@ -242,7 +258,13 @@ public abstract partial class VantelBehaviour
                     lateUpdateGaps = CloseGaps(lateUpdateObjects, late: true);
             }
 
-            private static int CloseGaps(List<VantelBehaviour?> list, bool late)
+            public void SetResting(VantelBehaviour behaviour, bool resting)
+            {
+                if (behaviour.isListed && behaviour.updateSlot >= 0)
+                    updateResting[behaviour.updateSlot] = resting;
+            }
+
+            private int CloseGaps(List<VantelBehaviour?> list, bool late)
             {
                 var kept = 0;
                 for (var i = 0; i < list.Count; i++)
@@ -252,10 +274,15 @@ public abstract partial class VantelBehaviour
                     if (late)
                         behaviour.lateUpdateSlot = kept;
                     else
+                    {
                         behaviour.updateSlot = kept;
+                        updateResting[kept] = updateResting[i];
+                    }
                     list[kept++] = behaviour;
                 }
                 list.RemoveRange(kept, list.Count - kept);
+                if (!late)
+                    updateResting.RemoveRange(kept, updateResting.Count - kept);
                 return 0;
             }
         }

@@ -48,6 +48,15 @@ public abstract partial class VantelBehaviour : Component
 
     protected virtual void VantelLateUpdate() { }
 
+    /// <summary>
+    /// Leaves this behaviour's <see cref="VantelUpdate"/> out, keeping its place in the order, until
+    /// <see cref="WakeUpdates"/> or until it is enabled again: for one that has nothing to do until something happens
+    /// to it, and would otherwise be asked every frame.
+    /// </summary>
+    protected void RestUpdates() => VantelBehaviourManager.Manager.SetResting(this, resting: true);
+
+    protected void WakeUpdates() => VantelBehaviourManager.Manager.SetResting(this, resting: false);
+
     protected virtual void VantelOnEnable() { }
 
     protected virtual void VantelOnDisable() { }

@@ -64,6 +64,9 @@ public interface IMachineType
     bool StartJob();
     void AbortCurrentJob();
     bool CanWork();
+
+    /// <summary>The machine has begun to work; a kind with nothing to follow rests until then.</summary>
+    void MachineStartedWorking();
 }
 
 public static class JobReceiverExtensions

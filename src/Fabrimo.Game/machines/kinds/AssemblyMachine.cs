@@ -74,6 +74,7 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
         if (job is not AssemblyJob assembly || !Machine.CanPerformOperationType(assembly.OperationType))
             return false;
         currentJob = assembly;
+        WakeUpdates();
         foreach (var part in assembly.AssemblyOp.Process.Parts)
             MachineKindWork.RequestPart(Machine, assembly, new ProductInput(part.Type!, part.Count));
         return true;
@@ -264,10 +265,15 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
 
     protected override bool RunVantelUpdate() => true;
 
+    // Every machine holds both kinds, and at most one of them follows the work: the other rests until it is given a
+    // job or the machine starts working.
     protected override void VantelUpdate()
     {
         if (Machine.CurrentState != Machine.State.Working || currentJob is null)
+        {
+            RestUpdates();
             return;
+        }
         var time = Machine.OperationTime;
         if (Machine.WorkProgress <= time)
         {
@@ -300,8 +306,11 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
 
     public override void Load(SaveData data) { }
 
+    public void MachineStartedWorking() => WakeUpdates();
+
     public override void ResolveReferences(SaveData data)
     {
+        WakeUpdates();
         currentJob = Machine.CurrentJob as AssemblyJob;
         var product = data.Data.GetSaveableReference<Product>(QVSaveDataNameKey.product, allowNull: true);
         var stack = data.Data.GetSaveableReference<ProductStack>(QVSaveDataNameKey.stack, allowNull: true);

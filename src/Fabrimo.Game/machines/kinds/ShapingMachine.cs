@@ -51,6 +51,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
         if (job is not ShapingJob shaping || !Machine.CanPerformOperationType(shaping.OperationType))
             return false;
         currentJob = shaping;
+        WakeUpdates();
         MachineKindWork.RequestPart(Machine, shaping, new ProductInput(shaping.ShapingOp.Process.InputType, 1));
         return true;
     }
@@ -64,10 +65,15 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
     protected override bool RunVantelUpdate() => true;
 
+    // Every machine holds both kinds, and at most one of them follows the work: the other rests until it is given a
+    // job or the machine starts working.
     protected override void VantelUpdate()
     {
         if (Machine.CurrentState != Machine.State.Working || currentJob is null)
+        {
+            RestUpdates();
             return;
+        }
         var time = Machine.OperationTime;
         if (Machine.WorkProgress <= time)
         {
@@ -163,8 +169,11 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
     public override void Load(SaveData data) { }
 
+    public void MachineStartedWorking() => WakeUpdates();
+
     public override void ResolveReferences(SaveData data)
     {
+        WakeUpdates();
         if (Machine.JobProgress.IsCompleted)
             return;
         currentJob = Machine.CurrentJob as ShapingJob;

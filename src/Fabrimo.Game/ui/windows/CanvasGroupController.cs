@@ -81,6 +81,7 @@ public sealed class CanvasGroupController : VantelBehaviour
     public void Show()
     {
         AssureInitialized();
+        WakeUpdates();
         OnHideFinished = null;
         if (isVisible)
             return;
@@ -106,6 +107,7 @@ public sealed class CanvasGroupController : VantelBehaviour
     public void Hide()
     {
         AssureInitialized();
+        WakeUpdates();
         OnShowFinished = null;
         if (!isVisible)
         {
@@ -124,6 +126,7 @@ public sealed class CanvasGroupController : VantelBehaviour
     public void Enable()
     {
         AssureInitialized();
+        WakeUpdates();
         SetAlpha(FloatShow);
         Transform.LocalScale = Vector3.One;
         animationFactor = FloatShow;
@@ -136,6 +139,7 @@ public sealed class CanvasGroupController : VantelBehaviour
     public void Disable()
     {
         AssureInitialized();
+        WakeUpdates();
         SetAlpha(FloatHide);
         animationFactor = FloatHide;
         isVisible = false;
@@ -173,7 +177,13 @@ public sealed class CanvasGroupController : VantelBehaviour
 
     protected override bool RunVantelUpdate() => true;
 
-    protected override void VantelUpdate() => UpdateState();
+    // A factory shows hundreds of controllers that stand still, shown or hidden: one rests until it is told to move.
+    protected override void VantelUpdate()
+    {
+        UpdateState();
+        if (!IsAnimating)
+            RestUpdates();
+    }
 
     private void UpdateState()
     {

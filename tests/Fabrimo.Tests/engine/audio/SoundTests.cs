@@ -95,6 +95,35 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void Of_many_sounds_the_loudest_are_heard_wherever_they_were_started()
+    {
+        var hum = Assets.Get<SoundEvent>("test-hum");
+        hum.Preload();
+        Stage.Step();
+        // Volumes shuffled, so that the loudest come early, late and in between.
+        var volumes = Enumerable.Range(0, 100).Select(i => (i * 37 % 100 + 1) / 100f).ToList();
+        var playing = volumes.Select(_ => Sounds.Create(hum)).ToList();
+        for (var i = 0; i < playing.Count; i++)
+        {
+            playing[i].Volume = volumes[i];
+            playing[i].Start();
+        }
+        Stage.Step();
+
+        var heard = playing.Where(instance => !instance.IsVirtual).Select(instance => instance.Volume).Order();
+        Assert.Equal(volumes.OrderDescending().Take(Sounds.MaxVoices).Order(), heard);
+
+        // The quietest of those heard goes quieter than all the rest: the loudest unheard one takes its voice.
+        var quietest = playing.Where(instance => !instance.IsVirtual).MinBy(instance => instance.Volume)!;
+        var next = playing.Where(instance => instance.IsVirtual).MaxBy(instance => instance.Volume)!;
+        quietest.Volume = 0.001f;
+        Stage.Step();
+        Assert.True(quietest.IsVirtual);
+        Assert.False(next.IsVirtual);
+        Assert.Equal(Sounds.MaxVoices, Sounds.AudibleVoices);
+    }
+
+    [Fact]
     public void Sounds_that_end_in_any_order_leave_the_others_listed_and_heard_and_the_mixer_silent_once_all_are_gone()
     {
         var dial = Assets.Get<SoundEvent>("test-dial");

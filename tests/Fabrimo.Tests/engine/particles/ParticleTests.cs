@@ -40,6 +40,20 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Fact]
+    public void A_finished_effect_stepped_by_hand_plays_again_from_its_next_frame()
+    {
+        var flash = Emitter("bursts: { 0: 3 }, life: 0.2");
+        Stage.Run(1);
+        Assert.True(flash.IsFinished());
+
+        flash.Step(0.1f);
+        Stage.Step();
+        flash.Play();
+        Stage.Step();
+        Assert.Equal(3, flash.Particles.Length);
+    }
+
+    [Fact]
     public void The_game_can_set_rate_and_colour_and_step_it_while_paused()
     {
         var emitter = Emitter(

@@ -84,6 +84,36 @@ public sealed class HookTests : EngineTest
     }
 
     [Fact]
+    public void A_resting_component_misses_that_hook_alone_and_keeps_its_rest_as_the_roll_is_put_in_order()
+    {
+        Time.FixedDelta = Stage.FrameSeconds;
+        var (a, b) = (Make("a").GetComponent<Ear>()!, Make("b").GetComponent<Ear>()!);
+        Make("c");
+        Stage.Step();
+        Heard();
+        Hooks.SetResting(b, Hook.LateFrame, resting: true);
+        Stage.Step();
+        Assert.Equal("a fixed, b fixed, c fixed, a frame, b frame, c frame, a late, c late", Heard());
+
+        // One that leaves has the roll closed up, and one that must come first has it sorted.
+        a.SceneObject.DestroyNow();
+        Heard();
+        Stage.Step();
+        Assert.Equal("b fixed, c fixed, b frame, c frame, c late", Heard());
+        new SceneObject("early").AddComponent<EarlyEar>();
+        Heard();
+        Stage.Step();
+        Assert.Equal("b fixed, c fixed, early first, early frame, b frame, c frame, early late, c late", Heard());
+
+        Hooks.SetResting(b, Hook.LateFrame, resting: false);
+        Stage.Step();
+        Assert.Equal(
+            "early fixed, b fixed, c fixed, early frame, b frame, c frame, early late, b late, c late",
+            Heard()
+        );
+    }
+
+    [Fact]
     public void A_hook_that_throws_is_logged_and_the_frame_goes_on()
     {
         new SceneObject().AddComponent<Thrower>();
