@@ -13,6 +13,9 @@ public static class FrameCollector
     /// <summary>Set by the game while a level is played.</summary>
     public static bool InPlay { get; set; }
 
+    /// <summary>The mode that play runs in; a benchmark sets another to compare them.</summary>
+    public static GCLatencyMode PlayMode { get; set; } = GCLatencyMode.SustainedLowLatency;
+
     /// <summary>At the start of a frame.</summary>
     internal static void Keep()
     {
@@ -20,10 +23,10 @@ public static class FrameCollector
         // A load or a save that holds the collector back puts back the mode that it found once it lets go.
         if (mode == GCLatencyMode.NoGCRegion)
             return;
-        if (InPlay && mode != GCLatencyMode.SustainedLowLatency)
+        if (InPlay && mode != PlayMode)
         {
             before ??= mode;
-            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+            GCSettings.LatencyMode = PlayMode;
         }
         else if (!InPlay && before is { } found)
         {

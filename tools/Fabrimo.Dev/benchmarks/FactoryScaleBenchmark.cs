@@ -19,11 +19,12 @@ namespace Fabrimo.Dev;
 /// frames (1,200) and FABRIMO_BENCH_SIZES the sizes ("1,2,4,8,12,16"). FABRIMO_BENCH_VARIANTS runs every size once
 /// for each of several settings of the runtime, in turns like the sizes, to compare collectors or builds under the same
 /// load: "name:KEY=VALUE,KEY=VALUE;name:…", where a key is an environment variable of the size's process, TOOL the
-/// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode while measured.
+/// executable to run in place of this one, and FABRIMO_BENCH_LATENCY the collector's latency mode in play while measured.
 /// Also the warm-up's processor time and garbage (FABRIMO_BENCH_ALLOCATIONS also samples how much of it is boxed
 /// values), and the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
-/// where its time went (<see cref="FrameSpikes"/>).
+/// where its time went (<see cref="FrameSpikes"/>). FABRIMO_BENCH_COLLECTIONS=1 tells each collection in the measure that held
+/// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>).
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -261,6 +262,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"longest_pause_ms {Invariant(pauses)}");
             Tell($"all_pauses_ms {Invariant(frames.AllPauses)}");
             Tell($"frames_paused_over_2_ms {frames.PausedOver2}");
+            Tell($"longest_pause_generation {frames.Longest.Generation}");
+            Tell($"longest_pause_background {(frames.Longest.Background ? 1 : 0)}");
+            Tell($"longest_pause_promoted_mb {Invariant(frames.Longest.PromotedMegabytes)}");
+            Tell($"longest_pause_heap_mb {Invariant(frames.Longest.HeapMegabytes)}");
             Tell($"warm_up_cpu_ms {Invariant(frames.WarmUp.Cpu)}");
             Tell($"warm_up_garbage_mb {Invariant(frames.WarmUp.Megabytes)}");
             Tell($"warm_up_boxed_kb {Invariant(frames.WarmUp.Boxed)}");
@@ -301,6 +306,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public double AllPauses { get; set; }
         public double Pauses { get; set; }
         public int PausedOver2 { get; set; }
+
+        /// <summary>The last collection in the frame that the collector held longest.</summary>
+        public (int Generation, bool Background, double PromotedMegabytes, double HeapMegabytes) Longest { get; set; } =
+            (-1, false, 0, 0);
 
         /// <summary>The main thread's milliseconds spent compiling, from the first warm-up frame on.</summary>
         public double CompilingInWarmUp { get; set; }
@@ -353,8 +362,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var collectionsBefore = Enumerable.Range(0, frames.Collections.Length).Select(GC.CollectionCount).ToArray();
         var frame = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
+        using var collections = Environment.GetEnvironmentVariable("FABRIMO_BENCH_COLLECTIONS") is "1"
+            ? new CollectorLog()
+            : null;
         if (Environment.GetEnvironmentVariable(LatencyVariable) is { } latency)
-            GCSettings.LatencyMode = Enum.Parse<GCLatencyMode>(latency);
+            FrameCollector.PlayMode = Enum.Parse<GCLatencyMode>(latency);
         while (Console.ReadLine() is { } line && line != "end")
         {
             var slice = int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
@@ -374,6 +386,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
                 spikes?.After("measured", frame);
                 frames.Garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+                if (pause > frames.Pauses)
+                    frames.Longest = LastCollection();
                 frames.Pauses = Math.Max(frames.Pauses, pause);
                 frames.PausedOver2 += pause > 2 ? 1 : 0;
                 var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
@@ -397,8 +411,24 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         frames.Busy = ScriptedFactory.Occupations().Busy;
         using (var process = Process.GetCurrentProcess())
             frames.PeakMegabytes = process.PeakWorkingSet64 / (1024.0 * 1024);
+        foreach (var collection in collections?.Take().Where(held => held.HeldMilliseconds > 2) ?? [])
+            Console.Error.WriteLine(
+                $"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)} {CollectorLog.Describe(collection)}"
+            );
         stage.Finish();
         return frames;
+    }
+
+    /// <summary>What the last collection was: its generation, whether it ran beside the game, what it kept alive and the heap it left.</summary>
+    private static (int Generation, bool Background, double PromotedMegabytes, double HeapMegabytes) LastCollection()
+    {
+        var last = GC.GetGCMemoryInfo(GCKind.Any);
+        return (
+            last.Generation,
+            last.Concurrent,
+            last.PromotedBytes / (1024.0 * 1024),
+            last.HeapSizeBytes / (1024.0 * 1024)
+        );
     }
 
     /// <summary>Whether a sampled type's name is that of a value type, and so its object a boxed value.</summary>
