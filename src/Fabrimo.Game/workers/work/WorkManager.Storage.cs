@@ -27,9 +27,9 @@ public sealed partial class WorkManager : IStorageWork
         return item;
     }
 
-    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto)
+    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier)
     {
-        var item = new StackProduct(from, amount, onto);
+        var item = StackProduct.For(from, amount, onto, earlier);
         AddWorkItem(item);
         return item;
     }

@@ -251,4 +251,30 @@ public sealed class CarryingTests : EngineTest
         Assert.True(zone.ContainsCarryable(first));
         Assert.Equal(7, HaulFloor.ProductsInFactory());
     }
+
+    [Fact]
+    public void A_zone_makes_its_ended_join_into_its_next_as_a_new_one()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 4, 4);
+        // Four part stacks, joined one pair at a time: the first join has ended and been let go of by the third.
+        _ = (floor.Stack(2, 3, -1), floor.Stack(2, 5, 1), floor.Stack(2, 3, 1), floor.Stack(2, 5, -1));
+        var joins = new List<(StackProduct Join, string Id)>();
+        Stage.RunUntil(
+            () =>
+            {
+                if (zone.RestackWorkItem is StackProduct join && (joins.Count == 0 || joins[^1].Id != join.Id))
+                    joins.Add((join, join.Id));
+                return HaulFloor.ProductsInFactory() == 8
+                    && Level.Get<ActiveProductManager>().Stacks.Count(stack => !stack.IsDestroyed) == 1
+                    && floor.Hauler.currentWorkItem is null;
+            },
+            seconds: 120
+        );
+
+        Assert.Equal(3, joins.Count);
+        Assert.NotSame(joins[0].Join, joins[1].Join);
+        Assert.Same(joins[0].Join, joins[2].Join);
+        Assert.True(joins[2].Join.IsCompletedOrCanceled);
+    }
 }
