@@ -18,13 +18,41 @@ public sealed partial class WorkManager : IStorageWork
 
     public IStorageMove MoveToZone(ICarryable carryable, Zone to, WorkCategory category)
     {
-        var item = new MoveProduct(carryable, to, category);
+        var item = RenewedStorageMove(carryable, to, category) ?? KeptStorageMove(new(carryable, to, category));
         carryable.SetRelocateWorkItem(item);
         if (carryable.MoveWorkSource is { } source)
             source.AddWorkItem(item);
         else
             AddWorkItem(item);
         return item;
+    }
+
+    // The last moves into storage, which are made into later ones once they have ended and nothing points at them.
+    // Only these: a zone watches the moves that it queued itself.
+    private const int StorageMovesKept = 64;
+    private readonly List<MoveProduct> storageMoves = [];
+    private int oldestStorageMove;
+
+    private MoveProduct? RenewedStorageMove(ICarryable carryable, Zone to, WorkCategory category)
+    {
+        foreach (var move in storageMoves)
+        {
+            if (move.CanRenewFor(carryable))
+                return move.Renew(carryable, to, category);
+        }
+        return null;
+    }
+
+    private MoveProduct KeptStorageMove(MoveProduct made)
+    {
+        if (storageMoves.Count < StorageMovesKept)
+            storageMoves.Add(made);
+        else
+        {
+            storageMoves[oldestStorageMove] = made;
+            oldestStorageMove = (oldestStorageMove + 1) % StorageMovesKept;
+        }
+        return made;
     }
 
     public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier)
