@@ -11,8 +11,14 @@ public interface IStorageWork
 {
     static IStorageWork Required => Level.Get<IStorageWork>();
 
-    /// <summary>A move of the carryable into the zone, made but not yet handed out.</summary>
+    /// <summary>
+    /// A move of the carryable into the zone, made but not yet handed out. It stays the asking zone's until the zone lets
+    /// go of it.
+    /// </summary>
     IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category);
+
+    /// <summary>The zone no longer watches the move: once it has ended, it may be made into another.</summary>
+    void LetGo(IStorageMove move);
 
     /// <summary>Hands out a move made by <see cref="Move"/>; the carryable is relocating from now on.</summary>
     void Relocate(IStorageMove move);

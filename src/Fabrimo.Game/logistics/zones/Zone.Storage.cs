@@ -420,8 +420,11 @@ public sealed partial class Zone
     {
         if (priorityMoveWorkItem is { IsCompletedOrCanceled: false } waiting && !waiting.IsRunning)
             return;
+        var last = priorityMoveWorkItem;
         priorityMoveWorkItem =
             type == Type.MachineInput ? machineInputBackend!.ClearSpaceWorkItem() : TryGetPriorityMove(null);
+        if (last is not null && !ReferenceEquals(last, priorityMoveWorkItem))
+            IStorageWork.Required.LetGo(last);
         if (priorityMoveWorkItem is not { } item)
             return;
         IStorageWork.Required.Relocate(item);

@@ -6,8 +6,18 @@ namespace Fabrimo.Game.Workers;
 
 public sealed partial class WorkManager : IStorageWork
 {
-    public IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category) =>
-        new MoveProduct(carryable, to, category);
+    public IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category)
+    {
+        var move = RenewedStorageMove(carryable, to, category) ?? KeptStorageMove(new(carryable, to, category));
+        move.HeldByZone = true;
+        return move;
+    }
+
+    public void LetGo(IStorageMove move)
+    {
+        if (move is MoveProduct product)
+            product.HeldByZone = false;
+    }
 
     public void Relocate(IStorageMove move)
     {
@@ -27,8 +37,8 @@ public sealed partial class WorkManager : IStorageWork
         return item;
     }
 
-    // The last moves into storage, which are made into later ones once they have ended and nothing points at them.
-    // Only these: a zone watches the moves that it queued itself.
+    // The last moves into storage and between zones, which are made into later ones once they have ended and nothing
+    // points at them any longer.
     private const int StorageMovesKept = 64;
     private readonly List<MoveProduct> storageMoves = [];
     private int oldestStorageMove;

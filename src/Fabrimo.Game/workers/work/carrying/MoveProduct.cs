@@ -27,12 +27,16 @@ public sealed class MoveProduct : MoveWorkItem
         position = carryable.Position;
     }
 
+    /// <summary>While the zone that queued the move watches it, it is not made into another.</summary>
+    internal bool HeldByZone { get; set; }
+
     /// <summary>
     /// Whether the move can be made into a new one: it has ended, nothing holds it any longer, it books no room, and its
     /// carryable no longer points at it (it is the one to move now, is moving by another item or is gone).
     /// </summary>
     internal bool CanRenewFor(ICarryable next) =>
         IsSpent
+        && !HeldByZone
         && targetPlacement.Value is null
         && (ReferenceEquals(carryable, next) || !CarryingWork.IsPresent(carryable) || carryable!.IsRelocating);
 
