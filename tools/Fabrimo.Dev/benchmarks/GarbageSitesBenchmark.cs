@@ -127,6 +127,10 @@ internal sealed class GarbageSitesBenchmark : Benchmark
         foreach (var type in samples.GroupBy(sample => sample.Type).OrderByDescending(Bytes))
             Console.WriteLine(Line(Bytes(type), total, type.Count(), type.Key));
         Console.WriteLine();
+        Console.WriteLine("By the game's method nearest to the allocation:");
+        foreach (var caller in samples.GroupBy(sample => GameCaller(sample.Stack)).OrderByDescending(Bytes))
+            Console.WriteLine(Line(Bytes(caller), total, caller.Count(), caller.Key));
+        Console.WriteLine();
         Console.WriteLine("By call, the allocating call first:");
         var sites = samples
             .GroupBy(sample => $"{sample.Type}\n{string.Join('\n', sample.Stack.Take(ShownFrames))}")
@@ -138,6 +142,16 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             foreach (var call in lines.Skip(1))
                 Console.WriteLine($"                      {call}");
         }
+    }
+
+    private static string GameCaller(string[] stack)
+    {
+        foreach (var call in stack)
+        {
+            if (call.StartsWith("Fabrimo.Game.", StringComparison.Ordinal))
+                return call.IndexOf('(', StringComparison.Ordinal) is > 0 and var parameters ? call[..parameters] : call;
+        }
+        return "(the engine's own)";
     }
 
     private static long Bytes(IGrouping<string, (string Type, long Bytes, string[] Stack)> group) =>
