@@ -39,7 +39,7 @@ public sealed partial class WorkManager : IStorageWork
 
     // The last moves into storage and between zones, which are made into later ones once they have ended and nothing
     // points at them any longer.
-    private const int StorageMovesKept = 64;
+    private const int StorageMovesKept = 256;
     private readonly List<MoveProduct> storageMoves = [];
     private int oldestStorageMove;
 
