@@ -58,10 +58,18 @@ public sealed class FactoryGarbageTests
     // then, 1,865 and 6,694 (without the work items' reuse). What the pools cannot give is the stock that grows (in the
     // huge factory some three in ten products made are new), the product behaviour itself, which a used-up product
     // loses first, and the stacks, which others still hold after they go. With both, and the notices, the market and the
-    // money counter making nothing of their own: measured then, 1,793 and 6,417.
+    // money counter making nothing of their own: measured then, 1,793 and 6,417. Since then the moves into storage and
+    // between zones and the zones' joins are made of ended ones that nothing points at any longer, workers' emotes
+    // reuse their gone alerts, a project tells its end product's jobs without making their output and a shaping
+    // machine asks for its part without a new input: measured then, 1,660 and 5,985. `./dev bench garbage-sites` lists
+    // what is left by the game's method nearest to each allocation: at four halls more than nine tenths is the making
+    // of products and their stacks (the shaping machine's copy of a product, split-off child stacks, new stacks, their
+    // outlines and looks, the placements that zones book for them); of the rest, the grid's sweep of walking speeds,
+    // which starts anew every pass, the moves still made new, the money counter's figures and market offers' entries
+    // are the largest.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_850)]
-    [InlineData(ScriptedFactory.HugeHalls, 6_550)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_710)]
+    [InlineData(ScriptedFactory.HugeHalls, 6_100)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -149,7 +149,9 @@ internal sealed class GarbageSitesBenchmark : Benchmark
         foreach (var call in stack)
         {
             if (call.StartsWith("Fabrimo.Game.", StringComparison.Ordinal))
-                return call.IndexOf('(', StringComparison.Ordinal) is > 0 and var parameters ? call[..parameters] : call;
+                return call.IndexOf('(', StringComparison.Ordinal) is > 0 and var parameters
+                    ? call[..parameters]
+                    : call;
         }
         return "(the engine's own)";
     }
