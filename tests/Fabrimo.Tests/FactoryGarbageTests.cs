@@ -68,6 +68,13 @@ public sealed class FactoryGarbageTests
     // they grow from 2,931 to 4,882, a third of its garbage. The stacks themselves are some 15 in a hundred (544 bytes
     // each, with their lists), the product behaviours a tenth (350 bytes a unit), and the made units' variants,
     // attribute sets and requests, the stacks' footprints and their moves' handlers some 85 bytes a frame together.
+    // Apart from that, the moves into storage and between zones and the zones' joins are made of ended ones that
+    // nothing points at any longer, workers' emotes reuse their gone alerts, a project tells its end product's jobs
+    // without making their output and a shaping machine asks for its part without a new input: alone, those took the
+    // figures from 1,793 and 6,417 to 1,660 and 5,985. `./dev bench garbage-sites` lists what is left by the game's
+    // method nearest to each allocation: at four halls more than nine tenths was the making of products and their
+    // stacks; of the rest, the grid's sweep of walking speeds, which starts anew every pass, the moves still made new,
+    // the money counter's figures and market offers' entries are the largest.
     [Theory]
     [InlineData(ScriptedFactory.ReferenceHalls, 1_600)]
     [InlineData(ScriptedFactory.HugeHalls, 5_500)]

@@ -33,6 +33,32 @@ public sealed class PlayScreenWidgetTests : EngineTest
         Assert.False(alert.IsAlive());
     }
 
+    [Fact]
+    public void A_gone_alert_is_made_into_the_next_which_starts_as_a_new_one_and_goes_on_its_own_time()
+    {
+        Booted.IntoFactory(Stage);
+        var screen = Screen();
+        var template = Templates.Get<WorldAlert>(WorldAlert.TemplateName);
+        var first = template.Instantiate(screen);
+        first.TintSprite(Color.Red);
+        first.DestroyInSeconds(0.6f);
+        Stage.Run(0.1f);
+        // Gone before its time, as with its layer's: the time it had left must not cut the next one short.
+        first.SceneObject.Destroy();
+        Stage.Step();
+
+        var next = template.Instantiate(screen);
+        Assert.Same(first, next);
+        Assert.True(next.IsAlive());
+        Assert.Equal(template.content.Color, next.content.Color);
+        Assert.Equal(0, next.AnimationTime);
+        next.DestroyInSeconds(1);
+        Stage.Run(0.8f);
+        Assert.True(next.IsAlive());
+        Stage.Run(0.4f);
+        Assert.False(next.IsAlive());
+    }
+
     [Theory]
     [InlineData("Stools", 1)]
     [InlineData("Sixteen letters!", 1)]

@@ -125,9 +125,11 @@ public class Image : Graphic, IMeasurable
         var root = sceneObject.Transform.Root.SceneObject;
         if (SceneLoader.Kept.RootSet.Contains(root))
             return true;
-        foreach (var scene in SceneLoader.Loaded)
+        // Indexed: a read-only list's enumerator is an object of its own.
+        var loaded = SceneLoader.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            if (scene.RootSet.Contains(root))
+            if (loaded[i].RootSet.Contains(root))
                 return true;
         }
         return false;

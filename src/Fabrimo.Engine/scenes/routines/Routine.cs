@@ -3,7 +3,7 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>Steps spread over frames. Start one on a component, or make one and call <see cref="Step"/> by hand.</summary>
 public sealed class Routine(IEnumerator<Wait> steps)
 {
-    private readonly Stack<IEnumerator<Wait>> nest = new([steps]);
+    private readonly Stack<IEnumerator<Wait>> nest = Nest(steps);
     private bool isStepping;
 
     public bool IsDone { get; private set; }
@@ -68,6 +68,14 @@ public sealed class Routine(IEnumerator<Wait> steps)
                 return;
             }
         }
+    }
+
+    // Pushed rather than listed: a stack made of a list copies it through a wrapper and an array of its own.
+    private static Stack<IEnumerator<Wait>> Nest(IEnumerator<Wait> steps)
+    {
+        var nest = new Stack<IEnumerator<Wait>>(1);
+        nest.Push(steps);
+        return nest;
     }
 
     private void CleanUp()

@@ -143,7 +143,7 @@ public sealed partial class RoomManager : IBreakRooms, IWorkerRooms
 
     public List<LoadingbayMoveGhost> ListLoadingbayGhosts => loadingbayGhosts;
 
-    public IEnumerable<IRoomObject> RoomObjects => roomObjects;
+    public IReadOnlyList<IRoomObject> RoomObjects => roomObjects;
 
     public int ShelfCount => shelfCount;
 

@@ -10,7 +10,7 @@ public static class MemoryLog
 
     private const string Statm = "/proc/self/statm";
 
-    // Room for the first figure of the statm file, the program's size in pages.
+    // Room for the first two figures of the statm file.
     private static readonly byte[] statm = new byte[64];
 
     public static void Start()
@@ -39,26 +39,27 @@ public static class MemoryLog
             + $"unusedReserved: {memory.FragmentedBytes}";
     }
 
-    // A look at the whole process reads every thread's files as well: on Linux the two figures are read on their own.
+    // A look at the whole process reads every thread's files as well, and the runtime's working set a text file of its
+    // own: on Linux both figures are read from the one line of statm.
     private static (long WorkingSet, long Reserved) ProcessFigures()
     {
-        if (OperatingSystem.IsLinux() && ReservedPages() is { } pages)
-            return (Environment.WorkingSet, pages * Environment.SystemPageSize);
+        if (OperatingSystem.IsLinux() && StatmPages() is var (size, resident))
+            return (resident * Environment.SystemPageSize, size * Environment.SystemPageSize);
         using var process = Process.GetCurrentProcess();
         return (process.WorkingSet64, process.VirtualMemorySize64);
     }
 
-    private static long? ReservedPages()
+    // The program's size and its resident share, in pages: the first two figures of statm.
+    private static (long Size, long Resident)? StatmPages()
     {
         try
         {
             using var file = File.OpenHandle(Statm);
             var read = RandomAccess.Read(file, statm, 0);
-            long pages = 0;
-            var digits = 0;
-            for (; digits < read && statm[digits] is >= (byte)'0' and <= (byte)'9'; digits++)
-                pages = pages * 10 + (statm[digits] - '0');
-            return digits > 0 ? pages : null;
+            var at = 0;
+            if (Figure(read, ref at) is not { } size || at >= read || statm[at++] != (byte)' ')
+                return null;
+            return Figure(read, ref at) is { } resident ? (size, resident) : null;
         }
         catch (IOException)
         {
@@ -68,5 +69,14 @@ public static class MemoryLog
         {
             return null;
         }
+    }
+
+    private static long? Figure(int read, ref int at)
+    {
+        long value = 0;
+        var first = at;
+        for (; at < read && statm[at] is >= (byte)'0' and <= (byte)'9'; at++)
+            value = value * 10 + (statm[at] - '0');
+        return at > first ? value : null;
     }
 }

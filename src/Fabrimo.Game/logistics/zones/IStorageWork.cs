@@ -11,8 +11,14 @@ public interface IStorageWork
 {
     static IStorageWork Required => Level.Get<IStorageWork>();
 
-    /// <summary>A move of the carryable into the zone, made but not yet handed out.</summary>
+    /// <summary>
+    /// A move of the carryable into the zone, made but not yet handed out. It stays the asking zone's until the zone lets
+    /// go of it.
+    /// </summary>
     IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category);
+
+    /// <summary>The zone no longer watches the move: once it has ended, it may be made into another.</summary>
+    void LetGo(IStorageMove move);
 
     /// <summary>Hands out a move made by <see cref="Move"/>; the carryable is relocating from now on.</summary>
     void Relocate(IStorageMove move);
@@ -23,8 +29,11 @@ public interface IStorageWork
     /// </summary>
     IStorageMove MoveToZone(ICarryable carryable, Zone to, WorkCategory category);
 
-    /// <summary>Makes and hands out the carrying of part of one stack onto another of the same products.</summary>
-    IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto);
+    /// <summary>
+    /// Makes and hands out the carrying of part of one stack onto another of the same products. An earlier join of the
+    /// zone, once it has ended and nothing holds it, may be made into the new one.
+    /// </summary>
+    IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier);
 
     /// <summary>Makes and hands out the carrying of scrap to the nearest drop-off.</summary>
     void TakeToScrap(ICarryable carryable);

@@ -420,8 +420,11 @@ public sealed partial class Zone
     {
         if (priorityMoveWorkItem is { IsCompletedOrCanceled: false } waiting && !waiting.IsRunning)
             return;
+        var last = priorityMoveWorkItem;
         priorityMoveWorkItem =
             type == Type.MachineInput ? machineInputBackend!.ClearSpaceWorkItem() : TryGetPriorityMove(null);
+        if (last is not null && !ReferenceEquals(last, priorityMoveWorkItem))
+            IStorageWork.Required.LetGo(last);
         if (priorityMoveWorkItem is not { } item)
             return;
         IStorageWork.Required.Relocate(item);
@@ -554,7 +557,11 @@ public sealed partial class Zone
             return;
         }
         var amount = Math.Min(pair.Target.FreeSpace, pair.Other.AvailableAmount);
-        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target);
+        // The join before the last is offered to be made into this one: the last has only just ended, and its worker
+        // lets go of it later.
+        var last = restackWorkItem;
+        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target, joinBeforeLast);
+        joinBeforeLast = last;
 
         // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>

@@ -156,6 +156,7 @@ public sealed partial class Zone
     private bool destroying;
     private QVZoneGhost? zoneGhost;
     private IStorageJob? restackWorkItem;
+    private IStorageJob? joinBeforeLast;
     private IStorageMove? priorityMoveWorkItem;
 
     public MachineLinkDelegate? onMachineConnected;
@@ -589,7 +590,7 @@ public sealed partial class Zone
             DisconnectAllMachines();
             Level.Get<ILevelRooms>().RemoveRoomObject(this);
         }
-        priorityMoveWorkItem = null;
+        (priorityMoveWorkItem, joinBeforeLast) = (null, null);
         if (warning)
             SetWarning(false);
         base.OnDestroying();

@@ -13,6 +13,8 @@ public abstract class MachineJob : Saveable
 {
     private readonly List<KeyValuePair<ProductInput, ProductRequest>> variants = [];
     private ProjectPart outputProjectPart;
+    private ProductVariant? askedVariant;
+    private bool makesAsked;
 
     /// <summary>For loading: no inputs yet, and a part of no project.</summary>
     protected MachineJob() => outputProjectPart = new();
@@ -49,6 +51,7 @@ public abstract class MachineJob : Saveable
     public void SetVariant(ProductInput input, ProductVariant variant, ProjectPart? projectPart)
     {
         var request = new ProductRequest(variant, projectPart);
+        askedVariant = null;
         var index = IndexOf(input);
         if (index < 0)
             variants.Add(new(input, request));
@@ -67,6 +70,17 @@ public abstract class MachineJob : Saveable
     }
 
     public ProductVariant GetOutput() => GetOutput(null);
+
+    /// <summary>
+    /// Whether the job's output, without a machine's modifiers, is the variant: asked at every job's end, so the answer
+    /// is kept for the variant last asked about until an input changes.
+    /// </summary>
+    public bool MakesVariant(ProductVariant variant)
+    {
+        if (!ReferenceEquals(askedVariant, variant))
+            (askedVariant, makesAsked) = (variant, GetOutput().Equals(variant));
+        return makesAsked;
+    }
 
     /// <exception cref="InvalidOperationException">An input part of the operation matches no input, or more than one.</exception>
     public ProductVariant GetOutput(IReadOnlyList<AttributeModifier>? machineModifiers)
@@ -125,6 +139,7 @@ public abstract class MachineJob : Saveable
         if (data.Data.ContainsKey(QVSaveDataNameKey.projectPart))
             outputProjectPart = data.Data.GetSaveable<ProjectPart>(QVSaveDataNameKey.projectPart) ?? new();
         variants.Clear();
+        askedVariant = null;
         foreach (var record in data.Data.GetDataCollectionList(QVSaveDataNameKey.variants))
         {
             if (

@@ -13,6 +13,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 {
     private Machine? machine;
     private ShapingJob? currentJob;
+    private readonly ProductInput askedInput = new();
 
     private Machine Machine => machine ??= RequireComponent<Machine>();
 
@@ -52,7 +53,9 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
             return false;
         currentJob = shaping;
         WakeUpdates();
-        MachineKindWork.RequestPart(Machine, shaping, new ProductInput(shaping.ShapingOp.Process.InputType, 1));
+        // The request only names the input that the job is asked for: no one keeps it.
+        (askedInput.id, askedInput.amount) = (shaping.ShapingOp.Process.InputType, 1);
+        MachineKindWork.RequestPart(Machine, shaping, askedInput);
         return true;
     }
 

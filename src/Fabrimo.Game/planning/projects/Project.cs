@@ -261,8 +261,7 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
 
     internal static float OperationTimeOf(MachineJob? job) => job?.Operation?.OperationTime ?? 0;
 
-    private bool IsEndProduct(MachineJob job) =>
-        endProductVariant is not null && job.GetOutput().Equals(endProductVariant);
+    private bool IsEndProduct(MachineJob job) => endProductVariant is not null && job.MakesVariant(endProductVariant);
 
     private void OnProductAdded(Product product)
     {

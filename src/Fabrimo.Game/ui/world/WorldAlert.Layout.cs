@@ -15,6 +15,8 @@ public sealed partial class WorldAlert
         var alert = new WorldAlert { content = new Image { CatchesPointer = false } };
         alert.follower = new FollowGameObject { allowOverlap = true };
         var box = Box("World alert", alert.content, alert.follower, alert);
+        // Workers emote all the time: a gone alert is made into the next one.
+        box.ReuseDestroyedCopies();
         var rect = (RectTransform)box.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
         rect.SizeDelta = new Vector2(Side, Side);

@@ -25,9 +25,21 @@ public sealed partial class WorldAlert : VantelBehaviour
 
     public void TintSprite(Color color) => content.Color = color;
 
+    // One timer for the copy's whole life: a destroyed alert is made into a later one, which starts it again.
+    [KeptOnReuse]
+    private CallbackTimer? expiry;
+
     /// <summary>On real time, so that a paused game still clears its alerts.</summary>
-    public void DestroyInSeconds(float destroyTime) =>
-        CallbackTimer.Start(destroyTime, false, () => SceneObject.Destroy(), this);
+    public void DestroyInSeconds(float destroyTime)
+    {
+        expiry ??= new CallbackTimer(destroyTime, false, Expire, this);
+        if (expiry.IsRunning)
+            expiry.Cancel();
+        expiry.SetDelay(destroyTime);
+        expiry.Start();
+    }
+
+    private void Expire() => SceneObject.Destroy();
 
     protected override bool RunVantelUpdate() => true;
 

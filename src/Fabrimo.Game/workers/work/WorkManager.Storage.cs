@@ -6,8 +6,18 @@ namespace Fabrimo.Game.Workers;
 
 public sealed partial class WorkManager : IStorageWork
 {
-    public IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category) =>
-        new MoveProduct(carryable, to, category);
+    public IStorageMove Move(ICarryable carryable, Zone to, WorkCategory category)
+    {
+        var move = RenewedStorageMove(carryable, to, category) ?? KeptStorageMove(new(carryable, to, category));
+        move.HeldByZone = true;
+        return move;
+    }
+
+    public void LetGo(IStorageMove move)
+    {
+        if (move is MoveProduct product)
+            product.HeldByZone = false;
+    }
 
     public void Relocate(IStorageMove move)
     {
@@ -18,7 +28,7 @@ public sealed partial class WorkManager : IStorageWork
 
     public IStorageMove MoveToZone(ICarryable carryable, Zone to, WorkCategory category)
     {
-        var item = new MoveProduct(carryable, to, category);
+        var item = RenewedStorageMove(carryable, to, category) ?? KeptStorageMove(new(carryable, to, category));
         carryable.SetRelocateWorkItem(item);
         if (carryable.MoveWorkSource is { } source)
             source.AddWorkItem(item);
@@ -27,9 +37,37 @@ public sealed partial class WorkManager : IStorageWork
         return item;
     }
 
-    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto)
+    // The last moves into storage and between zones, which are made into later ones once they have ended and nothing
+    // points at them any longer.
+    private const int StorageMovesKept = 256;
+    private readonly List<MoveProduct> storageMoves = [];
+    private int oldestStorageMove;
+
+    private MoveProduct? RenewedStorageMove(ICarryable carryable, Zone to, WorkCategory category)
     {
-        var item = new StackProduct(from, amount, onto);
+        foreach (var move in storageMoves)
+        {
+            if (move.CanRenewFor(carryable))
+                return move.Renew(carryable, to, category);
+        }
+        return null;
+    }
+
+    private MoveProduct KeptStorageMove(MoveProduct made)
+    {
+        if (storageMoves.Count < StorageMovesKept)
+            storageMoves.Add(made);
+        else
+        {
+            storageMoves[oldestStorageMove] = made;
+            oldestStorageMove = (oldestStorageMove + 1) % StorageMovesKept;
+        }
+        return made;
+    }
+
+    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier)
+    {
+        var item = StackProduct.For(from, amount, onto, earlier);
         AddWorkItem(item);
         return item;
     }

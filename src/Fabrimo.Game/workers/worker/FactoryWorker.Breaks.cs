@@ -74,9 +74,11 @@ public sealed partial class FactoryWorker
         // Without rooms (a test's bare level) there is no table to sit at.
         if (!Level.TryGet<IWorkerRooms>(out var rooms))
             return null;
-        foreach (var roomObject in rooms.RoomObjects)
+        // Indexed: a read-only list's enumerator is an object of its own, and every worker asks on every break.
+        var placed = rooms.RoomObjects;
+        for (var i = 0; i < placed.Count; i++)
         {
-            if (roomObject is IBreakRoomTable table && table.HoldsSeat(this))
+            if (placed[i] is IBreakRoomTable table && table.HoldsSeat(this))
                 return table;
         }
         return null;

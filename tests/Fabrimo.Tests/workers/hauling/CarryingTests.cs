@@ -251,4 +251,72 @@ public sealed class CarryingTests : EngineTest
         Assert.True(zone.ContainsCarryable(first));
         Assert.Equal(7, HaulFloor.ProductsInFactory());
     }
+
+    [Fact]
+    public void A_zone_makes_its_ended_join_into_its_next_as_a_new_one()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 4, 4);
+        // Four part stacks, joined one pair at a time: the first join has ended and been let go of by the third.
+        _ = (floor.Stack(2, 3, -1), floor.Stack(2, 5, 1), floor.Stack(2, 3, 1), floor.Stack(2, 5, -1));
+        var joins = new List<(StackProduct Join, string Id)>();
+        Stage.RunUntil(
+            () =>
+            {
+                if (zone.RestackWorkItem is StackProduct join && (joins.Count == 0 || joins[^1].Id != join.Id))
+                    joins.Add((join, join.Id));
+                return HaulFloor.ProductsInFactory() == 8
+                    && Level.Get<ActiveProductManager>().Stacks.Count(stack => !stack.IsDestroyed) == 1
+                    && floor.Hauler.currentWorkItem is null;
+            },
+            seconds: 120
+        );
+
+        Assert.Equal(3, joins.Count);
+        Assert.NotSame(joins[0].Join, joins[1].Join);
+        Assert.Same(joins[0].Join, joins[2].Join);
+        Assert.True(joins[2].Join.IsCompletedOrCanceled);
+    }
+
+    [Fact]
+    public void An_ended_move_is_made_into_a_later_one_only_once_its_stack_no_longer_points_at_it()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 4, 4);
+        var moves = new List<(MoveProduct Move, ProductStack Stack, string Id)>();
+        MoveProduct Moved(ProductStack stack)
+        {
+            MoveProduct? move = null;
+            Stage.RunUntil(
+                () =>
+                {
+                    if (floor.Hauler.currentWorkItem is MoveProduct running && running.Carryable == stack)
+                        move = running;
+                    return move is { IsCompletedOrCanceled: true } && floor.Hauler.currentWorkItem is null;
+                },
+                seconds: 60
+            );
+            moves.Add((move!, stack, move!.Id));
+            return move;
+        }
+
+        var first = floor.Stack(4, -3, 1);
+        var firstMove = Moved(first);
+        // The first stack lies in the zone, still pointing at its ended move: the next stack's move is a new one.
+        Assert.NotSame(firstMove, Moved(floor.Stack(3, -3, -1)));
+
+        first.SceneObject.Destroy();
+        Stage.Step();
+        var third = floor.Stack(2, -3, 1);
+        var thirdMove = Moved(third);
+
+        // Only a move whose stack is gone is taken again, under an id of its own, and it carries as a new one does.
+        Assert.Contains(moves.Take(2), earlier =>
+            ReferenceEquals(earlier.Move, thirdMove) && earlier.Stack.IsDestroyed
+        );
+        Assert.DoesNotContain(moves.Take(2), earlier => earlier.Id == thirdMove.Id);
+        Assert.Equal(Status.Completed, thirdMove.CurrentStatus);
+        Assert.True(zone.ContainsCarryable(third));
+        Assert.Equal(2, HaulFloor.ProductsInFactory());
+    }
 }

@@ -9,7 +9,7 @@ namespace Fabrimo.Game.Workers;
 public interface IWorkerRooms
 {
     /// <summary>Everything placed in the level's rooms.</summary>
-    IEnumerable<IRoomObject> RoomObjects { get; }
+    IReadOnlyList<IRoomObject> RoomObjects { get; }
 
     IWorkerRoom? GetRoom(GridPosition position);
 

@@ -27,6 +27,28 @@ public sealed class MoveProduct : MoveWorkItem
         position = carryable.Position;
     }
 
+    /// <summary>While the zone that queued the move watches it, it is not made into another.</summary>
+    internal bool HeldByZone { get; set; }
+
+    /// <summary>
+    /// Whether the move can be made into a new one: it has ended, nothing holds it any longer, it books no room, and its
+    /// carryable no longer points at it (it is the one to move now, is moving by another item or is gone).
+    /// </summary>
+    internal bool CanRenewFor(ICarryable next) =>
+        IsSpent
+        && !HeldByZone
+        && targetPlacement.Value is null
+        && (ReferenceEquals(carryable, next) || !CarryingWork.IsPresent(carryable) || carryable!.IsRelocating);
+
+    /// <summary>Makes the move what a new one of the carryable into the zone would be; it draws its id where that would.</summary>
+    internal MoveProduct Renew(ICarryable next, Zone into, WorkCategory kind)
+    {
+        Renew();
+        (carryable, zone, category, ignoreStorageRules) = (next, into, kind, false);
+        position = next.Position;
+        return this;
+    }
+
     public override ICarryable Carryable => carryable!;
 
     public Zone? Zone => zone.IfAlive();

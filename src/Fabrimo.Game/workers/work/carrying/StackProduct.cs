@@ -26,6 +26,20 @@ public sealed class StackProduct : WorkItem
         position = productStack.Position;
     }
 
+    /// <summary>
+    /// A join of part of the one stack onto the other. An earlier join is taken again when it has ended, nothing holds
+    /// it any longer and it books no placement; it draws its id where a new one would and starts as a new one does.
+    /// </summary>
+    public static StackProduct For(ProductStack from, int amount, ProductStack onto, object? earlier)
+    {
+        if (earlier is not StackProduct { IsSpent: true, targetPlacement.Value: null } spent)
+            return new StackProduct(from, amount, onto);
+        spent.Renew();
+        (spent.productStack, spent.amount, spent.targetStack, spent.claimedProductStack) = (from, amount, onto, null);
+        spent.position = from.Position;
+        return spent;
+    }
+
     public ProductStack? ProductStack => productStack.IfAlive();
 
     public int Amount => amount;

@@ -1,0 +1,169 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using System.IO;
+using System.Threading.Tasks;
+using Microsoft.Diagnostics.NETCore.Client;
+using Microsoft.Diagnostics.Tracing.Etlx;
+using Microsoft.Diagnostics.Tracing.Parsers;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Where the busy scripted factory's frames allocate: the runtime's allocation samples (about one in every 100 KB)
+/// with their stacks, taken from the game's own process while it plays frames as <c>factory-updates</c> does after
+/// its warm-up, and printed by type and then by the calls that made them, biggest first. Only what a frame's step
+/// makes is counted: the scripted player's tending between frames is left out. FABRIMO_BENCH_HALLS sets the halls
+/// (the reference by default) and FABRIMO_BENCH_FRAMES the frames; a sample stands for some 100 KB, so a factory that
+/// makes little needs many frames to show its sites.
+/// </summary>
+internal sealed class GarbageSitesBenchmark : Benchmark
+{
+    private const int WarmUpFrames = 1200;
+    private const int TendEvery = 30;
+    private const int ShownFrames = 7;
+
+    private const string FrameStep = "Fabrimo.Dev.Stage.RunFrame";
+
+    public override string Name => "garbage-sites";
+
+    public override void Run()
+    {
+        var halls = Setting("FABRIMO_BENCH_HALLS", ScriptedFactory.ReferenceHalls);
+        var frames = Setting("FABRIMO_BENCH_FRAMES", 20_000);
+        var file = Path.Combine(Path.GetTempPath(), $"fabrimo-garbage-{Environment.ProcessId}.nettrace");
+        try
+        {
+            var allocated = Record(halls, frames, file);
+            Print(Samples(file), allocated / frames, frames);
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(Path.ChangeExtension(file, ".etlx"));
+        }
+    }
+
+    /// <summary>Plays the frames while the runtime writes its samples to the file; the bytes that the steps made.</summary>
+    private static long Record(int halls, int frames, string file)
+    {
+        using var stage = new Stage();
+        FrontDoor.IntoNewFactory(stage);
+        var factory = FactoryBenchmark.Started(stage, halls);
+        FactoryBenchmark.Busy(stage, factory, WarmUpFrames);
+
+        var runtime = new EventPipeProvider(
+            ClrTraceEventParser.ProviderName,
+            EventLevel.Verbose,
+            (long)ClrTraceEventParser.Keywords.GC
+        );
+        var client = new DiagnosticsClient(Environment.ProcessId);
+        long allocated = 0;
+        using (var session = client.StartEventPipeSession([runtime], requestRundown: true, circularBufferMB: 256))
+        {
+            var writing = Task.Run(() =>
+            {
+                using var output = File.Create(file);
+                session.EventStream.CopyTo(output);
+            });
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % TendEvery == 0)
+                    factory.Tend();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                stage.Step();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            session.Stop();
+            writing.Wait();
+        }
+        stage.Finish();
+        return allocated;
+    }
+
+    private static List<(string Type, long Bytes, string[] Stack)> Samples(string file)
+    {
+        var samples = new List<(string, long, string[])>();
+        var leftOut = (Environment.GetEnvironmentVariable("FABRIMO_GARBAGE_LEAVE_OUT") ?? "").Split(
+            ',',
+            StringSplitOptions.RemoveEmptyEntries
+        );
+        using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(file));
+        foreach (var sample in log.Events.ByEventType<GCAllocationTickTraceData>())
+        {
+            var stack = new List<string>();
+            var inStep = false;
+            for (var call = sample.CallStack(); call is not null; call = call.Caller)
+            {
+                var method = call.CodeAddress.FullMethodName;
+                if (method.StartsWith(FrameStep, StringComparison.Ordinal))
+                {
+                    inStep = true;
+                    break;
+                }
+                stack.Add(method.Length > 0 ? method : $"? {call.CodeAddress.ModuleName}");
+            }
+            if (inStep && !stack.Exists(call => leftOut.Any(name => Named(call, name))))
+                samples.Add((sample.TypeName, sample.AllocationAmount64, [.. stack]));
+        }
+        return samples;
+    }
+
+    // Only the method's own name counts, not the types of its parameters.
+    private static bool Named(string call, string name)
+    {
+        var at = call.IndexOf(name, StringComparison.Ordinal);
+        var parameters = call.IndexOf('(', StringComparison.Ordinal);
+        return at >= 0 && (parameters < 0 || at < parameters);
+    }
+
+    private static void Print(List<(string Type, long Bytes, string[] Stack)> samples, long bytesPerFrame, int frames)
+    {
+        Report("allocated_bytes_per_frame", bytesPerFrame, "bytes");
+        Report("samples_in_steps", samples.Count, "samples");
+        Report("sampled_bytes_per_frame", samples.Sum(sample => sample.Bytes) / (double)frames, "bytes");
+        var total = Math.Max(1, samples.Sum(sample => sample.Bytes));
+        Console.WriteLine("By type (share of the sampled bytes):");
+        foreach (var type in samples.GroupBy(sample => sample.Type).OrderByDescending(Bytes))
+            Console.WriteLine(Line(Bytes(type), total, type.Count(), type.Key));
+        Console.WriteLine();
+        Console.WriteLine("By the game's method nearest to the allocation:");
+        foreach (var caller in samples.GroupBy(sample => GameCaller(sample.Stack)).OrderByDescending(Bytes))
+            Console.WriteLine(Line(Bytes(caller), total, caller.Count(), caller.Key));
+        Console.WriteLine();
+        Console.WriteLine("By call, the allocating call first:");
+        var sites = samples
+            .GroupBy(sample => $"{sample.Type}\n{string.Join('\n', sample.Stack.Take(ShownFrames))}")
+            .OrderByDescending(Bytes);
+        foreach (var site in sites)
+        {
+            var lines = site.Key.Split('\n');
+            Console.WriteLine(Line(Bytes(site), total, site.Count(), lines[0]));
+            foreach (var call in lines.Skip(1))
+                Console.WriteLine($"                      {call}");
+        }
+    }
+
+    private static string GameCaller(string[] stack)
+    {
+        foreach (var call in stack)
+        {
+            if (call.StartsWith("Fabrimo.Game.", StringComparison.Ordinal))
+                return call.IndexOf('(', StringComparison.Ordinal) is > 0 and var parameters
+                    ? call[..parameters]
+                    : call;
+        }
+        return "(the engine's own)";
+    }
+
+    private static long Bytes(IGrouping<string, (string Type, long Bytes, string[] Stack)> group) =>
+        group.Sum(sample => sample.Bytes);
+
+    private static string Line(long bytes, long total, int count, string what) =>
+        string.Create(CultureInfo.InvariantCulture, $"{100.0 * bytes / total, 6:F1} % {count, 6} samples  {what}");
+
+    private static int Setting(string name, int fallback) =>
+        Environment.GetEnvironmentVariable(name) is { } value
+            ? int.Parse(value, CultureInfo.InvariantCulture)
+            : fallback;
+}
