@@ -74,10 +74,11 @@ public sealed class FactoryGarbageTests
     // figures from 1,793 and 6,417 to 1,660 and 5,985. `./dev bench garbage-sites` lists what is left by the game's
     // method nearest to each allocation: at four halls more than nine tenths was the making of products and their
     // stacks; of the rest, the grid's sweep of walking speeds, which starts anew every pass, the moves still made new,
-    // the money counter's figures and market offers' entries are the largest.
+    // the money counter's figures and market offers' entries are the largest. Both together: measured then, 1,435 and
+    // 5,081.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_600)]
-    [InlineData(ScriptedFactory.HugeHalls, 5_500)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_500)]
+    [InlineData(ScriptedFactory.HugeHalls, 5_300)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
