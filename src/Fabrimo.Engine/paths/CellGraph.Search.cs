@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Fabrimo.Engine.Paths;
@@ -102,16 +103,21 @@ public sealed partial class CellGraph
     }
 
     /// <summary>Never more than the true cost to the goal, even where a link is far cheaper than walking.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Estimate(int x, int y)
     {
         var least = OpenFloorCost(x - goalX, y - goalY);
-        if (linkEnds.Length == 0)
-            return least;
+        return linkEnds.Length == 0 ? least : EstimateByLinks(x, y, least);
+    }
+
+    private int EstimateByLinks(int x, int y, int least)
+    {
         foreach (var end in linkEnds)
             least = Math.Min(least, OpenFloorCost(x - end.X, y - end.Y) + end.ToGoal);
         return least;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int OpenFloorCost(int dx, int dy)
     {
         (dx, dy) = (Math.Abs(dx), Math.Abs(dy));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fabrimo.Engine.Paths;
 
 /// <summary>
@@ -24,8 +26,8 @@ internal sealed class Frontier
         Array.Clear(counts);
     }
 
-    public void Add(int node, int priority) =>
-        Put(32 - BitOperations.LeadingZeroCount((uint)(priority ^ last)), ((long)priority << 32) | (uint)node);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(int node, int priority) => Put(((long)priority << 32) | (uint)node);
 
     public int Take()
     {
@@ -34,17 +36,23 @@ internal sealed class Frontier
         return (int)buckets[0][--counts[0]];
     }
 
-    private void Put(int index, long entry)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put(long entry)
     {
+        var index = 32 - BitOperations.LeadingZeroCount((uint)((int)(entry >> 32) ^ last));
         var bucket = buckets[index];
         var count = counts[index];
-        if (count == bucket.Length)
-        {
-            Array.Resize(ref bucket, 2 * count);
-            buckets[index] = bucket;
-        }
+        if ((uint)count >= (uint)bucket.Length)
+            bucket = Grow(index);
         bucket[count] = entry;
         counts[index] = count + 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private long[] Grow(int index)
+    {
+        Array.Resize(ref buckets[index], 2 * buckets[index].Length);
+        return buckets[index];
     }
 
     private void Refill()
@@ -61,6 +69,6 @@ internal sealed class Frontier
         counts[index] = 0;
         // Every entry goes to a lower bucket, so this one is never written while it is read.
         foreach (var entry in entries)
-            Put(32 - BitOperations.LeadingZeroCount((uint)((int)(entry >> 32) ^ last)), entry);
+            Put(entry);
     }
 }
