@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Fabrimo.Engine.Paths;
@@ -6,7 +7,8 @@ public sealed partial class CellGraph
 {
     private readonly Visit[] visits;
     private readonly Frontier frontier = new();
-    private int search;
+    private readonly Step[] steps;
+    private int reachedMark;
     private int goalX;
     private int goalY;
 
@@ -28,7 +30,7 @@ public sealed partial class CellGraph
         if (!AreConnected(start, goal))
             return 0;
 
-        search++;
+        NextSearch();
         (goalX, goalY) = CoordinatesOf(goal);
         EstimateFromLinkEnds();
         frontier.Clear();
@@ -51,44 +53,71 @@ public sealed partial class CellGraph
     private void Expand(int node)
     {
         ref var visit = ref visits[node];
-        if (visit.IsSettled)
+        var settledMark = reachedMark + 1;
+        if (visit.Mark == settledMark)
             return;
-        visit.IsSettled = true;
+        visit.Mark = settledMark;
 
+        var reached = visit.Cost;
         var (y, x) = Math.DivRem(node, Width);
+        var steps = this.steps;
         for (int open = exits[node]; open != 0; open &= open - 1)
         {
-            var i = BitOperations.TrailingZeroCount(open);
-            var next = node + offsets[i];
-            var cost = visit.Cost + (i < 4 ? straightCost : diagonalCost) + penalties[next];
-            if (IsCheaper(next, cost))
-                Reach(next, x + directions[i].X, y + directions[i].Y, node, cost);
+            ref readonly var step = ref steps[BitOperations.TrailingZeroCount(open)];
+            var next = node + step.Offset;
+            var cost = reached + step.Cost + penalties[next];
+            ref var seen = ref visits[next];
+            if (seen.Mark < reachedMark || cost < seen.Cost)
+            {
+                seen = new(reachedMark, cost, node);
+                frontier.Add(next, cost + Estimate(x + step.X, y + step.Y));
+            }
         }
+        if (jumps.Count == 0)
+            return;
         foreach (var jump in JumpsFrom(node))
         {
-            var cost = visit.Cost + jump.Cost + penalties[jump.To];
+            var cost = reached + jump.Cost + penalties[jump.To];
             if (IsWalkable(jump.To) && IsCheaper(jump.To, cost))
                 Reach(jump.To, jump.To % Width, jump.To / Width, node, cost);
         }
     }
 
-    private bool IsCheaper(int node, int cost) => visits[node].Search != search || cost < visits[node].Cost;
+    private bool IsCheaper(int node, int cost) => visits[node].Mark < reachedMark || cost < visits[node].Cost;
 
     private void Reach(int node, int x, int y, int from, int cost)
     {
-        visits[node] = new(search, cost, from);
+        visits[node] = new(reachedMark, cost, from);
         frontier.Add(node, cost + Estimate(x, y));
     }
 
+    /// <summary>Numbers this search's marks above every earlier one, clearing them all once the numbers run out.</summary>
+    private void NextSearch()
+    {
+        if (reachedMark >= int.MaxValue - 2)
+        {
+            Array.Clear(visits);
+            reachedMark = 0;
+        }
+        reachedMark += 2;
+    }
+
     /// <summary>Never more than the true cost to the goal, even where a link is far cheaper than walking.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Estimate(int x, int y)
     {
         var least = OpenFloorCost(x - goalX, y - goalY);
+        return linkEnds.Length == 0 ? least : EstimateByLinks(x, y, least);
+    }
+
+    private int EstimateByLinks(int x, int y, int least)
+    {
         foreach (var end in linkEnds)
             least = Math.Min(least, OpenFloorCost(x - end.X, y - end.Y) + end.ToGoal);
         return least;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int OpenFloorCost(int dx, int dy)
     {
         (dx, dy) = (Math.Abs(dx), Math.Abs(dy));
@@ -106,6 +135,12 @@ public sealed partial class CellGraph
             nodes[--length] = node;
     }
 
-    /// <summary>What one search knows of a node. The search's number saves clearing them all for the next.</summary>
-    private record struct Visit(int Search, int Cost, int From, bool IsSettled = false);
+    /// <summary>
+    /// What one search knows of a node: its mark is the search's number once reached and one more once settled, which
+    /// saves clearing them all for the next search.
+    /// </summary>
+    private record struct Visit(int Mark, int Cost, int From);
+
+    /// <summary>A step in one of the eight directions: where it leads in the array, what it costs, and which way it goes.</summary>
+    private readonly record struct Step(int Offset, int Cost, int X, int Y);
 }

@@ -41,6 +41,7 @@ public sealed partial class CellGraph
         offsets = [.. directions.Select(direction => direction.X + direction.Y * width)];
         straightCost = Scalar.RoundToInt(1000 * nodeSize);
         diagonalCost = Scalar.RoundToInt(1000 * nodeSize * MathF.Sqrt(2));
+        steps = [.. directions.Select((d, i) => new Step(offsets[i], i < 4 ? straightCost : diagonalCost, d.X, d.Y))];
         FindExits(0, 0, width - 1, depth - 1);
     }
 
