@@ -31,53 +31,28 @@ public sealed partial class DataCollection
             ? SpareValues.Kept(data[i].value)
             : throw new ArgumentException($"Match not found for {(int)name}");
 
-    public void SetBool(QVSaveDataNameKey name, bool value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Bool) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableBoolData(value)));
-    }
+    public void SetBool(QVSaveDataNameKey name, bool value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableBoolData(value)));
 
     public bool GetBool(QVSaveDataNameKey name) => ((QVSerializableBoolData)GetSerializableData(name)).value;
 
-    public void SetInt(QVSaveDataNameKey name, int value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Int) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableIntData(value)));
-    }
+    public void SetInt(QVSaveDataNameKey name, int value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableIntData(value)));
 
     public int GetInt(QVSaveDataNameKey name) => ((QVSerializableIntData)GetSerializableData(name)).value;
 
-    public void SetLong(QVSaveDataNameKey name, long value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Long) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableLongData(value)));
-    }
+    public void SetLong(QVSaveDataNameKey name, long value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableLongData(value)));
 
     public long GetLong(QVSaveDataNameKey name) => ((QVSerializableLongData)GetSerializableData(name)).value;
 
-    public void SetFloat(QVSaveDataNameKey name, float value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Float) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableFloatData(value)));
-    }
+    public void SetFloat(QVSaveDataNameKey name, float value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableFloatData(value)));
 
     public float GetFloat(QVSaveDataNameKey name) => ((QVSerializableFloatData)GetSerializableData(name)).value;
 
-    public void SetDouble(QVSaveDataNameKey name, double value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Double) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableDoubleData(value)));
-    }
+    public void SetDouble(QVSaveDataNameKey name, double value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableDoubleData(value)));
 
     public double GetDouble(QVSaveDataNameKey name) => ((QVSerializableDoubleData)GetSerializableData(name)).value;
 
@@ -86,23 +61,13 @@ public sealed partial class DataCollection
 
     public Vector2 GetVector2(QVSaveDataNameKey name) => ((QVSerializableVector2Data)GetSerializableData(name)).value;
 
-    public void SetVector3(QVSaveDataNameKey name, Vector3 value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Vector3) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableVector3Data(value)));
-    }
+    public void SetVector3(QVSaveDataNameKey name, Vector3 value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableVector3Data(value)));
 
     public Vector3 GetVector3(QVSaveDataNameKey name) => ((QVSerializableVector3Data)GetSerializableData(name)).value;
 
-    public void SetQuaternion(QVSaveDataNameKey name, Quaternion value)
-    {
-        if (bytes?.BeginValue(name, QVSerializableDataTypeId.Quaternion) is { } written)
-            written.Write(value);
-        else
-            SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableQuaternionData(value)));
-    }
+    public void SetQuaternion(QVSaveDataNameKey name, Quaternion value) =>
+        SetSerializableData(name, SpareValues.Take(value, static value => new QVSerializableQuaternionData(value)));
 
     public Quaternion GetQuaternion(QVSaveDataNameKey name) =>
         ((QVSerializableQuaternionData)GetSerializableData(name)).value;
@@ -112,11 +77,8 @@ public sealed partial class DataCollection
 
     public Color GetColor(QVSaveDataNameKey name) => ((QVSerializableColorData)GetSerializableData(name)).value;
 
-    public void SetString(QVSaveDataNameKey name, string? value)
-    {
-        if (bytes is null || !bytes.TrySetString(name, value))
-            SetSerializableData(name, SpareValues.TakeString(value));
-    }
+    public void SetString(QVSaveDataNameKey name, string? value) =>
+        SetSerializableData(name, SpareValues.TakeString(value));
 
     /// <summary>The text, or the empty text when there is none. <see cref="TryGetString"/> tells the two apart.</summary>
     public string GetString(QVSaveDataNameKey name) => TryGetString(name) ?? "";

@@ -67,57 +67,9 @@ internal sealed class RecordBytes
             Replace(i, name, value);
             return;
         }
-        var start = values.Position;
-        try
-        {
-            new QVSaveFileAttribute(name, value).Serialize(values);
-        }
-        catch
-        {
-            values.SetPosition(start);
-            throw;
-        }
-        valueKeys |= bit;
-        valueStarts.Add((name, start));
-    }
-
-    /// <summary>
-    /// Where the key is new: writes the head of its value and returns the writer for the value's own bytes, which
-    /// must follow at once and cannot fail. Null for a key that is set again, whose value goes through
-    /// <see cref="SetValue"/>.
-    /// </summary>
-    public QVByteBufferWriter? BeginValue(QVSaveDataNameKey name, QVSerializableDataTypeId type)
-    {
-        var bit = 1UL << ((int)name & 63);
-        if ((valueKeys & bit) != 0 && IndexOf(name) >= 0)
-            return null;
         valueKeys |= bit;
         valueStarts.Add((name, values.Position));
-        values.Write((int)name);
-        values.Write((byte)type);
-        return values;
-    }
-
-    /// <summary>As <see cref="BeginValue"/> for a text, which may be too long: false for a key that is set again.</summary>
-    public bool TrySetString(QVSaveDataNameKey name, string? text)
-    {
-        var start = values.Position;
-        if (BeginValue(name, QVSerializableDataTypeId.String) is not { } written)
-            return false;
-        try
-        {
-            QVSerializableStringData.Write(written, text);
-        }
-        catch
-        {
-            values.SetPosition(start);
-            valueStarts.RemoveAt(valueStarts.Count - 1);
-            valueKeys = 0;
-            foreach (var (key, _) in valueStarts)
-                valueKeys |= 1UL << ((int)key & 63);
-            throw;
-        }
-        return true;
+        new QVSaveFileAttribute(name, value).Serialize(values);
     }
 
     public void WriteValues(QVByteBufferWriter writer) => writer.Buffer.Write(values.Buffer.AsArraySegment().AsSpan());
