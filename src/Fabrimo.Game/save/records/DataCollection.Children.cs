@@ -11,6 +11,7 @@ public sealed partial class DataCollection
         if (!child.IsAlive())
             return;
 
+        var records = RecordsToWrite(type);
         var record = child switch
         {
             IStandAloneSaveable => throw new InvalidOperationException("Trying to save stand alone saveable as child"),
@@ -19,7 +20,7 @@ public sealed partial class DataCollection
         };
         child.Save(record);
         record.Filled();
-        AddChild(type, record);
+        records.Add(record);
     }
 
     public void SetSaveable(QVSaveDataNameKey type, SceneObject? child)
@@ -37,11 +38,12 @@ public sealed partial class DataCollection
     public void SetSaveableStruct<T>(QVSaveDataNameKey type, T child)
         where T : ISaveableStruct
     {
+        var records = RecordsToWrite(type);
         // Asking a struct for its type would box it.
         var record = SaveData.ForSaving(null, typeof(T).IsValueType ? typeof(T) : child.GetType());
         child.Save(record);
         record.Filled();
-        AddChild(type, record);
+        records.Add(record);
     }
 
     public void SetSaveableList(QVSaveDataNameKey type, IEnumerable<SceneObject?> children)
@@ -104,11 +106,8 @@ public sealed partial class DataCollection
     /// <summary>The first record of this key, for an owner that makes the child itself and hands both to <c>SaveSystem.RegisterChild</c>.</summary>
     public SaveData? GetSaveable(QVSaveDataNameKey type) => GetSaveableList(type) is [var first, ..] ? first : null;
 
-    public IReadOnlyList<SaveData> GetSaveableList(QVSaveDataNameKey type)
-    {
-        RefuseReadingBytes();
-        return saveables?.TryGetSecond((int)type, out var records) == true ? records : Array.Empty<SaveData>();
-    }
+    public IReadOnlyList<SaveData> GetSaveableList(QVSaveDataNameKey type) =>
+        saveables?.TryGetSecond((int)type, out var records) == true ? records : Array.Empty<SaveData>();
 
     /// <summary>Makes and loads the child. Warns when there is none, so ask <see cref="ContainsKey"/> about an optional one.</summary>
     public T? GetSaveable<T>(QVSaveDataNameKey type)
@@ -182,14 +181,6 @@ public sealed partial class DataCollection
             value.Load(record);
             saveableList.Add(value);
         }
-    }
-
-    private void AddChild(QVSaveDataNameKey type, SaveData record)
-    {
-        if (bytes is not null)
-            WriteChild(type, record);
-        else
-            RecordsToWrite(type).Add(record);
     }
 
     private PooledList<SaveData> RecordsToWrite(QVSaveDataNameKey type)

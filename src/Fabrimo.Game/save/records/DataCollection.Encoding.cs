@@ -9,11 +9,6 @@ public sealed partial class DataCollection
     /// <summary>Writes the elements that <see cref="Save"/> adds to an element one level above <paramref name="depth"/>.</summary>
     internal void Encode(QVByteBufferWriter writer, int depth)
     {
-        if (bytes is not null)
-        {
-            EncodeBytes(writer, depth);
-            return;
-        }
         QVSaveFileElement.WriteStart(writer, QVSaveDataNameKey.data, depth, data.Count);
         for (var i = 0; i < data.Count; i++)
             data[i].Serialize(writer);

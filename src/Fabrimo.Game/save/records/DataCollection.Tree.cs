@@ -8,7 +8,6 @@ public sealed partial class DataCollection
     /// <summary>Writes the collection into the writer's open element.</summary>
     public void Save(QVSaveSystemWriter writer)
     {
-        RefuseReadingBytes();
         writer.WriteStartElement(QVSaveDataNameKey.data);
         // The element shares the values, which must so outlive this collection.
         SpareValues.Keep(data);
@@ -122,9 +121,7 @@ public sealed partial class DataCollection
 
     /// <summary>How many elements <see cref="Save"/> writes beside the values: one for each store that holds something.</summary>
     internal int SavedStoreCount =>
-        (complexData?.Count > 0 ? 1 : 0)
-        + (complexDataLists?.Count > 0 ? 1 : 0)
-        + ((bytes?.ChildKeyCount ?? saveables?.Count) > 0 ? 1 : 0);
+        (complexData?.Count > 0 ? 1 : 0) + (complexDataLists?.Count > 0 ? 1 : 0) + (saveables?.Count > 0 ? 1 : 0);
 
     private static ReadOnlySpan<QVSaveFileElement> ChildrenOf(QVSaveFileElement? element) =>
         CollectionsMarshal.AsSpan(element?.elements);

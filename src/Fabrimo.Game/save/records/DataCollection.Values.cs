@@ -13,11 +13,6 @@ public sealed partial class DataCollection
     /// <summary>Replaces the value of the key in its place, or adds the key at the end.</summary>
     public void SetSerializableData(QVSaveDataNameKey name, QVSerializableDataBase value)
     {
-        if (bytes is not null)
-        {
-            WriteValue(name, value);
-            return;
-        }
         var i = IndexOfValue(name);
         if (i < 0)
             AddValue(new(name, value));
@@ -129,18 +124,12 @@ public sealed partial class DataCollection
     /// <summary>Adds a value whose key is not among them yet.</summary>
     private void AddValue(QVSaveFileAttribute value)
     {
-        if (bytes is not null)
-        {
-            WriteValue(value.attributeName, value.value);
-            return;
-        }
         valueKeys |= KeyBit(value.attributeName);
         data.Add(value);
     }
 
     private int IndexOfValue(QVSaveDataNameKey name)
     {
-        RefuseReadingBytes();
         if ((valueKeys & KeyBit(name)) == 0)
             return -1;
         for (var i = 0; i < data.Count; i++)

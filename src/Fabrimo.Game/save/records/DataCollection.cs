@@ -21,12 +21,7 @@ public sealed partial class DataCollection
     public QVSaveDataNameKey Name { get; set; } = QVSaveDataNameKey.collection;
 
     /// <summary>An empty collection from the pool, under whatever name it last had.</summary>
-    public static DataCollection Get()
-    {
-        var collection = pool.Get();
-        collection.TakeBytesIfGathering();
-        return collection;
-    }
+    public static DataCollection Get() => pool.Get();
 
     public static DataCollection Get(QVSaveDataNameKey name)
     {
@@ -47,8 +42,6 @@ public sealed partial class DataCollection
         SpareValues.GiveBack(data);
         data.Clear();
         valueKeys = 0;
-        bytes?.Return();
-        bytes = null;
 
         for (var i = 0; i < saveables?.Count; i++)
         {
@@ -72,14 +65,11 @@ public sealed partial class DataCollection
     }
 
     /// <summary>How many values and keys of child records it holds.</summary>
-    internal (int Values, int ChildKeys) Sizes =>
-        bytes is { } written ? (written.ValueCount, written.ChildKeyCount) : (data.Count, saveables?.Count ?? 0);
+    internal (int Values, int ChildKeys) Sizes => (data.Count, saveables?.Count ?? 0);
 
     /// <summary>Makes room for this many values and keys of child records, where it holds none.</summary>
     internal void Reserve(int values, int childKeys)
     {
-        if (bytes is not null)
-            return;
         if (data.Count == 0 && values > data.Capacity)
             data.Capacity = values;
         if (childKeys > 1 && saveables is null)

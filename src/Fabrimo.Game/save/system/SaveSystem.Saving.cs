@@ -43,14 +43,8 @@ public static partial class SaveSystem
     /// <summary>From a <c>Save</c> hook: saves an object that the factory registered for <paramref name="type"/> will make again.</summary>
     public static void SaveExternally(string type, ISaveable? saveable) => externalSaveables.Add((type, saveable));
 
-    /// <summary>
-    /// The tree of the whole level, or null when some object could not be saved. The records are written straight into
-    /// bytes as they are gathered, which the tree holds until it is encoded.
-    /// </summary>
-    internal static QVSaveSystemWriter? WriteLevel(string fileName) =>
-        DataCollection.GatheringBytes(() => GatherLevel(fileName));
-
-    private static QVSaveSystemWriter? GatherLevel(string fileName)
+    /// <summary>The tree of the whole level, or null when some object could not be saved.</summary>
+    internal static QVSaveSystemWriter? WriteLevel(string fileName)
     {
         Initialize();
         currentOperationStatus.StartNewOperation("Save", fileName, loadSaveHistory);

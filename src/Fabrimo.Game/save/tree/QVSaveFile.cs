@@ -13,9 +13,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // anew for every autosave would be copied again and again as it grows. Taken and given back from any thread.
     private static QVDynamicByteBuffer? spareBuffer;
 
-    // The same for the bytes of the records that were encoded as they were kept.
-    private static QVDynamicByteBuffer? spareKeptBuffer;
-
     /// <summary>Travels in a file of its own, not in the encoded tree.</summary>
     public QVSaveFileMetaData meta = new();
 
@@ -44,50 +41,13 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // The records that stand in the tree for their elements, and are written out as it is encoded.
     private List<SaveData>? keptRecords;
 
-    // The bytes of the records that were encoded as they were kept, which their elements copy.
-    private QVByteBufferWriter? keptBytes;
-    private bool keptBytesGiven;
+    static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
 
-    static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = spareKeptBuffer = null;
-
-    /// <summary>
-    /// An element that is written from the record at <paramref name="depth"/> whenever the tree is encoded. A record
-    /// that was written straight into bytes is encoded at once behind the others kept so, and given back: its bytes
-    /// are copied as they are whenever the tree is encoded.
-    /// </summary>
-    internal QVSaveFileElement Keep(SaveData record, int depth)
+    /// <summary>An element that is written from the record whenever the tree is encoded.</summary>
+    internal QVSaveFileElement Keep(SaveData record)
     {
-        if (!record.Data.WritesBytes)
-        {
-            (keptRecords ??= []).Add(record);
-            return new QVSaveFileElement { elementName = QVSaveDataNameKey._object, record = record };
-        }
-
-        try
-        {
-            var kept = keptBytes ??= TakeKeptBytes();
-            var start = kept.Position;
-            try
-            {
-                record.Encode(kept, depth);
-            }
-            catch
-            {
-                kept.SetPosition(start);
-                throw;
-            }
-            return new QVSaveFileElement
-            {
-                elementName = QVSaveDataNameKey._object,
-                encoded = kept.Buffer,
-                encodedStart = (int)start,
-                encodedLength = (int)(kept.Position - start),
-            };
-        }
-        finally
-        {
-            record.Release();
-        }
+        (keptRecords ??= []).Add(record);
+        return new QVSaveFileElement { elementName = QVSaveDataNameKey._object, record = record };
     }
 
     /// <summary>
@@ -109,7 +69,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         keptRecords = null;
         elements.Clear();
         encodingHandedOn = true;
-        GiveBackKeptBytes();
     }
 
     /// <summary>
@@ -210,10 +169,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
 
     private void ReleaseRecords(bool handOn)
     {
-        // Only the elements just encoded or never to be encoded hold these bytes.
-        GiveBackKeptBytes();
-        encodingHandedOn |= handOn && keptBytesGiven;
-        keptBytesGiven = false;
         if (keptRecords is null)
             return;
         foreach (var record in keptRecords)
@@ -236,24 +191,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
             throw;
         }
         encodedCount++;
-    }
-
-    private static QVByteBufferWriter TakeKeptBytes()
-    {
-        var buffer = Interlocked.Exchange(ref spareKeptBuffer, null) ?? new QVDynamicByteBuffer(InitialEncodingSize);
-        var writer = new QVByteBufferWriter(buffer);
-        writer.SeekZero();
-        return writer;
-    }
-
-    private void GiveBackKeptBytes()
-    {
-        if (keptBytes is null)
-            return;
-        if (keptBytes.Buffer is QVDynamicByteBuffer buffer)
-            Volatile.Write(ref spareKeptBuffer, buffer);
-        keptBytes = null;
-        keptBytesGiven = true;
     }
 
     private void CheckNotHandedOn()

@@ -24,12 +24,6 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     /// <summary>A record that stands in for this element, whose own lists stay empty: see <see cref="QVSaveSystemWriter.KeepsRecords"/>.</summary>
     internal SaveData? record;
 
-    /// <summary>Where the bytes of a record that was encoded as it was kept stand: see <see cref="QVSaveFile.Keep"/>.</summary>
-    internal QVByteBufferBase? encoded;
-
-    internal int encodedStart;
-    internal int encodedLength;
-
     public string? GetId() => Find<QVSerializableStringData>(QVSaveDataNameKey.id)?.value;
 
     public QVSaveDataTypeId GetTypeId() =>
@@ -59,11 +53,6 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         if (record is not null)
         {
             record.Encode(writer, depth);
-            return;
-        }
-        if (encoded is not null)
-        {
-            writer.Buffer.Write(encoded.AsArray().AsSpan(encodedStart, encodedLength));
             return;
         }
 

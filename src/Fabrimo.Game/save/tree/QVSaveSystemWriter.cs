@@ -87,7 +87,7 @@ public sealed class QVSaveSystemWriter
             return;
         }
 
-        var kept = CurrentSaveFile.Keep(record, currentElement is null ? 1 : elementStack.Count + 2);
+        var kept = CurrentSaveFile.Keep(record);
         if (currentElement is null)
             CurrentSaveFile.elements.Add(kept);
         else
