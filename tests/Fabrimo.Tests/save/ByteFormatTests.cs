@@ -26,6 +26,14 @@ public sealed class ByteFormatTests
         Assert.Throws<IndexOutOfRangeException>(() => buffer.WriteByte4(1, 2, 3, 4));
         Assert.Equal([1, 2, 3], buffer.AsArray());
 
+        // A number or a text that does not fit stores what it can, as any write does.
+        var numbers = new QVStaticByteBuffer(3);
+        Assert.Throws<IndexOutOfRangeException>(() => new QVByteBufferWriter(numbers).Write(0x04030201));
+        Assert.Equal([1, 2, 3], numbers.AsArray());
+        var texts = new QVStaticByteBuffer(4);
+        Assert.Throws<IndexOutOfRangeException>(() => new QVByteBufferWriter(texts).Write("abc"));
+        Assert.Equal(Hex.Bytes("0300 6162"), texts.AsArray());
+
         var target = new byte[70_000];
         buffer.ReadBytes(target, 4);
         Assert.Equal((0u, 0), (buffer.Position, (int)target[0]));

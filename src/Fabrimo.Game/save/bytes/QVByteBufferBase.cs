@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Text;
+
 namespace Fabrimo.Game.Save;
 
 /// <summary>An array of bytes with one cursor, which serves both reading and writing.</summary>
@@ -94,6 +97,60 @@ public abstract class QVByteBufferBase
         Store(source.AsSpan(0, count), targetOffset);
         position = Math.Max(position, (uint)(targetOffset + count));
     }
+
+    /// <summary>
+    /// The low <paramref name="count"/> bytes of the value, little-endian. Where they fit, the whole numbers that a
+    /// save writes by the million go straight into the storage.
+    /// </summary>
+    internal void WriteLowBytes(ulong value, int count)
+    {
+        var at = position;
+        if ((ulong)at + (uint)count <= (uint)buffer.Length)
+        {
+            var target = buffer.AsSpan((int)at, count);
+            switch (count)
+            {
+                case sizeof(byte):
+                    target[0] = (byte)value;
+                    position = at + 1;
+                    return;
+                case sizeof(ushort):
+                    BinaryPrimitives.WriteUInt16LittleEndian(target, (ushort)value);
+                    position = at + 2;
+                    return;
+                case sizeof(uint):
+                    BinaryPrimitives.WriteUInt32LittleEndian(target, (uint)value);
+                    position = at + 4;
+                    return;
+                case sizeof(ulong):
+                    BinaryPrimitives.WriteUInt64LittleEndian(target, value);
+                    position = at + 8;
+                    return;
+            }
+        }
+        Span<byte> bytes = stackalloc byte[sizeof(ulong)];
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes, value);
+        Write(bytes[..count]);
+    }
+
+    /// <summary>
+    /// Where the storage can hold it, writes the text's UTF-8 bytes behind their 16-bit count, straight into it, and
+    /// answers true. The caller sees to it that the count fits.
+    /// </summary>
+    internal bool TryWriteShortUtf8(ReadOnlySpan<char> text)
+    {
+        var most = sizeof(ushort) + text.Length * 3;
+        if (!HasRoomFor(most))
+            return false;
+        var at = (int)position;
+        var count = Encoding.UTF8.GetBytes(text, buffer.AsSpan(at + sizeof(ushort)));
+        BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(at), (ushort)count);
+        position = (uint)(at + sizeof(ushort) + count);
+        return true;
+    }
+
+    /// <summary>Whether this many bytes fit behind the cursor, once the storage has grown where it can.</summary>
+    private protected virtual bool HasRoomFor(int count) => (long)position + count <= buffer.Length;
 
     public void Write(ReadOnlySpan<byte> bytes)
     {

@@ -27,7 +27,7 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
 
     public void SetPosition(uint position) => buffer.SetPosition(position);
 
-    public void Write(byte value) => buffer.WriteByte(value);
+    public void Write(byte value) => buffer.WriteLowBytes(value, sizeof(byte));
 
     public void Write(sbyte value) => Write((byte)value);
 
@@ -86,6 +86,14 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
     /// <summary>Null and the empty string are written alike.</summary>
     public void Write(string? value)
     {
+        // Most texts are short ids, which are written straight into the storage: no UTF-8 text of fewer characters
+        // than a third of the limit can reach it.
+        if (value is null || value.Length < MaxStringLength / 3 && buffer.TryWriteShortUtf8(value))
+        {
+            if (value is null)
+                Write((ushort)0);
+            return;
+        }
         if (!CanWrite(value))
             throw new InvalidDataException($"Serialize(string) too long: {value!.Length}");
 
@@ -111,12 +119,7 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
 
     public void WriteBytesFull(byte[]? bytes) => WriteBytesAndSize(bytes, bytes?.Length ?? 0);
 
-    private void WriteLowBytes(ulong value, int count)
-    {
-        Span<byte> bytes = stackalloc byte[sizeof(ulong)];
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes, value);
-        buffer.Write(bytes[..count]);
-    }
+    private void WriteLowBytes(ulong value, int count) => buffer.WriteLowBytes(value, count);
 
     private static ushort ShortLength(int count) =>
         count is >= 0 and <= ushort.MaxValue

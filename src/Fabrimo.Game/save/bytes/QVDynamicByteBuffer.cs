@@ -14,6 +14,12 @@ public sealed class QVDynamicByteBuffer : QVByteBufferBase
 
     public void WriteCheckForSpace(ushort count) => GrowPast((long)Position + count);
 
+    private protected override bool HasRoomFor(int count)
+    {
+        GrowPast((long)Position + count);
+        return true;
+    }
+
     private protected override void Store(ReadOnlySpan<byte> bytes, uint index)
     {
         GrowPast(index + bytes.Length);

@@ -7,6 +7,10 @@ public sealed partial class DataCollection
 {
     private static readonly Dictionary<Type, Array> enumMembers = [];
 
+    // One for all enumerations: a lambda in the generic method would be compiled again for each of them, in the first
+    // save that runs out of spare values.
+    private static readonly Func<int, QVSerializableIntData> newPosition = static position => new(position);
+
     private static readonly List<SimpleTypeDefinition> simpleTypeDefinitions =
     [
         Define<int, QVSerializableIntData>(value => new(value), stored => stored.value),
@@ -101,8 +105,7 @@ public sealed partial class DataCollection
     /// <summary>As <see cref="ToXmlString"/>, but into a spare value, for this collection alone to hold.</summary>
     private static QVSerializableDataBase Encode<T>(T value) =>
         Typed<T>.EncodeSpare is { } encode ? encode(value)
-        : typeof(T).IsEnum
-            ? SpareValues.Take(EnumPositions<T>.Of(value), static position => new QVSerializableIntData(position))
+        : typeof(T).IsEnum ? SpareValues.Take(EnumPositions<T>.Of(value), newPosition)
         : ToXmlString(value) ?? throw new NotSupportedException($"{typeof(T)} cannot be saved as a simple value");
 
     private static DataCollection ToItems<T>(QVSaveDataNameKey name, IEnumerator<T> values)

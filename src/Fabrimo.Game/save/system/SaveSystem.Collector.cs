@@ -70,7 +70,8 @@ public static partial class SaveSystem
     }
 
     /// <summary>
-    /// Holds the collector back from a save's gathering until its file is written; <see cref="EndSaveHold"/> lets it go.
+    /// Gathers the level with <see cref="WriteLevel"/>, holding the collector back until its file is written;
+    /// <see cref="EndSaveHold"/> lets it go. Not generic, so that the warm-up compiles it before the first save.
     /// The records that a save makes all live until the tree is encoded, and a collection in that time would copy every
     /// one of them, twice on their way to the oldest generation, in pauses of the frames that follow the save; held
     /// back, the collector finds them dead. Only room that the runtime can give without collecting is asked for, as much
@@ -82,7 +83,7 @@ public static partial class SaveSystem
     /// collections cannot tell such a collection from one that has just ended, so the save always asks: going without
     /// the hold costs it a collection of its own records, which is longer than the wait.
     /// </remarks>
-    private static T HoldingCollections<T>(Func<T> gather)
+    private static QVSaveSystemWriter? HoldingCollections(string fileName)
     {
         EndSaveHold();
         saveHoldsCollections =
@@ -95,7 +96,7 @@ public static partial class SaveSystem
         saveBegan = GC.GetTotalAllocatedBytes();
         try
         {
-            return gather();
+            return WriteLevel(fileName);
         }
         catch
         {

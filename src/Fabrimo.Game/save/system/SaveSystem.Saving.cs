@@ -19,7 +19,7 @@ public static partial class SaveSystem
         Action<QVSaveDataResult>? onComplete
     )
     {
-        if (HoldingCollections(() => WriteLevel(fileName)) is not { } writer)
+        if (HoldingCollections(fileName) is not { } writer)
         {
             EndSaveHold();
             onComplete?.Invoke(QVSaveDataResult.GenericError);

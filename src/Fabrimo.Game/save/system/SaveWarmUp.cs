@@ -201,15 +201,19 @@ internal static class SaveWarmUp
             || method.Name.StartsWith("Add", StringComparison.Ordinal)
         );
 
-    /// <summary>Runs the setter with an empty or default value of each kind, into a collection that is thrown away.</summary>
+    /// <summary>
+    /// Runs the setter with an empty or default value of each kind, into a collection that is thrown away. A list of
+    /// simple values gets one default item, so that the encoding of its kind is compiled too.
+    /// </summary>
     private static void RunOnce(MethodInfo setter)
     {
         var collection = DataCollection.Get();
+        var items = setter.Name == nameof(DataCollection.SetSimpleList) ? 1 : 0;
         try
         {
             setter.Invoke(
                 collection,
-                [.. setter.GetParameters().Select(parameter => EmptyOf(parameter.ParameterType))]
+                [.. setter.GetParameters().Select(parameter => EmptyOf(parameter.ParameterType, items))]
             );
         }
         catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException)
@@ -222,8 +226,11 @@ internal static class SaveWarmUp
         }
     }
 
-    /// <summary>A key, no value, or an empty list: a setter given one writes nothing of anyone's.</summary>
-    private static object? EmptyOf(Type type)
+    /// <summary>
+    /// A key, no value, or a list of as many default <paramref name="items"/> of a value type, else none: a setter
+    /// given one writes nothing of anyone's.
+    /// </summary>
+    private static object? EmptyOf(Type type, int items = 0)
     {
         if (type.IsByRef)
             return EmptyOf(type.GetElementType()!);
@@ -233,7 +240,7 @@ internal static class SaveWarmUp
             return Activator.CreateInstance(type);
         if (type.IsGenericType && type.GetGenericArguments() is [var item])
         {
-            var empty = Array.CreateInstance(item, 0);
+            var empty = Array.CreateInstance(item, item.IsValueType ? items : 0);
             if (type.IsInstanceOfType(empty))
                 return empty;
             var enumerable = typeof(IEnumerable<>).MakeGenericType(item);
