@@ -47,16 +47,16 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     // The follower's place in the list of followers, or -1.
     private int followerAt = -1;
 
-    // What the element was last placed from. While the thing followed, the view, the canvas and the element itself
-    // stay as they were, it stands where it stood, and a frame passes it by: a factory's machines do not move.
+    // What the element was last placed from, and where it was left. While the thing followed, the view, the canvas and
+    // the element itself stay as they were, it stands where it stood, and a frame passes it by: a factory's machines
+    // do not move.
     private bool settled;
     private int settledView;
     private Matrix4x4 settledTarget;
     private Vector2 settledCanvasSize;
     private Vector2 settledCanvasScale;
     private Vector2 settledScreenTarget;
-    private Action? onOwnMove;
-    private bool watchingOwnMoves;
+    private Vector3 settledAt;
 
     // Changes with the main camera's view and the zoom's scale, which every follower reads.
     private static int viewStamp;
@@ -168,11 +168,6 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     protected override void VantelOnEnable()
     {
         settled = false;
-        if (!watchingOwnMoves)
-        {
-            watchingOwnMoves = true;
-            Transform.Moved += onOwnMove ??= () => settled = false;
-        }
         if (followerAt < 0)
         {
             followerAt = followers.Count;
@@ -183,11 +178,6 @@ public sealed partial class FollowGameObject : WorldTargetWidget
 
     protected override void VantelOnDisable()
     {
-        if (watchingOwnMoves)
-        {
-            watchingOwnMoves = false;
-            Transform.Moved -= onOwnMove;
-        }
         Unfollow(this);
         isEnabled = false;
     }
@@ -240,12 +230,13 @@ public sealed partial class FollowGameObject : WorldTargetWidget
                 settled
                 && settledView == viewStamp
                 && pose == settledTarget
+                && localTransform.Position == settledAt
+                && (!scaleWithZoom || localTransform.LocalScale == new Vector3(scale))
                 && canvasSize == settledCanvasSize
                 && canvasScale == settledCanvasScale
                 && currentScreenSpaceTarget == settledScreenTarget
             )
                 return;
-            // Settled before the element is moved, so that a move of its own in what follows is heard.
             (settled, settledView, settledTarget) = (true, viewStamp, pose);
             (settledCanvasSize, settledCanvasScale, settledScreenTarget) = (
                 canvasSize,
@@ -270,6 +261,8 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         var target = new Vector3(onCanvas * canvasScale, world.Z);
         if (Vector3.DistanceSquared(localTransform.Position, target) > 0.1f)
             localTransform.Position = target;
+        if (settled)
+            settledAt = localTransform.Position;
     }
 
     /// <summary>The point nearest the given one at which the element stands whole inside the canvas.</summary>
