@@ -52,7 +52,7 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     // do not move.
     private bool settled;
     private int settledView;
-    private Matrix4x4 settledTarget;
+    private Vector3 settledWorld;
     private Vector2 settledCanvasSize;
     private Vector2 settledCanvasScale;
     private Vector2 settledScreenTarget;
@@ -223,21 +223,22 @@ public sealed partial class FollowGameObject : WorldTargetWidget
             return;
         canvas ??= ScreenCanvas.Above(Transform)?.Root;
         var (canvasSize, canvasScale) = SizeOf(canvas);
+        if (scaleWithZoom)
+            localTransform.LocalScale = new Vector3(scale);
+        var world = TargetPoint(scaleGridOffset: true);
         if (mayRest && !keepWhole && followGridObject is null && followTransform.IsAlive())
         {
-            ref readonly var pose = ref followTransform.LocalToWorld;
             if (
                 settled
                 && settledView == viewStamp
-                && pose == settledTarget
+                && world == settledWorld
                 && localTransform.Position == settledAt
-                && (!scaleWithZoom || localTransform.LocalScale == new Vector3(scale))
                 && canvasSize == settledCanvasSize
                 && canvasScale == settledCanvasScale
                 && currentScreenSpaceTarget == settledScreenTarget
             )
                 return;
-            (settled, settledView, settledTarget) = (true, viewStamp, pose);
+            (settled, settledView, settledWorld) = (true, viewStamp, world);
             (settledCanvasSize, settledCanvasScale, settledScreenTarget) = (
                 canvasSize,
                 canvasScale,
@@ -246,10 +247,7 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         }
         else
             settled = false;
-        if (scaleWithZoom)
-            localTransform.LocalScale = new Vector3(scale);
 
-        var world = TargetPoint(scaleGridOffset: true);
         var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         var viewport = clip.W == 0 ? Vector2.Zero : new Vector2((clip.X / clip.W + 1) / 2, (clip.Y / clip.W + 1) / 2);
         if (forceInsideScreen)
