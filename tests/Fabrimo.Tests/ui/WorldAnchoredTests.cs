@@ -82,6 +82,57 @@ public sealed class WorldAnchoredTests : UiTest
         Assert.Equal(201, follower.Transform.Position.X, 3);
     }
 
+    // A follower whose thing, view and element stay put is passed by; each of these changes must still move it.
+    [Theory]
+    [InlineData("thing moves")]
+    [InlineData("thing turns")]
+    [InlineData("camera moves")]
+    [InlineData("element is moved")]
+    [InlineData("new thing")]
+    [InlineData("new offset")]
+    public void A_resting_follower_follows_again_after_a_change(string change)
+    {
+        var follower = Follower(Vector3.Zero);
+        follower.Offset = new Vector3(1, 0, 0);
+        var thing = follower.Target!;
+        Stage.Step(3);
+        var rested = follower.Transform.Position;
+        Stage.Step(2);
+        Assert.Equal(rested, follower.Transform.Position);
+
+        switch (change)
+        {
+            case "thing moves":
+                thing.Position = new Vector3(2, 0, 0);
+                break;
+            case "thing turns":
+                thing.Rotation = Rotations.AngleAxis(90, Vector3.UnitZ);
+                break;
+            case "camera moves":
+                camera.Transform.Position = new Vector3(-2, 0, -10);
+                break;
+            case "element is moved":
+                follower.Transform.Position = new Vector3(5, 5, 0);
+                break;
+            case "new thing":
+                var other = new SceneObject("Other").Transform;
+                other.Position = new Vector3(-2, 0, 0);
+                follower.SetFollowTarget(other);
+                break;
+            case "new offset":
+                follower.Offset = new Vector3(-1, 0, 0);
+                break;
+        }
+        Stage.Step();
+
+        var fresh = Follower(follower.Target!.TransformPoint(follower.Offset));
+        Stage.Step();
+        // A moved element is put back where it rested; every other change places it anew.
+        if (change != "element is moved")
+            Assert.NotEqual(rested, follower.Transform.Position);
+        Assert.Equal(fresh.Transform.Position.XY(), follower.Transform.Position.XY());
+    }
+
     [Fact]
     public void An_arrow_shows_only_for_a_thing_out_of_sight()
     {

@@ -355,7 +355,6 @@ public sealed partial class MachineHUD : VantelBehaviour
                 priorityText?.SetStringId(PriorityName(shown.PrioritySetting));
             }
         }
-        UpdateWorkerIllustration(shown);
         var hiding = notificationController is { IsVisible: false, IsAnimating: true };
         // The bar is looked at first: what the machine is doing is read from its animator, which costs more.
         if (

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
@@ -11,7 +12,8 @@ namespace Fabrimo.Game.UI;
 [Serves(ManagerScope.Level, 380)]
 public sealed class WorkerOverlay : LevelPresenter<WorkerOverlay, IWorkerOverlay>, IWorkerOverlay
 {
-    private sealed class Shown(FactoryWorker worker, EnergyBar bar)
+    // Held in place in the list, so that a frame's walk reads each worker's bar without a further object in between.
+    private struct Shown(FactoryWorker worker, EnergyBar bar)
     {
         public readonly FactoryWorker Worker = worker;
         public readonly EnergyBar Bar = bar;
@@ -97,7 +99,7 @@ public sealed class WorkerOverlay : LevelPresenter<WorkerOverlay, IWorkerOverlay
     /// <summary>The battery shows while the worker is spent or resting, its stripes at the pace of the rest.</summary>
     protected override void VantelUpdate()
     {
-        foreach (var shown in bars)
+        foreach (ref var shown in CollectionsMarshal.AsSpan(bars))
         {
             if (!shown.Bar.IsAlive() || !shown.Worker.IsAlive())
                 continue;

@@ -47,6 +47,23 @@ public sealed partial class FollowGameObject : WorldTargetWidget
     // The follower's place in the list of followers, or -1.
     private int followerAt = -1;
 
+    // What the element was last placed from, and where it was left. While the thing followed, the view, the canvas and
+    // the element itself stay as they were, it stands where it stood, and a frame passes it by: a factory's machines
+    // do not move.
+    private bool settled;
+    private int settledView;
+    private Vector3 settledWorld;
+    private Vector2 settledCanvasSize;
+    private Vector2 settledCanvasScale;
+    private Vector2 settledScreenTarget;
+    private Vector3 settledAt;
+
+    // Changes with the main camera's view and the zoom's scale, which every follower reads.
+    private static int viewStamp;
+    private static Camera? viewCamera;
+    private static Matrix4x4 viewSeen;
+    private static float scaleSeen;
+
     static FollowGameObject() =>
         EngineLoop.Stopped += () =>
         {
@@ -54,15 +71,25 @@ public sealed partial class FollowGameObject : WorldTargetWidget
                 follower.followerAt = -1;
             followers.Clear();
             overlapTransforms.Clear();
+            viewCamera = null;
             overlapLists.Clear();
         };
 
     public bool IsEnabled => isEnabled;
 
-    public void SetFollowTarget(Transform? target, Vector3 newOffset) =>
+    public void SetFollowTarget(Transform? target, Vector3 newOffset)
+    {
         (followTransform, offset) = (target, newOffset);
+        settled = false;
+    }
 
-    public void SetCamera(Camera? newCamera) => camera = newCamera;
+    public void SetCamera(Camera? newCamera)
+    {
+        camera = newCamera;
+        settled = false;
+    }
+
+    private protected override void OnTargetChanged() => settled = false;
 
     /// <summary>Half size when the view is zoomed right out.</summary>
     public static float GetCurrentScale()
@@ -79,6 +106,11 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         float scale = GetCurrentScale();
         var main = Level.MainCamera.IfAlive() ?? Camera.Main;
         var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
+        if (main != viewCamera || mainViewProjection != viewSeen || scale != scaleSeen)
+        {
+            (viewCamera, viewSeen, scaleSeen) = (main, mainViewProjection, scale);
+            viewStamp++;
+        }
         sizeRead = null;
         // Backwards, so that the last follower, which fills the place of one that is gone, was already moved.
         for (int i = followers.Count - 1; i >= 0; i--)
@@ -92,9 +124,9 @@ public sealed partial class FollowGameObject : WorldTargetWidget
                     Unfollow(follower);
             }
             else if (follower.camera is { } own && own.IsAlive())
-                follower.UpdatePosition(scale, ViewProjection(own));
+                follower.UpdatePosition(scale, ViewProjection(own), mayRest: false);
             else if (main is not null)
-                follower.UpdatePosition(scale, mainViewProjection);
+                follower.UpdatePosition(scale, mainViewProjection, mayRest: true);
         }
         foreach (var list in overlapLists)
             PushApart(list);
@@ -135,6 +167,7 @@ public sealed partial class FollowGameObject : WorldTargetWidget
 
     protected override void VantelOnEnable()
     {
+        settled = false;
         if (followerAt < 0)
         {
             followerAt = followers.Count;
@@ -182,27 +215,52 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         return (canvasSizeRead, canvasScaleRead);
     }
 
-    private void UpdatePosition(float scale, in Matrix4x4 viewProjection)
+    // A follower of a grid object, or one held whole by its own size, is placed every frame: what those read is not
+    // watched. One of its own camera is too, as the planning board's are.
+    private void UpdatePosition(float scale, in Matrix4x4 viewProjection, bool mayRest)
     {
         if (!isEnabled)
             return;
+        canvas ??= ScreenCanvas.Above(Transform)?.Root;
+        var (canvasSize, canvasScale) = SizeOf(canvas);
         if (scaleWithZoom)
             localTransform.LocalScale = new Vector3(scale);
-
         var world = TargetPoint(scaleGridOffset: true);
+        if (mayRest && !keepWhole && followGridObject is null && followTransform.IsAlive())
+        {
+            if (
+                settled
+                && settledView == viewStamp
+                && world == settledWorld
+                && localTransform.Position == settledAt
+                && canvasSize == settledCanvasSize
+                && canvasScale == settledCanvasScale
+                && currentScreenSpaceTarget == settledScreenTarget
+            )
+                return;
+            (settled, settledView, settledWorld) = (true, viewStamp, world);
+            (settledCanvasSize, settledCanvasScale, settledScreenTarget) = (
+                canvasSize,
+                canvasScale,
+                currentScreenSpaceTarget
+            );
+        }
+        else
+            settled = false;
+
         var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         var viewport = clip.W == 0 ? Vector2.Zero : new Vector2((clip.X / clip.W + 1) / 2, (clip.Y / clip.W + 1) / 2);
         if (forceInsideScreen)
             viewport = Vector2.Clamp(viewport, Vector2.Zero, Vector2.One);
 
-        canvas ??= ScreenCanvas.Above(Transform)?.Root;
-        var (canvasSize, canvasScale) = SizeOf(canvas);
         var onCanvas = currentScreenSpaceTarget + viewport * canvasSize;
         if (keepWhole && viewport is { X: >= 0 and <= 1, Y: >= 0 and <= 1 })
             onCanvas = KeepWhole(onCanvas, canvasSize);
         var target = new Vector3(onCanvas * canvasScale, world.Z);
         if (Vector3.DistanceSquared(localTransform.Position, target) > 0.1f)
             localTransform.Position = target;
+        if (settled)
+            settledAt = localTransform.Position;
     }
 
     /// <summary>The point nearest the given one at which the element stands whole inside the canvas.</summary>

@@ -18,22 +18,41 @@ public abstract class WorldTargetWidget : VantelBehaviour
     public Transform? Target
     {
         get => followTransform;
-        set => followTransform = value;
+        set
+        {
+            followTransform = value;
+            OnTargetChanged();
+        }
     }
 
     public GridObject? GridObjectTarget
     {
         get => followGridObject;
-        set => followGridObject = value;
+        set
+        {
+            followGridObject = value;
+            OnTargetChanged();
+        }
     }
 
     public Vector3 Offset
     {
         get => offset;
-        set => offset = value;
+        set
+        {
+            offset = value;
+            OnTargetChanged();
+        }
     }
 
-    public void SetFollowTarget(Transform? target) => followTransform = target;
+    public void SetFollowTarget(Transform? target)
+    {
+        followTransform = target;
+        OnTargetChanged();
+    }
+
+    /// <summary>Called as the thing followed or the offset from it is set.</summary>
+    private protected virtual void OnTargetChanged() { }
 
     /// <summary>The point of the world followed: a grid object's anchor before a transform, and the origin without either.</summary>
     private protected Vector3 TargetPoint(bool scaleGridOffset) =>
