@@ -4,19 +4,41 @@ namespace Fabrimo.Engine.Scenes;
 
 public partial class Transform
 {
+    // A child that leaves only empties its slot, so that a parent of thousands, such as the floor's loose stacks,
+    // does not search and shift its list on every pickup; the list closes up, in order, when it is next read.
     [KeptOnReuse]
     private List<Transform>? children;
+    private int emptySlots;
+    private int slot;
 
     public Transform? Parent { get; private set; }
 
     public Transform Root => Parent?.Root ?? this;
 
-    public IReadOnlyList<Transform> Children => children ?? (IReadOnlyList<Transform>)[];
+    public IReadOnlyList<Transform> Children => Closed() ?? (IReadOnlyList<Transform>)[];
 
     /// <summary>The children without an enumerator, for loops that leave the hierarchy as it is.</summary>
-    public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
+    public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(Closed());
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => (children?.Count ?? 0) - emptySlots;
+
+    private List<Transform>? Closed()
+    {
+        if (emptySlots == 0)
+            return children;
+        var list = children!;
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { } child)
+                continue;
+            child.slot = kept;
+            list[kept++] = child;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+        emptySlots = 0;
+        return list;
+    }
 
     /// <summary>Room for the children that a copy is about to add, so that its list grows once.</summary>
     internal void ReserveChildren(int count)
@@ -28,16 +50,22 @@ public partial class Transform
     /// <summary>The place among the parent's children; one past either end is clamped. Roots have none, and read 0.</summary>
     public int SiblingIndex
     {
-        get => Parent?.children!.IndexOf(this) ?? 0;
+        get
+        {
+            Parent?.Closed();
+            return Parent is null ? 0 : slot;
+        }
         set
         {
-            if (Parent?.children is not { } siblings)
+            if (Parent?.Closed() is not { } siblings)
                 return;
-            var (from, to) = (SiblingIndex, Math.Clamp(value, 0, siblings.Count - 1));
+            var (from, to) = (slot, Math.Clamp(value, 0, siblings.Count - 1));
             if (from == to)
                 return;
             siblings.RemoveAt(from);
             siblings.Insert(to, this);
+            for (var i = Math.Min(from, to); i <= Math.Max(from, to); i++)
+                siblings[i].slot = i;
             Parent.SceneObject.AnnounceChildrenChanged();
         }
     }
@@ -102,14 +130,32 @@ public partial class Transform
         ObjectDisposedException.ThrowIf(parent is { IsDestroyed: true }, parent!);
         Parent = parent;
         if (parent is not null)
-            (parent.children ??= []).Add(this);
+        {
+            var siblings = parent.children ??= [];
+            // Emptied slots are closed up before the list would grow for them.
+            if (parent.emptySlots > 0 && siblings.Count == siblings.Capacity)
+                parent.Closed();
+            slot = siblings.Count;
+            siblings.Add(this);
+        }
         Invalidate();
         OnReparented();
     }
 
     internal void Detach()
     {
-        Parent?.children!.RemoveAt(Parent.children.LastIndexOf(this));
+        if (Parent is { children: { } siblings } parent)
+        {
+            if (slot >= siblings.Count || !ReferenceEquals(siblings[slot], this))
+                siblings.RemoveAt(parent.Closed()!.LastIndexOf(this));
+            else if (slot == siblings.Count - 1)
+                siblings.RemoveAt(slot);
+            else
+            {
+                siblings[slot] = null!;
+                parent.emptySlots++;
+            }
+        }
         Parent = null;
     }
 

@@ -249,12 +249,11 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     /// <summary>Releases every registered placement that nothing refers to any more, from the last to the first.</summary>
     public void Cleanup(bool reportErrors)
     {
-        var list = carryablePlacements.List;
-        for (var i = list.Count - 1; i >= 0; i--)
+        for (var i = carryablePlacements.Count - 1; i >= 0; i--)
         {
-            if (i >= list.Count)
+            if (i >= carryablePlacements.Count)
                 continue;
-            if (list[i] is { HasAnyReference: false } placement)
+            if (carryablePlacements[i] is { HasAnyReference: false } placement)
                 ReleaseUnreferenced(placement, reportErrors);
         }
         unreferenced.Clear();

@@ -8,10 +8,14 @@ namespace Fabrimo.Game.Products;
 /// first reference registers it with the level's products, which update it every frame and release it once the last
 /// reference is gone.
 /// </summary>
-public abstract class CarryablePlacement : ReferenceableSaveable
+public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
 {
     private readonly List<SceneObject?> references = [];
     private bool isReleased;
+    private int registrationHash;
+
+    public int RegistrationHash =>
+        registrationHash != 0 ? registrationHash : registrationHash = RegistrationHashes.Draw();
 
     public enum PlacementVerticalPosition
     {

@@ -11,8 +11,9 @@ public delegate void StackAmountEvent(ProductStack stack, int amount);
 /// available, products split off into child stacks for a claim are claimed, and room promised to a stack on its way here
 /// is reserved. Another stack of the same request can be put onto it and is merged in.
 /// </summary>
-public sealed partial class ProductStack : Carryable, ICarryableContainer
+public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegistered
 {
+    private int registrationHash;
     private int maximumAmount = 1;
     private readonly List<Product> products = [];
     private ProductStack? parent;
@@ -23,6 +24,9 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     private float productHeight;
     private float yOffset;
     private GridObject? gridObject;
+
+    public int RegistrationHash =>
+        registrationHash != 0 ? registrationHash : registrationHash = RegistrationHashes.Draw();
 
     /// <summary>For a load, which fills in the request.</summary>
     public ProductStack() => productRequest = new();

@@ -91,4 +91,23 @@ public sealed class TransformTests : EngineTest
                 parent.GetComponentsInChildren<Transform>(includeInactive).Select(found => found.SceneObject.Name)
             );
     }
+
+    [Fact]
+    public void Children_that_leave_keep_the_order_and_places_of_those_that_stay()
+    {
+        var kids = Enumerable.Range(0, 6).Select(i => new SceneObject($"k{i}", parent).Transform).ToArray();
+        kids[1].SetParent(null);
+        kids[3].SceneObject.DestroyNow();
+        kids[5].SetParent(child);
+        Assert.Equal(3, parent.ChildCount);
+        kids[1].SetParent(parent);
+        kids[4].SiblingIndex = 0;
+        kids[2].SetParent(null);
+
+        Assert.Equal("k4 k0 k1", string.Join(' ', parent.Children.Select(kid => kid.SceneObject.Name)));
+        Assert.Equal([0, 1, 2], new[] { kids[4], kids[0], kids[1] }.Select(kid => kid.SiblingIndex));
+        Assert.Same(kids[1], parent.GetChild(2));
+        Assert.Equal(3, parent.ChildSpan.Length);
+        Assert.Equal(0, kids[2].SiblingIndex);
+    }
 }
