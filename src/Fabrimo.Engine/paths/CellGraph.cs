@@ -6,8 +6,8 @@ namespace Fabrimo.Engine.Paths;
 /// </summary>
 public sealed partial class CellGraph
 {
-    /// <summary>The four straight directions, then the four diagonal ones.</summary>
-    private static readonly (int X, int Y)[] directions =
+    /// <summary>The four straight directions, then the four diagonal ones, in the order a search tries its steps.</summary>
+    internal static readonly (int X, int Y)[] Directions =
     [
         (1, 0),
         (0, 1),
@@ -38,10 +38,10 @@ public sealed partial class CellGraph
         exits = new byte[NodeCount];
         areas = new int[NodeCount];
         visits = new Visit[NodeCount];
-        offsets = [.. directions.Select(direction => direction.X + direction.Y * width)];
+        offsets = [.. Directions.Select(direction => direction.X + direction.Y * width)];
         straightCost = Scalar.RoundToInt(1000 * nodeSize);
         diagonalCost = Scalar.RoundToInt(1000 * nodeSize * MathF.Sqrt(2));
-        steps = [.. directions.Select((d, i) => new Step(offsets[i], i < 4 ? straightCost : diagonalCost, d.X, d.Y))];
+        steps = [.. Directions.Select((d, i) => new Step(offsets[i], i < 4 ? straightCost : diagonalCost, d.X, d.Y))];
         FindExits(0, 0, width - 1, depth - 1);
     }
 
@@ -126,9 +126,9 @@ public sealed partial class CellGraph
             for (var x = minX; x <= maxX; x++)
             {
                 var open = 0;
-                for (var i = 0; i < directions.Length && IsWalkable(x, y); i++)
+                for (var i = 0; i < Directions.Length && IsWalkable(x, y); i++)
                 {
-                    var (toX, toY) = (x + directions[i].X, y + directions[i].Y);
+                    var (toX, toY) = (x + Directions[i].X, y + Directions[i].Y);
                     if (IsWalkable(toX, toY) && IsWalkable(toX, y) && IsWalkable(x, toY))
                         open |= 1 << i;
                 }

@@ -6,18 +6,6 @@ namespace Fabrimo.Tests.Engine;
 /// </summary>
 public sealed class PathOrderTests : EngineTest
 {
-    private static readonly (int X, int Y)[] directions =
-    [
-        (1, 0),
-        (0, 1),
-        (-1, 0),
-        (0, -1),
-        (1, 1),
-        (-1, 1),
-        (-1, -1),
-        (1, -1),
-    ];
-
     [Fact]
     public void Every_search_takes_the_way_a_plain_search_with_the_same_ties_takes()
     {
@@ -89,7 +77,7 @@ public sealed class PathOrderTests : EngineTest
             if (!settled.Add(node))
                 continue;
             var (x, y) = grid.CoordinatesOf(node);
-            foreach (var (dx, dy) in directions)
+            foreach (var (dx, dy) in CellGraph.Directions)
             {
                 if (grid.IsWalkable(x + dx, y + dy) && grid.IsWalkable(x + dx, y) && grid.IsWalkable(x, y + dy))
                 {
