@@ -7,7 +7,7 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>A thing in a scene or a template: a transform, its children, and the components that give it behaviour.</summary>
 public sealed partial class SceneObject : EngineObject
 {
-    private readonly List<Component> components = new(2);
+    private readonly List<Component> components;
     private readonly Transform transform;
 
     public SceneObject(string name = "Object", Transform? parent = null)
@@ -15,7 +15,12 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>An object with a transform of a special kind, such as a rectangle on a canvas.</summary>
     public SceneObject(string name, Transform transform, Transform? parent)
+        : this(name, transform, parent, components: 2) { }
+
+    /// <summary>An object with room for its components, the transform among them, so that a copy's list grows never.</summary>
+    internal SceneObject(string name, Transform transform, Transform? parent, int components)
     {
+        this.components = new(components);
         Name = name;
         this.transform = transform;
         Open(parent);

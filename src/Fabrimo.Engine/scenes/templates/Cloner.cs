@@ -136,7 +136,12 @@ internal sealed class Cloner
             dead = null;
         if (dead is null)
         {
-            copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent);
+            copy = new SceneObject(
+                original.Name,
+                (Transform)Blank(original.Transform),
+                parent,
+                original.Components.Count
+            );
         }
         else
         {
