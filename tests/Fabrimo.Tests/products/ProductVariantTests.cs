@@ -47,6 +47,26 @@ public sealed class ProductVariantTests : EngineTest
     }
 
     [Fact]
+    public void A_tree_without_parts_is_equal_to_its_copy_from_a_save_and_unequal_to_one_with_parts()
+    {
+        var bare = new ProductComponentTree(Id("table"));
+        var loaded = new ProductVariant();
+        loaded.Load(ThroughFile(new ProductVariant(bare, new AttributeSet())));
+        var tree = loaded.ProductComponentTree;
+
+        Assert.Empty(bare.Constituents);
+        Assert.True(bare.Equals(tree) && tree.Equals(bare));
+        Assert.Equal(bare.GetHashCode(), tree.GetHashCode());
+        Assert.Equal("table", bare.ToString());
+        Assert.Equal(["table"], bare.AllComponents().Select(id => id.ToString()));
+        var withPart = Table(Leg(1)).ProductComponentTree;
+        Assert.False(bare.Equals(withPart) || withPart.Equals(bare));
+        bare.AddConstituent(Leg(1));
+        Assert.True(bare.Equals(withPart) && withPart.Equals(bare));
+        Assert.False(tree.Equals(bare));
+    }
+
+    [Fact]
     public void Variants_are_equal_by_product_parts_and_values()
     {
         Assert.Equal(Leg(1), Leg(1));

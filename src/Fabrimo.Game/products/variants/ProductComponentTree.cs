@@ -7,7 +7,9 @@ namespace Fabrimo.Game.Products;
 public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponentTree>
 {
     private ProductId productId;
-    private List<ProductVariant> constituents = [];
+
+    // Most units are made of no parts, so the list is made with the first.
+    private List<ProductVariant>? constituents;
     private bool changed = true;
 
     public ProductComponentTree()
@@ -16,7 +18,9 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
     public ProductComponentTree(ProductId productId) => this.productId = productId;
 
     public ProductId ProductId => productId;
-    public IReadOnlyList<ProductVariant> Constituents => constituents;
+    public IReadOnlyList<ProductVariant> Constituents => constituents ?? (IReadOnlyList<ProductVariant>)[];
+
+    private int Count => constituents?.Count ?? 0;
 
     /// <summary>Set on creation, load and every addition; only the variant signifier cache clears it.</summary>
     public bool Changed
@@ -27,13 +31,13 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
 
     public void AddConstituent(ProductVariant variant)
     {
-        constituents.Add(variant);
+        (constituents ??= []).Add(variant);
         changed = true;
     }
 
     public void AddConstituents(IEnumerable<ProductVariant> variants)
     {
-        constituents.AddRange(variants);
+        (constituents ??= []).AddRange(variants);
         changed = true;
     }
 
@@ -48,6 +52,8 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
     public void GetComponents(List<ProductId> list)
     {
         list.Add(productId);
+        if (constituents is null)
+            return;
         foreach (var constituent in constituents)
             constituent.ProductComponentTree.GetComponents(list);
     }
@@ -58,9 +64,9 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
     /// </summary>
     public bool Equals(ProductComponentTree? other)
     {
-        if (other is null || productId != other.productId || constituents.Count != other.constituents.Count)
+        if (other is null || productId != other.productId || Count != other.Count)
             return false;
-        return ContainsEvery(other.constituents) && other.ContainsEvery(constituents);
+        return Count == 0 || (ContainsEvery(other.constituents!) && other.ContainsEvery(constituents!));
     }
 
     public override bool Equals(object? obj) => obj is ProductComponentTree other && Equals(other);
@@ -70,9 +76,9 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
     public override int GetHashCode()
     {
         var parts = 0;
-        foreach (var constituent in constituents)
-            parts |= constituent.GetHashCode();
-        return unchecked(((17 * 23 + productId.GetHashCode()) * 23 + constituents.Count) * 23 + parts);
+        for (var i = 0; i < Count; i++)
+            parts |= constituents![i].GetHashCode();
+        return unchecked(((17 * 23 + productId.GetHashCode()) * 23 + Count) * 23 + parts);
     }
 
     public override void Save(SaveData data)
@@ -89,13 +95,13 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
     }
 
     public override string ToString() =>
-        constituents.Count == 0 ? productId.ToString() : $"{productId}({string.Join(", ", constituents)})";
+        Count == 0 ? productId.ToString() : $"{productId}({string.Join(", ", constituents!)})";
 
     private bool ContainsEvery(List<ProductVariant> variants)
     {
         foreach (var variant in variants)
         {
-            if (!constituents.Contains(variant))
+            if (!constituents!.Contains(variant))
                 return false;
         }
         return true;
