@@ -197,9 +197,7 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
         var template = catalogue.GetProductPrefab(job.Operation.Result)
             ?? throw new InvalidOperationException($"No product template for {job.Operation.Result}");
         var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
-        product.TakeRequest(
-            new ProductRequest(new ProductVariant(new ProductComponentTree(job.Operation.Result), attributes), null)
-        );
+        product.TakeVariant(new ProductComponentTree(job.Operation.Result), attributes);
         foreach (var (_, stack) in partMapping)
         {
             foreach (var part in stack.Products)

@@ -144,8 +144,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
             var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
             // The last unit takes the working set itself, which nothing else holds or changes afterwards.
             var unitSet = i == operation.OutputAmount - 1 ? attributes : attributes.Clone();
-            var variant = new ProductVariant(new ProductComponentTree(operation.Result), unitSet);
-            product.TakeRequest(new ProductRequest(variant, null));
+            product.TakeVariant(new ProductComponentTree(operation.Result), unitSet);
             product.SetProject(currentJob?.OutputProjectPart);
             product.CurrentValue = each;
             if (stack is null)

@@ -265,7 +265,7 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
 
     private void OnProductAdded(Product product)
     {
-        if (endProductVariant is not null && product.ProductVariant.Equals(endProductVariant))
+        if (endProductVariant is not null && product.IsOfVariant(endProductVariant))
             completedProducts.Add(product);
     }
 

@@ -3,12 +3,17 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Products;
 
 /// <summary>The name that a base anchor and the annex anchor of the part that meets it share, in any letter case.</summary>
+// Nothing renames an anchor's id once it is built or loaded, so the copies of a product share their template's ids.
+[SharedByCopies]
 public sealed class AnchorId : ISaveable, IEquatable<AnchorId>
 {
     [Authored]
     private string? name;
 
     public AnchorId() { }
+
+    /// <summary>The id of an anchor that names none, shared by all of them.</summary>
+    internal static AnchorId None { get; } = new();
 
     [Shorthand]
     public AnchorId(string name) => this.name = name;

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Products;
 public sealed class AssemblyAnchor : VantelBehaviour
 {
     [Authored]
-    private AnchorId anchorId = new();
+    private AnchorId anchorId = AnchorId.None;
 
     [Authored]
     private Connector type = Connector.Annex;

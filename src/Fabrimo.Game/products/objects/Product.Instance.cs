@@ -40,6 +40,13 @@ public partial class Product
     public AttributeSet Attributes => attributes ??= new();
     public ProductComponentTree ComponentTree => componentTree ??= new ProductComponentTree(ProductId);
     public ProductVariant ProductVariant => new(ComponentTree, Attributes);
+
+    /// <summary>Whether the unit is of the variant, as its <see cref="ProductVariant"/> would say, without making one.</summary>
+    public bool IsOfVariant(ProductVariant variant) =>
+        ComponentTree.ProductId == variant.ProductId
+        && ComponentTree.Equals(variant.ProductComponentTree)
+        && Attributes.Equals(variant.AttributeSet);
+
     public ProductRequest Request => new(ProductVariant, projectPart);
 
     public Sprite? Icon => TemplateIcons.Of(ProductVariant);
@@ -86,10 +93,14 @@ public partial class Product
     /// <summary>Makes the product what a request asks for: its parts, its attributes and its project part.</summary>
     public void TakeRequest(ProductRequest request)
     {
-        componentTree = request.Variant.ProductComponentTree;
-        attributes = request.Variant.AttributeSet;
+        TakeVariant(request.Variant);
         SetProject(request.ProjectPart);
     }
+
+    public void TakeVariant(ProductVariant variant) => TakeVariant(variant.ProductComponentTree, variant.AttributeSet);
+
+    /// <summary>Makes the product of these parts and attributes, which it keeps themselves, as a variant of them would.</summary>
+    public void TakeVariant(ProductComponentTree tree, AttributeSet set) => (componentTree, attributes) = (tree, set);
 
     public void AddToStack(ProductStack stack)
     {
@@ -222,8 +233,11 @@ public partial class Product
         {
             GetComponentsInChildren(includeInactive: true, found);
             renderers = [.. found];
-            found.RemoveAll(static renderer => renderer.GetComponent<MaterialDisabler>() is not null);
-            materialRenderers = [.. found];
+            // Most units keep no colour of their own anywhere, and share the one array.
+            materialRenderers =
+                found.RemoveAll(static renderer => renderer.GetComponent<MaterialDisabler>() is not null) == 0
+                    ? renderers
+                    : [.. found];
         }
     }
 

@@ -348,6 +348,27 @@ public sealed class ProductObjectTests : EngineTest
         Assert.Empty(SceneObject.FindAll<ProductStack>());
     }
 
+    [Fact]
+    public void A_unit_is_of_exactly_the_variants_that_its_own_variant_equals()
+    {
+        var leg = Make("leg");
+        var tree = new ProductComponentTree(Id("leg"));
+        leg.TakeVariant(tree, Set(ProductMaterial.Darkwood));
+        var withPart = new ProductComponentTree(Id("leg"));
+        withPart.AddConstituent(new(new ProductComponentTree(Id("plank")), Set(ProductMaterial.Darkwood)));
+        ProductVariant[] others =
+        [
+            new(new ProductComponentTree(Id("leg")), Set(ProductMaterial.Darkwood)),
+            new(new ProductComponentTree(Id("leg")), Set(ProductMaterial.Brightwood)),
+            new(new ProductComponentTree(Id("plank")), Set(ProductMaterial.Darkwood)),
+            new(withPart, Set(ProductMaterial.Darkwood)),
+        ];
+
+        Assert.Equal([true, false, false, false], others.Select(leg.IsOfVariant));
+        Assert.Equal(others.Select(leg.ProductVariant.Equals), others.Select(leg.IsOfVariant));
+        Assert.Same(tree, leg.ComponentTree);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
