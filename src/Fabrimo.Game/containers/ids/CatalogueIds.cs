@@ -8,6 +8,8 @@ public sealed class ProductId(string name) : AssetId(name)
 }
 
 /// <summary>Names a type of product.</summary>
+// Nothing renames a type once it is loaded or built, so the copies of a template share their template's.
+[SharedByCopies]
 public sealed class ProductTypeId(string name) : AssetId(name)
 {
     public ProductTypeId()

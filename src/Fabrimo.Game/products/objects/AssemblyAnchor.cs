@@ -9,6 +9,9 @@ namespace Fabrimo.Game.Products;
 /// </summary>
 public sealed class AssemblyAnchor : VantelBehaviour
 {
+    // The type of a place that names none, shared by all of them as the copies share their template's.
+    private static readonly ProductTypeId NoType = new();
+
     [Authored]
     private AnchorId anchorId = AnchorId.None;
 
@@ -16,7 +19,7 @@ public sealed class AssemblyAnchor : VantelBehaviour
     private Connector type = Connector.Annex;
 
     [Authored]
-    private ProductTypeId productTypeId = new();
+    private ProductTypeId productTypeId = NoType;
 
     public enum Connector
     {

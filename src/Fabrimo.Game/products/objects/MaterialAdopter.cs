@@ -6,8 +6,11 @@ namespace Fabrimo.Game.Products;
 /// <summary>A mesh of an assembled product that takes the material of the part of a given type it was built from.</summary>
 public sealed class MaterialAdopter : VantelBehaviour
 {
+    // The type of a place that names none, shared by all of them as the copies share their template's.
+    private static readonly ProductTypeId NoType = new();
+
     [Authored]
-    private ProductTypeId productTypeId = new();
+    private ProductTypeId productTypeId = NoType;
 
     private MeshRenderer? meshRenderer;
 
