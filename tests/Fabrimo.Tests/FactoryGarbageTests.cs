@@ -75,10 +75,20 @@ public sealed class FactoryGarbageTests
     // method nearest to each allocation: at four halls more than nine tenths was the making of products and their
     // stacks; of the rest, the grid's sweep of walking speeds, which starts anew every pass, the moves still made new,
     // the money counter's figures and market offers' entries are the largest. Both together: measured then, 1,435 and
-    // 5,081.
+    // 5,081. Counted by template over 12,000 frames of the reference, a leg was made 1,290 times (710 of a used-up copy),
+    // a plank 1,130 (643) and lumber 699 (580), while 736, 645 and 565 went back to their pools and none was refused or
+    // lost inside another tree; in 3,000 frames of the huge factory no leg was used up at all, so each of its 1,338 was
+    // new. The pools are empty because the stock grows, not because copies leak. A new leg cost some 2,500 bytes (its
+    // three objects, transforms and lists, the product, its renderer, anchor and icon settings), one made of a used-up
+    // copy some 510 (the product itself, which is always new, its arrays and its anchor's ids). Since then a copied object
+    // makes its list of components at its size at once, a tree of parts makes its list only with its first part, copies
+    // share their anchors' ids and the product types of their anchors and adopters with their template, a unit shares one
+    // array of renderers where none keeps its own colour, a shaped or assembled unit takes its parts and attributes
+    // without a request or a variant, and a project tells whether a unit is its end product without a variant: a new leg
+    // then cost some 2,310 bytes and one of a used-up copy 420, and the factories measured 1,366 and 4,799.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_500)]
-    [InlineData(ScriptedFactory.HugeHalls, 5_300)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_430)]
+    [InlineData(ScriptedFactory.HugeHalls, 5_000)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
