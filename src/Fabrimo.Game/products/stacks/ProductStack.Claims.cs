@@ -219,6 +219,7 @@ public sealed partial class ProductStack
 
     public void AddChildStack(ProductStack childStack)
     {
+        children ??= spareChildLists.TryPop(out var spare) ? spare : [];
         children.Add(childStack);
         childStack.SetParent(this);
         visual?.StackUpdated();
@@ -229,7 +230,7 @@ public sealed partial class ProductStack
     public void RemoveChildStack(ProductStack childStack)
     {
         childStack.SetParent(null);
-        if (!children.Remove(childStack))
+        if (!ForgetChild(childStack))
             return;
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
@@ -240,6 +241,19 @@ public sealed partial class ProductStack
         }
         if (!SelfDestructIfEmpty())
             UpdateStorageStatus(this);
+    }
+
+    /// <summary>Takes the child off the list, and the list off the stack once it is empty; false if it was not listed.</summary>
+    private bool ForgetChild(ProductStack childStack)
+    {
+        if (children is null || !children.Remove(childStack))
+            return false;
+        if (children.Count == 0)
+        {
+            spareChildLists.Push(children);
+            children = null;
+        }
+        return true;
     }
 
     public void SetParent(ProductStack? newParent)
@@ -284,7 +298,7 @@ public sealed partial class ProductStack
 
     public bool SelfDestructIfEmpty()
     {
-        if (IsClaimed || reservedSpace != 0 || children.Count > 0 || products.Count > 0)
+        if (IsClaimed || reservedSpace != 0 || children is not null || products.Count > 0)
             return false;
         if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
         {
