@@ -38,6 +38,21 @@ public sealed partial class ProductStack
     // next one's. The stack itself is always new, so that whoever still holds one that went finds it gone.
     private static SceneObject? shell;
 
+    // So is the emptied list of its products: the stack that went reads a shared empty list from then on, which it
+    // never writes to (a product put onto it after all gets a list of its own).
+    private static readonly Stack<List<Product>> spareProductLists = new();
+    private static readonly List<Product> noProducts = [];
+
+    private static List<Product> SpareProductList() => spareProductLists.TryPop(out var spare) ? spare : [];
+
+    private void HandOnProductList()
+    {
+        if (products.Count > 0 || ReferenceEquals(products, noProducts))
+            return;
+        spareProductLists.Push(products);
+        products = noProducts;
+    }
+
     private static SceneObject NewObject(ProductId product)
     {
         shell ??= Templates.Build(static () => new SceneObject("Stack").With(new ObjectOutline()));
@@ -405,6 +420,7 @@ public sealed partial class ProductStack
         if (!Level.Stands)
             return;
         Registry?.UnregisterStack(this);
+        HandOnProductList();
         // A stack going away lays out nothing again, and leaves a parent that is going too alone: when the level
         // unloads, either may have lost its products first.
         visual = null;

@@ -15,7 +15,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 {
     private int registrationHash;
     private int maximumAmount = 1;
-    private readonly List<Product> products = [];
+    private List<Product> products = SpareProductList();
     private ProductStack? parent;
 
     // Only a stack that workers split products off has children, and only until they are carried away: the list of a
@@ -221,6 +221,8 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     /// <summary>Called by the product as it joins the stack, on top.</summary>
     public void AddProduct(Product product)
     {
+        if (ReferenceEquals(products, noProducts))
+            products = [];
         products.Add(product);
         // A visual lays its products out under itself; without one they at least travel with the stack.
         if (visual is null)
