@@ -86,9 +86,16 @@ public sealed class FactoryGarbageTests
     // array of renderers where none keeps its own colour, a shaped or assembled unit takes its parts and attributes
     // without a request or a variant, and a project tells whether a unit is its end product without a variant: a new leg
     // then cost some 2,310 bytes and one of a used-up copy 420, and the factories measured 1,366 and 4,799.
+    // Beside that, a placement hands the list of its referrers, and a floor spot the list of its bookings, to the
+    // next one once it is empty; a stack that goes hands on its emptied list of products (and reads a shared empty one
+    // from then on), a stack whose last child went hands on its list of children, a stack leaving the index hands on
+    // the watch that follows its transform's moves, and footprints on the same cells share their four turns: measured
+    // then, 1,344 and 4,725 against 1,439 and 5,100 before, in one sitting. What is left of a stack is the stack itself
+    // (its object, its placement reference and its footprint), which holders test for liveness after it goes, and a
+    // new placement for every booking, which a holder may still have in hand once it was let go.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_430)]
-    [InlineData(ScriptedFactory.HugeHalls, 5_000)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_400)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_950)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

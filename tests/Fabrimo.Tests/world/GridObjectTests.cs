@@ -94,6 +94,30 @@ public sealed class GridObjectTests : EngineTest
     }
 
     [Fact]
+    public void Footprints_that_read_the_same_cells_each_keep_their_own_turn()
+    {
+        var cells = PlacementGridArray.Filled(3, 1, State.Required);
+        cells[0, 0] = State.Obstructed;
+        var (turned, straight) = (
+            new GridObject(null, new SceneObject("Turned").Transform, cells),
+            new GridObject(null, new SceneObject("Straight").Transform, cells)
+        );
+        turned.SetRotation(1);
+        Assert.Equal((1, 3, State.Obstructed), (turned.Width, turned.Height, turned.GetStateOfCell(new(0, 2))));
+        Assert.Equal((0, 3, 1), (straight.Rotation, straight.Width, straight.Height));
+        Assert.Equal(State.Obstructed, straight.GetStateOfCell(GridPosition.Zero));
+
+        Assert.Throws<ArgumentException>(() => straight.SetRotation(4));
+        straight.SetRotation(3);
+        turned.SetRotation(0);
+        Assert.Equal((3, 1, 3), (straight.Rotation, straight.Width, straight.Height));
+        Assert.Equal(
+            (0, 3, State.Obstructed),
+            (turned.Rotation, turned.Width, turned.GetStateOfCell(GridPosition.Zero))
+        );
+    }
+
+    [Fact]
     public void Zones_drawn_in_the_level_mark_their_cells_once_it_starts()
     {
         floor[2, 2].SetState(State.Obstructed);

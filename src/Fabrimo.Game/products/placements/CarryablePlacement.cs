@@ -10,7 +10,10 @@ namespace Fabrimo.Game.Products;
 /// </summary>
 public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
 {
-    private readonly List<SceneObject?> references = [];
+    // Bookings come and go all the time: the list of a placement that nobody refers to any more is handed to the next
+    // one that gets a first referrer. Nothing outside a placement ever sees it.
+    private static readonly Stack<List<SceneObject?>> spareReferenceLists = new();
+    private List<SceneObject?>? references;
     private bool isReleased;
     private int registrationHash;
 
@@ -36,15 +39,15 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
     public virtual WorkCategory WorkCategory => WorkCategory.Hauling;
     public abstract PlacementVerticalPosition VerticalPosition { get; }
 
-    public bool HasAnyReference => references.Count > 0;
+    public bool HasAnyReference => ReferenceCount > 0;
     public bool IsReleased => isReleased;
-    public int ReferenceCount => references.Count;
+    public int ReferenceCount => references?.Count ?? 0;
 
     public virtual bool PostLoad(ICarryable carryable, bool isAttached) => true;
 
     public virtual void Reserve(ICarryable carryable)
     {
-        if (!HasSaveableOwner && references.Count == 0)
+        if (!HasSaveableOwner && ReferenceCount == 0)
             Log.Error("Should not reserve before the placement has been registered.");
         CheckState();
     }
@@ -119,6 +122,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
 
     public void AddReference(SceneObject? referencer)
     {
+        references ??= spareReferenceLists.TryPop(out var spare) ? spare : [];
         references.Add(referencer);
         // Placements made without a level (a test's bare floor) are nobody's to track.
         if (references.Count == 1 && Level.Stands && !HasSaveableOwner)
@@ -129,7 +133,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
     {
         // A plain loop: a lambda that captures the referencer would be an object at every move.
         var index = -1;
-        for (var i = 0; i < references.Count && index < 0; i++)
+        for (var i = 0; references is not null && i < references.Count && index < 0; i++)
         {
             if (ReferenceEquals(references[i], referencer))
                 index = i;
@@ -139,8 +143,12 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
             Log.Warning($"Referencer '{referencer}' did not have a reference to this placement");
             return;
         }
-        references.RemoveAt(index);
-        if (references.Count == 0 && !HasSaveableOwner)
+        references!.RemoveAt(index);
+        if (references.Count > 0)
+            return;
+        spareReferenceLists.Push(references);
+        references = null;
+        if (!HasSaveableOwner)
             Level.Get<ActiveProductManager>().PlacementUnreferenced(this);
     }
 

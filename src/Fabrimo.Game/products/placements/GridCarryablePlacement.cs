@@ -15,7 +15,10 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     private readonly Grid grid;
     private GridPosition position;
     private int rotation;
-    private List<ICarryable> reservations = [];
+
+    // Most spots are booked once and let go: the list of a spot with no bookings left goes to the next one booked.
+    private static readonly Stack<List<ICarryable>> spareReservationLists = new();
+    private List<ICarryable>? reservations;
     private ICarryable? carryable;
 
     public GridCarryablePlacement(Grid grid, GridPosition position, int rotation) =>
@@ -29,13 +32,14 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     public GridPosition Position => position;
     public int Rotation => rotation;
     public ICarryable? Carryable => carryable;
-    public IReadOnlyList<ICarryable> Reservations => reservations;
+    public IReadOnlyList<ICarryable> Reservations => (IReadOnlyList<ICarryable>?)reservations ?? [];
 
     public override PlacementVerticalPosition VerticalPosition => PlacementVerticalPosition.Low;
 
     public override void Reserve(ICarryable booking)
     {
         base.Reserve(booking);
+        reservations ??= spareReservationLists.TryPop(out var spare) ? spare : [];
         reservations.Add(booking);
         ReserveOnGrid(booking);
     }
@@ -43,11 +47,19 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     public override void Unreserve(ICarryable booking)
     {
         base.Unreserve(booking);
-        reservations.Remove(booking);
+        Forget(booking);
         FreeOnGrid(booking);
     }
 
-    public override bool HasReservation(ICarryable booking) => reservations.Contains(booking);
+    public override bool HasReservation(ICarryable booking) => reservations?.Contains(booking) ?? false;
+
+    private void Forget(ICarryable booking)
+    {
+        if (reservations is null || !reservations.Remove(booking) || reservations.Count > 0)
+            return;
+        spareReservationLists.Push(reservations);
+        reservations = null;
+    }
 
     public override void AddCarryable(ICarryable arriving)
     {
@@ -74,7 +86,7 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     {
         FreeOnGrid(arriving);
         LayOnGrid(arriving);
-        reservations.Remove(arriving);
+        Forget(arriving);
     }
 
     public override bool PostLoad(ICarryable loaded, bool isAttached)
@@ -93,14 +105,14 @@ public sealed class GridCarryablePlacement : CarryablePlacement
             zones.UpdateStorageStatus(lying, false);
     }
 
-    public override bool CanRelease() => (carryable is null || carryable.IsDestroyed) && reservations.Count == 0;
+    public override bool CanRelease() => (carryable is null || carryable.IsDestroyed) && reservations is null;
 
     public override void Release()
     {
         if (carryable is not null)
             RemoveCarryable(carryable);
-        while (reservations.Count > 0)
-            Unreserve(reservations[0]);
+        while (reservations is [var first, ..])
+            Unreserve(first);
         base.Release();
     }
 
@@ -278,7 +290,7 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     {
         data.Data.SetGridPosition(Key.position, position);
         data.Data.SetInt(Key.rotation, rotation);
-        data.Data.SetSaveableReferenceList(Key.reservations, reservations.OfType<IReferenceableSaveable>());
+        data.Data.SetSaveableReferenceList(Key.reservations, Reservations.OfType<IReferenceableSaveable>());
         if (carryable is IReferenceableSaveable lying)
             data.Data.SetString(Key.carryable, lying.Id);
     }
@@ -292,11 +304,12 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     public override void ResolveReferences(SaveData data)
     {
         carryable = data.Data.GetSaveableReference<ICarryable>(Key.carryable, allowNull: true);
-        reservations =
+        List<ICarryable> loaded =
         [
             .. data.Data.GetSaveableReferenceList<ICarryable>(Key.reservations, allowNull: true).OfType<ICarryable>(),
         ];
-        if (reservations.Count > 0 && carryable is null)
-            ReserveOnGrid(reservations[0]);
+        reservations = loaded.Count > 0 ? loaded : null;
+        if (loaded.Count > 0 && carryable is null)
+            ReserveOnGrid(loaded[0]);
     }
 }

@@ -38,6 +38,21 @@ public sealed partial class ProductStack
     // next one's. The stack itself is always new, so that whoever still holds one that went finds it gone.
     private static SceneObject? shell;
 
+    // So is the emptied list of its products: the stack that went reads a shared empty list from then on, which it
+    // never writes to (a product put onto it after all gets a list of its own).
+    private static readonly Stack<List<Product>> spareProductLists = new();
+    private static readonly List<Product> noProducts = [];
+
+    private static List<Product> SpareProductList() => spareProductLists.TryPop(out var spare) ? spare : [];
+
+    private void HandOnProductList()
+    {
+        if (products.Count > 0 || ReferenceEquals(products, noProducts))
+            return;
+        spareProductLists.Push(products);
+        products = noProducts;
+    }
+
     private static SceneObject NewObject(ProductId product)
     {
         shell ??= Templates.Build(static () => new SceneObject("Stack").With(new ObjectOutline()));
@@ -219,6 +234,7 @@ public sealed partial class ProductStack
 
     public void AddChildStack(ProductStack childStack)
     {
+        children ??= spareChildLists.TryPop(out var spare) ? spare : [];
         children.Add(childStack);
         childStack.SetParent(this);
         visual?.StackUpdated();
@@ -229,7 +245,7 @@ public sealed partial class ProductStack
     public void RemoveChildStack(ProductStack childStack)
     {
         childStack.SetParent(null);
-        if (!children.Remove(childStack))
+        if (!ForgetChild(childStack))
             return;
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
@@ -240,6 +256,19 @@ public sealed partial class ProductStack
         }
         if (!SelfDestructIfEmpty())
             UpdateStorageStatus(this);
+    }
+
+    /// <summary>Takes the child off the list, and the list off the stack once it is empty; false if it was not listed.</summary>
+    private bool ForgetChild(ProductStack childStack)
+    {
+        if (children is null || !children.Remove(childStack))
+            return false;
+        if (children.Count == 0)
+        {
+            spareChildLists.Push(children);
+            children = null;
+        }
+        return true;
     }
 
     public void SetParent(ProductStack? newParent)
@@ -284,7 +313,7 @@ public sealed partial class ProductStack
 
     public bool SelfDestructIfEmpty()
     {
-        if (IsClaimed || reservedSpace != 0 || children.Count > 0 || products.Count > 0)
+        if (IsClaimed || reservedSpace != 0 || children is not null || products.Count > 0)
             return false;
         if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
         {
@@ -391,6 +420,7 @@ public sealed partial class ProductStack
         if (!Level.Stands)
             return;
         Registry?.UnregisterStack(this);
+        HandOnProductList();
         // A stack going away lays out nothing again, and leaves a parent that is going too alone: when the level
         // unloads, either may have lost its products first.
         visual = null;

@@ -35,14 +35,16 @@ public sealed partial class ProductStack
         foreach (var stack in stacks)
         {
             seen.Clear();
-            for (var i = 0; i < stack.children.Count; i++)
+            for (var i = 0; i < stack.Children.Count; i++)
             {
-                var child = stack.children[i];
+                var child = stack.Children[i];
                 if (ReferenceEquals(child.parent, stack) && seen.Add(child))
                     continue;
                 faults.Add($"Stack {stack.Id} lists stack {child.Id}, which is not its child");
-                stack.children.RemoveAt(i--);
+                stack.children!.RemoveAt(i--);
             }
+            if (stack.children is [])
+                stack.children = null;
         }
     }
 
@@ -93,7 +95,7 @@ public sealed partial class ProductStack
     {
         if (parent is { } old)
         {
-            old.children.Remove(this);
+            old.ForgetChild(this);
             parent = null;
         }
         else

@@ -18,7 +18,7 @@ public sealed partial class ProductStack
         data.Data.SetSaveableList(Key.products, products);
         if (parent is not null)
             data.Data.SetString(Key.parent, parent.Id);
-        data.Data.SetSaveableReferenceList(Key.children, children);
+        data.Data.SetSaveableReferenceList(Key.children, Children);
     }
 
     /// <summary>The request was read by whoever made the stack; the products are made again from their template.</summary>
@@ -54,12 +54,12 @@ public sealed partial class ProductStack
     {
         base.ResolveReferences(data);
         parent = data.Data.GetSaveableReference<ProductStack>(Key.parent, allowNull: true);
-        children.Clear();
+        children = null;
         foreach (var child in data.Data.GetSaveableReferenceList<ProductStack>(Key.children, allowNull: true))
         {
             if (child is null)
                 continue;
-            children.Add(child);
+            (children ??= []).Add(child);
             child.parent = this;
             if (gridObject is null && child.gridObject is { } footprint)
             {

@@ -15,9 +15,13 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 {
     private int registrationHash;
     private int maximumAmount = 1;
-    private readonly List<Product> products = [];
+    private List<Product> products = SpareProductList();
     private ProductStack? parent;
-    private readonly List<ProductStack> children = [];
+
+    // Only a stack that workers split products off has children, and only until they are carried away: the list of a
+    // stack whose last child went is handed to the next stack that gets one. Nothing outside a stack ever holds it.
+    private static readonly Stack<List<ProductStack>> spareChildLists = new();
+    private List<ProductStack>? children;
     private ProductTypeId[] types = [];
     private ProductRequest productRequest;
     private int reservedSpace;
@@ -72,7 +76,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     public IReadOnlyList<Product> Products => products;
     public ProjectPart? ProjectPart => productRequest.ProjectPart;
     public ProductStack? Parent => parent;
-    public IReadOnlyList<ProductStack> Children => children;
+    public IReadOnlyList<ProductStack> Children => (IReadOnlyList<ProductStack>?)children ?? [];
     public int MaximumAmount => maximumAmount;
     public int ReservedSpace => reservedSpace;
     public float ProductHeight => productHeight;
@@ -149,7 +153,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
             ? new(first.Width * 0.5f, 0, first.Height * 0.5f)
             : new(0.5f, 0, 0.5f);
 
-    public override bool CanMove() => base.CanMove() && reservedSpace == 0 && children.Count == 0;
+    public override bool CanMove() => base.CanMove() && reservedSpace == 0 && children is null;
 
     public override bool AllowedByRules(ContainerContentRules rules) => rules.IsProductAllowed(ProductId);
 
@@ -217,6 +221,8 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     /// <summary>Called by the product as it joins the stack, on top.</summary>
     public void AddProduct(Product product)
     {
+        if (ReferenceEquals(products, noProducts))
+            products = [];
         products.Add(product);
         // A visual lays its products out under itself; without one they at least travel with the stack.
         if (visual is null)
@@ -249,6 +255,8 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
         if (depth > MostLinkDepth)
             throw TooDeep();
         list.AddRange(products);
+        if (children is null)
+            return;
         foreach (var child in children)
             child.GetProductsIncludingChildren(list, depth + 1);
     }
@@ -258,6 +266,8 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
         if (depth > MostLinkDepth)
             throw TooDeep();
         var sum = 0;
+        if (children is null)
+            return sum;
         foreach (var child in children)
             sum += child.AvailableAmount + child.ClaimedBelow(depth + 1);
         return sum;

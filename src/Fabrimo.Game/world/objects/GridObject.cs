@@ -19,7 +19,7 @@ public class GridObject : IGridOverlayObject
         Owner = owner;
         Transform = transform;
         this.placementGrid = placementGrid;
-        RotationObject = new GridRotation(placementGrid, 0);
+        RotationObject = placementGrid.Turned(0);
         if (transform is null)
         {
             Log.Error("Creating a grid object with null transform!");
@@ -101,12 +101,9 @@ public class GridObject : IGridOverlayObject
         hasCachedPosition = false;
     }
 
-    // A carried thing is turned back to 0 at every pick-up, and a split-off stack takes its parent's turn: the same
-    // turn needs no new object.
-    private GridRotation Turned(int rotation) =>
-        RotationObject is { } same && same.rotation == rotation && same.placementGrid == placementGrid
-            ? same
-            : new GridRotation(placementGrid, rotation);
+    // A carried thing is turned back to 0 at every pick-up, and a split-off stack takes its parent's turn: the cells
+    // keep their turns, so no turn makes a new object.
+    private GridRotation Turned(int rotation) => placementGrid.Turned(rotation);
 
     /// <summary>Turns about the anchor corner, which stays where it is. A turn outside 0-3 throws and changes nothing.</summary>
     public void SetRotation(int newRotation)

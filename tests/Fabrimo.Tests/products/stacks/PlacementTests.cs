@@ -51,6 +51,45 @@ public sealed class PlacementTests : EngineTest
     }
 
     [Fact]
+    public void A_floor_spot_whose_bookings_all_ended_shares_none_with_the_spot_booked_next()
+    {
+        _ = new StackFloor(Stage);
+        var (crate, other) = (
+            TestCrate.Make(
+                new[,]
+                {
+                    { State.Required },
+                }
+            ),
+            TestCrate.Make(
+                new[,]
+                {
+                    { State.Required },
+                }
+            )
+        );
+        var (first, second) = (
+            new GridCarryablePlacement(Floor, new(3, 3), 0),
+            new GridCarryablePlacement(Floor, new(8, 3), 0)
+        );
+        crate.PlacementReference.Value = first;
+        other.PlacementReference.Value = second;
+        first.Reserve(crate);
+        first.Unreserve(crate);
+        second.Reserve(other);
+
+        Assert.Empty(first.Reservations);
+        Assert.Equal((false, true), (first.HasReservation(other), first.CanRelease()));
+        Assert.Equal([other], second.Reservations);
+
+        first.Reserve(crate);
+        first.Release();
+        Assert.Equal((State.Free, State.Reserved), (StateAt(3, 3), StateAt(8, 3)));
+        Assert.Equal([other], second.Reservations);
+        Assert.False(second.CanRelease());
+    }
+
+    [Fact]
     public void A_turned_spot_joins_the_turned_footprint_and_frees_every_cell_it_booked()
     {
         _ = new StackFloor(Stage);

@@ -83,6 +83,33 @@ public sealed class ProductStackTests : EngineTest
     }
 
     [Fact]
+    public void A_stack_whose_children_all_went_back_shares_none_with_the_next_stack_split()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var (first, second) = (Stack(5, new(20, 20)), Stack(4, new(24, 20)));
+        var carrier = new TestCarrier();
+        var returned = first.Claim(2, carrier)!;
+        returned.ReleaseClaim(carrier);
+        Stage.Step(2);
+        var kept = second.Claim(1, carrier)!;
+
+        Assert.Empty(first.Children);
+        Assert.Equal((5, 0, true), (first.AvailableAmount, first.ClaimedAmount, first.CanMove()));
+        Assert.Equal([kept], second.Children);
+        Assert.Equal((3, 1, false), (second.AvailableAmount, second.ClaimedAmount, second.CanMove()));
+
+        var again = first.Claim(1, carrier)!;
+        kept.ReleaseClaim(carrier);
+        Stage.Step(2);
+        Assert.Equal([again], first.Children);
+        Assert.Empty(second.Children);
+        Assert.Equal(
+            (4, 1, 4, 0),
+            (first.AvailableAmount, first.ClaimedAmount, second.AvailableAmount, second.ClaimedAmount)
+        );
+    }
+
+    [Fact]
     public void Picking_up_the_last_child_of_an_emptied_stack_destroys_the_stack_and_frees_its_cells()
     {
         _ = new StackFloor(Stage);

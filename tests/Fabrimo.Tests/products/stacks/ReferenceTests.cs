@@ -42,6 +42,32 @@ public sealed class ReferenceTests : EngineTest
         Assert.Contains(spot, Manager.CarryablePlacements);
     }
 
+    [Fact]
+    public void A_spot_that_lost_its_last_referrer_shares_no_referrer_with_the_spot_referred_to_next()
+    {
+        _ = new StackFloor(Stage);
+        var (first, second) = (new TestSpot(null), new TestSpot(null));
+        var (a, b) = (new SceneObject("A"), new SceneObject("B"));
+        first.AddReference(a);
+        first.AddReference(b);
+        first.RemoveReference(a);
+        first.RemoveReference(b);
+        second.AddReference(a);
+        Assert.Equal((0, false, 1), (first.ReferenceCount, first.HasAnyReference, second.ReferenceCount));
+
+        // A still refers to the second spot only, and a referrer of the first leaves the second alone.
+        first.RemoveReference(a);
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message == "Referencer 'A' did not have a reference to this placement"
+        );
+        first.AddReference(b);
+        Assert.Equal((1, 1), (first.ReferenceCount, second.ReferenceCount));
+        second.RemoveReference(a);
+        Stage.Step();
+        Assert.Equal((false, true), (first.IsReleased, second.IsReleased));
+        Assert.Equal(1, first.ReferenceCount);
+    }
+
     /// <summary>A shelf of one slot that may hold another shelf.</summary>
     private sealed class Shelf : CarryableContainer
     {

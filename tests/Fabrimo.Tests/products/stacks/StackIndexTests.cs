@@ -149,6 +149,24 @@ public sealed class StackIndexTests : EngineTest
     }
 
     [Fact]
+    public void A_stack_made_of_the_object_of_one_that_went_is_found_where_it_moves_and_the_one_that_went_nowhere()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var laid = Lay();
+        var gone = laid[5];
+        gone.DestroyCarryable();
+        Stage.Step();
+        var next = Stack(2, new(100, 20), Wanted);
+        Assert.Same(gone.Transform, next.Transform);
+        Assert.True(AgreeWithTheScan(null) > 1000);
+
+        next.Transform.Position += new Vector3(0, 0, 20);
+        Assert.Same(next, Manager.LocateClosestStack(Wanted, 2, next.Position, null));
+        Assert.True(AgreeWithTheScan(null) > 1000);
+        Assert.DoesNotContain(gone, Manager.GetProductStacksOfVariant(Wanted.Variant));
+    }
+
+    [Fact]
     public void After_a_load_the_index_chooses_what_the_scan_chooses()
     {
         _ = new StackFloor(Stage).WithoutWorkers();
