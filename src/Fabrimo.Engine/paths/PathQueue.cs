@@ -15,17 +15,38 @@ internal static class PathQueue
         return request;
     }
 
+    /// <summary>
+    /// Answers the requests of earlier frames until the frame's slice is used up. A search that outlasts the slice stops
+    /// and goes on in the next frame, holding the requests behind it; a seeded run's searches run through, as its slice
+    /// counts readings of the clock rather than time.
+    /// </summary>
     public static void Advance()
     {
         timer.Restart();
-        while (waiting.TryPeek(out var request) && request.AskedInFrame < Time.FrameCount)
+        var clock = WorkTimer.IsRepeatable ? null : timer;
+        while (waiting.TryPeek(out var next) && next.AskedInFrame < Time.FrameCount)
         {
-            var next = waiting.Dequeue();
-            next.IsQueued = false;
             var began = FrameProbe.Now;
+            var found = true;
             try
             {
-                next.Answer();
+                if (!next.Search(clock, MillisecondsPerFrame))
+                {
+                    FrameProbe.Charge("PathSearch", began);
+                    break;
+                }
+            }
+            catch (Exception exception)
+            {
+                found = false;
+                Log.Exception(exception);
+            }
+            waiting.Dequeue();
+            next.IsQueued = false;
+            try
+            {
+                if (found)
+                    next.Answer();
             }
             catch (Exception exception)
             {

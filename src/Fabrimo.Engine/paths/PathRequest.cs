@@ -41,11 +41,17 @@ public sealed class PathRequest
         return this;
     }
 
+    /// <summary>Searches until done or until <paramref name="clock"/> reads <paramref name="milliseconds"/>.</summary>
+    /// <param name="clock">Null for a search that runs through.</param>
+    /// <returns>Whether the search is done, or there is none to do.</returns>
+    internal bool Search(WorkTimer? clock, double milliseconds) =>
+        IsDone || Graph.Search(this, start, goal, nodes, clock, milliseconds);
+
+    /// <summary>Once <see cref="Search"/> is done.</summary>
     internal void Answer()
     {
         if (IsDone)
             return;
-        Graph.FindPath(start, goal, nodes);
         IsDone = true;
         onDone?.Invoke(this);
     }

@@ -163,6 +163,74 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void A_search_that_stops_for_the_frame_ends_with_what_one_that_ran_through_finds()
+    {
+        var (_, _, _, _, unchanged) = StoppingSearch(change: null);
+        foreach (var (change, startsAgain) in new[] { ("far", false), ("near", true), ("wall", true), ("other", true) })
+        {
+            var (grid, (start, goal), onTheWay, nodes, stops) = StoppingSearch(change);
+            var fresh = grid.FindPath(start, goal, out _);
+            Assert.Equal(fresh, nodes);
+            Assert.Equal(startsAgain, stops > unchanged);
+            if (change is "near" or "wall")
+                Assert.DoesNotContain(onTheWay, fresh);
+        }
+    }
+
+    /// <summary>
+    /// A search across a floor of scattered walls and slow cells, in slices of a thousand nodes, with one change
+    /// after the second slice: a penalty far off or on the way, a wall on the way, or another search.
+    /// </summary>
+    private static (
+        CellGraph Grid,
+        (int Start, int Goal) Ends,
+        int OnTheWay,
+        List<int> Nodes,
+        int Stops
+    ) StoppingSearch(string? change)
+    {
+        var random = Rng.Own(3);
+        var grid = new CellGraph(160, 120, 0.5f);
+        for (var node = 0; node < grid.NodeCount; node++)
+        {
+            grid.SetWalkable(node, random.Next(100) >= 10);
+            grid.SetPenalty(node, random.Next(100) < 30 ? random.Next(1, 3000) : 0);
+        }
+        var (start, goal) = (grid.NodeAt(2, 60), grid.NodeAt(157, 61));
+        foreach (var end in new[] { start, goal })
+            grid.SetWalkable(end, true);
+        Assert.True(grid.AreConnected(start, goal));
+        var onTheWay = grid.FindPath(start, goal, out _)[5];
+        var (asker, nodes, stops) = (new object(), new List<int>(), 0);
+        var repeatable = WorkTimer.IsRepeatable;
+        WorkTimer.IsRepeatable = true;
+        try
+        {
+            // A repeatable clock counts its readings, so a slice is a thousand nodes settled.
+            for (var clock = WorkTimer.StartNew(); !grid.Search(asker, start, goal, nodes, clock, 0.25); stops++)
+            {
+                clock.Restart();
+                if (stops != 1)
+                    continue;
+                if (change == "far")
+                    grid.SetPenalty(grid.NodeAt(159, 0), 5000);
+                else if (change == "near")
+                    grid.SetPenalty(onTheWay, 50_000);
+                else if (change == "wall")
+                    grid.SetWalkable(onTheWay, false);
+                else if (change == "other")
+                    grid.Search(new object(), start, start, [], clock: null, 0);
+            }
+        }
+        finally
+        {
+            WorkTimer.IsRepeatable = repeatable;
+        }
+        Assert.InRange(stops, 3, 1000);
+        return (grid, (start, goal), onTheWay, nodes, stops);
+    }
+
+    [Fact]
     public void The_nearest_walkable_node_is_on_the_nearer_side_of_a_wall()
     {
         BuildWall(gapAt: -1);
