@@ -41,8 +41,10 @@ internal static class PathQueue
                 found = false;
                 Log.Exception(exception);
             }
+            FrameProbe.Charge("PathSearch", began);
             waiting.Dequeue();
             next.IsQueued = false;
+            began = FrameProbe.Now;
             try
             {
                 if (found)
@@ -52,7 +54,7 @@ internal static class PathQueue
             {
                 Log.Exception(exception);
             }
-            FrameProbe.Charge("PathSearch", began);
+            FrameProbe.Charge("PathAnswered", began);
             if (timer.ElapsedMilliseconds >= MillisecondsPerFrame)
                 break;
         }
