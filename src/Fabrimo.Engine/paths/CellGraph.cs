@@ -67,6 +67,12 @@ public sealed partial class CellGraph
         );
     }
 
+    /// <summary>The column of nodes under a world X, or the nearest on the rim, as <see cref="NodeAt(Vector3)"/> finds it.</summary>
+    public int ColumnAt(float x) => Math.Clamp(Scalar.FloorToInt((x - Origin.X) / NodeSize), 0, Width - 1);
+
+    /// <summary>The row of nodes under a world Z, or the nearest on the rim, as <see cref="NodeAt(Vector3)"/> finds it.</summary>
+    public int RowAt(float z) => Math.Clamp(Scalar.FloorToInt((z - Origin.Z) / NodeSize), 0, Depth - 1);
+
     public (int X, int Y) CoordinatesOf(int node) => (node % Width, node / Width);
 
     public Vector3 PositionOf(int node) => Origin + new Vector3(node % Width + 0.5f, 0, node / Width + 0.5f) * NodeSize;

@@ -231,6 +231,83 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void Long_routes_over_mostly_open_floor_match_a_look_at_every_sample_and_corner()
+    {
+        var random = Rng.Own(5);
+        var grid = new CellGraph(160, 120, 0.5f, new Vector3(-1.3f, 0, 2.6f));
+        var routes = 0;
+        // A third of the floor is slow all over, as ground outside a hall is.
+        for (var node = 0; node < grid.NodeCount; node++)
+        {
+            if (grid.CoordinatesOf(node).X < grid.Width / 3)
+                grid.SetPenalty(node, 300);
+        }
+        for (var round = 0; round < 4; round++)
+        {
+            // Walls and slow floor in small patches, fewer each round, as stacks and machines stand in a hall.
+            for (var patch = 0; patch < 60 / (round + 1); patch++)
+            {
+                var (x, y, slow) = (random.Next(grid.Width), random.Next(grid.Depth), random.Next(3) == 0);
+                for (var node = 0; node < 4; node++)
+                {
+                    if (!grid.IsWalkable(x + node % 2, y + node / 2) && !slow)
+                        continue;
+                    var at = grid.NodeAt(
+                        Math.Min(x + node % 2, grid.Width - 1),
+                        Math.Min(y + node / 2, grid.Depth - 1)
+                    );
+                    if (slow)
+                        grid.SetPenalty(at, grid.PenaltyOf(at) is 0 or 300 ? random.Next(1, 900) : 0);
+                    else
+                        grid.SetWalkable(at, !grid.IsWalkable(at) && random.Next(2) == 0);
+                }
+            }
+
+            for (var route = 0; route < 12; route++)
+            {
+                var (from, to) = (PointOn(grid, random), PointOn(grid, random));
+                var path = grid.RequestPath(grid.NodeAt(from), grid.NodeAt(to));
+                while (!path.IsDone)
+                    Stage.Step();
+                var radius = random.NextSingle() * 0.5f;
+                Assert.Equal(
+                    PlainRoute(grid, path.Nodes, from, to, radius),
+                    new WalkingRoute(path, from, to, radius).Points
+                );
+                routes += path.Failed ? 0 : 1;
+            }
+        }
+        Assert.InRange(routes, 30, 48);
+    }
+
+    [Fact]
+    public void A_point_lies_in_the_column_and_row_of_its_node_even_on_the_lines_between_nodes()
+    {
+        var random = Rng.Own(8);
+        var grid = new CellGraph(37, 23, 0.3f, new Vector3(-2.7f, 0, 4.1f));
+        for (var i = 0; i < 20_000; i++)
+        {
+            // On a line between nodes, a hair off one, or anywhere, some off the grid.
+            var (x, z) = (random.Next(-3, grid.Width + 3), random.Next(-3, grid.Depth + 3));
+            var point = grid.Origin + new Vector3(x, 0, z) * grid.NodeSize;
+            point += (i % 3) switch
+            {
+                0 => Vector3.Zero,
+                1 => new Vector3(random.Next(-1, 2), 0, random.Next(-1, 2)) * 1e-6f,
+                _ => new Vector3(random.NextSingle(), 0, random.NextSingle()) * grid.NodeSize,
+            };
+            foreach (var offset in new[] { 0.2f, -0.2f, 0.07f })
+            {
+                var moved = point + new Vector3(offset, 0, -offset);
+                Assert.Equal(
+                    grid.NodeAt(moved),
+                    grid.NodeAt(grid.ColumnAt(point.X + offset), grid.RowAt(point.Z - offset))
+                );
+            }
+        }
+    }
+
+    [Fact]
     public void The_nearest_walkable_node_is_on_the_nearer_side_of_a_wall()
     {
         BuildWall(gapAt: -1);
