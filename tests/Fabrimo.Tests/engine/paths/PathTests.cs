@@ -177,6 +177,43 @@ public sealed class PathTests : EngineTest
         }
     }
 
+    [Fact]
+    public void By_the_clock_a_long_search_goes_on_over_frames_and_its_answer_waits_for_a_frame_of_its_own()
+    {
+        var random = Rng.Own(4);
+        var grid = new CellGraph(120, 90, 0.5f);
+        for (var node = 0; node < grid.NodeCount; node++)
+            grid.SetWalkable(node, random.Next(100) >= 10);
+        var start = grid.NodeAt(1, 1);
+        int[] goals = [grid.NodeAt(118, 88), grid.NodeAt(3, 2), grid.NodeAt(60, 80)];
+        foreach (var end in goals.Append(start))
+            grid.SetWalkable(end, true);
+        var answers = new List<(int Goal, int[] Nodes, int Frame)>();
+        var (repeatable, slice) = (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame);
+        // A slice used up at once: each frame settles a thousand nodes of one search, or gives one answer.
+        (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (false, 0);
+        var asked = Time.FrameCount;
+        try
+        {
+            foreach (var goal in goals)
+                grid.RequestPath(start, goal, path => answers.Add((goal, [.. path.Nodes], Time.FrameCount)));
+            for (var frame = 0; frame < 500 && answers.Count < goals.Length; frame++)
+                Stage.Step();
+        }
+        finally
+        {
+            (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (repeatable, slice);
+        }
+        Assert.Equal(
+            goals.Select(goal => (goal, grid.FindPath(start, goal, out _))),
+            answers.Select(answer => (answer.Goal, answer.Nodes))
+        );
+        Assert.Equal(goals.Length, answers.Select(answer => answer.Frame).Distinct().Count());
+        Assert.InRange(answers[0].Frame - asked, 4, 500);
+        // The short search behind it ends in the frame after the first answer, and is answered in the next.
+        Assert.Equal(answers[0].Frame + 2, answers[1].Frame);
+    }
+
     /// <summary>
     /// A search across a floor of scattered walls and slow cells, in slices of a thousand nodes, with one change
     /// after the second slice: a penalty far off or on the way, a wall on the way, or another search.
