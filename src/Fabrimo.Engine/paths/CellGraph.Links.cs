@@ -36,6 +36,7 @@ public sealed partial class CellGraph
             jumps[leaving.Key] = [.. leaving];
         linkEnds = [.. jumps.Keys.Select(node => new LinkEnd(node, node % Width, node / Width))];
         areAreasStale = true;
+        paused = null;
     }
 
     /// <summary>Finds the least that the rest of the way can cost from each link's end, were there no walls at all.</summary>

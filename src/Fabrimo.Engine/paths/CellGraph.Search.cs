@@ -5,12 +5,18 @@ namespace Fabrimo.Engine.Paths;
 
 public sealed partial class CellGraph
 {
+    /// <summary>Nodes settled between readings of the clock of a search that may stop, some tens of microseconds.</summary>
+    private const int SettledBetweenClocks = 1024;
+
     private readonly Visit[] visits;
     private readonly Frontier frontier = new();
     private readonly Step[] steps;
     private int reachedMark;
     private int goalX;
     private int goalY;
+
+    /// <summary>A search that stopped for the frame, if it can still go on; any other search drops it.</summary>
+    private PausedSearch? paused;
 
     /// <summary>Searches now. The game asks through <see cref="RequestPath"/>, which spreads the work over frames.</summary>
     /// <returns>A cheapest way with both its ends, or no nodes at all if there is none.</returns>
@@ -25,22 +31,58 @@ public sealed partial class CellGraph
     /// <returns>The cost of the way found, 0 if there is none.</returns>
     internal int FindPath(int start, int goal, List<int> nodes)
     {
-        RefreshAreas();
-        nodes.Clear();
-        if (!AreConnected(start, goal))
-            return 0;
-
-        NextSearch();
-        (goalX, goalY) = CoordinatesOf(goal);
-        EstimateFromLinkEnds();
-        frontier.Clear();
-        Reach(start, start % Width, start / Width, from: -1, cost: 0);
-
-        for (var node = frontier.Take(); node != goal; node = frontier.Take())
-            Expand(node);
-        Retrace(goal, nodes);
-        return visits[goal].Cost;
+        Search(asker: null, start, goal, nodes, clock: null, milliseconds: 0);
+        return nodes.Count > 0 ? visits[goal].Cost : 0;
     }
+
+    /// <summary>
+    /// Searches, and puts the answer in place of what <paramref name="nodes"/> held, or stops once
+    /// <paramref name="clock"/> reads <paramref name="milliseconds"/>, to go on where it stopped when the same asker
+    /// next asks the same. What it stopped on is dropped for a fresh start if the way it had looked at changed
+    /// meanwhile, so a search that stops finds what one that ran through would have found when it ends.
+    /// </summary>
+    /// <param name="clock">Null for a search that runs through.</param>
+    /// <returns>Whether it is done.</returns>
+    internal bool Search(object? asker, int start, int goal, List<int> nodes, WorkTimer? clock, double milliseconds)
+    {
+        var goesOn = asker is not null && paused is { } at && at.Asker == asker && at.Start == start && at.Goal == goal;
+        paused = null;
+        if (!goesOn)
+        {
+            RefreshAreas();
+            nodes.Clear();
+            if (!AreConnected(start, goal))
+                return true;
+
+            NextSearch();
+            (goalX, goalY) = CoordinatesOf(goal);
+            EstimateFromLinkEnds();
+            frontier.Clear();
+            Reach(start, start % Width, start / Width, from: -1, cost: 0);
+        }
+
+        for (var untilClock = SettledBetweenClocks; ; )
+        {
+            if (clock is not null && --untilClock == 0)
+            {
+                untilClock = SettledBetweenClocks;
+                if (clock.ElapsedMilliseconds >= milliseconds && asker is not null)
+                {
+                    paused = new(asker, start, goal);
+                    return false;
+                }
+            }
+            var node = frontier.Take();
+            if (node == goal)
+                break;
+            Expand(node);
+        }
+        Retrace(goal, nodes);
+        return true;
+    }
+
+    /// <summary>Whether a stopped search has looked at the node, so that a change to it could change the answer.</summary>
+    private bool HasPausedSearchReached(int node) => paused is not null && visits[node].Mark >= reachedMark;
 
     /// <summary>The answer comes in a later frame, and answers come in the order in which they were asked for.</summary>
     public PathRequest RequestPath(int start, int goal, Action<PathRequest>? onDone = null) =>
@@ -134,6 +176,8 @@ public sealed partial class CellGraph
         for (var node = goal; node >= 0; node = visits[node].From)
             nodes[--length] = node;
     }
+
+    private readonly record struct PausedSearch(object Asker, int Start, int Goal);
 
     /// <summary>
     /// What one search knows of a node: its mark is the search's number once reached and one more once settled, which

@@ -67,6 +67,12 @@ public sealed partial class CellGraph
         );
     }
 
+    /// <summary>The column of nodes under a world X, or the nearest on the rim, as <see cref="NodeAt(Vector3)"/> finds it.</summary>
+    public int ColumnAt(float x) => Math.Clamp(Scalar.FloorToInt((x - Origin.X) / NodeSize), 0, Width - 1);
+
+    /// <summary>The row of nodes under a world Z, or the nearest on the rim, as <see cref="NodeAt(Vector3)"/> finds it.</summary>
+    public int RowAt(float z) => Math.Clamp(Scalar.FloorToInt((z - Origin.Z) / NodeSize), 0, Depth - 1);
+
     public (int X, int Y) CoordinatesOf(int node) => (node % Width, node / Width);
 
     public Vector3 PositionOf(int node) => Origin + new Vector3(node % Width + 0.5f, 0, node / Width + 0.5f) * NodeSize;
@@ -85,6 +91,7 @@ public sealed partial class CellGraph
             return;
         isBlocked[node] = !walkable;
         areAreasStale = true;
+        paused = null;
         var (x, y) = CoordinatesOf(node);
         FindExits(Math.Max(x - 1, 0), Math.Max(y - 1, 0), Math.Min(x + 1, Width - 1), Math.Min(y + 1, Depth - 1));
     }
@@ -92,8 +99,13 @@ public sealed partial class CellGraph
     public int PenaltyOf(int node) => penalties[node];
 
     /// <summary>Held low enough that even a path through every node cannot overflow its cost.</summary>
-    public void SetPenalty(int node, int penalty) =>
-        penalties[node] = Math.Clamp(penalty, 0, int.MaxValue / 2 / NodeCount);
+    public void SetPenalty(int node, int penalty)
+    {
+        var held = Math.Clamp(penalty, 0, int.MaxValue / 2 / NodeCount);
+        if (held != penalties[node] && HasPausedSearchReached(node))
+            paused = null;
+        penalties[node] = held;
+    }
 
     /// <summary>The walkable node whose centre is nearest, if there is one within reach.</summary>
     public int? NearestWalkable(Vector3 point, float maxDistance = 100)

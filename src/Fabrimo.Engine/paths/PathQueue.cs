@@ -3,7 +3,8 @@ namespace Fabrimo.Engine.Paths;
 /// <summary>Answers path requests in order, for a slice of each frame.</summary>
 internal static class PathQueue
 {
-    private const double MillisecondsPerFrame = 4;
+    /// <summary>The slice of each frame by the clock.</summary>
+    internal static double MillisecondsPerFrame { get; set; } = 4;
 
     private static readonly Queue<PathRequest> waiting = new();
     private static readonly WorkTimer timer = new();
@@ -15,23 +16,57 @@ internal static class PathQueue
         return request;
     }
 
+    /// <summary>
+    /// Answers the requests of earlier frames until the frame's slice is used up. A search that outlasts the slice stops
+    /// and goes on in the next frame, holding the requests behind it, and one that ends past the slice is answered first
+    /// in the next; a seeded run's searches run through and are answered at once, as its slice counts readings of the
+    /// clock rather than time.
+    /// </summary>
     public static void Advance()
     {
         timer.Restart();
-        while (waiting.TryPeek(out var request) && request.AskedInFrame < Time.FrameCount)
+        var clock = WorkTimer.IsRepeatable ? null : timer;
+        while (waiting.TryPeek(out var next) && next.AskedInFrame < Time.FrameCount)
         {
-            var next = waiting.Dequeue();
-            next.IsQueued = false;
             var began = FrameProbe.Now;
+            var (found, wasFound) = (true, next.IsFound);
             try
             {
-                next.Answer();
+                if (!next.Search(clock, MillisecondsPerFrame))
+                {
+                    FrameProbe.Charge("PathSearch", began);
+                    break;
+                }
+            }
+            catch (Exception exception)
+            {
+                found = false;
+                Log.Exception(exception);
+            }
+            FrameProbe.Charge("PathSearch", began);
+            // Its asker's answer may cost more than the search, as a long route is pulled straight: a search that used up
+            // the slice leaves the answer to the next frame's.
+            if (
+                found
+                && !wasFound
+                && clock is not null
+                && !next.IsDone
+                && timer.ElapsedMilliseconds >= MillisecondsPerFrame
+            )
+                break;
+            waiting.Dequeue();
+            next.IsQueued = false;
+            began = FrameProbe.Now;
+            try
+            {
+                if (found)
+                    next.Answer();
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
             }
-            FrameProbe.Charge("PathSearch", began);
+            FrameProbe.Charge("PathAnswered", began);
             if (timer.ElapsedMilliseconds >= MillisecondsPerFrame)
                 break;
         }

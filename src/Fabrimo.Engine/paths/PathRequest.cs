@@ -7,6 +7,7 @@ public sealed class PathRequest
     private readonly Action<PathRequest>? onDone;
     private int start;
     private int goal;
+    private bool isFound;
 
     internal PathRequest(CellGraph graph, int start, int goal, Action<PathRequest>? onDone)
     {
@@ -25,6 +26,9 @@ public sealed class PathRequest
 
     internal int AskedInFrame { get; private set; }
 
+    /// <summary>Whether the search is done and the answer waits to be given.</summary>
+    internal bool IsFound => isFound && !IsDone;
+
     /// <summary>Whether the queue still holds this request, answered or not; until it lets go, it cannot be asked again.</summary>
     internal bool IsQueued { get; set; }
 
@@ -36,16 +40,22 @@ public sealed class PathRequest
     {
         (Graph, this.start, this.goal) = (graph, start, goal);
         AskedInFrame = Time.FrameCount;
-        IsDone = false;
+        (IsDone, isFound) = (false, false);
         nodes.Clear();
         return this;
     }
 
+    /// <summary>Searches until done or until <paramref name="clock"/> reads <paramref name="milliseconds"/>.</summary>
+    /// <param name="clock">Null for a search that runs through.</param>
+    /// <returns>Whether the search is done, or there is none to do.</returns>
+    internal bool Search(WorkTimer? clock, double milliseconds) =>
+        IsDone || isFound || (isFound = Graph.Search(this, start, goal, nodes, clock, milliseconds));
+
+    /// <summary>Once <see cref="Search"/> is done.</summary>
     internal void Answer()
     {
         if (IsDone)
             return;
-        Graph.FindPath(start, goal, nodes);
         IsDone = true;
         onDone?.Invoke(this);
     }

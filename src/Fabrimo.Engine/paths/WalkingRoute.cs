@@ -73,28 +73,42 @@ public sealed class WalkingRoute
     }
 
     // Samples four times a node along the way. A sample whose node has walkable floor all round needs no look at its
-    // corners, which a radius under half a node keeps among those neighbours.
+    // corners, which a radius under half a node keeps among those neighbours. Samples that fall on the node of the one
+    // before, or whose corners fall on the nodes of its corners, pass as it passed.
     private bool IsClear(Vector3 from, Vector3 to, int maxPenalty)
     {
         var samples = Math.Max(1, Scalar.CeilToInt(4 * Vector3.Distance(from, to) / graph.NodeSize));
+        var (passedNode, isAllRound, passedCorners) = (-1, false, (Left: -1, Right: -1, Near: -1, Far: -1));
         for (var i = 1; i <= samples; i++)
         {
             var at = Vector3.Lerp(from, to, (float)i / samples);
             var node = graph.NodeAt(at);
-            if (graph.PenaltyOf(node) > maxPenalty || (!graph.IsWalkableAllRound(node) && !AreCornersWalkable(at)))
+            if (node != passedNode)
+            {
+                if (graph.PenaltyOf(node) > maxPenalty)
+                    return false;
+                (passedNode, isAllRound) = (node, graph.IsWalkableAllRound(node));
+            }
+            if (isAllRound)
+                continue;
+            var corners = (
+                graph.ColumnAt(at.X - radius),
+                graph.ColumnAt(at.X + radius),
+                graph.RowAt(at.Z - radius),
+                graph.RowAt(at.Z + radius)
+            );
+            if (corners == passedCorners)
+                continue;
+            if (!AreCornersWalkable(corners))
                 return false;
+            passedCorners = corners;
         }
         return true;
     }
 
-    private bool AreCornersWalkable(Vector3 at)
-    {
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var offset = new Vector3(corner % 2 == 0 ? radius : -radius, 0, corner < 2 ? radius : -radius);
-            if (!graph.IsWalkable(graph.NodeAt(at + offset)))
-                return false;
-        }
-        return true;
-    }
+    private bool AreCornersWalkable((int Left, int Right, int Near, int Far) corners) =>
+        graph.IsWalkable(graph.NodeAt(corners.Left, corners.Near))
+        && graph.IsWalkable(graph.NodeAt(corners.Right, corners.Near))
+        && graph.IsWalkable(graph.NodeAt(corners.Left, corners.Far))
+        && graph.IsWalkable(graph.NodeAt(corners.Right, corners.Far));
 }

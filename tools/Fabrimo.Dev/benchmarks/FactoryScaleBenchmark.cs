@@ -24,7 +24,9 @@ namespace Fabrimo.Dev;
 /// values), and the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
 /// where its time went (<see cref="FrameSpikes"/>). FABRIMO_BENCH_COLLECTIONS=1 tells each collection in the measure that held
-/// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>).
+/// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>). Once the factory is built,
+/// the frames' slices of work end by the clock, as in the player's game, unless FABRIMO_BENCH_SEEDED_SLICES=1 keeps the
+/// seeded run's slices.
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -38,6 +40,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
     private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
+    private const string SeededSlicesVariable = "FABRIMO_BENCH_SEEDED_SLICES";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -330,6 +333,10 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         FrontDoor.NewFactoryFromMenu(stage);
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
+        // As in the player's game, the slices of work a frame (path searches, split jobs) end by the clock from here on.
+        // A seeded run's slices count readings of it instead, so that a frame answers sixteen path requests however long
+        // each search runs. FABRIMO_BENCH_SEEDED_SLICES=1 keeps those.
+        WorkTimer.IsRepeatable = Environment.GetEnvironmentVariable(SeededSlicesVariable) is "1";
         var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
         var warmUpCpu = ThreadClock.Milliseconds();
         var warmUpAllocated = GC.GetAllocatedBytesForCurrentThread();

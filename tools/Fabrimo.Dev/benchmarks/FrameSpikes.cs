@@ -9,7 +9,9 @@ namespace Fabrimo.Dev;
 /// Tells, on the standard error, each frame whose processor time passes a threshold: its number, the game's time, the
 /// processor and wall milliseconds, the collections and pauses in it, the methods compiled in it, and where its time
 /// went by step and by kind (<see cref="FrameProbe"/>). FABRIMO_BENCH_SPIKES sets the threshold in milliseconds and
-/// turns it on; without it a frame costs what it costs unwatched.
+/// turns it on; without it a frame costs what it costs unwatched. Steps and kinds are timed by the wall clock, so a kind
+/// that took about what the frame lost to other processes (lost_ms, its wall time less its processor time) most likely
+/// lost the processor while it ran, and one in a frame with a collection (gc) held the collection's pause.
 /// </summary>
 internal sealed class FrameSpikes
 {
@@ -58,7 +60,7 @@ internal sealed class FrameSpikes
         line.Append(CultureInfo.InvariantCulture, $"spike {who} {phase} frame={frame}");
         if (Level.TryGet<TimeManager>(out var clock))
             line.Append(CultureInfo.InvariantCulture, $" game=\"{clock.CurrentTime}\"");
-        line.Append(CultureInfo.InvariantCulture, $" cpu_ms={cpu:0.00} wall_ms={wall:0.00}");
+        line.Append(CultureInfo.InvariantCulture, $" cpu_ms={cpu:0.00} wall_ms={wall:0.00} lost_ms={wall - cpu:0.00}");
         var gcs = Enumerable.Range(0, collections.Length).Select(g => GC.CollectionCount(g) - collections[g]).ToArray();
         line.Append(CultureInfo.InvariantCulture, $" gc={string.Join('/', gcs)}");
         line.Append(

@@ -163,6 +163,188 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void A_search_that_stops_for_the_frame_ends_with_what_one_that_ran_through_finds()
+    {
+        var (_, _, _, _, unchanged) = StoppingSearch(change: null);
+        foreach (var (change, startsAgain) in new[] { ("far", false), ("near", true), ("wall", true), ("other", true) })
+        {
+            var (grid, (start, goal), onTheWay, nodes, stops) = StoppingSearch(change);
+            var fresh = grid.FindPath(start, goal, out _);
+            Assert.Equal(fresh, nodes);
+            Assert.Equal(startsAgain, stops > unchanged);
+            if (change is "near" or "wall")
+                Assert.DoesNotContain(onTheWay, fresh);
+        }
+    }
+
+    [Fact]
+    public void By_the_clock_a_long_search_goes_on_over_frames_and_its_answer_waits_for_a_frame_of_its_own()
+    {
+        var random = Rng.Own(4);
+        var grid = new CellGraph(120, 90, 0.5f);
+        for (var node = 0; node < grid.NodeCount; node++)
+            grid.SetWalkable(node, random.Next(100) >= 10);
+        var start = grid.NodeAt(1, 1);
+        int[] goals = [grid.NodeAt(118, 88), grid.NodeAt(3, 2), grid.NodeAt(60, 80)];
+        foreach (var end in goals.Append(start))
+            grid.SetWalkable(end, true);
+        var answers = new List<(int Goal, int[] Nodes, int Frame)>();
+        var (repeatable, slice) = (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame);
+        // A slice used up at once: each frame settles a thousand nodes of one search, or gives one answer.
+        (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (false, 0);
+        var asked = Time.FrameCount;
+        try
+        {
+            foreach (var goal in goals)
+                grid.RequestPath(start, goal, path => answers.Add((goal, [.. path.Nodes], Time.FrameCount)));
+            for (var frame = 0; frame < 500 && answers.Count < goals.Length; frame++)
+                Stage.Step();
+        }
+        finally
+        {
+            (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (repeatable, slice);
+        }
+        Assert.Equal(
+            goals.Select(goal => (goal, grid.FindPath(start, goal, out _))),
+            answers.Select(answer => (answer.Goal, answer.Nodes))
+        );
+        Assert.Equal(goals.Length, answers.Select(answer => answer.Frame).Distinct().Count());
+        Assert.InRange(answers[0].Frame - asked, 4, 500);
+        // The short search behind it ends in the frame after the first answer, and is answered in the next.
+        Assert.Equal(answers[0].Frame + 2, answers[1].Frame);
+    }
+
+    /// <summary>
+    /// A search across a floor of scattered walls and slow cells, in slices of a thousand nodes, with one change
+    /// after the second slice: a penalty far off or on the way, a wall on the way, or another search.
+    /// </summary>
+    private static (
+        CellGraph Grid,
+        (int Start, int Goal) Ends,
+        int OnTheWay,
+        List<int> Nodes,
+        int Stops
+    ) StoppingSearch(string? change)
+    {
+        var random = Rng.Own(3);
+        var grid = new CellGraph(160, 120, 0.5f);
+        for (var node = 0; node < grid.NodeCount; node++)
+        {
+            grid.SetWalkable(node, random.Next(100) >= 10);
+            grid.SetPenalty(node, random.Next(100) < 30 ? random.Next(1, 3000) : 0);
+        }
+        var (start, goal) = (grid.NodeAt(2, 60), grid.NodeAt(157, 61));
+        foreach (var end in new[] { start, goal })
+            grid.SetWalkable(end, true);
+        Assert.True(grid.AreConnected(start, goal));
+        var onTheWay = grid.FindPath(start, goal, out _)[5];
+        var (asker, nodes, stops) = (new object(), new List<int>(), 0);
+        var repeatable = WorkTimer.IsRepeatable;
+        WorkTimer.IsRepeatable = true;
+        try
+        {
+            // A repeatable clock counts its readings, so a slice is a thousand nodes settled.
+            for (var clock = WorkTimer.StartNew(); !grid.Search(asker, start, goal, nodes, clock, 0.25); stops++)
+            {
+                clock.Restart();
+                if (stops != 1)
+                    continue;
+                if (change == "far")
+                    grid.SetPenalty(grid.NodeAt(159, 0), 5000);
+                else if (change == "near")
+                    grid.SetPenalty(onTheWay, 50_000);
+                else if (change == "wall")
+                    grid.SetWalkable(onTheWay, false);
+                else if (change == "other")
+                    grid.Search(new object(), start, start, [], clock: null, 0);
+            }
+        }
+        finally
+        {
+            WorkTimer.IsRepeatable = repeatable;
+        }
+        Assert.InRange(stops, 3, 1000);
+        return (grid, (start, goal), onTheWay, nodes, stops);
+    }
+
+    [Fact]
+    public void Long_routes_over_mostly_open_floor_match_a_look_at_every_sample_and_corner()
+    {
+        var random = Rng.Own(5);
+        var grid = new CellGraph(160, 120, 0.5f, new Vector3(-1.3f, 0, 2.6f));
+        var routes = 0;
+        // A third of the floor is slow all over, as ground outside a hall is.
+        for (var node = 0; node < grid.NodeCount; node++)
+        {
+            if (grid.CoordinatesOf(node).X < grid.Width / 3)
+                grid.SetPenalty(node, 300);
+        }
+        for (var round = 0; round < 4; round++)
+        {
+            // Walls and slow floor in small patches, fewer each round, as stacks and machines stand in a hall.
+            for (var patch = 0; patch < 60 / (round + 1); patch++)
+            {
+                var (x, y, slow) = (random.Next(grid.Width), random.Next(grid.Depth), random.Next(3) == 0);
+                for (var node = 0; node < 4; node++)
+                {
+                    if (!grid.IsWalkable(x + node % 2, y + node / 2) && !slow)
+                        continue;
+                    var at = grid.NodeAt(
+                        Math.Min(x + node % 2, grid.Width - 1),
+                        Math.Min(y + node / 2, grid.Depth - 1)
+                    );
+                    if (slow)
+                        grid.SetPenalty(at, grid.PenaltyOf(at) is 0 or 300 ? random.Next(1, 900) : 0);
+                    else
+                        grid.SetWalkable(at, !grid.IsWalkable(at) && random.Next(2) == 0);
+                }
+            }
+
+            for (var route = 0; route < 12; route++)
+            {
+                var (from, to) = (PointOn(grid, random), PointOn(grid, random));
+                var path = grid.RequestPath(grid.NodeAt(from), grid.NodeAt(to));
+                while (!path.IsDone)
+                    Stage.Step();
+                var radius = random.NextSingle() * 0.5f;
+                Assert.Equal(
+                    PlainRoute(grid, path.Nodes, from, to, radius),
+                    new WalkingRoute(path, from, to, radius).Points
+                );
+                routes += path.Failed ? 0 : 1;
+            }
+        }
+        Assert.InRange(routes, 30, 48);
+    }
+
+    [Fact]
+    public void A_point_lies_in_the_column_and_row_of_its_node_even_on_the_lines_between_nodes()
+    {
+        var random = Rng.Own(8);
+        var grid = new CellGraph(37, 23, 0.3f, new Vector3(-2.7f, 0, 4.1f));
+        for (var i = 0; i < 20_000; i++)
+        {
+            // On a line between nodes, a hair off one, or anywhere, some off the grid.
+            var (x, z) = (random.Next(-3, grid.Width + 3), random.Next(-3, grid.Depth + 3));
+            var point = grid.Origin + new Vector3(x, 0, z) * grid.NodeSize;
+            point += (i % 3) switch
+            {
+                0 => Vector3.Zero,
+                1 => new Vector3(random.Next(-1, 2), 0, random.Next(-1, 2)) * 1e-6f,
+                _ => new Vector3(random.NextSingle(), 0, random.NextSingle()) * grid.NodeSize,
+            };
+            foreach (var offset in new[] { 0.2f, -0.2f, 0.07f })
+            {
+                var moved = point + new Vector3(offset, 0, -offset);
+                Assert.Equal(
+                    grid.NodeAt(moved),
+                    grid.NodeAt(grid.ColumnAt(point.X + offset), grid.RowAt(point.Z - offset))
+                );
+            }
+        }
+    }
+
+    [Fact]
     public void The_nearest_walkable_node_is_on_the_nearer_side_of_a_wall()
     {
         BuildWall(gapAt: -1);
