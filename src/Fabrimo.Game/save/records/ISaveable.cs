@@ -34,3 +34,17 @@ public interface ISaveableStruct
 
     void Load(SaveData data);
 }
+
+/// <summary>
+/// An object whose <c>Save</c>, with everything that it saves inside its record, reads the level without changing it,
+/// so that a save may gather many such objects on several threads while the level stands still. It queues no external
+/// objects, and its faults are exceptions and failed operations: what it only logs may come in a later frame.
+/// </summary>
+public interface ISavedOffMainThread : ISaveable
+{
+    /// <summary>
+    /// On the main thread, before the gathering: works out what its save would otherwise work out as it reads it, such
+    /// as a pose, an id or an animator's state, so that the threads find it ready and write nothing.
+    /// </summary>
+    void ReadyForSaving();
+}

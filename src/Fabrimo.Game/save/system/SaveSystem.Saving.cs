@@ -41,7 +41,14 @@ public static partial class SaveSystem
     }
 
     /// <summary>From a <c>Save</c> hook: saves an object that the factory registered for <paramref name="type"/> will make again.</summary>
-    public static void SaveExternally(string type, ISaveable? saveable) => externalSaveables.Add((type, saveable));
+    public static void SaveExternally(string type, ISaveable? saveable)
+    {
+        if (IsGatheringApart)
+            throw new InvalidOperationException(
+                $"An object gathered off the main thread cannot save {type} externally."
+            );
+        externalSaveables.Add((type, saveable));
+    }
 
     /// <summary>The tree of the whole level, or null when some object could not be saved.</summary>
     internal static QVSaveSystemWriter? WriteLevel(string fileName)
@@ -65,12 +72,25 @@ public static partial class SaveSystem
             WriteObject(writer, saveable, id);
 
         writer.WriteStartElement(QVSaveDataNameKey.external);
-        // An external object may queue further ones.
-        for (var i = 0; i < externalSaveables.Count; i++)
+        // An external object may queue further ones. Where a worker thread encodes the tree, a long run of objects that
+        // can be gathered off the main thread is gathered on several at once.
+        for (var i = 0; i < externalSaveables.Count; )
         {
-            var (type, saveable) = externalSaveables[i];
-            if (saveable.IsAlive())
-                WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+            var apart = i;
+            while (apart < externalSaveables.Count && externalSaveables[apart].Saveable is ISavedOffMainThread)
+                apart++;
+            if (apart - i >= LeastGatheredApart && !Background.RunsInline)
+            {
+                WriteExternalsApart(writer, i, apart);
+                i = apart;
+                continue;
+            }
+            do
+            {
+                var (type, saveable) = externalSaveables[i];
+                if (saveable.IsAlive())
+                    WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+            } while (++i < apart);
         }
         writer.WriteEndElement();
         externalSaveables.Clear();
