@@ -1,10 +1,11 @@
-using System.Threading.Tasks;
+using System.Threading;
 
 namespace Fabrimo.Game.Save;
 
-// A large factory's save is mostly its stacks, each a deep tree of small records. The world stands still while the
-// frame gathers them, so those whose classes only read it are gathered on several threads at once, and their records
-// go into the tree in the order in which they were queued: the bytes are those of a gathering on one thread.
+// A large factory's save is mostly its stacks, each a deep tree of small records. The level stands still while the
+// frame gathers them, so a long run of external objects whose classes only read it is gathered by other threads as
+// soon as it is queued, while the main thread goes on with the objects after the one that queued it; their records go
+// into the tree in the order in which they were queued, so the bytes are those of a gathering on one thread.
 public static partial class SaveSystem
 {
     /// <summary>Fewer objects than this are gathered on the main thread alone: the other threads would cost more to wake.</summary>
@@ -26,6 +27,9 @@ public static partial class SaveSystem
     [ThreadStatic]
     private static bool gatheringApart;
 
+    /// <summary>The runs of external objects that other threads are gathering, by the index of their first.</summary>
+    private static readonly List<ApartRun> apartRuns = [];
+
     /// <summary>Whether this thread is gathering objects apart, and so may not queue external objects.</summary>
     internal static bool IsGatheringApart => gatheringApart;
 
@@ -38,60 +42,141 @@ public static partial class SaveSystem
             Log.Exception(exception);
     }
 
-    /// <summary>The external objects of <paramref name="from"/> up to <paramref name="to"/>, gathered on several threads.</summary>
-    private static void WriteExternalsApart(QVSaveSystemWriter writer, int from, int to)
+    /// <summary>
+    /// Hands the long runs among the external objects queued from <paramref name="from"/> on to other threads, where a
+    /// worker thread encodes the tree. Each object is made ready here, on the main thread.
+    /// </summary>
+    private static void GatherExternalsApart(int from)
     {
-        var count = to - from;
-        var objects = new ISavedOffMainThread?[count];
-        var records = new SaveData?[count];
-        var faults = new List<(Exception?, string?)>?[count];
-        for (var i = 0; i < count; i++)
+        if (Background.RunsInline)
+            return;
+        for (var i = from; i < externalSaveables.Count; )
         {
-            var saveable = externalSaveables[from + i].Saveable;
-            if (!saveable.IsAlive())
-                continue;
-            var apart = (ISavedOffMainThread)saveable;
-            try
+            var end = i;
+            while (end < externalSaveables.Count && externalSaveables[end].Saveable is ISavedOffMainThread)
+                end++;
+            if (end - i >= LeastGatheredApart)
+                apartRuns.Add(ApartRun.Start(i, end));
+            i = Math.Max(end, i + 1);
+        }
+    }
+
+    /// <summary>The run that other threads gather from the external object at <paramref name="index"/>, if any.</summary>
+    private static ApartRun? ApartRunAt(int index)
+    {
+        foreach (var run in apartRuns)
+        {
+            if (run.From == index)
+                return run;
+        }
+        return null;
+    }
+
+    /// <summary>Waits for every run still being gathered, so that no thread reads the level once the save has returned.</summary>
+    private static void EndApartRuns()
+    {
+        foreach (var run in apartRuns)
+            run.Wait();
+        apartRuns.Clear();
+    }
+
+    /// <summary>A run of external objects that other threads gather, and the main thread helps with once it gets there.</summary>
+    private sealed class ApartRun
+    {
+        private readonly ISavedOffMainThread?[] objects;
+        private readonly string[] types;
+        private readonly SaveData?[] records;
+        private readonly List<(Exception?, string?)>?[] faults;
+        private readonly int parts;
+        private readonly ManualResetEventSlim done = new();
+        private int nextPart;
+        private int partsLeft;
+
+        private ApartRun(int from, int count)
+        {
+            From = from;
+            objects = new ISavedOffMainThread?[count];
+            types = new string[count];
+            records = new SaveData?[count];
+            faults = new List<(Exception?, string?)>?[count];
+            parts = partsLeft = (count + GatheredAtOnce - 1) / GatheredAtOnce;
+        }
+
+        public int From { get; }
+
+        public int To => From + objects.Length;
+
+        public static ApartRun Start(int from, int to)
+        {
+            var run = new ApartRun(from, to - from);
+            for (var i = 0; i < to - from; i++)
             {
-                apart.ReadyForSaving();
-                objects[i] = apart;
+                var (type, saveable) = externalSaveables[from + i];
+                run.types[i] = type;
+                if (!saveable.IsAlive())
+                    continue;
+                var apart = (ISavedOffMainThread)saveable;
+                try
+                {
+                    apart.ReadyForSaving();
+                    run.objects[i] = apart;
+                }
+                catch (Exception exception)
+                {
+                    (run.faults[i] = []).Add((exception, null));
+                }
             }
-            catch (Exception exception)
+            var helpers = Math.Min(Math.Min(MostGatherers, Environment.ProcessorCount), run.parts);
+            for (var i = 0; i < helpers; i++)
+                ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), run, preferLocal: false);
+            return run;
+        }
+
+        /// <summary>On the main thread: helps with what is left, waits for the rest, and writes the records in order.</summary>
+        public void Finish(QVSaveSystemWriter writer)
+        {
+            Wait();
+            for (var i = 0; i < objects.Length; i++)
             {
-                (faults[i] = []).Add((exception, null));
+                var found = faults[i];
+                for (var j = 0; j < found?.Count; j++)
+                {
+                    var (exception, reason) = found![j];
+                    if (exception is null)
+                        FailOperation(reason!);
+                    else if (records[i] is null && j == found.Count - 1)
+                        Log.Exception(exception, externalSaveables[From + i].Saveable);
+                    else
+                        Log.Exception(exception);
+                }
+                if (records[i] is { } record)
+                    writer.WriteRecord(record);
             }
         }
 
-        var runs = (count + GatheredAtOnce - 1) / GatheredAtOnce;
-        var options = new ParallelOptions
+        public void Wait()
         {
-            MaxDegreeOfParallelism = Math.Min(MostGatherers, Environment.ProcessorCount),
-        };
-        Parallel.For(0, runs, options, run =>
-        {
-            var end = Math.Min(count, (run + 1) * GatheredAtOnce);
-            for (var i = run * GatheredAtOnce; i < end; i++)
-            {
-                if (objects[i] is { } saveable)
-                    records[i] = GatherApart(saveable, externalSaveables[from + i].Type, ref faults[i]);
-            }
-        });
+            Gather();
+            done.Wait();
+        }
 
-        for (var i = 0; i < count; i++)
+        private void Gather()
         {
-            var found = faults[i];
-            for (var j = 0; j < found?.Count; j++)
+            for (
+                var part = Interlocked.Increment(ref nextPart) - 1;
+                part < parts;
+                part = Interlocked.Increment(ref nextPart) - 1
+            )
             {
-                var (exception, reason) = found![j];
-                if (exception is null)
-                    FailOperation(reason!);
-                else if (records[i] is null && j == found.Count - 1)
-                    Log.Exception(exception, externalSaveables[from + i].Saveable);
-                else
-                    Log.Exception(exception);
+                var end = Math.Min(objects.Length, (part + 1) * GatheredAtOnce);
+                for (var i = part * GatheredAtOnce; i < end; i++)
+                {
+                    if (objects[i] is { } saveable)
+                        records[i] = GatherApart(saveable, types[i], ref faults[i]);
+                }
+                if (Interlocked.Decrement(ref partsLeft) == 0)
+                    done.Set();
             }
-            if (records[i] is { } record)
-                writer.WriteRecord(record);
         }
     }
 

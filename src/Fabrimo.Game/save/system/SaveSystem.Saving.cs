@@ -68,32 +68,15 @@ public static partial class SaveSystem
         file.BeginSave(writer);
 
         externalSaveables.Clear();
-        foreach (var (id, saveable) in registeredObjects.InOrder())
-            WriteObject(writer, saveable, id);
-
-        writer.WriteStartElement(QVSaveDataNameKey.external);
-        // An external object may queue further ones. Where a worker thread encodes the tree, a long run of objects that
-        // can be gathered off the main thread is gathered on several at once.
-        for (var i = 0; i < externalSaveables.Count; )
+        try
         {
-            var apart = i;
-            while (apart < externalSaveables.Count && externalSaveables[apart].Saveable is ISavedOffMainThread)
-                apart++;
-            if (apart - i >= LeastGatheredApart && !Background.RunsInline)
-            {
-                WriteExternalsApart(writer, i, apart);
-                i = apart;
-                continue;
-            }
-            do
-            {
-                var (type, saveable) = externalSaveables[i];
-                if (saveable.IsAlive())
-                    WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
-            } while (++i < apart);
+            WriteObjects(writer);
         }
-        writer.WriteEndElement();
-        externalSaveables.Clear();
+        finally
+        {
+            EndApartRuns();
+            externalSaveables.Clear();
+        }
 
         if (!currentOperationStatus.EndOperation())
         {
@@ -104,6 +87,34 @@ public static partial class SaveSystem
         WriteHistory(writer);
         file.EndSave(writer);
         return writer;
+    }
+
+    private static void WriteObjects(QVSaveSystemWriter writer)
+    {
+        foreach (var (id, saveable) in registeredObjects.InOrder())
+        {
+            var queued = externalSaveables.Count;
+            WriteObject(writer, saveable, id);
+            GatherExternalsApart(queued);
+        }
+
+        writer.WriteStartElement(QVSaveDataNameKey.external);
+        // An external object may queue further ones.
+        for (var i = 0; i < externalSaveables.Count; )
+        {
+            if (ApartRunAt(i) is not { } run)
+            {
+                var queued = externalSaveables.Count;
+                var (type, saveable) = externalSaveables[i++];
+                if (saveable.IsAlive())
+                    WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+                GatherExternalsApart(queued);
+                continue;
+            }
+            run.Finish(writer);
+            i = run.To;
+        }
+        writer.WriteEndElement();
     }
 
     private static void WriteObject(
