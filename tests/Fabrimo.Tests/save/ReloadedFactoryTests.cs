@@ -80,15 +80,18 @@ public sealed class ReloadedFactoryTests : EngineTest
         var saves = BusyFactorySaved();
         // Enough stacks to be shared out among the threads.
         Assert.True(Level.Get<ActiveProductManager>().Stacks.Count > 200);
+        QVSaveDataResult? result = null;
         Background.RunsInline = false;
         try
         {
-            Assert.Equal(QVSaveDataResult.Success, saves.Save("Apart"));
+            SaveSystem.Save("Apart", null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
         }
         finally
         {
             Background.RunsInline = true;
         }
+        Assert.Equal(QVSaveDataResult.Success, result);
 
         Assert.Equal(Records("Before"), Records("Apart"));
     }

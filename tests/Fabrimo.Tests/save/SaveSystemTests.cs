@@ -151,6 +151,8 @@ public sealed class SaveSystemTests : EngineTest
 
         Assert.Equal(QVSaveDataResult.GenericError, result);
         Assert.All(apart, probe => Assert.True(probe.Readied));
+        // What another thread only logged comes in the next frame.
+        Stage.Step();
         Stage.ExpectError(
             fault switch
             {
