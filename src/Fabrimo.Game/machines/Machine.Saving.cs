@@ -43,7 +43,11 @@ public sealed partial class Machine
         data.Data.SetSaveableReference(Key.linkedJobDistributor, linkedJobDistributor, allowNull: true);
         data.Data.SetSaveableReference(Key.migrationTarget, migrationTarget.IfAlive(), allowNull: true);
         data.Data.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
-        data.Data.SetFloatList(Key.efficiencySamples, efficiencySamples.Take(efficiencySampleFilled));
+        // Copied into a list, whose walk the save's warm-up compiles ahead; a query's would wait for the first save.
+        var samples = new List<float>(Math.Min(efficiencySampleFilled, efficiencySamples.Length));
+        for (var i = 0; i < samples.Capacity; i++)
+            samples.Add(efficiencySamples[i]);
+        data.Data.SetFloatList(Key.efficiencySamples, samples);
         data.Data.SetFloat(Key.workThisSample, workThisSample);
         data.Data.SetFloat(Key.idleThisSample, idleThisSample);
         data.Data.SetBool(Key.shouldExplode, shouldExplode);

@@ -74,6 +74,28 @@ public sealed class ReloadedFactoryTests : EngineTest
         Assert.Contains(before.elements, element => element.GetId() == "CompetitorManager");
     }
 
+    [Fact]
+    public void A_busy_factory_whose_stacks_are_gathered_on_several_threads_saves_the_records_of_one_thread()
+    {
+        var saves = BusyFactorySaved();
+        // Enough stacks to be shared out among the threads.
+        Assert.True(Level.Get<ActiveProductManager>().Stacks.Count > 200);
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save("Apart", null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+        Assert.Equal(QVSaveDataResult.Success, result);
+
+        Assert.Equal(Records("Before"), Records("Apart"));
+    }
+
     /// <summary>
     /// The reference factory, with goods on the way, workers at their machines and trucks in the yard, and as many
     /// stacks as <paramref name="sold"/> sold through the yard's bay, saved as "Before".
@@ -123,6 +145,15 @@ public sealed class ReloadedFactoryTests : EngineTest
     {
         var tree = Read(name);
         tree.imageData = null;
+        return QVBinarySerializer.Serialize(tree);
+    }
+
+    /// <summary>The records of a save without its history, which tells of the saves before it.</summary>
+    private static byte[] Records(string name)
+    {
+        var tree = Read(name);
+        tree.imageData = null;
+        tree.elements.RemoveAll(element => element.GetId() == SaveSystem.SaveHistory.Id);
         return QVBinarySerializer.Serialize(tree);
     }
 

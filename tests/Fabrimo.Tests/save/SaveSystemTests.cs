@@ -114,6 +114,55 @@ public sealed class SaveSystemTests : EngineTest
         Assert.Equal(earlier, SampleYard.Describe());
     }
 
+    /// <summary>Many objects of a class that only reads the level are gathered on several threads at once.</summary>
+    [Theory]
+    [InlineData("throws")]
+    [InlineData("has a child that throws")]
+    [InlineData("has no type id")]
+    [InlineData("queues an external object")]
+    public void A_save_gathered_on_several_threads_fails_when_any_of_them_meets_a_hole(string fault)
+    {
+        var apart = Enumerable.Range(0, 200).Select(_ => new ApartProbe()).ToList();
+        apart[150].OnSave = fault switch
+        {
+            "throws" => _ => throw new InvalidOperationException("Jammed"),
+            "has no type id" => data => data.SetSaveable(Key.slot, new UnlistedProbe()),
+            "queues an external object" => _ => SaveSystem.SaveExternally("probe", new Probe()),
+            _ => data =>
+                data.SetSaveableList(
+                    Key.children,
+                    [new Probe { OnSave = _ => throw new InvalidOperationException("Jammed") }]
+                ),
+        };
+        SaveSystem.Register(
+            new Probe { OnSave = _ => apart.ForEach(probe => SaveSystem.SaveExternally("apart", probe)) }
+        );
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+
+        Assert.Equal(QVSaveDataResult.GenericError, result);
+        Assert.All(apart, probe => Assert.True(probe.Readied));
+        // What another thread only logged comes in the next frame.
+        Stage.Step();
+        Stage.ExpectError(
+            fault switch
+            {
+                "has no type id" => "No type mapping",
+                "queues an external object" => "cannot save probe externally",
+                _ => "Jammed",
+            }
+        );
+    }
+
     [Fact]
     public void A_save_that_cannot_be_read_leaves_the_running_game_saving()
     {
@@ -438,4 +487,19 @@ public sealed class SaveSystemTests : EngineTest
     }
 
     private sealed class UnlistedProbe : Probe;
+
+    private sealed class ApartProbe : ReferenceableSaveable, ISavedOffMainThread
+    {
+        public Action<DataCollection>? OnSave { get; set; }
+
+        public bool Readied { get; private set; }
+
+        public void ReadyForSaving() => Readied = true;
+
+        public override void Save(SaveData data) => OnSave?.Invoke(data.Data);
+
+        public override void Load(SaveData data) { }
+
+        public override void ResolveReferences(SaveData data) { }
+    }
 }

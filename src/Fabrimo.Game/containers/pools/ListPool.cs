@@ -1,17 +1,18 @@
 namespace Fabrimo.Game.Containers;
 
-/// <summary>Scratch lists for the main thread: <c>using var list = ListPool&lt;T&gt;.Get();</c></summary>
+/// <summary>Scratch lists: <c>using var list = ListPool&lt;T&gt;.Get();</c> Each thread keeps its own idle lists.</summary>
 /// <remarks>
 /// A list knows whether it lies in the pool, so handing one out or taking it back touches no set: a save takes and
 /// fills tens of thousands of them in the frame in which the player waits.
 /// </remarks>
 public static class ListPool<T>
 {
-    private static readonly Stack<PooledList<T>> idle = new();
+    [ThreadStatic]
+    private static Stack<PooledList<T>>? idle;
 
     public static PooledList<T> Get()
     {
-        var list = idle.TryPop(out var free) ? free : new PooledList<T>();
+        var list = idle is not null && idle.TryPop(out var free) ? free : new PooledList<T>();
         list.isIdle = false;
         list.disposedValue = false;
         return list;
@@ -35,7 +36,7 @@ public static class ListPool<T>
         }
         toRelease.Clear();
         toRelease.isIdle = true;
-        idle.Push(toRelease);
+        (idle ??= new()).Push(toRelease);
     }
 }
 

@@ -8,6 +8,18 @@ namespace Fabrimo.Game.Products;
 // A product saves the parts on its anchors inside its own record, so an assembly comes back whole.
 public partial class Product
 {
+    /// <summary>What <see cref="Save"/> would work out as it reads it, here and in the parts on its anchors.</summary>
+    internal void ReadyForSaving()
+    {
+        _ = Id;
+        productAnimator?.GetBool(ReadyParameter);
+        foreach (var anchor in assemblyAnchors)
+        {
+            if (anchor.Product.IsAlive())
+                anchor.Product.ReadyForSaving();
+        }
+    }
+
     public override void Save(SaveData data)
     {
         var values = data.Data;

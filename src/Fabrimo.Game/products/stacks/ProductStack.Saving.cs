@@ -5,8 +5,16 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Products;
 
-public sealed partial class ProductStack
+public sealed partial class ProductStack : ISavedOffMainThread
 {
+    /// <summary>Its pose in the world and its products' ids and animators are worked out when first read.</summary>
+    public void ReadyForSaving()
+    {
+        _ = Transform.Rotation;
+        foreach (var product in products)
+            product.ReadyForSaving();
+    }
+
     public override void Save(SaveData data)
     {
         base.Save(data);

@@ -1,3 +1,4 @@
+using System.Threading;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Save;
@@ -28,7 +29,7 @@ public abstract class SaveableVantelBehaviour : VantelBehaviour, IReferenceableS
 
     public string Id
     {
-        get => id ??= AuthoredId ?? SaveSystem.TakeSavedId(this) ?? RandomStringId.NewId();
+        get => id ?? TakeId();
         set => UpdateId(value);
     }
 
@@ -40,6 +41,11 @@ public abstract class SaveableVantelBehaviour : VantelBehaviour, IReferenceableS
         SaveSystem.UpdateId(Id, newId);
         id = newId;
     }
+
+    // Threads that gather a save together may read a new object's id at once: the first to be written is everyone's.
+    private string TakeId() =>
+        Interlocked.CompareExchange(ref id, AuthoredId ?? SaveSystem.TakeSavedId(this) ?? RandomStringId.NewId(), null)
+        ?? id!;
 
     public virtual void Save(SaveData data) => Log.Warning($"Save not implemented for {GetType().Name}!");
 

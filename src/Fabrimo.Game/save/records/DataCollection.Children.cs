@@ -97,7 +97,7 @@ public sealed partial class DataCollection
                 }
                 catch (Exception exception)
                 {
-                    Log.Exception(exception);
+                    SaveSystem.LogFault(exception);
                 }
             }
         }
@@ -203,7 +203,7 @@ public sealed partial class DataCollection
         }
         catch (Exception exception)
         {
-            Log.Exception(exception);
+            SaveSystem.LogFault(exception);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Fabrimo.Game.Save;
@@ -5,7 +6,8 @@ namespace Fabrimo.Game.Save;
 // The generic operations. They take int, long, float, bool, string, Vector3 and any enumeration.
 public sealed partial class DataCollection
 {
-    private static readonly Dictionary<Type, Array> enumMembers = [];
+    // Filled as enumerations are first saved, by any of the threads that gather a save.
+    private static readonly ConcurrentDictionary<Type, Array> enumMembers = [];
 
     // One for all enumerations: a lambda in the generic method would be compiled again for each of them, in the first
     // save that runs out of spare values.
@@ -137,7 +139,7 @@ public sealed partial class DataCollection
     private static Array MembersOf(Type enumType)
     {
         if (!enumMembers.TryGetValue(enumType, out var members))
-            enumMembers[enumType] = members = Enum.GetValues(enumType);
+            members = enumMembers.GetOrAdd(enumType, Enum.GetValues(enumType));
         return members;
     }
 

@@ -9,7 +9,9 @@ namespace Fabrimo.Game.Save;
 /// </summary>
 public sealed partial class DataCollection
 {
-    private static readonly DcPool pool = new();
+    // Each thread keeps its own, as several may gather records at once.
+    [ThreadStatic]
+    private static DcPool? spareCollections;
 
     // Each store keeps the order of its keys, and that is the order of the file. Most collections hold values only,
     // and a load makes hundreds of thousands of them, so the other stores are made when something first goes in.
@@ -21,7 +23,7 @@ public sealed partial class DataCollection
     public QVSaveDataNameKey Name { get; set; } = QVSaveDataNameKey.collection;
 
     /// <summary>An empty collection from the pool, under whatever name it last had.</summary>
-    public static DataCollection Get() => pool.Get();
+    public static DataCollection Get() => (spareCollections ??= new()).Get();
 
     public static DataCollection Get(QVSaveDataNameKey name)
     {
@@ -80,7 +82,7 @@ public sealed partial class DataCollection
     public void Release()
     {
         Clear();
-        pool.Release(this);
+        (spareCollections ??= new()).Release(this);
     }
 
     /// <summary>Entries by key, in the order of their first setting. Most hold one entry, and begin with room for one.</summary>

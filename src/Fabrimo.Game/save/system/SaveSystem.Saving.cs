@@ -41,7 +41,14 @@ public static partial class SaveSystem
     }
 
     /// <summary>From a <c>Save</c> hook: saves an object that the factory registered for <paramref name="type"/> will make again.</summary>
-    public static void SaveExternally(string type, ISaveable? saveable) => externalSaveables.Add((type, saveable));
+    public static void SaveExternally(string type, ISaveable? saveable)
+    {
+        if (IsGatheringApart)
+            throw new InvalidOperationException(
+                $"An object gathered off the main thread cannot save {type} externally."
+            );
+        externalSaveables.Add((type, saveable));
+    }
 
     /// <summary>The tree of the whole level, or null when some object could not be saved.</summary>
     internal static QVSaveSystemWriter? WriteLevel(string fileName)
@@ -61,19 +68,15 @@ public static partial class SaveSystem
         file.BeginSave(writer);
 
         externalSaveables.Clear();
-        foreach (var (id, saveable) in registeredObjects.InOrder())
-            WriteObject(writer, saveable, id);
-
-        writer.WriteStartElement(QVSaveDataNameKey.external);
-        // An external object may queue further ones.
-        for (var i = 0; i < externalSaveables.Count; i++)
+        try
         {
-            var (type, saveable) = externalSaveables[i];
-            if (saveable.IsAlive())
-                WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+            WriteObjects(writer);
         }
-        writer.WriteEndElement();
-        externalSaveables.Clear();
+        finally
+        {
+            EndApartRuns();
+            externalSaveables.Clear();
+        }
 
         if (!currentOperationStatus.EndOperation())
         {
@@ -84,6 +87,34 @@ public static partial class SaveSystem
         WriteHistory(writer);
         file.EndSave(writer);
         return writer;
+    }
+
+    private static void WriteObjects(QVSaveSystemWriter writer)
+    {
+        foreach (var (id, saveable) in registeredObjects.InOrder())
+        {
+            var queued = externalSaveables.Count;
+            WriteObject(writer, saveable, id);
+            GatherExternalsApart(queued);
+        }
+
+        writer.WriteStartElement(QVSaveDataNameKey.external);
+        // An external object may queue further ones.
+        for (var i = 0; i < externalSaveables.Count; )
+        {
+            if (ApartRunAt(i) is not { } run)
+            {
+                var queued = externalSaveables.Count;
+                var (type, saveable) = externalSaveables[i++];
+                if (saveable.IsAlive())
+                    WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+                GatherExternalsApart(queued);
+                continue;
+            }
+            run.Finish(writer);
+            i = run.To;
+        }
+        writer.WriteEndElement();
     }
 
     private static void WriteObject(

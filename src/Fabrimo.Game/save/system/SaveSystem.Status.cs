@@ -27,8 +27,13 @@ public static partial class SaveSystem
         Log.Written += LogMessageReceived;
     }
 
-    internal static void FailOperation(string reason) =>
-        currentOperationStatus.ErrorOccured(Cut(reason, StatusTextLength), "");
+    internal static void FailOperation(string reason)
+    {
+        if (gatheringApart)
+            gatheringFaults!.Add((null, reason));
+        else
+            currentOperationStatus.ErrorOccured(Cut(reason, StatusTextLength), "");
+    }
 
     private static void LogMessageReceived(LogEntry line)
     {

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Save;
@@ -97,8 +98,11 @@ internal static class SaveWarmUp
             {
                 PrepareSaveMethods(type, seen);
                 FindConstructedSaveables(type, generic);
+                PrepareEnumerationOfFields(type, seen);
             }
         }
+        // The lists of a record's keys, whose code all records share.
+        CodeWarmUp.PrepareDeclared(typeof(List<MultiList.Entry<int, SaveData>>));
         // A generic saveable has code of its own for each type that it is made for.
         foreach (var type in generic)
             PrepareSaveMethods(type, seen);
@@ -123,6 +127,52 @@ internal static class SaveWarmUp
             {
                 if (candidate.IsConstructedGenericType && !candidate.ContainsGenericParameters && IsSaveable(candidate))
                     found.Add(candidate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The enumerators of the collections that the type keeps, which a save walks through their interfaces: compiling
+    /// the walk does not reach them, and a collection of a value type has an enumerator of its own. Their indexers and
+    /// counts too, which the enumerators call.
+    /// </summary>
+    private static void PrepareEnumerationOfFields(Type type, HashSet<MethodBase> seen)
+    {
+        if (type.ContainsGenericParameters)
+            return;
+        foreach (var field in type.GetFields(CodeWarmUp.Declared))
+        {
+            var kept = field.FieldType;
+            if (
+                !kept.IsConstructedGenericType
+                || kept.ContainsGenericParameters
+                || !kept.IsAssignableTo(typeof(System.Collections.IEnumerable))
+            )
+                continue;
+            foreach (var method in kept.GetMethods(CodeWarmUp.Declared))
+            {
+                if (
+                    method.Name is "get_Item" or "get_Count"
+                    || method.Name.EndsWith("GetEnumerator", StringComparison.Ordinal) && seen.Add(method)
+                )
+                    CodeWarmUp.Prepare(method);
+            }
+            var arguments = kept.GetGenericArguments();
+            foreach (
+                var nested in kept.GetGenericTypeDefinition()
+                    .GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic)
+            )
+            {
+                if (
+                    !nested.Name.Contains("Enumerator", StringComparison.Ordinal)
+                    || nested.GetGenericArguments().Length != arguments.Length
+                )
+                    continue;
+                try
+                {
+                    CodeWarmUp.PrepareDeclared(nested.MakeGenericType(arguments));
+                }
+                catch (ArgumentException) { }
             }
         }
     }

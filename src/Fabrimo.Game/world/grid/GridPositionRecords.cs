@@ -16,11 +16,14 @@ public static class GridPositionRecords
             return new GridPosition(pair.value0, pair.value1);
         }
 
-        public void SetGridPositionList(QVSaveDataNameKey key, IEnumerable<GridPosition> value) =>
-            collection.SetSerializableData(
-                key,
-                new QVSerializableVector2IntListData(value.Select(cell => (cell.x, cell.y)))
-            );
+        /// <remarks>A plain walk: a query's code for these pairs would be compiled in the first save of a run.</remarks>
+        public void SetGridPositionList(QVSaveDataNameKey key, IEnumerable<GridPosition> value)
+        {
+            var pairs = new QVSerializableVector2IntListData();
+            foreach (var cell in value)
+                pairs.value.Add((cell.x, cell.y));
+            collection.SetSerializableData(key, pairs);
+        }
 
         public List<GridPosition> GetGridPositionList(QVSaveDataNameKey key) =>
             ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(

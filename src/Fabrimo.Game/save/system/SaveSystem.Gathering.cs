@@ -1,0 +1,212 @@
+using System.Threading;
+
+namespace Fabrimo.Game.Save;
+
+// A large factory's save is mostly its stacks, each a deep tree of small records. The level stands still while the
+// frame gathers them, so a long run of external objects whose classes only read it is gathered by other threads as
+// soon as it is queued, while the main thread goes on with the objects after the one that queued it; their records go
+// into the tree in the order in which they were queued, so the bytes are those of a gathering on one thread.
+public static partial class SaveSystem
+{
+    /// <summary>Fewer objects than this are gathered on the main thread alone: the other threads would cost more to wake.</summary>
+    private const int LeastGatheredApart = 64;
+
+    /// <summary>How many objects a thread takes at a time; their sizes differ, so the threads share out small runs.</summary>
+    private const int GatheredAtOnce = 16;
+
+    /// <summary>More threads than this would mostly wait for memory, and would take the cores of the encoder and the game.</summary>
+    private const int MostGatherers = 4;
+
+    /// <summary>
+    /// On a thread that gathers objects apart, what went wrong in the object at hand, in its order: an exception logged
+    /// there would reach the log only in a later frame, after the save had been judged.
+    /// </summary>
+    [ThreadStatic]
+    private static List<(Exception? Exception, string? Reason)>? gatheringFaults;
+
+    [ThreadStatic]
+    private static bool gatheringApart;
+
+    /// <summary>The runs of external objects that other threads are gathering, by the index of their first.</summary>
+    private static readonly List<ApartRun> apartRuns = [];
+
+    /// <summary>Whether this thread is gathering objects apart, and so may not queue external objects.</summary>
+    internal static bool IsGatheringApart => gatheringApart;
+
+    /// <summary>From a save's own code: logs an exception that did not stop the object, or keeps it for the main thread.</summary>
+    internal static void LogFault(Exception exception)
+    {
+        if (gatheringApart)
+            gatheringFaults!.Add((exception, null));
+        else
+            Log.Exception(exception);
+    }
+
+    /// <summary>
+    /// Hands the long runs among the external objects queued from <paramref name="from"/> on to other threads, where a
+    /// worker thread encodes the tree. Each object is made ready here, on the main thread.
+    /// </summary>
+    private static void GatherExternalsApart(int from)
+    {
+        if (Background.RunsInline)
+            return;
+        for (var i = from; i < externalSaveables.Count; )
+        {
+            var end = i;
+            while (end < externalSaveables.Count && externalSaveables[end].Saveable is ISavedOffMainThread)
+                end++;
+            if (end - i >= LeastGatheredApart)
+                apartRuns.Add(ApartRun.Start(i, end));
+            i = Math.Max(end, i + 1);
+        }
+    }
+
+    /// <summary>The run that other threads gather from the external object at <paramref name="index"/>, if any.</summary>
+    private static ApartRun? ApartRunAt(int index)
+    {
+        foreach (var run in apartRuns)
+        {
+            if (run.From == index)
+                return run;
+        }
+        return null;
+    }
+
+    /// <summary>Waits for every run still being gathered, so that no thread reads the level once the save has returned.</summary>
+    private static void EndApartRuns()
+    {
+        foreach (var run in apartRuns)
+            run.Wait();
+        apartRuns.Clear();
+    }
+
+    /// <summary>A run of external objects that other threads gather, and the main thread helps with once it gets there.</summary>
+    private sealed class ApartRun
+    {
+        private readonly ISavedOffMainThread?[] objects;
+        private readonly string[] types;
+        private readonly SaveData?[] records;
+        private readonly List<(Exception?, string?)>?[] faults;
+        private readonly int parts;
+        private readonly ManualResetEventSlim done = new();
+        private int nextPart;
+        private int partsLeft;
+
+        private ApartRun(int from, int count)
+        {
+            From = from;
+            objects = new ISavedOffMainThread?[count];
+            types = new string[count];
+            records = new SaveData?[count];
+            faults = new List<(Exception?, string?)>?[count];
+            parts = partsLeft = (count + GatheredAtOnce - 1) / GatheredAtOnce;
+        }
+
+        public int From { get; }
+
+        public int To => From + objects.Length;
+
+        public static ApartRun Start(int from, int to)
+        {
+            var run = new ApartRun(from, to - from);
+            for (var i = 0; i < to - from; i++)
+            {
+                var (type, saveable) = externalSaveables[from + i];
+                run.types[i] = type;
+                if (!saveable.IsAlive())
+                    continue;
+                var apart = (ISavedOffMainThread)saveable;
+                try
+                {
+                    apart.ReadyForSaving();
+                    run.objects[i] = apart;
+                }
+                catch (Exception exception)
+                {
+                    (run.faults[i] = []).Add((exception, null));
+                }
+            }
+            var helpers = Math.Min(Math.Min(MostGatherers, Environment.ProcessorCount), run.parts);
+            for (var i = 0; i < helpers; i++)
+                ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), run, preferLocal: false);
+            return run;
+        }
+
+        /// <summary>On the main thread: helps with what is left, waits for the rest, and writes the records in order.</summary>
+        public void Finish(QVSaveSystemWriter writer)
+        {
+            Wait();
+            for (var i = 0; i < objects.Length; i++)
+            {
+                var found = faults[i];
+                for (var j = 0; j < found?.Count; j++)
+                {
+                    var (exception, reason) = found![j];
+                    if (exception is null)
+                        FailOperation(reason!);
+                    else if (records[i] is null && j == found.Count - 1)
+                        Log.Exception(exception, externalSaveables[From + i].Saveable);
+                    else
+                        Log.Exception(exception);
+                }
+                if (records[i] is { } record)
+                    writer.WriteRecord(record);
+            }
+        }
+
+        public void Wait()
+        {
+            Gather();
+            done.Wait();
+        }
+
+        private void Gather()
+        {
+            for (
+                var part = Interlocked.Increment(ref nextPart) - 1;
+                part < parts;
+                part = Interlocked.Increment(ref nextPart) - 1
+            )
+            {
+                var end = Math.Min(objects.Length, (part + 1) * GatheredAtOnce);
+                for (var i = part * GatheredAtOnce; i < end; i++)
+                {
+                    if (objects[i] is { } saveable)
+                        records[i] = GatherApart(saveable, types[i], ref faults[i]);
+                }
+                if (Interlocked.Decrement(ref partsLeft) == 0)
+                    done.Set();
+            }
+        }
+    }
+
+    /// <summary>The record of one object, or null where it threw, which is then the last of its faults.</summary>
+    private static SaveData? GatherApart(
+        ISavedOffMainThread saveable,
+        string externalType,
+        ref List<(Exception?, string?)>? faults
+    )
+    {
+        var found = gatheringFaults ??= [];
+        found.Clear();
+        gatheringApart = true;
+        try
+        {
+            var record = SaveData.ForSaving((saveable as IReferenceableSaveable)?.Id ?? externalType, externalType);
+            saveable.Save(record);
+            record.Filled();
+            return record;
+        }
+        catch (Exception exception)
+        {
+            found.Add((exception, null));
+            return null;
+        }
+        finally
+        {
+            gatheringApart = false;
+            if (found.Count > 0)
+                (faults ??= []).AddRange(found);
+        }
+    }
+}
