@@ -258,10 +258,23 @@ public partial class Product
         SetupVariantApperance();
     }
 
-    protected override void OnDestroying() => projectRef?.Reset();
+    protected override void OnDestroying()
+    {
+        if (projectRef is not { } link)
+            return;
+        projectRef = null;
+        link.Reset();
+        if (spareProjectLinks.Count < MostSpareProjectLinks)
+            spareProjectLinks.Push(link.HandTo(null));
+    }
 
-    // Made the first time a project takes the product, which most made units never meet; none before it is set up.
-    private ManyToOneReference<Product, IProject>? ProjectLink => Initialized ? projectRef ??= new(this) : null;
+    // Taken the first time a project takes the product, which most made units never meet; none before it is set up.
+    // Machines make and use up products of projects all the time, so a used-up unit's link serves the next unit.
+    private ManyToOneReference<Product, IProject>? ProjectLink =>
+        Initialized ? projectRef ??= spareProjectLinks.TryPop(out var spare) ? spare.HandTo(this) : new(this) : null;
+
+    private const int MostSpareProjectLinks = 256;
+    private static readonly Stack<ManyToOneReference<Product, IProject>> spareProjectLinks = new();
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
     private void WrapIntoStack()

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Tests.Engine;
@@ -436,6 +437,31 @@ public sealed class ProductObjectTests : EngineTest
             var look = (Component)ProductStack.InstantiateVisualForProduct(Id("plank"))!;
             return (look, TreeDescription.Of(look.SceneObject), Ids.New());
         }
+    }
+
+    [Fact]
+    public void A_used_up_unit_leaves_its_project_and_the_units_made_after_it_belong_to_it_alone()
+    {
+        var part = new ProjectPart { Project = new Project { Title = "Planks" } };
+        var project = part.Project!;
+        var first = Make("plank");
+        Stage.Step();
+        first.SetProject(part);
+        Assert.Equal([first], project.Products.ReferencedObjects);
+        first.DestroyAnimation();
+        Stage.Step(120);
+        Assert.Empty(project.Products.ReferencedObjects);
+
+        var (second, third) = (Make("plank"), Make("plank"));
+        second.SetProject(part);
+        third.SetProject(part);
+        Assert.Equal<IProject?>([null, project, project], [first.Project, second.Project, third.Project]);
+        Stage.Step();
+        second.SceneObject.Destroy();
+        Stage.Step();
+
+        Assert.Equal([third], project.Products.ReferencedObjects);
+        Assert.Equal<IProject?>([null, null, project], [first.Project, second.Project, third.Project]);
     }
 
     private static (Product Made, string Description, byte[] Saved, Guid NextId) Copy(Product template)
