@@ -464,6 +464,30 @@ public sealed class ProductObjectTests : EngineTest
         Assert.Equal<IProject?>([null, null, project], [first.Project, second.Project, third.Project]);
     }
 
+    [Fact]
+    public void A_unit_tells_the_request_it_took_until_it_becomes_something_else()
+    {
+        var part = new ProjectPart { Project = new Project { Title = "Planks" } };
+        var asked = new ProductRequest(new(new ProductComponentTree(Id("plank")), Set(ProductMaterial.Darkwood)), part);
+        var plank = Make("plank");
+        Stage.Step();
+        plank.TakeRequest(asked);
+        var stack = ProductStack.CreateForProduct(plank, addToStack: true);
+
+        Assert.Same(asked, plank.Request);
+        Assert.Same(asked, stack.Request);
+
+        var bright = Set(ProductMaterial.Brightwood);
+        plank.TakeVariant(plank.ComponentTree, bright);
+        Assert.Same(bright, plank.Request.Variant.AttributeSet);
+        Assert.Same(plank.Request, plank.Request);
+        plank.SetProject(null);
+        Assert.Null(plank.Request.ProjectPart);
+        Assert.False(stack.IsCompatible(plank));
+        Assert.Same(asked, stack.Request);
+        Assert.Equal(part, asked.ProjectPart);
+    }
+
     private static (Product Made, string Description, byte[] Saved, Guid NextId) Copy(Product template)
     {
         Ids.Seed(7);
