@@ -92,10 +92,14 @@ public sealed class FactoryGarbageTests
     // the watch that follows its transform's moves, and footprints on the same cells share their four turns: measured
     // then, 1,344 and 4,725 against 1,439 and 5,100 before, in one sitting. What is left of a stack is the stack itself
     // (its object, its placement reference and its footprint), which holders test for liveness after it goes, and a
-    // new placement for every booking, which a holder may still have in hand once it was let go.
+    // new placement for every booking, which a holder may still have in hand once it was let go. Since then a project's
+    // links keep their own slots (a unit costs its project no entry of a table), a used-up unit's project link serves
+    // the next unit, and a unit tells again the request it took: measured then, 1,271 and 4,422 against 1,272 and 4,425
+    // before, in one sitting; over 6,000 frames of the scale benchmark, where the stock grows further, 384 and 1,263
+    // bytes against 389 and 1,286. The links still made are those of a stock that grows.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_400)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_950)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_330)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_650)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

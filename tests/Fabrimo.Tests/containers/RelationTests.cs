@@ -80,6 +80,42 @@ public sealed class RelationTests
         Assert.Null(links[3].Reference);
     }
 
+    [Fact]
+    public void A_link_moved_to_another_owner_is_the_new_owners_alone()
+    {
+        var (x, y) = (Owner("X"), Owner("Y"));
+        var links = new[] { "a", "b", "c" }.Select(name => new ManyToOneReference<string, string>(name)).ToArray();
+        foreach (var link in links)
+            x.Add(link);
+        y.Add(links[2]);
+        y.Add(links[0]);
+        heard.Clear();
+
+        // Each owner finds the links by their slots, which are not the same in both.
+        x.Remove(links[2]);
+        links[0].Set(x);
+        y.Remove(links[2]);
+
+        Assert.Equal(["Y-a", "X+a", "Y-c"], heard);
+        Assert.Equal(["b", "a"], x.ReferencedObjects);
+        Assert.Empty(y.ReferencedObjects);
+    }
+
+    [Fact]
+    public void A_link_handed_to_another_object_links_that_object_and_only_once_free()
+    {
+        var x = Owner("X");
+        var link = new ManyToOneReference<string, string>("stool");
+        link.Set(x);
+
+        Assert.Throws<InvalidOperationException>(() => link.HandTo("chair"));
+        link.Reset();
+        link.HandTo(null).HandTo("chair").Set(x);
+
+        Assert.Equal(["X+stool", "X-stool", "X+chair"], heard);
+        Assert.Equal(["chair"], x.ReferencedObjects);
+    }
+
     private OneToOneReference<string, string> End(string name) =>
         new(name) { OnReferenceChanged = (from, to) => heard.Add($"{name}: {from}>{to}") };
 

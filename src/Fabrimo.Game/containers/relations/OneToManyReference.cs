@@ -3,7 +3,8 @@ namespace Fabrimo.Game.Containers;
 /// <summary>
 /// The "one" end of a link to many objects, such as a project's link to its products. The links are kept in the order
 /// made; one that goes leaves a gap, in constant time, and the gaps are closed up, in order, before the links are read
-/// or once they outnumber the links: a project's products run into the thousands and go one by one.
+/// or once they outnumber the links: a project's products run into the thousands and go one by one. Each link keeps
+/// its own slot, so that membership is one look at the list, and a link costs its owner no entry of a table.
 /// </summary>
 public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
     where TThis : class
@@ -13,8 +14,6 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
 
     private readonly List<TRef> references = [];
 
-    // Each link's slot in the list, which also tells membership without a walk.
-    private readonly Dictionary<ManyToOneReference<TRef, TThis>, int> members = new(ReferenceEqualityComparer.Instance);
     private readonly List<ManyToOneReference<TRef, TThis>?> links = [];
     private int gaps;
 
@@ -34,27 +33,37 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
 
     public void Add(ManyToOneReference<TRef, TThis> r)
     {
-        if (!members.TryAdd(r, references.Count))
+        if (IsMember(r))
             return;
+        // A link of another owner, or of none, leaves it first and comes back here once it points here.
+        if (!r.PointsTo(this))
+        {
+            r.Set(this);
+            return;
+        }
 
+        r.Slot = links.Count;
         references.Add(r.Object);
         links.Add(r);
-        r.Set(this);
         OnReferenceAdded?.Invoke(r.Object);
     }
 
     public void Remove(ManyToOneReference<TRef, TThis> r)
     {
-        if (!members.Remove(r, out var slot))
+        if (!IsMember(r))
             return;
 
-        (references[slot], links[slot]) = (null!, null);
+        (references[r.Slot], links[r.Slot]) = (null!, null);
+        r.Slot = -1;
         gaps++;
-        if (gaps >= FewestGapsClosed && gaps > members.Count)
+        if (gaps >= FewestGapsClosed && gaps > links.Count - gaps)
             CloseGaps();
         r.Reset();
         OnReferenceRemoved?.Invoke(r.Object);
     }
+
+    private bool IsMember(ManyToOneReference<TRef, TThis> r) =>
+        (uint)r.Slot < (uint)links.Count && ReferenceEquals(links[r.Slot], r);
 
     private void CloseGaps()
     {
@@ -66,7 +75,7 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
             if (links[slot] is not { } link)
                 continue;
             (references[kept], links[kept]) = (references[slot], link);
-            members[link] = kept++;
+            link.Slot = kept++;
         }
         references.RemoveRange(kept, references.Count - kept);
         links.RemoveRange(kept, links.Count - kept);
@@ -74,15 +83,24 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
     }
 }
 
-/// <summary>The "many" end: it belongs to at most one <see cref="OneToManyReference{ThisType,RefType}"/>.</summary>
+/// <summary>
+/// The "many" end: it belongs to at most one <see cref="OneToManyReference{ThisType,RefType}"/>. A link that belongs to
+/// none can be handed to another object, so that objects made and used up all the time need not make one each.
+/// </summary>
 public sealed class ManyToOneReference<TThis, TRef>(TThis thisObject)
     where TThis : class
     where TRef : class
 {
+    private TThis? thisObject = thisObject;
     private OneToManyReference<TRef, TThis>? reference;
 
-    public TThis Object => thisObject;
+    public TThis Object => thisObject!;
     public TRef? Reference => reference?.Object;
+
+    /// <summary>Where the owner keeps this link, read only by the owner that holds it there.</summary>
+    internal int Slot { get; set; } = -1;
+
+    internal bool PointsTo(OneToManyReference<TRef, TThis> owner) => reference == owner;
 
     public void Set(OneToManyReference<TRef, TThis>? r)
     {
@@ -95,4 +113,13 @@ public sealed class ManyToOneReference<TThis, TRef>(TThis thisObject)
     }
 
     public void Reset() => Set(null);
+
+    /// <summary>Makes this unlinked link the link of another object, or, kept aside for later, of none.</summary>
+    public ManyToOneReference<TThis, TRef> HandTo(TThis? other)
+    {
+        if (reference is not null)
+            throw new InvalidOperationException("A link is handed on only once it belongs to no owner.");
+        thisObject = other;
+        return this;
+    }
 }

@@ -25,6 +25,7 @@ public partial class Product
     private IReferenceableSaveable? claimer;
     private ManyToOneReference<Product, IProject>? projectRef;
     private ProjectPart? projectPart;
+    private ProductRequest? request;
     private float? randomRotationOffset;
     private Animator? productAnimator;
     private bool wasLoaded;
@@ -47,7 +48,18 @@ public partial class Product
         && ComponentTree.Equals(variant.ProductComponentTree)
         && Attributes.Equals(variant.AttributeSet);
 
-    public ProductRequest Request => new(ProductVariant, projectPart);
+    /// <summary>
+    /// What the unit is, as a request: the one it took or last told, while its parts, attributes and project part are
+    /// still those the request names, so that a stack made for it and the checks of whether it may join one make none.
+    /// </summary>
+    public ProductRequest Request =>
+        request is { } kept && Names(kept) ? kept : request = new(ProductVariant, projectPart);
+
+    private bool Names(ProductRequest kept) =>
+        ReferenceEquals(kept.ProjectPart, projectPart)
+        && kept.Variant is { } variant
+        && ReferenceEquals(variant.ProductComponentTree, componentTree)
+        && ReferenceEquals(variant.AttributeSet, attributes);
 
     public Sprite? Icon => TemplateIcons.Of(ProductVariant);
 
@@ -95,6 +107,7 @@ public partial class Product
     {
         TakeVariant(request.Variant);
         SetProject(request.ProjectPart);
+        this.request = request;
     }
 
     public void TakeVariant(ProductVariant variant) => TakeVariant(variant.ProductComponentTree, variant.AttributeSet);
@@ -258,10 +271,23 @@ public partial class Product
         SetupVariantApperance();
     }
 
-    protected override void OnDestroying() => projectRef?.Reset();
+    protected override void OnDestroying()
+    {
+        if (projectRef is not { } link)
+            return;
+        projectRef = null;
+        link.Reset();
+        if (spareProjectLinks.Count < MostSpareProjectLinks)
+            spareProjectLinks.Push(link.HandTo(null));
+    }
 
-    // Made the first time a project takes the product, which most made units never meet; none before it is set up.
-    private ManyToOneReference<Product, IProject>? ProjectLink => Initialized ? projectRef ??= new(this) : null;
+    // Taken the first time a project takes the product, which most made units never meet; none before it is set up.
+    // Machines make and use up products of projects all the time, so a used-up unit's link serves the next unit.
+    private ManyToOneReference<Product, IProject>? ProjectLink =>
+        Initialized ? projectRef ??= spareProjectLinks.TryPop(out var spare) ? spare.HandTo(this) : new(this) : null;
+
+    private const int MostSpareProjectLinks = 256;
+    private static readonly Stack<ManyToOneReference<Product, IProject>> spareProjectLinks = new();
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
     private void WrapIntoStack()

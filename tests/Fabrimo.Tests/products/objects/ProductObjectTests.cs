@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Boot;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Tests.Engine;
@@ -436,6 +437,55 @@ public sealed class ProductObjectTests : EngineTest
             var look = (Component)ProductStack.InstantiateVisualForProduct(Id("plank"))!;
             return (look, TreeDescription.Of(look.SceneObject), Ids.New());
         }
+    }
+
+    [Fact]
+    public void A_used_up_unit_leaves_its_project_and_the_units_made_after_it_belong_to_it_alone()
+    {
+        var part = new ProjectPart { Project = new Project { Title = "Planks" } };
+        var project = part.Project!;
+        var first = Make("plank");
+        Stage.Step();
+        first.SetProject(part);
+        Assert.Equal([first], project.Products.ReferencedObjects);
+        first.DestroyAnimation();
+        Stage.Step(120);
+        Assert.Empty(project.Products.ReferencedObjects);
+
+        var (second, third) = (Make("plank"), Make("plank"));
+        second.SetProject(part);
+        third.SetProject(part);
+        Assert.Equal<IProject?>([null, project, project], [first.Project, second.Project, third.Project]);
+        Stage.Step();
+        second.SceneObject.Destroy();
+        Stage.Step();
+
+        Assert.Equal([third], project.Products.ReferencedObjects);
+        Assert.Equal<IProject?>([null, null, project], [first.Project, second.Project, third.Project]);
+    }
+
+    [Fact]
+    public void A_unit_tells_the_request_it_took_until_it_becomes_something_else()
+    {
+        var part = new ProjectPart { Project = new Project { Title = "Planks" } };
+        var asked = new ProductRequest(new(new ProductComponentTree(Id("plank")), Set(ProductMaterial.Darkwood)), part);
+        var plank = Make("plank");
+        Stage.Step();
+        plank.TakeRequest(asked);
+        var stack = ProductStack.CreateForProduct(plank, addToStack: true);
+
+        Assert.Same(asked, plank.Request);
+        Assert.Same(asked, stack.Request);
+
+        var bright = Set(ProductMaterial.Brightwood);
+        plank.TakeVariant(plank.ComponentTree, bright);
+        Assert.Same(bright, plank.Request.Variant.AttributeSet);
+        Assert.Same(plank.Request, plank.Request);
+        plank.SetProject(null);
+        Assert.Null(plank.Request.ProjectPart);
+        Assert.False(stack.IsCompatible(plank));
+        Assert.Same(asked, stack.Request);
+        Assert.Equal(part, asked.ProjectPart);
     }
 
     private static (Product Made, string Description, byte[] Saved, Guid NextId) Copy(Product template)
