@@ -2,11 +2,13 @@ using Silk.NET.OpenGL;
 
 namespace Fabrimo.Desktop;
 
-/// <summary>The depth of what the sun sees.</summary>
+/// <summary>The depth of what the sun sees, and a kept copy of the depth of what stands still.</summary>
 internal sealed unsafe class ShadowMap(GL gl) : IDisposable
 {
     private readonly uint framebuffer = gl.GenFramebuffer();
     private readonly uint texture = gl.GenTexture();
+    private readonly uint keptFramebuffer = gl.GenFramebuffer();
+    private readonly uint keptDepth = gl.GenRenderbuffer();
     private int size;
 
     public Surface Shape(int wantedSize)
@@ -16,12 +18,25 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
         return new Surface(framebuffer, size, size);
     }
 
+    /// <summary>The kept depth, of the size of the map.</summary>
+    public Surface Kept => new(keptFramebuffer, size, size);
+
     public void Bind() => gl.BindTexture(GLEnum.Texture2D, texture);
+
+    /// <summary>Makes the map what was kept, exactly.</summary>
+    public void CopyKept()
+    {
+        gl.BindFramebuffer(GLEnum.ReadFramebuffer, keptFramebuffer);
+        gl.BindFramebuffer(GLEnum.DrawFramebuffer, framebuffer);
+        gl.BlitFramebuffer(0, 0, size, size, 0, 0, size, size, ClearBufferMask.DepthBufferBit, GLEnum.Nearest);
+    }
 
     public void Dispose()
     {
         gl.DeleteFramebuffer(framebuffer);
         gl.DeleteTexture(texture);
+        gl.DeleteFramebuffer(keptFramebuffer);
+        gl.DeleteRenderbuffer(keptDepth);
     }
 
     private void Allocate(int newSize)
@@ -49,6 +64,14 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
 
         gl.BindFramebuffer(GLEnum.Framebuffer, framebuffer);
         gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, Kind, texture, 0);
+        gl.DrawBuffer(GLEnum.None);
+        gl.ReadBuffer(GLEnum.None);
+
+        // Of the same format, so that a copy is exact.
+        gl.BindRenderbuffer(GLEnum.Renderbuffer, keptDepth);
+        gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.DepthComponent16, (uint)size, (uint)size);
+        gl.BindFramebuffer(GLEnum.Framebuffer, keptFramebuffer);
+        gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthAttachment, GLEnum.Renderbuffer, keptDepth);
         gl.DrawBuffer(GLEnum.None);
         gl.ReadBuffer(GLEnum.None);
     }

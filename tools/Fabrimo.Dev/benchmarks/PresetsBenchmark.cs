@@ -40,6 +40,7 @@ internal sealed class PresetsBenchmark : Benchmark
             Pictures(stage, settings, folder);
         var times = new double[settings.Count];
         var processor = new double[settings.Count];
+        var keptMaps = new int[settings.Count];
         Array.Fill(times, double.MaxValue);
         Array.Fill(processor, double.MaxValue);
         var frame = 0;
@@ -49,10 +50,11 @@ internal sealed class PresetsBenchmark : Benchmark
             {
                 Use(settings[i].Settings);
                 times[i] = Math.Min(times[i], Milliseconds(Frame, Samples));
-                var before = ThreadClock.ProcessMilliseconds();
+                var (before, kept) = (ThreadClock.ProcessMilliseconds(), stage.Device.KeptShadowMaps);
                 for (var sample = 0; sample < Samples; sample++)
                     Frame();
                 processor[i] = Math.Min(processor[i], (ThreadClock.ProcessMilliseconds() - before) / Samples);
+                keptMaps[i] += stage.Device.KeptShadowMaps - kept;
             }
         }
         // The processor time of a frame, the software renderer's threads included, moves less with the machine's
@@ -61,6 +63,8 @@ internal sealed class PresetsBenchmark : Benchmark
         {
             Report($"{settings[i].Name}_ms", times[i], "ms");
             Report($"{settings[i].Name}_cpu_ms", processor[i], "ms");
+            // Of the frames timed by processor, those whose shadow map began from the depth of what stood still.
+            Report($"{settings[i].Name}_kept_shadow_share", keptMaps[i] / (double)(Rounds * Samples), "share");
             if (i == 0)
                 continue;
             Report($"{settings[i].Name}_over_low", times[i] / times[0], "times");
