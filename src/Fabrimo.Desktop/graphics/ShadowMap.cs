@@ -8,7 +8,7 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
     private readonly uint framebuffer = gl.GenFramebuffer();
     private readonly uint texture = gl.GenTexture();
     private readonly uint keptFramebuffer = gl.GenFramebuffer();
-    private readonly uint keptDepth = gl.GenRenderbuffer();
+    private readonly uint keptTexture = gl.GenTexture();
     private int size;
 
     public Surface Shape(int wantedSize)
@@ -36,14 +36,21 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
         gl.DeleteFramebuffer(framebuffer);
         gl.DeleteTexture(texture);
         gl.DeleteFramebuffer(keptFramebuffer);
-        gl.DeleteRenderbuffer(keptDepth);
+        gl.DeleteTexture(keptTexture);
     }
 
     private void Allocate(int newSize)
     {
-        const GLEnum Kind = GLEnum.Texture2D;
         size = newSize;
-        Bind();
+        Allocate(texture, framebuffer);
+        // Of the same format, so that a copy moves the values as they are.
+        Allocate(keptTexture, keptFramebuffer);
+    }
+
+    private void Allocate(uint depth, uint target)
+    {
+        const GLEnum Kind = GLEnum.Texture2D;
+        gl.BindTexture(Kind, depth);
         gl.TexImage2D(
             Kind,
             0,
@@ -62,16 +69,8 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
         gl.TexParameter(Kind, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
         gl.TexParameter(Kind, GLEnum.TextureCompareFunc, (int)GLEnum.Lequal);
 
-        gl.BindFramebuffer(GLEnum.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, Kind, texture, 0);
-        gl.DrawBuffer(GLEnum.None);
-        gl.ReadBuffer(GLEnum.None);
-
-        // Of the same format, so that a copy is exact.
-        gl.BindRenderbuffer(GLEnum.Renderbuffer, keptDepth);
-        gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.DepthComponent16, (uint)size, (uint)size);
-        gl.BindFramebuffer(GLEnum.Framebuffer, keptFramebuffer);
-        gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthAttachment, GLEnum.Renderbuffer, keptDepth);
+        gl.BindFramebuffer(GLEnum.Framebuffer, target);
+        gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, Kind, depth, 0);
         gl.DrawBuffer(GLEnum.None);
         gl.ReadBuffer(GLEnum.None);
     }

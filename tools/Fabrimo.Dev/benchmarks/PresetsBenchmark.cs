@@ -114,13 +114,16 @@ internal sealed class PresetsBenchmark : Benchmark
         Directory.CreateDirectory(folder);
         var time = Level.Get<TimeManager>();
         time.Mode = TimeManager.TimeMode.Paused;
-        for (var i = 0; i < 10; i++)
+        // Long enough for the shadow map to be drawn from the depth of what stands still.
+        for (var i = 0; i < 40; i++)
             stage.ShowFrame();
         foreach (var (name, setting) in settings)
         {
             Use(setting);
             stage.ShowFrame();
+            var kept = stage.Device.KeptShadowMaps;
             var picture = stage.Screenshot();
+            Report($"picture_{name}_shadows_kept", stage.Device.KeptShadowMaps - kept, "maps");
             // A second picture of the same setting shows what moves on its own while the game stands still.
             var again = stage.Screenshot();
             var unsteady = Differences(picture, again).Pixels;
