@@ -12,6 +12,7 @@ namespace Fabrimo.Dev;
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
+/// Last, the bare boxes are drawn, for Low's frame to be set beside them.
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -71,7 +72,13 @@ internal sealed class PresetsBenchmark : Benchmark
             Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
         }
 
+        // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
         FactoryBenchmark.Preset(Quality.Low);
+        SceneLoader.Load(BootScenes.Boot);
+        stage.Step();
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        Report("bare_ms", bare, "ms");
+        Report("low_over_bare", times[0] / bare, "times");
         stage.Finish();
 
         void Frame()
