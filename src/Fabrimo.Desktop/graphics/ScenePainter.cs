@@ -7,13 +7,24 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
 {
     private readonly ShadowMap shadowMap = new(gl);
     private readonly SteadyCasters steadyCasters = new(batches.Shaders);
+    private bool keepsSteadyShadows = true;
     private readonly uint casterInstances = gl.GenBuffer();
     private readonly uint opaqueInstances = gl.GenBuffer();
     private readonly uint transparentInstances = gl.GenBuffer();
     private readonly uint outlineInstances = gl.GenBuffer();
 
     /// <summary>Whether the depth of the shadow casters that stand still is kept from frame to frame.</summary>
-    public bool KeepsSteadyShadows { get; set; } = true;
+    public bool KeepsSteadyShadows
+    {
+        get => keepsSteadyShadows;
+        set
+        {
+            // The map may be shaped anew meanwhile, which loses what it kept.
+            if (!value)
+                steadyCasters.Drop();
+            keepsSteadyShadows = value;
+        }
+    }
 
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     public int KeptShadowMaps { get; private set; }

@@ -57,10 +57,7 @@ internal sealed class SteadyCasters(ShaderLibrary shaders)
                 return ShadowPlan.UseKept;
         }
 
-        foreach (var look in kept)
-            look.IsKept = false;
-        kept.Clear();
-        keptAt = -1;
+        Drop();
         if (!viewIsSteady)
             return ShadowPlan.DrawAll;
         foreach (ref readonly var batch in casters.Batches)
@@ -77,13 +74,22 @@ internal sealed class SteadyCasters(ShaderLibrary shaders)
         return ShadowPlan.Keep;
     }
 
+    /// <summary>Forgets the kept map, which may no longer hold what it did.</summary>
+    public void Drop()
+    {
+        foreach (var look in kept)
+            look.IsKept = false;
+        kept.Clear();
+        keptAt = -1;
+    }
+
     private void Note(in DrawBatch batch, ReadOnlySpan<DrawInstance> instances)
     {
         ref var look = ref CollectionsMarshal.GetValueRefOrAddDefault(looks, batch.State, out _);
         look ??= new Look();
         look.Seen = frame;
         var material = batch.State.Material;
-        var drawn = (batch.State.Mesh.Version, material.DoubleSided, material.Shader);
+        var drawn = (batch.State.Mesh.Version, batch.State.Mesh.Topology, material.DoubleSided, material.Shader);
         if (drawn == look.Drawn && Bytes(look.Instances.AsSpan(0, look.Count)).SequenceEqual(Bytes(instances)))
             return;
         look.Since = frame;
@@ -140,7 +146,7 @@ internal sealed class SteadyCasters(ShaderLibrary shaders)
     {
         public DrawInstance[] Instances = [];
         public int Count;
-        public (int MeshVersion, bool DoubleSided, string Shader) Drawn;
+        public (int MeshVersion, MeshTopology Topology, bool DoubleSided, string Shader) Drawn;
         public int Since;
         public int Seen;
         public bool IsKept;
