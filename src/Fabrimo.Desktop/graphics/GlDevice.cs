@@ -54,6 +54,16 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>Whether the edge smoothing first finds the pixels that it leaves as they are; off, it filters all.</summary>
     internal bool FindsEdgesFirst { get; set; } = true;
 
+    /// <summary>Whether the depth of the shadow casters that stand still is kept from frame to frame; off, it is all drawn.</summary>
+    internal bool KeepsSteadyShadows
+    {
+        get => scene.KeepsSteadyShadows;
+        set => scene.KeepsSteadyShadows = value;
+    }
+
+    /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
+    internal int KeptShadowMaps => scene.KeptShadowMaps;
+
     /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
     internal double CanvasMilliseconds { get; private set; }
 

@@ -6,10 +6,28 @@ namespace Fabrimo.Desktop;
 internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDisposable
 {
     private readonly ShadowMap shadowMap = new(gl);
+    private readonly SteadyCasters steadyCasters = new(batches.Shaders);
+    private bool keepsSteadyShadows = true;
     private readonly uint casterInstances = gl.GenBuffer();
     private readonly uint opaqueInstances = gl.GenBuffer();
     private readonly uint transparentInstances = gl.GenBuffer();
     private readonly uint outlineInstances = gl.GenBuffer();
+
+    /// <summary>Whether the depth of the shadow casters that stand still is kept from frame to frame.</summary>
+    public bool KeepsSteadyShadows
+    {
+        get => keepsSteadyShadows;
+        set
+        {
+            // The map may be shaped anew meanwhile, which loses what it kept.
+            if (!value)
+                steadyCasters.Drop();
+            keepsSteadyShadows = value;
+        }
+    }
+
+    /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
+    public int KeptShadowMaps { get; private set; }
 
     public void Upload(DrawList list)
     {
@@ -28,7 +46,7 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         if (list.Shadows is { } shadows)
         {
             batches.SetFrame(frame with { ViewProjection = shadows.ViewProjection });
-            PaintShadowMap(list, shadowMap.Shape(shadows.MapSize));
+            PaintShadowMap(list, shadows);
             lighting |= Graphics.Quality.SoftShadows ? ShaderFeatures.SoftShadows : ShaderFeatures.Shadows;
         }
         if (list.Lights.Masked?.Mask is { } mask)
@@ -96,20 +114,50 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         gl.BufferData(GLEnum.ArrayBuffer, instances, GLEnum.StreamDraw);
     }
 
-    private void PaintShadowMap(DrawList list, Surface map)
+    private void PaintShadowMap(DrawList list, ShadowView shadows)
     {
-        map.Bind(gl);
-        gl.Clear(ClearBufferMask.DepthBufferBit);
+        var map = shadowMap.Shape(shadows.MapSize);
+        var casters = list.ShadowCasters;
+        var plan = KeepsSteadyShadows
+            ? steadyCasters.Plan(casters, shadows.ViewProjection, shadows.MapSize)
+            : ShadowPlan.DrawAll;
         gl.Enable(GLEnum.PolygonOffsetFill);
         gl.PolygonOffset(1, 2);
-        foreach (ref readonly var batch in list.ShadowCasters.Batches)
+        gl.ClearDepth(1);
+        if (plan == ShadowPlan.Keep)
         {
-            if (batches.Prepare(batch.State, batch.State.Material.Shader, ShaderFeatures.DepthOnly) is not null)
-                batches.Draw(batch, casterInstances);
+            shadowMap.Kept.Bind(gl);
+            gl.Clear(ClearBufferMask.DepthBufferBit);
+            foreach (ref readonly var batch in casters.Batches)
+            {
+                if (steadyCasters.IsKept(batch.State))
+                    PaintDepth(batch);
+            }
+        }
+        map.Bind(gl);
+        if (plan == ShadowPlan.DrawAll)
+        {
+            gl.Clear(ClearBufferMask.DepthBufferBit);
+        }
+        else
+        {
+            shadowMap.CopyKept();
+            KeptShadowMaps++;
+        }
+        foreach (ref readonly var batch in casters.Batches)
+        {
+            if (plan == ShadowPlan.DrawAll || !steadyCasters.IsKept(batch.State))
+                PaintDepth(batch);
         }
         gl.Disable(GLEnum.PolygonOffsetFill);
         gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowMapUnit);
         shadowMap.Bind();
+    }
+
+    private void PaintDepth(in DrawBatch batch)
+    {
+        if (batches.Prepare(batch.State, batch.State.Material.Shader, ShaderFeatures.DepthOnly) is not null)
+            batches.Draw(batch, casterInstances);
     }
 
     private void PaintTransparent(DrawList list, ShaderFeatures lighting)

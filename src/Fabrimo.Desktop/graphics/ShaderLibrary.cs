@@ -82,6 +82,9 @@ internal sealed class ShaderLibrary(GL gl) : IDisposable
             gl,
             $"{head}#define VERTEX\n{Read("frame")}{Read("vertex")}{vertexPart}",
             $"{head}{Read("frame")}{Read("fragment")}#line 1\n{parts[0]}"
-        );
+        )
+        {
+            IsDisplaced = parts.Length > 1,
+        };
     }
 }

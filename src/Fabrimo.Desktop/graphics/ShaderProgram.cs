@@ -54,6 +54,9 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>Whether the shader moves its vertices.</summary>
+    public bool IsDisplaced { get; init; }
+
     public int GreyOut { get; }
     public int RimOffset { get; }
     public List<(string Name, int Location, UniformType Type)> Values { get; } = [];

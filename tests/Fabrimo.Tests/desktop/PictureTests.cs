@@ -192,6 +192,58 @@ public sealed class PictureTests
             }
         );
 
+    [Fact]
+    public void Shadows_kept_from_frame_to_frame_are_those_drawn_whole_as_casters_move_come_go_and_change() =>
+        InWindow(
+            (stage, _) =>
+            {
+                var sun = Sun();
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                var boxes = Enumerable.Range(0, 4).Select(i => Box(new Vector3(i * 2 - 3, 1.5f, -2))).ToList();
+                // Of a material of its own, so that it is a call of its own, drawn over the kept depth.
+                var mover = Box(new Vector3(-3, 2, 2), new Material());
+                var plate = new Mesh();
+                plate.AddQuad(new(0, 0, 0), new(0, 2, 0), new(1, 2, 0), new(1, 0, 0), Color.White);
+                var plateMaterial = new Material();
+                Place(new MeshRenderer { Mesh = plate.Apply(), Material = plateMaterial }, new Vector3(1, 1, 2));
+
+                (string What, Action Change)[] changes =
+                [
+                    ("nothing", () => { }),
+                    ("a box moves", () => boxes[0].Transform.Position += new Vector3(0.3f, 0, 0.2f)),
+                    ("a box comes", () => boxes.Add(Box(new Vector3(3, 2.5f, 0)))),
+                    ("a box goes", () => boxes[1].SceneObject.DestroyNow()),
+                    ("a box turns", () => boxes[2].Transform.Rotation = Rotations.Euler(0, 30, 0)),
+                    ("a shape changes", () =>
+                    {
+                        plate.Clear();
+                        plate.AddQuad(new(0, 0, 0), new(0, 3, 0), new(1, 3, -1), new(1, 0, -1), Color.White);
+                        plate.Apply();
+                    }),
+                    ("its back is drawn", () => plateMaterial.DoubleSided = true),
+                    ("the sun turns", () => sun.Transform.EulerAngles = new Vector3(50, 80, 0)),
+                ];
+                foreach (var (what, change) in changes)
+                {
+                    var kept = stage.Device.KeptShadowMaps;
+                    for (var frame = 0; frame < 40; frame++)
+                    {
+                        mover.Transform.Position += new Vector3(0.05f, 0, 0);
+                        stage.ShowFrame();
+                    }
+                    Assert.True(stage.Device.KeptShadowMaps > kept, $"Nothing was kept before {what}.");
+
+                    change();
+                    mover.Transform.Position += new Vector3(0.05f, 0, 0);
+                    var fromKept = stage.Screenshot();
+                    stage.Device.KeepsSteadyShadows = false;
+                    var whole = stage.Screenshot();
+                    stage.Device.KeepsSteadyShadows = true;
+                    Assert.True(fromKept.Pixels.SequenceEqual(whole.Pixels), $"The shadows differ after {what}.");
+                }
+            }
+        );
+
     // The pixels that are neither black nor white.
     private static int Between(Texture picture)
     {

@@ -12,6 +12,7 @@ namespace Fabrimo.Dev;
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
+/// Last, the bare boxes are drawn, for Low's frame to be set beside them.
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -40,6 +41,7 @@ internal sealed class PresetsBenchmark : Benchmark
             Pictures(stage, settings, folder);
         var times = new double[settings.Count];
         var processor = new double[settings.Count];
+        var keptMaps = new int[settings.Count];
         Array.Fill(times, double.MaxValue);
         Array.Fill(processor, double.MaxValue);
         var frame = 0;
@@ -49,10 +51,11 @@ internal sealed class PresetsBenchmark : Benchmark
             {
                 Use(settings[i].Settings);
                 times[i] = Math.Min(times[i], Milliseconds(Frame, Samples));
-                var before = ThreadClock.ProcessMilliseconds();
+                var (before, kept) = (ThreadClock.ProcessMilliseconds(), stage.Device.KeptShadowMaps);
                 for (var sample = 0; sample < Samples; sample++)
                     Frame();
                 processor[i] = Math.Min(processor[i], (ThreadClock.ProcessMilliseconds() - before) / Samples);
+                keptMaps[i] += stage.Device.KeptShadowMaps - kept;
             }
         }
         // The processor time of a frame, the software renderer's threads included, moves less with the machine's
@@ -61,13 +64,21 @@ internal sealed class PresetsBenchmark : Benchmark
         {
             Report($"{settings[i].Name}_ms", times[i], "ms");
             Report($"{settings[i].Name}_cpu_ms", processor[i], "ms");
+            // Of the frames timed by processor, those whose shadow map began from the depth of what stood still.
+            Report($"{settings[i].Name}_kept_shadow_share", keptMaps[i] / (double)(Rounds * Samples), "share");
             if (i == 0)
                 continue;
             Report($"{settings[i].Name}_over_low", times[i] / times[0], "times");
             Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
         }
 
+        // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
         FactoryBenchmark.Preset(Quality.Low);
+        SceneLoader.Load(BootScenes.Boot);
+        stage.Step();
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        Report("bare_ms", bare, "ms");
+        Report("low_over_bare", times[0] / bare, "times");
         stage.Finish();
 
         void Frame()
@@ -110,13 +121,16 @@ internal sealed class PresetsBenchmark : Benchmark
         Directory.CreateDirectory(folder);
         var time = Level.Get<TimeManager>();
         time.Mode = TimeManager.TimeMode.Paused;
-        for (var i = 0; i < 10; i++)
+        // Long enough for the shadow map to be drawn from the depth of what stands still.
+        for (var i = 0; i < 40; i++)
             stage.ShowFrame();
         foreach (var (name, setting) in settings)
         {
             Use(setting);
             stage.ShowFrame();
+            var kept = stage.Device.KeptShadowMaps;
             var picture = stage.Screenshot();
+            Report($"picture_{name}_shadows_kept", stage.Device.KeptShadowMaps - kept, "maps");
             // A second picture of the same setting shows what moves on its own while the game stands still.
             var again = stage.Screenshot();
             var unsteady = Differences(picture, again).Pixels;
