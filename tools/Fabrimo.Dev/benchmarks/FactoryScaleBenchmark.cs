@@ -24,7 +24,10 @@ namespace Fabrimo.Dev;
 /// values), and the main thread's compiling: in the warm-up, in the measured frames, and the frames that it held over 2 ms.
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
 /// where its time went (<see cref="FrameSpikes"/>). FABRIMO_BENCH_COLLECTIONS=1 tells each collection in the measure that held
-/// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>).
+/// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>). Once warmed up, the player
+/// pauses for a frame, where play is given its room (<see cref="FrameCollector"/>); FABRIMO_BENCH_PAUSE=0 goes on without.
+/// Per size also play's room: its size, what entering it cost, how often it was renewed or outgrown in the measure, and
+/// the working set and the collector's committed memory at the end.
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -38,6 +41,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
     private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
+    private const string PauseVariable = "FABRIMO_BENCH_PAUSE";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -278,6 +282,13 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
+            Tell($"working_set_mb {Invariant(frames.WorkingSetMegabytes)}");
+            Tell($"committed_mb {Invariant(frames.CommittedMegabytes)}");
+            Tell($"room_mb {Invariant(frames.Room.Megabytes)}");
+            Tell($"room_entered_ms {Invariant(frames.Room.EnteredMilliseconds)}");
+            Tell($"rooms_renewed {frames.Room.Renewed}");
+            Tell($"rooms_outgrown {frames.Room.Outgrown}");
+            Tell($"room_held_at_end {(frames.Room.Held ? 1 : 0)}");
             Tell($"server_collector {(GCSettings.IsServerGC ? 1 : 0)}");
             Tell($"frames {times.Length}");
             Tell($"halls {frames.Halls}");
@@ -301,6 +312,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Machines { get; set; }
         public int Busy { get; set; }
         public double PeakMegabytes { get; set; }
+        public double WorkingSetMegabytes { get; set; }
+        public double CommittedMegabytes { get; set; }
+
+        /// <summary>Play's room: its size, what entering it at the pause cost, and how it fared in the measure.</summary>
+        public (double Megabytes, double EnteredMilliseconds, int Renewed, int Outgrown, bool Held) Room { get; set; }
 
         /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
         public double AllPauses { get; set; }
@@ -349,6 +365,17 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
+        // The player who has built the factory pauses once before watching it run, and the collector takes what the
+        // building made in that frame, as it does at every pause.
+        if (Environment.GetEnvironmentVariable(PauseVariable) is not "0")
+        {
+            var clock = Level.Get<TimeManager>();
+            clock.Pause(TimeManager.PauseSource.Player);
+            stage.Step();
+            clock.Unpause(TimeManager.PauseSource.Player);
+            stage.Step();
+        }
+        var (renewalsBefore, outgrownBefore) = (FrameCollector.Renewals, FrameCollector.Outgrown);
         var warmUpFigures = (
             Cpu: ThreadClock.Milliseconds() - warmUpCpu,
             Megabytes: (GC.GetAllocatedBytesForCurrentThread() - warmUpAllocated) / (1024.0 * 1024),
@@ -410,7 +437,18 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
         using (var process = Process.GetCurrentProcess())
+        {
             frames.PeakMegabytes = process.PeakWorkingSet64 / (1024.0 * 1024);
+            frames.WorkingSetMegabytes = process.WorkingSet64 / (1024.0 * 1024);
+        }
+        frames.CommittedMegabytes = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024);
+        frames.Room = (
+            FrameCollector.RoomBytes / (1024.0 * 1024),
+            FrameCollector.RenewalMilliseconds,
+            FrameCollector.Renewals - renewalsBefore,
+            FrameCollector.Outgrown - outgrownBefore,
+            FrameCollector.HoldsRoom
+        );
         foreach (var collection in collections?.Take().Where(held => held.HeldMilliseconds > 2) ?? [])
             Console.Error.WriteLine(
                 $"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)} {CollectorLog.Describe(collection)}"

@@ -116,10 +116,27 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     public void Pause(PauseSource source)
     {
         if (!pauseSources.Contains(source))
+        {
             pauseSources.Add(source);
+            if (StopsThePlayer(source))
+                FrameCollector.RenewAtNextFrame();
+        }
         if (timeMode != TimeMode.Paused)
             Mode = TimeMode.Paused;
     }
+
+    /// <summary>
+    /// A pause in which the player looks at a menu or a still game, and so sees no stop of a frame: the collector takes
+    /// what play has made there (<see cref="FrameCollector"/>).
+    /// </summary>
+    private static bool StopsThePlayer(PauseSource source) =>
+        source
+            is PauseSource.Player
+                or PauseSource.SystemMenu
+                or PauseSource.TutorialFullscreen
+                or PauseSource.StoryPlayer
+                or PauseSource.GameOver
+                or PauseSource.EndScreen;
 
     public void Unpause(PauseSource source)
     {

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using System.Runtime;
 
 namespace Fabrimo.Game.Save;
@@ -42,6 +43,8 @@ public static partial class SaveSystem
     /// </summary>
     private static void HoldCollections(long savedBytes)
     {
+        // Play's own room would hold the collector for the running level, and could not be told from the load's.
+        FrameCollector.LetGo();
         if (holdsCollections || savedBytes <= 0 || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
         {
             ReclaimMemory();
@@ -113,13 +116,16 @@ public static partial class SaveSystem
         saveHoldsCollections = false;
         lastSaveBytes = GC.GetTotalAllocatedBytes() - saveBegan;
         // A save that made more than foreseen has already ended the wait, and a load may have begun its own since.
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections)
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections || FrameCollector.HoldsRoom)
             return;
         try
         {
             GC.EndNoGCRegion();
         }
         catch (InvalidOperationException) { }
+        // In a paused game, what the save made is collected at once, out of sight, and play is given its room again.
+        if (Level.TryGet<TimeManager>(out var clock) && clock.IsPaused)
+            FrameCollector.RenewAtNextFrame();
     }
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>
@@ -129,7 +135,7 @@ public static partial class SaveSystem
             return;
         holdsCollections = false;
         // A load that made more than foreseen, or a collection that someone asked for, has already ended the wait.
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || FrameCollector.HoldsRoom)
             return;
         try
         {
