@@ -31,6 +31,9 @@ public static class FrameCollector
     /// <summary>Play that has run for less than this has not shown its pace.</summary>
     private const double LeastMeasuredSeconds = 30;
 
+    /// <summary>How many of the largest bursts of play a room holds at least.</summary>
+    private const int BurstsInRoom = 8;
+
     /// <summary>A room that has given out less than this share of itself is kept on at a stop.</summary>
     private const int RenewedWhenUsed = 8;
 
@@ -43,6 +46,12 @@ public static class FrameCollector
     /// <summary>The count of collections just after the room was entered: any later collection has ended it.</summary>
     private static int roomCollections;
 
+    /// <summary>Whether the level was played at the last frame.</summary>
+    private static bool wasInPlay;
+
+    /// <summary>Whether a room was entered since play began, and so what play makes has been measured since.</summary>
+    private static bool measuring;
+
     private static long roomAllocated;
     private static double roomPlayed;
 
@@ -54,9 +63,16 @@ public static class FrameCollector
 
     /// <summary>Whether play holds the collector back now.</summary>
     public static bool HoldsRoom =>
-        roomEntered
-        && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion
-        && GC.CollectionCount(0) == roomCollections;
+        roomEntered && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && GC.CollectionCount(0) == roomCollections;
+
+    /// <summary>The most room that play is given; a benchmark sets less to compare them, or none to play without.</summary>
+    public static long RoomCeiling { get; set; } = MostRoomBytes;
+
+    /// <summary>
+    /// What one burst of play makes at once, a save of the level say, which its game tells: a room is given at least
+    /// <see cref="BurstsInRoom"/> times as much, so that such a burst does not end it.
+    /// </summary>
+    public static long BurstBytes { get; set; }
 
     /// <summary>The bytes of the room last entered.</summary>
     public static long RoomBytes { get; private set; }
@@ -78,7 +94,10 @@ public static class FrameCollector
     /// </summary>
     public static void RenewAtNextFrame() => renewAsked = true;
 
-    /// <summary>Ends play's room, if it is held, so that a load can hold the collector for itself.</summary>
+    /// <summary>
+    /// Ends play's room, if it is held, so that a load can hold the collector for itself, and collects what play made
+    /// in it: at a stop, where the next collection would otherwise fall, in the frames that follow, on all of it at once.
+    /// </summary>
     public static void LetGo()
     {
         if (!HoldsRoom)
@@ -92,7 +111,14 @@ public static class FrameCollector
             GC.EndNoGCRegion();
         }
         catch (InvalidOperationException) { }
+        CollectYoung();
     }
+
+    /// <summary>
+    /// What a room made, or a load, is young: all of it is looked at once, and what lives is moved on, out of the next
+    /// room. Whatever of it stayed young would be copied when play outgrows that room, in one of its frames.
+    /// </summary>
+    private static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>At the start of a frame.</summary>
     internal static void Keep()
@@ -102,6 +128,9 @@ public static class FrameCollector
             roomEntered = false;
             Outgrown++;
         }
+        if (InPlay && !wasInPlay)
+            measuring = false;
+        wasInPlay = InPlay;
         if (InPlay && Time.Scale > 0)
             roomPlayed += Time.UnscaledDelta;
         var asked = renewAsked;
@@ -133,14 +162,22 @@ public static class FrameCollector
 
     private static void Renew()
     {
+        if (RoomCeiling <= 0)
+        {
+            LetGo();
+            return;
+        }
         var made = GC.GetTotalAllocatedBytes() - roomAllocated;
         if (HoldsRoom && made < RoomBytes / RenewedWhenUsed)
             return;
         var began = Stopwatch.GetTimestamp();
-        var room = RoomFor(made, roomPlayed, Renewals == 0 ? 0 : RoomBytes);
-        LetGo();
-        // What the last room made is young: all of it is looked at once, and the little that lives is moved on.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        // Until a level has been given its first room, what was made since it began is its load's, which shows nothing
+        // of its play: it is given the room of the level before, or the first.
+        var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
+        if (HoldsRoom)
+            LetGo();
+        else
+            CollectYoung();
         roomEntered = TryEnter(room);
         if (roomEntered)
         {
@@ -148,6 +185,7 @@ public static class FrameCollector
             RoomBytes = room;
             Renewals++;
         }
+        measuring = true;
         roomAllocated = GC.GetTotalAllocatedBytes();
         roomPlayed = 0;
         RenewalMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
@@ -160,13 +198,13 @@ public static class FrameCollector
     /// </summary>
     internal static long RoomFor(long made, double playedSeconds, long last)
     {
-        var most = Math.Min(MostRoomBytes, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
+        var most = Math.Min(RoomCeiling, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
         // A short stretch shows no pace, but what it made, a burst of building say, may come again.
         var wanted =
             playedSeconds >= LeastMeasuredSeconds
                 ? (long)(made / playedSeconds * RoomSeconds)
                 : Math.Max(last > 0 ? last : FirstRoomBytes, made * 2);
-        return Math.Clamp(wanted, Math.Min(LeastRoomBytes, most), Math.Max(most, LeastRoomBytes));
+        return Math.Clamp(Math.Max(wanted, BurstBytes * BurstsInRoom), Math.Min(LeastRoomBytes, most), most);
     }
 
     private static bool TryEnter(long bytes)
@@ -187,6 +225,7 @@ public static class FrameCollector
         InPlay = false;
         Keep();
         renewAsked = false;
+        (wasInPlay, measuring, BurstBytes) = (false, false, 0);
         (roomAllocated, roomPlayed, RoomBytes, RenewalMilliseconds, Renewals, Outgrown) = (0, 0, 0, 0, 0, 0);
     }
 }

@@ -25,7 +25,8 @@ namespace Fabrimo.Dev;
 /// FABRIMO_BENCH_SPIKES=MS tells each frame of the warm-up and the measure that takes more processor time than that, and
 /// where its time went (<see cref="FrameSpikes"/>). FABRIMO_BENCH_COLLECTIONS=1 tells each collection in the measure that held
 /// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>). Once warmed up, the player
-/// pauses for a frame, where play is given its room (<see cref="FrameCollector"/>); FABRIMO_BENCH_PAUSE=0 goes on without.
+/// pauses for a frame, where play is given its room (<see cref="FrameCollector"/>); FABRIMO_BENCH_PAUSE=0 goes on without
+/// the pause, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
 /// Per size also play's room: its size, what entering it cost, how often it was renewed or outgrown in the measure, and
 /// the working set and the collector's committed memory at the end.
 /// </summary>
@@ -42,6 +43,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
     private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
     private const string PauseVariable = "FABRIMO_BENCH_PAUSE";
+    private const string RoomVariable = "FABRIMO_BENCH_ROOM_MB";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -339,6 +341,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
 
     private static Frames Measure(int halls)
     {
+        if (Environment.GetEnvironmentVariable(RoomVariable) is { } ceiling)
+            FrameCollector.RoomCeiling = long.Parse(ceiling, CultureInfo.InvariantCulture) * 1024 * 1024;
         using var stage = new Stage();
         GameBoot.Start();
         Assets.Add(wideFloor);
@@ -365,16 +369,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
-        // The player who has built the factory pauses once before watching it run, and the collector takes what the
-        // building made in that frame, as it does at every pause.
         if (Environment.GetEnvironmentVariable(PauseVariable) is not "0")
-        {
-            var clock = Level.Get<TimeManager>();
-            clock.Pause(TimeManager.PauseSource.Player);
-            stage.Step();
-            clock.Unpause(TimeManager.PauseSource.Player);
-            stage.Step();
-        }
+            PauseOnce(stage);
         var (renewalsBefore, outgrownBefore) = (FrameCollector.Renewals, FrameCollector.Outgrown);
         var warmUpFigures = (
             Cpu: ThreadClock.Milliseconds() - warmUpCpu,
@@ -455,6 +451,19 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             );
         stage.Finish();
         return frames;
+    }
+
+    /// <summary>
+    /// The player who has built a factory pauses once before watching it run, and the collector takes what the building
+    /// made in that frame, as it does at every pause.
+    /// </summary>
+    internal static void PauseOnce(Stage stage)
+    {
+        var clock = Level.Get<TimeManager>();
+        clock.Pause(TimeManager.PauseSource.Player);
+        stage.Step();
+        clock.Unpause(TimeManager.PauseSource.Player);
+        stage.Step();
     }
 
     /// <summary>What the last collection was: its generation, whether it ran beside the game, what it kept alive and the heap it left.</summary>

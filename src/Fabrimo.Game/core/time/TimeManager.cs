@@ -126,13 +126,15 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     }
 
     /// <summary>
-    /// A pause in which the player looks at a menu or a still game, and so sees no stop of a frame: the collector takes
-    /// what play has made there (<see cref="FrameCollector"/>).
+    /// A pause in which the player looks at a still game or at a window that stops it (the pause menu, its saves and
+    /// loads, the market), and so sees no stop of a frame: the collector takes what play has made there
+    /// (<see cref="FrameCollector"/>).
     /// </summary>
     private static bool StopsThePlayer(PauseSource source) =>
         source
             is PauseSource.Player
                 or PauseSource.SystemMenu
+                or PauseSource.ContextWindow
                 or PauseSource.TutorialFullscreen
                 or PauseSource.StoryPlayer
                 or PauseSource.GameOver

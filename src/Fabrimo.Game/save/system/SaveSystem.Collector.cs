@@ -1,5 +1,5 @@
-using Fabrimo.Game.Core;
 using System.Runtime;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Save;
 
@@ -34,6 +34,9 @@ public static partial class SaveSystem
 
     /// <summary>The bytes made by all threads before the running save began.</summary>
     private static long saveBegan;
+
+    /// <summary>Whether a save runs, held or not, whose bytes play's room is told once its file is written.</summary>
+    private static bool saveRuns;
 
     /// <summary>
     /// Behind the loading screen, the collector waits until the level stands, and then runs beside the game. A load makes
@@ -97,6 +100,7 @@ public static partial class SaveSystem
                 disallowFullBlockingGC: true
             );
         saveBegan = GC.GetTotalAllocatedBytes();
+        saveRuns = true;
         try
         {
             return WriteLevel(fileName);
@@ -111,6 +115,12 @@ public static partial class SaveSystem
     /// <summary>Lets the collector run again once the save's file is written, or the save has failed.</summary>
     private static void EndSaveHold()
     {
+        if (saveRuns)
+        {
+            saveRuns = false;
+            // A save is the largest burst of play: its room is made to hold several.
+            FrameCollector.BurstBytes = GC.GetTotalAllocatedBytes() - saveBegan;
+        }
         if (!saveHoldsCollections)
             return;
         saveHoldsCollections = false;
