@@ -95,8 +95,8 @@ public static class FrameCollector
     public static void RenewAtNextFrame() => renewAsked = true;
 
     /// <summary>
-    /// Ends play's room, if it is held, so that a load can hold the collector for itself, and collects what play made
-    /// in it: at a stop, where the next collection would otherwise fall, in the frames that follow, on all of it at once.
+    /// Ends play's room, if it is held, so that a load can hold the collector for itself. What play made in it is
+    /// collected later, behind the loading screen, by the first collection after the load's own hold.
     /// </summary>
     public static void LetGo()
     {
@@ -111,7 +111,6 @@ public static class FrameCollector
             GC.EndNoGCRegion();
         }
         catch (InvalidOperationException) { }
-        CollectYoung();
     }
 
     /// <summary>
@@ -174,10 +173,8 @@ public static class FrameCollector
         // Until a level has been given its first room, what was made since it began is its load's, which shows nothing
         // of its play: it is given the room of the level before, or the first.
         var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
-        if (HoldsRoom)
-            LetGo();
-        else
-            CollectYoung();
+        LetGo();
+        CollectYoung();
         roomEntered = TryEnter(room);
         if (roomEntered)
         {
