@@ -14,7 +14,7 @@ namespace Fabrimo.Engine;
 public static class FrameCollector
 {
     /// <summary>What play is given before it has shown what it makes.</summary>
-    internal const long FirstRoomBytes = 128L * 1024 * 1024;
+    internal const long FirstRoomBytes = 64L * 1024 * 1024;
 
     /// <summary>The least room, however little play makes.</summary>
     internal const long LeastRoomBytes = 32L * 1024 * 1024;
