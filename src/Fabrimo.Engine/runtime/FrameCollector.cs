@@ -1,37 +1,219 @@
+using System.Diagnostics;
 using System.Runtime;
 
 namespace Fabrimo.Engine;
 
 /// <summary>
-/// How the collector treats the frames. While the game is in play it runs in sustained low latency, in which it never
-/// stops the frame for a full collection but does those beside the game; outside play, as the process started.
+/// How the collector treats the frames. While a level is played the collector is held back in a room that lasts a long
+/// stretch of play: what a working factory makes, a few kilobytes a frame, is not collected until the player next stops
+/// (<see cref="RenewAtNextFrame"/>), and no frame of play waits for a collection. The room is entered, and what was
+/// made in the last one collected, only at such a stop. Should play outgrow the room, the runtime ends it, and play
+/// runs on in sustained low latency, which never stops the frame for a full collection but does those beside the game,
+/// until the next stop. Outside play the collector runs as the process started.
 /// </summary>
 public static class FrameCollector
 {
+    /// <summary>What play is given before it has shown what it makes.</summary>
+    internal const long FirstRoomBytes = 64L * 1024 * 1024;
+
+    /// <summary>The least room, however little play makes.</summary>
+    internal const long LeastRoomBytes = 32L * 1024 * 1024;
+
+    /// <summary>The most room, on a machine with memory to spare.</summary>
+    internal const long MostRoomBytes = 512L * 1024 * 1024;
+
+    /// <summary>No more than this share of the machine's memory is held back for play.</summary>
+    private const int ShareOfMemory = 16;
+
+    /// <summary>A room is reckoned to last this long at the pace that play kept in the last one.</summary>
+    private const double RoomSeconds = 20 * 60;
+
+    /// <summary>Play that has run for less than this has not shown its pace.</summary>
+    private const double LeastMeasuredSeconds = 30;
+
+    /// <summary>How many of the largest bursts of play a room holds at least.</summary>
+    private const int BurstsInRoom = 8;
+
+    /// <summary>A room that has given out less than this share of itself is kept on at a stop.</summary>
+    private const int RenewedWhenUsed = 8;
+
     private static GCLatencyMode? before;
+    private static bool renewAsked;
+
+    /// <summary>Whether the room of play was entered and not yet left by this class.</summary>
+    private static bool roomEntered;
+
+    /// <summary>The count of collections just after the room was entered: any later collection has ended it.</summary>
+    private static int roomCollections;
+
+    /// <summary>Whether the level was played at the last frame.</summary>
+    private static bool wasInPlay;
+
+    /// <summary>Whether a room was entered since play began, and so what play makes has been measured since.</summary>
+    private static bool measuring;
+
+    private static long roomAllocated;
+    private static double roomPlayed;
 
     /// <summary>Set by the game while a level is played.</summary>
     public static bool InPlay { get; set; }
 
-    /// <summary>The mode that play runs in; a benchmark sets another to compare them.</summary>
+    /// <summary>The mode that play runs in outside the room; a benchmark sets another to compare them.</summary>
     public static GCLatencyMode PlayMode { get; set; } = GCLatencyMode.SustainedLowLatency;
+
+    /// <summary>Whether play holds the collector back now.</summary>
+    public static bool HoldsRoom =>
+        roomEntered && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && GC.CollectionCount(0) == roomCollections;
+
+    /// <summary>The most room that play is given; a benchmark sets less to compare them, or none to play without.</summary>
+    public static long RoomCeiling { get; set; } = MostRoomBytes;
+
+    /// <summary>
+    /// What one burst of play makes at once, a save of the level say, which its game tells: a room is given at least
+    /// <see cref="BurstsInRoom"/> times as much, so that such a burst does not end it.
+    /// </summary>
+    public static long BurstBytes { get; set; }
+
+    /// <summary>The bytes of the room last entered.</summary>
+    public static long RoomBytes { get; private set; }
+
+    /// <summary>What the last renewal held the frame for: its collection and the entering, in milliseconds.</summary>
+    public static double RenewalMilliseconds { get; private set; }
+
+    /// <summary>The rooms entered in this run.</summary>
+    public static int Renewals { get; private set; }
+
+    /// <summary>The rooms that play outgrew, which the runtime ended.</summary>
+    public static int Outgrown { get; private set; }
+
+    /// <summary>
+    /// Tells that the player sees no stop now: behind the loading screen once the level stands, or when the game is
+    /// paused or a full-screen menu opens. At the start of the next frame, if a level is played and no load or save holds
+    /// the collector, what play made is collected and a new room entered. Once only: a stop that comes too late for it
+    /// (a save's hold that ends after the player has gone back to play) asks for nothing.
+    /// </summary>
+    public static void RenewAtNextFrame() => renewAsked = true;
+
+    /// <summary>
+    /// Ends play's room, if it is held, so that a load can hold the collector for itself. What play made in it is
+    /// collected later, behind the loading screen, by the first collection after the load's own hold.
+    /// </summary>
+    public static void LetGo()
+    {
+        if (!HoldsRoom)
+        {
+            roomEntered = false;
+            return;
+        }
+        roomEntered = false;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    /// <summary>
+    /// What a room made, or a load, is young: all of it is looked at once, and what lives is moved on, out of the next
+    /// room. Whatever of it stayed young would be copied when play outgrows that room, in one of its frames.
+    /// </summary>
+    private static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>At the start of a frame.</summary>
     internal static void Keep()
     {
+        if (roomEntered && !HoldsRoom)
+        {
+            roomEntered = false;
+            Outgrown++;
+        }
+        if (InPlay && !wasInPlay)
+            measuring = false;
+        wasInPlay = InPlay;
+        if (InPlay && Time.Scale > 0)
+            roomPlayed += Time.UnscaledDelta;
+        var asked = renewAsked;
+        renewAsked = false;
+        if (!InPlay)
+        {
+            LetGo();
+            // A load that holds the collector back puts back the mode that it found once it lets go, and this after.
+            if (before is { } found && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+            {
+                before = null;
+                GCSettings.LatencyMode = found;
+            }
+            return;
+        }
         var mode = GCSettings.LatencyMode;
         // A load or a save that holds the collector back puts back the mode that it found once it lets go.
-        if (mode == GCLatencyMode.NoGCRegion)
+        if (mode == GCLatencyMode.NoGCRegion && !HoldsRoom)
             return;
-        if (InPlay && mode != PlayMode)
+        // The mode of play is set before the room is entered, so that the runtime puts it back when play outgrows it.
+        if (mode != GCLatencyMode.NoGCRegion && mode != PlayMode)
         {
             before ??= mode;
             GCSettings.LatencyMode = PlayMode;
         }
-        else if (!InPlay && before is { } found)
+        if (asked)
+            Renew();
+    }
+
+    private static void Renew()
+    {
+        if (RoomCeiling <= 0)
         {
-            before = null;
-            GCSettings.LatencyMode = found;
+            LetGo();
+            return;
+        }
+        var made = GC.GetTotalAllocatedBytes() - roomAllocated;
+        if (HoldsRoom && made < RoomBytes / RenewedWhenUsed)
+            return;
+        var began = Stopwatch.GetTimestamp();
+        // Until a level has been given its first room, what was made since it began is its load's, which shows nothing
+        // of its play: it is given the room of the level before, or the first.
+        var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
+        LetGo();
+        CollectYoung();
+        roomEntered = TryEnter(room);
+        if (roomEntered)
+        {
+            roomCollections = GC.CollectionCount(0);
+            RoomBytes = room;
+            Renewals++;
+        }
+        measuring = true;
+        roomAllocated = GC.GetTotalAllocatedBytes();
+        roomPlayed = 0;
+        RenewalMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The room for the next stretch of play: what the last one made in its time of play, over a long stretch, within the
+    /// least, the most and a share of the machine's memory. After a short stretch, the last room or twice what the stretch
+    /// made, whichever is more; before any room, the first.
+    /// </summary>
+    internal static long RoomFor(long made, double playedSeconds, long last)
+    {
+        var most = Math.Min(RoomCeiling, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
+        // A short stretch shows no pace, but what it made, a burst of building say, may come again.
+        var wanted =
+            playedSeconds >= LeastMeasuredSeconds
+                ? (long)(made / playedSeconds * RoomSeconds)
+                : Math.Max(last > 0 ? last : FirstRoomBytes, made * 2);
+        return Math.Clamp(Math.Max(wanted, BurstBytes * BurstsInRoom), Math.Min(LeastRoomBytes, most), most);
+    }
+
+    private static bool TryEnter(long bytes)
+    {
+        // Only room that the runtime can give without a full collection, which would stop even a menu for long.
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -39,5 +221,8 @@ public static class FrameCollector
     {
         InPlay = false;
         Keep();
+        renewAsked = false;
+        (wasInPlay, measuring, BurstBytes) = (false, false, 0);
+        (roomAllocated, roomPlayed, RoomBytes, RenewalMilliseconds, Renewals, Outgrown) = (0, 0, 0, 0, 0, 0);
     }
 }

@@ -1,5 +1,4 @@
 using System.IO;
-using System.Runtime;
 using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
@@ -58,19 +57,6 @@ public sealed class BootTests : EngineTest
             Assert.NotSame(level, Level.Get<LevelManager>());
         }
         Assert.Equal(afterOne, Census());
-    }
-
-    [Fact]
-    public void While_a_level_is_played_the_collector_keeps_full_collections_beside_the_frames()
-    {
-        var outside = GCSettings.LatencyMode;
-        Booted.IntoFactory(Stage);
-        Stage.Step();
-        Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
-
-        SceneLoader.Load(BootScenes.Boot);
-        Stage.Step(2);
-        Assert.Equal(outside, GCSettings.LatencyMode);
     }
 
     [Fact]

@@ -207,6 +207,10 @@ internal sealed class FactoryBenchmark : Benchmark
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.LoadSuccessful, "the huge factory loaded");
+        // Play's room, entered while the screen waited for the key.
+        Report("huge_load_room_entered_ms", FrameCollector.RenewalMilliseconds, "ms");
+        Report("huge_load_room_mb", FrameCollector.RoomBytes / (1024.0 * 1024), "MB");
+        Report("huge_load_room_held", FrameCollector.HoldsRoom ? 1 : 0, "");
         stage.Finish();
         return load;
     }

@@ -26,7 +26,11 @@ namespace Fabrimo.Dev;
 /// where its time went (<see cref="FrameSpikes"/>). FABRIMO_BENCH_COLLECTIONS=1 tells each collection in the measure that held
 /// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>). Once the factory is built,
 /// the frames' slices of work end by the clock, as in the player's game, unless FABRIMO_BENCH_SEEDED_SLICES=1 keeps the
-/// seeded run's slices.
+/// seeded run's slices. Once warmed up, the player
+/// pauses for a frame, where play is given its room (<see cref="FrameCollector"/>); FABRIMO_BENCH_PAUSE=0 goes on without
+/// the pause, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
+/// Per size also play's room: its size, what entering it cost, how often it was renewed or outgrown in the measure, and
+/// the working set and the collector's committed memory at the end.
 /// </summary>
 internal sealed class FactoryScaleBenchmark : Benchmark
 {
@@ -41,6 +45,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string LatencyVariable = "FABRIMO_BENCH_LATENCY";
     private const string VariantVariable = "FABRIMO_BENCH_VARIANT";
     private const string SeededSlicesVariable = "FABRIMO_BENCH_SEEDED_SLICES";
+    private const string PauseVariable = "FABRIMO_BENCH_PAUSE";
+    private const string RoomVariable = "FABRIMO_BENCH_ROOM_MB";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -281,6 +287,13 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             for (var generation = 0; generation < frames.Collections.Length; generation++)
                 Tell($"collections_gen{generation} {frames.Collections[generation]}");
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
+            Tell($"working_set_mb {Invariant(frames.WorkingSetMegabytes)}");
+            Tell($"committed_mb {Invariant(frames.CommittedMegabytes)}");
+            Tell($"room_mb {Invariant(frames.Room.Megabytes)}");
+            Tell($"room_entered_ms {Invariant(frames.Room.EnteredMilliseconds)}");
+            Tell($"rooms_renewed {frames.Room.Renewed}");
+            Tell($"rooms_outgrown {frames.Room.Outgrown}");
+            Tell($"room_held_at_end {(frames.Room.Held ? 1 : 0)}");
             Tell($"server_collector {(GCSettings.IsServerGC ? 1 : 0)}");
             Tell($"frames {times.Length}");
             Tell($"halls {frames.Halls}");
@@ -304,6 +317,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public int Machines { get; set; }
         public int Busy { get; set; }
         public double PeakMegabytes { get; set; }
+        public double WorkingSetMegabytes { get; set; }
+        public double CommittedMegabytes { get; set; }
+
+        /// <summary>Play's room: its size, what entering it at the pause cost, and how it fared in the measure.</summary>
+        public (double Megabytes, double EnteredMilliseconds, int Renewed, int Outgrown, bool Held) Room { get; set; }
 
         /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
         public double AllPauses { get; set; }
@@ -326,6 +344,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
 
     private static Frames Measure(int halls)
     {
+        if (Environment.GetEnvironmentVariable(RoomVariable) is { } ceiling)
+            FrameCollector.RoomCeiling = long.Parse(ceiling, CultureInfo.InvariantCulture) * 1024 * 1024;
         using var stage = new Stage();
         GameBoot.Start();
         Assets.Add(wideFloor);
@@ -356,6 +376,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
+        if (Environment.GetEnvironmentVariable(PauseVariable) is not "0")
+            PauseOnce(stage);
+        var (renewalsBefore, outgrownBefore) = (FrameCollector.Renewals, FrameCollector.Outgrown);
         var warmUpFigures = (
             Cpu: ThreadClock.Milliseconds() - warmUpCpu,
             Megabytes: (GC.GetAllocatedBytesForCurrentThread() - warmUpAllocated) / (1024.0 * 1024),
@@ -417,13 +440,37 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
         using (var process = Process.GetCurrentProcess())
+        {
             frames.PeakMegabytes = process.PeakWorkingSet64 / (1024.0 * 1024);
+            frames.WorkingSetMegabytes = process.WorkingSet64 / (1024.0 * 1024);
+        }
+        frames.CommittedMegabytes = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024);
+        frames.Room = (
+            FrameCollector.RoomBytes / (1024.0 * 1024),
+            FrameCollector.RenewalMilliseconds,
+            FrameCollector.Renewals - renewalsBefore,
+            FrameCollector.Outgrown - outgrownBefore,
+            FrameCollector.HoldsRoom
+        );
         foreach (var collection in collections?.Take().Where(held => held.HeldMilliseconds > 2) ?? [])
             Console.Error.WriteLine(
                 $"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)} {CollectorLog.Describe(collection)}"
             );
         stage.Finish();
         return frames;
+    }
+
+    /// <summary>
+    /// The player who has built a factory pauses once before watching it run, and the collector takes what the building
+    /// made in that frame, as it does at every pause.
+    /// </summary>
+    internal static void PauseOnce(Stage stage)
+    {
+        var clock = Level.Get<TimeManager>();
+        clock.Pause(TimeManager.PauseSource.Player);
+        stage.Step();
+        clock.Unpause(TimeManager.PauseSource.Player);
+        stage.Step();
     }
 
     /// <summary>What the last collection was: its generation, whether it ran beside the game, what it kept alive and the heap it left.</summary>

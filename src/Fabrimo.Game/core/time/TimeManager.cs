@@ -116,10 +116,29 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     public void Pause(PauseSource source)
     {
         if (!pauseSources.Contains(source))
+        {
             pauseSources.Add(source);
+            if (StopsThePlayer(source))
+                FrameCollector.RenewAtNextFrame();
+        }
         if (timeMode != TimeMode.Paused)
             Mode = TimeMode.Paused;
     }
+
+    /// <summary>
+    /// A pause in which the player looks at a still game or at a window that stops it (the pause menu, its saves and
+    /// loads, the market), and so sees no stop of a frame: the collector takes what play has made there
+    /// (<see cref="FrameCollector"/>).
+    /// </summary>
+    private static bool StopsThePlayer(PauseSource source) =>
+        source
+            is PauseSource.Player
+                or PauseSource.SystemMenu
+                or PauseSource.ContextWindow
+                or PauseSource.TutorialFullscreen
+                or PauseSource.StoryPlayer
+                or PauseSource.GameOver
+                or PauseSource.EndScreen;
 
     public void Unpause(PauseSource source)
     {

@@ -118,6 +118,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         textLoadingFinished?.SceneObject.SetActive(true);
         workInProgressAnimator.IfAlive()?.Destroy();
         readyToStart = true;
+        FrameCollector.RenewAtNextFrame();
     }
 
     /// <summary>Puts the name of the save folder on the clipboard, for a player who wants to send a save in.</summary>
@@ -300,6 +301,8 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             textLoadingFinished?.SceneObject.SetActive(true);
             workInProgressAnimator.IfAlive()?.Destroy();
             readyToStart = true;
+            // The level stands and the load has let the collector go: play is given its room while the screen waits.
+            FrameCollector.RenewAtNextFrame();
             Log.Info("The factory is ready, and waits for the player.");
         }
         else if (!readyToStart && !SaveSystem.IsProgressiveLoading)

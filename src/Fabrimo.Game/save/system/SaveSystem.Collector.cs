@@ -1,4 +1,5 @@
 using System.Runtime;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Save;
 
@@ -34,6 +35,9 @@ public static partial class SaveSystem
     /// <summary>The bytes made by all threads before the running save began.</summary>
     private static long saveBegan;
 
+    /// <summary>Whether a save runs, held or not, whose bytes play's room is told once its file is written.</summary>
+    private static bool saveRuns;
+
     /// <summary>
     /// Behind the loading screen, the collector waits until the level stands, and then runs beside the game. A load makes
     /// objects that nearly all stay, and each collection during it would trace again everything made so far: a load of
@@ -42,6 +46,8 @@ public static partial class SaveSystem
     /// </summary>
     private static void HoldCollections(long savedBytes)
     {
+        // Play's own room would hold the collector for the running level, and could not be told from the load's.
+        FrameCollector.LetGo();
         if (holdsCollections || savedBytes <= 0 || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
         {
             ReclaimMemory();
@@ -94,6 +100,7 @@ public static partial class SaveSystem
                 disallowFullBlockingGC: true
             );
         saveBegan = GC.GetTotalAllocatedBytes();
+        saveRuns = true;
         try
         {
             return WriteLevel(fileName);
@@ -108,18 +115,27 @@ public static partial class SaveSystem
     /// <summary>Lets the collector run again once the save's file is written, or the save has failed.</summary>
     private static void EndSaveHold()
     {
+        if (saveRuns)
+        {
+            saveRuns = false;
+            // A save is the largest burst of play: its room is made to hold several.
+            FrameCollector.BurstBytes = GC.GetTotalAllocatedBytes() - saveBegan;
+        }
         if (!saveHoldsCollections)
             return;
         saveHoldsCollections = false;
         lastSaveBytes = GC.GetTotalAllocatedBytes() - saveBegan;
         // A save that made more than foreseen has already ended the wait, and a load may have begun its own since.
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections)
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections || FrameCollector.HoldsRoom)
             return;
         try
         {
             GC.EndNoGCRegion();
         }
         catch (InvalidOperationException) { }
+        // In a paused game, what the save made is collected at once, out of sight, and play is given its room again.
+        if (Level.TryGet<TimeManager>(out var clock) && clock.IsPaused)
+            FrameCollector.RenewAtNextFrame();
     }
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>
@@ -129,7 +145,7 @@ public static partial class SaveSystem
             return;
         holdsCollections = false;
         // A load that made more than foreseen, or a collection that someone asked for, has already ended the wait.
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || FrameCollector.HoldsRoom)
             return;
         try
         {

@@ -1,0 +1,152 @@
+using System.Runtime;
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Tests.Core;
+
+/// <summary>Play holds the collector back in a room of its own, which is renewed only where the player sees no stop.</summary>
+public sealed class PlayCollectorTests : EngineTest
+{
+    private const string Slot = "Held";
+
+    /// <summary>What a stretch of play makes between stops: more than the room keeps on at a stop.</summary>
+    private const int StretchBytes = 24 * 1024 * 1024;
+
+    private readonly List<byte[]> made = [];
+
+    [Fact]
+    public void Play_collects_nothing_in_its_frames_and_is_given_a_new_room_at_a_pause_but_not_after_it()
+    {
+        var outside = GCSettings.LatencyMode;
+        Booted.IntoFactory(Stage);
+        Assert.True(FrameCollector.HoldsRoom, "the loading screen gave play no room");
+        var renewals = FrameCollector.Renewals;
+        var collections = GC.CollectionCount(0);
+
+        PlayMaking(StretchBytes);
+        Assert.Equal(collections, GC.CollectionCount(0));
+        Assert.Equal(renewals, FrameCollector.Renewals);
+
+        var clock = Level.Get<TimeManager>();
+        clock.Pause(TimeManager.PauseSource.SystemMenu);
+        Stage.Step();
+        Assert.Equal(renewals + 1, FrameCollector.Renewals);
+        Assert.True(FrameCollector.HoldsRoom);
+        // A pause in the same stretch finds the new room hardly used and keeps it.
+        clock.Unpause(TimeManager.PauseSource.SystemMenu);
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.Equal(renewals + 1, FrameCollector.Renewals);
+        clock.Unpause(TimeManager.PauseSource.Player);
+        PlayMaking(StretchBytes);
+        Assert.Equal(renewals + 1, FrameCollector.Renewals);
+
+        // Back at the menu, the collector runs as the process started.
+        SceneLoader.Load(BootScenes.Boot);
+        Stage.Step(2);
+        Assert.False(FrameCollector.HoldsRoom);
+        Assert.Equal(outside, GCSettings.LatencyMode);
+    }
+
+    [Fact]
+    public void Play_that_outgrows_its_room_runs_on_in_sustained_low_latency_until_the_next_pause()
+    {
+        Booted.IntoFactory(Stage);
+        var (renewals, outgrown) = (FrameCollector.Renewals, FrameCollector.Outgrown);
+
+        Outgrow();
+        Stage.Step(30);
+        Assert.Equal(outgrown + 1, FrameCollector.Outgrown);
+        Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+        Assert.Equal(renewals, FrameCollector.Renewals);
+
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.True(FrameCollector.HoldsRoom);
+    }
+
+    [Fact]
+    public void A_save_keeps_plays_room_and_one_made_after_the_room_ran_out_ends_in_plays_room_or_its_mode()
+    {
+        Booted.IntoFactory(Stage);
+        Background.RunsInline = false;
+        try
+        {
+            var collections = GC.CollectionCount(0);
+            Assert.Equal(QVSaveDataResult.Success, Saved());
+            Assert.True(FrameCollector.HoldsRoom, "the save ended play's room");
+            Assert.Equal(collections, GC.CollectionCount(0));
+
+            // In play, the save holds the collector back for itself and lets it go to play's mode.
+            Outgrow();
+            Stage.Step();
+            Assert.Equal(QVSaveDataResult.Success, Saved(whileHeld: () => Assert.False(FrameCollector.HoldsRoom)));
+            Assert.False(FrameCollector.HoldsRoom);
+            Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+
+            // In the pause menu, play has its room again once the file is written.
+            var clock = Level.Get<TimeManager>();
+            clock.Pause(TimeManager.PauseSource.SystemMenu);
+            Stage.Step();
+            Outgrow();
+            Stage.Step();
+            Assert.Equal(QVSaveDataResult.Success, Saved());
+            Stage.Step();
+            Assert.True(FrameCollector.HoldsRoom, "the paused game has no room after its save");
+            clock.Unpause(TimeManager.PauseSource.SystemMenu);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+    }
+
+    [Fact]
+    public void A_load_from_play_holds_the_collector_for_itself_and_play_has_its_room_again_behind_the_loading_screen()
+    {
+        Booted.IntoFactory(Stage);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save(Slot));
+        Assert.True(FrameCollector.HoldsRoom);
+
+        Assert.True(saves.Read(Slot));
+        Assert.False(FrameCollector.HoldsRoom);
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        FrontDoor.EnterWhenReady(Stage);
+        Stage.Step();
+        Assert.True(SaveSystem.LoadSuccessful);
+        Assert.True(FrameCollector.HoldsRoom, "the loaded level has no room");
+    }
+
+    /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that live until the next stop.</summary>
+    private void PlayMaking(int bytes)
+    {
+        for (var frame = 0; frame < 30; frame++)
+        {
+            for (var i = 0; i < bytes / 30 / 8192; i++)
+                made.Add(new byte[8192]);
+            Stage.Step();
+        }
+        made.Clear();
+    }
+
+    /// <summary>Makes garbage until the runtime ends play's room, as a long stretch of play would.</summary>
+    private static void Outgrow()
+    {
+        var most = FrameCollector.RoomBytes * 2 + 64L * 1024 * 1024;
+        for (long given = 0; GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && given < most; given += 8192)
+            GC.KeepAlive(new byte[8192]);
+        Assert.False(FrameCollector.HoldsRoom, "the room outlasted twice its size");
+    }
+
+    private QVSaveDataResult Saved(Action? whileHeld = null)
+    {
+        QVSaveDataResult? result = null;
+        SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+        whileHeld?.Invoke();
+        Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        return result!.Value;
+    }
+}
