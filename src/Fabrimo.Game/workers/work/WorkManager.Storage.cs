@@ -47,7 +47,7 @@ public sealed partial class WorkManager : IStorageWork
     {
         foreach (var move in storageMoves)
         {
-            if (move.CanRenewFor(carryable))
+            if (move.CanRenewFor())
                 return move.Renew(carryable, to, category);
         }
         return null;
