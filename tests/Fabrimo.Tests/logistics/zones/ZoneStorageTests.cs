@@ -65,6 +65,25 @@ public sealed class ZoneStorageTests : EngineTest
     }
 
     [Fact]
+    public void However_many_moves_a_factory_keeps_going_at_once_every_one_that_ends_serves_again()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(60, 10), 4, 4);
+        Stage.Step();
+        var stack = Kept(3, new(10, 10));
+        var work = Level.Get<WorkManager>();
+        var first = Enumerable.Range(0, 300).Select(_ => work.Move(stack, zone, WorkCategory.Hauling)).ToList();
+        foreach (var move in first)
+        {
+            work.LetGo(move);
+            ((MoveProduct)move).Cancel();
+        }
+
+        var again = Enumerable.Range(0, 300).Select(_ => work.Move(stack, zone, WorkCategory.Hauling)).ToList();
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+    }
+
+    [Fact]
     public void Asking_whether_a_zone_has_room_answers_as_finding_it_does_and_draws_the_same_ids_without_a_placement()
     {
         _ = new StackFloor(Stage);
