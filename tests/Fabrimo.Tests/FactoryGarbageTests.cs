@@ -97,6 +97,18 @@ public sealed class FactoryGarbageTests
     // the next unit, and a unit tells again the request it took: measured then, 1,271 and 4,422 against 1,272 and 4,425
     // before, in one sitting; over 6,000 frames of the scale benchmark, where the stock grows further, 384 and 1,263
     // bytes against 389 and 1,286. The links still made are those of a stock that grows.
+    // Beside that, an ended move into storage serves the next one even while the stack it moved lies on (it forgets the
+    // move), and however many moves the factory keeps going at once (with 256 kept, eight halls still made some new), the
+    // walking speed sweep runs every pass in the one routine, greetings play as one-shots, a loop over the workforce,
+    // the hourly wages, a lock's test and an asset's look-up by name make no sequence, a break takes the record of the
+    // last one, a machine job keeps its output for its icon and the market's entries are made of the gone ones:
+    // measured then, 1,428 and 4,974. Over long runs (60,000 to 100,000 frames of one and four halls, with products,
+    // their stacks and placements, and saves left out) what is left is a few bytes a frame each: the money counter's
+    // figure while it counts (a new text for every figure it shows), the market's period (its new offers and contracts,
+    // their icons drawn again once expired, the locks and snapshots it reads), the memory log's line once a game minute,
+    // the notices' swell, a greeting's reply (its routine), and lists and tables that grow for good as the factory does
+    // (a cell's occupants the first time it is covered, the grid's highlights, the style listeners, paths longer than
+    // any before, kerning pairs not met before, the clock's minutes of the first day).
     [Theory]
     [InlineData(ScriptedFactory.ReferenceHalls, 1_330)]
     [InlineData(ScriptedFactory.HugeHalls, 4_650)]

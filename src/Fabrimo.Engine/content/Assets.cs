@@ -82,6 +82,8 @@ public static class Assets
 
     private static ContentEntry EntryNamed(string? name, Type kind)
     {
+        if (name is not null && Catalogue.OnlyEntryNamed(name, kind) is { } one)
+            return one;
         IReadOnlyList<ContentEntry> found = name is null
             ? Catalogue.EntriesOf(kind)
             : Catalogue.EntriesNamed(name, kind);

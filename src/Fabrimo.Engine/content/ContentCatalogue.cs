@@ -76,6 +76,23 @@ internal sealed partial class ContentCatalogue
     public List<ContentEntry> EntriesNamed(string name, Type kind) =>
         entriesByName.GetValueOrDefault(name)?.FindAll(entry => entry.Type.IsAssignableTo(kind)) ?? [];
 
+    /// <summary>The entry of the name and kind if it is the only one, found without a list: play looks assets up so.</summary>
+    public ContentEntry? OnlyEntryNamed(string name, Type kind)
+    {
+        if (!entriesByName.TryGetValue(name, out var named))
+            return null;
+        ContentEntry? only = null;
+        foreach (var entry in named)
+        {
+            if (!entry.Type.IsAssignableTo(kind))
+                continue;
+            if (only is not null)
+                return null;
+            only = entry;
+        }
+        return only;
+    }
+
     /// <summary>
     /// The templates that a name may mean when a given type is wanted. Kinds may share a name: the wanted component
     /// tells them apart, or else the name does, as in <c>Lamp/tall</c>.

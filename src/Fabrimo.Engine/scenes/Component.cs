@@ -61,6 +61,9 @@ public abstract partial class Component : EngineObject
     /// <summary>Runs the first step now. The routine ends early if this component is destroyed or its object deactivated.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Routines.Start(this, steps);
 
+    /// <summary>As <see cref="StartRoutine"/>, in a routine of this component's that is done, so that none is made.</summary>
+    public Routine StartRoutineAgain(Routine done, IEnumerator<Wait> steps) => Routines.Start(this, steps, done);
+
     public void StopAllRoutines() => Routines.StopAllOf(this);
 
     public Routine CallAfter(float seconds, Action action) => StartRoutine(Routines.After(seconds, action));

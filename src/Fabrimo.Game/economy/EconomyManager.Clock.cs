@@ -19,12 +19,13 @@ public sealed partial class EconomyManager
     /// Charges an hour's rent and each role's wages, a twenty-fourth of the day's salaries of its workers. The listeners
     /// hear last of the whole charge, which is what the money counter shows.
     /// </summary>
-    public void ChargeHour(Money rent, IEnumerable<(WorkerRole Role, Money DailySalaries)> roles)
+    public void ChargeHour(Money rent, IReadOnlyList<(WorkerRole Role, Money DailySalaries)> roles)
     {
         RemoveRent(rent);
         var wages = Money.Zero;
-        foreach (var (role, dailySalaries) in roles)
+        for (var i = 0; i < roles.Count; i++)
         {
+            var (role, dailySalaries) = roles[i];
             var wage = dailySalaries / (float)HoursPerDay;
             wages += wage;
             RemoveWorkerWage(wage, role);
@@ -40,6 +41,7 @@ public sealed partial class EconomyManager
             var rooms = Level.Get<RoomManager>();
             var rent = HourlyRent(rooms.FloorPerDayCost, rooms.ConcreteFloorCount);
             ChargeHour(rent, RoleSalaries(Level.Get<WorkerManager>()));
+            hourSalaries.Clear();
         }
         var hour = (int)Level.Get<TimeManager>().CurrentDayTime.Value / 60;
         if (hour % rollingEstimateHours == 0)
@@ -49,16 +51,22 @@ public sealed partial class EconomyManager
         }
     }
 
+    // Listed again every hour, in the one list.
+    private readonly List<(WorkerRole Role, Money DailySalaries)> hourSalaries = [];
+
     /// <summary>Each role of the worker manager's table, in its order, with the day's salaries of its workers.</summary>
-    private static IEnumerable<(WorkerRole Role, Money DailySalaries)> RoleSalaries(WorkerManager? workers)
+    private List<(WorkerRole Role, Money DailySalaries)> RoleSalaries(WorkerManager? workers)
     {
+        hourSalaries.Clear();
         if (workers is null)
-            yield break;
-        foreach (var record in workers.PerRoleData)
+            return hourSalaries;
+        var records = workers.PerRoleData;
+        for (var i = 0; i < records.Count; i++)
         {
-            if (record.Role is { } role)
-                yield return (role, record.GetTotalSalary());
+            if (records[i].Role is { } role)
+                hourSalaries.Add((role, records[i].GetTotalSalary()));
         }
+        return hourSalaries;
     }
 
     private void OnDayEnded()

@@ -109,7 +109,13 @@ public sealed partial class Grid : VantelBehaviour, ILevelGrid
     {
         RefreshOverlays();
         FadeGridLines();
-        walkSpeedSweep ??= StartRoutine(UpdateWalkSpeedsCoroutine());
+        if (walkSpeedSweep is null)
+        {
+            walkSpeedSweep = sweepRoutine is { IsDone: true } done
+                ? StartRoutineAgain(done, UpdateWalkSpeedsCoroutine())
+                : StartRoutine(UpdateWalkSpeedsCoroutine());
+            sweepRoutine = walkSpeedSweep;
+        }
     }
 
     public Vector3 GridToWorldPosition(GridPosition cell) =>

@@ -55,6 +55,23 @@ public sealed class WorkerManagerTests : EngineTest
     }
 
     [Fact]
+    public void Every_worker_is_walked_role_by_role_in_slot_order_without_garbage()
+    {
+        Manager.HireWorkerOfRole(Role(Hauler), hireCost: false);
+        Manager.HireWorkerOfRole(Role(Builder), hireCost: false);
+        Assert.Equal(Manager.PerRoleData.SelectMany(record => record.Workers), Manager.Workers);
+
+        var seen = 0;
+        var garbage = Allocations.Cheapest(() =>
+        {
+            foreach (var worker in Manager.Workers)
+                seen += worker.IsAlive() ? 1 : 0;
+        });
+        Assert.Equal(0, garbage);
+        Assert.Equal(3 * 4, seen);
+    }
+
+    [Fact]
     public void Queued_hires_arrive_half_a_second_apart_paid_first_lower_slots_first_and_never_while_paused()
     {
         var clock = Level.Get<TimeManager>();

@@ -15,13 +15,14 @@ namespace Fabrimo.Dev;
 /// its warm-up, and printed by type and then by the calls that made them, biggest first. Only what a frame's step
 /// makes is counted: the scripted player's tending between frames is left out. FABRIMO_BENCH_HALLS sets the halls
 /// (the reference by default) and FABRIMO_BENCH_FRAMES the frames; a sample stands for some 100 KB, so a factory that
-/// makes little needs many frames to show its sites.
+/// makes little needs many frames to show its sites. FABRIMO_GARBAGE_DEPTH sets how many calls of each stack are shown
+/// (7 by default), and FABRIMO_GARBAGE_LEAVE_OUT leaves out the samples whose stack passes through any of the methods
+/// that it lists, split by commas.
 /// </summary>
 internal sealed class GarbageSitesBenchmark : Benchmark
 {
     private const int WarmUpFrames = 1200;
     private const int TendEvery = 30;
-    private const int ShownFrames = 7;
 
     private const string FrameStep = "Fabrimo.Dev.Stage.RunFrame";
 
@@ -132,8 +133,9 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             Console.WriteLine(Line(Bytes(caller), total, caller.Count(), caller.Key));
         Console.WriteLine();
         Console.WriteLine("By call, the allocating call first:");
+        var depth = Setting("FABRIMO_GARBAGE_DEPTH", 7);
         var sites = samples
-            .GroupBy(sample => $"{sample.Type}\n{string.Join('\n', sample.Stack.Take(ShownFrames))}")
+            .GroupBy(sample => $"{sample.Type}\n{string.Join('\n', sample.Stack.Take(depth))}")
             .OrderByDescending(Bytes);
         foreach (var site in sites)
         {

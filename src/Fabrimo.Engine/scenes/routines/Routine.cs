@@ -78,6 +78,16 @@ public sealed class Routine(IEnumerator<Wait> steps)
         return nest;
     }
 
+    /// <summary>Makes a done routine what a new one of the steps would be.</summary>
+    internal Routine Renew(IEnumerator<Wait> steps)
+    {
+        if (isStepping || nest.Count > 0)
+            throw new InvalidOperationException("A routine still stepping cannot start again");
+        nest.Push(steps);
+        (IsDone, Waiting, LastFrame) = (false, default, 0);
+        return this;
+    }
+
     private void CleanUp()
     {
         Owner?.OwnRoutines?.Remove(this);

@@ -5,9 +5,14 @@ internal static class Routines
 {
     private static readonly List<Routine> running = [];
 
-    public static Routine Start(Component owner, IEnumerator<Wait> steps)
+    public static Routine Start(Component owner, IEnumerator<Wait> steps, Routine? done = null)
     {
-        var routine = new Routine(steps) { Owner = owner };
+        if (done is not null && (!done.IsDone || done.Owner != owner))
+            throw new InvalidOperationException("Only a done routine of the same component can start again");
+        // A done routine leaves the list at the end of its frame; one taken again before that goes to the end as new.
+        if (done is not null)
+            running.Remove(done);
+        var routine = done?.Renew(steps) ?? new Routine(steps) { Owner = owner };
         if (!owner.IsAlive() || !owner.SceneObject.IsLive)
         {
             Log.Warning("A routine cannot start on an inactive object.", owner);

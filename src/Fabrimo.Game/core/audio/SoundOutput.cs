@@ -14,6 +14,9 @@ public interface ISoundPlayer
 
     void PlayOneShot(VantelAudioEvent? audioEvent, Vector3 position);
 
+    /// <summary>As <see cref="PlayOneShot(VantelAudioEvent?, IAudioSource)"/>, with one of the sound's parameters set first.</summary>
+    void PlayOneShot(VantelAudioEvent? audioEvent, IAudioSource audioSource, string parameter, float value);
+
     /// <summary>The sounds known by name.</summary>
     ISoundSlots Slots { get; }
 

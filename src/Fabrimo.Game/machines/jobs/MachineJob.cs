@@ -37,7 +37,11 @@ public abstract class MachineJob : Saveable
     /// <summary>Whether the inputs become constituents of what the job makes.</summary>
     public abstract bool ShouldForwardConstituents { get; }
 
-    public Sprite? Icon => GetOutput().Icon;
+    public Sprite? Icon => (shownOutput ??= GetOutput()).Icon;
+
+    // The output without a machine's modifiers, kept for its icon until an input changes: a machine's panel asks for
+    // it every time it shows.
+    private ProductVariant? shownOutput;
 
     /// <exception cref="KeyNotFoundException">The job has no such input.</exception>
     public ProductRequest GetProductRequest(ProductInput input)
@@ -51,7 +55,7 @@ public abstract class MachineJob : Saveable
     public void SetVariant(ProductInput input, ProductVariant variant, ProjectPart? projectPart)
     {
         var request = new ProductRequest(variant, projectPart);
-        askedVariant = null;
+        (askedVariant, shownOutput) = (null, null);
         var index = IndexOf(input);
         if (index < 0)
             variants.Add(new(input, request));
@@ -139,7 +143,7 @@ public abstract class MachineJob : Saveable
         if (data.Data.ContainsKey(QVSaveDataNameKey.projectPart))
             outputProjectPart = data.Data.GetSaveable<ProjectPart>(QVSaveDataNameKey.projectPart) ?? new();
         variants.Clear();
-        askedVariant = null;
+        (askedVariant, shownOutput) = (null, null);
         foreach (var record in data.Data.GetDataCollectionList(QVSaveDataNameKey.variants))
         {
             if (

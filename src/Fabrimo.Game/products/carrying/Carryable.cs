@@ -168,6 +168,12 @@ public abstract partial class Carryable
         misplacedCooldown = LevelTime + MisplacedCooldown;
     }
 
+    public void ForgetRelocation(ICarryableWorkItem ended)
+    {
+        if (ReferenceEquals(relocateWorkItem, ended))
+            relocateWorkItem = null;
+    }
+
     public void AcquireClaim(ICarryableClaimer newClaimer)
     {
         if (claimer is not null && claimer != newClaimer)

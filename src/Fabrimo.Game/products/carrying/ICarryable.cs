@@ -31,6 +31,9 @@ public interface ICarryable
     bool Equals(object? other);
     bool CanMove();
     void SetRelocateWorkItem(ICarryableWorkItem? item);
+
+    /// <summary>Drops the carryable's pointer to an ended move, if it still points at that one, and nothing else.</summary>
+    void ForgetRelocation(ICarryableWorkItem ended);
     bool AllowedByRules(ContainerContentRules rules);
     void AcquireClaim(ICarryableClaimer claimer);
     bool IsClaimedBy(ICarryableClaimer claimer);

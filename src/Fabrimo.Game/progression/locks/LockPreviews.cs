@@ -25,8 +25,11 @@ public static class LockPreviews
             if (entry.IsPermanentlyLocked)
                 return true;
             var state = lockState.ExperienceState;
-            foreach (var requirement in entry.Locks)
+            // Counted, not enumerated: the market asks this of every machine for every offer it makes.
+            var locks = entry.Locks;
+            for (var i = 0; i < locks.Count; i++)
             {
+                var requirement = locks[i];
                 var met = requirement.lockType switch
                 {
                     LockType.factory => state.baseExperience.currentLevel >= requirement.InternalLockLevel,

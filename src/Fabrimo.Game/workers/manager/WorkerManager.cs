@@ -236,8 +236,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             _ => operatorWorkerRole,
         };
 
-    /// <summary>Role by role in slot order.</summary>
-    public IEnumerable<FactoryWorker> Workers => perRoleData.SelectMany(record => record.Workers);
+    /// <summary>Role by role in slot order; a loop over them makes nothing.</summary>
+    public AllWorkers Workers => new(perRoleData);
 
     /// <summary>The caller returns it to its pool.</summary>
     public PooledList<FactoryWorker> GetWorkersTemp()

@@ -37,31 +37,34 @@ public sealed partial class WorkManager : IStorageWork
         return item;
     }
 
-    // The last moves into storage and between zones, which are made into later ones once they have ended and nothing
-    // points at them any longer.
-    private const int StorageMovesKept = 256;
+    // Every move into storage and between zones made so far: one that has ended and that nothing points at any longer
+    // is made into a later one. A new move looks at a few of them, from where the last one was found, so that the list
+    // grows only while nearly all of them are under way: to as many as the factory keeps going at once.
+    private const int StorageMovesLookedAt = 64;
     private readonly List<MoveProduct> storageMoves = [];
-    private int oldestStorageMove;
+    private int nextStorageMove;
 
     private MoveProduct? RenewedStorageMove(ICarryable carryable, Zone to, WorkCategory category)
     {
-        foreach (var move in storageMoves)
+        var count = storageMoves.Count;
+        var looked = Math.Min(count, StorageMovesLookedAt);
+        for (var i = 0; i < looked; i++)
         {
-            if (move.CanRenewFor(carryable))
-                return move.Renew(carryable, to, category);
+            var at = (nextStorageMove + i) % count;
+            if (storageMoves[at].CanRenewFor())
+            {
+                nextStorageMove = (at + 1) % count;
+                return storageMoves[at].Renew(carryable, to, category);
+            }
         }
+        if (count > 0)
+            nextStorageMove = (nextStorageMove + looked) % count;
         return null;
     }
 
     private MoveProduct KeptStorageMove(MoveProduct made)
     {
-        if (storageMoves.Count < StorageMovesKept)
-            storageMoves.Add(made);
-        else
-        {
-            storageMoves[oldestStorageMove] = made;
-            oldestStorageMove = (oldestStorageMove + 1) % StorageMovesKept;
-        }
+        storageMoves.Add(made);
         return made;
     }
 

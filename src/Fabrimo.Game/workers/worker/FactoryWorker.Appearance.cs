@@ -149,7 +149,9 @@ public sealed partial class FactoryWorker
         skin?.LookAtTransform = greeter.PointOfInterest?.Transform;
         Emote(role?.GreetSpriteAnimation, greetTime);
         Animator?.SetTrigger(WorkerAnimation.Greet);
-        PlayVoiceSound(skin?.greetingSound);
+        // Nobody stops a greeting: it plays as a one-shot, in a handle that serves the next.
+        if (skin?.greetingSound is { } greeting)
+            SoundOutput.Player?.PlayOneShot(greeting, this, RobotEffect, RobotVoice);
         IProfileCounters.Required.RegisterGreeting();
     }
 
@@ -176,9 +178,13 @@ public sealed partial class FactoryWorker
     public AudioEventInstance? PlayVoiceSound(VantelAudioEvent? audioEvent)
     {
         var instance = PlayHeld(audioEvent);
-        instance?.SetParameter("RobotEffect", skin is { UseRobotEffect: true } ? 1 : 0);
+        instance?.SetParameter(RobotEffect, RobotVoice);
         return instance;
     }
+
+    private const string RobotEffect = "RobotEffect";
+
+    private float RobotVoice => skin is { UseRobotEffect: true } ? 1 : 0;
 
     private AudioEventInstance? PlayHeld(VantelAudioEvent? audioEvent) =>
         audioEvent is null ? null : SoundOutput.Player?.Play(audioEvent, this);

@@ -93,12 +93,18 @@ public sealed partial class FactoryWorker
     {
         if (currentBreakRoom.IsAlive())
         {
-            energyRegeneration = new EnergyRegeneration(breakRoomEnergyRegenerationRate);
+            energyRegeneration = Regenerating(breakRoomEnergyRegenerationRate);
             return;
         }
-        energyRegeneration = new EnergyRegeneration(fallbackEnergyRegenerationRate);
+        energyRegeneration = Regenerating(fallbackEnergyRegenerationRate);
         Level.Get<WorkerManager>().CheckCollapsedWorkerAchievement();
     }
+
+    // Workers rest all day: a break at the rate of the last one takes its record again, which nothing else holds.
+    private EnergyRegeneration? lastRegeneration;
+
+    private EnergyRegeneration Regenerating(float rate) =>
+        lastRegeneration is { } last && last.RegenPerSecond == rate ? last : lastRegeneration = new(rate);
 
     public bool ShouldEndBreak(bool relaxedBreak)
     {

@@ -1,9 +1,14 @@
+using System.Collections;
+
 namespace Fabrimo.Game.World;
 
 public sealed partial class Grid
 {
     private PathGraph? library;
     private Routine? walkSpeedSweep;
+
+    // The routine of the last sweep, kept once it is done so that the next sweep runs in it.
+    private Routine? sweepRoutine;
 
     public static bool IsWalkSpeedRestrictedState(GridCell.State state) =>
         state is GridCell.State.Obstructed or GridCell.State.Required or GridCell.State.Wall;
@@ -57,35 +62,65 @@ public sealed partial class Grid
 
     /// <summary>
     /// Goes once through every cell, recomputing those marked, a thousand cells a frame of play however many changed; the
-    /// obstruction map is repainted as it goes.
+    /// obstruction map is repainted as it goes. The grid starts the one sweep it has again for every pass.
     /// </summary>
-    public IEnumerator<Wait> UpdateWalkSpeedsCoroutine()
+    public IEnumerator<Wait> UpdateWalkSpeedsCoroutine() => (sweep ??= new(this)).FromTheStart();
+
+    private void SweepCell(GridCell cell)
     {
-        var count = width * height;
-        for (var i = 0; i < count; i++)
+        if (!cell.IsPendingWalkSpeedUpdate)
+            return;
+        cell.IsPendingWalkSpeedUpdate = false;
+        RecalculateWalkSpeed(cell);
+        if (obstructionHighlight is null)
+            return;
+        if (cell.IsObstructed)
+            obstructionHighlight.SetDisabled(cell.GridPosition);
+        else
+            obstructionHighlight.SetColor(cell.GridPosition, cell.WalkSpeedFactor);
+    }
+
+    private WalkSpeedSweep? sweep;
+
+    /// <summary>The steps of one pass over the cells, taken again from the start for the next pass.</summary>
+    private sealed class WalkSpeedSweep(Grid grid) : IEnumerator<Wait>
+    {
+        private int next;
+        private bool pausing;
+
+        public Wait Current => Wait.Frame;
+
+        object IEnumerator.Current => Current;
+
+        public WalkSpeedSweep FromTheStart()
         {
-            var cell = gridCells[i];
-            if (cell.IsPendingWalkSpeedUpdate)
-            {
-                cell.IsPendingWalkSpeedUpdate = false;
-                RecalculateWalkSpeed(cell);
-                if (obstructionHighlight is not null)
-                {
-                    if (cell.IsObstructed)
-                        obstructionHighlight.SetDisabled(cell.GridPosition);
-                    else
-                        obstructionHighlight.SetColor(cell.GridPosition, cell.WalkSpeedFactor);
-                }
-            }
-            // A slice a frame of play, not of the screen: a paused game, however long its frames run, leaves the
-            // sweep where it was, so that the same play sees the same walking speeds at any frame rate or window.
-            if (i % Constants.WalkSpeedUpdateChecksPerFrame == 0)
-            {
-                do yield return Wait.Frame;
-                while (Time.Delta <= 0);
-            }
+            (next, pausing) = (0, false);
+            return this;
         }
-        walkSpeedSweep = null;
+
+        public bool MoveNext()
+        {
+            if (pausing)
+            {
+                // A slice a frame of play, not of the screen: a paused game, however long its frames run, leaves the
+                // sweep where it was, so that the same play sees the same walking speeds at any frame rate or window.
+                if (Time.Delta <= 0)
+                    return true;
+                (pausing, next) = (false, next + 1);
+            }
+            for (var count = grid.width * grid.height; next < count; next++)
+            {
+                grid.SweepCell(grid.gridCells[next]);
+                if (next % Constants.WalkSpeedUpdateChecksPerFrame == 0)
+                    return pausing = true;
+            }
+            grid.walkSpeedSweep = null;
+            return false;
+        }
+
+        public void Reset() => FromTheStart();
+
+        public void Dispose() { }
     }
 
     /// <summary>A change reaches walkers two cells away, so it marks the block of 5 × 5 around it.</summary>

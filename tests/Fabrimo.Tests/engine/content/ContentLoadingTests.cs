@@ -158,6 +158,8 @@ public sealed class ContentLoadingTests : EngineTest
         Assert.Empty(full.Tags!);
         Assert.Equal([plain, full], Assets.All<Lamp>());
         Assert.Equal("inline.yaml:3", Assets.EntryOf(full)!.Location.ToString());
+        // Play looks assets up by name all the time.
+        Assert.Equal(0, Allocations.Cheapest(() => Assets.Get<Fitting>("full")));
     }
 
     [Fact]

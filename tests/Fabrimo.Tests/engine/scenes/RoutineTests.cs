@@ -42,6 +42,24 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(20, steps.Count);
     }
 
+    [Fact]
+    public void A_done_routine_starts_again_on_new_steps_as_a_new_one_would()
+    {
+        var first = owner.StartRoutine(Inner());
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutineAgain(first, Inner()));
+        Stage.Run(5);
+        Assert.True(first.IsDone);
+
+        steps.Clear();
+        var again = owner.StartRoutineAgain(first, Outer());
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        Stage.Run(5);
+        Assert.Equal(["outer", "inner", "real", "scaled", "cleaned"], steps);
+        Assert.True(again.IsDone);
+        Assert.Throws<InvalidOperationException>(() => new SceneObject().Transform.StartRoutineAgain(first, Inner()));
+    }
+
     private IEnumerator<Wait> Outer()
     {
         try

@@ -42,6 +42,48 @@ public sealed class ZoneStorageTests : EngineTest
     }
 
     [Fact]
+    public void An_ended_move_serves_the_next_stack_and_the_stack_it_moved_forgets_it()
+    {
+        _ = new StackFloor(Stage);
+        _ = Zones.Create(new(60, 10), 4, 4);
+        Stage.Step();
+        var first = Kept(3, new(10, 10));
+        var move = Assert.IsType<MoveProduct>(Zones.CheckForStorage(first));
+        Assert.True(Level.Get<WorkManager>().TryCancelWorkItem(move, true));
+        Stage.Step();
+        Assert.False(first.IsRelocating);
+
+        var second = Kept(2, new(20, 20));
+        var next = Zones.CheckForStorage(second);
+        Assert.Same(move, next);
+        Assert.Same(second, next!.Carryable);
+        Assert.True(second.IsRelocating);
+        // Were the first stack still to point at it, it would count as moving by the second one's move.
+        Assert.False(first.IsRelocating);
+        Assert.NotSame(move, Zones.CheckForStorage(first));
+        Assert.True(first.IsRelocating);
+    }
+
+    [Fact]
+    public void However_many_moves_a_factory_keeps_going_at_once_every_one_that_ends_serves_again()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(60, 10), 4, 4);
+        Stage.Step();
+        var stack = Kept(3, new(10, 10));
+        var work = Level.Get<WorkManager>();
+        var first = Enumerable.Range(0, 300).Select(_ => work.Move(stack, zone, WorkCategory.Hauling)).ToList();
+        foreach (var move in first)
+        {
+            work.LetGo(move);
+            ((MoveProduct)move).Cancel();
+        }
+
+        var again = Enumerable.Range(0, 300).Select(_ => work.Move(stack, zone, WorkCategory.Hauling)).ToList();
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+    }
+
+    [Fact]
     public void Asking_whether_a_zone_has_room_answers_as_finding_it_does_and_draws_the_same_ids_without_a_placement()
     {
         _ = new StackFloor(Stage);

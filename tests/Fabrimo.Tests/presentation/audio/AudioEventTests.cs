@@ -137,13 +137,16 @@ public sealed class AudioEventTests : AudioTest
         {
             Manager.PlayOneShot(step, source);
             Manager.PlayOneShot(step, new Vector3(7, 0, 0));
+            Manager.PlayOneShot(step, source, "Ducking", 0.4f);
         }
 
         Steps();
         Assert.Equal(
-            [new Vector3(3, 0, 4), new Vector3(3, 0, 4), new Vector3(7, 0, 0)],
+            [new Vector3(3, 0, 4), new Vector3(3, 0, 4), new Vector3(7, 0, 0), new Vector3(3, 0, 4)],
             Manager.AllInstances.Select(instance => instance.NativeInstance!.Position)
         );
+        // A parameter set before the start is the sound's from its first sample.
+        Assert.Equal(0.4f, Parameter(Manager.AllInstances.Last(), "Ducking"));
         Assert.All(Manager.AllInstances, instance => Assert.Equal(SoundState.Starting, instance.NativeInstance!.State));
         Stage.Run(0.5f);
         Assert.Empty(Manager.AllInstances);

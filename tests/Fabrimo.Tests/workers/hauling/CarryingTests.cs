@@ -279,7 +279,7 @@ public sealed class CarryingTests : EngineTest
     }
 
     [Fact]
-    public void An_ended_move_is_made_into_a_later_one_only_once_its_stack_no_longer_points_at_it()
+    public void An_ended_move_is_made_into_the_next_one_under_an_id_of_its_own_and_the_stack_it_moved_forgets_it()
     {
         var floor = new HaulFloor(Stage);
         var zone = floor.Zone(3, -1, 4, 4);
@@ -302,21 +302,23 @@ public sealed class CarryingTests : EngineTest
 
         var first = floor.Stack(4, -3, 1);
         var firstMove = Moved(first);
-        // The first stack lies in the zone, still pointing at its ended move: the next stack's move is a new one.
-        Assert.NotSame(firstMove, Moved(floor.Stack(3, -3, -1)));
+        // The first stack lies in the zone, pointing at its ended move: the next stack's move is made of it, and the
+        // first stack no longer counts as moving by it.
+        var second = floor.Stack(3, -3, -1);
+        Assert.Same(firstMove, Moved(second));
+        Assert.False(first.IsRelocating);
 
         first.SceneObject.Destroy();
         Stage.Step();
         var third = floor.Stack(2, -3, 1);
         var thirdMove = Moved(third);
 
-        // Only a move whose stack is gone is taken again, under an id of its own, and it carries as a new one does.
-        Assert.Contains(moves.Take(2), earlier =>
-            ReferenceEquals(earlier.Move, thirdMove) && earlier.Stack.IsDestroyed
-        );
-        Assert.DoesNotContain(moves.Take(2), earlier => earlier.Id == thirdMove.Id);
+        // Each time under an id of its own, and it carries as a new one does.
+        Assert.All(moves, earlier => Assert.Same(firstMove, earlier.Move));
+        Assert.Equal(3, moves.Select(earlier => earlier.Id).Distinct().Count());
         Assert.Equal(Status.Completed, thirdMove.CurrentStatus);
         Assert.True(zone.ContainsCarryable(third));
+        Assert.False(second.IsRelocating);
         Assert.Equal(2, HaulFloor.ProductsInFactory());
     }
 }

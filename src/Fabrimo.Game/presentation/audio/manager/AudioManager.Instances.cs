@@ -24,6 +24,13 @@ public sealed partial class AudioManager
     public void PlayOneShot(VantelAudioEvent? audioEvent, Vector3 position) =>
         Started(CreateInstance(audioEvent, position, oneShot: true));
 
+    public void PlayOneShot(VantelAudioEvent? audioEvent, IAudioSource audioSource, string parameter, float value)
+    {
+        var instance = CreateInstance(audioEvent, audioSource, oneShot: true);
+        instance.SetParameter(parameter, value);
+        Started(instance);
+    }
+
     public AudioEventInstance Play(VantelAudioEvent? audioEvent) => Started(CreateInstance(audioEvent));
 
     public AudioEventInstance Play(VantelAudioEvent? audioEvent, IAudioSource audioSource) =>

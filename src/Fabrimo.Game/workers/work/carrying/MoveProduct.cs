@@ -31,19 +31,17 @@ public sealed class MoveProduct : MoveWorkItem
     internal bool HeldByZone { get; set; }
 
     /// <summary>
-    /// Whether the move can be made into a new one: it has ended, nothing holds it any longer, it books no room, and its
-    /// carryable no longer points at it (it is the one to move now, is moving by another item or is gone).
+    /// Whether the move can be made into a new one: it has ended, nothing holds it any longer and it books no room. A
+    /// carryable that still points at it, having been moved by it, lets go of it when it is renewed.
     /// </summary>
-    internal bool CanRenewFor(ICarryable next) =>
-        IsSpent
-        && !HeldByZone
-        && targetPlacement.Value is null
-        && (ReferenceEquals(carryable, next) || !CarryingWork.IsPresent(carryable) || carryable!.IsRelocating);
+    internal bool CanRenewFor() => IsSpent && !HeldByZone && targetPlacement.Value is null;
 
     /// <summary>Makes the move what a new one of the carryable into the zone would be; it draws its id where that would.</summary>
     internal MoveProduct Renew(ICarryable next, Zone into, WorkCategory kind)
     {
         Renew();
+        // An ended move counts for its carryable as none at all, so the carryable that it moved forgets it.
+        carryable?.ForgetRelocation(this);
         (carryable, zone, category, ignoreStorageRules) = (next, into, kind, false);
         position = next.Position;
         return this;
