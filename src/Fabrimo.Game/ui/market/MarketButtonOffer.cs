@@ -139,7 +139,13 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         RefreshIconImage();
         var definition = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId);
         levelLock = definition?.Lock;
-        nameText.IfAlive()?.GlobalizedString = definition?.DisplayName ?? new StringId();
+        // The key is shown now as well as kept for a copy: an entry made while the window is open has made its text.
+        if (nameText.IsAlive())
+        {
+            var name = definition?.DisplayName ?? new StringId();
+            nameText.GlobalizedString = name;
+            nameText.SetStringId(name);
+        }
         if (!subscribed)
         {
             Level.Get<MarketManager>().OnUpdate += FullUpdate;

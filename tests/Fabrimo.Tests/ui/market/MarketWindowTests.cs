@@ -126,6 +126,29 @@ public sealed class MarketWindowTests : EngineTest
         Assert.Equal(fresh, Shown(next, again));
     }
 
+    [Fact]
+    public void Offers_that_come_while_the_window_is_open_show_their_products_names()
+    {
+        Open();
+        var listed = Window.BasicTab!.Entries.OrderBy(entry => entry.Transform.SiblingIndex).Take(2).ToList();
+        var names = listed.Select(entry => entry.nameText!.Text).ToList();
+        Assert.All(names, name => Assert.False(string.IsNullOrWhiteSpace(name)));
+        Assert.NotEqual(names[0], names[1]);
+        var contracts = listed.Select(entry => entry.MarketOffer!.BaseContract).ToList();
+        foreach (var entry in listed)
+        foreach (var offer in entry.Offers.ToList())
+            Basic.RemoveOffer(offer);
+        Stage.Step();
+
+        // The first to come back is made of the entry that went last, which showed the other product.
+        var again = contracts.Select(contract => new MarketOffer(contract)).ToList();
+        foreach (var offer in again)
+            Basic.AddOffer(offer);
+        Stage.Step(3);
+        var shown = again.Select(offer => Window.BasicTab.Entries.Single(each => each.MarketOffer == offer)).ToList();
+        Assert.Equal(names, shown.Select(entry => entry.nameText!.Text));
+    }
+
     private static string Shown(MarketButtonOffer entry, MarketOffer offer) =>
         string.Join(
             " | ",
