@@ -37,6 +37,12 @@ public static class FrameCollector
     /// <summary>A room that has given out less than this share of itself is kept on at a stop.</summary>
     private const int RenewedWhenUsed = 8;
 
+    /// <summary>A stop collects the whole heap once it has grown by this much, or by a share of it, since the last.</summary>
+    private const long LeastFullGrowth = 64L * 1024 * 1024;
+
+    /// <summary>The share of the heap by which it must have grown, where that is more.</summary>
+    private const int FullGrowthShare = 4;
+
     private static GCLatencyMode? before;
     private static bool renewAsked;
 
@@ -52,8 +58,14 @@ public static class FrameCollector
     /// <summary>Whether a room was entered since play began, and so what play makes has been measured since.</summary>
     private static bool measuring;
 
+    /// <summary>The heap that the last full collection at a stop left, on which the next one is reckoned.</summary>
+    private static long heapAfterFull;
+
     private static long roomAllocated;
     private static double roomPlayed;
+
+    /// <summary>The rooms entered in this run whose stop collected the whole heap.</summary>
+    public static int FullCollections { get; private set; }
 
     /// <summary>Set by the game while a level is played.</summary>
     public static bool InPlay { get; set; }
@@ -119,6 +131,28 @@ public static class FrameCollector
     /// </summary>
     private static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
+    /// <summary>
+    /// What outlives a room and dies later lies in the oldest generation, which only a full collection looks at; inside
+    /// rooms none runs beside the game, so in a long session of many stops the heap would keep it for good. A stop that
+    /// finds the heap grown well past what the last full collection left collects all of it, once, while the player
+    /// sees no frame of play.
+    /// </summary>
+    /// <summary>How much the heap must grow past what the last full collection at a stop left for the next to be full.</summary>
+    internal static long FullGrowthBytes => Math.Max(LeastFullGrowth, heapAfterFull / FullGrowthShare);
+
+    private static void CollectAtStop()
+    {
+        CollectYoung();
+        var heap = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
+        if (heapAfterFull == 0)
+            heapAfterFull = heap;
+        if (heap - heapAfterFull < FullGrowthBytes)
+            return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        heapAfterFull = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
+        FullCollections++;
+    }
+
     /// <summary>At the start of a frame.</summary>
     internal static void Keep()
     {
@@ -174,7 +208,7 @@ public static class FrameCollector
         // of its play: it is given the room of the level before, or the first.
         var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
         LetGo();
-        CollectYoung();
+        CollectAtStop();
         roomEntered = TryEnter(room);
         if (roomEntered)
         {
@@ -224,5 +258,6 @@ public static class FrameCollector
         renewAsked = false;
         (wasInPlay, measuring, BurstBytes) = (false, false, 0);
         (roomAllocated, roomPlayed, RoomBytes, RenewalMilliseconds, Renewals, Outgrown) = (0, 0, 0, 0, 0, 0);
+        (heapAfterFull, FullCollections) = (0, 0);
     }
 }

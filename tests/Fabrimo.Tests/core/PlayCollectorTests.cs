@@ -121,6 +121,35 @@ public sealed class PlayCollectorTests : EngineTest
     }
 
     /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that live until the next stop.</summary>
+    [Fact]
+    public void A_pause_collects_the_whole_heap_once_it_has_grown_well_past_what_the_last_full_collection_left()
+    {
+        Booted.IntoFactory(Stage);
+        var clock = Level.Get<TimeManager>();
+        // What play keeps grows the heap, twice as much as it takes, since the collections after a load may free some of
+        // the old: the next stop looks at all of it.
+        var grown = (int)(FrameCollector.FullGrowthBytes * 2);
+        for (var i = 0; i < grown / 8192; i++)
+            made.Add(new byte[8192]);
+        var full = FrameCollector.FullCollections;
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.Equal(full + 1, FrameCollector.FullCollections);
+        Assert.True(FrameCollector.HoldsRoom);
+        clock.Unpause(TimeManager.PauseSource.Player);
+
+        // A stretch that keeps nothing leaves the heap as the last full collection found it: the stop looks at the young.
+        made.Clear();
+        var renewals = FrameCollector.Renewals;
+        PlayMaking((int)Math.Max(StretchBytes, FrameCollector.RoomBytes / 4));
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.Equal(renewals + 1, FrameCollector.Renewals);
+        Assert.Equal(full + 1, FrameCollector.FullCollections);
+        Assert.True(FrameCollector.HoldsRoom);
+        clock.Unpause(TimeManager.PauseSource.Player);
+    }
+
     private void PlayMaking(int bytes)
     {
         for (var frame = 0; frame < 30; frame++)
