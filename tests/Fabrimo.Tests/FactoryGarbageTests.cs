@@ -101,7 +101,8 @@ public sealed class FactoryGarbageTests
     // move), and however many moves the factory keeps going at once (with 256 kept, eight halls still made some new), the
     // walking speed sweep runs every pass in the one routine, greetings play as one-shots, a loop over the workforce,
     // the hourly wages, a lock's test and an asset's look-up by name make no sequence, a break takes the record of the
-    // last one, a machine job keeps its output for its icon and the market's entries are made of the gone ones:
+    // last one and a machine job keeps its output for its icon (the market's entries, once made of the gone ones, are
+    // new again: a kept entry held on to its level past the return to the menu):
     // measured then, 1,428 and 4,974. Over long runs (60,000 to 100,000 frames of one and four halls, with products,
     // their stacks and placements, and saves left out) what is left is a few bytes a frame each: the money counter's
     // figure while it counts (a new text for every figure it shows), the market's period (its new offers and contracts,
