@@ -10,8 +10,6 @@ namespace Fabrimo.Dev;
 /// </summary>
 internal sealed class HelpIsWritten : ContentRule
 {
-    private static readonly string[] Placeholders = ["TODO", "Lorem ipsum", "No translation needed"];
-
     public override void Check(ContentReport report)
     {
         Check(report, Assets.All<HelpPage>());
@@ -26,12 +24,10 @@ internal sealed class HelpIsWritten : ContentRule
             report.Require(page.HelpInformation.Count > 0, page, "is a help page without entries.");
     }
 
+    /// <summary>The English text is held to the placeholders that every language's table is held to.</summary>
     public static void Check(ContentReport report, object where, string key, string text)
     {
-        foreach (var placeholder in Placeholders)
-        {
-            if (text.Contains(placeholder, StringComparison.OrdinalIgnoreCase))
-                report.Add(where, $"{key} still says \"{placeholder}\".");
-        }
+        if (TranslationRules.Placeholder(text) is { } placeholder)
+            report.Add(where, $"{key} still says \"{placeholder}\".");
     }
 }
