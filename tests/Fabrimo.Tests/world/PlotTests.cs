@@ -132,6 +132,13 @@ public sealed class PlotTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("land"));
 
         Assert.True(saves.Load("land"));
+        // A level that opens paused shows its fences standing, not waiting for game time to spring up.
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.All(SceneObject.FindAll<FadeInController>().Where(fence => fence.IsAlive()), fence =>
+            Assert.Equal(1, fence.Transform.FindDescendant("Fence")!.LocalScale.Y)
+        );
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Player);
         Stage.Run(2);
 
         Assert.Equal(layout, Describe());

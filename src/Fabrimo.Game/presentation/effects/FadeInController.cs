@@ -7,11 +7,25 @@ namespace Fabrimo.Game.Presentation;
 public sealed class FadeInController : Appearing
 {
     private static readonly int ShowHash = Animator.Hash("Show");
+    private static readonly int RiseHash = Animator.Hash("Rise");
 
     private int state;
     private float waitTime;
 
     public override void Show(float delay) => (waitTime, state) = (delay, 1);
+
+    /// <summary>Cuts to the end of the rise, posed in this frame, so that a paused game shows it standing too.</summary>
+    public override void ShowAtOnce()
+    {
+        (waitTime, state) = (0, 0);
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.SetBool(ShowHash, true);
+            animator.Play(RiseHash, 0, 1);
+            animator.Step(0);
+        }
+        Enabled = false;
+    }
 
     /// <summary>An object that has not appeared yet goes at once, without playing anything.</summary>
     public override void Hide(float delay)

@@ -11,6 +11,9 @@ public abstract class Appearing : VantelBehaviour
     /// <summary>Springs up after <paramref name="delay"/> seconds of game time.</summary>
     public abstract void Show(float delay);
 
+    /// <summary>Stands up at once without springing, as what was already there when the level opens.</summary>
+    public abstract void ShowAtOnce();
+
     /// <summary>Folds away after <paramref name="delay"/> seconds and is then destroyed; at once if not up yet.</summary>
     public abstract void Hide(float delay);
 }

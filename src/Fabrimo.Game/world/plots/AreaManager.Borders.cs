@@ -6,21 +6,24 @@ public sealed partial class AreaManager
 {
     private const float SlotSize = WorldArea.Constants.SquareSize * Grid.CellSize;
 
-    /// <summary>Puts a fence on every edge between owned and unowned land and takes it from every other edge.</summary>
-    public void RefreshBorders()
+    /// <summary>
+    /// Puts a fence on every edge between owned and unowned land and takes it from every other edge. New fences spring
+    /// up a moment apart, or stand at once when <paramref name="atOnce"/> (a level that opens from a save, paused or not).
+    /// </summary>
+    public void RefreshBorders(bool atOnce = false)
     {
         for (var x = 0; x < worldGridWidth; x++)
         for (var y = 0; y < worldGridHeight; y++)
         {
-            UpdateBorder(x, y, 0, x, y + 1);
-            UpdateBorder(x, y, 1, x + 1, y);
+            UpdateBorder(x, y, 0, x, y + 1, atOnce);
+            UpdateBorder(x, y, 1, x + 1, y, atOnce);
         }
     }
 
     /// <summary>The fence of the slot and its neighbour above (side 0) or to the right (side 1).</summary>
     public Appearing? BorderAt(int x, int y, int side) => InWorldGrid(x, y) ? borders[x, y, side] : null;
 
-    private void UpdateBorder(int x, int y, int side, int otherX, int otherY)
+    private void UpdateBorder(int x, int y, int side, int otherX, int otherY, bool atOnce)
     {
         var (here, there) = (AreaAtSlot(x, y), AreaAtSlot(otherX, otherY));
         var isBorder = here is not null && there is not null && here.IsOwned != there.IsOwned;
@@ -34,7 +37,12 @@ public sealed partial class AreaManager
                     : (new Vector3((x + 1) * SlotSize + 0.25f, 0, y * SlotSize + 8.25f), owned ? 90f : 270f);
             var rotation = side == 0 && owned ? borderPrefab.Transform.Rotation : Rotations.Euler(0, yaw, 0);
             fence = borderPrefab.Instantiate(at, rotation, worldAreaContainer?.Transform);
-            fence.Show(Rng.Range(0f, 1f));
+            // The delay is drawn either way, so that a loaded level's randomness runs on as it did before.
+            var delay = Rng.Range(0f, 1f);
+            if (atOnce)
+                fence.ShowAtOnce();
+            else
+                fence.Show(delay);
             borders[x, y, side] = fence;
             ShowGroundAlong(x, y, side);
         }

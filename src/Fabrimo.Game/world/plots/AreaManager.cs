@@ -208,7 +208,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
             && (Level.Get<LevelManager>().Scenario as IWorldScenario)?.PartitionWorld == true
         )
             PartitionWorld();
-        RefreshBorders();
+        RefreshBorders(atOnce: SaveSystem.IsLoading || loadedFromSave);
     }
 
     private bool InWorldGrid(int x, int y) => x >= 0 && y >= 0 && x < worldGridWidth && y < worldGridHeight;
