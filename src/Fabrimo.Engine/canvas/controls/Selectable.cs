@@ -48,8 +48,18 @@ public abstract class Selectable
     [Authored]
     public StateTransition Transition { get; set; } = StateTransition.ColorTint;
 
+    /// <summary>The tints of the states; new ones fade in at once for the state on show, as a state change would.</summary>
     [Authored]
-    public ControlColors Colors { get; set; } = ControlColors.Default;
+    public ControlColors Colors
+    {
+        get;
+        set
+        {
+            field = value;
+            if (hasShownAny)
+                DoStateTransition(ShownState, instant: false);
+        }
+    } = ControlColors.Default;
 
     [Authored]
     public ControlSprites Sprites { get; set; } = new();

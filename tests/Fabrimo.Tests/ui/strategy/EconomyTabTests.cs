@@ -245,4 +245,19 @@ public sealed class EconomyTabTests : EngineTest
         Assert.Equal(3, trimmed.EstimationEntries.Count);
         Assert.Equal(10, current.ChildCount);
     }
+
+    [Fact]
+    public void A_tab_left_for_another_loses_the_tint_that_marked_it_open()
+    {
+        OpenBooks();
+        Graphic Fill(string key) =>
+            Window.SceneObject.Transform.FindDescendant(key)!.SceneObject.GetComponent<Toggle>()!.TargetGraphic!;
+        var plain = Fill("S_STRATEGY_WINDOW_TAB_MILESTONES").Tint;
+
+        Stage.Player.Click("Rivals").Wait(0.5f);
+        Assert.NotEqual(plain, Fill("S_STRATEGY_WINDOW_TAB_COMPETITORS").Tint);
+        Stage.Player.Click("Clients").Wait(0.5f);
+        Assert.Equal(plain, Fill("S_STRATEGY_WINDOW_TAB_COMPETITORS").Tint);
+        Assert.NotEqual(plain, Fill("S_STRATEGY_WINDOW_TAB_CLIENTS").Tint);
+    }
 }
