@@ -109,10 +109,12 @@ public sealed class FactoryGarbageTests
     // their icons drawn again once expired, the locks and snapshots it reads), the memory log's line once a game minute,
     // the notices' swell, a greeting's reply (its routine), and lists and tables that grow for good as the factory does
     // (a cell's occupants the first time it is covered, the grid's highlights, the style listeners, paths longer than
-    // any before, kerning pairs not met before, the clock's minutes of the first day).
+    // any before, kerning pairs not met before, the clock's minutes of the first day). Since then the bookings of a
+    // stack's top and of floor spots are made of placements let go with nothing referring to them: measured then, 1,237
+    // and 4,218 against 1,260 and 4,297 before, in one sitting.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_330)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_650)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_310)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_570)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -253,7 +253,7 @@ public sealed partial class Zone
             && FindOpenPosition(carryable, out var position, out var rotation)
         )
         {
-            placement = new GridCarryablePlacement(grid, position, rotation);
+            placement = GridCarryablePlacement.At(grid, position, rotation);
             return true;
         }
         placement = null;

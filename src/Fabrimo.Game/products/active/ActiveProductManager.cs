@@ -45,6 +45,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private List<ProductStack> awakeStacks = [];
     private List<ProductStack> stepping = [];
     private readonly List<CarryablePlacement> unreferenced = [];
+    private readonly List<CarryablePlacement> released = [];
     private readonly RegistrationList<CarryablePlacement> moving = new();
     private int storedProducts;
     private bool loadedFromSave;
@@ -244,6 +245,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
             if (!placement.HasAnyReference && carryablePlacements.Contains(placement))
                 ReleaseUnreferenced(placement, reportErrors: true);
         }
+        RetireReleased();
     }
 
     /// <summary>Releases every registered placement that nothing refers to any more, from the last to the first.</summary>
@@ -257,13 +259,27 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
                 ReleaseUnreferenced(placement, reportErrors);
         }
         unreferenced.Clear();
+        RetireReleased();
     }
 
-    private static void ReleaseUnreferenced(CarryablePlacement placement, bool reportErrors)
+    private void ReleaseUnreferenced(CarryablePlacement placement, bool reportErrors)
     {
         if (reportErrors && !placement.CanRelease())
             Log.Warning("Can't release placement, but it has no references. " + placement);
         placement.Release();
+        released.Add(placement);
+    }
+
+    // Only once the sweep is over, when no list here holds them any more: a placement that nothing refers to, let go,
+    // may then serve a booking to come.
+    private void RetireReleased()
+    {
+        foreach (var placement in released)
+        {
+            if (!placement.HasAnyReference && !carryablePlacements.Contains(placement))
+                placement.Retire();
+        }
+        released.Clear();
     }
 
     public void Load_RestoreReservedSpace()

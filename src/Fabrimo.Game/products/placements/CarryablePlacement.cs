@@ -16,6 +16,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
     private List<SceneObject?>? references;
     private bool isReleased;
     private int registrationHash;
+    private int generation;
 
     public int RegistrationHash =>
         registrationHash != 0 ? registrationHash : registrationHash = RegistrationHashes.Draw();
@@ -38,6 +39,12 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
     public virtual bool ShouldMoveMisplacedToClosest => false;
     public virtual WorkCategory WorkCategory => WorkCategory.Hauling;
     public abstract PlacementVerticalPosition VerticalPosition { get; }
+
+    /// <summary>
+    /// Grows each time the placement is taken again for a new booking, so that a reference that held it before knows
+    /// that what it held is gone.
+    /// </summary>
+    public int Generation => generation;
 
     public bool HasAnyReference => ReferenceCount > 0;
     public bool IsReleased => isReleased;
@@ -115,6 +122,26 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
     public override bool Equals(object? obj) => obj is CarryablePlacement other && Equals(other);
 
     public override int GetHashCode() => GetType().GetHashCode();
+
+    /// <summary>
+    /// For a placement let go that is taken again as a new one: it draws its id where a new one would, and whoever
+    /// referred to it before finds it gone.
+    /// </summary>
+    protected void TakeAgain()
+    {
+        generation++;
+        (isReleased, registrationHash) = (false, 0);
+        DrawIdAgain();
+    }
+
+    /// <summary>
+    /// Offered by the level's products once they have let the placement go with nothing referring to it: a kind that
+    /// serves bookings all the time keeps it for its next one.
+    /// </summary>
+    internal virtual void Retire() { }
+
+    /// <summary>How many placements of a kind wait to be taken again: more than play lets go of at once.</summary>
+    protected const int MostRetired = 256;
 
     public virtual void Update() { }
 

@@ -6,20 +6,26 @@ namespace Fabrimo.Game.Products;
 public sealed class CarryablePlacementReference : Saveable
 {
     private CarryablePlacement? reference;
+    private int generation;
     private SceneObject? managingObject;
 
+    // A placement is taken again only once nothing refers to it, so a held one is always still the same booking; the
+    // generation makes sure that one held past its release is never taken for the next booking it serves.
     public CarryablePlacement? Value
     {
-        get => reference;
+        get => reference is not null && reference.Generation == generation ? reference : null;
         set => SetReferredValue(value);
     }
 
     public void SetReferredValue(CarryablePlacement? placement)
     {
-        reference?.RemoveReference(managingObject);
-        reference = placement;
+        Value?.RemoveReference(managingObject);
+        Hold(placement);
         reference?.AddReference(managingObject);
     }
+
+    private void Hold(CarryablePlacement? placement) =>
+        (reference, generation) = (placement, placement?.Generation ?? 0);
 
     public void SetManagingObject(SceneObject? holder) => managingObject = holder;
 
@@ -27,15 +33,15 @@ public sealed class CarryablePlacementReference : Saveable
 
     public override void Save(SaveData data)
     {
-        if (reference is not null)
-            data.Data.SetString(QVSaveDataNameKey.reference, reference.Id);
+        if (Value is { } held)
+            data.Data.SetString(QVSaveDataNameKey.reference, held.Id);
     }
 
     public override void Load(SaveData data) { }
 
     public override void ResolveReferences(SaveData data)
     {
-        reference = data.Data.GetSaveableReference<CarryablePlacement>(QVSaveDataNameKey.reference, allowNull: true);
+        Hold(data.Data.GetSaveableReference<CarryablePlacement>(QVSaveDataNameKey.reference, allowNull: true));
         reference?.AddReference(managingObject);
     }
 }

@@ -12,7 +12,7 @@ namespace Fabrimo.Game.Products;
 /// </summary>
 public sealed class GridCarryablePlacement : CarryablePlacement
 {
-    private readonly Grid grid;
+    private Grid grid;
     private GridPosition position;
     private int rotation;
 
@@ -21,8 +21,36 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     private List<ICarryable>? reservations;
     private ICarryable? carryable;
 
+    // Spots are booked and let go all the time: those let go make the next ones.
+    private static readonly Stack<GridCarryablePlacement> retired = new();
+
     public GridCarryablePlacement(Grid grid, GridPosition position, int rotation) =>
         (this.grid, this.position, this.rotation) = (grid, position, rotation);
+
+    /// <summary>A spot on the floor, made of one let go if there is one.</summary>
+    public static GridCarryablePlacement At(Grid grid, GridPosition position, int rotation)
+    {
+        if (!retired.TryPop(out var kept))
+            return new(grid, position, rotation);
+        kept.TakeAgain();
+        (kept.grid, kept.position, kept.rotation) = (grid, position, rotation);
+        return kept;
+    }
+
+    /// <summary>Hands back a spot just made by <see cref="At"/> that was never booked, referred to or shown to anyone.</summary>
+    public void Discard()
+    {
+        if (ReferenceCount == 0 && carryable is null && reservations is null)
+            Retire();
+    }
+
+    internal override void Retire()
+    {
+        if (retired.Count >= MostRetired)
+            return;
+        (grid, carryable, reservations) = (null!, null, null);
+        retired.Push(this);
+    }
 
     /// <summary>For a load: the level's grid.</summary>
     public GridCarryablePlacement()

@@ -23,7 +23,7 @@ public static class GridPlacementSearches
             {
                 if (grid.Fits(walk.Value, carryable.GridObject) && grid.IsReachableFrom(startPosition, walk.Value))
                 {
-                    found = new GridCarryablePlacement(grid, walk.Value, 0);
+                    found = GridCarryablePlacement.At(grid, walk.Value, 0);
                     return true;
                 }
             }
@@ -47,11 +47,17 @@ public static class GridPlacementSearches
             {
                 if (!grid.Fits(walk.Value, carryable.GridObject))
                     continue;
-                var placement = new GridCarryablePlacement(grid, walk.Value, 0);
+                var placement = GridCarryablePlacement.At(grid, walk.Value, 0);
                 var answer = grid.HasAppropriateDropPosition(carryable, placement, out dropPosition);
-                if (answer != false)
+                if (answer == true)
                 {
-                    found = answer == true ? placement : null;
+                    found = placement;
+                    return answer;
+                }
+                placement.Discard();
+                if (answer is null)
+                {
+                    found = null;
                     return answer;
                 }
             }

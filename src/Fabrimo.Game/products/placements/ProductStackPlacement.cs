@@ -14,9 +14,30 @@ public sealed class ProductStackPlacement : CarryablePlacement
     private ICarryable? currentReservation;
     private int reserved;
 
+    // Every merge books the top of a stack: those let go serve the next bookings.
+    private static readonly Stack<ProductStackPlacement> retired = new();
+
     public ProductStackPlacement(ProductStack target) => stack = target;
 
     public ProductStackPlacement() { }
+
+    /// <summary>A booking of the top of the stack, made of one let go if there is one.</summary>
+    public static ProductStackPlacement On(ProductStack target)
+    {
+        if (!retired.TryPop(out var kept))
+            return new(target);
+        kept.TakeAgain();
+        kept.stack = target;
+        return kept;
+    }
+
+    internal override void Retire()
+    {
+        if (retired.Count >= MostRetired)
+            return;
+        (stack, currentReservation, reserved) = (null, null, 0);
+        retired.Push(this);
+    }
 
     public ProductStack? Stack => stack.IfAlive();
     public int Reserved => reserved;

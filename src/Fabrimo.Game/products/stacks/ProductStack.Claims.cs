@@ -108,9 +108,10 @@ public sealed partial class ProductStack
             more.TakeRequest(request);
             more.AddToStack(stack);
         }
-        var spot = new GridCarryablePlacement(grid, cell, 0);
+        var spot = GridCarryablePlacement.At(grid, cell, 0);
         if (!spot.CanReceive(stack))
         {
+            spot.Discard();
             stack.DestroyCarryable();
             return null;
         }
@@ -127,9 +128,11 @@ public sealed partial class ProductStack
     {
         if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
         {
-            var spot = new GridCarryablePlacement(grid, grid.WorldToGridPosition_Nearest(Transform.Position), turn);
+            var spot = GridCarryablePlacement.At(grid, grid.WorldToGridPosition_Nearest(Transform.Position), turn);
             if (spot.CanReceive(this))
                 OnPutDown(spot);
+            else
+                spot.Discard();
         }
     }
 

@@ -175,9 +175,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     }
 
     public CarryablePlacement? GetPlacement(ICarryable carryable, PlacementType allowedPlacements) =>
-        PlacementType.AllowStacking(allowedPlacements) && CanReceive(carryable)
-            ? new ProductStackPlacement(this)
-            : null;
+        PlacementType.AllowStacking(allowedPlacements) && CanReceive(carryable) ? ProductStackPlacement.On(this) : null;
 
     public bool HasPlacement(ICarryable carryable, PlacementType allowedPlacements)
     {

@@ -240,4 +240,36 @@ public sealed class PlacementTests : EngineTest
         Assert.Contains(live, Manager.CarryablePlacements);
         Assert.DoesNotContain(Manager.CarryablePlacements, entry => ReferenceEquals(entry, stale));
     }
+
+    [Fact]
+    public void A_spot_let_go_with_nothing_referring_to_it_serves_the_next_booking_as_a_new_spot_would()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var (holder, stale) = (new CarryablePlacementReference(), new CarryablePlacementReference());
+        var first = GridCarryablePlacement.At(Floor, new(20, 20), 0);
+        holder.Value = first;
+        stale.Value = first;
+        // A referrer that leaves without its reference knowing, so that the reference outlives the booking.
+        holder.Value = null;
+        first.RemoveReference(null);
+        Stage.Step();
+        Assert.True(first.IsReleased);
+
+        Ids.Seed(7);
+        var next = GridCarryablePlacement.At(Floor, new(24, 20), 1);
+        Ids.Seed(7);
+        var fresh = new GridCarryablePlacement(Floor, new(24, 20), 1);
+        Assert.Same(first, next);
+        Assert.Equal(
+            (fresh.Id, new GridPosition(24, 20), 1, false),
+            (next.Id, next.Position, next.Rotation, next.IsReleased)
+        );
+        Assert.DoesNotContain(Manager.CarryablePlacements, entry => ReferenceEquals(entry, next));
+
+        Assert.Null(stale.Value);
+        holder.Value = next;
+        stale.Release();
+        Assert.Equal(1, next.ReferenceCount);
+        Assert.Contains(Manager.CarryablePlacements, entry => ReferenceEquals(entry, next));
+    }
 }
