@@ -38,8 +38,18 @@ internal sealed class FactoryBenchmark : Benchmark
     public override void Run()
     {
         // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses,
-        // and =save-pauses only the pauses.
+        // =save-pauses only the pauses, and =reference-saves only the reference's saves.
         var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
+        if (only is "reference-saves")
+        {
+            var (stage, factory, _, _) = Measured(ScriptedFactory.ReferenceHalls, MeasuredFrames);
+            using (stage)
+            {
+                ReferenceSaves(stage, factory);
+                stage.Finish();
+            }
+            return;
+        }
         if (only is "saves" or "save-pauses")
         {
             if (only == "saves")
@@ -284,19 +294,7 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("allocated_bytes_per_frame", allocated, "bytes");
 
             var saves = new SaveRig(stage);
-            // The first save of a run is the one that would wait for the runtime to compile what the warm-up missed;
-            // the later ones, a few seconds of play apart as autosaves are, do not.
-            var first = SavePause(stage);
-            Report("save_pause_ms", first.Longest, "ms");
-            Report("save_first_compile_ms", first.Compiling, "ms");
-            Report("save_first_collector_ms", first.Collecting, "ms");
-            var later = 0.0;
-            for (var i = 0; i < LaterSaves; i++)
-            {
-                Busy(stage, factory, SecondsBetweenSaves * 60);
-                later = Math.Max(later, SavePause(stage).Longest);
-            }
-            Report("save_pause_later_ms", later, "ms");
+            ReferenceSaves(stage, factory);
             Report("load_ms", Load(stage, saves), "ms");
 
             // The loaded factory runs on: its trucks find their work again from the queues.
@@ -315,6 +313,30 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
             stage.Finish();
         }
+    }
+
+    /// <summary>The reference's first save and the later ones, with their detail where it is asked for.</summary>
+    private static void ReferenceSaves(Stage stage, ScriptedFactory factory)
+    {
+        using var collections = Environment.GetEnvironmentVariable("FABRIMO_BENCH_SAVE_DETAIL") is "1"
+            ? new CollectorLog()
+            : null;
+        saveMarks = collections is null ? null : [];
+        // The first save of a run is the one that would wait for the runtime to compile what the warm-up missed;
+        // the later ones, a few seconds of play apart as autosaves are, do not.
+        var first = SavePause(stage);
+        Report("save_pause_ms", first.Longest, "ms");
+        Report("save_first_compile_ms", first.Compiling, "ms");
+        Report("save_first_collector_ms", first.Collecting, "ms");
+        var later = 0.0;
+        for (var i = 0; i < LaterSaves; i++)
+        {
+            Busy(stage, factory, SecondsBetweenSaves * 60);
+            later = Math.Max(later, SavePause(stage).Longest);
+        }
+        Report("save_pause_later_ms", later, "ms");
+        if (collections is not null)
+            PrintSaveDetail(collections.Take());
     }
 
     /// <summary>
@@ -509,7 +531,9 @@ internal sealed class FactoryBenchmark : Benchmark
     private static SaveFrames LongestSaveFrame(Stage stage)
     {
         QVSaveDataResult? result = null;
-        var marks = saveMarks is null ? null : new List<(string, DateTime)> { ("save", DateTime.UtcNow) };
+        var marks = saveMarks is null
+            ? null
+            : new List<(string, DateTime)> { ($"save ({CollectorState()})", DateTime.UtcNow) };
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
         var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
@@ -542,7 +566,9 @@ internal sealed class FactoryBenchmark : Benchmark
             marks?.Add(
                 (
                     result is null ? "frame, file not yet written"
-                    : written ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save)"
+                    : written
+                        ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save; "
+                            + $"{CollectorState()})"
                     : "frame",
                     DateTime.UtcNow
                 )
@@ -559,6 +585,13 @@ internal sealed class FactoryBenchmark : Benchmark
             gathering.Item2
         );
     }
+
+    /// <summary>Whether play's room is held, the collector's mode, the room's size, how often it was outgrown, the heap.</summary>
+    private static string CollectorState() =>
+        $"{(FrameCollector.HoldsRoom ? "room held" : "no room")}, {GCSettings.LatencyMode}, "
+        + $"room {FrameCollector.RoomBytes / 1048576} MB, left {FrameCollector.LeftBytes / 1048576} MB, "
+        + $"enlarged {FrameCollector.Enlarged}, outgrown {FrameCollector.Outgrown}, "
+        + $"renewed {FrameCollector.Renewals}, heap {GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes / 1048576} MB";
 
     /// <summary>
     /// The longest frame of a save, what it spent compiling and collecting, and the main thread's processor time and
