@@ -75,10 +75,12 @@ public sealed class PlayCollectorTests : EngineTest
         Background.RunsInline = false;
         try
         {
-            var collections = GC.CollectionCount(0);
+            // The first save of a run may make play's room larger for itself, which counts as a collection but
+            // collects nothing.
+            var beforeSave = Garbage();
             Assert.Equal(QVSaveDataResult.Success, Saved());
             Assert.True(FrameCollector.HoldsRoom, "the save ended play's room");
-            Assert.Equal(collections, GC.CollectionCount(0));
+            Assert.True(beforeSave.IsAlive, "the save collected what play made");
 
             // In play, the save holds the collector back for itself, and play takes that room over once the file is
             // written: what the save made is left for the next stop, and the frames after it collect nothing.
@@ -107,6 +109,15 @@ public sealed class PlayCollectorTests : EngineTest
             Assert.Equal(QVSaveDataResult.Success, Saved());
             Stage.Step();
             Assert.True(FrameCollector.HoldsRoom, "the paused game has no room after its save");
+
+            // A save made in play's room while the game stays paused has what the room made collected at once.
+            var madeWhilePaused = Garbage();
+            PlayMaking(StretchBytes);
+            var renewals = FrameCollector.Renewals;
+            Assert.Equal(QVSaveDataResult.Success, Saved(whileHeld: () => Assert.True(FrameCollector.HoldsRoom)));
+            Stage.Step();
+            Assert.Equal(renewals + 1, FrameCollector.Renewals);
+            Assert.False(madeWhilePaused.IsAlive, "the paused game kept what play and the save made");
             clock.Unpause(TimeManager.PauseSource.SystemMenu);
         }
         finally
