@@ -7,9 +7,12 @@ namespace Fabrimo.Engine;
 /// How the collector treats the frames. While a level is played the collector is held back in a room that lasts a long
 /// stretch of play: what a working factory makes, a few kilobytes a frame, is not collected until the player next stops
 /// (<see cref="RenewAtNextFrame"/>), and no frame of play waits for a collection. The room is entered, and what was
-/// made in the last one collected, only at such a stop. Should play outgrow the room, the runtime ends it, and play
-/// runs on in sustained low latency, which never stops the frame for a full collection but does those beside the game,
-/// until the next stop. Outside play the collector runs as the process started.
+/// made in the last one collected, only at such a stop. A room that runs low before the stop comes, in a long stretch of
+/// play or under a few saves, is made larger at the start of a frame, which collects nothing and costs a fraction of a
+/// millisecond, as long as all that the rooms made since the stop stays within the most room. Should play outgrow that,
+/// the runtime ends the room, and play runs on in sustained low latency, which never stops the frame for a full
+/// collection but does those beside the game, until the next stop. Outside play the collector runs as the process
+/// started.
 /// </summary>
 public static class FrameCollector
 {
@@ -43,6 +46,9 @@ public static class FrameCollector
     /// <summary>The share of the heap by which it must have grown, where that is more.</summary>
     private const int FullGrowthShare = 4;
 
+    /// <summary>A room is made larger once less than this is left of it, or less than a burst of play, where that is more.</summary>
+    private const long LeastLeftBytes = 32L * 1024 * 1024;
+
     private static GCLatencyMode? before;
     private static bool renewAsked;
 
@@ -61,7 +67,10 @@ public static class FrameCollector
     /// <summary>The heap that the last full collection at a stop left, on which the next one is reckoned.</summary>
     private static long heapAfterFull;
 
+    /// <summary>What all threads had made when the rooms since the last stop began, and when the room now held began.</summary>
     private static long roomAllocated;
+
+    private static long heldAllocated;
     private static double roomPlayed;
 
     /// <summary>The rooms entered in this run whose stop collected the whole heap.</summary>
@@ -97,6 +106,12 @@ public static class FrameCollector
 
     /// <summary>The rooms that play outgrew, which the runtime ended.</summary>
     public static int Outgrown { get; private set; }
+
+    /// <summary>How often a room that ran low was made larger without a collection.</summary>
+    public static int Enlarged { get; private set; }
+
+    /// <summary>What the room now held can still give out before the runtime ends it; nothing where none is held.</summary>
+    public static long LeftBytes => HoldsRoom ? RoomBytes - (GC.GetTotalAllocatedBytes() - heldAllocated) : 0;
 
     /// <summary>
     /// Tells that the player sees no stop now: behind the loading screen once the level stands, or when the game is
@@ -191,7 +206,64 @@ public static class FrameCollector
         }
         if (asked)
             Renew();
+        else if (HoldsRoom)
+            MakeRoom(Math.Max(LeastLeftBytes, BurstBytes));
     }
+
+    /// <summary>
+    /// Sees that the room held for play can give out <paramref name="bytes"/> more, a save's say, by entering a larger one
+    /// where it cannot: the runtime leaves what the room made where it lies, young, for the next stop to collect, and
+    /// collects nothing. Not beyond the most room for all that the rooms made since the last stop: play that makes more
+    /// outgrows its room.
+    /// </summary>
+    public static void MakeRoom(long bytes)
+    {
+        if (!HoldsRoom || LeftBytes >= bytes)
+            return;
+        var room = Math.Min(Math.Max(RoomBytes, bytes * 2), MostRoom - (GC.GetTotalAllocatedBytes() - roomAllocated));
+        if (room < bytes)
+            return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+        roomEntered = TryEnter(room);
+        if (!roomEntered)
+            return;
+        Enter(room);
+        Enlarged++;
+    }
+
+    /// <summary>
+    /// Takes the hold that a save or a load in play began as play's room, so that what it made is left for the next stop
+    /// rather than copied by the first collection of play; where play has a room of its own, or the hold has ended,
+    /// nothing. <paramref name="began"/> is what all threads had made when the hold began.
+    /// </summary>
+    public static bool TakeOver(long bytes, long began)
+    {
+        if (!InPlay || roomEntered || RoomCeiling <= 0 || GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+            return false;
+        roomEntered = true;
+        Enter(bytes);
+        heldAllocated = began;
+        roomAllocated = began;
+        return true;
+    }
+
+    private static void Enter(long room)
+    {
+        roomCollections = GC.CollectionCount(0);
+        RoomBytes = room;
+        heldAllocated = GC.GetTotalAllocatedBytes();
+    }
+
+    /// <summary>The most that the rooms since the last stop may give out, within the ceiling and a share of the memory.</summary>
+    private static long MostRoom =>
+        Math.Min(RoomCeiling, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
 
     private static void Renew()
     {
@@ -212,8 +284,7 @@ public static class FrameCollector
         roomEntered = TryEnter(room);
         if (roomEntered)
         {
-            roomCollections = GC.CollectionCount(0);
-            RoomBytes = room;
+            Enter(room);
             Renewals++;
         }
         measuring = true;
@@ -229,7 +300,7 @@ public static class FrameCollector
     /// </summary>
     internal static long RoomFor(long made, double playedSeconds, long last)
     {
-        var most = Math.Min(RoomCeiling, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
+        var most = MostRoom;
         // A short stretch shows no pace, but what it made, a burst of building say, may come again.
         var wanted =
             playedSeconds >= LeastMeasuredSeconds
@@ -257,7 +328,8 @@ public static class FrameCollector
         Keep();
         renewAsked = false;
         (wasInPlay, measuring, BurstBytes) = (false, false, 0);
-        (roomAllocated, roomPlayed, RoomBytes, RenewalMilliseconds, Renewals, Outgrown) = (0, 0, 0, 0, 0, 0);
+        (roomAllocated, heldAllocated, roomPlayed, RoomBytes, RenewalMilliseconds) = (0, 0, 0, 0, 0);
+        (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
@@ -74,17 +75,30 @@ public sealed class PlayCollectorTests : EngineTest
         Background.RunsInline = false;
         try
         {
-            var collections = GC.CollectionCount(0);
+            // The first save of a run may make play's room larger for itself, which counts as a collection but
+            // collects nothing.
+            var beforeSave = Garbage();
             Assert.Equal(QVSaveDataResult.Success, Saved());
             Assert.True(FrameCollector.HoldsRoom, "the save ended play's room");
-            Assert.Equal(collections, GC.CollectionCount(0));
+            Assert.True(beforeSave.IsAlive, "the save collected what play made");
 
-            // In play, the save holds the collector back for itself and lets it go to play's mode.
+            // In play, the save holds the collector back for itself, and play takes that room over once the file is
+            // written: what the save made is left for the next stop, and the frames after it collect nothing.
             Outgrow();
             Stage.Step();
-            Assert.Equal(QVSaveDataResult.Success, Saved(whileHeld: () => Assert.False(FrameCollector.HoldsRoom)));
-            Assert.False(FrameCollector.HoldsRoom);
             Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+            WeakReference? garbage = null;
+            Assert.Equal(
+                QVSaveDataResult.Success,
+                Saved(whileHeld: () =>
+                {
+                    Assert.False(FrameCollector.HoldsRoom);
+                    garbage = Garbage();
+                })
+            );
+            Assert.True(FrameCollector.HoldsRoom, "play did not take over the save's room");
+            Stage.Step(3);
+            Assert.True(garbage!.IsAlive, "a frame after the save collected what it made");
 
             // In the pause menu, play has its room again once the file is written.
             var clock = Level.Get<TimeManager>();
@@ -95,6 +109,15 @@ public sealed class PlayCollectorTests : EngineTest
             Assert.Equal(QVSaveDataResult.Success, Saved());
             Stage.Step();
             Assert.True(FrameCollector.HoldsRoom, "the paused game has no room after its save");
+
+            // A save made in play's room while the game stays paused has what the room made collected at once.
+            var madeWhilePaused = Garbage();
+            PlayMaking(StretchBytes);
+            var renewals = FrameCollector.Renewals;
+            Assert.Equal(QVSaveDataResult.Success, Saved(whileHeld: () => Assert.True(FrameCollector.HoldsRoom)));
+            Stage.Step();
+            Assert.Equal(renewals + 1, FrameCollector.Renewals);
+            Assert.False(madeWhilePaused.IsAlive, "the paused game kept what play and the save made");
             clock.Unpause(TimeManager.PauseSource.SystemMenu);
         }
         finally
@@ -120,7 +143,50 @@ public sealed class PlayCollectorTests : EngineTest
         Assert.True(FrameCollector.HoldsRoom, "the loaded level has no room");
     }
 
-    /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that live until the next stop.</summary>
+    [Fact]
+    public void A_room_that_runs_low_is_made_larger_without_a_collection_up_to_the_most_room()
+    {
+        Booted.IntoFactory(Stage);
+        var ceiling = FrameCollector.RoomCeiling;
+        try
+        {
+            var (renewals, enlarged, outgrown) = (
+                FrameCollector.Renewals,
+                FrameCollector.Enlarged,
+                FrameCollector.Outgrown
+            );
+            var garbage = Garbage();
+            // Play that makes all but a little of its room, and then as much again, without a stop.
+            var room = FrameCollector.RoomBytes;
+            PlayMaking((int)(FrameCollector.LeftBytes - 16L * 1024 * 1024));
+            Assert.Equal(enlarged + 1, FrameCollector.Enlarged);
+            PlayMaking((int)room);
+            Assert.True(FrameCollector.HoldsRoom);
+            Assert.True(garbage.IsAlive, "making the room larger collected what play made");
+            Assert.Equal((renewals, outgrown), (FrameCollector.Renewals, FrameCollector.Outgrown));
+
+            // A save asks for what it will make before it gathers, more than is left, and gets it in the same way.
+            var wanted = FrameCollector.LeftBytes + 48L * 1024 * 1024;
+            FrameCollector.MakeRoom(wanted);
+            Assert.True(FrameCollector.LeftBytes >= wanted);
+            Assert.True(garbage.IsAlive);
+
+            // Past the most room for all that play made since the stop, the room is not made larger, and play outgrows it.
+            FrameCollector.RoomCeiling = FrameCollector.RoomBytes;
+            var most = FrameCollector.Enlarged;
+            FrameCollector.MakeRoom(FrameCollector.LeftBytes + 1);
+            Outgrow();
+            Stage.Step();
+            Assert.Equal(most, FrameCollector.Enlarged);
+            Assert.Equal(outgrown + 1, FrameCollector.Outgrown);
+            Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+        }
+        finally
+        {
+            FrameCollector.RoomCeiling = ceiling;
+        }
+    }
+
     [Fact]
     public void A_pause_collects_the_whole_heap_once_it_has_grown_well_past_what_the_last_full_collection_left()
     {
@@ -150,6 +216,7 @@ public sealed class PlayCollectorTests : EngineTest
         clock.Unpause(TimeManager.PauseSource.Player);
     }
 
+    /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that live until the next stop.</summary>
     private void PlayMaking(int bytes)
     {
         for (var frame = 0; frame < 30; frame++)
@@ -160,6 +227,10 @@ public sealed class PlayCollectorTests : EngineTest
         }
         made.Clear();
     }
+
+    /// <summary>An object that nothing holds, which lives only until the next collection.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Garbage() => new(new byte[8192]);
 
     /// <summary>Makes garbage until the runtime ends play's room, as a long stretch of play would.</summary>
     private static void Outgrow()

@@ -15,6 +15,7 @@ internal sealed class CollectorLog : EventListener
     private const int GcStart = 1;
     private const int GcEnd = 2;
     private const int RestartEnd = 3;
+    private const int HeapStats = 4;
     private const int SuspendBegin = 9;
 
     private static readonly string[] Reasons =
@@ -52,6 +53,9 @@ internal sealed class CollectorLog : EventListener
         public DateTime Stopped { get; set; }
         public DateTime Resumed { get; set; }
         public double HeldMilliseconds { get; set; }
+
+        /// <summary>What the collection found alive in the generations it looked at, and so copied or kept.</summary>
+        public long PromotedBytes { get; set; }
     }
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -83,6 +87,11 @@ internal sealed class CollectorLog : EventListener
                     background = collection;
                 else
                     running = collection;
+                break;
+            case HeapStats when (running ?? background) is { } stats && e.Payload is { Count: >= 6 } sizes:
+                // The promoted sizes of the generations in turn, each after its size.
+                for (var generation = 0; generation <= Math.Min(stats.Generation, 2); generation++)
+                    stats.PromotedBytes += Convert.ToInt64(sizes[generation * 2 + 1], CultureInfo.InvariantCulture);
                 break;
             case RestartEnd:
                 var held = running ?? background;
@@ -118,5 +127,5 @@ internal sealed class CollectorLog : EventListener
     }
 
     public static string Describe(Collection c) =>
-        $"#{c.Number} gen{c.Generation} {c.Kind}, {c.Reason}, held {c.HeldMilliseconds:F1} ms";
+        $"#{c.Number} gen{c.Generation} {c.Kind}, {c.Reason}, held {c.HeldMilliseconds:F1} ms, {c.PromotedBytes / 1048576.0:F1} MB alive";
 }

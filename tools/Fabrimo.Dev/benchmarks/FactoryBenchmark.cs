@@ -7,6 +7,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
 
@@ -38,8 +39,23 @@ internal sealed class FactoryBenchmark : Benchmark
     public override void Run()
     {
         // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses,
-        // and =save-pauses only the pauses.
+        // =save-pauses only the pauses, and =reference-saves only the reference's saves.
         var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
+        if (only is "save-paths")
+        {
+            SavePaths();
+            return;
+        }
+        if (only is "reference-saves")
+        {
+            var (stage, factory, _, _) = Measured(ScriptedFactory.ReferenceHalls, MeasuredFrames);
+            using (stage)
+            {
+                ReferenceSaves(stage, factory);
+                stage.Finish();
+            }
+            return;
+        }
         if (only is "saves" or "save-pauses")
         {
             if (only == "saves")
@@ -284,19 +300,7 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("allocated_bytes_per_frame", allocated, "bytes");
 
             var saves = new SaveRig(stage);
-            // The first save of a run is the one that would wait for the runtime to compile what the warm-up missed;
-            // the later ones, a few seconds of play apart as autosaves are, do not.
-            var first = SavePause(stage);
-            Report("save_pause_ms", first.Longest, "ms");
-            Report("save_first_compile_ms", first.Compiling, "ms");
-            Report("save_first_collector_ms", first.Collecting, "ms");
-            var later = 0.0;
-            for (var i = 0; i < LaterSaves; i++)
-            {
-                Busy(stage, factory, SecondsBetweenSaves * 60);
-                later = Math.Max(later, SavePause(stage).Longest);
-            }
-            Report("save_pause_later_ms", later, "ms");
+            ReferenceSaves(stage, factory);
             Report("load_ms", Load(stage, saves), "ms");
 
             // The loaded factory runs on: its trucks find their work again from the queues.
@@ -315,6 +319,167 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
             stage.Finish();
         }
+    }
+
+    /// <summary>
+    /// The saves of the reference, or of FABRIMO_BENCH_HALLS halls, as the player makes them, one after another a few
+    /// seconds of play apart: quick saves in play, the autosave with its panel, and a new save from the pause menu, which
+    /// is then closed. Each is followed frame by frame until its file is written and a second after, and told apart into
+    /// the frames that the player sees moving and those behind a pause, with the collections in each.
+    /// </summary>
+    private static void SavePaths()
+    {
+        var halls = Environment.GetEnvironmentVariable("FABRIMO_BENCH_HALLS") is { } given
+            ? int.Parse(given, System.Globalization.CultureInfo.InvariantCulture)
+            : ScriptedFactory.ReferenceHalls;
+        var (stage, factory, _, _) = Measured(halls, MeasuredFrames);
+        using var collections = new CollectorLog();
+        using (stage)
+        {
+            var inline = Background.RunsInline;
+            Background.RunsInline = false;
+            try
+            {
+                var clock = Level.Get<TimeManager>();
+                for (var i = 1; i <= 5; i++)
+                    SavePath(stage, factory, $"quick_save_{i}", [() => stage.Player.PressKey(KeyCode.F5)]);
+                SavePath(stage, factory, "autosave", [Level.Get<SaveManager>().TriggerAutoSave]);
+                SavePath(
+                    stage,
+                    factory,
+                    "pause_menu_save",
+                    [
+                        () => QVMainGameUI.Instance!.OpenPauseWindow(),
+                        () => SceneObject.FindFirst<PauseWindow>()!.OnButtonSave(),
+                        () => SceneObject.FindFirst<SaveGameBrowser>()!.OnButtonNewSavegame(),
+                    ],
+                    close: () => SceneObject.FindFirst<PauseWindow>()?.OnButtonResume()
+                );
+                Expect(!clock.IsPaused, "the game running again after the saves");
+            }
+            finally
+            {
+                Background.RunsInline = inline;
+            }
+            PrintPathDetail(collections.Take());
+            stage.Finish();
+        }
+    }
+
+    private static readonly List<(
+        string Path,
+        int Frame,
+        bool Paused,
+        DateTime From,
+        DateTime To,
+        double Ms
+    )> pathFrames = [];
+
+    /// <summary>
+    /// One save as the player starts it, a frame for each of the player's steps, until its file is written, any window is
+    /// closed and a second has passed.
+    /// </summary>
+    private static void SavePath(
+        Stage stage,
+        ScriptedFactory factory,
+        string name,
+        Action[] steps,
+        Action? close = null
+    )
+    {
+        // The files' dates go by the wall clock, to the second.
+#pragma warning disable RS0030 // A save's date goes by the wall clock, as a player's does.
+        System.Threading.Thread.Sleep(1100);
+#pragma warning restore RS0030
+        Busy(stage, factory, SecondsBetweenSaves * 60);
+        var clock = Level.Get<TimeManager>();
+        var newest = QVSavegameManager.MetaFiles.Max(meta => (DateTime?)meta.dateTime) ?? default;
+        var frame = 0;
+        var (longestPlay, longestPaused, collectingPlay) = (0.0, 0.0, 0.0);
+        void Frame(Action step)
+        {
+            var paused = clock.IsPaused;
+            var (from, pausedBefore) = (DateTime.UtcNow, GC.GetTotalPauseDuration());
+            var began = Stopwatch.GetTimestamp();
+            step();
+            var ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            var collecting = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+            pathFrames.Add((name, frame++, paused, from, DateTime.UtcNow, ms));
+            if (paused)
+                longestPaused = Math.Max(longestPaused, ms);
+            else
+            {
+                longestPlay = Math.Max(longestPlay, ms);
+                collectingPlay = Math.Max(collectingPlay, collecting);
+            }
+        }
+        foreach (var step in steps)
+            Frame(() =>
+            {
+                step();
+                stage.Step();
+            });
+        var written = Stopwatch.StartNew();
+        while (QVSavegameManager.MetaFiles.All(meta => meta.dateTime <= newest) || clock.IsPaused && close is null)
+        {
+            Expect(written.Elapsed.TotalSeconds < 60, $"the {name} written within a minute");
+            Frame(() => stage.Step());
+        }
+        if (close is not null)
+        {
+            for (var i = 0; i < 30; i++)
+                Frame(() => stage.Step());
+            Frame(() =>
+            {
+                close();
+                stage.Step();
+            });
+        }
+        for (var i = 0; i < 60; i++)
+            Frame(() => stage.Step());
+        Report($"{name}_longest_play_frame_ms", longestPlay, "ms");
+        Report($"{name}_longest_paused_frame_ms", longestPaused, "ms");
+        Report($"{name}_collector_in_play_ms", collectingPlay, "ms");
+    }
+
+    /// <summary>Each save path's frames over 4 ms, and every collection with the frame it fell in.</summary>
+    private static void PrintPathDetail(List<CollectorLog.Collection> collections)
+    {
+        foreach (var f in pathFrames)
+        {
+            var within = collections.Where(c => c.Stopped >= f.From && c.Stopped < f.To).ToList();
+            if (f.Ms < 4 && within.Count == 0)
+                continue;
+            Console.Error.WriteLine($"{f.Path} frame {f.Frame} {(f.Paused ? "paused" : "in play")}: {f.Ms:F1} ms");
+            foreach (var c in within)
+                Console.Error.WriteLine($"            {CollectorLog.Describe(c)}");
+        }
+        Console.Error.WriteLine($"at the end: {CollectorState()}");
+        pathFrames.Clear();
+    }
+
+    /// <summary>The reference's first save and the later ones, with their detail where it is asked for.</summary>
+    private static void ReferenceSaves(Stage stage, ScriptedFactory factory)
+    {
+        using var collections = Environment.GetEnvironmentVariable("FABRIMO_BENCH_SAVE_DETAIL") is "1"
+            ? new CollectorLog()
+            : null;
+        saveMarks = collections is null ? null : [];
+        // The first save of a run is the one that would wait for the runtime to compile what the warm-up missed;
+        // the later ones, a few seconds of play apart as autosaves are, do not.
+        var first = SavePause(stage);
+        Report("save_pause_ms", first.Longest, "ms");
+        Report("save_first_compile_ms", first.Compiling, "ms");
+        Report("save_first_collector_ms", first.Collecting, "ms");
+        var later = 0.0;
+        for (var i = 0; i < LaterSaves; i++)
+        {
+            Busy(stage, factory, SecondsBetweenSaves * 60);
+            later = Math.Max(later, SavePause(stage).Longest);
+        }
+        Report("save_pause_later_ms", later, "ms");
+        if (collections is not null)
+            PrintSaveDetail(collections.Take());
     }
 
     /// <summary>
@@ -509,7 +674,9 @@ internal sealed class FactoryBenchmark : Benchmark
     private static SaveFrames LongestSaveFrame(Stage stage)
     {
         QVSaveDataResult? result = null;
-        var marks = saveMarks is null ? null : new List<(string, DateTime)> { ("save", DateTime.UtcNow) };
+        var marks = saveMarks is null
+            ? null
+            : new List<(string, DateTime)> { ($"save ({CollectorState()})", DateTime.UtcNow) };
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
         var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
         var began = Stopwatch.GetTimestamp();
@@ -542,7 +709,9 @@ internal sealed class FactoryBenchmark : Benchmark
             marks?.Add(
                 (
                     result is null ? "frame, file not yet written"
-                    : written ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save)"
+                    : written
+                        ? $"frame, file written ({made / 1048576.0:F1} MB made by all threads since the save; "
+                            + $"{CollectorState()})"
                     : "frame",
                     DateTime.UtcNow
                 )
@@ -559,6 +728,13 @@ internal sealed class FactoryBenchmark : Benchmark
             gathering.Item2
         );
     }
+
+    /// <summary>Whether play's room is held, the collector's mode, the room's size, how often it was outgrown, the heap.</summary>
+    private static string CollectorState() =>
+        $"{(FrameCollector.HoldsRoom ? "room held" : "no room")}, {GCSettings.LatencyMode}, "
+        + $"room {FrameCollector.RoomBytes / 1048576} MB, left {FrameCollector.LeftBytes / 1048576} MB, "
+        + $"enlarged {FrameCollector.Enlarged}, outgrown {FrameCollector.Outgrown}, "
+        + $"renewed {FrameCollector.Renewals}, heap {GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes / 1048576} MB";
 
     /// <summary>
     /// The longest frame of a save, what it spent compiling and collecting, and the main thread's processor time and

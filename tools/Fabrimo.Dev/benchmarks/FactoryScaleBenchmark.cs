@@ -293,6 +293,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"room_entered_ms {Invariant(frames.Room.EnteredMilliseconds)}");
             Tell($"rooms_renewed {frames.Room.Renewed}");
             Tell($"rooms_outgrown {frames.Room.Outgrown}");
+            Tell($"rooms_enlarged {frames.Room.Enlarged}");
             Tell($"room_held_at_end {(frames.Room.Held ? 1 : 0)}");
             Tell($"server_collector {(GCSettings.IsServerGC ? 1 : 0)}");
             Tell($"frames {times.Length}");
@@ -321,7 +322,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         public double CommittedMegabytes { get; set; }
 
         /// <summary>Play's room: its size, what entering it at the pause cost, and how it fared in the measure.</summary>
-        public (double Megabytes, double EnteredMilliseconds, int Renewed, int Outgrown, bool Held) Room { get; set; }
+        public (
+            double Megabytes,
+            double EnteredMilliseconds,
+            int Renewed,
+            int Outgrown,
+            int Enlarged,
+            bool Held
+        ) Room { get; set; }
 
         /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
         public double AllPauses { get; set; }
@@ -378,7 +386,11 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             throw new RunFailedException("has no worker at work after its warm-up.");
         if (Environment.GetEnvironmentVariable(PauseVariable) is not "0")
             PauseOnce(stage);
-        var (renewalsBefore, outgrownBefore) = (FrameCollector.Renewals, FrameCollector.Outgrown);
+        var (renewalsBefore, outgrownBefore, enlargedBefore) = (
+            FrameCollector.Renewals,
+            FrameCollector.Outgrown,
+            FrameCollector.Enlarged
+        );
         var warmUpFigures = (
             Cpu: ThreadClock.Milliseconds() - warmUpCpu,
             Megabytes: (GC.GetAllocatedBytesForCurrentThread() - warmUpAllocated) / (1024.0 * 1024),
@@ -450,6 +462,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             FrameCollector.RenewalMilliseconds,
             FrameCollector.Renewals - renewalsBefore,
             FrameCollector.Outgrown - outgrownBefore,
+            FrameCollector.Enlarged - enlargedBefore,
             FrameCollector.HoldsRoom
         );
         foreach (var collection in collections?.Take().Where(held => held.HeldMilliseconds > 2) ?? [])

@@ -32,6 +32,9 @@ public static partial class SaveSystem
     /// <summary>What the last save made on all threads until its file was written, on which the next one's room is reckoned.</summary>
     private static long lastSaveBytes;
 
+    /// <summary>The room that the running save holds for itself.</summary>
+    private static long saveRoom;
+
     /// <summary>The bytes made by all threads before the running save began.</summary>
     private static long saveBegan;
 
@@ -80,9 +83,12 @@ public static partial class SaveSystem
     /// <see cref="EndSaveHold"/> lets it go. Not generic, so that the warm-up compiles it before the first save.
     /// The records that a save makes all live until the tree is encoded, and a collection in that time would copy every
     /// one of them, twice on their way to the oldest generation, in pauses of the frames that follow the save; held
-    /// back, the collector finds them dead. Only room that the runtime can give without collecting is asked for, as much
-    /// as twice what the last save made, or the most before any save has; where it cannot, or the save makes more, the collector runs as it would
-    /// anyway. A save that is encoded in the same call gives its records back as it goes, and is left to the collector.
+    /// back, the collector finds them dead. As much as twice what the last save made is held for it, or the most before
+    /// any save has: in play's room, which is made larger where less is left of it; else in a room of the save's own,
+    /// which play takes over once the file is written, so that the first collection in play does not copy what the save
+    /// made. Only room that the runtime can give without collecting is asked for; where it cannot, or the save makes
+    /// more, the collector runs as it would anyway. A save that is encoded in the same call gives its records back as it
+    /// goes, and is left to the collector.
     /// </summary>
     /// <remarks>
     /// Asking would wait for a full collection under way in the background. Saves start none, and the counts of
@@ -92,14 +98,14 @@ public static partial class SaveSystem
     private static QVSaveSystemWriter? HoldingCollections(string fileName)
     {
         EndSaveHold();
+        saveRoom = lastSaveBytes == 0 ? MostSaveBytes : Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes);
+        if (!Background.RunsInline)
+            FrameCollector.MakeRoom(saveRoom);
+        saveBegan = GC.GetTotalAllocatedBytes();
         saveHoldsCollections =
             !Background.RunsInline
             && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
-            && TryHoldCollections(
-                lastSaveBytes == 0 ? MostSaveBytes : Math.Clamp(lastSaveBytes * 2, LeastSaveBytes, MostSaveBytes),
-                disallowFullBlockingGC: true
-            );
-        saveBegan = GC.GetTotalAllocatedBytes();
+            && TryHoldCollections(saveRoom, disallowFullBlockingGC: true);
         saveRuns = true;
         try
         {
@@ -115,26 +121,30 @@ public static partial class SaveSystem
     /// <summary>Lets the collector run again once the save's file is written, or the save has failed.</summary>
     private static void EndSaveHold()
     {
-        if (saveRuns)
-        {
-            saveRuns = false;
-            // A save is the largest burst of play: its room is made to hold several.
-            FrameCollector.BurstBytes = GC.GetTotalAllocatedBytes() - saveBegan;
-        }
-        if (!saveHoldsCollections)
+        if (!saveRuns)
             return;
-        saveHoldsCollections = false;
+        saveRuns = false;
+        // A save is the largest burst of play: its room is made to hold several.
         lastSaveBytes = GC.GetTotalAllocatedBytes() - saveBegan;
+        FrameCollector.BurstBytes = lastSaveBytes;
         // A save that made more than foreseen has already ended the wait, and a load may have begun its own since.
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion || holdsCollections || FrameCollector.HoldsRoom)
-            return;
-        try
+        if (
+            saveHoldsCollections
+            && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion
+            && !holdsCollections
+            && !FrameCollector.HoldsRoom
+            && !FrameCollector.TakeOver(saveRoom, saveBegan)
+        )
         {
-            GC.EndNoGCRegion();
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException) { }
         }
-        catch (InvalidOperationException) { }
+        saveHoldsCollections = false;
         // In a paused game, what the save made is collected at once, out of sight, and play is given its room again.
-        if (Level.TryGet<TimeManager>(out var clock) && clock.IsPaused)
+        if (!holdsCollections && Level.TryGet<TimeManager>(out var clock) && clock.IsPaused)
             FrameCollector.RenewAtNextFrame();
     }
 
