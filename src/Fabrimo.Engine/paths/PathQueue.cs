@@ -67,7 +67,9 @@ internal static class PathQueue
                 }
                 catch (Exception exception)
                 {
+                    // Ended without its answer, as one whose answer failed is.
                     found = false;
+                    next.Cancel();
                     Log.Exception(exception);
                 }
                 FrameProbe.Charge("PathShaped", began);
