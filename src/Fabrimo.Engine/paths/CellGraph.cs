@@ -79,6 +79,9 @@ public sealed partial class CellGraph
 
     public bool IsWalkable(int node) => !isBlocked[node];
 
+    /// <summary>Counts the nodes that became walkable or blocked, so that work spread over frames sees a wall come or go.</summary>
+    internal int WallChanges { get; private set; }
+
     /// <summary>False off the grid.</summary>
     public bool IsWalkable(int x, int y) => (uint)x < Width && (uint)y < Depth && !isBlocked[NodeAt(x, y)];
 
@@ -90,6 +93,7 @@ public sealed partial class CellGraph
         if (IsWalkable(node) == walkable)
             return;
         isBlocked[node] = !walkable;
+        WallChanges++;
         areAreasStale = true;
         paused = null;
         var (x, y) = CoordinatesOf(node);

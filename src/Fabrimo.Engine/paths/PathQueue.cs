@@ -19,8 +19,8 @@ internal static class PathQueue
     /// <summary>
     /// Answers the requests of earlier frames until the frame's slice is used up. A search that outlasts the slice stops
     /// and goes on in the next frame, holding the requests behind it, and one that ends past the slice is answered first
-    /// in the next; a seeded run's searches run through and are answered at once, as its slice counts readings of the
-    /// clock rather than time.
+    /// in the next; so is the shaping of an answer. A seeded run's searches and shaping run through and are answered at
+    /// once, as its slice counts readings of the clock rather than time.
     /// </summary>
     public static void Advance()
     {
@@ -45,7 +45,7 @@ internal static class PathQueue
             }
             FrameProbe.Charge("PathSearch", began);
             // Its asker's answer may cost more than the search, as a long route is pulled straight: a search that used up
-            // the slice leaves the answer to the next frame's.
+            // the slice leaves the answer to the next frame's, and shaping it goes on by the clock, over frames if need be.
             if (
                 found
                 && !wasFound
@@ -54,6 +54,26 @@ internal static class PathQueue
                 && timer.ElapsedMilliseconds >= MillisecondsPerFrame
             )
                 break;
+            if (found)
+            {
+                began = FrameProbe.Now;
+                try
+                {
+                    if (!next.Shape(clock, MillisecondsPerFrame))
+                    {
+                        FrameProbe.Charge("PathShaped", began);
+                        break;
+                    }
+                }
+                catch (Exception exception)
+                {
+                    // Ended without its answer, as one whose answer failed is.
+                    found = false;
+                    next.Cancel();
+                    Log.Exception(exception);
+                }
+                FrameProbe.Charge("PathShaped", began);
+            }
             waiting.Dequeue();
             next.IsQueued = false;
             began = FrameProbe.Now;

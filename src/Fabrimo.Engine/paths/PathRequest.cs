@@ -29,6 +29,9 @@ public sealed class PathRequest
     /// <summary>Whether the search is done and the answer waits to be given.</summary>
     internal bool IsFound => isFound && !IsDone;
 
+    /// <summary>Work on the answer that is done before it is given, over frames if it must, such as pulling a route straight.</summary>
+    internal IPathShaper? Shaper { get; set; }
+
     /// <summary>Whether the queue still holds this request, answered or not; until it lets go, it cannot be asked again.</summary>
     internal bool IsQueued { get; set; }
 
@@ -51,7 +54,13 @@ public sealed class PathRequest
     internal bool Search(WorkTimer? clock, double milliseconds) =>
         IsDone || isFound || (isFound = Graph.Search(this, start, goal, nodes, clock, milliseconds));
 
-    /// <summary>Once <see cref="Search"/> is done.</summary>
+    /// <summary>Once <see cref="Search"/> is done: shapes the answer until done or until the clock reads the milliseconds.</summary>
+    /// <param name="clock">Null for shaping that runs through.</param>
+    /// <returns>Whether the answer can be given.</returns>
+    internal bool Shape(WorkTimer? clock, double milliseconds) =>
+        IsDone || Shaper is not { } shaper || shaper.Shape(this, clock, milliseconds);
+
+    /// <summary>Once <see cref="Shape"/> is done.</summary>
     internal void Answer()
     {
         if (IsDone)
@@ -59,4 +68,11 @@ public sealed class PathRequest
         IsDone = true;
         onDone?.Invoke(this);
     }
+}
+
+/// <summary>Shapes a found path before it is answered; it may stop by the clock and go on in a later frame.</summary>
+internal interface IPathShaper
+{
+    /// <returns>Whether the shaping is done.</returns>
+    bool Shape(PathRequest path, WorkTimer? clock, double milliseconds);
 }

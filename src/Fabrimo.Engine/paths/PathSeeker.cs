@@ -1,9 +1,14 @@
 namespace Fabrimo.Engine.Paths;
 
 /// <summary>Finds routes between points for one walker. A new request replaces one that is still under way.</summary>
-public sealed class PathSeeker : Component
+public sealed class PathSeeker : Component, IPathShaper
 {
     private PathRequest? pending;
+
+    // The route that the pending path is traced into, over frames if it is long; it takes the last route's place once
+    // done, so that a walker on the last route never sees it half traced.
+    private WalkingRoute? traced;
+    private bool isTracing;
 
     // What the pending request was asked with: one request at a time, so fields serve rather than a closure each.
     private Vector3 pendingFrom;
@@ -30,11 +35,26 @@ public sealed class PathSeeker : Component
         var start = graph.NearestWalkable(from) ?? graph.NodeAt(from);
         var goal = graph.NearestWalkable(to) ?? graph.NodeAt(to);
         var end = goal == graph.NodeAt(to) ? to : graph.PositionOf(goal);
-        (pendingFrom, pendingEnd, pendingDone) = (from, end, onDone);
+        (pendingFrom, pendingEnd, pendingDone, isTracing) = (from, end, onDone, false);
         // The last request serves again once the queue has let go of it; until then a new one is made.
-        return pending = pending is { IsDone: true, IsQueued: false } spare
+        pending = pending is { IsDone: true, IsQueued: false } spare
             ? graph.RequestPath(spare, start, goal)
             : graph.RequestPath(start, goal, answered ??= Answered);
+        pending.Shaper = this;
+        return pending;
+    }
+
+    bool IPathShaper.Shape(PathRequest path, WorkTimer? clock, double milliseconds)
+    {
+        if (path != pending)
+            return true;
+        if (!isTracing)
+        {
+            traced ??= new WalkingRoute(path.Graph);
+            traced.BeginTrace(path, pendingFrom, pendingEnd, Radius);
+            isTracing = true;
+        }
+        return traced!.GoOnTracing(clock, milliseconds);
     }
 
     private void Answered(PathRequest path)
@@ -42,10 +62,10 @@ public sealed class PathSeeker : Component
         var done = pendingDone;
         pendingDone = null;
         LastPath = path;
-        if (LastRoute is { } route)
-            route.Trace(path, pendingFrom, pendingEnd, Radius);
-        else
-            LastRoute = new(path, pendingFrom, pendingEnd, Radius);
+        // Traced through now if the queue did not shape it first.
+        ((IPathShaper)this).Shape(path, clock: null, milliseconds: 0);
+        isTracing = false;
+        (LastRoute, traced) = (traced, LastRoute);
         done?.Invoke(path);
     }
 

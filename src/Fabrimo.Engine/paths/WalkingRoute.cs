@@ -2,14 +2,30 @@ namespace Fabrimo.Engine.Paths;
 
 /// <summary>
 /// A path's nodes pulled straight into the few points that someone would really walk through. A seeker traces each
-/// new path into the route it already has, so that a walker who keeps walking makes no new lists.
+/// new path into a route it already has, so that a walker who keeps walking makes no new lists.
 /// </summary>
 public sealed class WalkingRoute
 {
+    // Samples looked at between readings of the clock of a trace that may stop, some microseconds.
+    private const int SamplesBetweenClocks = 2048;
+
     private readonly List<Vector3> points = [];
     private readonly List<int> landings = [];
     private CellGraph graph;
     private float radius;
+
+    // A trace under way: its path and ends, the stretch between two links that it is in, and the node it looks past.
+    private PathRequest? tracing;
+    private Vector3 start;
+    private Vector3 end;
+    private int wallsSeen;
+    private int first;
+    private int last;
+    private int step;
+    private int slowest;
+    private bool inStretch;
+    private Vector3 stretchEnd;
+    private int samplesLooked;
 
     /// <param name="radius">How far a short cut keeps from blocked nodes; less than half a node.</param>
     public WalkingRoute(PathRequest path, Vector3 start, Vector3 end, float radius)
@@ -18,28 +34,71 @@ public sealed class WalkingRoute
         Trace(path, start, end, radius);
     }
 
+    /// <summary>An empty route, to trace into later.</summary>
+    internal WalkingRoute(CellGraph graph) => this.graph = graph;
+
     /// <summary>Puts the path in place of the one that this route held; its lists change in place.</summary>
     internal void Trace(PathRequest path, Vector3 start, Vector3 end, float radius)
     {
+        BeginTrace(path, start, end, radius);
+        GoOnTracing(clock: null, milliseconds: 0);
+    }
+
+    /// <summary>Empties the route, to trace the path into it through <see cref="GoOnTracing"/>.</summary>
+    internal void BeginTrace(PathRequest path, Vector3 start, Vector3 end, float radius)
+    {
         (graph, this.radius) = (path.Graph, MathF.Min(radius, 0.49f * path.Graph.NodeSize));
+        (tracing, this.start, this.end) = (path, start, end);
+        StartOver();
+    }
+
+    private void StartOver()
+    {
         points.Clear();
         landings.Clear();
+        (first, inStretch, wallsSeen) = (0, false, graph.WallChanges);
+    }
+
+    /// <summary>
+    /// Traces on from where the last call stopped, until done or until <paramref name="clock"/> reads
+    /// <paramref name="milliseconds"/>. A long way looked at again for every node that a short cut grows by costs
+    /// milliseconds, so it may go on over frames. A trace that stopped starts over if walls came or went meanwhile, so
+    /// that it ends with the route that a trace through would give on the floor as it then is.
+    /// </summary>
+    /// <param name="clock">Null for a trace that runs through.</param>
+    /// <returns>Whether the route is done; the points are whole only then.</returns>
+    internal bool GoOnTracing(WorkTimer? clock, double milliseconds)
+    {
+        if (tracing is not { } path)
+            return true;
+        if (graph.WallChanges != wallsSeen)
+            StartOver();
         var nodes = path.Nodes;
-        for (int first = 0, last = 0; last < nodes.Count; last++)
+        samplesLooked = 0;
+        while (true)
         {
-            var isFinal = last == nodes.Count - 1;
-            if (!isFinal && AreNeighbours(nodes[last], nodes[last + 1]))
-                continue;
-            if (first > 0)
-                landings.Add(points.Count);
-            AddStretch(
-                nodes,
-                first,
-                last,
-                first == 0 ? start : graph.PositionOf(nodes[first]),
-                isFinal ? end : graph.PositionOf(nodes[last])
-            );
-            first = last + 1;
+            if (!inStretch)
+            {
+                if (first >= nodes.Count)
+                {
+                    tracing = null;
+                    return true;
+                }
+                // A stretch runs on foot up to where the path jumps, through a link, or ends.
+                last = first;
+                while (last < nodes.Count - 1 && AreNeighbours(nodes[last], nodes[last + 1]))
+                    last++;
+                if (first > 0)
+                    landings.Add(points.Count);
+                points.Add(first == 0 ? start : graph.PositionOf(nodes[first]));
+                stretchEnd = last == nodes.Count - 1 ? end : graph.PositionOf(nodes[last]);
+                (step, slowest, inStretch) = (first, 0, true);
+            }
+            if (!GoOnStretch(nodes, clock, milliseconds))
+                return false;
+            if (points[^1] != stretchEnd || points.Count == 1)
+                points.Add(stretchEnd);
+            (first, inStretch) = (last + 1, false);
         }
     }
 
@@ -52,24 +111,26 @@ public sealed class WalkingRoute
     private bool AreNeighbours(int a, int b) =>
         Math.Abs(a % graph.Width - b % graph.Width) <= 1 && Math.Abs(a / graph.Width - b / graph.Width) <= 1;
 
-    private void AddStretch(IReadOnlyList<int> nodes, int first, int last, Vector3 start, Vector3 end)
+    // A short cut may not cross slower ground than the nodes that it replaces, or it would undo the search's choice.
+    private bool GoOnStretch(IReadOnlyList<int> nodes, WorkTimer? clock, double milliseconds)
     {
-        points.Add(start);
-
-        // A short cut may not cross slower ground than the nodes that it replaces, or it would undo the search's choice.
-        var slowest = 0;
-        for (var i = first; i <= last; i++)
+        for (; step <= last; step++)
         {
-            var next = i == last ? end : graph.PositionOf(nodes[i + 1]);
-            var penaltyHere = Math.Max(graph.PenaltyOf(nodes[i]), graph.PenaltyOf(nodes[Math.Min(i + 1, last)]));
+            if (clock is not null && samplesLooked >= SamplesBetweenClocks)
+            {
+                samplesLooked = 0;
+                if (clock.ElapsedMilliseconds >= milliseconds)
+                    return false;
+            }
+            var next = step == last ? stretchEnd : graph.PositionOf(nodes[step + 1]);
+            var penaltyHere = Math.Max(graph.PenaltyOf(nodes[step]), graph.PenaltyOf(nodes[Math.Min(step + 1, last)]));
             slowest = Math.Max(slowest, penaltyHere);
             if (IsClear(points[^1], next, slowest))
                 continue;
-            points.Add(graph.PositionOf(nodes[i]));
+            points.Add(graph.PositionOf(nodes[step]));
             slowest = penaltyHere;
         }
-        if (points[^1] != end || points.Count == 1)
-            points.Add(end);
+        return true;
     }
 
     // Samples four times a node along the way. A sample whose node has walkable floor all round needs no look at its
@@ -78,6 +139,7 @@ public sealed class WalkingRoute
     private bool IsClear(Vector3 from, Vector3 to, int maxPenalty)
     {
         var samples = Math.Max(1, Scalar.CeilToInt(4 * Vector3.Distance(from, to) / graph.NodeSize));
+        samplesLooked += samples;
         var (passedNode, isAllRound, passedCorners) = (-1, false, (Left: -1, Right: -1, Near: -1, Far: -1));
         for (var i = 1; i <= samples; i++)
         {

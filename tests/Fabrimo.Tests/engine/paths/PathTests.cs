@@ -214,6 +214,87 @@ public sealed class PathTests : EngineTest
         Assert.Equal(answers[0].Frame + 2, answers[1].Frame);
     }
 
+    [Fact]
+    public void A_long_route_pulled_straight_over_frames_ends_as_one_pulled_straight_at_once()
+    {
+        var (grid, from, to) = OpenFloor();
+        var path = grid.RequestPath(grid.NodeAt(from), grid.NodeAt(to));
+        while (!path.IsDone)
+            Stage.Step();
+        foreach (var wallOnTheWay in new[] { false, true })
+        {
+            var (route, stops) = (new WalkingRoute(grid), 0);
+            var repeatable = WorkTimer.IsRepeatable;
+            WorkTimer.IsRepeatable = true;
+            try
+            {
+                // A repeatable clock counts its readings: a slice is some thousands of samples.
+                route.BeginTrace(path, from, to, 0.2f);
+                for (var clock = WorkTimer.StartNew(); !route.GoOnTracing(clock, 0.25); stops++)
+                {
+                    clock.Restart();
+                    if (stops == 2 && wallOnTheWay)
+                        grid.SetWalkable(path.Nodes[10], false);
+                }
+            }
+            finally
+            {
+                WorkTimer.IsRepeatable = repeatable;
+            }
+            Assert.InRange(stops, 3, 10_000);
+            Assert.Equal(new WalkingRoute(path, from, to, 0.2f).Points, route.Points);
+            Assert.Equal(PlainRoute(grid, path.Nodes, from, to, 0.2f), route.Points);
+        }
+    }
+
+    [Fact]
+    public void A_walker_keeps_its_last_route_whole_until_the_next_is_pulled_straight()
+    {
+        var (grid, from, to) = OpenFloor();
+        var seeker = new SceneObject().AddComponent<PathSeeker>();
+        var near = from + new Vector3(2, 0, 1);
+        seeker.StartPath(grid, from, near);
+        Stage.Step();
+        var last = seeker.LastRoute!.Points.ToList();
+
+        var (repeatable, slice) = (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame);
+        (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (false, 0);
+        var (frames, answered) = (0, false);
+        try
+        {
+            seeker.StartPath(grid, from, to, _ => answered = true);
+            for (; frames < 5000 && !answered; frames++)
+            {
+                Stage.Step();
+                if (!answered)
+                    Assert.Equal(last, seeker.LastRoute!.Points);
+            }
+        }
+        finally
+        {
+            (WorkTimer.IsRepeatable, PathQueue.MillisecondsPerFrame) = (repeatable, slice);
+        }
+        Assert.True(answered);
+        Assert.InRange(frames, 3, 5000);
+        Assert.Equal(new WalkingRoute(seeker.LastPath!, from, to, seeker.Radius).Points, seeker.LastRoute!.Points);
+    }
+
+    /// <summary>A wide floor with a few walls and no slow ground, and two ends far apart across it.</summary>
+    private static (CellGraph Grid, Vector3 From, Vector3 To) OpenFloor()
+    {
+        var grid = new CellGraph(160, 60, 0.5f);
+        for (var y = 10; y < 50; y += 8)
+        {
+            for (var x = 20 + y % 16; x < 140; x += 30)
+                grid.SetWalkable(grid.NodeAt(x, y), false);
+        }
+        return (
+            grid,
+            grid.PositionOf(grid.NodeAt(2, 3)) + new Vector3(0.1f, 0, 0.05f),
+            grid.PositionOf(grid.NodeAt(157, 56))
+        );
+    }
+
     /// <summary>
     /// A search across a floor of scattered walls and slow cells, in slices of a thousand nodes, with one change
     /// after the second slice: a penalty far off or on the way, a wall on the way, or another search.
