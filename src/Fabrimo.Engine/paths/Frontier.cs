@@ -17,11 +17,11 @@ internal sealed class Frontier
     /// </summary>
     /// <remarks>
     /// Each starts with room for a busy factory's searches: grown in play, a bucket was new garbage every time a walk
-    /// longer than any before came up, well after the start. 64 KB in all, for the one frontier a grid has.
+    /// longer than any before came up, well after the start. 256 KB in all, for the one frontier a grid has.
     /// </remarks>
     private readonly long[][] buckets = [.. Enumerable.Range(0, BucketCount).Select(_ => new long[InitialRoom])];
 
-    private const int InitialRoom = 256;
+    private const int InitialRoom = 1024;
 
     private readonly int[] counts = new int[BucketCount];
     private int last;
