@@ -109,12 +109,25 @@ public sealed class FactoryGarbageTests
     // their icons drawn again once expired, the locks and snapshots it reads), the memory log's line once a game minute,
     // the notices' swell, a greeting's reply (its routine), and lists and tables that grow for good as the factory does
     // (a cell's occupants the first time it is covered, the grid's highlights, the style listeners, paths longer than
-    // any before, kerning pairs not met before, the clock's minutes of the first day). Since then the bookings of a
-    // stack's top and of floor spots are made of placements let go with nothing referring to them: measured then, 1,237
-    // and 4,218 against 1,260 and 4,297 before, in one sitting.
+    // any before, kerning pairs not met before, the clock's minutes of the first day).
+    // Since then the money counter writes its figures into a buffer that its labels copy, a kerning pair is found
+    // without closures, the path frontier starts with room for the longest walks, a shaped batch shares one tree of
+    // parts, a greeting's reply takes again the routine and steps of the last one, a notice's swell and slide run again
+    // in their jobs, the market's machine lists need no delegate and its gone entries are made into the next ones again
+    // (a template's kept copies now go with the scene they lived in, so they hold no level that was left): measured
+    // then, 1,236 and 4,265 against 1,260 and 4,297 before, in one sitting (the market's entries and the notices do not
+    // come up in these frames). Over 40,000 frames of one hall (224 bytes a frame) and 20,000 of four (837), split by
+    // the allocation samples: the stacks and their placements 32 and 41 in a hundred; the objects of new copies of
+    // products' templates, which the stock that grows needs and no pool can give, 23 and 28; the product behaviour
+    // itself, new with every unit, 13 and 12; the units' attribute sets, arrays of parts and project links 19 and 11;
+    // and 13 and 7 the rest, each site a sample or two: the market's period (its contracts and their icons), first
+    // uses (sounds rendered, a type's reuse plan compiled, reflection), lists that grow for good (style listeners,
+    // particles, the frontier), the clock's minutes of the first day and a notice's text.
+    // Apart from those, the bookings of a stack's top and of floor spots are made of placements let go with nothing
+    // referring to them: measured then, 1,237 and 4,218 against 1,260 and 4,297 before, in one sitting.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_310)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_570)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_290)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_450)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

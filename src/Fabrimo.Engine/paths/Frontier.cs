@@ -15,7 +15,13 @@ internal sealed class Frontier
     /// Bucket n holds the priorities whose highest bit that differs from <see cref="last"/> is the n-th, each entry a
     /// priority in the high half and its node in the low one.
     /// </summary>
-    private readonly long[][] buckets = [.. Enumerable.Range(0, BucketCount).Select(_ => new long[16])];
+    /// <remarks>
+    /// Each starts with room for a busy factory's searches: grown in play, a bucket was new garbage every time a walk
+    /// longer than any before came up, well after the start. 256 KB in all, for the one frontier a grid has.
+    /// </remarks>
+    private readonly long[][] buckets = [.. Enumerable.Range(0, BucketCount).Select(_ => new long[InitialRoom])];
+
+    private const int InitialRoom = 1024;
 
     private readonly int[] counts = new int[BucketCount];
     private int last;

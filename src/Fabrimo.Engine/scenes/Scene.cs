@@ -32,5 +32,6 @@ public sealed class Scene
                 RootSet.Remove(root);
             }
         }
+        TemplatePool.LetGoOf(this);
     }
 }

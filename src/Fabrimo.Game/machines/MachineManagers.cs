@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
@@ -267,18 +268,19 @@ public sealed class MachineManager : VantelBehaviour, IOperationAvailability
     }
 
     /// <summary>The work of every open machine of the scenario, in its order; work two machines offer comes twice.</summary>
-    public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() => Collect(machine => machine.IsLocked);
+    public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() => Collect(null);
 
-    /// <summary>The same, with each machine's lock judged by the given test instead of the level's progress.</summary>
-    public PooledList<OperationType> GetAvailableOperationTypes(Func<LevelLock, bool> isLocked) =>
-        Collect(machine => isLocked(machine.Lock));
+    /// <summary>The same, with each machine's lock judged by the preview instead of the level's progress.</summary>
+    public PooledList<OperationType> GetAvailableOperationTypes(IProgressPreview preview) => Collect(preview);
 
-    private static PooledList<OperationType> Collect(Func<Machine, bool> isLocked)
+    // The market asks this for every offer it makes, so the test is no delegate.
+    private static PooledList<OperationType> Collect(IProgressPreview? preview)
     {
         var types = ListPool<OperationType>.Get();
         foreach (var machine in ScenarioMachines)
         {
-            if (isLocked(machine) || machine.IsDebugOnly)
+            bool locked = preview is null ? machine.IsLocked : preview.IsLocked(machine.Lock);
+            if (locked || machine.IsDebugOnly)
                 continue;
             foreach (var capability in machine.Capabilities)
             {

@@ -135,6 +135,39 @@ public sealed class TextLayoutTests
         return bitmap.Bytes;
     }
 
+    [Fact]
+    public void Figures_written_from_a_buffer_lay_out_as_their_strings_do_and_make_no_garbage()
+    {
+        using var written = new TextLayout();
+        var buffer = new char[16];
+        float Width(int figure)
+        {
+            figure.TryFormat(buffer, out var length, "N0", System.Globalization.CultureInfo.InvariantCulture);
+            written.Set(buffer.AsSpan(0, length), new());
+            return written.PreferredWidth;
+        }
+
+        for (var figure = 9_990; figure < 10_010; figure++)
+        {
+            using var asString = Arranged(
+                figure.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                500,
+                50
+            );
+            Assert.Equal(asString.PreferredWidth, Width(figure));
+        }
+        // The layout keeps its own copy: the caller's buffer may be written over at once.
+        Width(1);
+        buffer.AsSpan().Fill('8');
+        using var one = Arranged("1", 500, 50);
+        Assert.Equal(one.PreferredWidth, written.PreferredWidth);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var figure = 9_990; figure < 10_010; figure++)
+            Width(figure);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     private static TextLayout Arranged(string text, float width, float height, TextFormat? format = null)
     {
         var layout = new TextLayout();

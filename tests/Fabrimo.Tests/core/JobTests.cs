@@ -26,6 +26,32 @@ public sealed class JobTests : EngineTest
     }
 
     [Fact]
+    public void A_lerp_run_again_in_the_frame_it_ended_reports_from_the_start_once_a_frame()
+    {
+        Stage.FrameSeconds = 0.25f;
+        var reports = new List<float>();
+        var swell = QVLerpJob.Create((_, progress) => reports.Add(progress), Count, duration: 0.5f);
+        // Listed after it, so that the swell is started again while the loop still lists it from its first run.
+        var restarts = 0;
+        var starter = QVLerpJob.Create(
+            (_, _) =>
+            {
+                if (!swell.IsInQueue && restarts++ == 0)
+                    swell.Again(0.5f);
+            },
+            null,
+            duration: 10
+        );
+
+        Stage.Step(3);
+        Assert.Equal([0.5f, 1, 0.5f], reports);
+        Stage.Step(2);
+        Assert.Equal([0.5f, 1, 0.5f, 1], reports);
+        Assert.Equal(2, done);
+        Assert.Throws<InvalidOperationException>(() => starter.Again(1));
+    }
+
+    [Fact]
     public void A_completion_that_throws_ends_its_job_and_the_next_still_runs()
     {
         var faulty = QVLateFrameJob.Create(_ => throw new InvalidOperationException("jammed"));

@@ -372,6 +372,14 @@ public sealed class FactoryWorkerTests : EngineTest
         Assert.Same(left, right.CurrentPoiWorker);
         Stage.Run(4);
         Assert.Equal(before + 2, statistics.GetGreetings());
+
+        // Once the wait is over they greet again, and the reply comes as late as the first did.
+        Stage.RunUntil(() => statistics.GetGreetings() > before + 2, seconds: 15);
+        Assert.Equal(before + 3, statistics.GetGreetings());
+        Stage.Run(0.45f);
+        Assert.Equal(before + 3, statistics.GetGreetings());
+        Stage.Run(0.1f);
+        Assert.Equal(before + 4, statistics.GetGreetings());
     }
 
     [Fact]

@@ -64,10 +64,13 @@ public struct PaintHash
     public void Add(string? text)
     {
         if (text is null)
-        {
             Add(0UL);
-            return;
-        }
+        else
+            Add(text.AsSpan());
+    }
+
+    public void Add(ReadOnlySpan<char> text)
+    {
         Add(text.Length + 1);
         ulong word = 0;
         for (int i = 0; i < text.Length; i++)

@@ -48,10 +48,24 @@ internal sealed class KerningTable
         return amount;
     }
 
-    private int Find(ushort left, ushort right) =>
-        lookups.Sum(tables =>
-            tables.Select(table => Adjustment(table, left, right)).FirstOrDefault(found => found is not null) ?? 0
-        );
+    // Each lookup adds the first of its tables that covers the pair. Pairs not met before are found as text is
+    // shaped in play, so this makes no closures or sequences.
+    private int Find(ushort left, ushort right)
+    {
+        int sum = 0;
+        foreach (var tables in lookups)
+        {
+            foreach (var table in tables)
+            {
+                if (Adjustment(table, left, right) is { } found)
+                {
+                    sum += found;
+                    break;
+                }
+            }
+        }
+        return sum;
+    }
 
     private int[] PairTablesOf(int lookupIndex)
     {

@@ -8,9 +8,46 @@ public class TextLabel : Graphic, IMeasurable
     [Authored]
     public string Text
     {
-        get;
-        set => SetAndMark(ref field, value ?? "");
+        get
+        {
+            if (isWritten)
+                (field, isWritten) = (new string(Written), false);
+            return field;
+        }
+        set
+        {
+            if (!isWritten)
+            {
+                SetAndMark(ref field, value ?? "");
+                return;
+            }
+            (field, isWritten) = (value ?? "", false);
+            MarkLayoutDirty();
+        }
     } = "";
+
+    // While set, the text is the characters last written, which it is made of as a string only when it is read.
+    private bool isWritten;
+    private char[] written = [];
+    private int writtenLength;
+
+    private ReadOnlySpan<char> Written => written.AsSpan(0, writtenLength);
+
+    /// <summary>
+    /// Sets the text to these characters, which the label copies into a buffer of its own: a figure that changes every
+    /// frame, as a counter's, makes no string unless someone reads <see cref="Text"/>. A copy of the label, which
+    /// takes what is authored, shows the text last set or read as a string.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(isWritten ? Written : Text))
+            return;
+        if (written.Length < characters.Length)
+            written = new char[Math.Max(characters.Length, 2 * written.Length)];
+        characters.CopyTo(written);
+        (writtenLength, isWritten) = (characters.Length, true);
+        MarkLayoutDirty();
+    }
 
     [Authored]
     public TextFont? Font
@@ -110,23 +147,24 @@ public class TextLabel : Graphic, IMeasurable
     {
         get
         {
-            layout.Set(
-                Text,
-                new TextFormat
-                {
-                    Font = Font,
-                    Size = FontSize,
-                    MinSize = MinFontSize,
-                    Weight = Weight,
-                    Italic = Italic,
-                    LineSpacing = LineSpacing,
-                    Markup = Markup,
-                    Wrap = Wrap,
-                    Overflow = Overflow,
-                    Horizontal = HorizontalAlign,
-                    Vertical = VerticalAlign,
-                }
-            );
+            var format = new TextFormat
+            {
+                Font = Font,
+                Size = FontSize,
+                MinSize = MinFontSize,
+                Weight = Weight,
+                Italic = Italic,
+                LineSpacing = LineSpacing,
+                Markup = Markup,
+                Wrap = Wrap,
+                Overflow = Overflow,
+                Horizontal = HorizontalAlign,
+                Vertical = VerticalAlign,
+            };
+            if (isWritten)
+                layout.Set(Written, format);
+            else
+                layout.Set(Text, format);
             return layout;
         }
     }
@@ -157,7 +195,10 @@ public class TextLabel : Graphic, IMeasurable
 
     protected internal override void AddLook(ref PaintHash hash)
     {
-        hash.Add(Text);
+        if (isWritten)
+            hash.Add(Written);
+        else
+            hash.Add(Text);
         hash.AddIdentity(Font);
         hash.Add(Font?.Family);
         hash.Add(Font?.Language);

@@ -49,7 +49,7 @@ public sealed partial class TextLayout
         }
     }
 
-    private int IndexOfLetter(int letter) => letter < letters.Count ? letters[letter].Index : text.Length;
+    private int IndexOfLetter(int letter) => letter < letters.Count ? letters[letter].Index : Text.Length;
 
     private float PenAt(in Line line, int index)
     {

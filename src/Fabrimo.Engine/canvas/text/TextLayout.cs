@@ -18,7 +18,11 @@ public sealed partial class TextLayout : IDisposable
     private static readonly TextMarkup Markup = new();
 
     private readonly List<Letter> letters = [];
-    private string text = "";
+
+    // The text is a string, or characters written into the layout's own buffer; see Text.
+    private string? source = "";
+    private char[] written = [];
+    private int writtenLength;
     private TextFormat format = new();
     private bool shaped;
     private float widestLineEms;
@@ -64,12 +68,38 @@ public sealed partial class TextLayout : IDisposable
 
     private float UnbreakableEms => format.Wrap ? widestWordEms : widestLineEms;
 
+    private ReadOnlySpan<char> Text => source is not null ? source : written.AsSpan(0, writtenLength);
+
     public void Set(string newText, in TextFormat newFormat)
     {
-        if (text == newText && format == newFormat)
+        if ((ReferenceEquals(source, newText) || Text.SequenceEqual(newText)) && format == newFormat)
+        {
+            source = newText;
+            return;
+        }
+
+        source = newText;
+        Changed(newFormat);
+    }
+
+    /// <summary>
+    /// As <see cref="Set(string, in TextFormat)"/>, with the characters copied into the layout's own buffer: a text
+    /// that changes every frame, such as a counter's figure, then makes no string.
+    /// </summary>
+    public void Set(ReadOnlySpan<char> newText, in TextFormat newFormat)
+    {
+        if (Text.SequenceEqual(newText) && format == newFormat)
             return;
 
-        text = newText;
+        if (written.Length < newText.Length)
+            written = new char[Math.Max(newText.Length, 2 * written.Length)];
+        newText.CopyTo(written);
+        (writtenLength, source) = (newText.Length, null);
+        Changed(newFormat);
+    }
+
+    private void Changed(in TextFormat newFormat)
+    {
         format = newFormat;
         shaped = arranged = false;
         measuredWidth = float.NaN;
@@ -86,13 +116,14 @@ public sealed partial class TextLayout : IDisposable
         letters.Clear();
         Markup.Reset();
         int before = 0;
+        var text = Text;
         for (int index = 0, length; index < text.Length; index += length)
         {
-            length = format.Markup ? Markup.Read(text.AsSpan(index)) : 0;
+            length = format.Markup ? Markup.Read(text[index..]) : 0;
             if (length > 0)
                 continue;
 
-            Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length);
+            Rune.DecodeFromUtf16(text[index..], out var rune, out length);
             if (rune.Value != '\r')
                 Append(index, rune.Value, before);
             if (!LineBreaks.IsSpace(rune.Value))

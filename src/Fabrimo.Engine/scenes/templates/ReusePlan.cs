@@ -73,6 +73,19 @@ internal sealed class ReusePlan
 
     public static ReusePlan Of(Type type) => known.TryGetValue(type, out var plan) ? plan : known[type] = new(type);
 
+    /// <summary>
+    /// Makes the plans of every part of a template that keeps its copies, as it is marked: made at the first reuse of
+    /// each kind of part, they were compiled in the middle of play, long after the start. The parts of kept templates
+    /// draw no ids as they are made, so making their plans early changes no run.
+    /// </summary>
+    public static void PrepareFor(SceneObject template)
+    {
+        foreach (var component in template.ComponentSpan)
+            Of(component.GetType());
+        foreach (var child in template.Transform.ChildSpan)
+            PrepareFor(child.SceneObject);
+    }
+
     public void Reset(object live) => reset!(live, pristine!);
 
     private Step StepFor(FieldInfo field, object? made)

@@ -43,6 +43,31 @@ internal sealed class TemplatePool
     public bool TryTake(out SceneObject? dead) => kept.TryPop(out dead);
 
     /// <summary>
+    /// Drops the copies that lived in a scene that is gone: a kept copy still holds what its components last pointed
+    /// at, and would keep a level that was left alive until the copy is taken again.
+    /// </summary>
+    public static void LetGoOf(Scene scene)
+    {
+        foreach (var pool in all)
+        {
+            if (pool.kept.Count == 0)
+                continue;
+            using var staying = Scratch<SceneObject>.Take();
+            foreach (var dead in pool.kept)
+            {
+                if (dead.Scene != scene)
+                    staying.List.Add(dead);
+            }
+            if (staying.List.Count == pool.kept.Count)
+                continue;
+            pool.kept.Clear();
+            // The stack is walked from its top, so the stayers go back bottom first, in the order they were kept.
+            for (var i = staying.List.Count - 1; i >= 0; i--)
+                pool.kept.Push(staying.List[i]);
+        }
+    }
+
+    /// <summary>
     /// Whether a copy that is being destroyed can be kept: it has its template's shape and room is left. Below its top
     /// it may hold, after its template's children, copies that their own pools take back.
     /// </summary>

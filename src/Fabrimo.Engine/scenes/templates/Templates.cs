@@ -58,6 +58,7 @@ public static partial class Templates
         if (!template.IsTemplate || template.Transform.Parent is not null)
             throw new InvalidOperationException($"{template.Name} is not the top of a template.");
         template.Pool ??= TemplatePool.For(template);
+        ReusePlan.PrepareFor(template);
     }
 
     /// <summary>How many destroyed copies of the template wait to be used again.</summary>

@@ -28,6 +28,10 @@ public class QVJob
     /// <summary>True until the job's completion or cancel callback has returned.</summary>
     public bool IsInQueue { get; internal set; }
 
+    // Whether the loop's list holds the job: an ended one stays in it until the loop's pass is over, and one started
+    // again before then is not listed twice.
+    internal bool IsListed { get; set; }
+
     protected QVJobManagerUpdateLoop Loop =>
         updateMode == EveryFrame ? QVJobManager.Instance.update : QVJobManager.Instance.simulationUpdate;
 

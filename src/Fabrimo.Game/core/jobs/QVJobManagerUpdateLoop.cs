@@ -20,7 +20,10 @@ public sealed class QVJobManagerUpdateLoop(float maxSplitJobTime)
     public static void ClearQueue(List<QVJob> list)
     {
         for (var i = list.Count - 1; i >= 0; i--)
+        {
             list[i].CancelJob();
+            list[i].IsListed = false;
+        }
         list.Clear();
     }
 
@@ -38,7 +41,13 @@ public sealed class QVJobManagerUpdateLoop(float maxSplitJobTime)
             else
                 job.CancelJob();
         }
-        jobQueue.RemoveAll(static job => !job.IsInQueue);
+        jobQueue.RemoveAll(static job =>
+        {
+            if (job.IsInQueue)
+                return false;
+            job.IsListed = false;
+            return true;
+        });
     }
 
     /// <summary>A job whose counter is not yet down goes to the back of its queue, for the next run.</summary>
@@ -59,6 +68,9 @@ public sealed class QVJobManagerUpdateLoop(float maxSplitJobTime)
     public void AddJob(QVJob job)
     {
         job.IsInQueue = true;
+        if (job.IsListed)
+            return;
+        job.IsListed = true;
         jobQueue.Add(job);
     }
 

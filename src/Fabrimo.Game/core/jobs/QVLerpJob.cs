@@ -34,6 +34,16 @@ public sealed class QVLerpJob : QVJob
         JobCancel? cancel = null
     ) => Start(new QVLerpJob(EverySimulationStep, update, complete, duration, cancel, unscaled: false));
 
+    /// <summary>Runs an ended job once more from the start, with its callbacks, for an effect that plays often.</summary>
+    public QVLerpJob Again(float newDuration)
+    {
+        if (IsInQueue)
+            throw new InvalidOperationException("A job still running cannot start again");
+        (duration, totalTime) = (newDuration, 0);
+        AddJob();
+        return this;
+    }
+
     public override void ResetJob()
     {
         base.ResetJob();

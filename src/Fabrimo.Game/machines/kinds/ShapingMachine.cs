@@ -123,7 +123,8 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
     /// <summary>
     /// Uses up the stack's first product and makes the output amount of new ones, which share its value and each carry
-    /// their own copy of its modified attributes.
+    /// their own copy of its modified attributes. They share one tree of parts, which names the product alone and which
+    /// nothing changes once made (an assembly adds its parts to a tree of its own, and a load gives each unit its own).
     /// </summary>
     public ProductStack? Shape(ProductShapingOperation operation, ProductStack partStack)
     {
@@ -139,12 +140,13 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
         var template = RunWide.Get<StaticProductManager>().GetProductPrefab(operation.Result);
         ProductStack? stack = null;
+        ProductComponentTree? tree = null;
         for (var i = 0; template is not null && i < operation.OutputAmount; i++)
         {
             var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
             // The last unit takes the working set itself, which nothing else holds or changes afterwards.
             var unitSet = i == operation.OutputAmount - 1 ? attributes : attributes.Clone();
-            product.TakeVariant(new ProductComponentTree(operation.Result), unitSet);
+            product.TakeVariant(tree ??= new ProductComponentTree(operation.Result), unitSet);
             product.SetProject(currentJob?.OutputProjectPart);
             product.CurrentValue = each;
             if (stack is null)

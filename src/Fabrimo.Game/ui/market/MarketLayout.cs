@@ -23,7 +23,7 @@ internal static class MarketLayout
     {
         var fill = new Panel();
         var button = new Button { TargetGraphic = fill };
-        return Styled(name, fill, "card")
+        var card = Styled(name, fill, "card")
             .With(
                 new RowLayout
                 {
@@ -39,6 +39,9 @@ internal static class MarketLayout
             .With(new UINavElementMarketEntry())
             .With(entry)
             .WithChildren(pieces);
+        // The market renews its offers and contracts every period: a gone entry is made into the next one.
+        card.ReuseDestroyedCopies();
+        return card;
     }
 
     /// <summary>A small note over a big number, as the offer's figures stand.</summary>

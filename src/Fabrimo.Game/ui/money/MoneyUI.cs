@@ -115,12 +115,10 @@ public sealed partial class MoneyUI : VantelBehaviour
         lastPositive = !change.IsNegative;
         target = current;
         if (changeText is not null)
-            changeText.Text = change.ToString("N0", Localisation.Manager.Culture);
+            WriteAmount(changeText, change, signed: false);
         if (!triggerEffect)
             return;
-        moneyPopAmountText.Text = lastPositive
-            ? "+" + change.ToString("N0", Localisation.Manager.Culture)
-            : change.ToString("N0", Localisation.Manager.Culture);
+        WriteAmount(moneyPopAmountText, change, signed: lastPositive);
         moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
         moneyGainedGroup.Alpha = 1;
         moneyPopStartEffect?.Run(this);
@@ -146,19 +144,36 @@ public sealed partial class MoneyUI : VantelBehaviour
             var written = visibleCurrent.ToTruncatedDouble();
             visibleCurrent = current;
             if (shown != written)
-            {
-                moneyText.Text = WriteValue(shown);
-            }
+                WriteValue(shown);
         }
         ApplyBalanceLook();
     }
 
-    private string WriteValue(double shown)
+    // The counter writes a new figure nearly every frame while it counts, so the figures are written into a buffer
+    // that the labels copy, and make no strings.
+    private char[] figure = new char[64];
+
+    private void WriteValue(double shown)
     {
         var pattern = Localisation.Manager.GetString(MoneyValueId);
         if (!ReferenceEquals(pattern, valuePattern))
             (valuePattern, valueFormat) = (pattern, CompositeFormat.Parse(pattern));
-        return string.Format(Localisation.Manager.Culture, valueFormat!, shown);
+        int length;
+        while (!figure.AsSpan().TryWrite(Localisation.Manager.Culture, valueFormat!, out length, shown))
+            figure = new char[2 * figure.Length];
+        moneyText.Write(figure.AsSpan(0, length));
+    }
+
+    /// <summary>The amount as whole units; <paramref name="signed"/> puts a plus before it.</summary>
+    private void WriteAmount(TextLabel label, Money amount, bool signed)
+    {
+        var start = signed ? 1 : 0;
+        int length;
+        while (!amount.TryFormat(figure.AsSpan(start), out length, "N0", Localisation.Manager.Culture))
+            figure = new char[2 * figure.Length];
+        if (signed)
+            figure[0] = '+';
+        label.Write(figure.AsSpan(0, start + length));
     }
 
     protected override void SimpleStart()
@@ -231,9 +246,7 @@ public sealed partial class MoneyUI : VantelBehaviour
     private void WriteEstimate(TextLabel text, Money value)
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
-        text.Text = value.IsNegative
-            ? value.ToString("N0", Localisation.Manager.Culture)
-            : "+" + value.ToString("N0", Localisation.Manager.Culture);
+        WriteAmount(text, value, signed: !value.IsNegative);
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

@@ -27,9 +27,13 @@ public abstract class QVUINotificationElement : UIInputContextElement
 
     private QVLerpJob? moveJob;
     private QVLerpJob? bumpJob;
-    private QVJob.JobUpdate? bumpSwell;
-    private QVJob.JobComplete? bumpEnded;
-    private QVJob.JobCancel? bumpCancelled;
+
+    // The element's swell and slide, each run again by the next bump or move once it has ended.
+    private QVLerpJob? bumpRun;
+    private QVLerpJob? slideRun;
+    private Vector2 slideFrom;
+    private Vector2 slideTo;
+    private Action? slideDone;
     private bool hasBeenDismissed;
 
     public QVUINotificationWidget? NotificationWidget { get; set; }
@@ -160,11 +164,9 @@ public abstract class QVUINotificationElement : UIInputContextElement
     public void Bump()
     {
         bumpJob?.CancelJob();
-        // The swell's steps are made once for the element, however often it is bumped.
-        bumpSwell ??= Swell;
-        bumpEnded ??= EndBump;
-        bumpCancelled ??= EndBump;
-        bumpJob = QVLerpJob.Create(bumpSwell, bumpEnded, BumpSeconds, bumpCancelled, unscaled: true);
+        bumpJob = bumpRun is { IsInQueue: false } ended
+            ? ended.Again(BumpSeconds)
+            : bumpRun = QVLerpJob.Create(Swell, EndBump, BumpSeconds, EndBump, unscaled: true);
     }
 
     private void Swell(QVJob _, float progress)
@@ -178,20 +180,25 @@ public abstract class QVUINotificationElement : UIInputContextElement
     public void SetLocalPosition(Vector2 position, Action? onDone)
     {
         moveJob?.CancelJob();
-        var rect = RectTransform;
-        var from = rect.AnchoredPosition;
-        moveJob = QVLerpJob.Create(
-            (_, progress) => rect.AnchoredPosition = from + (position - from) * Math.Clamp(progress, 0, 1),
-            _ =>
-            {
-                moveJob = null;
-                onDone?.Invoke();
-            },
-            SlideSeconds,
-            _ => moveJob = null,
-            unscaled: true
-        );
+        (slideFrom, slideTo, slideDone) = (RectTransform.AnchoredPosition, position, onDone);
+        // A slide started from the end of the last one makes a job of its own: that one is still ending.
+        moveJob = slideRun is { IsInQueue: false } ended
+            ? ended.Again(SlideSeconds)
+            : slideRun = QVLerpJob.Create(Slide, Slid, SlideSeconds, StopSlide, unscaled: true);
     }
+
+    private void Slide(QVJob _, float progress) =>
+        RectTransform.AnchoredPosition = slideFrom + (slideTo - slideFrom) * Math.Clamp(progress, 0, 1);
+
+    private void Slid(QVJob _)
+    {
+        moveJob = null;
+        var done = slideDone;
+        slideDone = null;
+        done?.Invoke();
+    }
+
+    private void StopSlide(QVJob _) => (moveJob, slideDone) = (null, null);
 
     protected override void Initialize()
     {

@@ -130,16 +130,57 @@ public sealed partial class FactoryWorker
     {
         if (!WouldGreetBack(greeter))
             return false;
-        StartRoutine(GreetBack(greeter));
+        // Greetings go on all day: the last reply's routine and steps serve the next, unless it is still waiting.
+        if (greetingBack is { Routine.IsDone: true } done)
+            StartRoutineAgain(done.Routine, done.To(greeter));
+        else if (greetingBack is null)
+        {
+            greetingBack = new GreetingBack(this);
+            greetingBack.Routine = StartRoutine(greetingBack.To(greeter));
+        }
+        else
+            StartRoutine(new GreetingBack(this).To(greeter));
         return true;
     }
 
-    private IEnumerator<Wait> GreetBack(FactoryWorker greeter)
+    private GreetingBack? greetingBack;
+
+    /// <summary>A reply to a greeting: the worker turns to the greeter at once and greets back half a second later.</summary>
+    private sealed class GreetingBack(FactoryWorker worker) : IEnumerator<Wait>
     {
-        skin?.LookAtTransform = greeter.PointOfInterest?.Transform;
-        greetCooldown = Rng.Range(greetCooldownMin, greetCooldownMax);
-        yield return Wait.Seconds(0.5f);
-        Greet(greeter);
+        private FactoryWorker? greeter;
+        private int step;
+
+        public Routine Routine { get; set; } = null!;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public GreetingBack To(FactoryWorker whom)
+        {
+            (greeter, step, Current) = (whom, 0, default);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                worker.skin?.LookAtTransform = greeter!.PointOfInterest?.Transform;
+                worker.greetCooldown = Rng.Range(worker.greetCooldownMin, worker.greetCooldownMax);
+                Current = Wait.Seconds(0.5f);
+                return true;
+            }
+            if (step == 2)
+                worker.Greet(greeter!);
+            greeter = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => greeter = null;
     }
 
     public void Greet(FactoryWorker greeter)

@@ -69,6 +69,25 @@ public sealed class TemplateReuseTests : EngineTest
     }
 
     [Fact]
+    public void The_copies_kept_from_a_scene_are_let_go_when_the_scene_goes()
+    {
+        var template = Crate();
+        SceneObject? first = null;
+        SceneLoader.Register("yard", () => (first, _) = (template.Instantiate(), template.Instantiate()));
+        SceneLoader.Register("field", () => { });
+        SceneLoader.Load("yard");
+        first!.DestroyNow();
+        Assert.Equal(1, template.DestroyedCopiesKept());
+
+        // Both the one destroyed before and the one that went with the scene still point into it.
+        SceneLoader.Load("field");
+        Assert.Equal(0, template.DestroyedCopiesKept());
+
+        template.Instantiate().DestroyNow();
+        Assert.Equal(1, template.DestroyedCopiesKept());
+    }
+
+    [Fact]
     public void Only_a_copy_destroyed_whole_in_its_template_shape_is_kept()
     {
         var template = Crate();

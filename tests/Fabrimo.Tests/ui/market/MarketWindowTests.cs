@@ -105,6 +105,28 @@ public sealed class MarketWindowTests : EngineTest
     }
 
     [Fact]
+    public void A_gone_entry_is_made_into_the_next_one_and_shows_its_offer_as_a_new_one_would()
+    {
+        Open();
+        var made = Window.BasicTab!.Entries.OrderBy(entry => entry.Transform.SiblingIndex).ElementAt(1);
+        foreach (var extra in made.Offers.Skip(1).ToList())
+            Basic.RemoveOffer(extra);
+        Stage.Step(3);
+        var offer = made.MarketOffer!;
+        var fresh = Shown(made, offer);
+
+        Basic.RemoveOffer(offer);
+        Stage.Step();
+        Assert.False(made.IsAlive());
+        var again = new MarketOffer(offer.BaseContract);
+        Basic.AddOffer(again);
+        Stage.Step(3);
+        var next = Window.BasicTab.Entries.Single(each => each.MarketOffer == again);
+        Assert.Same(made.SceneObject, next.SceneObject);
+        Assert.Equal(fresh, Shown(next, again));
+    }
+
+    [Fact]
     public void Offers_that_come_while_the_window_is_open_show_their_products_names()
     {
         Open();
@@ -118,7 +140,7 @@ public sealed class MarketWindowTests : EngineTest
             Basic.RemoveOffer(offer);
         Stage.Step();
 
-        // Each comes back in an entry made while the window is open.
+        // The first to come back is made of the entry that went last, which showed the other product.
         var again = contracts.Select(contract => new MarketOffer(contract)).ToList();
         foreach (var offer in again)
             Basic.AddOffer(offer);
@@ -126,6 +148,20 @@ public sealed class MarketWindowTests : EngineTest
         var shown = again.Select(offer => Window.BasicTab.Entries.Single(each => each.MarketOffer == offer)).ToList();
         Assert.Equal(names, shown.Select(entry => entry.nameText!.Text));
     }
+
+    private static string Shown(MarketButtonOffer entry, MarketOffer offer) =>
+        string.Join(
+            " | ",
+            entry.nameText!.GlobalizedString,
+            entry.wantedText!.Text.Replace(offer.MaxAmount.ToString(CultureInfo.InvariantCulture), "N"),
+            entry.iconImage!.Sprite is not null,
+            entry.selectBackground!.ActiveSelf,
+            entry.Transform.SiblingIndex,
+            string.Join(
+                ",",
+                entry.GetComponentsInChildren<Component>(includeInactive: true).Select(part => part.GetType().Name)
+            )
+        );
 
     [Fact]
     public void A_second_offer_of_a_listed_product_joins_its_entry_and_the_view_chooses_between_them()
