@@ -1,6 +1,5 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
@@ -268,19 +267,22 @@ public sealed class MachineManager : VantelBehaviour, IOperationAvailability
     }
 
     /// <summary>The work of every open machine of the scenario, in its order; work two machines offer comes twice.</summary>
-    public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() => Collect(null);
+    public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() =>
+        Collect(0, static (_, machine) => machine.IsLocked);
 
-    /// <summary>The same, with each machine's lock judged by the preview instead of the level's progress.</summary>
-    public PooledList<OperationType> GetAvailableOperationTypes(IProgressPreview preview) => Collect(preview);
+    /// <summary>
+    /// The same, with each machine's lock judged by the given test of <paramref name="judge"/> instead of the level's
+    /// progress. The market asks this for every offer it makes, so a static test with its state makes no delegate.
+    /// </summary>
+    public PooledList<OperationType> GetAvailableOperationTypes<T>(T judge, Func<T, LevelLock, bool> isLocked) =>
+        Collect((judge, isLocked), static (state, machine) => state.isLocked(state.judge, machine.Lock));
 
-    // The market asks this for every offer it makes, so the test is no delegate.
-    private static PooledList<OperationType> Collect(IProgressPreview? preview)
+    private static PooledList<OperationType> Collect<T>(T state, Func<T, Machine, bool> isLocked)
     {
         var types = ListPool<OperationType>.Get();
         foreach (var machine in ScenarioMachines)
         {
-            bool locked = preview is null ? machine.IsLocked : preview.IsLocked(machine.Lock);
-            if (locked || machine.IsDebugOnly)
+            if (isLocked(state, machine) || machine.IsDebugOnly)
                 continue;
             foreach (var capability in machine.Capabilities)
             {

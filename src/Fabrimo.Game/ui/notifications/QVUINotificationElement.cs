@@ -169,8 +169,11 @@ public abstract class QVUINotificationElement : UIInputContextElement
             : bumpRun = QVLerpJob.Create(Swell, EndBump, BumpSeconds, EndBump, unscaled: true);
     }
 
+    // The jobs run on the queue, which may outlive the element: a gone element is left as it was.
     private void Swell(QVJob _, float progress)
     {
+        if (!this.IsAlive())
+            return;
         var swell = 1 + 0.08f * MathF.Sin(progress * MathF.PI);
         RectTransform.LocalScale = new Vector3(swell, swell, 1);
     }
@@ -187,8 +190,11 @@ public abstract class QVUINotificationElement : UIInputContextElement
             : slideRun = QVLerpJob.Create(Slide, Slid, SlideSeconds, StopSlide, unscaled: true);
     }
 
-    private void Slide(QVJob _, float progress) =>
-        RectTransform.AnchoredPosition = slideFrom + (slideTo - slideFrom) * Math.Clamp(progress, 0, 1);
+    private void Slide(QVJob _, float progress)
+    {
+        if (this.IsAlive())
+            RectTransform.AnchoredPosition = slideFrom + (slideTo - slideFrom) * Math.Clamp(progress, 0, 1);
+    }
 
     private void Slid(QVJob _)
     {
