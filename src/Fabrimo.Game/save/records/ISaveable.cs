@@ -36,10 +36,10 @@ public interface ISaveableStruct
 }
 
 /// <summary>
-/// An external object whose <c>Save</c>, with everything that it saves inside its record, reads only what no object's
-/// <c>Save</c> changes, so that a save may gather many such objects on other threads while the main thread saves the
-/// rest of the standing level. It queues no external objects, and its faults are exceptions and failed operations:
-/// what it only logs may come in a later frame.
+/// An object, registered or external, whose <c>Save</c>, with everything that it saves inside its record, reads only
+/// what no later object's <c>Save</c> changes, so that a save may gather such objects on other threads while the main
+/// thread saves the rest of the standing level. It queues no external objects, and its faults are exceptions and
+/// failed operations: what it only logs may come in a later frame.
 /// </summary>
 public interface ISavedOffMainThread : ISaveable
 {
