@@ -73,9 +73,17 @@ public static partial class SaveSystem
         return run;
     }
 
-    /// <summary>Takes on the main thread whatever the other threads have not begun yet, of every run.</summary>
+    /// <summary>
+    /// Takes on the main thread whatever the other threads have not begun yet, of every run: first the registered
+    /// objects, each a long part of its own, so that the small parts of the long runs are left for the end.
+    /// </summary>
     private static void HelpApartRuns()
     {
+        foreach (var run in apartRuns)
+        {
+            if (run.From < 0)
+                run.Help();
+        }
         foreach (var run in apartRuns)
             run.Help();
     }
