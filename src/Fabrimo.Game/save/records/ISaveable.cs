@@ -45,7 +45,9 @@ public interface ISavedOffMainThread : ISaveable
 {
     /// <summary>
     /// On the main thread, before the gathering: works out what its save would otherwise work out as it reads it, such
-    /// as a pose, an id or an animator's state, so that the threads find it ready and write nothing.
+    /// as a pose, an id or an animator's state, so that the threads find it ready and write nothing. A registered
+    /// object also does here what its save does to the level or queues, which its save then leaves out where
+    /// <c>SaveSystem.IsGatheringApart</c>.
     /// </summary>
     void ReadyForSaving();
 }
