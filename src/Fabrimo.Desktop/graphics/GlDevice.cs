@@ -151,7 +151,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         }
         else
         {
+            var painting = FrameProbe.Now;
             canvas.Paint(Window);
+            FrameProbe.Charge("canvas", painting);
         }
 
         if (++frames % FramesBetweenSweeps != 0)

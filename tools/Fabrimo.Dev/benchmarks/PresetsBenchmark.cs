@@ -74,9 +74,10 @@ internal sealed class PresetsBenchmark : Benchmark
 
         // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
         FactoryBenchmark.Preset(Quality.Low);
+        FrameParts.OfEngine("low", Frame, Samples);
         SceneLoader.Load(BootScenes.Boot);
         stage.Step();
-        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage, "bare");
         Report("bare_ms", bare, "ms");
         Report("low_over_bare", times[0] / bare, "times");
         stage.Finish();
