@@ -64,6 +64,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     internal int KeptShadowMaps => scene.KeptShadowMaps;
 
+    /// <summary>How many calls of the scene's batches the device has made.</summary>
+    internal long DrawCalls => batches.Calls;
+
     /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
     internal double CanvasMilliseconds { get; private set; }
 

@@ -108,6 +108,7 @@ internal sealed class BoxesBenchmark : Benchmark
             {
                 FrameParts.OfOwn(
                     partsPrefix,
+                    stage,
                     parts =>
                     {
                         stage.Device.Redraw(list, null);

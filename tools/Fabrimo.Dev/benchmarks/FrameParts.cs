@@ -13,7 +13,10 @@ internal sealed class FrameParts
     private static readonly string[] drawKinds = ["draw list", "draw calls", "finish frame", "canvas"];
 
     private readonly Dictionary<string, double> parts = [];
+    private readonly WindowedStage stage;
     private long lap;
+
+    private FrameParts(WindowedStage stage) => this.stage = stage;
 
     /// <summary>Ends a part of a frame of its own: the time since the last lap goes to it.</summary>
     public void Lap(string part)
@@ -24,9 +27,9 @@ internal sealed class FrameParts
     }
 
     /// <summary>Reports the mean of each part of an engine frame over the samples, named after the prefix.</summary>
-    public static void OfEngine(string prefix, Action frame, int samples)
+    public static void OfEngine(string prefix, WindowedStage stage, Action frame, int samples)
     {
-        var parts = new FrameParts();
+        var parts = new FrameParts(stage);
         var wasOn = FrameProbe.IsOn;
         FrameProbe.IsOn = true;
         try
@@ -71,9 +74,9 @@ internal sealed class FrameParts
     }
 
     /// <summary>Reports the mean of each part of a frame that calls <see cref="Lap"/> itself.</summary>
-    public static void OfOwn(string prefix, Action<FrameParts> frame, int samples)
+    public static void OfOwn(string prefix, WindowedStage stage, Action<FrameParts> frame, int samples)
     {
-        var parts = new FrameParts();
+        var parts = new FrameParts(stage);
         parts.Measure(
             prefix,
             () =>
@@ -91,10 +94,11 @@ internal sealed class FrameParts
     {
         frame();
         parts.Clear();
-        var (began, main, process) = (
+        var (began, main, process, calls) = (
             Stopwatch.GetTimestamp(),
             ThreadClock.Milliseconds(),
-            ThreadClock.ProcessMilliseconds()
+            ThreadClock.ProcessMilliseconds(),
+            stage.Device.DrawCalls
         );
         for (var i = 0; i < samples; i++)
             frame();
@@ -102,12 +106,13 @@ internal sealed class FrameParts
         Report($"{prefix}_wall_ms", wall / samples);
         Report($"{prefix}_main_cpu_ms", (ThreadClock.Milliseconds() - main) / samples);
         Report($"{prefix}_process_cpu_ms", (ThreadClock.ProcessMilliseconds() - process) / samples);
+        Report($"{prefix}_draw_calls", (stage.Device.DrawCalls - calls) / (double)samples, "calls");
         foreach (var (part, ms) in parts)
             Report($"{prefix}_part_{part.Replace(' ', '_')}_ms", ms / samples);
     }
 
-    private static void Report(string figure, double value) =>
+    private static void Report(string figure, double value, string unit = "ms") =>
         Console.WriteLine(
-            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{figure} {value:0.###} ms")
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{figure} {value:0.###} {unit}")
         );
 }

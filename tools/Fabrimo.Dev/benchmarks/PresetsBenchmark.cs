@@ -74,7 +74,7 @@ internal sealed class PresetsBenchmark : Benchmark
 
         // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
         FactoryBenchmark.Preset(Quality.Low);
-        FrameParts.OfEngine("low", Frame, Samples);
+        FrameParts.OfEngine("low", stage, Frame, Samples);
         SceneLoader.Load(BootScenes.Boot);
         stage.Step();
         var bare = BoxesBenchmark.BareBoxesMilliseconds(stage, "bare");
