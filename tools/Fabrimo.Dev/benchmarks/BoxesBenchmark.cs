@@ -66,11 +66,13 @@ internal sealed class BoxesBenchmark : Benchmark
         for (var round = 0; round < Rounds; round++)
         {
             engine = Math.Min(engine, Milliseconds(stage.ShowFrame, Samples));
-            bare = Math.Min(bare, BareMilliseconds(stage, camera));
+            bare = Math.Min(bare, BareMilliseconds(stage, camera, round == Rounds - 1 ? "bare" : null));
         }
         Report("engine_ms", engine, "ms");
         Report("engine_over_bare", engine / bare, "times");
         Report("frame_garbage", BytesAllocated(stage.ShowFrame, 10), "bytes");
+        // Both on the usual settings, as the ratio has them.
+        FrameParts.OfEngine("engine", stage, stage.ShowFrame, Samples);
 
         var quality = Graphics.Quality;
         var usual = (quality.Samples, quality.SoftShadows);
