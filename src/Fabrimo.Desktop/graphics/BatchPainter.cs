@@ -63,8 +63,14 @@ internal sealed class BatchPainter : IDisposable
         return program;
     }
 
-    public void Draw(in DrawBatch batch, uint instanceBuffer) =>
+    /// <summary>How many calls of the scene's batches were made, for tools that count them.</summary>
+    public long Calls { get; private set; }
+
+    public void Draw(in DrawBatch batch, uint instanceBuffer)
+    {
+        Calls++;
         Meshes.Of(batch.State.Mesh).Draw(batch, instanceBuffer);
+    }
 
     public static Vector4 FindValue(in DrawState state, string name)
     {

@@ -64,6 +64,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     internal int KeptShadowMaps => scene.KeptShadowMaps;
 
+    /// <summary>How many calls of the scene's batches the device has made.</summary>
+    internal long DrawCalls => batches.Calls;
+
     /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
     internal double CanvasMilliseconds { get; private set; }
 
@@ -151,7 +154,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         }
         else
         {
+            var painting = FrameProbe.Now;
             canvas.Paint(Window);
+            FrameProbe.Charge("canvas", painting);
         }
 
         if (++frames % FramesBetweenSweeps != 0)

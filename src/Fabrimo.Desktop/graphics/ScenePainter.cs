@@ -13,6 +13,9 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
     private readonly uint transparentInstances = gl.GenBuffer();
     private readonly uint outlineInstances = gl.GenBuffer();
 
+    // A pass's one quad has a buffer of its own, so that the list's instances stay as they were sent.
+    private readonly uint passInstances = gl.GenBuffer();
+
     /// <summary>Whether the depth of the shadow casters that stand still is kept from frame to frame.</summary>
     public bool KeepsSteadyShadows
     {
@@ -72,12 +75,12 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         if (batches.Prepare(batch.State, material.Shader, features) is not { } program)
             return;
 
-        Upload([DrawInstance.At(Matrix4x4.CreateScale(2), material.Color.ToVector())], opaqueInstances);
+        Upload([DrawInstance.At(Matrix4x4.CreateScale(2), material.Color.ToVector())], passInstances);
         batches.SetFrame(FrameUniforms.For(surface));
         gl.Uniform4(program.GreyOut, Vector4.Zero);
         gl.Switch(GLEnum.Blend, material.Blend != Blend.Opaque);
         surface.Bind(gl);
-        batches.Draw(batch, opaqueInstances);
+        batches.Draw(batch, passInstances);
     }
 
     public void Clear(Color? background)
@@ -95,7 +98,7 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
     public void Dispose()
     {
         shadowMap.Dispose();
-        gl.DeleteBuffers([casterInstances, opaqueInstances, transparentInstances, outlineInstances]);
+        gl.DeleteBuffers([casterInstances, opaqueInstances, transparentInstances, outlineInstances, passInstances]);
     }
 
     private static ShaderFeatures FeaturesOf(Blend blend) =>

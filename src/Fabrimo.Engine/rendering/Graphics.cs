@@ -104,7 +104,11 @@ public static class Graphics
             Device.Pass(heldWorld!, null, null);
         }
         if (DrawsScreen)
+        {
+            var finishing = FrameProbe.Now;
             Device.FinishFrame();
+            FrameProbe.Charge("finish frame", finishing);
+        }
 
         static (bool, int) Turn(Camera camera) => (camera.Target is null, camera.Order);
     }
@@ -144,8 +148,12 @@ public static class Graphics
     {
         if (Device is not null)
         {
+            var began = FrameProbe.Now;
             list.Build(camera);
+            FrameProbe.Charge("draw list", began);
+            began = FrameProbe.Now;
             Device.Draw(list, target);
+            FrameProbe.Charge("draw calls", began);
         }
         target?.MarkDrawn(premultiplied: true);
     }

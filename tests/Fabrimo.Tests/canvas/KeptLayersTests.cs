@@ -114,6 +114,28 @@ public sealed class KeptLayersTests : CanvasTest
     }
 
     [Fact]
+    public void A_changing_part_off_the_screen_paints_nothing_until_it_comes_back()
+    {
+        barBox.AnchoredPosition = new Vector2(5000, 0);
+        Settle().Dispose();
+        for (int i = 0; i < 5; i++)
+        {
+            bar.FillAmount = 0.2f + i * 0.1f;
+            using var kept = Paint();
+            // The layer that held the bar lets it go once.
+            Assert.Equal((i == 0 ? 1 : 0, 0), Canvases.LastPaint);
+            using var whole = PaintedWhole();
+            AssertSame(whole, kept, $"frame {i}");
+        }
+
+        barBox.AnchoredPosition = new Vector2(-80, -20);
+        using var back = Paint();
+        Assert.Equal(1, Canvases.LastPaint.Live);
+        using var wholeBack = PaintedWhole();
+        AssertSame(wholeBack, back, "back on the screen");
+    }
+
+    [Fact]
     public void A_live_part_stays_between_the_kept_parts_that_overlap_it()
     {
         // Half see-through, so that the order shows: one under the bar, one over it, and one over that.

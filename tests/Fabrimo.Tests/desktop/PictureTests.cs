@@ -323,6 +323,29 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public void A_camera_without_a_background_draws_all_its_boxes_over_what_its_texture_holds() =>
+        InWindow(
+            (_, scene) =>
+            {
+                var green = Flat(Color.Green);
+                Box(new Vector3(-2.5f, 0, 0), green, 2);
+                Box(new Vector3(2.5f, 0, 0), green, 2);
+                var target = scene.Camera.Target = new RenderTexture(64, 64);
+                target.Pixels.Fill(Color.Blue);
+                target.Apply();
+                scene.Camera.Background = null;
+                scene.Camera.Enabled = false;
+
+                scene.Camera.Render();
+
+                var picture = target.ReadBack();
+                AssertShows(picture, -2.5f, 0, Color.Green);
+                AssertShows(picture, 2.5f, 0, Color.Green);
+                AssertShows(picture, 0, 4, Color.Blue);
+            }
+        );
+
+    [Fact]
     public void A_camera_effect_takes_the_picture_through_material_passes_to_the_screen() =>
         InWindow(
             (stage, scene) =>

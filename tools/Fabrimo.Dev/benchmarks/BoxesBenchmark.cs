@@ -22,14 +22,15 @@ internal sealed class BoxesBenchmark : Benchmark
     }
 
     /// <summary>The bare boxes on the cheapest settings, in a scene of their own, for a benchmark to set beside its figures.</summary>
-    internal static double BareBoxesMilliseconds(WindowedStage stage)
+    /// <param name="partsPrefix">With one, the parts of the bare frame are reported too, under its name.</param>
+    internal static double BareBoxesMilliseconds(WindowedStage stage, string? partsPrefix = null)
     {
         var camera = BuildView();
         var field = Scatter(Boxes - 1, [Mesh.Cube]);
         var quality = Graphics.Quality;
         var usual = (quality.Samples, quality.SoftShadows);
         (quality.Samples, quality.SoftShadows) = (1, false);
-        var bare = BareMilliseconds(stage, camera);
+        var bare = BareMilliseconds(stage, camera, partsPrefix);
         (quality.Samples, quality.SoftShadows) = usual;
         foreach (var made in (string[])["Camera", "Sun", "Ground"])
             SceneObject.Find(made)?.DestroyNow();
@@ -65,11 +66,13 @@ internal sealed class BoxesBenchmark : Benchmark
         for (var round = 0; round < Rounds; round++)
         {
             engine = Math.Min(engine, Milliseconds(stage.ShowFrame, Samples));
-            bare = Math.Min(bare, BareMilliseconds(stage, camera));
+            bare = Math.Min(bare, BareMilliseconds(stage, camera, round == Rounds - 1 ? "bare" : null));
         }
         Report("engine_ms", engine, "ms");
         Report("engine_over_bare", engine / bare, "times");
         Report("frame_garbage", BytesAllocated(stage.ShowFrame, 10), "bytes");
+        // Both on the usual settings, as the ratio has them.
+        FrameParts.OfEngine("engine", stage, stage.ShowFrame, Samples);
 
         var quality = Graphics.Quality;
         var usual = (quality.Samples, quality.SoftShadows);
@@ -80,23 +83,52 @@ internal sealed class BoxesBenchmark : Benchmark
     }
 
     // The instances are sent once: a frame is the shadow call, the colour call and the swap, and nothing of the engine.
-    private static double BareMilliseconds(WindowedStage stage, Camera camera)
+    private static double BareMilliseconds(WindowedStage stage, Camera camera, string? partsPrefix = null)
     {
         var list = new DrawList();
         list.Build(camera);
         if (list is not { Opaque.Batches: [{ Count: Boxes }], ShadowCasters.Batches: [{ Count: Boxes }] })
             throw new RunFailedException("The boxes are not all in view, in one call.");
 
-        stage.Device.Draw(list, null);
-        return Milliseconds(
-            () =>
+        // The same list every frame would soon have its shadow depth kept and copied rather than drawn: a saving of
+        // the engine's, which the bare frame is there to be set against, not to share.
+        var keeps = stage.Device.KeepsSteadyShadows;
+        stage.Device.KeepsSteadyShadows = false;
+        try
+        {
+            stage.Device.Draw(list, null);
+            var bare = Milliseconds(
+                () =>
+                {
+                    stage.Device.Redraw(list, null);
+                    stage.Device.FinishFrame();
+                    stage.Present();
+                },
+                Samples
+            );
+            if (partsPrefix is not null)
             {
-                stage.Device.Redraw(list, null);
-                stage.Device.FinishFrame();
-                stage.Present();
-            },
-            Samples
-        );
+                FrameParts.OfOwn(
+                    partsPrefix,
+                    stage,
+                    parts =>
+                    {
+                        stage.Device.Redraw(list, null);
+                        parts.Lap("draw calls");
+                        stage.Device.FinishFrame();
+                        parts.Lap("finish frame");
+                        stage.Present();
+                        parts.Lap("present");
+                    },
+                    Samples
+                );
+            }
+            return bare;
+        }
+        finally
+        {
+            stage.Device.KeepsSteadyShadows = keeps;
+        }
     }
 
     private static void MeasureVariety(WindowedStage stage)

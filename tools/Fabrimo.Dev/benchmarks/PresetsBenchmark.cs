@@ -12,7 +12,8 @@ namespace Fabrimo.Dev;
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
-/// Last, the bare boxes are drawn, for Low's frame to be set beside them.
+/// Last, Low's frame is told part by part (low_part_...) and the bare boxes are drawn, part by part too, for Low's frame
+/// to be set beside them.
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -74,9 +75,10 @@ internal sealed class PresetsBenchmark : Benchmark
 
         // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
         FactoryBenchmark.Preset(Quality.Low);
+        FrameParts.OfEngine("low", stage, Frame, Samples);
         SceneLoader.Load(BootScenes.Boot);
         stage.Step();
-        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage, "bare");
         Report("bare_ms", bare, "ms");
         Report("low_over_bare", times[0] / bare, "times");
         stage.Finish();

@@ -59,7 +59,8 @@ internal sealed class KeptLayers : CanvasWalk
         int live = 0;
         for (int i = 0; i < parts.Count; i++)
         {
-            if (places[i] != Where.Live)
+            // A part with nothing to be seen, such as the label of a thing off the screen, paints no pixel.
+            if (places[i] != Where.Live || parts[i].Graphics == 0)
                 continue;
             PaintLive(target, parts[i]);
             live++;
