@@ -62,6 +62,9 @@ public sealed class SoundEvent : Asset, IAfterLoad
 
     private string[] parameterNames = [];
 
+    // In the order of the names: every playing instance reads them every frame.
+    private SoundParameter[] parameterList = [];
+
     public SoundEvent() { }
 
     /// <summary>An event made in code, as tests do.</summary>
@@ -88,13 +91,14 @@ public sealed class SoundEvent : Asset, IAfterLoad
 
     internal IReadOnlyList<string> ParameterNames => parameterNames;
 
-    internal SoundParameter Parameter(int index) => parameters[parameterNames[index]];
+    internal SoundParameter Parameter(int index) => parameterList[index];
 
     internal int IndexOfParameter(string name) => Array.IndexOf(parameterNames, name);
 
     public void AfterLoad()
     {
         parameterNames = [.. parameters.Keys];
+        parameterList = [.. parameterNames.Select(name => parameters[name])];
         foreach (var name in layers.SelectMany(layer => layer.Gain.Keys))
         {
             if (!parameters.ContainsKey(name))

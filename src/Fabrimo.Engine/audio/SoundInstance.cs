@@ -11,7 +11,7 @@ public sealed partial class SoundInstance
     private readonly float[] targets;
     private readonly List<Voice> voices = [];
 
-    // Voices the mixer has let go of, restarted at the next start instead of made anew.
+    // Voices sent away from the mix, restarted at a later start instead of made anew once the mixer has let go of them.
     private readonly List<Voice> spareVoices = [];
     private readonly bool rented;
     private float elapsed;
@@ -110,7 +110,7 @@ public sealed partial class SoundInstance
         LetGoOfVoices();
         (elapsed, fadeLeft) = (0, 0);
         State = SoundState.Starting;
-        Array.Copy(targets, values, values.Length);
+        targets.AsSpan().CopyTo(values);
         jitter = Event.PitchJitter == 0 ? 1 : Synth.Semitones((Sounds.Chance.NextSingle() * 2 - 1) * Event.PitchJitter);
         if (Event.Sounds.Count > 0)
             voices.Add(NewVoice(null, Event.Sounds[Sounds.Chance.Next(Event.Sounds.Count)], Event.Loop, jitter));
@@ -121,19 +121,26 @@ public sealed partial class SoundInstance
 
     private Voice NewVoice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter)
     {
-        if (spareVoices.Count == 0)
-            return new Voice(layer, recipe, loop, jitter);
-        var voice = spareVoices[^1];
-        spareVoices.RemoveAt(spareVoices.Count - 1);
-        voice.Restart(layer, recipe, loop, jitter);
-        return voice;
+        for (var i = spareVoices.Count - 1; i >= 0; i--)
+        {
+            var voice = spareVoices[i];
+            if (!voice.Settled)
+                continue;
+            spareVoices[i] = spareVoices[^1];
+            spareVoices.RemoveAt(spareVoices.Count - 1);
+            voice.Restart(layer, recipe, loop, jitter);
+            return voice;
+        }
+        return new Voice(layer, recipe, loop, jitter);
     }
 
-    /// <summary>Takes the voices from the mixer, which then holds none of them.</summary>
+    /// <summary>Sends the voices away from the mix; one the mixer still holds is restarted only once it has let go.</summary>
     private void LetGoOfVoices()
     {
         Sounds.Silence(voices);
-        spareVoices.AddRange(voices);
+        // One at a time: for the one voice of most sounds, a range's copy costs more.
+        foreach (var voice in voices)
+            spareVoices.Add(voice);
         voices.Clear();
     }
 

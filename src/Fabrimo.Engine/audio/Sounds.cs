@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Fabrimo.Engine.Audio;
 
 /// <summary>
@@ -9,7 +11,8 @@ public static partial class Sounds
     /// <summary>More than this many voices at once, and the quietest go unheard.</summary>
     public const int MaxVoices = 40;
 
-    private static readonly object gate = new();
+    /// <summary>Held by whoever changes or mixes the voices that sound: a block's mix, or the sends carried out.</summary>
+    internal static readonly object MixingGate = new();
     private static readonly List<SoundInstance> instances = [];
     private static readonly List<Voice> mixing = [];
     private static readonly (Voice Voice, float Loudness)[] loudest = new (Voice, float)[MaxVoices];
@@ -228,44 +231,82 @@ public static partial class Sounds
         instance.Place = -1;
     }
 
-    internal static void Sound(List<Voice> voices)
+    // The main thread never waits for a block to be mixed: it sends each voice that joins or leaves the mix, holding
+    // the send lock for an append, and carries the sends out itself unless a block is being mixed, in which case the
+    // mixer carries them out, in the order sent, before its next block. The mix is as it was either way; only a
+    // voice that the mixer has not yet let go of waits to be restarted (Voice.Settled).
+    private static readonly object sendGate = new();
+    private static List<(Voice Voice, bool Joins)> sent = [];
+    private static List<(Voice Voice, bool Joins)> carrying = [];
+
+    internal static void Sound(List<Voice> voices) => Send(voices, joins: true);
+
+    internal static void Silence(List<Voice> voices)
     {
-        lock (gate)
+        if (voices.Count > 0)
+            Send(voices, joins: false);
+    }
+
+    private static void Send(List<Voice> voices, bool joins)
+    {
+        lock (sendGate)
         {
             foreach (var voice in voices)
+            {
+                voice.Sent++;
+                sent.Add((voice, joins));
+            }
+        }
+        if (!Monitor.TryEnter(MixingGate))
+            return;
+        try
+        {
+            CarryOutSent();
+        }
+        finally
+        {
+            Monitor.Exit(MixingGate);
+        }
+    }
+
+    /// <summary>Only while holding <see cref="MixingGate"/>: the two lists change hands, and the send lock is free at once.</summary>
+    private static void CarryOutSent()
+    {
+        lock (sendGate)
+            (sent, carrying) = (carrying, sent);
+        foreach (var (voice, joins) in carrying)
+        {
+            if (joins)
             {
                 voice.MixingPlace = mixing.Count;
                 mixing.Add(voice);
             }
+            else
+                Leave(voice);
+            voice.CarriedOut();
         }
+        carrying.Clear();
     }
 
-    internal static void Silence(List<Voice> voices)
+    private static void Leave(Voice voice)
     {
-        if (voices.Count == 0)
+        var place = voice.MixingPlace;
+        if (place < 0 || place >= mixing.Count || mixing[place] != voice)
             return;
-        lock (gate)
-        {
-            foreach (var voice in voices)
-            {
-                var place = voice.MixingPlace;
-                if (place < 0 || place >= mixing.Count || mixing[place] != voice)
-                    continue;
-                var last = mixing[^1];
-                mixing[place] = last;
-                last.MixingPlace = place;
-                mixing.RemoveAt(mixing.Count - 1);
-                voice.MixingPlace = -1;
-            }
-        }
+        var last = mixing[^1];
+        mixing[place] = last;
+        last.MixingPlace = place;
+        mixing.RemoveAt(mixing.Count - 1);
+        voice.MixingPlace = -1;
     }
 
     private static void Reset()
     {
         foreach (var instance in instances.ToArray())
             instance.Release();
-        lock (gate)
+        lock (MixingGate)
         {
+            CarryOutSent();
             mixing.Clear();
             ResetLimiter();
         }

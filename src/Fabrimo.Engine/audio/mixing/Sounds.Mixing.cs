@@ -22,8 +22,9 @@ public static partial class Sounds
     public static void Mix(Span<float> stereo, int sampleRate)
     {
         stereo.Clear();
-        lock (gate)
+        lock (MixingGate)
         {
+            CarryOutSent();
             foreach (var voice in mixing)
                 voice.MixInto(stereo, sampleRate);
             Limit(stereo, sampleRate);

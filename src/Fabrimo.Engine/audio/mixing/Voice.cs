@@ -26,8 +26,19 @@ internal sealed class Voice
     private volatile float aimCutoff;
     private volatile bool audible = true;
 
+    // Of the joins and leaves sent for it, those carried out; the mixer's alone to count.
+    private volatile int carriedOut;
+
     /// <summary>Where the mixer lists it while it sounds, -1 while it does not; read and written under the mixer's lock.</summary>
     internal int MixingPlace { get; set; } = -1;
+
+    /// <summary>The joins and leaves the main thread has sent for it; the main thread's alone.</summary>
+    internal int Sent { get; set; }
+
+    /// <summary>Whether the mixer has carried out all that was sent for it: once it has left, it may be restarted.</summary>
+    internal bool Settled => carriedOut == Sent;
+
+    internal void CarriedOut() => carriedOut++;
 
     public Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter) =>
         (this.layer, this.loop, this.jitter, source) = (layer, loop, jitter, SoundCache.Request(recipe));

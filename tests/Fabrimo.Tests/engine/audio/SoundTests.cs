@@ -1,3 +1,6 @@
+using System.Threading;
+using System.Threading.Tasks;
+
 namespace Fabrimo.Tests.Engine;
 
 public sealed class SoundTests : EngineTest
@@ -92,6 +95,58 @@ public sealed class SoundTests : EngineTest
             peak = Math.Max(peak, block.Max(Math.Abs));
         }
         Assert.InRange(peak, 0.5f, Sounds.Ceiling);
+    }
+
+    [Fact]
+    public void Sounds_started_and_stopped_while_a_block_is_mixed_wait_for_nothing_and_change_the_next_block()
+    {
+        var hum = Assets.Get<SoundEvent>("test-hum");
+        hum.Preload();
+        Stage.Step();
+        var sound = Sounds.Create(hum);
+        var block = new float[1024];
+
+        // Another thread stands in for the device, in the middle of a block.
+        void WhileMixing(Action act)
+        {
+            using var holding = new ManualResetEventSlim();
+            using var done = new ManualResetEventSlim();
+            var mixer = Task.Run(() =>
+            {
+                lock (Sounds.MixingGate)
+                {
+                    holding.Set();
+                    return done.Wait(TimeSpan.FromSeconds(10));
+                }
+            });
+            holding.Wait();
+            act();
+            done.Set();
+            Assert.True(mixer.Result, "the main thread waited for the block");
+        }
+
+        Voice? first = null;
+        Voice? second = null;
+        WhileMixing(() =>
+        {
+            sound.Start();
+            first = sound.Voices.Single();
+            // The mixer may still hold the first voice: it is not restarted under it.
+            sound.Start();
+            second = sound.Voices.Single();
+        });
+        Assert.NotSame(first, second);
+        Stage.Step();
+        Sounds.Mix(block, Rate);
+        Sounds.Mix(block, Rate);
+        Assert.Contains(block, sample => sample != 0);
+
+        sound.Start();
+        Assert.Contains(sound.Voices.Single(), new[] { first, second });
+        WhileMixing(() => sound.Stop(immediate: true));
+        Sounds.Mix(block, Rate);
+        Sounds.Mix(block, Rate);
+        Assert.All(block, sample => Assert.Equal(0, sample));
     }
 
     [Fact]
