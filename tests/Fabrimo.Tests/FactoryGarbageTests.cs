@@ -125,9 +125,12 @@ public sealed class FactoryGarbageTests
     // particles, the frontier), the clock's minutes of the first day and a notice's text.
     // Apart from those, the bookings of a stack's top and of floor spots are made of placements let go with nothing
     // referring to them: measured then, 1,237 and 4,218 against 1,260 and 4,297 before, in one sitting.
+    // And every floor spot is made of one let go (for throws, trucks' unloading, ejected parts, debris and parcels
+    // too), and a carryable that goes hands its placement reference to the next one made: measured then, 1,230 and
+    // 4,194 against 1,241 and 4,235 before. All of these together: 1,206 and 4,163.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_290)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_450)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_260)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_350)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -287,7 +287,7 @@ public sealed class MachineSlot : CarryablePlacement, IWorkSourcePlacement
         if (product.IsClaimedBy(Machine))
             product.ReleaseClaim(Machine);
         product.OnPickedUp();
-        var spot = new GridCarryablePlacement(grid, cell, 0);
+        var spot = GridCarryablePlacement.At(grid, cell, 0);
         product.OnPutDown(spot);
         product.DetachFromAnchor();
     }

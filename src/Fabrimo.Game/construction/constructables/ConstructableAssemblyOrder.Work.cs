@@ -127,7 +127,7 @@ public sealed partial class ConstructableAssemblyOrder
             target = reservation.Position + cell;
             break;
         }
-        return new GridCarryablePlacement(grid, target, 0);
+        return GridCarryablePlacement.At(grid, target, 0);
     }
 
     public bool IsValidPartPlacement(ConstructablePart part, GridPosition cell)

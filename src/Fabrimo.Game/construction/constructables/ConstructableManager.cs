@@ -222,7 +222,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
         part.Transform.Position = cell.WorldPosition - new Vector3(0.25f, 0, 0.25f);
         if (LevelGrid is { } grid)
         {
-            var placement = new GridCarryablePlacement(grid, cell, 0);
+            var placement = GridCarryablePlacement.At(grid, cell, 0);
             part.OnPutDown(placement);
             part.DetachFromAnchor();
         }

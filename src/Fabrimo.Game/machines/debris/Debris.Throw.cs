@@ -42,7 +42,7 @@ public sealed partial class Debris
                 return null;
             target = found;
         }
-        var landing = new GridCarryablePlacement(grid, target, 0);
+        var landing = GridCarryablePlacement.At(grid, target, 0);
         var flight = new FlyingProductPlacement { ScaleByVelocity = scaleByVelocity };
         flight.ThrowToward(landing);
         var debris = template.Instantiate(start, Quaternion.Identity);

@@ -14,7 +14,7 @@ public abstract partial class Carryable
         data.Data.SetBool(Key.isAttachedToPlacement, isAttachedToPlacement);
         if (claimer is IReferenceableSaveable holder)
             data.Data.SetString(Key.claimer, holder.Id);
-        data.Data.SetSaveable(Key.placement, placement);
+        data.Data.SetSaveable(Key.placement, placement ?? CarryablePlacementReference.None);
         data.Data.SetSaveableStruct(Key.misplacedCooldown, misplacedCooldown);
         data.Data.SetSaveableReference(Key.exportContract, exportRecipient as IReferenceableSaveable, allowNull: true);
         data.Data.SetSaveableReference(Key.relocateWorkItem, relocateWorkItem, allowNull: true);
@@ -37,7 +37,7 @@ public abstract partial class Carryable
         isSold = data.Data.GetBool(Key.isSold);
         isExporting = data.Data.GetBool(Key.isExporting);
         isAttachedToPlacement = data.Data.GetBool(Key.isAttachedToPlacement);
-        data.Data.LoadSaveableInPlace(Key.placement, placement);
+        data.Data.LoadSaveableInPlace(Key.placement, PlacementReference);
         data.Data.LoadStruct(Key.misplacedCooldown, ref misplacedCooldown);
     }
 

@@ -21,7 +21,9 @@ public abstract partial class Carryable
     private int relocateFailures;
     private StuckEffect? stuckEffect;
     private ICarryableClaimer? claimer;
-    private CarryablePlacementReference placement = new();
+
+    // Handed on to a carryable to come once this one has gone: none here from then on.
+    private CarryablePlacementReference? placement = CarryablePlacementReference.Take();
     private bool isAttachedToPlacement;
     private bool isSold;
     private bool isExporting;
@@ -49,9 +51,17 @@ public abstract partial class Carryable
     public IDeliveryRecipient? ExportRecipient => exportRecipient;
     public IExportBay? ExportBay => exportBay;
     public bool IsAttachedToPlacement => isAttachedToPlacement;
-    public CarryablePlacementReference PlacementReference => placement;
 
-    public virtual CarryablePlacement? CurrentPlacement => placement.Value;
+    /// <summary>
+    /// Where the carryable itself lies. One that has gone, asked to hold a placement, holds it in a reference of its
+    /// own, as it did before it went.
+    /// </summary>
+    public CarryablePlacementReference PlacementReference => placement ??= HeldBy(SceneObject);
+
+    public virtual CarryablePlacement? CurrentPlacement => HeldPlacement;
+
+    /// <summary>What <see cref="PlacementReference"/> holds, read without making one for a carryable that has gone.</summary>
+    protected CarryablePlacement? HeldPlacement => placement?.Value;
     public virtual bool IsClaimed => destroyed || claimer is not null;
     public abstract bool IsHeavy { get; }
     public virtual bool CanSell => !isSold && !IsClaimed && !IsScrap;
@@ -103,7 +113,14 @@ public abstract partial class Carryable
 
     public abstract bool AllowedByRules(ContainerContentRules rules);
 
-    protected override void Initialize() => placement.SetManagingObject(SceneObject);
+    protected override void Initialize() => PlacementReference.SetManagingObject(SceneObject);
+
+    private static CarryablePlacementReference HeldBy(SceneObject holder)
+    {
+        var made = new CarryablePlacementReference();
+        made.SetManagingObject(holder);
+        return made;
+    }
 
     protected override void SimpleStart()
     {
@@ -197,7 +214,7 @@ public abstract partial class Carryable
 
     public virtual void OnPickedUp()
     {
-        if (placement.Value is not { } current)
+        if (HeldPlacement is not { } current)
             return;
         try
         {
@@ -208,7 +225,7 @@ public abstract partial class Carryable
         {
             Log.Error("Failed to pick up from current placement" + exception);
         }
-        placement.Release();
+        placement?.Release();
         isAttachedToPlacement = false;
     }
 
@@ -233,17 +250,17 @@ public abstract partial class Carryable
 
     public void OnPutDown(CarryablePlacement container)
     {
-        if (ReferenceEquals(container, placement.Value))
+        if (ReferenceEquals(container, HeldPlacement))
         {
             Log.Error("Put carryable on the same placement. carryable=" + SceneObject.Name, this);
             return;
         }
-        if (placement.Value is { } old)
+        if (HeldPlacement is { } old)
         {
             Log.Error("Adding to new container before removing form old one. name=" + SceneObject.Name, this);
             old.RemoveCarryable(this);
         }
-        placement.Value = container;
+        PlacementReference.Value = container;
         container.AddCarryable(this);
         isAttachedToPlacement = false;
         CarryableMoves.Tell(this);
@@ -253,7 +270,7 @@ public abstract partial class Carryable
     {
         Transform.SetParent(null, keepWorldPose: true);
         claimer = null;
-        if (placement.Value is not { } current)
+        if (HeldPlacement is not { } current)
             return;
         if (current.GetDropSound(this) is { } drop)
             PlaySound(drop);
@@ -385,7 +402,13 @@ public abstract partial class Carryable
         // After the level is gone there is no floor, stuck list or worth left to leave.
         if (Level.TryGet<LevelManager>(out var level))
             level.LevelGrid?.RemoveFootprint(GridObject);
-        placement.Release();
+        placement?.Release();
+        // Nothing but this carryable holds its reference, and a load still to resolve it may not see it change.
+        if (!SaveSystem.IsLoading)
+        {
+            placement?.GiveBack();
+            placement = null;
+        }
         if (!Level.Stands)
             return;
         if (relocateFailures > 3)

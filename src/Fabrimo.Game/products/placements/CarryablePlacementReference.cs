@@ -9,6 +9,26 @@ public sealed class CarryablePlacementReference : Saveable
     private int generation;
     private SceneObject? managingObject;
 
+    // Every carryable holds one for as long as it lives, and carryables come and go all the time: the reference of
+    // one that has gone serves the next.
+    private static readonly Stack<CarryablePlacementReference> spare = new();
+    private const int MostSpare = 256;
+
+    /// <summary>What a carryable that has gone writes where its reference would be: it holds nothing.</summary>
+    internal static readonly CarryablePlacementReference None = new();
+
+    /// <summary>An empty reference, one given back if there is one.</summary>
+    internal static CarryablePlacementReference Take() => spare.TryPop(out var kept) ? kept : new();
+
+    /// <summary>Lets go of what it holds and serves the next <see cref="Take"/>: only for one that nobody holds any more.</summary>
+    internal void GiveBack()
+    {
+        Release();
+        managingObject = null;
+        if (spare.Count < MostSpare)
+            spare.Push(this);
+    }
+
     // A placement is taken again only once nothing refers to it, so a held one is always still the same booking; the
     // generation makes sure that one held past its release is never taken for the next booking it serves.
     public CarryablePlacement? Value

@@ -26,7 +26,7 @@ public sealed partial class ProductStack
     }
 
     /// <summary>The next stack up: the parent, or else the stack that the placement merges this one into.</summary>
-    private ProductStack? LinkUp => parent ?? (PlacementReference.Value as ProductStackPlacement)?.Stack;
+    private ProductStack? LinkUp => parent ?? (HeldPlacement as ProductStackPlacement)?.Stack;
 
     // A child is listed once, by its parent; so the children lead nowhere that the parents do not.
     private static void CutStrayChildren(IReadOnlyList<ProductStack> stacks, List<string> faults)

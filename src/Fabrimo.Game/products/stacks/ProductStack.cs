@@ -101,7 +101,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
                     throw TooDeep();
                 root = up;
             }
-            return root.PlacementReference.Value;
+            return root.HeldPlacement;
         }
     }
 

@@ -56,14 +56,17 @@ public static class CarryingSearches
                     break;
                 }
             }
-            var placement = new GridCarryablePlacement(grid, cell, 0);
-            if (!clear)
-                continue;
-            foreach (var point in MathUtility.RandomPermutation(placement.DropPositions(carryable)))
+            // Drawn for every try, as each try's id is; one that does not serve goes back at once.
+            var placement = GridCarryablePlacement.At(grid, cell, 0);
+            if (clear)
             {
-                if (grid.GetCell(grid.WorldToGridPosition_Exact(point)) is { IsWalkable: true })
-                    return (placement, grid.WorldToGridPosition_Exact(point));
+                foreach (var point in MathUtility.RandomPermutation(placement.DropPositions(carryable)))
+                {
+                    if (grid.GetCell(grid.WorldToGridPosition_Exact(point)) is { IsWalkable: true })
+                        return (placement, grid.WorldToGridPosition_Exact(point));
+                }
             }
+            placement.Discard();
         }
         return null;
     }

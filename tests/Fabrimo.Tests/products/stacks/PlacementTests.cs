@@ -272,4 +272,30 @@ public sealed class PlacementTests : EngineTest
         Assert.Equal(1, next.ReferenceCount);
         Assert.Contains(Manager.CarryablePlacements, entry => ReferenceEquals(entry, next));
     }
+
+    [Fact]
+    public void A_gone_stack_hands_its_reference_to_the_next_and_reads_no_placement_while_the_next_one_lies()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var gone = Stack(2, new(20, 20));
+        var held = gone.PlacementReference;
+        var spot = (GridCarryablePlacement)gone.CurrentPlacement!;
+        gone.DestroyCarryable();
+        Stage.Step(2);
+        Assert.True(spot.IsReleased);
+
+        var next = Stack(3, new(24, 20));
+        Assert.Same(held, next.PlacementReference);
+        Assert.Equal(new GridPosition(24, 20), Assert.IsType<GridCarryablePlacement>(next.CurrentPlacement).Position);
+        Assert.Null(gone.CurrentPlacement);
+
+        // Whatever the gone one is still made to hold, it holds apart from the stack that took its reference.
+        var late = GridCarryablePlacement.At(Floor, new(28, 20), 0);
+        gone.PlacementReference.Value = late;
+        Assert.NotSame(held, gone.PlacementReference);
+        Assert.Equal(
+            (new GridPosition(24, 20), 1),
+            (((GridCarryablePlacement)next.CurrentPlacement!).Position, late.ReferenceCount)
+        );
+    }
 }

@@ -350,7 +350,7 @@ public sealed class MakeGridPlacement : ExceptionHandledAction
     {
         if (LevelGrid is not { } grid || Worker is null || targetPlacement is null)
             return TreeStatus.Failure;
-        targetPlacement.SetValue(new GridCarryablePlacement(grid, targetPosition.Value, targetRotation.Value));
+        targetPlacement.SetValue(GridCarryablePlacement.At(grid, targetPosition.Value, targetRotation.Value));
         return TreeStatus.Success;
     }
 }

@@ -62,7 +62,7 @@ public sealed class GetDeliveryThrowPosition : VehicleTask
             return TreeStatus.Failure;
         if (FindSpot(grid, footprint, bay.ThrowPositions, Level.Get<AreaManager>()) is not { } spot)
             return TreeStatus.Failure;
-        targetPlacement.SetValue(new GridCarryablePlacement(grid, spot, 0));
+        targetPlacement.SetValue(GridCarryablePlacement.At(grid, spot, 0));
         return TreeStatus.Success;
     }
 
