@@ -63,6 +63,19 @@ public sealed class PlanStatsTests : EngineTest
             (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
             changer => Assert.False(changer!.buttonIncrease.Interactable || changer.buttonDecrease.Interactable)
         );
+        // A locked step shows it: its mark fades with the button, as the amount's does.
+        Assert.All(
+            (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
+            changer =>
+                Assert.All(
+                    (InteractableButton[])[changer!.buttonIncrease, changer.buttonDecrease],
+                    step =>
+                        Assert.True(
+                            step.GetComponentInChildren<InteractableButtonDimmer>()?.GetComponent<CanvasGroup>()
+                                is { Alpha: < 1 }
+                        )
+                )
+        );
         Assert.Equal(
             ExecuteReadiness.Constants.NoPlan,
             stats.buttonExecutePlan.GetComponent<TooltipController>()!.TooltipText
