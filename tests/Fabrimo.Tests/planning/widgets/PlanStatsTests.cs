@@ -58,6 +58,9 @@ public sealed class PlanStatsTests : EngineTest
         Stage.Step();
 
         Assert.Equal("0", stats.amountSelector!.GetData<AmountChangerDataText>()!.GetText());
+        // The estimates say that there is nothing to tell yet rather than stand empty beside their labels.
+        var figures = stats.GetComponentsInChildren<GlobalizedText>().Select(text => text.Text).ToList();
+        Assert.Equal(8, figures.Count(text => text == "N/A"));
         Assert.False(stats.buttonExecutePlan!.Interactable);
         Assert.All(
             (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
