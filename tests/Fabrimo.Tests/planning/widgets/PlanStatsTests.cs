@@ -70,13 +70,11 @@ public sealed class PlanStatsTests : EngineTest
         Assert.All(
             (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
             changer =>
-                Assert.All(
-                    (InteractableButton[])[changer!.buttonIncrease, changer.buttonDecrease],
-                    step =>
-                        Assert.True(
-                            step.GetComponentInChildren<InteractableButtonDimmer>()?.GetComponent<CanvasGroup>()
-                                is { Alpha: < 1 }
-                        )
+                Assert.All((InteractableButton[])[changer!.buttonIncrease, changer.buttonDecrease], step =>
+                    Assert.True(
+                        step.GetComponentInChildren<InteractableButtonDimmer>()?.GetComponent<CanvasGroup>()
+                            is { Alpha: < 1 }
+                    )
                 )
         );
         Assert.Equal(

@@ -38,7 +38,8 @@ public sealed class PlayScreenTests : EngineTest
         Assert.True(ring.SceneObject.ActiveInHierarchy);
         Level.Get<Fabrimo.Game.Save.SaveManager>().RunSaveAnimation();
         Stage.Player.Wait(0.5f).See("Saving…");
-        var mark = SceneObject.FindFirst<Fabrimo.Game.Frontend.SaveAnimation>()!
+        var mark = SceneObject
+            .FindFirst<Fabrimo.Game.Frontend.SaveAnimation>()!
             .GetComponentInChildren<CanvasGroup>()!
             .RectTransform.ScreenRect;
         Assert.False(mark.Overlaps(ring.RectTransform.ScreenRect), $"{mark} over {ring.RectTransform.ScreenRect}");
