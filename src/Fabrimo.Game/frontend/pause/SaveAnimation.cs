@@ -23,9 +23,10 @@ public sealed class SaveAnimation : VantelBehaviour
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
         animation.fader = badge.GetComponent<CanvasGroupController>()!;
         var corner = (RectTransform)badge.Transform;
-        // The bottom right corner, where the top bar's money and menu button do not stand.
+        // The bottom right corner, where the top bar's money and menu button do not stand, beside the ring's button
+        // there rather than over it.
         (corner.AnchorMin, corner.AnchorMax, corner.Pivot) = (new(1, 0), new(1, 0), new(1, 0));
-        corner.AnchoredPosition = new Vector2(-24, 24);
+        corner.AnchoredPosition = new Vector2(-(QVRadialMenu.HudButtonReach + 16), 24);
         return RectTransform
             .Create("Save animation")
             .SceneObject.With(new ScreenCanvas { SortingOrder = Kit.AboveWindows + 10 })

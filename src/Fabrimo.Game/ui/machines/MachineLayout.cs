@@ -86,9 +86,17 @@ internal static class MachineLayout
         var check = Kit.Icon("check", "iconTeal", 20);
         var checkImage = check.GetComponent<Image>()!;
         toggle = new ZKToggle { TargetGraphic = fill, Graphic = checkImage };
+        // The tick keeps a gap to its word rather than touching its first letter.
         return Box(key, fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>(spacing)))
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(
+                new RowLayout
+                {
+                    Along = Align.Center,
+                    Across = Align.Center,
+                    Spacing = 8,
+                }
+            )
             .With(new LayoutElement())
             .With(toggle)
             .With(new ToggleStyleComponent(Assets.Get<ToggleStyle>("tab")))

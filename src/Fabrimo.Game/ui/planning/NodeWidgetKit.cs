@@ -153,7 +153,7 @@ internal static class NodeWidgetKit
             .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
             .With(KitSound.On(button))
             .With(step)
-            .WithChildren(Kit.Icon(icon, "iconInk", 32));
+            .WithChildren(Kit.Icon(icon, "iconInk", 32).With(new InteractableButtonDimmer { button = step }));
         return step;
     }
 }

@@ -470,8 +470,34 @@ public sealed partial class PlanStats : VantelBehaviour
             plan.MasterNode?.RefreshVariant();
         }
         else
+        {
             UpdateAmountText();
+            ShowNoEstimates();
+        }
         UpdateAttributes();
+    }
+
+    /// <summary>Without a plan the estimates say that there is nothing to tell, rather than stand empty.</summary>
+    private void ShowNoEstimates()
+    {
+        productTitle?.SetStringText("");
+        foreach (
+            var text in (ReadOnlySpan<GlobalizedText?>)
+                [
+                    estimatedOperationCount,
+                    estimatedOperationTime,
+                    estimatedWorkerTime,
+                    estimatedExecutionCost,
+                    pricePerUnitText,
+                    salariesText,
+                    paymentText,
+                    profitText,
+                ]
+        )
+        {
+            text?.SetStringId(Constants.PlanValueNotAvailable);
+        }
+        (WorkerDays, salaries, SalaryCost, Profit) = (0, 0, 0, null);
     }
 
     private void UnsubscribeFromPlan()

@@ -14,8 +14,10 @@ public sealed partial class ShopEntryWidget
     {
         var entry = new ShopEntryWidget();
         var fill = new Panel { Color = Color.Clear };
-        var button = new Button { TargetGraphic = fill };
         var backgroundDefault = Layer("Default", "card");
+        // The pointer shows on the tile's own card, as on every other card that is a button; the chosen tile has its
+        // selected card instead.
+        var button = new Button { TargetGraphic = backgroundDefault.GetComponent<Panel>() };
         var backgroundSelected = Layer("Selected", "selectedCard");
         var backgroundHighlighted = Layer("Highlighted", "outlineFill");
         backgroundSelected.SetActive(false);
@@ -53,6 +55,7 @@ public sealed partial class ShopEntryWidget
             .Create(TemplateName)
             .SceneObject.With(fill)
             .With(button)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("button")))
             .With(KitSound.On(button))
             .With(entry)
             .With(new UINavElementShopEntry())

@@ -104,7 +104,14 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
 
     protected override void Initialize() => toggle?.OnValueChanged.AddListener(OnToggle);
 
-    protected override void VantelOnEnable() => UpdateLock();
+    // The tile's style paints its background as it is switched on and as it starts; the role's colour goes over it.
+    protected override void VantelOnEnable()
+    {
+        UpdateLock();
+        UpdateColoration();
+    }
+
+    protected override void SimpleStart() => UpdateColoration();
 
     protected override void OnDestroying() => toggle?.OnValueChanged.RemoveListener(OnToggle);
 

@@ -1,7 +1,7 @@
 namespace Fabrimo.Game.UI;
 
 /// <summary>The look of the tech window's buy button: its colours follow whether the chosen tech can be bought.</summary>
-public sealed class QVTechUIAcceptButton : Component
+public sealed class QVTechUIAcceptButton : Core.VantelBehaviour
 {
     [Authored]
     public Color validColor = Color.White;
@@ -21,7 +21,28 @@ public sealed class QVTechUIAcceptButton : Component
     [Authored]
     private Image? backgroundHighlight;
 
+    private bool? shown;
+
     public void SetActive(bool state)
+    {
+        shown = state;
+        Paint(state);
+    }
+
+    // The button's own style paints its fill as it is switched on and as it starts; the state goes over it again.
+    protected override void VantelOnEnable()
+    {
+        if (shown is { } state)
+            Paint(state);
+    }
+
+    protected override void SimpleStart()
+    {
+        if (shown is { } state)
+            Paint(state);
+    }
+
+    private void Paint(bool state)
     {
         if (backgroundImage is not null)
             backgroundImage.Color = state ? validColor : invalidColor;

@@ -58,10 +58,24 @@ public sealed class PlanStatsTests : EngineTest
         Stage.Step();
 
         Assert.Equal("0", stats.amountSelector!.GetData<AmountChangerDataText>()!.GetText());
+        // The estimates say that there is nothing to tell yet rather than stand empty beside their labels.
+        var figures = stats.GetComponentsInChildren<GlobalizedText>().Select(text => text.Text).ToList();
+        Assert.Equal(8, figures.Count(text => text == "N/A"));
         Assert.False(stats.buttonExecutePlan!.Interactable);
         Assert.All(
             (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
             changer => Assert.False(changer!.buttonIncrease.Interactable || changer.buttonDecrease.Interactable)
+        );
+        // A locked step shows it: its mark fades with the button, as the amount's does.
+        Assert.All(
+            (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
+            changer =>
+                Assert.All((InteractableButton[])[changer!.buttonIncrease, changer.buttonDecrease], step =>
+                    Assert.True(
+                        step.GetComponentInChildren<InteractableButtonDimmer>()?.GetComponent<CanvasGroup>()
+                            is { Alpha: < 1 }
+                    )
+                )
         );
         Assert.Equal(
             ExecuteReadiness.Constants.NoPlan,

@@ -32,6 +32,20 @@ public sealed class PlayScreenTests : EngineTest
     private static TimeManager Clock => Level.Get<TimeManager>();
 
     [Fact]
+    public void The_saving_mark_stands_beside_the_ring_button_in_the_corner_not_over_it()
+    {
+        var ring = SceneObject.FindFirst<QVRadialMenu>()!.hudButton!;
+        Assert.True(ring.SceneObject.ActiveInHierarchy);
+        Level.Get<Fabrimo.Game.Save.SaveManager>().RunSaveAnimation();
+        Stage.Player.Wait(0.5f).See("Saving…");
+        var mark = SceneObject
+            .FindFirst<Fabrimo.Game.Frontend.SaveAnimation>()!
+            .GetComponentInChildren<CanvasGroup>()!
+            .RectTransform.ScreenRect;
+        Assert.False(mark.Overlaps(ring.RectTransform.ScreenRect), $"{mark} over {ring.RectTransform.ScreenRect}");
+    }
+
+    [Fact]
     public void A_new_factory_shows_level_one_the_first_day_the_pause_button_and_no_tool_without_its_window()
     {
         Stage.Player.See("Day 1").See("1").See("+1").See("My Factory 1");

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -37,6 +38,18 @@ public sealed class LensesAndMarksTests : EngineTest
         Assert.Equal(MachineOverlayState.Repair, Machines.GlobalOverlayState);
         Lenses.repairToggle.IsOn = false;
         Assert.Equal(MachineOverlayState.None, Machines.GlobalOverlayState);
+    }
+
+    [Fact]
+    public void A_lens_switched_on_shows_its_tick_clear_of_its_word()
+    {
+        QVMainGameUI.Instance!.OpenLensesMenu();
+        Stage.Step(2);
+        Lenses.priorityToggle.IsOn = true;
+        Stage.Step(2);
+        var tick = Lenses.priorityToggle.Graphic!.RectTransform.ScreenRect;
+        var word = Lenses.priorityToggle.GetComponentInChildren<GlobalizedText>()!.RectTransform.ScreenRect;
+        Assert.True(word.X - (tick.X + tick.Width) >= 4, $"tick {tick} against word {word}");
     }
 
     [Fact]

@@ -80,6 +80,23 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
+    public void A_tile_under_the_pointer_shows_it_and_loses_the_look_when_the_pointer_leaves()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        Stage.Player.Click("Utilities").Wait(0.3f);
+        var shelf = Utilities.Entries.First(entry => entry.Buyable!.Title!.Lookup() == "Tall Shelf");
+        var card = shelf.Transform.FindDescendant("Default")!.SceneObject.GetComponent<Panel>()!;
+        Color Shown() => card.Color * card.Tint;
+
+        var rest = Shown();
+        Stage.Player.Hover("Tall Shelf").Wait(0.3f);
+        Assert.NotEqual(rest, Shown());
+        Stage.Player.Hover("Close").Wait(0.3f);
+        Assert.Equal(rest, Shown());
+    }
+
+    [Fact]
     public void A_highlight_is_kept_once_and_stopping_it_leaves_the_mark_until_the_next_repaint()
     {
         shop.OpenWindow();

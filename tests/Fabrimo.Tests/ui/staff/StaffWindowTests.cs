@@ -89,6 +89,17 @@ public sealed class StaffWindowTests : EngineTest
     }
 
     [Fact]
+    public void On_its_first_opening_a_role_with_workers_already_shows_its_colour()
+    {
+        Opened(open: false);
+        Stage.Player.Click("Workers").Wait(0.4f);
+        var operators = ToggleOf(Operator);
+        var background = operators.GetComponent<Panel>()!;
+        Assert.True(operators.ShownAsActive);
+        Assert.Equal(WorkerLevel.Role(Operator).Color, background.Color);
+    }
+
+    [Fact]
     public void A_fired_worker_stays_marked_until_it_has_left_and_then_drops_out_of_every_count()
     {
         var window = Opened();

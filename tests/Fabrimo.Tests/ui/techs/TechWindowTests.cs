@@ -135,6 +135,17 @@ public sealed class TechWindowTests : EngineTest
     }
 
     [Fact]
+    public void On_the_first_opening_the_button_of_a_tech_not_for_sale_wears_the_locked_fill()
+    {
+        // At the first level every tech still waits, the first one chosen too.
+        Open();
+        Stage.Step(2);
+        var button = window.techMenu!.acceptButton!;
+        Assert.False(button.Interactable);
+        Assert.Equal(Palette.Get("line"), button.GetComponent<Panel>()!.Color);
+    }
+
+    [Fact]
     public void A_locked_tech_says_what_it_waits_for_and_its_button_buys_nothing()
     {
         ReachLevel(5);

@@ -135,6 +135,12 @@ public sealed partial class QVRadialMenu
             _ => "S_HUD_BOOKS",
         };
 
+    /// <summary>How far in from the screen's right edge the ring's button in the bottom right corner reaches.</summary>
+    public const float HudButtonReach = HudButtonMargin + HudButtonSize;
+
+    private const float HudButtonMargin = 24;
+    private const float HudButtonSize = 64;
+
     private static SceneObject HudButton(QVRadialMenu menu)
     {
         var fill = new Panel();
@@ -146,7 +152,7 @@ public sealed partial class QVRadialMenu
                 fill,
                 new ImageStyleComponent(Assets.Get<ImageStyle>("hudCard")),
                 new RowLayout { Along = Align.Center, Across = Align.Center },
-                new LayoutElement { PreferredWidth = 64, PreferredHeight = 64 },
+                new LayoutElement { PreferredWidth = HudButtonSize, PreferredHeight = HudButtonSize },
                 button,
                 new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")),
                 KitSound.On(button)
@@ -154,8 +160,8 @@ public sealed partial class QVRadialMenu
             .WithTooltip("S_RADIALMENU_BUTTON_TOOLTIP")
             .WithChildren(Kit.Icon("radial", "iconLight", 28));
         var rect = (RectTransform)piece.Transform;
-        rect.Pin(new Vector2(1, 0), new Vector2(-24, 24));
-        rect.Size = new Vector2(64, 64);
+        rect.Pin(new Vector2(1, 0), new Vector2(-HudButtonMargin, HudButtonMargin));
+        rect.Size = new Vector2(HudButtonSize, HudButtonSize);
         return piece;
     }
 
