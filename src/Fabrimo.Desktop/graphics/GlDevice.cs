@@ -252,12 +252,11 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         gl.StencilFunc(GLEnum.Always, 1, 0xFF);
         gl.StencilOp(GLEnum.Keep, GLEnum.Keep, GLEnum.Replace);
         Fill(Window, picture, edgeSmoothing, ShaderFeatures.FindEdges);
+        // The pixels left as they are turn the stencil back to what the canvas finds there.
         gl.StencilFunc(GLEnum.Equal, 0, 0xFF);
-        gl.StencilOp(GLEnum.Keep, GLEnum.Keep, GLEnum.Keep);
+        gl.StencilOp(GLEnum.Zero, GLEnum.Keep, GLEnum.Keep);
         Fill(Window, picture, edgeSmoothing);
         gl.Disable(GLEnum.StencilTest);
-        // The canvas finds the stencil as it always does.
-        scene.Clear(null);
     }
 
     private void Fill(Surface surface, Texture source, Material material, ShaderFeatures features = 0)

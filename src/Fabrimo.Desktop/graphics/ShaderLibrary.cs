@@ -25,7 +25,7 @@ internal enum ShaderFeatures
 }
 
 /// <summary>Compiles the GLSL files, once for each set of features that is asked for.</summary>
-internal sealed class ShaderLibrary(GL gl) : IDisposable
+internal sealed partial class ShaderLibrary(GL gl) : IDisposable
 {
     private const string Folder = "shaders/";
     private const string VertexMark = "\n#vertex";
@@ -69,12 +69,20 @@ internal sealed class ShaderLibrary(GL gl) : IDisposable
 
     private ShaderProgram Compile(string name, ShaderFeatures features)
     {
-        var parts = Read(Folder + name).Split(VertexMark, 2);
+        // The driver takes an extension only ahead of everything else; its line stays, empty, for the line numbers.
+        var extensions = "";
+        var text = ExtensionLine()
+            .Replace(Read(Folder + name), line =>
+            {
+                extensions += line.Value + "\n";
+                return "";
+            });
+        var parts = text.Split(VertexMark, 2);
         var defines = Enum.GetValues<ShaderFeatures>()
             .Where(feature => (features & feature) != 0)
             .Select(feature => Regex.Replace(feature.ToString(), @"\B[A-Z]", "_$0").ToUpperInvariant())
             .Concat(parts.Length > 1 ? ["DISPLACED"] : []);
-        var head = "#version 330 core\n" + string.Concat(defines.Select(define => $"#define {define}\n"));
+        var head = "#version 330 core\n" + extensions + string.Concat(defines.Select(define => $"#define {define}\n"));
 
         // The line directives make the driver's messages count lines as the shader's own file does.
         var vertexPart = parts.Length > 1 ? $"#line {parts[0].Count('\n') + 2}\n{parts[1]}" : "";
@@ -87,4 +95,7 @@ internal sealed class ShaderLibrary(GL gl) : IDisposable
             IsDisplaced = parts.Length > 1,
         };
     }
+
+    [GeneratedRegex(@"^#extension .*$", RegexOptions.Multiline)]
+    private static partial Regex ExtensionLine();
 }

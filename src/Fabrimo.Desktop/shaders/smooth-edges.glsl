@@ -2,9 +2,12 @@
 // around a pixel differ enough, the pixel is blended with its neighbours along the edge, never across it.
 //
 // With FIND_EDGES, a cheaper first pass over a picture of the target's own size: it keeps every pixel that the
-// smoothing surely leaves as it is and throws away the rest, which the full filter then draws. It reads the nine
-// pixels around each once and unfiltered; a filtered read between pixels rounds, so it counts a pixel as an edge by a
-// margin before the filter would.
+// smoothing surely leaves as it is and throws away the rest, which the full filter then draws. It looks at the nine
+// pixels around each unfiltered; a filtered read between pixels rounds, so it counts a pixel as an edge by a margin
+// before the filter would. Where the driver tells the exact differences between the pixels of a quad, each pixel
+// reads four of them and learns the rest from its quad; elsewhere it reads all nine.
+
+#extension GL_ARB_derivative_control : enable
 
 const float Least = 1.0 / 128.0; // a flat area's corners still differ by this much
 const float Share = 1.0 / 8.0; // of the corners' brightness, that an edge's direction loses to noise
@@ -23,7 +26,43 @@ bool isFlat(float m, float nw, float ne, float sw, float se, float margin) {
     return brightest - darkest < max(Faint, brightest * Relative) - margin;
 }
 
-#ifdef FIND_EDGES
+#if defined(FIND_EDGES) && defined(GL_ARB_derivative_control)
+
+float brightnessAt(ivec2 place, ivec2 last) {
+    // As a filtered read does at the border, the pixels beyond it repeat the last.
+    return brightness(texelFetch(_MainTex, clamp(place, ivec2(0), last), 0).rgb);
+}
+
+vec4 paint() {
+    ivec2 last = textureSize(_MainTex, 0) - 1;
+    ivec2 centre = ivec2(gl_FragCoord.xy);
+    // The four pixels of a 2 x 2 quad together read the 4 x 4 pixels around it, each its own and the three beyond it,
+    // away from the quad, and they hand each other the rest by their derivatives: a neighbour's value is one's own
+    // plus the difference to it, right to within rounding, which the margin covers many times over.
+    ivec2 away = (centre & 1) * 2 - 1;
+    vec2 towards = -vec2(away);
+    vec3 middle = texelFetch(_MainTex, clamp(centre, ivec2(0), last), 0).rgb;
+    float m = brightness(middle);
+    float beside = brightnessAt(centre + ivec2(away.x, 0), last);
+    float beyond = brightnessAt(centre + ivec2(0, away.y), last);
+    float corner = brightnessAt(centre + away, last);
+    float mBeside = m + towards.x * dFdxFine(m);
+    float beyondBeside = beyond + towards.x * dFdxFine(beyond);
+    float mBeyond = m + towards.y * dFdyFine(m);
+    float besideBeyond = beside + towards.y * dFdyFine(beside);
+    float mCorner = mBeyond + towards.x * dFdxFine(mBeyond);
+    // The means of the four blocks of 2 x 2 pixels that hold this one; which is which does not matter to a range.
+    float outer = 0.25 * (m + beside + beyond + corner);
+    float alongX = 0.25 * (m + mBeside + beyond + beyondBeside);
+    float alongY = 0.25 * (m + beside + mBeyond + besideBeyond);
+    float inner = 0.25 * (m + mBeside + mBeyond + mCorner);
+    if (!isFlat(m, outer, alongX, alongY, inner, Rounding)) {
+        discard;
+    }
+    return vec4(middle, 1.0);
+}
+
+#elif defined(FIND_EDGES)
 
 vec4 paint() {
     ivec2 last = textureSize(_MainTex, 0) - 1;

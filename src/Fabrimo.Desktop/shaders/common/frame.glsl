@@ -3,6 +3,7 @@
 // A shader is one file in the folder above this one. It defines `vec4 paint()`, the colour of a pixel, from what
 // fragment.glsl offers. After a line `#vertex` it may define `vec3 displace(vec3 world)`, to move its vertices.
 // Uniforms whose names start with an underscore are filled from the renderer, the material and the global values.
+// A line `#extension ...` in it goes ahead of everything, in both stages.
 
 layout(std140) uniform Frame {
     mat4 uViewProjection;
