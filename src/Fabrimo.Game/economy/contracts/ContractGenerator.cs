@@ -132,7 +132,9 @@ public sealed class ContractGenerator : VantelBehaviour
             lockState.Raise(product.Lock);
             using var data = new GenerationData();
             var machines = Level.Get<MachineManager>();
-            using var types = machines.GetAvailableOperationTypes(lockState, static (preview, lockOf) => preview.IsLocked(lockOf));
+            using var types = machines.GetAvailableOperationTypes(lockState, static (preview, lockOf) =>
+                preview.IsLocked(lockOf)
+            );
             data.AddAll(types);
             if (TryRequirements(contract, product, data, out var error))
                 return contract;
