@@ -4,11 +4,8 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Economy;
 
-public sealed partial class MarketManager : ISavedOffMainThread
+public sealed partial class MarketManager
 {
-    /// <summary>The offers and their contracts save plain values and the ids of what they name.</summary>
-    public void ReadyForSaving() { }
-
     public void Save(SaveData data)
     {
         data.Data.SetSaveableList(Key.categoryOffers, categoryOffers);

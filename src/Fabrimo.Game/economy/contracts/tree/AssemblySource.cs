@@ -117,18 +117,9 @@ public sealed class AssemblySource : Saveable, ISource
     public override void Save(SaveData data)
     {
         var d = data.Data;
-        // Plain walks, which the save's warm-up compiles ahead: a query's iterators would wait for the first save.
-        var partTypes = new List<ProductTypeId>(inputProducts.Count);
-        var nodes = new List<ProductNode>(inputProducts.Count);
-        foreach (var (part, node) in inputProducts)
-        {
-            if (node is null || part.Type is not { } type)
-                continue;
-            partTypes.Add(type);
-            nodes.Add(node);
-        }
-        d.SetSaveableList(Key.partTypes, partTypes);
-        d.SetSaveableList(Key.productNodes, nodes);
+        var kept = inputProducts.Where(pair => pair.Node is not null && pair.Part.Type is not null).ToList();
+        d.SetSaveableList(Key.partTypes, kept.Select(pair => pair.Part.Type!));
+        d.SetSaveableList(Key.productNodes, kept.Select(pair => pair.Node!));
         if (operationId is not null)
             d.SetSaveable(Key.operationId, operationId);
         d.SetSaveableStruct(Key.operationCost, operationCost);
