@@ -155,6 +155,9 @@ public static class FrameCollector
     /// <summary>How much the heap must grow past what the last full collection at a stop left for the next to be full.</summary>
     internal static long FullGrowthBytes => Math.Max(LeastFullGrowth, heapAfterFull / FullGrowthShare);
 
+    /// <summary>The heap that the last full collection at a stop left, or the first stop found; growth counts from it.</summary>
+    internal static long HeapAfterFull => heapAfterFull;
+
     private static void CollectAtStop()
     {
         CollectYoung();

@@ -192,9 +192,12 @@ public sealed class PlayCollectorTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var clock = Level.Get<TimeManager>();
-        // What play keeps grows the heap, twice as much as it takes, since the collections after a load may free some of
-        // the old: the next stop looks at all of it.
-        var grown = (int)(FrameCollector.FullGrowthBytes * 2);
+        // What play keeps grows the heap twice as much as it takes past what the stop behind the load found: that may
+        // have held garbage of earlier tests in this process, which is gone by now, so growth counts from the heap that
+        // lives. The next stop looks at all of it.
+        GC.Collect();
+        var lives = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
+        var grown = (int)(Math.Max(0, FrameCollector.HeapAfterFull - lives) + FrameCollector.FullGrowthBytes * 2);
         for (var i = 0; i < grown / 8192; i++)
             made.Add(new byte[8192]);
         var full = FrameCollector.FullCollections;
