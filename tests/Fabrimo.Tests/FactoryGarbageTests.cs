@@ -128,9 +128,12 @@ public sealed class FactoryGarbageTests
     // And every floor spot is made of one let go (for throws, trucks' unloading, ejected parts, debris and parcels
     // too), and a carryable that goes hands its placement reference to the next one made: measured then, 1,230 and
     // 4,194 against 1,241 and 4,235 before. All of these together: 1,206 and 4,163.
+    // Since then a stack borrows its listeners and its place in the index from those that went, reads its outline
+    // colours from the library, and a carryable makes the terms of a sale only when it is sold (a stack went from 448
+    // bytes to 288): measured then, 1,171 and 4,022.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_260)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_350)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_225)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_200)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -16,11 +16,11 @@ public abstract partial class Carryable
             data.Data.SetString(Key.claimer, holder.Id);
         data.Data.SetSaveable(Key.placement, placement ?? CarryablePlacementReference.None);
         data.Data.SetSaveableStruct(Key.misplacedCooldown, misplacedCooldown);
-        data.Data.SetSaveableReference(Key.exportContract, exportRecipient as IReferenceableSaveable, allowNull: true);
+        data.Data.SetSaveableReference(Key.exportContract, sale?.Recipient as IReferenceableSaveable, allowNull: true);
         data.Data.SetSaveableReference(Key.relocateWorkItem, relocateWorkItem, allowNull: true);
-        data.Data.SetSaveableReference(Key.exportBay, (object?)exportBay as IReferenceableSaveable, allowNull: true);
-        data.Data.SetSaveableReference(Key.exportWorkItem, exportWorkItem, allowNull: true);
-        if (valueOverride is { } fixedValue)
+        data.Data.SetSaveableReference(Key.exportBay, (object?)sale?.Bay as IReferenceableSaveable, allowNull: true);
+        data.Data.SetSaveableReference(Key.exportWorkItem, sale?.WorkItem, allowNull: true);
+        if (sale?.ValueOverride is { } fixedValue)
             data.Data.SetSaveableStruct(Key.valueOverride, fixedValue);
     }
 
@@ -31,7 +31,7 @@ public abstract partial class Carryable
         {
             var value = Money.Zero;
             data.Data.LoadStruct(Key.valueOverride, ref value);
-            valueOverride = value;
+            Sale.ValueOverride = value;
         }
         data.Data.GetTransform(Key.transform, Transform);
         isSold = data.Data.GetBool(Key.isSold);
@@ -44,9 +44,11 @@ public abstract partial class Carryable
     public override void ResolveReferences(SaveData data)
     {
         claimer = data.Data.GetSaveableReference<ICarryableClaimer>(Key.claimer, allowNull: true);
-        exportRecipient = data.Data.GetSaveableReference<IDeliveryRecipient>(Key.exportContract, allowNull: true);
+        var recipient = data.Data.GetSaveableReference<IDeliveryRecipient>(Key.exportContract, allowNull: true);
         relocateWorkItem = data.Data.GetSaveableReference<ICarryableWorkItem>(Key.relocateWorkItem, allowNull: true);
-        exportBay = data.Data.GetSaveableReference<IExportBay>(Key.exportBay, allowNull: true);
-        exportWorkItem = data.Data.GetSaveableReference<ICarryableWorkItem>(Key.exportWorkItem, allowNull: true);
+        var bay = data.Data.GetSaveableReference<IExportBay>(Key.exportBay, allowNull: true);
+        var workItem = data.Data.GetSaveableReference<ICarryableWorkItem>(Key.exportWorkItem, allowNull: true);
+        if (recipient is not null || bay is not null || workItem is not null || sale is not null)
+            (Sale.Recipient, Sale.Bay, Sale.WorkItem) = (recipient, bay, workItem);
     }
 }

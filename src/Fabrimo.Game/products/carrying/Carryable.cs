@@ -27,12 +27,21 @@ public abstract partial class Carryable
     private bool isAttachedToPlacement;
     private bool isSold;
     private bool isExporting;
-    private IDeliveryRecipient? exportRecipient;
-    private IExportBay? exportBay;
     private VantelAudioEvent? pickupSound;
     private ICarryableWorkItem? relocateWorkItem;
-    private ICarryableWorkItem? exportWorkItem;
-    private Money? valueOverride;
+
+    // Few carryables are ever sold, and a factory makes them all the time: the terms of a sale are made with the first.
+    private sealed class SaleTerms
+    {
+        public IDeliveryRecipient? Recipient;
+        public IExportBay? Bay;
+        public ICarryableWorkItem? WorkItem;
+        public Money? ValueOverride;
+    }
+
+    private SaleTerms? sale;
+
+    private SaleTerms Sale => sale ??= new();
     private bool destroyed;
     private Timestamp misplacedCooldown;
     private bool countedAsValuable;
@@ -44,12 +53,12 @@ public abstract partial class Carryable
     public SceneObject gameObject => SceneObject;
     public ICarryable AsCarryable => this;
     public ICarryableClaimer? Claimer => claimer;
-    public Money? ValueOverride => valueOverride;
+    public Money? ValueOverride => sale?.ValueOverride;
     public bool IsSold => isSold;
     public bool IsStuck => relocateFailures > 3;
     public bool IsExporting => isExporting;
-    public IDeliveryRecipient? ExportRecipient => exportRecipient;
-    public IExportBay? ExportBay => exportBay;
+    public IDeliveryRecipient? ExportRecipient => sale?.Recipient;
+    public IExportBay? ExportBay => sale?.Bay;
     public bool IsAttachedToPlacement => isAttachedToPlacement;
 
     /// <summary>
@@ -311,9 +320,9 @@ public abstract partial class Carryable
     {
         if (isSold)
             return;
-        exportBay = bay;
+        if (bay is not null || value is not null || sale is not null)
+            (Sale.Bay, Sale.ValueOverride) = (bay, value);
         isSold = true;
-        valueOverride = value;
         // A level without deliveries (goods sold from a screen shown on its own) sends no truck for them.
         if (Level.TryGet<IExportQueue>(out var deliveries))
             deliveries.RegisterExportCarryable(this);
@@ -334,19 +343,24 @@ public abstract partial class Carryable
 
     public ICarryableWorkItem? Export(IDeliveryRecipient? recipient, IExportBay? bay)
     {
-        if (isExporting && exportWorkItem is { IsCompletedOrCanceled: false })
+        if (isExporting && sale?.WorkItem is { IsCompletedOrCanceled: false })
             return null;
-        (exportBay, isExporting, exportRecipient) = (bay, true, recipient);
+        (Sale.Bay, isExporting, Sale.Recipient) = (bay, true, recipient);
         if (
             relocateWorkItem is { IsCompletedOrCanceled: false } relocation
             && Level.Get<ICarryableWork>() is { } work
             && work.TryCancelWorkItem(relocation, true)
         )
             relocateWorkItem = null;
-        return exportWorkItem = Level.Get<ICarryableWork>().Export(this, bay);
+        return Sale.WorkItem = Level.Get<ICarryableWork>().Export(this, bay);
     }
 
-    public void ExportWorkItemCanceled() => (isExporting, exportBay, exportRecipient) = (false, null, null);
+    public void ExportWorkItemCanceled()
+    {
+        isExporting = false;
+        if (sale is { } terms)
+            (terms.Bay, terms.Recipient) = (null, null);
+    }
 
     /// <summary>A failed path counts only when the worker itself could reach the factory; the fourth in a row marks it stuck.</summary>
     public virtual void PathResolved(Vector3 from, bool success)

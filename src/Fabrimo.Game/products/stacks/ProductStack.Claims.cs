@@ -231,7 +231,7 @@ public sealed partial class ProductStack
             childStack.products[0].AddToStack(this);
             returned++;
         }
-        OnProductUnclaimed?.Invoke(this, returned);
+        listeners?.Unclaimed?.Invoke(this, returned);
         RemoveChildStack(childStack);
     }
 
@@ -242,7 +242,7 @@ public sealed partial class ProductStack
         childStack.SetParent(this);
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
-        OnProductClaimed?.Invoke(this, childStack.TotalAmount);
+        listeners?.Claimed?.Invoke(this, childStack.TotalAmount);
     }
 
     public void RemoveChildStack(ProductStack childStack)
@@ -254,8 +254,8 @@ public sealed partial class ProductStack
         objectOutline?.RefreshRenderers();
         if (childStack.TotalAmount > 0)
         {
-            OnProductUnclaimed?.Invoke(this, childStack.TotalAmount);
-            OnProductRemoved?.Invoke(this, childStack.TotalAmount);
+            listeners?.Unclaimed?.Invoke(this, childStack.TotalAmount);
+            listeners?.Removed?.Invoke(this, childStack.TotalAmount);
         }
         if (!SelfDestructIfEmpty())
             UpdateStorageStatus(this);
@@ -394,11 +394,7 @@ public sealed partial class ProductStack
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (RunWide.Get<PrefabLibrary>() is { } library)
-            (outlineColorTracked, outlineColorStuck) = (
-                library.ProductOutlineColorTracked,
-                library.ProductOutlineColorStuck
-            );
+        outlineColours = RunWide.Get<PrefabLibrary>();
         if (Transform.Parent is null)
             Registry?.AddStackToContainer(this);
         Wake();
@@ -424,6 +420,7 @@ public sealed partial class ProductStack
             return;
         Registry?.UnregisterStack(this);
         HandOnProductList();
+        HandOnListeners();
         // A stack going away lays out nothing again, and leaves a parent that is going too alone: when the level
         // unloads, either may have lost its products first.
         visual = null;

@@ -4,68 +4,97 @@ namespace Fabrimo.Game.Products;
 
 public sealed partial class ProductStack
 {
-    private Transform? watchedTransform;
-    private MoveWatch? moveWatch;
+    private IndexPlace? indexPlace;
 
     /// <summary>
-    /// Tells the stack it watches of its transform's moves. Stacks come and go all the time, so a watch that one leaves
-    /// is handed to the next: only its own callback is ever listed on a transform, and it calls only the stack that
-    /// watches now.
+    /// Where the stack stands in its variant's index, and the watch on its transform's moves that tells the index. Stacks
+    /// come and go all the time, so the place of one that leaves is handed to the next that joins: only its own callback
+    /// is ever listed on a transform, and it calls only the stack that holds the place now.
     /// </summary>
-    private sealed class MoveWatch
+    private sealed class IndexPlace
     {
-        private static readonly Stack<MoveWatch> spare = new();
+        private static readonly Stack<IndexPlace> spare = new();
 
         public readonly Action Moved;
-        private ProductStack? watching;
+        private ProductStack? holder;
+        public Transform? Watched;
+        public VariantStacks? Index;
+        public long Number;
+        public GridPosition Cell;
+        public bool HasMoved;
+        public int Slot;
 
-        private MoveWatch() => Moved = () => watching?.CellMayHaveChanged();
+        private IndexPlace() => Moved = () => holder?.CellMayHaveChanged();
 
-        public static MoveWatch For(ProductStack stack)
+        public static IndexPlace For(ProductStack stack)
         {
-            var watch = spare.TryPop(out var free) ? free : new MoveWatch();
-            watch.watching = stack;
-            return watch;
+            var place = spare.TryPop(out var free) ? free : new IndexPlace();
+            place.holder = stack;
+            return place;
         }
 
         public void Return()
         {
-            watching = null;
+            (holder, Watched, Index, Number, Cell, HasMoved, Slot) = (null, null, null, 0, default, false, -1);
             spare.Push(this);
         }
     }
 
     /// <summary>The variant's index that holds the stack while it is registered.</summary>
-    internal VariantStacks? IndexedIn { get; private set; }
+    internal VariantStacks? IndexedIn => indexPlace?.Index;
 
     /// <summary>Grows with each stack of the variant registered, so the order of registration breaks ties.</summary>
-    internal long IndexNumber { get; private set; }
+    internal long IndexNumber => indexPlace?.Number ?? 0;
 
     /// <summary>The cell the index last read, valid while <see cref="IndexMoved"/> is false.</summary>
-    internal GridPosition IndexedCell { get; set; }
+    internal GridPosition IndexedCell
+    {
+        get => indexPlace?.Cell ?? default;
+        set
+        {
+            if (indexPlace is { } place)
+                place.Cell = value;
+        }
+    }
 
-    internal bool IndexMoved { get; set; }
+    internal bool IndexMoved
+    {
+        get => indexPlace?.HasMoved ?? false;
+        set
+        {
+            if (indexPlace is { } place)
+                place.HasMoved = value;
+        }
+    }
 
-    internal int IndexSlot { get; set; } = -1;
+    internal int IndexSlot
+    {
+        get => indexPlace?.Slot ?? -1;
+        set
+        {
+            if (indexPlace is { } place)
+                place.Slot = value;
+        }
+    }
 
     internal void JoinIndex(VariantStacks index, long number)
     {
-        (IndexedIn, IndexNumber, IndexMoved, IndexSlot) = (index, number, false, -1);
-        if (watchedTransform is not null && moveWatch is not null)
-            watchedTransform.Moved -= moveWatch.Moved;
-        watchedTransform = Transform;
-        moveWatch ??= MoveWatch.For(this);
-        watchedTransform.Moved += moveWatch.Moved;
+        if (indexPlace?.Watched is { } watched)
+            watched.Moved -= indexPlace.Moved;
+        var place = indexPlace ??= IndexPlace.For(this);
+        (place.Index, place.Number, place.HasMoved, place.Slot) = (index, number, false, -1);
+        place.Watched = Transform;
+        place.Watched.Moved += place.Moved;
     }
 
     internal void LeaveIndex()
     {
-        if (watchedTransform is not null && moveWatch is not null)
-        {
-            watchedTransform.Moved -= moveWatch.Moved;
-            moveWatch.Return();
-        }
-        (IndexedIn, watchedTransform, moveWatch, IndexMoved) = (null, null, null, false);
+        if (indexPlace is not { } place)
+            return;
+        if (place.Watched is { } watched)
+            watched.Moved -= place.Moved;
+        indexPlace = null;
+        place.Return();
     }
 
     /// <summary>Its own move, a parent's, or a new footprint: the index reads the cell again before its next search.</summary>

@@ -40,21 +40,11 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 
     private IProductStackVisual? visual;
     private ObjectOutline? objectOutline;
-    private Color outlineColorTracked = new(1, 1, 1, 1);
-    private Color outlineColorStuck = new(1, 1, 1, 1);
 
-    public OnCarryableAddedDelegate? OnCarryableAdded { get; set; }
-    public OnCarryableRemovedDelegate? OnCarryableRemoved { get; set; }
+    // The library's outline colours from the stack's start on; white before.
+    private PrefabLibrary? outlineColours;
 
     public bool TrackedFocus { get; private set; }
-
-    public event StackAmountEvent? OnProductAvailableAmountChanged;
-    public event StackAmountEvent? OnProductClaimed;
-    public event StackAmountEvent? OnProductUnclaimed;
-    public event StackAmountEvent? OnProductRemoved;
-    public event StackAmountEvent? OnProductAdded;
-    public event StackAmountEvent? OnProductReserved;
-    public event StackAmountEvent? OnProductUnreserved;
 
     public int AvailableAmount => products.Count;
 
@@ -196,13 +186,13 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     public void ReserveSpace(int amount)
     {
         reservedSpace += amount;
-        OnProductReserved?.Invoke(this, amount);
+        listeners?.Reserved?.Invoke(this, amount);
     }
 
     public void UnreserveSpace(int amount)
     {
         reservedSpace -= amount;
-        OnProductUnreserved?.Invoke(this, amount);
+        listeners?.Unreserved?.Invoke(this, amount);
         Wake();
     }
 
@@ -240,7 +230,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     {
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
-        OnProductAvailableAmountChanged?.Invoke(this, delta);
+        listeners?.AvailableAmountChanged?.Invoke(this, delta);
         if (Registry is { } manager)
             manager.StackAmountChanged(this, delta);
         Wake();
@@ -283,7 +273,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
             other.products[0].AddToStack(this);
             moved++;
         }
-        OnProductAdded?.Invoke(this, moved);
+        listeners?.Added?.Invoke(this, moved);
         objectOutline?.RefreshRenderers();
     }
 
@@ -328,7 +318,10 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
             return;
         if (stuckOutline || trackedOutline)
         {
-            objectOutline.Color = stuckOutline ? outlineColorStuck : outlineColorTracked;
+            objectOutline.Color =
+                outlineColours is not { } library ? new(1, 1, 1, 1)
+                : stuckOutline ? library.ProductOutlineColorStuck
+                : library.ProductOutlineColorTracked;
             if (!objectOutline.IsShowing)
                 objectOutline.Show(false);
         }

@@ -83,6 +83,30 @@ public sealed class ProductStackTests : EngineTest
     }
 
     [Fact]
+    public void A_listener_that_leaves_a_stack_after_it_went_still_hears_the_stack_that_came_after()
+    {
+        _ = new StackFloor(Stage).WithoutWorkers();
+        var heard = new List<(ProductStack, int)>();
+        // Zones hand every stack the same handler, so the late leaver's handler is the one the next stack holds.
+        StackAmountEvent reserved = (stack, amount) => heard.Add((stack, amount));
+        var gone = Stack(2, new(20, 20));
+        gone.OnProductReserved += reserved;
+        gone.OnProductReserved -= reserved;
+        gone.DestroyCarryable();
+        Stage.Step();
+
+        var next = Stack(3, new(24, 20));
+        next.OnProductReserved += reserved;
+        gone.OnProductReserved -= reserved;
+        next.ReserveSpace(1);
+        gone.OnProductReserved += reserved;
+        gone.ReserveSpace(2);
+        next.ReserveSpace(3);
+
+        Assert.Equal([(next, 1), (gone, 2), (next, 3)], heard);
+    }
+
+    [Fact]
     public void A_stack_whose_children_all_went_back_shares_none_with_the_next_stack_split()
     {
         _ = new StackFloor(Stage).WithoutWorkers();
