@@ -128,9 +128,17 @@ public sealed class FactoryGarbageTests
     // And every floor spot is made of one let go (for throws, trucks' unloading, ejected parts, debris and parcels
     // too), and a carryable that goes hands its placement reference to the next one made: measured then, 1,230 and
     // 4,194 against 1,241 and 4,235 before. All of these together: 1,206 and 4,163.
+    // Since then the units of a shaping share one request of what they are (its variant, attribute set and tree of
+    // parts), which the machine's next shaping of the same output takes again, a unit tells the variant of the request
+    // it took, and a product's units go without the framing of its icon, which only the template is asked for:
+    // measured then, 1,157 and 3,962. Counted by template over 20,000 frames of one hall and of four, every copy of a
+    // product's template made new was made while the live copies of that template stood at their most so far: the
+    // stock that grows (at four halls planks by 1,666, legs by 1,256 and lumber by 151), and no copy that went was
+    // refused by its pool. What a copy made of a used-up one still costs is the product behaviour itself, which
+    // holders of a gone unit test for liveness, and its arrays of parts.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_260)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_350)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_200)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_150)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
