@@ -11,6 +11,9 @@ public abstract partial class Component : EngineObject
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>Set on a template's component that its copies go without (see <see cref="Templates.OnlyOnTemplate"/>).</summary>
+    internal bool LeftOutOfCopies { get; set; }
+
     public Transform Transform => SceneObject.Transform;
 
     public bool Enabled

@@ -163,11 +163,15 @@ internal sealed class Cloner
         copy.ReserveComponents(components.Count);
         copy.Transform.ReserveChildren(original.Transform.ChildCount);
         for (var i = 1; i < components.Count; i++)
+        {
+            if (components[i].LeftOutOfCopies)
+                continue;
             copy.AddComponent(
                 TakeMatch(deadParts.List, components[i]) is { } match
                     ? Reuse(components[i], match)
                     : Blank(components[i])
             );
+        }
         var children = original.Transform.ChildSpan;
         for (var i = 0; i < children.Length; i++)
             CopyShape(

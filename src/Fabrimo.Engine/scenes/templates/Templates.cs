@@ -61,6 +61,22 @@ public static partial class Templates
         ReusePlan.PrepareFor(template);
     }
 
+    /// <summary>
+    /// Leaves a component of a template out of its copies, for what is asked of the template alone, such as how its
+    /// icon is framed: a copy neither has it nor makes it, and a field of the copy that points at it points at the
+    /// template's.
+    /// </summary>
+    public static T OnlyOnTemplate<T>(this T component)
+        where T : Component
+    {
+        if (component is Transform || !component.SceneObject.IsTemplate)
+            throw new InvalidOperationException(
+                $"{component} is not a part of a template that its copies can go without."
+            );
+        component.LeftOutOfCopies = true;
+        return component;
+    }
+
     /// <summary>How many destroyed copies of the template wait to be used again.</summary>
     public static int DestroyedCopiesKept(this SceneObject template) => template.Pool?.Count ?? 0;
 

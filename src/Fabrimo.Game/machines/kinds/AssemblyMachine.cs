@@ -188,7 +188,9 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
     public Product CreateProduct(List<(ProductDefinitionPart Part, ProductStack Stack)> partMapping)
     {
         var job = currentJob!;
-        var attributes = JoinAttributes(partMapping.Select(pair => (pair.Part, pair.Stack.Products[0].Attributes)));
+        var attributes = new AttributeSet();
+        foreach (var (_, stack) in partMapping)
+            attributes.Join(stack.Products[0].Attributes);
         attributes.ApplyModifiers(Machine.AttributeModifiers);
         if (job.Operation.AttributeModifiers is { Length: > 0 } own)
             attributes.ApplyModifiers(own);

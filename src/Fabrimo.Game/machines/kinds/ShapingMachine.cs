@@ -15,6 +15,10 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
     private ShapingJob? currentJob;
     private readonly ProductInput askedInput = new();
 
+    // Scratch for the attributes of what a shaping makes, and the request that its units took last.
+    private readonly AttributeSet shapedAttributes = new();
+    private ProductRequest? lastOutput;
+
     private Machine Machine => machine ??= RequireComponent<Machine>();
 
     public bool HasJob => currentJob is not null;
@@ -122,32 +126,30 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
     }
 
     /// <summary>
-    /// Uses up the stack's first product and makes the output amount of new ones, which share its value and each carry
-    /// their own copy of its modified attributes. They share one tree of parts, which names the product alone and which
-    /// nothing changes once made (an assembly adds its parts to a tree of its own, and a load gives each unit its own).
+    /// Uses up the stack's first product and makes the output amount of new ones, which share its value and the
+    /// request of what they are: its modified attributes and a tree of parts that names the product alone. Nothing
+    /// changes a unit's request once made (an assembly gives its product a tree and set of its own, and a load gives each
+    /// stack its own), so the units of one shaping share it, as do those of the next that makes the same.
     /// </summary>
     public ProductStack? Shape(ProductShapingOperation operation, ProductStack partStack)
     {
-        var attributes = partStack.Variant.AttributeSet.Clone();
+        shapedAttributes.CopyFrom(partStack.Variant.AttributeSet);
         var consumed = partStack.Products[0];
         var value = consumed.CurrentValue;
         consumed.RemoveFromStack();
         consumed.DestroyAnimation();
-        attributes.ApplyModifiers(Machine.AttributeModifiers);
+        shapedAttributes.ApplyModifiers(Machine.AttributeModifiers);
         if (operation.AttributeModifiers is { Length: > 0 } own)
-            attributes.ApplyModifiers(own);
+            shapedAttributes.ApplyModifiers(own);
         var each = value / operation.OutputAmount;
 
         var template = RunWide.Get<StaticProductManager>().GetProductPrefab(operation.Result);
         ProductStack? stack = null;
-        ProductComponentTree? tree = null;
+        ProductRequest? request = null;
         for (var i = 0; template is not null && i < operation.OutputAmount; i++)
         {
             var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
-            // The last unit takes the working set itself, which nothing else holds or changes afterwards.
-            var unitSet = i == operation.OutputAmount - 1 ? attributes : attributes.Clone();
-            product.TakeVariant(tree ??= new ProductComponentTree(operation.Result), unitSet);
-            product.SetProject(currentJob?.OutputProjectPart);
+            product.TakeRequest(request ??= OutputRequest(operation.Result, currentJob?.OutputProjectPart));
             product.CurrentValue = each;
             if (stack is null)
                 stack = ProductStack.CreateForProduct(product, true);
@@ -161,6 +163,22 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
             stack.AppearAnimation(null);
         }
         return stack;
+    }
+
+    // A machine makes the same output over and over: the last request serves again while its product, attributes and
+    // project part are those of the shaping at hand.
+    private ProductRequest OutputRequest(ProductId result, ProjectPart? part)
+    {
+        if (
+            lastOutput is { Variant: var variant } kept
+            && ReferenceEquals(kept.ProjectPart, part)
+            && variant.ProductId == result
+            && variant.ProductComponentTree.Constituents.Count == 0
+            && variant.AttributeSet.Equals(shapedAttributes)
+        )
+            return kept;
+        var tree = new ProductComponentTree(result);
+        return lastOutput = new ProductRequest(new ProductVariant(tree, shapedAttributes.Clone()), part);
     }
 
     public void AbortCurrentJob()

@@ -66,6 +66,14 @@ public partial class AttributeSet : IEquatable<AttributeSet>, IEnumerable<(Integ
         return copy;
     }
 
+    /// <summary>Takes the other's values and material, as a <see cref="Clone"/> of it would hold them.</summary>
+    public void CopyFrom(AttributeSet other)
+    {
+        attributes = other.attributes;
+        material = other.material;
+        changed = true;
+    }
+
     public int CountNonZeroAttributes()
     {
         var count = 0;

@@ -40,7 +40,17 @@ public partial class Product
 
     public AttributeSet Attributes => attributes ??= new();
     public ProductComponentTree ComponentTree => componentTree ??= new ProductComponentTree(ProductId);
-    public ProductVariant ProductVariant => new(ComponentTree, Attributes);
+
+    /// <summary>
+    /// What the unit is: the variant of the request it took or last told while it still names the unit's own parts and
+    /// attributes, which no variant changes, else a new one of them.
+    /// </summary>
+    public ProductVariant ProductVariant =>
+        request?.Variant is { } told
+        && ReferenceEquals(told.ProductComponentTree, componentTree)
+        && ReferenceEquals(told.AttributeSet, attributes)
+            ? told
+            : new(ComponentTree, Attributes);
 
     /// <summary>Whether the unit is of the variant, as its <see cref="ProductVariant"/> would say, without making one.</summary>
     public bool IsOfVariant(ProductVariant variant) =>

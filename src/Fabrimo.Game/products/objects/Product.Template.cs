@@ -25,7 +25,8 @@ public partial class Product
         var root = new SceneObject(product.ProductId.ToString()).With(product);
         // Machines make and use up products all the time: a used-up one is made into the next of its kind.
         root.ReuseDestroyedCopies();
-        var settings = root.AddComponent<IconSettings>();
+        // Icons are drawn of the template alone, so a unit goes without the framing.
+        var settings = root.AddComponent<IconSettings>().OnlyOnTemplate();
         if (product.model is not { } model)
             return root;
         Dress(model.Create(root.Transform));

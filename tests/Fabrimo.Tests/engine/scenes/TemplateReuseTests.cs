@@ -24,6 +24,35 @@ public sealed class TemplateReuseTests : EngineTest
     }
 
     [Fact]
+    public void A_component_kept_on_its_template_alone_is_in_no_copy_whether_new_or_made_of_a_destroyed_one()
+    {
+        var template = Templates.Build(static () =>
+        {
+            var crate = new SceneObject("crate");
+            crate.AddComponent<Tally>().OnlyOnTemplate();
+            crate.AddComponent(new Diary { Volume = 2 });
+            new SceneObject("lid", crate.Transform).AddComponent<Tally>();
+            return crate;
+        });
+        template.ReuseDestroyedCopies();
+
+        var made = template.Instantiate();
+        Assert.Null(made.GetComponent<Tally>());
+        Assert.Equal(2, made.GetComponent<Diary>()!.Volume);
+        Assert.NotNull(made.Transform.GetChild(0).GetComponent<Tally>());
+        made.Destroy();
+        Stage.Step();
+        Assert.Equal(1, template.DestroyedCopiesKept());
+
+        var again = template.Instantiate();
+        Assert.Same(made, again);
+        Assert.Null(again.GetComponent<Tally>());
+        Assert.Equal(2, again.GetComponent<Diary>()!.Volume);
+        Assert.NotNull(template.GetComponent<Tally>());
+        Assert.Throws<InvalidOperationException>(() => again.GetComponent<Diary>()!.OnlyOnTemplate());
+    }
+
+    [Fact]
     public void A_copy_made_of_a_destroyed_one_is_the_same_as_a_new_copy()
     {
         var template = Crate();

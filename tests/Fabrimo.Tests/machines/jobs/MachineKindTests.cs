@@ -159,14 +159,56 @@ public sealed class MachineKindTests : EngineTest
         Assert.All(planks.Products, plank =>
             Assert.Equal(1, plank.Attributes.GetWithDefault(IntegerAttributeId.Style).Value)
         );
-        Assert.Equal(
-            4,
-            planks.Products.Select(plank => plank.Attributes).Distinct(ReferenceEqualityComparer.Instance).Count()
-        );
+        Assert.All(planks.Products, plank => Assert.Same(planks.Request, plank.Request));
         Assert.All(planks.Products, plank => Assert.Same(part, plank.ProjectPart));
         Assert.Empty(planks.Variant.ProductComponentTree.Constituents);
         Assert.Empty(saw.PartsAvailable);
         Assert.False(shaping.HasJob);
+    }
+
+    [Fact]
+    public void A_shaping_gives_its_output_the_last_ones_request_only_while_product_attributes_and_project_part_agree()
+    {
+        var saw = workshop.Place(Workshop.Kind("circularSaw"));
+        var shaping = saw.RequireComponent<ShapingMachine>();
+        ProductShapingOperation Halves(string result) =>
+            new(
+                new ShapingOperation
+                {
+                    Id = new OperationId(result + "/half"),
+                    OperationType = new OperationTypeId("saw"),
+                    InputType = new ProductTypeId("lumber"),
+                    OutputAmount = 2,
+                    BaseTime = 2,
+                },
+                new ProductId(result)
+            );
+        var (planks, legs) = (Halves("plank"), Halves("leg"));
+        var part = new ProjectPart(null, new ProjectPartId("planks"));
+        var cell = 30;
+
+        ProductRequest Shaped(ProductShapingOperation operation, ProjectPart project, int style)
+        {
+            Assert.True(shaping.ActivateJob(new ShapingJob(operation, project), null));
+            var input = StackFloor.Request("lumber");
+            input.Variant.AttributeSet.Set(IntegerAttributeId.Style, style);
+            var made = shaping.Shape(operation, StackFloor.Stack(1, new(cell++, 30), input))!;
+            shaping.AbortCurrentJob();
+            Assert.All(made.Products, unit => Assert.Same(made.Request, unit.Request));
+            return made.Request;
+        }
+
+        var first = Shaped(planks, part, 1);
+        Assert.Same(first, Shaped(planks, part, 1));
+        var better = Shaped(planks, part, 2);
+        Assert.NotSame(first, better);
+        Assert.Equal(1, first.Variant.AttributeSet.GetWithDefault(IntegerAttributeId.Style).Value);
+        Assert.Equal(2, better.Variant.AttributeSet.GetWithDefault(IntegerAttributeId.Style).Value);
+        var elsewhere = Shaped(planks, new ProjectPart(null, new ProjectPartId("planks")), 2);
+        Assert.NotSame(better, elsewhere);
+        var otherProduct = Shaped(legs, elsewhere.ProjectPart!, 2);
+        Assert.Equal(new ProductId("leg"), otherProduct.Variant.ProductId);
+        Assert.Equal(new ProductId("plank"), elsewhere.Variant.ProductId);
     }
 
     [Fact]

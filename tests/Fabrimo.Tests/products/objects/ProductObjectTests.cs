@@ -476,13 +476,16 @@ public sealed class ProductObjectTests : EngineTest
 
         Assert.Same(asked, plank.Request);
         Assert.Same(asked, stack.Request);
+        Assert.Same(asked.Variant, plank.ProductVariant);
 
         var bright = Set(ProductMaterial.Brightwood);
         plank.TakeVariant(plank.ComponentTree, bright);
+        Assert.Same(bright, plank.ProductVariant.AttributeSet);
         Assert.Same(bright, plank.Request.Variant.AttributeSet);
         Assert.Same(plank.Request, plank.Request);
         plank.SetProject(null);
         Assert.Null(plank.Request.ProjectPart);
+        Assert.Same(plank.Request.Variant, plank.ProductVariant);
         Assert.False(stack.IsCompatible(plank));
         Assert.Same(asked, stack.Request);
         Assert.Equal(part, asked.ProjectPart);
