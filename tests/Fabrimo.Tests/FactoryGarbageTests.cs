@@ -134,14 +134,15 @@ public sealed class FactoryGarbageTests
     // Beside that, the units of a shaping share one request of what they are (its variant, attribute set and tree of
     // parts), which the machine's next shaping of the same output takes again, a unit tells the variant of the request
     // it took, and a product's units go without the framing of its icon, which only the template is asked for:
-    // measured alone, 1,157 and 3,962; both together, MEASURED. Counted by template over 20,000 frames of one hall and of four, every copy of a
-    // product's template made new was made while the live copies of that template stood at their most so far: the
-    // stock that grows (at four halls planks by 1,666, legs by 1,256 and lumber by 151), and no copy that went was
-    // refused by its pool. What a copy made of a used-up one still costs is the product behaviour itself, which
-    // holders of a gone unit test for liveness, and its arrays of parts.
+    // measured alone, 1,157 and 3,962; with the smaller stacks, 1,119 and 3,820.
+    // Counted by template over 20,000 frames of one hall and of four, every copy of a product's template made new was made
+    // while the live copies of that template stood at their most so far: the stock that grows (at four halls planks by
+    // 1,666, legs by 1,256 and lumber by 151), and no copy that went was refused by its pool. What a copy made of a
+    // used-up one still costs is the product behaviour itself, which holders of a gone unit test for liveness, and its
+    // arrays of parts.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 0)]
-    [InlineData(ScriptedFactory.HugeHalls, 0)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 1_170)]
+    [InlineData(ScriptedFactory.HugeHalls, 4_000)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
