@@ -74,6 +74,25 @@ public sealed class CameraWorkerStepTests : EngineTest
         zoom.Stop();
     }
 
+    [Fact]
+    public void The_glide_that_ends_the_opening_sweep_is_not_taken_for_the_players_move()
+    {
+        var move = Entered(new TutorialState_MoveCamera());
+        Camera.SendToPositionForcedMovement(Camera.Transform.Position + new Vector3(6, 0, 0), null);
+        Stage.RunUntil(() =>
+        {
+            move.Update();
+            return !Camera.IsGliding;
+        });
+        move.Update();
+        Assert.False(move.IsCompleted);
+
+        Camera.Transform.Position += new Vector3(0, 0, 1.01f);
+        move.Update();
+        Assert.True(move.IsCompleted);
+        move.Stop();
+    }
+
     [Theory]
     // From where the opening flight lands, a clear step in is enough.
     [InlineData(1.8f, 1.5f, false)]

@@ -235,8 +235,12 @@ public sealed class PlanningStepTests : EngineTest
         var create = new TutorialState_CreatePlan(contract, true);
         create.UnlockFeatures();
         Assert.True(Level.Get<LevelManager>().IsFeatureEnabled(OptionalFeature.PlanningMode_Basic));
+        var widget = QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(contract)!;
+        widget.MinimizeWidget();
         Enter(create);
-        var tracker = (RectTransform)QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(contract)!.Transform;
+        var tracker = (RectTransform)widget.Transform;
+        // The notes send the player to the card's Plan button, which only the open card shows.
+        Assert.True(widget.IsExpanded);
         Assert.True(Notes.TutorialContractTimer!.IsShown);
         Assert.False(Notes.TutorialContractMenu!.IsShown);
         Stage.Step();

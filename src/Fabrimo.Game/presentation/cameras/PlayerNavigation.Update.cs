@@ -188,7 +188,7 @@ public sealed partial class PlayerNavigation
             MovementAccelerationFalloff
         );
 
-        if (forcedMovement.LengthSquared() < 0.05f && targetReachedCallback is { } reached)
+        if (!IsGliding && targetReachedCallback is { } reached)
         {
             targetReachedCallback = null;
             reached();

@@ -126,6 +126,9 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
     private CameraMode cameraMode = CameraMode.Free;
     private float forcedZoom;
     private Vector3 forcedMovement;
+
+    // How little of a glide is left when the rig counts as arrived.
+    private const float GlideEndSquared = 0.05f;
     private Transform? followTransform;
     private IFocusTarget? focusTarget;
     private Quaternion startRotation = Quaternion.Identity;
@@ -206,6 +209,9 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
         get => isIntroPlaying;
         set => isIntroPlaying = value;
     }
+
+    /// <summary>Whether the rig still glides toward a place it was sent to, as after the opening sweep.</summary>
+    public bool IsGliding => forcedMovement.LengthSquared() >= GlideEndSquared;
 
     public Room? CurrentRoom => currentRoom;
 

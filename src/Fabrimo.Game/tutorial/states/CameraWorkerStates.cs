@@ -32,13 +32,13 @@ public abstract class CameraStateBase : TutorialStateBase
         TutorialScreen.Show(Box);
     }
 
-    // Without a camera nothing can be measured, and the step waits. The opening sweep is not the player's doing: the
-    // step measures from where it hands the view over.
+    // Without a camera nothing can be measured, and the step waits. The opening sweep and the glide that ends it are
+    // not the player's doing: the step measures from where the view comes to rest.
     public override void Update()
     {
         if (Camera is not { } camera)
             isCompleted = false;
-        else if (camera.IsIntroPlaying)
+        else if (camera.IsIntroPlaying || camera.IsGliding)
             Record(camera);
         else
             isCompleted = IsDone(camera);

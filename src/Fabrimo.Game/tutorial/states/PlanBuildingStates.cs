@@ -67,11 +67,16 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
             Show(MenuBox);
     }
 
-    /// <summary>Points both notes at the contract's tracker, once it stands.</summary>
+    /// <summary>
+    /// Points both notes at the contract's tracker, once it stands, and opens the tracker: folded, it hides the Plan
+    /// button that the notes send the player to, and its short form leaves the notes over the clock's speeds.
+    /// </summary>
     private bool FindTracker()
     {
         if (contract is null || MainUI?.ContractTrackerList.IfAlive()?.GetTracker(contract) is not { } widget)
             return false;
+        if (shouldShowTutorialHint && !widget.IsExpanded)
+            widget.ExpandWidget();
         tracker = widget.Transform as RectTransform;
         TimerBox.IfAlive()?.UIFollower?.SetFollowTransform(tracker);
         MenuBox.IfAlive()?.UIFollower?.SetFollowTransform(tracker);

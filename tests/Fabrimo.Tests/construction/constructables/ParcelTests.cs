@@ -176,6 +176,28 @@ public sealed class ParcelTests : EngineTest
     }
 
     [Fact]
+    public void A_carry_that_fails_while_the_parcel_is_still_being_unloaded_tells_the_player_nothing()
+    {
+        var (_, order, part) = Deliver();
+        var move = Assert.Single(order.MovePartWorkItems);
+        var unloader = new Unloader();
+        part.AcquireClaim(unloader);
+        move.CurrentFailureReason = WorkItem.FailureReason.Hard;
+        move.Fail();
+        Assert.Null(move.FailureNotification);
+
+        part.ReleaseClaim(unloader);
+        move.CurrentFailureReason = WorkItem.FailureReason.Hard;
+        move.Fail();
+        Assert.NotNull(move.FailureNotification);
+    }
+
+    private sealed class Unloader : ICarryableClaimer
+    {
+        public bool MayHaveLegitimateClaim(ICarryable carryable) => true;
+    }
+
+    [Fact]
     public void Cancelling_a_parcel_move_requeues_it_while_its_order_stands_and_ends_it_once_the_order_is_gone()
     {
         var (_, order, _) = Deliver();

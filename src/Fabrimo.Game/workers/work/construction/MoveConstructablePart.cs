@@ -87,10 +87,17 @@ public sealed class MoveConstructablePart : MoveCarryable
     {
         var random = IsRandomFailure;
         restartTime = random ? Now : Now + Constants.RestartCooldown;
-        if (!random)
+        if (!random && !IsBusyElsewhere)
             Notify();
         base.Fail();
     }
+
+    /// <summary>
+    /// Whether someone other than the carrier holds the parcel, as the trucker does who is still unloading it: the
+    /// carry waits its turn and tries again, which is nothing the player must be told of.
+    /// </summary>
+    private bool IsBusyElsewhere =>
+        ConstructablePart is { IsClaimed: true } part && (Worker is not { } carrier || !part.IsClaimedBy(carrier));
 
     private void Notify()
     {
