@@ -25,6 +25,22 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, string.Join('|', lines));
     }
 
+    // The box holds all but the first word: English ends the line on the lone letter, Polish and Russian carry it over.
+    [Theory]
+    [InlineData("", "Idę z bratem", "Idę z |bratem")]
+    [InlineData("pl", "Idę z bratem", "Idę |z bratem")]
+    [InlineData("ru", "Иду в школу", "Иду |в школу")]
+    [InlineData("pl", "Mam 5 złotych", "Mam 5 |złotych")]
+    public void A_word_of_one_letter_ends_no_line_in_Polish_or_Russian(string language, string text, string expected)
+    {
+        var format = new TextFormat { Font = new TextFont { Language = language } };
+        using var layout = Arranged(text, Width(text[(text.IndexOf(' ') + 1)..], format) + 1, 500, format);
+        var lines = Enumerable
+            .Range(0, layout.LineCount)
+            .Select(line => string.Concat(text.Where((_, index) => layout.LineOf(index) == line)));
+        Assert.Equal(expected, string.Join('|', lines));
+    }
+
     [Theory]
     [InlineData(0, TextOverflow.Spill, true, false)]
     [InlineData(0, TextOverflow.Ellipsis, false, true)]

@@ -70,6 +70,39 @@ public sealed class FrontEndTests : EngineTest
         }
     }
 
+    // Quit and Sign out once read alike in Russian and Portuguese: two buttons of one menu, one word.
+    [Fact]
+    public void No_two_buttons_of_the_menus_read_alike_in_any_language()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        var menu = SceneObject.FindFirst<MainMenuUI>()!.SceneObject;
+        var pause = Templates.Get<PauseWindow>(PauseWindow.TemplateName).Instantiate().SceneObject;
+        var clashes = new List<string>();
+        foreach (var locale in Enum.GetValues<SupportedLocales>())
+        {
+            Manager.LoadLocale(locale, true);
+            foreach (var root in new[] { menu, pause })
+            {
+                var keys = root.GetComponentsInChildren<Button>(includeInactive: true)
+                    .SelectMany(button =>
+                        button.SceneObject.GetComponentsInChildren<GlobalizedText>(includeInactive: true)
+                    )
+                    .Select(text => text.StringData.StringId)
+                    .Where(id => id.IsValid())
+                    .Distinct();
+                clashes.AddRange(
+                    keys.GroupBy(id => id.Lookup(), StringComparer.OrdinalIgnoreCase)
+                        .Where(same => same.Count() > 1)
+                        .Select(same =>
+                            $"{locale}: {string.Join(", ", same.Select(id => id.Internal))} read \"{same.Key}\""
+                        )
+                );
+            }
+        }
+        Assert.Empty(clashes);
+    }
+
     [Fact]
     public void The_loading_screen_holds_the_factory_until_a_press_once_it_is_ready()
     {

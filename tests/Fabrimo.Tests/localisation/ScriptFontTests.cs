@@ -25,13 +25,13 @@ public sealed class ScriptFontTests : EngineTest
     }
 
     [Fact]
-    public void English_and_Russian_keep_the_games_own_font_without_a_language()
+    public void English_and_Russian_keep_the_games_own_font()
     {
         Manager.SetupIfRequired();
-        foreach (var locale in new[] { SupportedLocales.en_GB, SupportedLocales.ru_RU })
+        foreach (var (locale, tag) in new[] { (SupportedLocales.en_GB, ""), (SupportedLocales.ru_RU, "ru") })
         {
             Manager.LoadLocale(locale, true);
-            Assert.Equal("", Assets.Get<TextStyle>("body").GetFont().Language);
+            Assert.Equal(tag, Assets.Get<TextStyle>("body").GetFont().Language);
             Assert.Equal(TextFont.DefaultFamily, Assets.Get<TextStyle>("body").GetFont().Family);
         }
     }

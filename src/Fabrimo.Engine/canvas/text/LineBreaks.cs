@@ -4,7 +4,8 @@ namespace Fabrimo.Engine.Canvas;
 
 /// <summary>
 /// Where a line may end. Japanese and Chinese break between characters; Korean, like the rest, between words, and inside
-/// a word only after a hyphen, or at a soft hyphen that the text puts there.
+/// a word only after a hyphen, or at a soft hyphen that the text puts there. Polish and Russian keep a word of one letter
+/// (a preposition or a conjunction such as "z", "w", "в", "и") on the line of the word after it.
 /// </summary>
 internal static class LineBreaks
 {
@@ -35,6 +36,9 @@ internal static class LineBreaks
             return true;
         return before is '-' or '–' or '—' or '/' && after <= char.MaxValue && char.IsLetter((char)after);
     }
+
+    /// <summary>Whether a line in this language may not end on a word of a single letter.</summary>
+    public static bool KeepsOneLetterWords(string language) => language is "pl" or "ru";
 
     private static bool Holds(string set, int character) => character <= char.MaxValue && set.Contains((char)character);
 

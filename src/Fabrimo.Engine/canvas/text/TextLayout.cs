@@ -116,6 +116,10 @@ public sealed partial class TextLayout : IDisposable
         letters.Clear();
         Markup.Reset();
         int before = 0;
+        // The letters of the word being read, and whether the word before the spaces was a single letter.
+        int wordLetters = 0;
+        bool oneLetterWord = false;
+        bool keepsOneLetterWords = LineBreaks.KeepsOneLetterWords(format.Font?.Language ?? "");
         var text = Text;
         for (int index = 0, length; index < text.Length; index += length)
         {
@@ -124,17 +128,30 @@ public sealed partial class TextLayout : IDisposable
                 continue;
 
             Rune.DecodeFromUtf16(text[index..], out var rune, out length);
+            bool space = LineBreaks.IsSpace(rune.Value) || rune.Value == '\n';
+            if (space && wordLetters > 0)
+                oneLetterWord = keepsOneLetterWords && wordLetters == 1 && Rune.IsLetter(new Rune(before));
             if (rune.Value != '\r')
-                Append(index, rune.Value, before);
-            if (!LineBreaks.IsSpace(rune.Value))
+                Append(index, rune.Value, before, oneLetterWord && rune.Value != '\n');
+            if (space)
+            {
+                wordLetters = 0;
+                if (rune.Value == '\n')
+                    oneLetterWord = false;
+            }
+            else
+            {
                 before = rune.Value;
+                wordLetters++;
+            }
         }
 
         widestLineEms = Break(float.PositiveInfinity, ScratchLines);
         widestWordEms = WidestWord();
     }
 
-    private void Append(int index, int character, int before)
+    /// <param name="afterOneLetterWord">Whether the spaces before this letter follow a word that may not end a line.</param>
+    private void Append(int index, int character, int before, bool afterOneLetterWord)
     {
         bool softHyphen = character == LineBreaks.SoftHyphen;
         bool invisible = character is < ' ' or 0x200B;
@@ -173,7 +190,8 @@ public sealed partial class TextLayout : IDisposable
                     previous.IsSoftHyphen
                         ? LineBreaks.Allowed('-', false, character)
                         : LineBreaks.Allowed(before, previous.IsSpace, character)
-                );
+                )
+                && !(previous.IsSpace && afterOneLetterWord);
             if (softHyphen)
             {
                 if (!previous.IsSpace && previous.Glyph.Face == letter.Glyph.Face)

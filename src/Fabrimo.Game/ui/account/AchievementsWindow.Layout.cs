@@ -75,8 +75,9 @@ public sealed partial class AchievementsWindow
         var desc = veiled ? "S_ACHIEVEMENT_HIDDEN_DESC" : data?.Desc.Internal ?? "";
         var state = Kit.Row(
             Kit.Icon(isUnlocked ? "check" : "lock", isUnlocked ? "iconTeal" : "iconInk", 24),
+            // At least as wide as the English words, so that the marks line up; a longer word widens its own row.
             Kit.Label(isUnlocked ? "S_ACHIEVEMENT_UNLOCKED" : "S_ACHIEVEMENT_LOCKED", "body")
-                .With(new LayoutElement { PreferredWidth = 110 })
+                .With(new LayoutElement { MinWidth = 110 })
         );
         return Kit.Card(Kit.Row(icon, Kit.Column(Kit.Label(title, "heading"), Kit.Label(desc, "body")).Wide(), state));
     }

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The warning sign over a room, zone or break-room item that needs the player, with one line for each reason. It
-/// shows only in the live view.
+/// shows only in the live view, worded again when the language changes.
 /// </summary>
 public sealed class ErrorIcon : VantelBehaviour, IPoolable
 {
@@ -56,6 +56,7 @@ public sealed class ErrorIcon : VantelBehaviour, IPoolable
         active = true;
         if (errorText is not null)
             errorText.Text = "";
+        Localisation.Manager.OnLocaleChanged += OnLocaleChanged;
         modeSwitch = Level.Get<LevelManager>().ModeSwitch;
         if (modeSwitch is not null)
             modeSwitch.OnCameraModeExitEvent += OnCameraModeExit;
@@ -76,11 +77,14 @@ public sealed class ErrorIcon : VantelBehaviour, IPoolable
         if (!active)
             return;
         active = false;
+        Localisation.Manager.OnLocaleChanged -= OnLocaleChanged;
         Clear();
         if (modeSwitch.IsAlive())
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
         modeSwitch = null;
     }
+
+    private void OnLocaleChanged(SupportedLocales _) => Refresh();
 
     private void OnCameraModeExit(ViewMode _) => SceneObject.SetActive(modeSwitch?.TargetMode == ViewMode.Live);
 }

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.UI;
@@ -29,5 +30,27 @@ public sealed class AccountMenuTests : EngineTest
         Stage.Player.Click("Sign out").See("Sign in").SeeNo("Sign out").SeeNo("Achievements");
         Assert.False(QVGame.Platform.GetUser(0).IsLoggedIn);
         Stage.Player.Click("Sign in").See("Sign out").See("Achievements");
+    }
+
+    // "Zablokowane" once broke into "Zablokowan" and a lone "e" in a state column of fixed width.
+    [Fact]
+    public void The_achievements_show_whole_in_every_language()
+    {
+        Stage.Resize(1280, 720);
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.RunUntil(() => VadoVidozudizIziriv.IsSignedIn, 10, "the account is signed in");
+        var faults = new List<string>();
+        foreach (var locale in Enum.GetValues<SupportedLocales>())
+        {
+            Manager.LoadLocale(locale, true);
+            Stage.Player.Click(Spot.Key("S_PROFILE_ACHIEVEMENTS"));
+            Stage.RunUntil(() => AccountOverlay.Instance!.Window is not null, 5, "the achievements open");
+            Stage.Player.Wait(0.5f);
+            faults.AddRange(ScreenCheck.Faults().Select(fault => $"{locale}: {fault}"));
+            Stage.Player.PressKey(KeyCode.Escape);
+            Stage.RunUntil(() => AccountOverlay.Instance!.Window is null, 5, "the achievements close");
+        }
+        Assert.Empty(faults);
     }
 }

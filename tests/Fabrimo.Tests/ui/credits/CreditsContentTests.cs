@@ -1,6 +1,7 @@
 using System.IO;
 using System.Xml.Linq;
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -10,10 +11,10 @@ public sealed class CreditsContentTests : EngineTest
 {
     private static readonly string[] ShippedProjects = ["Fabrimo.Engine", "Fabrimo.Game", "Fabrimo.Desktop"];
 
+    // The roll and its thanks are written in every language the game offers, naming every work as its authors do.
     [Fact]
-    public void The_roll_names_every_package_the_shipped_game_references_and_both_fonts()
+    public void The_roll_names_every_package_the_shipped_game_references_and_both_fonts_in_every_language()
     {
-        var roll = Assets.Get<QVLocalizedTextConfig>("creditsRoll").GetText(Game.Core.QVLanguage.English, null, true)!;
         var source = ContentRoot.Locate("src");
         var packages = ShippedProjects
             .SelectMany(project =>
@@ -25,9 +26,20 @@ public sealed class CreditsContentTests : EngineTest
             .Distinct()
             .ToList();
         Assert.NotEmpty(packages);
-        foreach (var name in packages.Concat([".NET", "Inter", "Noto Sans CJK"]))
-            Assert.Contains(name, roll, StringComparison.Ordinal);
-        Assert.Equal("Thanks for playing!", Assets.Get<QVLocalizedTextConfig>("creditsThanks").GetText(null, true));
+        var (rolls, thanks) = (Assets.Get<QVLocalizedTextConfig>("creditsRoll"), Assets.Get<QVLocalizedTextConfig>("creditsThanks"));
+        var englishRoll = rolls.GetText(QVLanguage.English, null, true)!;
+        var englishThanks = thanks.GetText(QVLanguage.English, null, true)!;
+        Assert.Equal("Thanks for playing!", englishThanks);
+        foreach (var language in Enum.GetValues<SupportedLocales>().Select(Manager.ConvertLocaleToLanguage))
+        {
+            var roll = rolls.GetText(language, null, true) ?? "";
+            foreach (var name in packages.Concat([".NET", "Inter", "Noto Sans CJK"]))
+                Assert.True(roll.Contains(name, StringComparison.Ordinal), $"The {language} roll names {name}");
+            if (language == QVLanguage.English)
+                continue;
+            Assert.NotEqual(englishRoll, roll);
+            Assert.NotEqual(englishThanks, thanks.GetText(language, null, true));
+        }
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class EconomyTabTests : EngineTest
         Stage.Player.See($"Operators ({operators})").See($"Haulers ({haulers})");
         Stage.Player.See(Economy.TodaysSummary.GetSumTotal().ToString());
         var floor = Level.Get<RoomManager>().ConcreteFloorCount / 4;
-        Stage.Player.See($"Rent ({floor} m2)");
+        Stage.Player.See($"Rent ({floor} m²)");
         Assert.Equal(
             Math.Round(Row(Stats.Workers).Today).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
             Row(Stats.Workers).todayText!.Text

@@ -83,10 +83,15 @@ public sealed class HudPieceTests : EngineTest
         Assert.Equal("Expired\nDelivered", text.Text);
         sign.Remove(new StringId("S_CONTRACT_TRACKER_EXPIRED"));
         Assert.Equal("Delivered", text.Text);
+        // A sign that hangs while the player changes the language speaks the new one.
+        Game.Localisation.Manager.LoadLocale(SupportedLocales.de_DE, true);
+        Assert.Equal(new StringId("S_CONTRACT_TRACKER_DELIVERED").Lookup(), text.Text);
+        Assert.NotEqual("Delivered", text.Text);
 
         sign.Release();
         Assert.Empty(sign.Lines);
         Assert.False(sign.SceneObject.ActiveSelf);
+        Game.Localisation.Manager.LoadLocale(SupportedLocales.en_GB, true);
     }
 
     [Fact]
