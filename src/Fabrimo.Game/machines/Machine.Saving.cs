@@ -9,6 +9,13 @@ namespace Fabrimo.Game.Machines;
 
 public sealed partial class Machine
 {
+    /// <summary>What <see cref="Save"/> would work out as it reads it: the pose and the id.</summary>
+    internal void ReadyForSaving()
+    {
+        _ = Transform.Rotation;
+        _ = Id;
+    }
+
     /// <summary>Where it stands, its condition, the job under way with its progress, the queue, and each slot.</summary>
     public override void Save(SaveData data)
     {

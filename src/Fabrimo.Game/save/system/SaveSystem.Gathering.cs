@@ -2,10 +2,11 @@ using System.Threading;
 
 namespace Fabrimo.Game.Save;
 
-// A large factory's save is mostly its stacks, each a deep tree of small records. The level stands still while the
-// frame gathers them, so a long run of external objects whose classes only read it is gathered by other threads as
-// soon as it is queued, while the main thread goes on with the objects after the one that queued it; their records go
-// into the tree in the order in which they were queued, so the bytes are those of a gathering on one thread.
+// A large factory's save is mostly its stacks, each a deep tree of small records, and the managers of its workers, work
+// and machines. The level stands still while the frame gathers them, so a long run of external objects whose classes
+// only read it is gathered by other threads as soon as it is queued, and so is a registered object of such a class,
+// while the main thread goes on with the objects after it and then helps with what is left; the records go into the
+// tree in their order, so the bytes are those of a gathering on one thread.
 public static partial class SaveSystem
 {
     /// <summary>Fewer objects than this are gathered on the main thread alone: the other threads would cost more to wake.</summary>
@@ -61,6 +62,32 @@ public static partial class SaveSystem
         }
     }
 
+    /// <summary>
+    /// Hands a registered object to another thread, where a worker thread encodes the tree; it is made ready here. Its
+    /// record is written where <see cref="ApartRun.Finish"/> is called.
+    /// </summary>
+    private static ApartRun GatherApart(ISavedOffMainThread saveable, string id)
+    {
+        var run = ApartRun.StartOne(saveable, id, (saveable as IStandAloneSaveable)?.PrefabId);
+        apartRuns.Add(run);
+        return run;
+    }
+
+    /// <summary>
+    /// Takes on the main thread whatever the other threads have not begun yet, of every run: first the registered
+    /// objects, each a long part of its own, so that the small parts of the long runs are left for the end.
+    /// </summary>
+    private static void HelpApartRuns()
+    {
+        foreach (var run in apartRuns)
+        {
+            if (run.From < 0)
+                run.Help();
+        }
+        foreach (var run in apartRuns)
+            run.Help();
+    }
+
     /// <summary>The run that other threads gather from the external object at <paramref name="index"/>, if any.</summary>
     private static ApartRun? ApartRunAt(int index)
     {
@@ -80,11 +107,20 @@ public static partial class SaveSystem
         apartRuns.Clear();
     }
 
-    /// <summary>A run of external objects that other threads gather, and the main thread helps with once it gets there.</summary>
+    /// <summary>
+    /// A run of external objects, or one registered object, that other threads gather, and the main thread helps with
+    /// once it gets there.
+    /// </summary>
     private sealed class ApartRun
     {
+        private readonly ISaveable?[] saveables;
         private readonly ISavedOffMainThread?[] objects;
-        private readonly string[] types;
+
+        // The id of each record, or null for the object's own id, else its external type.
+        private readonly string?[] ids;
+
+        // The template or external type that makes each object again, or null for its class.
+        private readonly string?[] prefabs;
         private readonly SaveData?[] records;
         private readonly List<(Exception?, string?)>?[] faults;
         private readonly int parts;
@@ -95,13 +131,16 @@ public static partial class SaveSystem
         private ApartRun(int from, int count)
         {
             From = from;
+            saveables = new ISaveable?[count];
             objects = new ISavedOffMainThread?[count];
-            types = new string[count];
+            ids = new string?[count];
+            prefabs = new string?[count];
             records = new SaveData?[count];
             faults = new List<(Exception?, string?)>?[count];
             parts = partsLeft = (count + GatheredAtOnce - 1) / GatheredAtOnce;
         }
 
+        /// <summary>The index of the first external object, or -1 for a registered object.</summary>
         public int From { get; }
 
         public int To => From + objects.Length;
@@ -112,24 +151,42 @@ public static partial class SaveSystem
             for (var i = 0; i < to - from; i++)
             {
                 var (type, saveable) = externalSaveables[from + i];
-                run.types[i] = type;
-                if (!saveable.IsAlive())
-                    continue;
-                var apart = (ISavedOffMainThread)saveable;
-                try
-                {
-                    apart.ReadyForSaving();
-                    run.objects[i] = apart;
-                }
-                catch (Exception exception)
-                {
-                    (run.faults[i] = []).Add((exception, null));
-                }
+                run.Ready(i, saveable, null, type);
             }
-            var helpers = Math.Min(Math.Min(MostGatherers, Environment.ProcessorCount), run.parts);
-            for (var i = 0; i < helpers; i++)
-                ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), run, preferLocal: false);
+            run.Queue();
             return run;
+        }
+
+        public static ApartRun StartOne(ISavedOffMainThread saveable, string id, string? prefab)
+        {
+            var run = new ApartRun(-1, 1);
+            run.Ready(0, saveable, id, prefab);
+            run.Queue();
+            return run;
+        }
+
+        private void Ready(int i, ISaveable? saveable, string? id, string? prefab)
+        {
+            (saveables[i], ids[i], prefabs[i]) = (saveable, id, prefab);
+            if (!saveable.IsAlive())
+                return;
+            var apart = (ISavedOffMainThread)saveable;
+            try
+            {
+                apart.ReadyForSaving();
+                objects[i] = apart;
+            }
+            catch (Exception exception)
+            {
+                (faults[i] = []).Add((exception, null));
+            }
+        }
+
+        private void Queue()
+        {
+            var helpers = Math.Min(Math.Min(MostGatherers, Environment.ProcessorCount), parts);
+            for (var i = 0; i < helpers; i++)
+                ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), this, preferLocal: false);
         }
 
         /// <summary>On the main thread: helps with what is left, waits for the rest, and writes the records in order.</summary>
@@ -145,7 +202,7 @@ public static partial class SaveSystem
                     if (exception is null)
                         FailOperation(reason!);
                     else if (records[i] is null && j == found.Count - 1)
-                        Log.Exception(exception, externalSaveables[From + i].Saveable);
+                        Log.Exception(exception, saveables[i]);
                     else
                         Log.Exception(exception);
                 }
@@ -160,6 +217,8 @@ public static partial class SaveSystem
             done.Wait();
         }
 
+        public void Help() => Gather();
+
         private void Gather()
         {
             for (
@@ -172,7 +231,7 @@ public static partial class SaveSystem
                 for (var i = part * GatheredAtOnce; i < end; i++)
                 {
                     if (objects[i] is { } saveable)
-                        records[i] = GatherApart(saveable, types[i], ref faults[i]);
+                        records[i] = GatherApart(saveable, ids[i], prefabs[i], ref faults[i]);
                 }
                 if (Interlocked.Decrement(ref partsLeft) == 0)
                     done.Set();
@@ -183,7 +242,8 @@ public static partial class SaveSystem
     /// <summary>The record of one object, or null where it threw, which is then the last of its faults.</summary>
     private static SaveData? GatherApart(
         ISavedOffMainThread saveable,
-        string externalType,
+        string? id,
+        string? prefab,
         ref List<(Exception?, string?)>? faults
     )
     {
@@ -192,7 +252,9 @@ public static partial class SaveSystem
         gatheringApart = true;
         try
         {
-            var record = SaveData.ForSaving((saveable as IReferenceableSaveable)?.Id ?? externalType, externalType);
+            var record = prefab is null
+                ? SaveData.ForSaving(id, saveable.GetType())
+                : SaveData.ForSaving(id ?? (saveable as IReferenceableSaveable)?.Id ?? prefab, prefab);
             saveable.Save(record);
             record.Filled();
             return record;

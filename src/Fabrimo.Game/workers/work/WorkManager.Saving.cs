@@ -4,8 +4,14 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 namespace Fabrimo.Game.Workers;
 
 /// <summary>The lists own the live items and save them whole; everyone else saves only their ids.</summary>
-public sealed partial class WorkManager
+public sealed partial class WorkManager : ISavedOffMainThread
 {
+    /// <summary>
+    /// The items save plain values and the ids of what they name; the placements that they move to were saved before,
+    /// with the product manager.
+    /// </summary>
+    public void ReadyForSaving() { }
+
     public void Save(SaveData data)
     {
         data.Data.SetSaveableList(Key.waitingWorkItems, waitingWorkItems);
