@@ -100,9 +100,17 @@ public static partial class SaveSystem
         foreach (var (id, saveable) in registeredObjects.InOrder())
         {
             var queued = externalSaveables.Count;
-            if (!Background.RunsInline && saveable is ISavedOffMainThread apart)
-                waitingRecords.Add((null, GatherApart(apart, id)));
-            else if (waitingRecords.Count > 0)
+            if (saveable is ISavedOffMainThread apart)
+            {
+                // What it queues as it is made ready is made ready too before its own gathering begins, so that the
+                // ids that both draw are there for it.
+                var run = ReadyApart(apart, id);
+                waitingRecords.Add((null, run));
+                GatherExternalsApart(queued);
+                run.Queue();
+                continue;
+            }
+            if (waitingRecords.Count > 0)
                 waitingRecords.Add((GatherObject(saveable, id), null));
             else
                 WriteObject(writer, saveable, id);

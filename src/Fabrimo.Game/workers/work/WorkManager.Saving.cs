@@ -7,10 +7,17 @@ namespace Fabrimo.Game.Workers;
 public sealed partial class WorkManager : ISavedOffMainThread
 {
     /// <summary>
-    /// The items save plain values and the ids of what they name; the placements that they move to were saved before,
-    /// with the product manager.
+    /// The items save plain values and the ids of what they name, which are drawn here if new; the placements that they
+    /// move to were saved before, with the product manager.
     /// </summary>
-    public void ReadyForSaving() { }
+    public void ReadyForSaving()
+    {
+        foreach (var list in (FiledWorkItems[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
+        {
+            foreach (var item in list)
+                item?.ReadyForSaving();
+        }
+    }
 
     public void Save(SaveData data)
     {

@@ -108,6 +108,13 @@ public sealed class MoveProduct : MoveWorkItem
         base.Finally();
     }
 
+    internal override void ReadyForSaving()
+    {
+        if (carryable is IReferenceableSaveable saved)
+            _ = saved.Id;
+        _ = zone?.Id;
+    }
+
     public override void Save(SaveData data)
     {
         base.Save(data);
