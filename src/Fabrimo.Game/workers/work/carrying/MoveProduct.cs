@@ -110,6 +110,7 @@ public sealed class MoveProduct : MoveWorkItem
 
     internal override void ReadyForSaving()
     {
+        base.ReadyForSaving();
         if (carryable is IReferenceableSaveable saved)
             _ = saved.Id;
         _ = zone?.Id;
