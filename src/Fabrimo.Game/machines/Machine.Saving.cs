@@ -9,6 +9,17 @@ namespace Fabrimo.Game.Machines;
 
 public sealed partial class Machine
 {
+    /// <summary>What <see cref="Save"/> would work out as it reads it: the pose and the ids of the machine and its parts.</summary>
+    internal void ReadyForSaving()
+    {
+        _ = Transform.Rotation;
+        _ = Id;
+        _ = RequireComponent<AssemblyMachine>().Id;
+        _ = RequireComponent<ShapingMachine>().Id;
+        if (currentlyActiveMachineType is IReferenceableSaveable active)
+            _ = active.Id;
+    }
+
     /// <summary>Where it stands, its condition, the job under way with its progress, the queue, and each slot.</summary>
     public override void Save(SaveData data)
     {

@@ -163,6 +163,57 @@ public sealed class SaveSystemTests : EngineTest
         );
     }
 
+    /// <summary>A registered object of a class that only reads the level is gathered on another thread, in its place.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_registered_object_gathered_on_another_thread_keeps_its_place_among_the_records(bool throws)
+    {
+        QVGeneratedSaveDataHelper.Add<ApartProbe>((QVSaveDataTypeId)1101);
+        var apart = new ApartProbe
+        {
+            Id = "apart",
+            OnSave = data =>
+            {
+                if (throws)
+                    throw new InvalidOperationException("Jammed");
+                data.SetInt(Key.amount, 2);
+            },
+        };
+        SaveSystem.Register(new Probe { Id = "before", OnSave = data => data.SetInt(Key.amount, 1) });
+        SaveSystem.Register(apart);
+        SaveSystem.Register(new Probe { Id = "after", OnSave = data => data.SetInt(Key.amount, 3) });
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+
+        // Made ready on the main thread for another one; the main thread takes it itself if it gets there first.
+        Assert.True(apart.Readied);
+        if (throws)
+        {
+            Assert.Equal(QVSaveDataResult.GenericError, result);
+            Stage.Step();
+            Stage.ExpectError("Jammed");
+            return;
+        }
+        Assert.Equal(QVSaveDataResult.Success, result);
+        var file = Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single();
+        var tree = QVBinarySerializer.Deserialize<QVSaveFile>(Lz4Frame.Unwrap(File.ReadAllBytes(file)));
+        Assert.Equal(
+            [("before", 1), ("apart", 2), ("after", 3)],
+            tree.elements.Where(element => element.GetId() is "before" or "apart" or "after")
+                .Select(element => (element.GetId(), new SaveData(element).Data.GetInt(Key.amount)))
+        );
+    }
+
     [Fact]
     public void A_save_that_cannot_be_read_leaves_the_running_game_saving()
     {

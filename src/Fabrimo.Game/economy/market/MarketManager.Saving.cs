@@ -4,8 +4,11 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Economy;
 
-public sealed partial class MarketManager
+public sealed partial class MarketManager : ISavedOffMainThread
 {
+    /// <summary>The offers and their contracts save plain values and the ids of what they name.</summary>
+    public void ReadyForSaving() { }
+
     public void Save(SaveData data)
     {
         data.Data.SetSaveableList(Key.categoryOffers, categoryOffers);

@@ -21,7 +21,7 @@ public enum MachineOverlayState
 /// machines, the daily operation efficiency and the check for machines that wait on each other for good.
 /// </summary>
 [Serves(ManagerScope.Level, 220, Entry = BootScenes.FactoryEntry)]
-public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable
+public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable, ISavedOffMainThread
 {
     protected override void OnCreate()
     {
@@ -442,6 +442,21 @@ public sealed partial class ActiveMachineManager : VantelBehaviour, IReferenceab
     private static ITechs Techs => ITechs.Required;
 
     // Saving.
+
+    /// <summary>The machines' and the debris's poses are worked out when first read.</summary>
+    public void ReadyForSaving()
+    {
+        foreach (var machine in machines)
+        {
+            if (machine.IsAlive())
+                machine.ReadyForSaving();
+        }
+        foreach (var debris in registeredDebris)
+        {
+            if (debris.IsAlive())
+                _ = debris.Transform.Rotation;
+        }
+    }
 
     public void Save(SaveData data)
     {

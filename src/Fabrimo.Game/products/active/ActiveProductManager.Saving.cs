@@ -4,15 +4,39 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Products;
 
-public sealed partial class ActiveProductManager
+public sealed partial class ActiveProductManager : ISavedOffMainThread
 {
     public const string ProductStackType = "productStack";
 
-    public void Save(SaveData data)
+    /// <summary>
+    /// Where another thread gathers the placements, the main thread first does what the save would do there: lets the
+    /// unreferenced placements go and queues the stacks. It also works out the poses of what flies, which its
+    /// placement saves and whose stack's own pose hangs from it.
+    /// </summary>
+    public void ReadyForSaving()
     {
         Cleanup(true);
+        foreach (var placement in carryablePlacements.List)
+        {
+            if (placement is FlyingProductPlacement { FlyingObject: var flying } && flying.IsAlive())
+                _ = flying.Transform.Rotation;
+        }
+        SaveStacksExternally();
+    }
+
+    public void Save(SaveData data)
+    {
+        var apart = SaveSystem.IsGatheringApart;
+        if (!apart)
+            Cleanup(true);
         data.Data.SetSaveableList(Key.placements, carryablePlacements.List);
         data.Data.SetSaveable(Key.variants, variants);
+        if (!apart)
+            SaveStacksExternally();
+    }
+
+    private void SaveStacksExternally()
+    {
         foreach (var stack in stacks.List)
             SaveSystem.SaveExternally(ProductStackType, stack);
     }

@@ -6,6 +6,13 @@ namespace Fabrimo.Game.Products;
 
 public abstract partial class Carryable
 {
+    /// <summary>Before a save gathers the carryable on another thread: takes its claimer's id, which may have none yet.</summary>
+    internal void ReadyClaimerForSaving()
+    {
+        if (claimer is IReferenceableSaveable holder)
+            _ = holder.Id;
+    }
+
     public override void Save(SaveData data)
     {
         data.Data.SetTransform(Key.transform, Transform);

@@ -12,6 +12,8 @@ public partial class Product
     internal void ReadyForSaving()
     {
         _ = Id;
+        if (claimer.IsAlive())
+            _ = claimer.Id;
         productAnimator?.GetBool(ReadyParameter);
         foreach (var anchor in assemblyAnchors)
         {

@@ -7,9 +7,13 @@ namespace Fabrimo.Game.Products;
 
 public sealed partial class ProductStack : ISavedOffMainThread
 {
-    /// <summary>Its pose in the world and its products' ids and animators are worked out when first read.</summary>
+    /// <summary>
+    /// Its id and its claimer's, its pose in the world and its products' ids and animators are worked out when first read.
+    /// </summary>
     public void ReadyForSaving()
     {
+        _ = Id;
+        ReadyClaimerForSaving();
         _ = Transform.Rotation;
         foreach (var product in products)
             product.ReadyForSaving();

@@ -42,10 +42,21 @@ public abstract class SaveableVantelBehaviour : VantelBehaviour, IReferenceableS
         id = newId;
     }
 
+    /// <summary>What a record gathered ahead of its turn reads for an id not drawn yet; the record is gathered again.</summary>
+    private const string NotDrawnYet = "";
+
     // Threads that gather a save together may read a new object's id at once: the first to be written is everyone's.
-    private string TakeId() =>
-        Interlocked.CompareExchange(ref id, AuthoredId ?? SaveSystem.TakeSavedId(this) ?? RandomStringId.NewId(), null)
-        ?? id!;
+    // Only the main thread draws, at the record's turn, so that a seeded run draws its ids in the order of one thread.
+    private string TakeId()
+    {
+        if (AuthoredId is null && !SaveSystem.MayDrawId())
+            return NotDrawnYet;
+        return Interlocked.CompareExchange(
+            ref id,
+            AuthoredId ?? SaveSystem.TakeSavedId(this) ?? RandomStringId.NewId(),
+            null
+        ) ?? id!;
+    }
 
     public virtual void Save(SaveData data) => Log.Warning($"Save not implemented for {GetType().Name}!");
 

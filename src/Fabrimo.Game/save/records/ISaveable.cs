@@ -36,16 +36,18 @@ public interface ISaveableStruct
 }
 
 /// <summary>
-/// An external object whose <c>Save</c>, with everything that it saves inside its record, reads only what no object's
-/// <c>Save</c> changes, so that a save may gather many such objects on other threads while the main thread saves the
-/// rest of the standing level. It queues no external objects, and its faults are exceptions and failed operations:
-/// what it only logs may come in a later frame.
+/// An object, registered or external, whose <c>Save</c>, with everything that it saves inside its record, reads only
+/// what no later object's <c>Save</c> changes, so that a save may gather such objects on other threads while the main
+/// thread saves the rest of the standing level. It queues no external objects, and its faults are exceptions and
+/// failed operations: what it only logs may come in a later frame.
 /// </summary>
 public interface ISavedOffMainThread : ISaveable
 {
     /// <summary>
     /// On the main thread, before the gathering: works out what its save would otherwise work out as it reads it, such
-    /// as a pose, an id or an animator's state, so that the threads find it ready and write nothing.
+    /// as a pose, an id or an animator's state, so that the threads find it ready and write nothing. A registered
+    /// object also does here what its save does to the level or queues, which its save then leaves out where
+    /// <c>SaveSystem.IsGatheringApart</c>.
     /// </summary>
     void ReadyForSaving();
 }

@@ -4,6 +4,9 @@ public static partial class SaveSystem
 {
     private static readonly List<(string Type, ISaveable? Saveable)> externalSaveables = [];
 
+    /// <summary>The registered objects' records that wait for one gathered apart before them, or its run.</summary>
+    private static readonly List<(SaveData? Record, ApartRun? Run)> waitingRecords = [];
+
     /// <summary>Whether a save carries a picture of the factory or the configured stand-in.</summary>
     public static bool EnableScreenshotForSavegames { get; set; }
 
@@ -76,6 +79,7 @@ public static partial class SaveSystem
         {
             EndApartRuns();
             externalSaveables.Clear();
+            waitingRecords.Clear();
         }
 
         if (!currentOperationStatus.EndOperation())
@@ -91,12 +95,36 @@ public static partial class SaveSystem
 
     private static void WriteObjects(QVSaveSystemWriter writer)
     {
+        // Once a registered object is gathered apart, the records of those after it wait for it, in their order.
+        waitingRecords.Clear();
         foreach (var (id, saveable) in registeredObjects.InOrder())
         {
             var queued = externalSaveables.Count;
-            WriteObject(writer, saveable, id);
+            if (saveable is ISavedOffMainThread apart)
+            {
+                // What it queues as it is made ready is made ready too before its own gathering begins, so that the
+                // ids that both draw are there for it.
+                var run = ReadyApart(apart, id);
+                waitingRecords.Add((null, run));
+                GatherExternalsApart(queued);
+                run.Queue();
+                continue;
+            }
+            if (waitingRecords.Count > 0)
+                waitingRecords.Add((GatherObject(saveable, id), null));
+            else
+                WriteObject(writer, saveable, id);
             GatherExternalsApart(queued);
         }
+        HelpApartRuns();
+        foreach (var (record, run) in waitingRecords)
+        {
+            if (run is not null)
+                run.Finish(writer);
+            else if (record is not null)
+                writer.WriteRecord(record);
+        }
+        waitingRecords.Clear();
 
         writer.WriteStartElement(QVSaveDataNameKey.external);
         // An external object may queue further ones.
@@ -136,6 +164,24 @@ public static partial class SaveSystem
         catch (Exception exception)
         {
             Log.Exception(exception, saveable);
+        }
+    }
+
+    /// <summary>The record of a registered object, or null where it threw, which is logged.</summary>
+    private static SaveData? GatherObject(ISaveable saveable, string id)
+    {
+        try
+        {
+            var prefab = (saveable as IStandAloneSaveable)?.PrefabId;
+            var record = prefab is null ? SaveData.ForSaving(id, saveable.GetType()) : SaveData.ForSaving(id, prefab);
+            saveable.Save(record);
+            record.Filled();
+            return record;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, saveable);
+            return null;
         }
     }
 

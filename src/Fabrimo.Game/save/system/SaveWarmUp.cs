@@ -93,6 +93,7 @@ internal static class SaveWarmUp
             if (IsSaving(type))
             {
                 CodeWarmUp.PrepareDeclared(type);
+                PrepareGenericCallees(type, seen);
             }
             else if (IsSaveable(type))
             {
@@ -101,8 +102,12 @@ internal static class SaveWarmUp
                 PrepareEnumerationOfFields(type, seen);
             }
         }
-        // The lists of a record's keys, whose code all records share.
+        // The lists of a record's keys, whose code all records share, and the list of a record's grid positions.
         CodeWarmUp.PrepareDeclared(typeof(List<MultiList.Entry<int, SaveData>>));
+        CodeWarmUp.PrepareDeclared(typeof(List<(int, int)>));
+        // A worker's tree hands its variables over as the values of their table, walked through the interface.
+        CodeWarmUp.PrepareDeclared(typeof(OrderedDictionary<string, SharedVariable>.ValueCollection));
+        CodeWarmUp.PrepareDeclared(typeof(OrderedDictionary<string, SharedVariable>.ValueCollection.Enumerator));
         // A generic saveable has code of its own for each type that it is made for.
         foreach (var type in generic)
             PrepareSaveMethods(type, seen);
@@ -180,6 +185,26 @@ internal static class SaveWarmUp
     private static bool IsSaving(Type type) => type.Namespace == typeof(SaveSystem).Namespace;
 
     /// <summary>
+    /// What the saving code calls of generic code for types of its own, such as the worker thread's run that returns
+    /// the encoded tree: compiling the caller does not reach it.
+    /// </summary>
+    private static void PrepareGenericCallees(Type type, HashSet<MethodBase> seen)
+    {
+        if (type.ContainsGenericParameters)
+            return;
+        foreach (var method in type.GetMethods(CodeWarmUp.Declared))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters)
+                continue;
+            foreach (var callee in CodeWarmUp.Callees(method))
+            {
+                if (IsConstructedGeneric(callee) && seen.Add(callee))
+                    CodeWarmUp.Prepare(callee);
+            }
+        }
+    }
+
+    /// <summary>
     /// The object's <c>Save</c> and the helpers it names after saving, with the lambdas and iterators that the
     /// compiler made of them; its loading waits for a load.
     /// </summary>
@@ -253,17 +278,29 @@ internal static class SaveWarmUp
 
     /// <summary>
     /// Runs the setter with an empty or default value of each kind, into a collection that is thrown away. A list of
-    /// simple values gets one default item, so that the encoding of its kind is compiled too.
+    /// simple values gets one default item, so that the encoding of its kind is compiled too, and is given as an array,
+    /// an empty one and a list, whose walks through the interface each have code of their own.
     /// </summary>
     private static void RunOnce(MethodInfo setter)
     {
+        if (setter.Name != nameof(DataCollection.SetSimpleList))
+        {
+            RunOnce(setter, items: 0, asList: false);
+            return;
+        }
+        RunOnce(setter, items: 1, asList: false);
+        RunOnce(setter, items: 0, asList: false);
+        RunOnce(setter, items: 1, asList: true);
+    }
+
+    private static void RunOnce(MethodInfo setter, int items, bool asList)
+    {
         var collection = DataCollection.Get();
-        var items = setter.Name == nameof(DataCollection.SetSimpleList) ? 1 : 0;
         try
         {
             setter.Invoke(
                 collection,
-                [.. setter.GetParameters().Select(parameter => EmptyOf(parameter.ParameterType, items))]
+                [.. setter.GetParameters().Select(parameter => EmptyOf(parameter.ParameterType, items, asList))]
             );
         }
         catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException)
@@ -278,9 +315,9 @@ internal static class SaveWarmUp
 
     /// <summary>
     /// A key, no value, or a list of as many default <paramref name="items"/> of a value type, else none: a setter
-    /// given one writes nothing of anyone's.
+    /// given one writes nothing of anyone's. The list is an array, or a <see cref="List{T}"/> where it may be one.
     /// </summary>
-    private static object? EmptyOf(Type type, int items = 0)
+    private static object? EmptyOf(Type type, int items = 0, bool asList = false)
     {
         if (type.IsByRef)
             return EmptyOf(type.GetElementType()!);
@@ -290,6 +327,18 @@ internal static class SaveWarmUp
             return Activator.CreateInstance(type);
         if (type.IsGenericType && type.GetGenericArguments() is [var item])
         {
+            if (
+                asList
+                && item.IsValueType
+                && typeof(List<>).MakeGenericType(item) is var listType
+                && type.IsAssignableFrom(listType)
+            )
+            {
+                var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
+                for (var i = 0; i < items; i++)
+                    list.Add(Activator.CreateInstance(item));
+                return list;
+            }
             var empty = Array.CreateInstance(item, item.IsValueType ? items : 0);
             if (type.IsInstanceOfType(empty))
                 return empty;

@@ -2,8 +2,21 @@ using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Workers;
 
-public sealed partial class WorkerManager
+public sealed partial class WorkerManager : ISavedOffMainThread
 {
+    /// <summary>Its workers' poses and animators are worked out when first read.</summary>
+    public void ReadyForSaving()
+    {
+        foreach (var record in perRoleData)
+        {
+            foreach (var worker in record.Workers)
+            {
+                if (worker.IsAlive())
+                    worker.ReadyForSaving();
+            }
+        }
+    }
+
     public void Save(SaveData data)
     {
         data.Data.SetSaveableList(QVSaveDataNameKey.perRoleData, perRoleData);

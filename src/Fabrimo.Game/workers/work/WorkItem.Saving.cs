@@ -6,6 +6,14 @@ namespace Fabrimo.Game.Workers;
 
 public abstract partial class WorkItem
 {
+    /// <summary>Before a save gathers the item on another thread: takes the ids of what it names that may have none yet.</summary>
+    internal virtual void ReadyForSaving()
+    {
+        _ = Worker?.Id;
+        if (source is IReferenceableSaveable named && named.IsAlive())
+            _ = named.Id;
+    }
+
     public override void Save(SaveData data)
     {
         data.Data.SetEnum(Key.status, status);

@@ -4,8 +4,21 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 namespace Fabrimo.Game.Workers;
 
 /// <summary>The lists own the live items and save them whole; everyone else saves only their ids.</summary>
-public sealed partial class WorkManager
+public sealed partial class WorkManager : ISavedOffMainThread
 {
+    /// <summary>
+    /// The items save plain values and the ids of what they name, which are drawn here if new; the placements that they
+    /// move to were saved before, with the product manager.
+    /// </summary>
+    public void ReadyForSaving()
+    {
+        foreach (var list in (FiledWorkItems[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
+        {
+            foreach (var item in list)
+                item?.ReadyForSaving();
+        }
+    }
+
     public void Save(SaveData data)
     {
         data.Data.SetSaveableList(Key.waitingWorkItems, waitingWorkItems);

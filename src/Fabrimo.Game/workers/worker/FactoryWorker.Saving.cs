@@ -8,6 +8,14 @@ namespace Fabrimo.Game.Workers;
 
 public sealed partial class FactoryWorker
 {
+    /// <summary>What <see cref="Save"/> would work out as it reads it: the pose, the id and the animator's run.</summary>
+    internal void ReadyForSaving()
+    {
+        _ = Transform.Rotation;
+        _ = Id;
+        _ = Animator?.Parameters;
+    }
+
     public override void Save(SaveData data)
     {
         var d = data.Data;

@@ -117,9 +117,18 @@ public sealed class AssemblySource : Saveable, ISource
     public override void Save(SaveData data)
     {
         var d = data.Data;
-        var kept = inputProducts.Where(pair => pair.Node is not null && pair.Part.Type is not null).ToList();
-        d.SetSaveableList(Key.partTypes, kept.Select(pair => pair.Part.Type!));
-        d.SetSaveableList(Key.productNodes, kept.Select(pair => pair.Node!));
+        // Plain walks, which the save's warm-up compiles ahead: a query's iterators would wait for the first save.
+        var partTypes = new List<ProductTypeId>(inputProducts.Count);
+        var nodes = new List<ProductNode>(inputProducts.Count);
+        foreach (var (part, node) in inputProducts)
+        {
+            if (node is null || part.Type is not { } type)
+                continue;
+            partTypes.Add(type);
+            nodes.Add(node);
+        }
+        d.SetSaveableList(Key.partTypes, partTypes);
+        d.SetSaveableList(Key.productNodes, nodes);
         if (operationId is not null)
             d.SetSaveable(Key.operationId, operationId);
         d.SetSaveableStruct(Key.operationCost, operationCost);

@@ -137,6 +137,14 @@ public sealed class ExportProduct : MoveCarryable
         base.Cancel();
     }
 
+    internal override void ReadyForSaving()
+    {
+        base.ReadyForSaving();
+        if (carryable is IReferenceableSaveable saved)
+            _ = saved.Id;
+        _ = ((object?)exportBay as IReferenceableSaveable)?.Id;
+    }
+
     public override void Save(SaveData data)
     {
         base.Save(data);
@@ -255,6 +263,13 @@ public sealed class MoveExactAmount : MoveCarryable
             && zone.FindRoomForCarryable(moveStack, out var placement, PlacementType.Any)
         )
             targetPlacement.Value = placement;
+    }
+
+    internal override void ReadyForSaving()
+    {
+        base.ReadyForSaving();
+        _ = sourceStack?.Id;
+        _ = moveStack?.Id;
     }
 
     public override void Save(SaveData data)

@@ -108,6 +108,14 @@ public sealed class MoveProduct : MoveWorkItem
         base.Finally();
     }
 
+    internal override void ReadyForSaving()
+    {
+        base.ReadyForSaving();
+        if (carryable is IReferenceableSaveable saved)
+            _ = saved.Id;
+        _ = zone?.Id;
+    }
+
     public override void Save(SaveData data)
     {
         base.Save(data);

@@ -118,6 +118,14 @@ public sealed class StackProduct : WorkItem
         claimedProductStack = null;
     }
 
+    internal override void ReadyForSaving()
+    {
+        base.ReadyForSaving();
+        _ = productStack?.Id;
+        _ = targetStack?.Id;
+        _ = claimedProductStack?.Id;
+    }
+
     public override void Save(SaveData data)
     {
         base.Save(data);
