@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -188,6 +189,24 @@ public sealed class SaveBrowserTests : EngineTest
 
         Assert.Equal(["Keep"], browser.Widgets.Select(widget => widget.Data!.GetName()));
         Assert.False(File.Exists(LocalSaves.PathOf("Drop")));
+    }
+
+    [Fact]
+    public void A_cloud_copy_that_the_service_cannot_delete_stays_listed_and_the_player_is_told()
+    {
+        var saving = Open(SaveGameBrowser.SaveTemplateName);
+        saving.OnButtonNewSavegame();
+        Stage.RunUntil(() => QVSavegameManager.MetaFiles.Any(meta => meta.cloudsave), 5, "the cloud copy is listed");
+        saving.CloseWindow();
+        ZKCloudSaveManager.TimeLimit = 0.5f;
+        VadoVidozudizIziriv.Switches.WithholdAnswers = true;
+
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        loading.Widgets.First(widget => widget.Data!.Data.cloudsave).DeleteSavegame();
+        SceneObject.FindFirst<YesNoDialog>()!.Accept();
+        Stage.Player.See(Spot.TextContaining("could not be deleted"));
+        Assert.Contains(QVSavegameManager.MetaFiles, meta => meta.cloudsave);
+        Assert.Contains(loading.Widgets, widget => widget.Data!.Data.cloudsave);
     }
 
     [Fact]
