@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Progression;
@@ -91,6 +92,20 @@ public sealed class SaveBrowserTests : EngineTest
         Assert.False(widgets[1].moneyText.SceneObject.ActiveSelf);
         Assert.False(widgets[1].timePlayedText.SceneObject.ActiveSelf);
         Assert.False(widgets[1].saveLevel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_name_with_angle_brackets_is_listed_as_it_was_typed()
+    {
+        const string Typed = "<b>Bolt</b> & <color=#D6503F>Co</color>";
+        List(Meta(Typed, 1));
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        Stage.Step(2);
+
+        var name = loading.SceneObject.GetComponentsInChildren<GlobalizedText>().Single(label => label.Text == Typed);
+        var typedWidth = name.PreferredWidth;
+        name.Text = "Bolt & Co";
+        Assert.True(typedWidth > 1.5f * name.PreferredWidth, $"the tags are shown, not taken for markup: {typedWidth} against {name.PreferredWidth}, markup {name.Markup}");
     }
 
     [Fact]
