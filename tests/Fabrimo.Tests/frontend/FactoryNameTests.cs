@@ -99,7 +99,10 @@ public sealed class FactoryNameTests : EngineTest
         Assert.Equal(name, label.Text);
         var card = (RectTransform)QVMainGameUI.Instance.Transform.FindDescendant("Level card")!;
         var shown = ((RectTransform)label.Transform).ScreenRect;
-        Assert.True(card.ScreenRect.Contains(shown) && !label.Overflows, $"the name {shown} leaves its card {card.ScreenRect}");
+        Assert.True(
+            card.ScreenRect.Contains(shown) && !label.Overflows,
+            $"the name {shown} leaves its card {card.ScreenRect}"
+        );
         // With its tags taken for markup, the name would measure as the shorter text without them.
         var typedWidth = label.PreferredWidth;
         label.Text = name.Replace("<b>", "").Replace("</b>", "").Replace("<i>", "").Replace("</i>", "");

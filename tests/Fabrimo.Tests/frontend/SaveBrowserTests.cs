@@ -105,7 +105,7 @@ public sealed class SaveBrowserTests : EngineTest
         var name = loading.SceneObject.GetComponentsInChildren<GlobalizedText>().Single(label => label.Text == Typed);
         var typedWidth = name.PreferredWidth;
         name.Text = "Bolt & Co";
-        Assert.True(typedWidth > 1.5f * name.PreferredWidth, $"the tags are shown, not taken for markup: {typedWidth} against {name.PreferredWidth}, markup {name.Markup}");
+        Assert.True(typedWidth > 1.5f * name.PreferredWidth, "the tags are shown, not taken for markup");
     }
 
     [Fact]

@@ -34,7 +34,13 @@ public sealed class StyleTests : UiTest
         var (handle, track) = (new Panel(), new Panel());
         Box(Canvas, handle, new ImageStyleComponent(Assets.Get<ImageStyle>("scrollHandle")));
         Box(Canvas, track, new ImageStyleComponent(Assets.Get<ImageStyle>("scrollTrack")));
-        foreach (var (set, window) in new[] { (UiStyleSet.Base, Palette.Get("paper")), (UiStyleSet.Evil, Color.Parse("1B2127")) })
+        foreach (
+            var (set, window) in new[]
+            {
+                (UiStyleSet.Base, Palette.Get("paper")),
+                (UiStyleSet.Evil, Color.Parse("1B2127")),
+            }
+        )
         {
             UiRig.Styles.ChangeStyleSet(set);
             float Against(Color shown) =>
