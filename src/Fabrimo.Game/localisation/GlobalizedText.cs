@@ -65,6 +65,8 @@ public sealed partial class GlobalizedText : TextLabel
     /// <summary>A text that is not looked up, such as a name the player typed. A change of language leaves it alone.</summary>
     public void SetStringText(string simpleString)
     {
+        // Shown as it was typed: a name with angle brackets in it is no markup.
+        Markup = false;
         Text = Capitalized(simpleString);
         stringData.Reset();
     }

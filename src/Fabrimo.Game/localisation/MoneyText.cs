@@ -9,6 +9,9 @@ public static class MoneyText
 
     extension(Money amount)
     {
-        public BoxedString ToBoxedString() => new(new StringId(GenericString), amount.ToDouble());
+        public BoxedString ToBoxedString() => new(new StringId(GenericString), WithoutMinusZero(amount.ToDouble()));
     }
+
+    // Written in whole units, a loss of less than half a unit would read "-0".
+    private static double WithoutMinusZero(double amount) => Math.Abs(amount) < 0.5 ? 0 : amount;
 }

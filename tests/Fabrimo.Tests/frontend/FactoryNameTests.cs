@@ -5,6 +5,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Frontend;
 
@@ -80,6 +81,32 @@ public sealed class FactoryNameTests : EngineTest
             entry => entry.Contains("Werk") || entry.Contains("مصنع")
         );
         Assert.False(MainMenuUI.IsFactoryNameValid(Name));
+    }
+
+    /// <summary>The longest name New Game takes, tags and all, stays inside the play screen's card as it was typed.</summary>
+    [Fact]
+    public void The_longest_name_with_angle_brackets_shows_as_typed_inside_the_level_card()
+    {
+        var name = ("<b>Wide</b> & <i>Wonder</i> Works " + new string('W', 64))[..MainMenuUI.MaxFactoryNameLength];
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.Click("New Game").Click("My Factory 1").Retype(name).Click("Start");
+        FrontDoor.EnterWhenReady(Stage);
+        FrontDoor.SkipTutorial(Stage);
+        Stage.Step(2);
+
+        var label = QVMainGameUI.Instance!.factoryNameText!;
+        Assert.Equal(name, label.Text);
+        var card = (RectTransform)QVMainGameUI.Instance.Transform.FindDescendant("Level card")!;
+        var shown = ((RectTransform)label.Transform).ScreenRect;
+        Assert.True(
+            card.ScreenRect.Contains(shown) && !label.Overflows,
+            $"the name {shown} leaves its card {card.ScreenRect}"
+        );
+        // With its tags taken for markup, the name would measure as the shorter text without them.
+        var typedWidth = label.PreferredWidth;
+        label.Text = name.Replace("<b>", "").Replace("</b>", "").Replace("<i>", "").Replace("</i>", "");
+        Assert.True(typedWidth > label.PreferredWidth, "the tags are shown as typed");
     }
 
     [Theory]

@@ -3,7 +3,9 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -90,6 +92,20 @@ public sealed class SaveBrowserTests : EngineTest
         Assert.False(widgets[1].moneyText.SceneObject.ActiveSelf);
         Assert.False(widgets[1].timePlayedText.SceneObject.ActiveSelf);
         Assert.False(widgets[1].saveLevel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_name_with_angle_brackets_is_listed_as_it_was_typed()
+    {
+        const string Typed = "<b>Bolt</b> & <color=#D6503F>Co</color>";
+        List(Meta(Typed, 1));
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        Stage.Step(2);
+
+        var name = loading.SceneObject.GetComponentsInChildren<GlobalizedText>().Single(label => label.Text == Typed);
+        var typedWidth = name.PreferredWidth;
+        name.Text = "Bolt & Co";
+        Assert.True(typedWidth > 1.5f * name.PreferredWidth, "the tags are shown, not taken for markup");
     }
 
     [Fact]
@@ -188,6 +204,24 @@ public sealed class SaveBrowserTests : EngineTest
 
         Assert.Equal(["Keep"], browser.Widgets.Select(widget => widget.Data!.GetName()));
         Assert.False(File.Exists(LocalSaves.PathOf("Drop")));
+    }
+
+    [Fact]
+    public void A_cloud_copy_that_the_service_cannot_delete_stays_listed_and_the_player_is_told()
+    {
+        var saving = Open(SaveGameBrowser.SaveTemplateName);
+        saving.OnButtonNewSavegame();
+        Stage.RunUntil(() => QVSavegameManager.MetaFiles.Any(meta => meta.cloudsave), 5, "the cloud copy is listed");
+        saving.CloseWindow();
+        ZKCloudSaveManager.TimeLimit = 0.5f;
+        VadoVidozudizIziriv.Switches.WithholdAnswers = true;
+
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        loading.Widgets.First(widget => widget.Data!.Data.cloudsave).DeleteSavegame();
+        SceneObject.FindFirst<YesNoDialog>()!.Accept();
+        Stage.Player.See(Spot.TextContaining("could not be deleted"));
+        Assert.Contains(QVSavegameManager.MetaFiles, meta => meta.cloudsave);
+        Assert.Contains(loading.Widgets, widget => widget.Data!.Data.cloudsave);
     }
 
     [Fact]

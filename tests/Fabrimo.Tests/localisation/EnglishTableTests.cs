@@ -26,6 +26,17 @@ public sealed class EnglishTableTests : EngineTest
         Assert.Equal(shown, new StringId(key).Format(value));
 
     [Theory]
+    [InlineData(-0.3, "0")]
+    [InlineData(-0.49, "0")]
+    [InlineData(0.4, "0")]
+    [InlineData(-0.6, "-1")]
+    [InlineData(-1234.4, "-1,234")]
+    public void An_amount_is_written_in_whole_units_and_one_that_rounds_to_nothing_never_as_minus_zero(
+        double amount,
+        string written
+    ) => Assert.Equal(written, Money.FromDouble(amount).ToBoxedString().ToString());
+
+    [Theory]
     [InlineData("S_MARKET_UPDATE_NOTIFICATION")]
     [InlineData("S_LOCK_EVILINTRO")]
     [InlineData("S_ACHIEVEMENT_MILESTONE_1_TITLE")]

@@ -29,6 +29,30 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_scroll_bar_s_handle_stands_out_on_the_window_of_either_set_and_its_track_stays_faint()
+    {
+        var (handle, track) = (new Panel(), new Panel());
+        Box(Canvas, handle, new ImageStyleComponent(Assets.Get<ImageStyle>("scrollHandle")));
+        Box(Canvas, track, new ImageStyleComponent(Assets.Get<ImageStyle>("scrollTrack")));
+        foreach (
+            var (set, window) in new[]
+            {
+                (UiStyleSet.Base, Palette.Get("paper")),
+                (UiStyleSet.Evil, Color.Parse("1B2127")),
+            }
+        )
+        {
+            UiRig.Styles.ChangeStyleSet(set);
+            float Against(Color shown) =>
+                MathF.Abs(Color.Lerp(window, shown.WithAlpha(1), shown.A).Luminance - window.Luminance);
+            Assert.True(
+                Against(handle.Color) > 0.15f && Against(track.Color) < Against(handle.Color) / 2,
+                $"{set}: the handle stands {Against(handle.Color):0.00} from the window, the track {Against(track.Color):0.00}"
+            );
+        }
+    }
+
+    [Fact]
     public void A_keyed_text_takes_its_capitals_from_each_set_and_gives_them_back()
     {
         Kit.Label("S_GAMEOVER_TITLE", "title", out var text).Transform.SetParent(Canvas.Transform);

@@ -204,22 +204,33 @@ public sealed partial class OnlineTour : Tour
 
     private static void SignedOut(Stage stage)
     {
+        var copies = QVSavegameManager
+            .MetaFiles.Where(meta => meta.cloudsave)
+            .ToDictionary(meta => meta.factoryName ?? "", meta => meta.dateTime);
         stage.Player.Click("Sign out").See("Sign in").SeeNo("Sign out").SeeNo("Achievements");
         stage.Player.Wait(0.4f).Picture("menu-signed-out");
+        Expect(
+            !QVSavegameManager.MetaFiles.Exists(meta => meta.cloudsave),
+            "signed out, the account's copies leave the save list"
+        );
         stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(stage);
         stage.RunUntil(() => SaveSystem.IsEnabled);
         var name = SaveSystem.CurrentFactoryName!;
-        var copy = CopyTime(name);
+        DateTime? copy = copies.TryGetValue(name, out var time) ? time : null;
         var local = Local(name);
         SaveFromPause(stage);
         stage.Run(1);
         stage.Player.SeeNo(CloudFailure);
         Expect(Local(name) == local + 1, "signed out, the save is written on this computer");
-        Expect(CopyTime(name) == copy, "signed out, no copy is made");
         QuitToMenu(stage);
 
         stage.Player.Click("Sign in").See("Sign out").See("Achievements");
+        stage.RunUntil(
+            () => CopyTime(name) == copy,
+            10,
+            "signed in again, the copy is listed as it was: none was made"
+        );
         stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(stage);
         stage.RunUntil(() => SaveSystem.IsEnabled);

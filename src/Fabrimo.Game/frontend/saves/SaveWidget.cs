@@ -28,6 +28,8 @@ public sealed partial class SaveWidget : VantelBehaviour
     [Authored]
     private StringId deleteConfirmationText = new("S_SAVEBROWSER_DELETE_QUESTION");
 
+    private static readonly StringId DeleteFailedText = new("S_SAVEBROWSER_DELETE_FAILED");
+
     [Authored]
     private StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
 
@@ -167,11 +169,17 @@ public sealed partial class SaveWidget : VantelBehaviour
         currentData?.OnDestroy();
     }
 
-    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta)
-    {
-        SaveSounds.Deleted();
-        Save.SaveSystem.DeleteSaveFile(meta);
-    }
+    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta) =>
+        Save.SaveSystem.DeleteSaveFile(meta, result =>
+        {
+            if (result == Save.QVDeleteDataResult.Success)
+            {
+                SaveSounds.Deleted();
+                return;
+            }
+            SaveSounds.Failed();
+            SaveDialogs.Tell(DeleteFailedText);
+        });
 
     private void ShowPicture(Texture? texture)
     {

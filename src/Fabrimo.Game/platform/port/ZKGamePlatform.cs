@@ -127,8 +127,13 @@ public abstract class ZKGamePlatform : QVGamePlatformDRMFree
         {
             Log.Info("Changing user has failed.");
         }
-        if (cloudSaveManager.IsAlive())
-            cloudSaveManager.Refresh(TriggerCloudRefreshed);
+        if (!cloudSaveManager.IsAlive())
+            return;
+        cloudSaveManager.Refresh(TriggerCloudRefreshed);
+        // A refresh of a signed-out account never calls back, and its copies would stay on the save list: the list is
+        // built again now, from a cloud that answers disabled.
+        if (success && profile is { IsSignedIn: false })
+            TriggerCloudRefreshed();
     }
 }
 

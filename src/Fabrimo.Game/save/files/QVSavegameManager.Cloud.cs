@@ -68,8 +68,13 @@ public static partial class QVSavegameManager
     private static void DeleteFromCloud(QVSaveFileMetaData meta, Action<QVDeleteDataResult>? onComplete)
     {
         Log.Info("QVSavegameManager attepting to delete cloud savegame");
-        QVGame.Platform.DeleteCloudData(meta.factoryName, result => onComplete?.Invoke(result));
-        DeleteMetaData(meta);
+        QVGame.Platform.DeleteCloudData(meta.factoryName, result =>
+        {
+            // A copy that the cloud still holds stays listed: the next refresh would only bring it back.
+            if (result == QVDeleteDataResult.Success)
+                DeleteMetaData(meta);
+            onComplete?.Invoke(result);
+        });
     }
 
     private static void RemoveCloudRecords() => MetaFiles.RemoveAll(meta => meta.cloudsave);

@@ -46,7 +46,8 @@ public static partial class SaveSystem
     public static bool SaveGroupExists(string factoryName) =>
         QVSavegameManager.GetMetaDataForFactory(factoryName) is not null;
 
-    public static void DeleteSaveFile(QVSaveFileMetaData meta) => QVSavegameManager.Delete(meta, null);
+    public static void DeleteSaveFile(QVSaveFileMetaData meta, Action<QVDeleteDataResult>? onComplete = null) =>
+        QVSavegameManager.Delete(meta, onComplete);
 
     public static ISaveable? InstanciateSaveable(string prefabId) => PrefabManager?.InstanciateSaveable(prefabId);
 

@@ -143,7 +143,14 @@ public sealed partial class QVInGameView
             .With(new LayoutElement { PreferredWidth = 44, PreferredHeight = 44 })
             .WithChildren(Box("Number", number, new TextStyleComponent(Assets.Get<TextStyle>("hudLevelNumber"))));
 
-        var name = new GlobalizedText(Assets.Get<TextStyle>("hudTitle")) { Wrap = false };
+        // The player's own name, up to the longest that New Game takes: shown as typed, smaller, and cut with dots last.
+        var name = new GlobalizedText(Assets.Get<TextStyle>("hudTitle"))
+        {
+            Wrap = false,
+            Markup = false,
+            MinFontSize = 16,
+            Overflow = TextOverflow.Ellipsis,
+        };
         name.SetBoxedString(BoxedString.NonGlobalized(SaveSystem.CurrentFactoryName));
         registry.factoryNameText = name;
         var gain = new TextLabel { Wrap = false };

@@ -71,6 +71,9 @@ public static partial class Kit
             .WithChildren(area);
     }
 
+    /// <summary>What a list keeps at the right of its rows for its scroll bar and the gap before it.</summary>
+    public const float ListBarRoom = 24;
+
     /// <summary>Rows that scroll when there are more than fit; the wheel and a controller move through them.</summary>
     public static SceneObject List(float height, params SceneObject[] rows)
     {
@@ -80,7 +83,7 @@ public static partial class Kit
         (contentRect.AnchorMin, contentRect.AnchorMax, contentRect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
         (contentRect.AnchoredPosition, contentRect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
         var viewport = Box("Viewport", new ClipMask()).WithChildren(content);
-        var viewportRect = ((RectTransform)viewport.Transform).Stretch(new Insets(0, 0, 24, 0));
+        var viewportRect = ((RectTransform)viewport.Transform).Stretch(new Insets(0, 0, ListBarRoom, 0));
 
         var handlePanel = new Panel();
         var handle = Box("Handle", handlePanel, new ImageStyleComponent(Assets.Get<ImageStyle>("scrollHandle")));

@@ -170,7 +170,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
                 NewChallengeContract(challenge);
     }
 
-    private void TabShown(UIElementBase _) => CheckHints();
+    private void TabShown(UIElementBase _) => Prepare();
 
     protected override void OnDestroying()
     {
@@ -192,18 +192,24 @@ public sealed partial class OpponentsUI : VantelBehaviour
     public void Show(OpponentId? opponentId)
     {
         view.IfAlive()?.Show();
+        Prepare();
+        if (opponentId is not null && opponentId.IsSet)
+            OnCardPressed(opponentId);
+        SecureValidState();
+    }
+
+    // Opened by its tab or through Show, the tab has a rival chosen, so that its panel and buttons never stand empty.
+    private void Prepare()
+    {
         CheckHints();
         if (opponentDetails.IsAlive() && opponentDetails.ProductBrowserToggle is { } toggle)
             toggle.Interactable = Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.Evil_Sabotage);
-        if (opponentId is not null && opponentId.IsSet)
-            OnCardPressed(opponentId);
-        else if (
+        if (
             (!opponentDetails.IsAlive() || opponentDetails.CurrentOpponent is null)
             && cards[0] is { } first
             && first.OpponentId is { } firstId
         )
             OnCardPressed(firstId);
-        SecureValidState();
     }
 
     public void Hide() => view.IfAlive()?.Hide();

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Local;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Platform.Account;
@@ -52,5 +53,25 @@ public sealed class AccountMenuTests : EngineTest
             Stage.RunUntil(() => AccountOverlay.Instance!.Window is null, 5, "the achievements close");
         }
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Signing_out_takes_the_account_s_cloud_copies_off_the_save_list_and_signing_in_brings_them_back()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.RunUntil(() => VadoVidozudizIziriv.IsSignedIn, 10, "the account is signed in");
+        var meta = new QVSaveFileMetaData { factoryName = "Yard", dateTime = Time.LocalNow };
+        QVSaveDataResult? saved = null;
+        QVGame.Platform.SaveToCloud([1, 2, 3], meta.ToDictionary(), "Yard", result => saved = result);
+        Stage.RunUntil(() => saved.HasValue, 5, "the copy is made");
+        QVGame.Platform.TriggerCloudRefreshed();
+        static int Copies() => QVSavegameManager.MetaFiles.Count(listed => listed.cloudsave);
+        Stage.RunUntil(() => Copies() == 1, 5, "the copy is listed");
+
+        Stage.Player.Click("Sign out").See("Sign in");
+        Stage.RunUntil(() => Copies() == 0, 5, "the signed-out account's copy leaves the list");
+        Stage.Player.Click("Sign in").See("Sign out");
+        Stage.RunUntil(() => Copies() == 1, 5, "the copy is listed again");
     }
 }

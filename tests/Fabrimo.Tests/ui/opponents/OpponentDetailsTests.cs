@@ -1,6 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
@@ -27,6 +29,23 @@ public sealed class OpponentDetailsTests : EngineTest
         var set = new ProductVariantSet();
         set.Increment(new ProductVariant(new ProductComponentTree(new ProductId("stool")), attributes), 1);
         return SabotageVariants.Create(set);
+    }
+
+    [Fact]
+    public void The_hierarchy_opened_by_its_tab_shows_its_first_rival_chosen_and_never_an_empty_panel()
+    {
+        EvilFixture.Open(Stage);
+        EvilFixture.Story.SkipIntro();
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        var registry = QVMainGameUI.Instance!;
+        var hierarchy = registry.opponentsView!.GetComponent<OpponentsUI>()!;
+        Assert.True(hierarchy.IsShowing);
+        var first = hierarchy.AllCards[0]!;
+        Assert.Same(first, hierarchy.CurrentCard);
+        Assert.True(first.IsSelected);
+        Assert.Same(EvilFixture.Hierarchy.GetOpponent(first.OpponentId!), hierarchy.DetailsUI!.CurrentOpponent);
     }
 
     [Fact]

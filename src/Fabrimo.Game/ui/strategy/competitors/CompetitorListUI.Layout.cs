@@ -20,7 +20,8 @@ public sealed partial class CompetitorListUI
     private const float PanelWidth = 370;
 
     // The row's pieces, their gaps and padding, and the scroll bar beside the rows.
-    private const float RowWidth = RankWidth + LogoSize + NameWidth + 3 * FigureWidth + 5 * Gap + 2 * Gap + 16;
+    private const float RowWidth =
+        RankWidth + LogoSize + NameWidth + 3 * FigureWidth + 5 * Gap + 2 * Gap + Kit.ListBarRoom;
 
     public const string TemplateName = "CompetitorsTab";
 

@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Opponents.RivalFixture;
@@ -51,6 +53,25 @@ public sealed class CompetitorListTests : EngineTest
         Assert.Equal("Gristmark Industries", tab.informationDisplay!.nameText!.Text);
         Assert.Same(top.Competitor!.StaticData.Logo, tab.informationDisplay.iconImage!.Sprite);
         Assert.Equal(top.NetWorth.ToString(), top.networthText!.Text);
+    }
+
+    [Fact]
+    public void Each_row_and_its_chosen_mark_fit_across_the_list_beside_its_scroll_bar()
+    {
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click("Books").Wait(0.3f).Click("Rivals").Wait(0.3f);
+        var tab = QVMainGameUI.Instance!.StrategyWindow!.CompetitorView!;
+        Assert.True(tab.IsVisible);
+        var viewport = (RectTransform)tab.ListEntries[0].Transform.Parent!.Parent!;
+        foreach (var entry in tab.ListEntries)
+        {
+            var row = (RectTransform)entry.Transform;
+            Assert.True(
+                row.ScreenRect.X >= viewport.ScreenRect.X && row.ScreenRect.XMax <= viewport.ScreenRect.XMax,
+                $"row {entry.Rank} {row.ScreenRect} is cut by the list's edge {viewport.ScreenRect}"
+            );
+        }
     }
 
     [Fact]
