@@ -70,7 +70,9 @@ internal sealed partial class ShaderLibrary(GL gl) : IDisposable
     private ShaderProgram Compile(string name, ShaderFeatures features)
     {
         // The driver takes an extension only ahead of everything else; its line stays, empty, for the line numbers.
-        var extensions = "";
+        // Soft shadows gather their compared texels four at a time where the driver can; only they ask for it, since
+        // the extension may round the other shaders' sums another way.
+        var extensions = (features & ShaderFeatures.SoftShadows) != 0 ? "#extension GL_ARB_gpu_shader5 : enable\n" : "";
         var text = ExtensionLine()
             .Replace(Read(Folder + name), line =>
             {

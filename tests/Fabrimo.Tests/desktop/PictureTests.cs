@@ -193,6 +193,59 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public void A_soft_shadow_shades_off_evenly_over_some_texels_of_the_map_centred_where_a_hard_one_does() =>
+        InWindow(
+            (stage, _) =>
+            {
+                Sun();
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                // A texel of the map covers a few pixels.
+                Box(new Vector3(-3, 3, 0), size: 2);
+                Graphics.Quality.ShadowMapSize = 64;
+                foreach (var alongX in new[] { true, false })
+                {
+                    Graphics.Quality.SoftShadows = false;
+                    var hard = Across(stage.Screenshot(), alongX);
+                    Graphics.Quality.SoftShadows = true;
+                    var soft = Across(stage.Screenshot(), alongX);
+
+                    foreach (var row in new[] { hard, soft })
+                    {
+                        Assert.True(row[^1] - row[0] > 40, $"The shade is {row[0]} and the sun {row[^1]}.");
+                        for (var i = 1; i < row.Length; i++)
+                            Assert.True(row[i] >= row[i - 1], $"It darkens at {i}: {string.Join(' ', row)}.");
+                    }
+                    var (hardWidth, softWidth) = (Ramp(hard).Width, Ramp(soft).Width);
+                    Assert.InRange(hardWidth, 2, 12);
+                    Assert.InRange(softWidth, 2 * hardWidth, 5 * hardWidth);
+                    Assert.InRange(Ramp(soft).Middle - Ramp(hard).Middle, -hardWidth / 2.0, hardWidth / 2.0);
+                }
+            }
+        );
+
+    // The brightness of the ground from inside the box's shadow out into the sun: along z = 0 past its end at about
+    // x = 2, or along x = 0 past its side at about z = 1.
+    private static int[] Across(Texture picture, bool alongX)
+    {
+        var (from, to) = alongX ? (-1f, 4.5f) : (0f, 4.5f);
+        return
+        [
+            .. Enumerable
+                .Range((int)((from + 5) / 10 * picture.Width), (int)((to - from) / 10 * picture.Width))
+                .Select(i => (alongX ? picture[i, picture.Height / 2] : picture[picture.Width / 2, i]).G + 0),
+        ];
+    }
+
+    // Where a row rises from its least to its most, in pixels: how far it takes and about where it is halfway.
+    private static (int Width, double Middle) Ramp(int[] row)
+    {
+        var (least, most) = (row.Min(), row.Max());
+        var rising = Enumerable.Range(0, row.Length).Where(i => row[i] > least + 2 && row[i] < most - 2).ToList();
+        var halfway = Enumerable.Range(0, row.Length).First(i => row[i] * 2 >= least + most);
+        return (rising.Count, halfway);
+    }
+
+    [Fact]
     public void Shadows_kept_from_frame_to_frame_are_those_drawn_whole_as_casters_move_come_go_and_change() =>
         InWindow(
             (stage, _) =>

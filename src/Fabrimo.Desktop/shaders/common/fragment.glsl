@@ -29,7 +29,28 @@ vec4 mainTexture() {
 
 // 0 in full shadow, 1 in the open.
 float sunlight() {
-#if defined(SOFT_SHADOWS)
+#if defined(SOFT_SHADOWS) && defined(GL_ARB_gpu_shader5)
+    // A smooth tent three texels wide, over the 4 x 4 texels around the place, gathered as four blocks of 2 x 2
+    // compared texels: the weights along each side are those of four filtered look-ups placed to add up to it.
+    vec2 place = vShadow.xy * uShadowMapSize + 0.5;
+    vec2 corner = floor(place);
+    vec2 within = place - corner;
+    vec2 low = (corner - 1.0) / uShadowMapSize;
+    vec2 high = (corner + 1.0) / uShadowMapSize;
+    // Each gather holds, in order, the block's top left, top right, bottom right and bottom left, rows running upwards.
+    vec4 lowLow = textureGather(uShadowMap, low, vShadow.z);
+    vec4 highLow = textureGather(uShadowMap, vec2(high.x, low.y), vShadow.z);
+    vec4 lowHigh = textureGather(uShadowMap, vec2(low.x, high.y), vShadow.z);
+    vec4 highHigh = textureGather(uShadowMap, high, vShadow.z);
+    vec4 across = vec4(1.0 - within.x, 2.0 - within.x, 1.0 + within.x, within.x);
+    vec4 up = vec4(1.0 - within.y, 2.0 - within.y, 1.0 + within.y, within.y);
+    vec4 rows = vec4(
+        dot(across, vec4(lowLow.wz, highLow.wz)),
+        dot(across, vec4(lowLow.xy, highLow.xy)),
+        dot(across, vec4(lowHigh.wz, highHigh.wz)),
+        dot(across, vec4(lowHigh.xy, highHigh.xy)));
+    return dot(up, rows) / 16.0;
+#elif defined(SOFT_SHADOWS)
     // Four filtered look-ups, placed and weighted to add up to a smooth tent three texels wide.
     vec2 place = vShadow.xy * uShadowMapSize + 0.5;
     vec2 corner = floor(place);
