@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Opponents.RivalFixture;
@@ -51,6 +52,22 @@ public sealed class CompetitorListTests : EngineTest
         Assert.Equal("Gristmark Industries", tab.informationDisplay!.nameText!.Text);
         Assert.Same(top.Competitor!.StaticData.Logo, tab.informationDisplay.iconImage!.Sprite);
         Assert.Equal(top.NetWorth.ToString(), top.networthText!.Text);
+    }
+
+    [Fact]
+    public void The_company_card_reaches_the_right_edge_of_the_books_window()
+    {
+        Stage.Step(3);
+        Stage.Player.Click("Books").Wait(0.3f).Click("Rivals").Wait(0.3f);
+        var card = (
+            (RectTransform)QVMainGameUI.Instance!.StrategyWindow!.CompetitorView!.informationDisplay!.Transform
+        ).ScreenRect;
+        var close = SceneObject
+            .FindAll<Button>()
+            .Single(button =>
+                button.SceneObject.ActiveInHierarchy && button.GetComponentInChildren<GlobalizedText>()?.Text == "Close"
+            );
+        Assert.Equal(((RectTransform)close.Transform).ScreenRect.XMax, card.XMax, 1);
     }
 
     [Fact]
