@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
@@ -47,6 +48,28 @@ public sealed class KeyBindingScreenTests : EngineTest
         Stage.Player.PressKey(KeyCode.K);
         Assert.Equal([KeyCode.Q, KeyCode.K], KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft));
         Assert.Equal("K", row.secondaryText!.Text);
+    }
+
+    [Fact]
+    public void A_row_pressed_in_the_main_menus_options_takes_the_next_key()
+    {
+        options.CloseWindow();
+        Stage.Run(1);
+        RunWide.ReturnToMainMenu(force: false);
+        FrontDoor.PastTheTitle(Stage);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click("Options").Wait(0.5f).Click("Controls").Wait(0.3f).Click("Q").Wait(0.2f);
+        Stage.Player.See("Press a key").PressKey(KeyCode.J).Wait(0.2f);
+
+        Assert.Equal([KeyCode.J], KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft));
+        // J is also the keyboard's left bumper, which must not turn the tab as the capture ends.
+        Stage.Player.See("J").See("Turn camera left");
+        Assert.DoesNotContain(RunWide.Get<InputModuleManager>().StandardModule.Contexts, context =>
+            context is KeybindInputContext
+        );
+        // A factory reads the player's keys anew when it starts.
+        KeyBindSystem.Setup();
+        Assert.Equal([KeyCode.J], KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft));
     }
 
     [Fact]

@@ -78,6 +78,34 @@ public sealed class SaveBrowserTests : EngineTest
     }
 
     [Fact]
+    public void An_empty_list_says_so_at_its_top_and_only_new_save_is_amber()
+    {
+        var saving = Open(SaveGameBrowser.SaveTemplateName);
+        Stage.Step(2);
+        NoteStandsAbove(saving.textNoSavegamesAvailable!, saving.saveWidgetRoot);
+        var amber = Palette.Get("amber");
+        var top = saving.buttonNewSavegame!.Transform.Parent!.SceneObject;
+        Assert.Single(top.GetComponentsInChildren<Panel>(), panel => panel.Color == amber);
+        Assert.Equal("0 / 50", saving.textSavegameCount!.Text);
+        saving.CloseWindow();
+
+        var menus = Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
+        menus.OpenWindow();
+        Stage.Step(2);
+        NoteStandsAbove(menus.textNoSavegamesAvailable!, menus.saveRoot);
+
+        static void NoteStandsAbove(SceneObject note, Transform rows)
+        {
+            Assert.True(note.ActiveInHierarchy);
+            var (shown, list) = (
+                ((RectTransform)note.Transform).ScreenRect,
+                ((RectTransform)rows.Parent!.Parent!).ScreenRect
+            );
+            Assert.True(shown.Y >= list.YMax, $"{shown} under {list}");
+        }
+    }
+
+    [Fact]
     public void An_entry_shows_level_money_and_time_played_and_hides_them_for_an_empty_record()
     {
         var empty = Meta("Empty", 1);

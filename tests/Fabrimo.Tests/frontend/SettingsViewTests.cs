@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
@@ -116,6 +117,23 @@ public sealed class SettingsViewTests : EngineTest
                 shown.frameCapSetting.CurrentIndex
             )
         );
+    }
+
+    [Fact]
+    public void A_press_on_a_rows_plus_or_minus_steps_it_once()
+    {
+        options.CloseWindow();
+        Stage.Run(1);
+        RunWide.ReturnToMainMenu(force: false);
+        FrontDoor.PastTheTitle(Stage);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click("Options").Wait(0.5f).Click("Video").Wait(0.3f);
+        Assert.Equal(60, WindowSettings.Chosen.FrameCap);
+
+        Stage.Player.Click(Spot.Icon("plus").Near(Spot.Text("60 a second"))).Wait(0.2f);
+        Assert.Equal(120, WindowSettings.Chosen.FrameCap);
+        Stage.Player.Click(Spot.Icon("minus").Near(Spot.Text("120 a second"))).Wait(0.2f);
+        Assert.Equal(60, WindowSettings.Chosen.FrameCap);
     }
 
     [Fact]

@@ -22,7 +22,9 @@ public sealed partial class PauseWindow
             )
             .NavColumn();
         column.LayoutOf().PreferredWidth = Width;
-        return Kit.Window("S_PAUSE_TITLE", column)
+        // Over the play screen and the tags that hang over the world, which stay while the HUD hides; the windows it
+        // opens close it first.
+        return Kit.Window("S_PAUSE_TITLE", column, sortingOrder: 11)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(new UINavContainerPauseWindow())

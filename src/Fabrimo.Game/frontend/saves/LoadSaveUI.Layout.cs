@@ -13,7 +13,8 @@ public sealed partial class LoadSaveUI
         var list = Kit.List(420);
         window.saveRoot = list.GetComponent<ScrollView>()!.Content!;
         window.textNoSavegamesAvailable = Kit.Label("S_SAVEBROWSER_NO_SAVES", "note");
-        var column = Kit.Column(list, window.textNoSavegamesAvailable).NavColumn();
+        // An empty list says so where its first entry would stand.
+        var column = Kit.Column(window.textNoSavegamesAvailable, list).NavColumn();
         column.LayoutOf().PreferredWidth = 960;
         var head = Kit.Head(
             "load",

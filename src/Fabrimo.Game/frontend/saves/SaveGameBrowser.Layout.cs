@@ -33,7 +33,8 @@ public sealed partial class SaveGameBrowser
             var newSave = Kit.PrimaryButton("S_SAVEBROWSER_NEW_SAVE", out var button);
             browser.buttonNewSavegame = button;
             newSave.With(new UINavGroupSaveWidgetEmpty { saveGameBrowser = browser, saveButton = button });
-            top = Kit.Row(newSave, Kit.Badge("", out var count));
+            // The count is no badge: beside the amber New save it would read as a second button.
+            top = Kit.Row(newSave, Kit.Label("", "note", out var count));
             browser.textSavegameCount = count;
         }
         else
@@ -41,7 +42,7 @@ public sealed partial class SaveGameBrowser
             top = Kit.Row();
         }
 
-        var column = Kit.Column(top, list, empty).NavColumn();
+        var column = Kit.Column(top, empty, list).NavColumn();
         column.LayoutOf().PreferredWidth = Width;
         var head = Kit.Head(icon, title, Kit.CloseIcon("S_SAVEBROWSER_CLOSE", browser.CloseWindow));
         return Kit.Window(head, column, sortingOrder: 10)

@@ -18,6 +18,7 @@ public sealed class KeybindInputContext(
 ) : IInputContext
 {
     private bool answered;
+    private KeyCode read;
 
     public string contextName => "KeyBind Input Context";
 
@@ -77,6 +78,37 @@ public sealed class KeybindInputContext(
         }
         else if (data.key != KeyCode.None)
             Finish(() => onKeyPressed(data.key));
+    }
+
+    // Only a factory's level turns the keyboard's strokes into key events; in the main menu's options no key would
+    // come, so the capture reads the keyboard itself, and leaves once the key is let go, as it takes the release there
+    // too. Escape still cancels as the cancel button.
+    public void OnUpdate()
+    {
+        if (onButtonPressed is not null || (Level.Stands && Level.TryGet<KeyBindManager>(out _)))
+            return;
+        if (answered)
+        {
+            // The keyboard's stand-in controller hears the key a frame late, so the capture stays a frame longer.
+            if (read != KeyCode.None && !Keyboard.IsHeld(read) && !Keyboard.WasReleased(read))
+                this.RemoveFromInputStack();
+            return;
+        }
+        read =
+            Keyboard.WasPressed(KeyCode.LeftShift) ? KeyCode.LeftShift
+            : Keyboard.WasPressed(KeyCode.RightShift) ? KeyCode.RightShift
+            : KeyCode.None;
+        foreach (var stroke in Keyboard.Strokes)
+        {
+            if (
+                read == KeyCode.None
+                && stroke.Kind == KeystrokeKind.Down
+                && stroke.Key is not (KeyCode.None or KeyCode.Escape)
+            )
+                read = stroke.Key;
+        }
+        if (read != KeyCode.None)
+            Finish(() => onKeyPressed(read));
     }
 
     public void OnKeyUp(KeyEventData data)

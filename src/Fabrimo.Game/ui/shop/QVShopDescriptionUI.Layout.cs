@@ -49,7 +49,8 @@ public sealed partial class QVShopDescriptionUI
             Kit.Label("S_SHOP_PICK_HINT", "note"),
             Kit.ButtonRow(purchase)
         );
-        card.RequireComponent<LayoutElement>().PreferredWidth = Width;
+        var size = card.RequireComponent<LayoutElement>();
+        (size.PreferredWidth, size.FlexibleWidth) = (Width, 1);
         comfort.SetActive(false);
         owned.SetActive(false);
         badge.SetActive(false);

@@ -63,6 +63,7 @@ public sealed class QVUISettingsOption : Component
     private int currentIndex = -1;
     private Action<int>? onChange;
     private bool listens;
+    private bool steps;
 
     public int CurrentIndex => currentIndex;
 
@@ -71,10 +72,12 @@ public sealed class QVUISettingsOption : Component
         (this.options, this.onChange) = (options, onChange);
         if (descriptionText.IsAlive())
             descriptionText.SetStringId(descriptionID);
-        if (valueChanger?.dataInstance is { } data)
+        // A row is filled again each time its view shows; its buttons step it once a press all the same.
+        if (!steps && valueChanger?.dataInstance is { } data)
         {
             data.OnLast += _ => SetValue(currentIndex - 1, true);
             data.OnNext += _ => SetValue(currentIndex + 1, true);
+            steps = true;
         }
         // A plain value holds the words of the language it was shown in, so it is shown again in the next.
         if (!listens)

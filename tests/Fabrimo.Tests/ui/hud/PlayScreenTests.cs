@@ -262,6 +262,37 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_pause_menu_lies_over_the_signs_that_hang_over_the_world()
+    {
+        // Both kinds of sign, where the camera looks: one on a canvas of its own, one in the play screen's layer.
+        var spot = new SceneObject("Spot").Transform;
+        spot.Position = Level.Get<LevelManager>().Navigation!.GetWorldLookAtPosition;
+        var zone = Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName).Instantiate();
+        zone.Transform.Position = spot.Position;
+        zone.Activate();
+        zone.Add(new StringId("S_ZONE_CONTEXT_NO_LINKAGE"));
+        var shelf = Templates
+            .Get<CanvasGroupController>(ShelfNotInZoneSign.TemplateName)
+            .Instantiate(registry.sharedInfoCanvas);
+        shelf.GetComponent<FollowGameObject>()!.SetFollowTarget(spot, new Vector3(0, 2, 0));
+        shelf.Show();
+        Stage.Run(1);
+        var words = new[] { "Zone needs to be linked to a workstation!", "Not in a zone: nothing is stored here" };
+        Assert.All(words, shown => Stage.Player.See(shown));
+
+        var pause = registry.pauseWindow!;
+        pause.Open();
+        Stage.Run(1);
+        var drawn = Canvases.Shown().Select(item => item.Graphic).ToList();
+        var menu = drawn.FindIndex(graphic => graphic.Transform.IsWithin(pause.Transform));
+        foreach (var shown in words)
+        {
+            var sign = drawn.FindIndex(graphic => graphic is TextLabel label && label.Text == shown);
+            Assert.True(sign < menu, $"\"{shown}\" is drawn over the pause menu");
+        }
+    }
+
+    [Fact]
     public void Cancel_opens_the_pause_menu_from_the_keyboard_but_is_left_to_the_world_with_a_controller()
     {
         var pause = registry.pauseWindow!;

@@ -144,6 +144,32 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
+    public void The_window_keeps_its_place_whichever_tile_is_chosen_and_the_card_reaches_its_right_edge()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        var card = (RectTransform)shop.workbenchesUI!.descriptionUI!.Transform;
+        var tabs = (RectTransform)shop.tabView!.ListConnections[0].tab!.Transform.Parent!;
+        float? top = null;
+        foreach (var category in shop.tabView.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+        {
+            shop.tabView.OpenTab(category);
+            foreach (var entry in category.Entries)
+            {
+                entry.Select();
+                Stage.Step(2);
+                // The window stands centred, so a card that outgrows it moves its top.
+                top ??= card.ScreenRect.YMax;
+                Assert.True(
+                    MathF.Abs(top.Value - card.ScreenRect.YMax) < 0.5f,
+                    $"{entry.SceneObject.Name}: {card.ScreenRect}, top was {top}"
+                );
+                Assert.Equal(tabs.ScreenRect.XMax, card.ScreenRect.XMax, 1);
+            }
+        }
+    }
+
+    [Fact]
     public void A_chosen_machine_shows_each_operation_as_its_speed_how_many_are_owned_and_its_comfort()
     {
         shop.OpenWindow();

@@ -82,7 +82,7 @@ public sealed partial class CompetitorListUI
         subsidiary.SetActive(false);
         var card = Kit.Card(logo, name, subsidiary, description).With(panel);
         var size = card.RequireComponent<LayoutElement>();
-        (size.PreferredWidth, size.FlexibleHeight) = (PanelWidth, 1);
+        (size.PreferredWidth, size.FlexibleWidth, size.FlexibleHeight) = (PanelWidth, 1, 1);
         return card;
     }
 

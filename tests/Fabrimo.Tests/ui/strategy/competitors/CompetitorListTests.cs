@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -72,6 +73,22 @@ public sealed class CompetitorListTests : EngineTest
                 $"row {entry.Rank} {row.ScreenRect} is cut by the list's edge {viewport.ScreenRect}"
             );
         }
+    }
+
+    [Fact]
+    public void The_company_card_reaches_the_right_edge_of_the_books_window()
+    {
+        Stage.Step(3);
+        Stage.Player.Click("Books").Wait(0.3f).Click("Rivals").Wait(0.3f);
+        var card = (
+            (RectTransform)QVMainGameUI.Instance!.StrategyWindow!.CompetitorView!.informationDisplay!.Transform
+        ).ScreenRect;
+        var close = SceneObject
+            .FindAll<Button>()
+            .Single(button =>
+                button.SceneObject.ActiveInHierarchy && button.GetComponentInChildren<GlobalizedText>()?.Text == "Close"
+            );
+        Assert.Equal(((RectTransform)close.Transform).ScreenRect.XMax, card.XMax, 1);
     }
 
     [Fact]
