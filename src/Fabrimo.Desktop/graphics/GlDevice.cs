@@ -51,6 +51,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// </summary>
     internal bool TimesCanvas { get; set; }
 
+    /// <summary>Whether finishing a frame paints the canvas over the world; off, for frames that show the world alone.</summary>
+    internal bool PaintsCanvas { get; set; } = true;
+
     /// <summary>Whether the edge smoothing first finds the pixels that it leaves as they are; off, it filters all.</summary>
     internal bool FindsEdgesFirst { get; set; } = true;
 
@@ -144,6 +147,16 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         }
         worldIsDrawn = false;
 
+        if (PaintsCanvas)
+            PaintCanvas();
+        if (++frames % FramesBetweenSweeps != 0)
+            return;
+        batches.Meshes.Sweep();
+        batches.Textures.Sweep();
+    }
+
+    private void PaintCanvas()
+    {
         if (TimesCanvas)
         {
             gl.Finish();
@@ -151,18 +164,11 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             canvas.Paint(Window);
             gl.Finish();
             CanvasMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-        }
-        else
-        {
-            var painting = FrameProbe.Now;
-            canvas.Paint(Window);
-            FrameProbe.Charge("canvas", painting);
-        }
-
-        if (++frames % FramesBetweenSweeps != 0)
             return;
-        batches.Meshes.Sweep();
-        batches.Textures.Sweep();
+        }
+        var painting = FrameProbe.Now;
+        canvas.Paint(Window);
+        FrameProbe.Charge("canvas", painting);
     }
 
     /// <summary>The frame just finished. Once it is presented, it can no longer be read.</summary>

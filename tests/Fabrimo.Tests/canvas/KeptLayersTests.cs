@@ -161,6 +161,21 @@ public sealed class KeptLayersTests : CanvasTest
     }
 
     [Fact]
+    public void Kept_parts_that_overlap_are_laid_down_once_each_pixel()
+    {
+        // Half see-through and staggered, so that a pixel laid down twice, or one left out, shows.
+        for (int i = 0; i < 4; i++)
+        {
+            var step = Box(Root, 70 - 10 * i, 30 + 10 * i, new Panel { Color = new Color(1, 0.5f * i, 0, 0.5f) });
+            step.AnchoredPosition = new Vector2(-60 + 35 * i, 90 - 25 * i);
+        }
+        using var kept = Settle();
+        Assert.Equal((0, 0), Canvases.LastPaint);
+        using var whole = PaintedWhole();
+        AssertSame(whole, kept, "overlapping kept parts");
+    }
+
+    [Fact]
     public void A_graphic_that_cannot_say_what_it_looks_like_is_painted_every_frame()
     {
         var dial = new Dial { Color = Color.White };

@@ -39,7 +39,7 @@ internal sealed class FactoryBenchmark : Benchmark
     public override void Run()
     {
         // FABRIMO_BENCH_ONLY=saves measures only the huge factory's load behind the screen and its saves' pauses,
-        // =save-pauses only the pauses, and =reference-saves only the reference's saves.
+        // =save-pauses only the pauses, =reference-saves only the reference's saves, and =drawn only the drawn frames.
         var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
         if (only is "save-paths")
         {
@@ -74,6 +74,8 @@ internal sealed class FactoryBenchmark : Benchmark
         Report("bare_ms", bare, "ms");
         Report("reference_frame_over_bare", drawn / bare, "times");
         Report("peak_memory_mb", peak, "MB");
+        if (only is "drawn")
+            return;
         Report("huge_load_drawn_ms", HugeLoadDrawn(), "ms");
         Reference(Saves());
     }
@@ -106,14 +108,18 @@ internal sealed class FactoryBenchmark : Benchmark
         navigation.SetZoomLevel(1);
         Busy(stage, factory, WarmUpFrames);
 
+        // The bare boxes take their turns beside the factory, so that a busy moment of the machine does not land on
+        // one side of the ratio.
+        var bareBoxes = BoxesBenchmark.HiddenBareBoxes();
         var frame = 0;
-        var (drawn, medium) = (double.MaxValue, double.MaxValue);
+        var (drawn, medium, bare) = (double.MaxValue, double.MaxValue, double.MaxValue);
         for (var round = 0; round < PresetRounds; round++)
         {
             Preset(VideoSettingsManager.Quality.Medium);
             medium = Math.Min(medium, Milliseconds(Frame, DrawnSamples));
             Preset(VideoSettingsManager.Quality.Low);
             drawn = Math.Min(drawn, Milliseconds(Frame, DrawnSamples));
+            bare = Math.Min(bare, BoxesBenchmark.BareBoxesMilliseconds(stage, bareBoxes));
         }
 
         // Each of Medium's additions on its own over Low, to show where the difference goes.
@@ -143,10 +149,6 @@ internal sealed class FactoryBenchmark : Benchmark
         var peak = process.PeakWorkingSet64 / (1024.0 * 1024);
         var canvas = CanvasCosts(stage, factory);
 
-        // The level leaves, so that only the boxes are drawn.
-        SceneLoader.Load(BootScenes.Boot);
-        stage.Step();
-        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
         stage.Finish();
         return (drawn, medium, bare, peak, [.. additions, .. canvas]);
 

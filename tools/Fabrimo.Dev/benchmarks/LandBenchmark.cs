@@ -30,7 +30,7 @@ internal sealed class LandBenchmark : Benchmark
         // The level leaves, so that only the boxes are drawn.
         SceneLoader.Load(BootScenes.Boot);
         stage.Step();
-        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage, BoxesBenchmark.HiddenBareBoxes());
         Report("land_ms", land, "ms");
         Report("bare_ms", bare, "ms");
         Report("land_over_bare", land / bare, "times");

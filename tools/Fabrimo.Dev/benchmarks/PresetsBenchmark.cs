@@ -12,8 +12,8 @@ namespace Fabrimo.Dev;
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
-/// Last, Low's frame is told part by part (low_part_...) and the bare boxes are drawn, part by part too, for Low's frame
-/// to be set beside them.
+/// The bare boxes are drawn after each round, for Low's frame to be set beside them; last, both are told part by part
+/// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...).
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -40,6 +40,10 @@ internal sealed class PresetsBenchmark : Benchmark
             settings = [settings[0], .. settings.Skip(1).Where(setting => only.Split(',').Contains(setting.Name))];
         if (Environment.GetEnvironmentVariable("FABRIMO_BENCH_PICTURES") is { Length: > 0 } folder)
             Pictures(stage, settings, folder);
+        // The bare boxes take their turns with the settings, so that a busy moment of the machine does not land on one
+        // side of Low's ratio to them.
+        var bareBoxes = BoxesBenchmark.HiddenBareBoxes();
+        var bare = double.MaxValue;
         var times = new double[settings.Count];
         var processor = new double[settings.Count];
         var keptMaps = new int[settings.Count];
@@ -58,6 +62,7 @@ internal sealed class PresetsBenchmark : Benchmark
                 processor[i] = Math.Min(processor[i], (ThreadClock.ProcessMilliseconds() - before) / Samples);
                 keptMaps[i] += stage.Device.KeptShadowMaps - kept;
             }
+            bare = Math.Min(bare, BoxesBenchmark.BareBoxesMilliseconds(stage, bareBoxes));
         }
         // The processor time of a frame, the software renderer's threads included, moves less with the machine's
         // load than the frame's wall time does.
@@ -73,12 +78,11 @@ internal sealed class PresetsBenchmark : Benchmark
             Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
         }
 
-        // Low against the bare boxes in the same run: the level leaves, so that only the boxes are drawn.
+        // Low and the bare boxes, part by part.
         FactoryBenchmark.Preset(Quality.Low);
         FrameParts.OfEngine("low", stage, Frame, Samples);
-        SceneLoader.Load(BootScenes.Boot);
-        stage.Step();
-        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage, "bare");
+        CanvasOfLow(stage, Frame);
+        BoxesBenchmark.BareBoxesMilliseconds(stage, bareBoxes, "bare");
         Report("bare_ms", bare, "ms");
         Report("low_over_bare", times[0] / bare, "times");
         stage.Finish();
@@ -89,6 +93,29 @@ internal sealed class PresetsBenchmark : Benchmark
                 factory.Tend();
             stage.ShowFrame();
         }
+    }
+
+    /// <summary>
+    /// Low's canvas on its own, the device waited for on either side: all it costs, the walk of the canvases before the
+    /// device is given their work, and how many parts were painted live and kept layers painted again a frame.
+    /// </summary>
+    private static void CanvasOfLow(WindowedStage stage, Action frame)
+    {
+        var (total, walk, live, repainted) = (0.0, 0.0, 0, 0);
+        stage.Device.TimesCanvas = true;
+        for (var sample = 0; sample < Samples; sample++)
+        {
+            frame();
+            total += stage.Device.CanvasMilliseconds;
+            walk += stage.Device.CanvasWalkMilliseconds;
+            live += Canvases.LastPaint.Live;
+            repainted += Canvases.LastPaint.Repainted;
+        }
+        stage.Device.TimesCanvas = false;
+        Report("low_canvas_ms", total / Samples, "ms");
+        Report("low_canvas_walk_ms", walk / Samples, "ms");
+        Report("low_canvas_parts_live", live / (double)Samples, "parts");
+        Report("low_canvas_layers_repainted", repainted / (double)Samples, "layers");
     }
 
     private static List<(string Name, Settings Settings)> Variants(VideoSettingsManager video)
