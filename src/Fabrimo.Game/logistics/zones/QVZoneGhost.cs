@@ -263,6 +263,8 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         gridObject = new GridObject(this, Transform, cells) { Position = footprint.Position };
         Grid?.FitObjectOnGrid(gridObject);
         AssureYPosition();
+        // A drag moves the ghost from where it now stands, not from where it was put before being centred or fitted.
+        currentAbstractPosition = Transform.Position;
         SetValid(CanJoin());
         // The panel judges the rectangle as it now is.
         UpdateUiContents();

@@ -1,3 +1,4 @@
+using Fabrimo.Engine.Input;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -219,6 +220,30 @@ public sealed class ZoneGhostTests : EngineTest
             navigation.RotateRight();
             Stage.Run(1.5f);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(10, 6)]
+    [InlineData(-8, 5)]
+    public void A_ghost_dragged_by_the_pointer_moves_as_far_as_the_pointer_from_its_first_drag_on(int dx, int dy)
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+        var origin = Floor.GridToWorldPosition(ghost.GridObjectPosition);
+        Stage.Player.Press(Floor.GridToWorldPosition(At(12, 10)));
+        var grabbed = Floor.GetScreenPointOnGrid(Mouse.Position);
+        Stage.Player.GlideTo(Floor.GridToWorldPosition(At(12 + dx, 10 + dy)), 1.5f);
+        var moved = Floor.GetScreenPointOnGrid(Mouse.Position) - grabbed;
+        Stage.Player.Release();
+        Stage.Step();
+
+        Assert.False(ghost.IsMoving);
+        // Within the cell the pointer's last step may round either way; a ghost that jumped is cells off.
+        var expected = Floor.WorldToGridPosition_Nearest(origin + moved);
+        var at = ghost.GridObjectPosition;
+        Assert.True(Math.Abs(at.x - expected.x) <= 1 && Math.Abs(at.y - expected.y) <= 1, $"{at} is not {expected}");
     }
 
     [Fact]
