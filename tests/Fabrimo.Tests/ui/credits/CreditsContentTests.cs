@@ -26,7 +26,10 @@ public sealed class CreditsContentTests : EngineTest
             .Distinct()
             .ToList();
         Assert.NotEmpty(packages);
-        var (rolls, thanks) = (Assets.Get<QVLocalizedTextConfig>("creditsRoll"), Assets.Get<QVLocalizedTextConfig>("creditsThanks"));
+        var (rolls, thanks) = (
+            Assets.Get<QVLocalizedTextConfig>("creditsRoll"),
+            Assets.Get<QVLocalizedTextConfig>("creditsThanks")
+        );
         var englishRoll = rolls.GetText(QVLanguage.English, null, true)!;
         var englishThanks = thanks.GetText(QVLanguage.English, null, true)!;
         Assert.Equal("Thanks for playing!", englishThanks);
