@@ -118,9 +118,11 @@ public sealed class HudPieceTests : EngineTest
         Stage.Step(2);
         var pause = SceneObject.FindFirst<PauseWindow>(includeInactive: true)!.GetComponent<ScreenCanvas>()!;
         var window = Kit.Window("S_PAUSE_TITLE", Kit.Column()).GetComponent<ScreenCanvas>()!;
-        foreach (var mark in new VantelBehaviour[] { sign, countdown })
+        // The play screen's layer of world information holds a shelf's sign, a worker's bubble and a comfort value.
+        var information = QVMainGameUI.Instance!.sharedInfoCanvas!;
+        foreach (var mark in new[] { sign.Transform, countdown.Transform, information })
         {
-            var order = mark.GetComponentInChildren<ScreenCanvas>()!.EffectiveOrder;
+            var order = mark.SceneObject.GetComponentInChildren<ScreenCanvas>()!.EffectiveOrder;
             Assert.True(order < pause.EffectiveOrder, $"{mark.SceneObject.Name} draws over the pause window");
             Assert.True(order < window.EffectiveOrder, $"{mark.SceneObject.Name} draws over a window");
         }
