@@ -23,9 +23,19 @@ public sealed partial class AccountOverlay
         foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true))
             graphic.CatchesPointer = false;
         card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-        // Below the clock at the top of the play screen, which it would hide while it shows.
-        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -96));
+        PlaceToast(card.Transform, overWindow: false);
         canvas.SetActive(false);
         return canvas;
     }
+
+    /// <summary>How far below the screen's top the toast stands over a window, above the window's top edge.</summary>
+    public const float OverWindowTop = 12;
+
+    /// <summary>How far below the screen's top the toast stands over the play screen, below its clock.</summary>
+    public const float BelowClockTop = 104;
+
+    // Below the clock at the top of the play screen, which it would hide while it shows; a window hides the clock and
+    // has its title and tabs where the clock's toast would be, so over one the toast rises to the screen's top.
+    private static void PlaceToast(Transform card, bool overWindow) =>
+        ((RectTransform)card).Pin(new(0.5f, 1), new(0, overWindow ? -OverWindowTop : -BelowClockTop));
 }

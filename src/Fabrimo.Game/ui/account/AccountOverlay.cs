@@ -66,6 +66,8 @@ public sealed partial class AccountOverlay : Component
 
     protected override void OnFrame()
     {
+        if (IsShowingToast)
+            FollowWindows();
         if (IsShowingToast && Time.UnscaledElapsed >= toastEnds)
         {
             toast!.SetActive(false);
@@ -104,8 +106,23 @@ public sealed partial class AccountOverlay : Component
         }
         shownInBurst++;
         toast!.SetActive(true);
+        FollowWindows();
         toastEnds = Time.UnscaledElapsed + ToastSeconds;
         Assets.Find<VantelAudioEvent>("AchievementChime")?.Play();
+    }
+
+    private bool toastOverWindow;
+
+    /// <summary>The toast's card, while one has been made.</summary>
+    public RectTransform? ToastCard => toast.IsAlive() ? (RectTransform)toast.Transform.GetChild(0) : null;
+
+    private void FollowWindows()
+    {
+        var overWindow = QVInGameView.HasInstance && QVInGameView.Instance.IfAlive() is { IsUnderWindow: true };
+        if (overWindow == toastOverWindow || ToastCard is not { } card)
+            return;
+        toastOverWindow = overWindow;
+        PlaceToast(card, overWindow);
     }
 
     private void EnsureToast()

@@ -79,7 +79,9 @@ public sealed partial class QVInGameView
         var anchor = Layer("Messages");
         registry.messageAnchor = anchor.Transform;
         var prompts = ButtonPrompts((RectTransform)registry.toolBar!.Transform);
-        var shared = Layer("Information");
+        // What hangs over the world, such as a shelf's sign or a worker's bubble, stands under every window.
+        var shared = Layer("Information")
+            .With(new ScreenCanvas { SortingOrder = WorldTagLayout.SortingOrder, OverrideSorting = true });
         registry.sharedInfoCanvas = shared.Transform;
         return root.WithChildren(
             shared,

@@ -88,6 +88,16 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
     /// it. They are not put away: a note that comes up meanwhile waits, and all show again once the last such window
     /// closes.
     /// </summary>
+    /// <summary>Whether a window that hides the HUD is open over the play screen.</summary>
+    public bool IsUnderWindow
+    {
+        get
+        {
+            windowsOverHints.RemoveWhere(open => !open.IsAlive());
+            return windowsOverHints.Count > 0;
+        }
+    }
+
     public void CoverHints(UIWindowBase window, bool cover)
     {
         if (cover)

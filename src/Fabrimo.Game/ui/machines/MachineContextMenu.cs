@@ -336,12 +336,20 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
 
     protected override bool RunVantelUpdate() => true;
 
+    private static readonly StringId SellExplained = new(SellTooltip);
+    private static readonly StringId DisassembleExplained = new(DisassembleTooltip);
+    private static readonly StringId MoveExplained = new(MoveTooltip);
+    private static readonly StringId TutorialLock = new("S_TUTORIAL_LOCKED");
+
+    private static void ExplainCommand(InteractableButton button, StringId why) =>
+        button.GetComponent<TooltipController>()?.SetText(why);
+
     protected override void VantelUpdate()
     {
         if (!IsVisible || machine is not { } shown || !shown.IsAlive())
             return;
-        var canDisassemble = shown.CanDisassemble();
-        var canMove = shown.CanMove(out _);
+        var canDisassemble = shown.CanDisassemble(out var takeDownLock);
+        var canMove = shown.CanMove(out var moveLock);
         var health = shown.Health / MaxHealth;
         healthBar.FillAmount = health;
         healthBar.Color = healthGradient.Evaluate(health);
@@ -357,7 +365,12 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
             sellButton.Interactable = false;
             disassembleButton.Interactable = false;
             moveButton.Interactable = canMove;
+            takeDownLock = TutorialLock;
         }
+        // A locked command says what locks it; a free one says what it does.
+        ExplainCommand(sellButton, takeDownLock ?? SellExplained);
+        ExplainCommand(disassembleButton, takeDownLock ?? DisassembleExplained);
+        ExplainCommand(moveButton, moveLock ?? MoveExplained);
         if (shown.HasScheduledRepair && !isRepairing)
             repairScheduledIndicatorController?.Show();
         else

@@ -14,8 +14,6 @@ namespace Fabrimo.Game.UI;
 // leaves as profit.
 public sealed partial class PlanStats
 {
-    private const float MinutesPerDay = 1440;
-
     /// <summary>The worker days of the last estimate; zero when no worker can do the machining.</summary>
     public float WorkerDays { get; private set; }
 
@@ -44,7 +42,7 @@ public sealed partial class PlanStats
             var labour = PlanLabour.Estimate(plan, Level.Get<WorkerManager>(), operatorRole);
             (WorkerDays, salaries) = (labour.WorkerDays, labour.Salaries);
             if (WorkerDays > 0)
-                estimatedWorkerTime.SetStringText(new Duration(WorkerDays * MinutesPerDay).ToString());
+                estimatedWorkerTime.SetStringText(WorkerDaysText(WorkerDays));
             else
                 estimatedWorkerTime.SetStringId(Constants.PlanValueNotAvailable);
             estimatedExecutionCost.SetBoxedString(
@@ -53,6 +51,21 @@ public sealed partial class PlanStats
         }
         UpdateMoneyEstimates(plan);
     }
+
+    /// <summary>
+    /// The worker days as a count of days, as the label reads: a few decimals for less than one, and never zero for
+    /// some work.
+    /// </summary>
+    public static string WorkerDaysText(float days)
+    {
+        var format =
+            days >= 10 ? "0"
+            : days >= 1 ? "0.#"
+            : "0.##";
+        return Math.Max(days, LeastWorkerDays).ToString(format, Localisation.Manager.Culture);
+    }
+
+    private const float LeastWorkerDays = 0.01f;
 
     private void UpdateMoneyEstimates(Plan plan)
     {

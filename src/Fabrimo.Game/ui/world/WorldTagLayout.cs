@@ -5,10 +5,13 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The dark tag that floats over a point of the world: its parts in a row and sized to them, its foot kept on the
-/// point that its follower tracks, on a screen canvas of its own above the play view.
+/// point that its follower tracks, on a screen canvas of its own above the play view and under every window.
 /// </summary>
 public static class WorldTagLayout
 {
+    /// <summary>With the machines' marks: under the windows, which stand at order zero, and under the play screen.</summary>
+    public const int SortingOrder = -5;
+
     /// <summary>The tag, with the follower and whatever else moves it added before its parts.</summary>
     public static SceneObject Tag(Component[] behaviours, params SceneObject[] parts)
     {
@@ -35,5 +38,5 @@ public static class WorldTagLayout
     }
 
     public static SceneObject Canvas(string name) =>
-        Box(name, new ScreenCanvas { SortingOrder = 5, CatchesPointer = false }, new CanvasScaler());
+        Box(name, new ScreenCanvas { SortingOrder = SortingOrder, CatchesPointer = false }, new CanvasScaler());
 }

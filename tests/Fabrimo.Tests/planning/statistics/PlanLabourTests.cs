@@ -46,7 +46,17 @@ public sealed class PlanLabourTests : EngineTest
         Assert.True(stats.SalaryCost > 0, $"salaries {stats.SalaryCost}");
         var labour = PlanLabour.Estimate(plan, Level.Get<WorkerManager>(), operatorRole: null);
         Assert.Equal((labour.WorkerDays, (int)labour.Salaries), (stats.WorkerDays, stats.SalaryCost));
-        Assert.NotEqual("N/A", stats.estimatedWorkerTime!.Text);
+        Assert.Equal(Game.UI.PlanStats.WorkerDaysText(stats.WorkerDays), stats.estimatedWorkerTime!.Text);
         Assert.Same(plan, PlanFixture.Manager.CurrentPlan);
     }
+
+    // Worker days read as days, as their label says, rather than as the hours of a clock.
+    [Theory]
+    [InlineData(0.0417f, "0.04")]
+    [InlineData(0.001f, "0.01")]
+    [InlineData(1.25f, "1.3")]
+    [InlineData(2f, "2")]
+    [InlineData(12.6f, "13")]
+    public void Worker_days_show_as_a_count_of_days(float days, string shown) =>
+        Assert.Equal(shown, Game.UI.PlanStats.WorkerDaysText(days));
 }

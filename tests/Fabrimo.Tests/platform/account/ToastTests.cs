@@ -1,7 +1,13 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Platform.Local;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Platform.Account;
 
@@ -50,5 +56,38 @@ public sealed class ToastTests : EngineTest
             seen
         );
         Assert.Null(overlay.ToastText);
+    }
+}
+
+/// <summary>An achievement's toast in a new factory, over the play screen and over a window.</summary>
+public sealed class ToastPlacementTests : EngineTest
+{
+    [Fact]
+    public void The_toast_stands_below_the_clock_and_over_a_window_clear_of_its_tabs_and_buttons()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var overlay = AccountOverlay.Instance!;
+        var achievements = RunWide.Get<AchievementManager>();
+        achievements.Unlock(AchievementId.Factory_OrderConstruction);
+        Stage.RunUntil(() => overlay.ToastText is not null, 5, "the first toast");
+        Stage.Step(2);
+        var clock = ((RectTransform)SceneObject.FindFirst<QVTimeControlUI>()!.Transform).ScreenRect;
+        Assert.True(
+            overlay.ToastCard!.ScreenRect.YMax <= clock.Y,
+            $"the toast at {overlay.ToastCard!.ScreenRect} hides the clock at {clock}"
+        );
+
+        Stage.Player.Click("Books").Wait(0.3f);
+        var window = QVMainGameUI.Instance!.StrategyWindow!;
+        Assert.True(window.IsVisible);
+        Stage.Step(2);
+        var card = overlay.ToastCard!.ScreenRect;
+        var controls = window
+            .GetComponentsInChildren<QVUITabViewTab>()
+            .Select(tab => (RectTransform)tab.Transform)
+            .Concat(window.GetComponentsInChildren<Button>().Select(button => (RectTransform)button.Transform));
+        Assert.All(controls, control => Assert.False(card.Overlaps(control.ScreenRect), control.SceneObject.Name));
     }
 }

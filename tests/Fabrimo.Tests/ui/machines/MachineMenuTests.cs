@@ -164,6 +164,29 @@ public sealed class MachineMenuTests : EngineTest
     }
 
     [Fact]
+    public void Take_down_and_sell_locked_by_work_say_what_locks_them_and_once_free_what_they_do()
+    {
+        Open();
+        var sell = Menu.sellButton.GetComponent<TooltipController>()!;
+        var takeDown = Menu.disassembleButton.GetComponent<TooltipController>()!;
+        Assert.True(Menu.sellButton.Interactable);
+        Assert.Equal(MachineContextMenu.SellTooltip, sell.TooltipText!.Internal);
+        Assert.Equal(MachineContextMenu.DisassembleTooltip, takeDown.TooltipText!.Internal);
+
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), amount: 2);
+        Stage.Step(2);
+        Assert.False(saw.CanDisassemble(out var lockedBy));
+        Assert.False(Menu.sellButton.Interactable);
+        Assert.Equal(lockedBy!.Internal, sell.TooltipText!.Internal);
+        Assert.Equal(lockedBy.Internal, takeDown.TooltipText!.Internal);
+        Assert.Equal(
+            MachineContextMenu.MoveTooltip,
+            Menu.moveButton.GetComponent<TooltipController>()!.TooltipText!.Internal
+        );
+    }
+
+    [Fact]
     public void Repair_is_offered_below_full_health_and_ordering_it_marks_the_machine()
     {
         Open();

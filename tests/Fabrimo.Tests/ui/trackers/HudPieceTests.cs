@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
@@ -106,6 +107,25 @@ public sealed class HudPieceTests : EngineTest
         Assert.False(label.IsCut || label.Overflows, label.Text);
         Assert.InRange(label.RectTransform.Rect.Width, 1, ErrorSymbol.MessageWidth + 0.5f);
         Assert.True(label.RectTransform.Rect.Height > label.Layout.FontSize * 1.5f, "the text stays on one line");
+    }
+
+    [Fact]
+    public void Signs_over_the_floor_draw_under_the_pause_window_and_the_play_screens_windows()
+    {
+        var sign = Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName).Instantiate();
+        sign.Activate();
+        var countdown = Templates.Get<LoadingBayCountdown>(LoadingBayCountdown.TemplateName).Instantiate();
+        Stage.Step(2);
+        var pause = SceneObject.FindFirst<PauseWindow>(includeInactive: true)!.GetComponent<ScreenCanvas>()!;
+        var window = Kit.Window("S_PAUSE_TITLE", Kit.Column()).GetComponent<ScreenCanvas>()!;
+        // The play screen's layer of world information holds a shelf's sign, a worker's bubble and a comfort value.
+        var information = QVMainGameUI.Instance!.sharedInfoCanvas!;
+        foreach (var mark in new[] { sign.Transform, countdown.Transform, information })
+        {
+            var order = mark.SceneObject.GetComponentInChildren<ScreenCanvas>()!.EffectiveOrder;
+            Assert.True(order < pause.EffectiveOrder, $"{mark.SceneObject.Name} draws over the pause window");
+            Assert.True(order < window.EffectiveOrder, $"{mark.SceneObject.Name} draws over a window");
+        }
     }
 
     [Fact]
