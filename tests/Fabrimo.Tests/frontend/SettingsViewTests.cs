@@ -164,26 +164,6 @@ public sealed class SettingsViewTests : EngineTest
     }
 
     [Fact]
-    public void The_language_row_keeps_its_place_whichever_language_names_the_ring_menus_mode()
-    {
-        Stage.Resize(1280, 720);
-        var gameplay = View<GameplaySettingsView>();
-        gameplay.radialMenuSetting.SetValue(1, true);
-        float? first = null;
-        foreach (var locale in new[] { SupportedLocales.en_GB, SupportedLocales.ru_RU, SupportedLocales.de_DE })
-        {
-            Manager.LoadLocale(locale, true);
-            Stage.Step(3);
-            var value = gameplay.radialMenuSetting.SceneObject.GetComponentsInChildren<TextLabel>().Last();
-            Assert.False(value.IsCut, value.Text);
-            var top = ((RectTransform)gameplay.languageSetting.Transform).ScreenRect.YMax;
-            first ??= top;
-            Assert.Equal(first.Value, top, 0.5f);
-        }
-        Manager.LoadLocale(SupportedLocales.en_GB, true);
-    }
-
-    [Fact]
     public void A_first_start_leaves_the_window_as_it_opened()
     {
         Assert.Null(Windowing.Current);

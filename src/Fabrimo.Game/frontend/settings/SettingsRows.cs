@@ -9,7 +9,6 @@ internal static class SettingsRows
 {
     private const float ControlWidth = 320;
     private const float RowHeight = 48;
-    private const float OptionMinFontSize = 12;
 
     /// <summary>The options of a row, each shown by its text key in the player's language.</summary>
     public static List<IQVSettingsOption> Options(params string[] keys) =>
@@ -22,9 +21,6 @@ internal static class SettingsRows
         stepper.LayoutOf().PreferredWidth = ControlWidth;
         // The value takes the room between minus and plus, so that a long option does not push the plus aside.
         stepper.Transform.GetChild(1).SceneObject.LayoutOf().FlexibleWidth = 1;
-        // A long option shrinks on one line rather than wrapping, so that a row keeps its height in every language.
-        if (stepper.Transform.GetChild(1).SceneObject.GetComponent<TextLabel>() is { } value)
-            (value.Wrap, value.MinFontSize) = (false, OptionMinFontSize);
         option = new QVUISettingsOption { valueChanger = changer };
         return Named(Kit.Label(key, "body"), stepper).With(option).With(new UINavElementSettingsOption());
     }
