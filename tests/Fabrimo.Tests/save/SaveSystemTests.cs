@@ -137,17 +137,7 @@ public sealed class SaveSystemTests : EngineTest
         SaveSystem.Register(
             new Probe { OnSave = _ => apart.ForEach(probe => SaveSystem.SaveExternally("apart", probe)) }
         );
-        QVSaveDataResult? result = null;
-        Background.RunsInline = false;
-        try
-        {
-            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
-            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
-        }
-        finally
-        {
-            Background.RunsInline = true;
-        }
+        var result = SaveOnOtherThreads();
 
         Assert.Equal(QVSaveDataResult.GenericError, result);
         Assert.All(apart, probe => Assert.True(probe.Readied));
@@ -183,17 +173,7 @@ public sealed class SaveSystemTests : EngineTest
         SaveSystem.Register(new Probe { Id = "before", OnSave = data => data.SetInt(Key.amount, 1) });
         SaveSystem.Register(apart);
         SaveSystem.Register(new Probe { Id = "after", OnSave = data => data.SetInt(Key.amount, 3) });
-        QVSaveDataResult? result = null;
-        Background.RunsInline = false;
-        try
-        {
-            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
-            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
-        }
-        finally
-        {
-            Background.RunsInline = true;
-        }
+        var result = SaveOnOtherThreads();
 
         // Made ready on the main thread for another one; the main thread takes it itself if it gets there first.
         Assert.True(apart.Readied);
@@ -500,6 +480,23 @@ public sealed class SaveSystemTests : EngineTest
     }
 
     /// <summary>Opens a scene that registers these objects each time it is built.</summary>
+    /// <summary>Saves as the player's game does, with the worker threads, and waits for the result.</summary>
+    private QVSaveDataResult SaveOnOtherThreads()
+    {
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+        return result!.Value;
+    }
+
     private static void UseScene(params Probe[] objects)
     {
         SceneLoader.Register("Probes", () =>

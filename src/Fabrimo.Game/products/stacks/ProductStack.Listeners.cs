@@ -49,6 +49,13 @@ public sealed partial class ProductStack
         emptied.GiveBack();
     }
 
+    // A listener leaves the set it joined, if the stack still has one.
+    private void Leave(StackAmountEvent? listener, Action<Listeners, StackAmountEvent?> leave)
+    {
+        if (listeners is { } set)
+            leave(set, listener);
+    }
+
     public OnCarryableAddedDelegate? OnCarryableAdded
     {
         get => listeners?.CarryableAdded;
@@ -72,70 +79,42 @@ public sealed partial class ProductStack
     public event StackAmountEvent? OnProductAvailableAmountChanged
     {
         add => Listening.AvailableAmountChanged += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.AvailableAmountChanged -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.AvailableAmountChanged -= listener);
     }
 
     public event StackAmountEvent? OnProductClaimed
     {
         add => Listening.Claimed += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Claimed -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Claimed -= listener);
     }
 
     public event StackAmountEvent? OnProductUnclaimed
     {
         add => Listening.Unclaimed += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Unclaimed -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Unclaimed -= listener);
     }
 
     public event StackAmountEvent? OnProductRemoved
     {
         add => Listening.Removed += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Removed -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Removed -= listener);
     }
 
     public event StackAmountEvent? OnProductAdded
     {
         add => Listening.Added += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Added -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Added -= listener);
     }
 
     public event StackAmountEvent? OnProductReserved
     {
         add => Listening.Reserved += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Reserved -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Reserved -= listener);
     }
 
     public event StackAmountEvent? OnProductUnreserved
     {
         add => Listening.Unreserved += value;
-        remove
-        {
-            if (listeners is { } set)
-                set.Unreserved -= value;
-        }
+        remove => Leave(value, static (set, listener) => set.Unreserved -= listener);
     }
 }
