@@ -3,12 +3,14 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>Holds requests to destroy until a point in the frame at which nobody is in the middle of using the victim.</summary>
 internal static class Destruction
 {
-    private static readonly List<(EngineObject Victim, double Due)> requests = [];
+    // With the victim's generation: a victim destroyed another way meanwhile may be made into a new object, which the
+    // request did not mean.
+    private static readonly List<(EngineObject Victim, int Generation, double Due)> requests = [];
 
     public static void Request(EngineObject victim, float delay)
     {
         if (!victim.IsDestroyed)
-            requests.Add((victim, Time.Elapsed + delay));
+            requests.Add((victim, victim.Generation, Time.Elapsed + delay));
     }
 
     public static void CarryOut()
@@ -17,11 +19,11 @@ internal static class Destruction
         // Hooks add requests as we go, and those are carried out in this pass too.
         for (var i = 0; i < requests.Count; i++)
         {
-            var (victim, due) = requests[i];
-            if (victim.IsDestroyed)
+            var (victim, generation, due) = requests[i];
+            if (victim.IsDestroyed || victim.Generation != generation)
                 continue;
             if (due > Time.Elapsed)
-                requests[waiting++] = (victim, due);
+                requests[waiting++] = (victim, generation, due);
             else if (victim is SceneObject sceneObject)
                 sceneObject.DestroyNow();
             else

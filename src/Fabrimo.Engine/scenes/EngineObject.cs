@@ -14,7 +14,20 @@ public abstract class EngineObject
     [KeptOnReuse]
     private readonly int hash = System.Threading.Interlocked.Increment(ref created);
 
+    // How many times a destroyed copy of a template was made into a new one of this object: see Held<T>.
+    [KeptOnReuse]
+    private int generation;
+
     internal bool IsDestroyed { get; set; }
+
+    /// <summary>
+    /// Grows each time the engine makes this destroyed object into a new one. Whatever keeps a reference across frames
+    /// keeps this with it (<see cref="Held{T}"/> does), and takes a change for the end of the object it meant.
+    /// </summary>
+    public int Generation => generation;
+
+    /// <summary>This object is about to be made into a new one: whoever held the old one sees it gone.</summary>
+    internal void BeginNewLife() => generation++;
 
     /// <summary>While a tree is being copied, this object's counterpart in the copy.</summary>
     internal EngineObject? Counterpart { get; set; }

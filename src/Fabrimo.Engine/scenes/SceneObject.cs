@@ -165,6 +165,7 @@ public sealed partial class SceneObject : EngineObject
     /// </summary>
     internal void Revive(string name, Transform? parent)
     {
+        BeginNewLife();
         components.Clear();
         (Name, Tag, Layer, Scene, Pool, Counterpart) = (name, "", 0, null, null, null);
         (ActiveSelf, ActiveInHierarchy) = (true, true);

@@ -14,9 +14,15 @@ public abstract class SharedVariable
     internal abstract void GiveWayTo(SharedVariable other);
 }
 
+/// <summary>
+/// A value of the tree's memory. A scene object, component or asset in it is kept as <see cref="Held{T}"/> keeps one:
+/// once the engine makes it into another, the variable reads as empty, so a task never takes a new stack for the gone
+/// one that it meant.
+/// </summary>
 public class SharedVariable<T>(T value) : SharedVariable
 {
     private T value = value;
+    private int generation = Generation(value);
     private SharedVariable<T>? successor;
 
     public SharedVariable()
@@ -24,15 +30,31 @@ public class SharedVariable<T>(T value) : SharedVariable
 
     public virtual T Value
     {
-        get => successor is null ? value : successor.Value;
+        get
+        {
+            if (successor is not null)
+                return successor.Value;
+            if (MayHoldObjects && (object?)value is EngineObject held && held.Generation != generation)
+                return default!;
+            return value;
+        }
         set
         {
-            if (successor is null)
-                this.value = value;
-            else
+            if (successor is not null)
+            {
                 successor.Value = value;
+                return;
+            }
+            this.value = value;
+            generation = Generation(value);
         }
     }
+
+    // False for a plain value, so that its reads and writes never look for an engine object, and never box one.
+    private static readonly bool MayHoldObjects = !typeof(T).IsValueType;
+
+    private static int Generation(T value) =>
+        MayHoldObjects && (object?)value is EngineObject held ? held.Generation : 0;
 
     public static implicit operator SharedVariable<T>(T value) => new(value);
 

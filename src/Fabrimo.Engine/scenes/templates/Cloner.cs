@@ -200,6 +200,7 @@ internal sealed class Cloner
     private Component Reuse(Component original, Component dead)
     {
         ReusePlan.Of(original.GetType()).Reset(dead);
+        dead.BeginNewLife();
         reused.Add(dead);
         original.Counterpart = dead;
         originals.Add(original);

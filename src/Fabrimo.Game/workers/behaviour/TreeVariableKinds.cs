@@ -188,7 +188,7 @@ public sealed class SharedTransform : SavedReferenceVariable<Transform?>
     protected override Transform? From(Component? saved) => saved?.Transform;
 }
 
-/// <summary>Objects without a saved component are left out.</summary>
+/// <summary>Objects without a saved component are left out, and so are those that went.</summary>
 public sealed class SharedSceneObjectList : SavedReferenceListVariable<SceneObject>
 {
     protected override SceneObject? ObjectOf(SceneObject item) => item.IfAlive();
@@ -227,8 +227,12 @@ public abstract class SavedReferenceVariable<T> : SavedTreeVariable<T>
         Value = From(data.Data.GetSaveableReference<Component>(Key.value, allowNull: true));
 }
 
-/// <summary>A list of references into the scene, saved as references to the saved components on their objects.</summary>
-public abstract class SavedReferenceListVariable<T> : SavedTreeVariable<List<T>>
+/// <summary>
+/// A list of references into the scene, saved as references to the saved components on their objects. Each is held
+/// with its generation, so one made into another object since reads as nothing and is saved as nothing.
+/// </summary>
+public abstract class SavedReferenceListVariable<T> : SavedTreeVariable<List<Held<T>>>
+    where T : class
 {
     protected SavedReferenceListVariable()
         : base([]) { }
@@ -241,7 +245,7 @@ public abstract class SavedReferenceListVariable<T> : SavedTreeVariable<List<T>>
         data.SetSaveableReferenceList(
             Key.value,
             Value
-                .Select(item => ObjectOf(item)?.GetComponent<IReferenceableSaveable>())
+                .Select(held => held.Target is { } item ? ObjectOf(item)?.GetComponent<IReferenceableSaveable>() : null)
                 .OfType<IReferenceableSaveable>()
         );
 
@@ -252,7 +256,7 @@ public abstract class SavedReferenceListVariable<T> : SavedTreeVariable<List<T>>
             .. data
                 .Data.GetSaveableReferenceList<Component>(Key.value, allowNull: true)
                 .OfType<Component>()
-                .Select(From),
+                .Select(saved => new Held<T>(From(saved))),
         ];
 }
 

@@ -203,6 +203,49 @@ public sealed class TemplateReuseTests : EngineTest
         Assert.Contains("Own", ReusePlan.Of(typeof(Owner)).Refusal);
     }
 
+    [Fact]
+    public void What_held_a_destroyed_copy_finds_it_gone_after_a_new_copy_is_made_of_it()
+    {
+        var template = Crate();
+        var first = template.Instantiate();
+        var lid = first.Transform.GetChild(0);
+        var (whole, top, diary, part) = (
+            new Held<SceneObject>(first),
+            new Held<Transform>(first.Transform),
+            new Held<Diary>(first.GetComponent<Diary>()),
+            new Held<Transform>(lid)
+        );
+        var variable = new SharedVariable<SceneObject?>(first);
+        var (waiting, late) = (template.Instantiate(), template.Instantiate());
+        // Asked to go later, then gone at once: the request must not take the copy made of it meanwhile.
+        late.Destroy(delay: 5);
+        first.DestroyNow();
+        late.DestroyNow();
+        waiting.DestroyNow();
+        // Taken after it went, as a task may read a gone stack's object.
+        var takenWhileGone = new Held<SceneObject>(first);
+        Assert.Same(first, whole.Target);
+        Assert.False(whole.Target.IsAlive());
+
+        var made = new[] { template.Instantiate(), template.Instantiate(), template.Instantiate() };
+
+        Assert.Contains(first, made);
+        Assert.Contains(late, made);
+        Assert.Same(lid, first.Transform.GetChild(0));
+        Assert.All(made, copy => Assert.True(copy.IsAlive()));
+        Assert.Null(whole.Target);
+        Assert.Null(top.Target);
+        Assert.Null(diary.Target);
+        Assert.Null(part.Target);
+        Assert.Null(takenWhileGone.Target);
+        Assert.Null(variable.Value);
+        Assert.Same(first, new Held<SceneObject>(first).Target);
+        variable.Value = first;
+        Assert.Same(first, variable.Value);
+        Stage.Run(6);
+        Assert.True(late.IsAlive());
+    }
+
     private static (SceneObject Made, string Description, string Hooks, Guid NextId) Copy(SceneObject template)
     {
         Ids.Seed(11);

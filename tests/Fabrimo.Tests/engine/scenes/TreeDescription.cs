@@ -66,8 +66,8 @@ internal static class TreeDescription
         {
             foreach (var field in at.GetFields(Declared))
             {
-                // The identity hash is the object's own, and no part of its state.
-                if (at == typeof(EngineObject) && field.Name == "hash")
+                // The identity hash is the object's own, and its generation counts its lives: neither is its state.
+                if (at == typeof(EngineObject) && field.Name is "hash" or "generation")
                     continue;
                 text.Append(CultureInfo.InvariantCulture, $" {at.Name}.{field.Name}=");
                 // A list that is made when first needed reads as empty before.

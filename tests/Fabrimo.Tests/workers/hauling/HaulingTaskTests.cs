@@ -1,9 +1,11 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
+using Fabrimo.Tests.Save;
 using State = Fabrimo.Game.World.GridCell.State;
 
 namespace Fabrimo.Tests.Workers.Hauling;
@@ -37,6 +39,44 @@ public sealed class HaulingTaskTests : EngineTest
         Assert.Equal(
             TreeStatus.Failure,
             Run(hauler, new ClaimCarryable { carryableObject = new SharedSceneObject(other.SceneObject) })
+        );
+    }
+
+    [Fact]
+    public void A_stack_that_went_stays_gone_to_the_tree_after_a_new_stack_is_made_of_its_object()
+    {
+        var floor = new HaulFloor(Stage);
+        var gone = floor.Stack(2, -3, 1);
+        var shell = gone.SceneObject;
+        var carryable = new SharedSceneObject(shell);
+        var top = new SharedTransform(gone.Transform);
+        var several = new SharedSceneObjectList { Value = [shell] };
+        var tree = new SceneObject("Tree").AddComponent<BehaviourTree>();
+        tree.Variables.Replace("Carried", carryable);
+        gone.DestroyCarryable();
+        Stage.Step();
+
+        ProductStack? next = null;
+        for (var i = 0; i < 4 && next is null; i++)
+        {
+            var made = floor.Stack(2, -3 + i, -2);
+            next = made.SceneObject == shell ? made : null;
+        }
+
+        Assert.NotNull(next);
+        Assert.True(shell.IsAlive());
+        Assert.Null(carryable.Value);
+        Assert.Null(top.Value);
+        Assert.Null(several.Value[0].Target);
+        Assert.Equal(TreeStatus.Failure, Run(floor.Hauler, new ClaimCarryable { carryableObject = carryable }));
+        Assert.Null(next.Claimer);
+        Assert.Null(floor.Hauler.ClaimedObject);
+        // A save writes no reference where the gone stack was: least of all the new one.
+        var record = new SaveData(
+            DataCollectionTests.Written(data => data.SetBehaviorTreeVariables(QVSaveDataNameKey.behaviorTree, tree))
+        ).Data;
+        Assert.False(
+            record.GetSaveableList(QVSaveDataNameKey.behaviorTree)[0].Data.ContainsKey(QVSaveDataNameKey.value)
         );
     }
 
