@@ -11,10 +11,19 @@ public abstract partial class Component : EngineObject
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    // The generation of the object when this was added to it. A component that went with its object stays on it, and
+    // once the object is made into another, its transform and look-ups are another's: they throw, as a gone one's do.
+    internal int AddedInGeneration { get; set; }
+
     /// <summary>Set on a template's component that its copies go without (see <see cref="Templates.OnlyOnTemplate"/>).</summary>
     internal bool LeftOutOfCopies { get; set; }
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => Own.Transform;
+
+    private SceneObject Own =>
+        SceneObject.Generation == AddedInGeneration
+            ? SceneObject
+            : throw new ObjectDisposedException(GetType().Name, "The component went with its object.");
 
     public bool Enabled
     {
@@ -38,28 +47,28 @@ public abstract partial class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && !isEnding && SceneObject is { IsLive: true };
 
     public T? GetComponent<T>()
-        where T : class => SceneObject.GetComponent<T>();
+        where T : class => Own.GetComponent<T>();
 
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
-        where T : class => SceneObject.TryGetComponent(out component);
+        where T : class => Own.TryGetComponent(out component);
 
     public T RequireComponent<T>()
-        where T : class => SceneObject.RequireComponent<T>();
+        where T : class => Own.RequireComponent<T>();
 
     public List<T> GetComponents<T>(List<T>? into = null)
-        where T : class => SceneObject.GetComponents(into);
+        where T : class => Own.GetComponents(into);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+        where T : class => Own.GetComponentInChildren<T>(includeInactive);
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? into = null)
-        where T : class => SceneObject.GetComponentsInChildren(includeInactive, into);
+        where T : class => Own.GetComponentsInChildren(includeInactive, into);
 
     public T? GetComponentInParent<T>(bool includeInactive = false)
-        where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+        where T : class => Own.GetComponentInParent<T>(includeInactive);
 
     public List<T> GetComponentsInParent<T>(bool includeInactive = false, List<T>? into = null)
-        where T : class => SceneObject.GetComponentsInParent(includeInactive, into);
+        where T : class => Own.GetComponentsInParent(includeInactive, into);
 
     /// <summary>Runs the first step now. The routine ends early if this component is destroyed or its object deactivated.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Routines.Start(this, steps);

@@ -175,7 +175,7 @@ public sealed partial class SceneObject : EngineObject
 
     private void Attach(Component component)
     {
-        component.SceneObject = this;
+        (component.SceneObject, component.AddedInGeneration) = (this, Generation);
         components.Add(component);
         if (component is CanvasComponent)
         {

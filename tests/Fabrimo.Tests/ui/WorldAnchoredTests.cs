@@ -44,6 +44,26 @@ public sealed class WorldAnchoredTests : UiTest
     }
 
     [Fact]
+    public void An_element_over_a_thing_that_went_follows_no_thing_made_of_it_since()
+    {
+        var template = Templates.Build(static () => new SceneObject("Stack"));
+        template.ReuseDestroyedCopies();
+        var thing = template.Instantiate(new Vector3(1, 0, 0), Quaternion.Identity);
+        var follower = Follower(Vector3.Zero);
+        follower.SetFollowTarget(thing.Transform);
+        Stage.Step(2);
+
+        thing.DestroyNow();
+        var next = template.Instantiate(new Vector3(-2, 1, 0), Quaternion.Identity);
+        var overNext = Follower(new Vector3(-2, 1, 0));
+        Stage.Step(2);
+
+        Assert.Same(thing, next);
+        Assert.Null(follower.Target);
+        Assert.NotEqual(overNext.Transform.Position, follower.Transform.Position);
+    }
+
+    [Fact]
     public void An_element_kept_whole_stands_inside_the_screen_by_the_edge_and_leaves_with_its_thing()
     {
         // The elements are 100 by 50, held by their middles; the canvas is 400 by 300.

@@ -8,14 +8,16 @@ public static class EventRouter
     private static readonly List<InputModuleBase> modules = [];
     private static readonly EventRecord selectionRecord = new();
     private static DefaultInputModule defaultModule = new();
-    private static SceneObject? selected;
+
+    // A selected thing that went and was made into another is no longer selected.
+    private static Held<SceneObject> selected;
 
     public static IInputModule CurrentModule { get; private set; } = defaultModule;
 
     /// <summary>How many pixels a press must travel to become a drag.</summary>
     public static int DragThreshold { get; set; } = DefaultDragThreshold;
 
-    public static SceneObject? Selected => selected.IfAlive();
+    public static SceneObject? Selected => selected.Target.IfAlive();
 
     /// <summary>True while select and deselect handlers run. The selection cannot be changed from inside them.</summary>
     public static bool IsSelecting { get; private set; }
@@ -27,9 +29,9 @@ public static class EventRouter
         record ??= selectionRecord;
         selectionRecord.Reset();
         IsSelecting = true;
-        UIEvents.Deselect.Send(selected, record);
+        UIEvents.Deselect.Send(selected.Target, record);
         selected = target;
-        UIEvents.Select.Send(selected, record);
+        UIEvents.Select.Send(target, record);
         IsSelecting = false;
     }
 

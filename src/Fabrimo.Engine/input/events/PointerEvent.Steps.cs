@@ -5,7 +5,7 @@ public sealed partial class PointerEvent
     private const float DoubleClickSeconds = 0.3f;
 
     /// <summary>Every object that has been told of this pointer's entry, outermost first.</summary>
-    private readonly List<SceneObject> entered = [];
+    private readonly List<Held<SceneObject>> entered = [];
 
     public void MoveTo(Vector2 position)
     {
@@ -19,7 +19,7 @@ public sealed partial class PointerEvent
         Hovered = target.IfAlive();
         for (var i = entered.Count - 1; i >= 0; i = Math.Min(i, entered.Count) - 1)
         {
-            var left = entered[i];
+            var left = entered[i].Target;
             if (left.IsAlive() && Hovered != null && Hovered.Transform.IsWithin(left.Transform))
                 continue;
             entered.RemoveAt(i);
@@ -29,11 +29,21 @@ public sealed partial class PointerEvent
         var outermostNew = entered.Count;
         for (var next = Hovered; next.IsAlive(); next = next.Transform.Parent?.SceneObject)
         {
-            if (entered.Contains(next))
+            if (HasEntered(next))
                 continue;
             entered.Insert(Math.Min(outermostNew, entered.Count), next);
             UIEvents.PointerEnter.Send(next, this);
         }
+    }
+
+    private bool HasEntered(SceneObject thing)
+    {
+        foreach (var held in entered)
+        {
+            if (held.Target == thing)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Notes where a press begins. No handler hears of it until <see cref="Press"/>.</summary>

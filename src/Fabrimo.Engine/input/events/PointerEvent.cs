@@ -18,24 +18,43 @@ public sealed partial class PointerEvent(int pointerId) : EventRecord
     public Vector2 PressPosition { get; set; }
     public PointerHit PressHit { get; set; }
 
+    // Held across frames, so that a thing that went and was made into another is not taken for the one pressed.
+    private Held<SceneObject> hovered;
+    private Held<SceneObject> pressed;
+    private Held<SceneObject> lastPressed;
+    private Held<SceneObject> rawPressed;
+    private Held<SceneObject> dragged;
+
     /// <summary>The innermost of the objects that the pointer has entered.</summary>
-    public SceneObject? Hovered { get; set; }
+    public SceneObject? Hovered
+    {
+        get => hovered.Target;
+        set => hovered = value;
+    }
 
     /// <summary>The object that took the press.</summary>
     public SceneObject? Pressed
     {
-        get;
-        set => (LastPressed, field) = (field, value);
+        get => pressed.Target;
+        set => (lastPressed, pressed) = (pressed, value);
     }
 
     /// <summary>What <see cref="Pressed"/> was before it was last set.</summary>
-    public SceneObject? LastPressed { get; private set; }
+    public SceneObject? LastPressed => lastPressed.Target;
 
     /// <summary>The object that the press landed on, before it bubbled.</summary>
-    public SceneObject? RawPressed { get; set; }
+    public SceneObject? RawPressed
+    {
+        get => rawPressed.Target;
+        set => rawPressed = value;
+    }
 
     /// <summary>The object that is being dragged, or will be if the pointer moves.</summary>
-    public SceneObject? Dragged { get; set; }
+    public SceneObject? Dragged
+    {
+        get => dragged.Target;
+        set => dragged = value;
+    }
 
     public bool IsDragging { get; set; }
     public bool EligibleForClick { get; set; }

@@ -79,7 +79,8 @@ public sealed partial class FollowGameObject : WorldTargetWidget
 
     public void SetFollowTarget(Transform? target, Vector3 newOffset)
     {
-        (followTransform, offset) = (target, newOffset);
+        Follow(target);
+        offset = newOffset;
         settled = false;
     }
 
@@ -226,7 +227,7 @@ public sealed partial class FollowGameObject : WorldTargetWidget
         if (scaleWithZoom)
             localTransform.LocalScale = new Vector3(scale);
         var world = TargetPoint(scaleGridOffset: true);
-        if (mayRest && !keepWhole && followGridObject is null && followTransform.IsAlive())
+        if (mayRest && !keepWhole && followGridObject is null && FollowedTransform.IsAlive())
         {
             if (
                 settled

@@ -26,6 +26,33 @@ public sealed class PointerEventTests : PointerScene
     }
 
     [Fact]
+    public void A_press_on_a_card_that_went_clicks_no_card_made_of_it_since()
+    {
+        var card = Templates.Build(static () =>
+        {
+            var rect = RectTransform.Create("Card");
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            (rect.SizeDelta, rect.AnchoredPosition) = (new(200), new(300));
+            return rect.SceneObject.With(new Panel()).With(new Taps());
+        });
+        card.ReuseDestroyedCopies();
+        Taps.Heard.Clear();
+        var middle = new Vector2(300, 300);
+        var first = card.Instantiate(Root);
+
+        Stage.Player.Press(middle);
+        first.DestroyNow();
+        var second = card.Instantiate(Root);
+        second.Name = "Second";
+        Stage.Player.Release();
+
+        Assert.Same(first, second);
+        Assert.Empty(Taps.Heard);
+        Stage.Player.Click(middle);
+        Assert.Equal(["Second"], Taps.Heard);
+    }
+
+    [Fact]
     public void Hover_stays_on_a_parent_while_the_pointer_crosses_or_loses_its_children()
     {
         var card = Box("Card", new(300, 300), new(400)).With(new Hovers { Heard = Heard });
@@ -245,5 +272,12 @@ public sealed class PointerEventTests : PointerScene
         public override bool ShouldActivateModule() => Asks;
 
         public override void Process() => Presses += Mouse.AnyButtonPressed ? 1 : 0;
+    }
+
+    private sealed class Taps : Component, IHandlesPointerClick
+    {
+        public static readonly List<string> Heard = [];
+
+        public void OnPointerClick(PointerEvent pointer) => Heard.Add(SceneObject.Name);
     }
 }

@@ -216,6 +216,7 @@ public sealed class TemplateReuseTests : EngineTest
             new Held<Transform>(lid)
         );
         var variable = new SharedVariable<SceneObject?>(first);
+        var left = first.AddComponent<Tally>();
         var (waiting, late) = (template.Instantiate(), template.Instantiate());
         // Asked to go later, then gone at once: the request must not take the copy made of it meanwhile.
         late.Destroy(delay: 5);
@@ -239,6 +240,10 @@ public sealed class TemplateReuseTests : EngineTest
         Assert.Null(part.Target);
         Assert.Null(takenWhileGone.Target);
         Assert.Null(variable.Value);
+        // A component added to the copy that went stays on it, and reaches no further into the new one.
+        Assert.Same(first, left.SceneObject);
+        Assert.Throws<ObjectDisposedException>(() => left.Transform);
+        Assert.Throws<ObjectDisposedException>(() => left.GetComponent<Diary>());
         Assert.Same(first, new Held<SceneObject>(first).Target);
         variable.Value = first;
         Assert.Same(first, variable.Value);

@@ -69,6 +69,8 @@ internal static class TreeDescription
                 // The identity hash is the object's own, and its generation counts its lives: neither is its state.
                 if (at == typeof(EngineObject) && field.Name is "hash" or "generation")
                     continue;
+                if (at == typeof(Component) && field.Name.Contains("AddedInGeneration", StringComparison.Ordinal))
+                    continue;
                 text.Append(CultureInfo.InvariantCulture, $" {at.Name}.{field.Name}=");
                 // A list that is made when first needed reads as empty before.
                 var value = field.GetValue(owner);
