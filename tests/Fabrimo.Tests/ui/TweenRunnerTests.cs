@@ -83,12 +83,19 @@ public sealed class TweenRunnerTests : UiTest
         Assert.Equal([0.25f], values);
     }
 
-    [Fact]
-    public void A_gone_owner_takes_its_tween_along_without_a_word()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_gone_owner_takes_its_tween_along_without_a_word(bool madeIntoAnother)
     {
-        var runner = Runner();
+        // A product's look, whose objects make the next product's once it went.
+        var template = Templates.Build(static () => new SceneObject("Look"));
+        template.ReuseDestroyedCopies();
+        var look = template.Instantiate();
+        var runner = new TweenRunner(new AnyTweenFunction("linear"), true);
+        runner.Initialize(look.Transform, values.Add, 0);
         runner.Run(1, () => heard.Add("done"));
-        owner.DestroyNow();
+        look.DestroyNow();
+        if (madeIntoAnother)
+            Assert.Same(look, template.Instantiate());
         Stage.Step(8);
         Assert.Empty(values);
         Assert.Empty(heard);

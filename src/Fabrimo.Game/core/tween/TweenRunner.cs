@@ -40,13 +40,13 @@ public sealed class TweenRunner
 
     public void Initialize(SceneObject owner, Action<float> update, float value)
     {
-        instance.ownerGo = owner;
+        (instance.ownerGo, instance.ownerGoGeneration) = (owner, owner.Generation);
         Bind(update, value);
     }
 
     public void Initialize(Component owner, Action<float> update, float value)
     {
-        instance.ownerBehaviour = owner;
+        (instance.ownerBehaviour, instance.ownerBehaviourGeneration) = (owner, owner.Generation);
         Bind(update, value);
     }
 

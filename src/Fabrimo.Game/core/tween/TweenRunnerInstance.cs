@@ -5,6 +5,11 @@ public sealed class TweenRunnerInstance
 {
     internal SceneObject? ownerGo;
     internal Component? ownerBehaviour;
+
+    // The owners' generations when they were given: a product's look that went is made into the next one's, whose
+    // tweens are its own.
+    internal int ownerGoGeneration;
+    internal int ownerBehaviourGeneration;
     internal Action<float>? onUpdate;
     internal Action? onComplete;
     internal bool scaledTime;
@@ -35,7 +40,9 @@ public sealed class TweenRunnerInstance
         set => scaledTime = value;
     }
 
-    internal bool OwnerExists => ownerBehaviour.IsAlive() || ownerGo.IsAlive();
+    internal bool OwnerExists =>
+        (ownerBehaviour.IsAlive() && ownerBehaviour.Generation == ownerBehaviourGeneration)
+        || (ownerGo.IsAlive() && ownerGo.Generation == ownerGoGeneration);
 
     internal bool OwnerIsActive =>
         ownerGo is { ActiveInHierarchy: true } || ownerBehaviour is { IsActiveAndEnabled: true };
