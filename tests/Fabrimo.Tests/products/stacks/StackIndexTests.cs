@@ -157,7 +157,7 @@ public sealed class StackIndexTests : EngineTest
         gone.DestroyCarryable();
         Stage.Step();
         var next = Stack(2, new(100, 20), Wanted);
-        Assert.Same(gone.Transform, next.Transform);
+        Assert.Same(gone.SceneObject, next.SceneObject);
         Assert.True(AgreeWithTheScan(null) > 1000);
 
         next.Transform.Position += new Vector3(0, 0, 20);
