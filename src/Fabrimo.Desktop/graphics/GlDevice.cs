@@ -18,6 +18,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     private readonly SceneBuffer world;
     private readonly SceneBuffer smoothedWorld;
     private readonly SceneBuffer offScreen;
+    private readonly PassTimes passes;
     private readonly Material plainCopy = new() { Shader = "unlit" };
     private readonly Material edgeSmoothing = new() { Shader = "smooth-edges" };
     private readonly ShaderValues passValues = new();
@@ -32,7 +33,8 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         gl = GL.GetApi(findFunction);
         canvas = new CanvasSurface(findFunction);
         batches = new BatchPainter(gl);
-        scene = new ScenePainter(gl, batches);
+        passes = new PassTimes(gl);
+        scene = new ScenePainter(gl, batches, passes);
         world = new SceneBuffer(gl);
         smoothedWorld = new SceneBuffer(gl, withDepth: false);
         offScreen = new SceneBuffer(gl);
@@ -66,6 +68,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     internal int KeptShadowMaps => scene.KeptShadowMaps;
+
+    /// <summary>Times the passes of the frames, which then wait for the device as they finish.</summary>
+    internal PassTimes Passes => passes;
 
     /// <summary>How many calls of the scene's batches the device has made.</summary>
     internal long DrawCalls => batches.Calls;
@@ -149,6 +154,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
         if (PaintsCanvas)
             PaintCanvas();
+        passes.Collect();
         if (++frames % FramesBetweenSweeps != 0)
             return;
         batches.Meshes.Sweep();
@@ -167,7 +173,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             return;
         }
         var painting = FrameProbe.Now;
+        passes.Begin("canvas");
         canvas.Paint(Window);
+        passes.End();
         FrameProbe.Charge("canvas", painting);
     }
 
@@ -186,6 +194,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        passes.Dispose();
         batches.Dispose();
         world.Dispose();
         smoothedWorld.Dispose();
@@ -230,6 +239,7 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             return;
         }
 
+        passes.Begin("to window");
         // Samples can only be merged into a buffer of the same size and format, which the window need not be.
         if (world.Samples > 1)
         {
@@ -237,31 +247,41 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
             world.Surface.CopyTo(gl, picture);
         }
         picture.CopyTo(gl, Window);
+        passes.End();
     }
 
     /// <summary>
     /// Smooths the picture's edges into the window. The filter costs the processor most where it changes nothing, so
     /// at the window's own size a cheap pass first copies the pixels that surely stay as they are and marks them in
     /// the stencil, and the filter runs on the others alone: the software renderer skips what the stencil rejects
-    /// before the filter's program runs. Without a stencil, the filter runs everywhere, to the same picture.
+    /// before the filter's program runs. Without a stencil, the filter runs everywhere, to the same picture. At the
+    /// window's own size, both passes take the corners from the same nine pixels, so that the first can hand on to
+    /// the filter only the pixels that it would change.
     /// </summary>
     private void Smooth(Texture picture)
     {
-        if (!FindsEdgesFirst || (picture.Width, picture.Height) != (Window.Width, Window.Height))
+        var ownSize = (picture.Width, picture.Height) == (Window.Width, Window.Height);
+        if (!FindsEdgesFirst || !ownSize)
         {
-            Fill(Window, picture, edgeSmoothing);
+            passes.Begin("smoothing");
+            Fill(Window, picture, edgeSmoothing, ownSize ? ShaderFeatures.PixelForPixel : 0);
+            passes.End();
             return;
         }
+        passes.Begin("finding edges");
         Window.Bind(gl);
         scene.Clear(null);
         gl.Enable(GLEnum.StencilTest);
         gl.StencilFunc(GLEnum.Always, 1, 0xFF);
         gl.StencilOp(GLEnum.Keep, GLEnum.Keep, GLEnum.Replace);
         Fill(Window, picture, edgeSmoothing, ShaderFeatures.FindEdges);
+        passes.End();
         // The pixels left as they are turn the stencil back to what the canvas finds there.
+        passes.Begin("smoothing");
         gl.StencilFunc(GLEnum.Equal, 0, 0xFF);
         gl.StencilOp(GLEnum.Zero, GLEnum.Keep, GLEnum.Keep);
-        Fill(Window, picture, edgeSmoothing);
+        Fill(Window, picture, edgeSmoothing, ShaderFeatures.PixelForPixel);
+        passes.End();
         gl.Disable(GLEnum.StencilTest);
     }
 

@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 namespace Fabrimo.Desktop;
 
 /// <summary>Draws a list: the shadow map, then what is opaque, what is see-through, and the outlines.</summary>
-internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDisposable
+internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTimes passes) : IDisposable
 {
     private readonly ShadowMap shadowMap = new(gl);
     private readonly SteadyCasters steadyCasters = new(batches.Shaders);
@@ -49,7 +49,9 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         if (list.Shadows is { } shadows)
         {
             batches.SetFrame(frame with { ViewProjection = shadows.ViewProjection });
+            passes.Begin("shadow map");
             PaintShadowMap(list, shadows);
+            passes.End();
             lighting |= Graphics.Quality.SoftShadows ? ShaderFeatures.SoftShadows : ShaderFeatures.Shadows;
         }
         if (list.Lights.Masked?.Mask is { } mask)
@@ -59,12 +61,14 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         }
 
         batches.SetFrame(frame);
+        passes.Begin("scene");
         surface.Bind(gl);
         Clear(background is { } color ? list.Camera.GreyOut.Apply(color) : null);
         foreach (ref readonly var batch in list.Opaque.Batches)
             Paint(list.Camera, batch, opaqueInstances, lighting);
         PaintTransparent(list, lighting);
         PaintOutlines(list, surface);
+        passes.End();
     }
 
     /// <summary>Fills a surface with a material.</summary>

@@ -22,6 +22,7 @@ internal enum ShaderFeatures
     SoftShadows = 1 << 10,
     LightMask = 1 << 11,
     FindEdges = 1 << 12,
+    PixelForPixel = 1 << 13,
 }
 
 /// <summary>Compiles the GLSL files, once for each set of features that is asked for.</summary>

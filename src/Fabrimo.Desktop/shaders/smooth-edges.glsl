@@ -1,11 +1,16 @@
 // Smooths the stair-steps of a finished picture along the edges that its brightness shows: where the four corners
-// around a pixel differ enough, the pixel is blended with its neighbours along the edge, never across it.
+// around a pixel differ enough, the pixel is blended with its neighbours along the edge, never across it. A corner's
+// brightness is the mean of the four pixels around it.
 //
-// With FIND_EDGES, a cheaper first pass over a picture of the target's own size: it keeps every pixel that the
+// With PIXEL_FOR_PIXEL, the target has the picture's own size: each pixel reads the nine pixels around it and takes
+// the corners' means from them exactly. Otherwise a pixel may lie between the picture's, and reads each corner, and
+// itself, filtered between four pixels.
+//
+// With FIND_EDGES, a cheaper first pass over a target of the picture's own size: it keeps every pixel that the
 // smoothing surely leaves as it is and throws away the rest, which the full filter then draws. It looks at the nine
-// pixels around each unfiltered; a filtered read between pixels rounds, so it counts a pixel as an edge by a margin
-// before the filter would. Where the driver tells the exact differences between the pixels of a quad, each pixel
-// reads four of them and learns the rest from its quad; elsewhere it reads all nine.
+// pixels around each as the filter does, and counts a pixel as an edge by a margin that covers a sum taken in another
+// order. Where the driver tells the exact differences between the pixels of a quad, each pixel reads four of them and
+// learns the rest from its quad; elsewhere it reads all nine.
 
 #extension GL_ARB_derivative_control : enable
 
@@ -14,7 +19,7 @@ const float Share = 1.0 / 8.0; // of the corners' brightness, that an edge's dir
 const float Reach = 8.0; // in pixels, along the edge
 const float Faint = 1.0 / 24.0; // a contrast below this is no edge
 const float Relative = 1.0 / 8.0; // nor one below this part of the brightest corner
-const float Rounding = 7.0 / 255.0; // that the corners, read between four pixels, can be off by in all
+const float Rounding = 1.0 / 1024.0; // far more than the corners, summed in another order, can be off by in all
 
 float brightness(vec3 colour) {
     return dot(colour, vec3(0.299, 0.587, 0.114));
@@ -25,6 +30,31 @@ bool isFlat(float m, float nw, float ne, float sw, float se, float margin) {
     float brightest = max(m, max(max(nw, ne), max(sw, se)));
     return brightest - darkest < max(Faint, brightest * Relative) - margin;
 }
+
+#if defined(PIXEL_FOR_PIXEL) || defined(FIND_EDGES)
+
+// The brightness of the pixel and of its four corners, from the nine pixels around it.
+float corners(out vec3 middle, out float nw, out float ne, out float sw, out float se) {
+    ivec2 last = textureSize(_MainTex, 0) - 1;
+    ivec2 centre = ivec2(gl_FragCoord.xy);
+    float around[9];
+    middle = vec3(0.0);
+    for (int i = 0; i < 9; i++) {
+        // As a filtered read does at the border, the pixels beyond it repeat the last.
+        ivec2 place = clamp(centre + ivec2(i % 3 - 1, i / 3 - 1), ivec2(0), last);
+        vec3 colour = texelFetch(_MainTex, place, 0).rgb;
+        around[i] = brightness(colour);
+        middle = i == 4 ? colour : middle;
+    }
+    // Rows run upwards: around[0..2] lie below the middle, around[6..8] above.
+    nw = 0.25 * (around[3] + around[4] + around[6] + around[7]);
+    ne = 0.25 * (around[4] + around[5] + around[7] + around[8]);
+    sw = 0.25 * (around[0] + around[1] + around[3] + around[4]);
+    se = 0.25 * (around[1] + around[2] + around[4] + around[5]);
+    return around[4];
+}
+
+#endif
 
 #if defined(FIND_EDGES) && defined(GL_ARB_derivative_control)
 
@@ -65,23 +95,10 @@ vec4 paint() {
 #elif defined(FIND_EDGES)
 
 vec4 paint() {
-    ivec2 last = textureSize(_MainTex, 0) - 1;
-    ivec2 centre = ivec2(vUv.xy * vec2(last + 1));
-    float around[9];
-    vec3 middle = vec3(0.0);
-    for (int i = 0; i < 9; i++) {
-        // As a filtered read does at the border, the pixels beyond it repeat the last.
-        ivec2 place = clamp(centre + ivec2(i % 3 - 1, i / 3 - 1), ivec2(0), last);
-        vec3 colour = texelFetch(_MainTex, place, 0).rgb;
-        around[i] = brightness(colour);
-        middle = i == 4 ? colour : middle;
-    }
-    // Rows run upwards: around[0..2] lie below the middle, around[6..8] above.
-    float nw = 0.25 * (around[3] + around[4] + around[6] + around[7]);
-    float ne = 0.25 * (around[4] + around[5] + around[7] + around[8]);
-    float sw = 0.25 * (around[0] + around[1] + around[3] + around[4]);
-    float se = 0.25 * (around[1] + around[2] + around[4] + around[5]);
-    if (!isFlat(around[4], nw, ne, sw, se, Rounding)) {
+    vec3 middle;
+    float nw, ne, sw, se;
+    float m = corners(middle, nw, ne, sw, se);
+    if (!isFlat(m, nw, ne, sw, se, Rounding)) {
         discard;
     }
     return vec4(middle, 1.0);
@@ -96,6 +113,11 @@ vec3 at(vec2 place) {
 vec4 paint() {
     vec2 pixel = 1.0 / vec2(textureSize(_MainTex, 0));
     vec2 place = vUv.xy;
+#ifdef PIXEL_FOR_PIXEL
+    vec3 middle;
+    float nw, ne, sw, se;
+    float m = corners(middle, nw, ne, sw, se);
+#else
     // Each corner, read between four pixels, is their mean.
     float nw = brightness(at(place + vec2(-0.5, 0.5) * pixel));
     float ne = brightness(at(place + vec2(0.5, 0.5) * pixel));
@@ -103,6 +125,7 @@ vec4 paint() {
     float se = brightness(at(place + vec2(0.5, -0.5) * pixel));
     vec3 middle = at(place);
     float m = brightness(middle);
+#endif
     if (isFlat(m, nw, ne, sw, se, 0.0)) {
         return vec4(middle, 1.0);
     }

@@ -193,6 +193,29 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public void The_device_times_each_pass_of_the_frames_drawn_while_it_is_asked_to() =>
+        InWindow(
+            (stage, _) =>
+            {
+                Sun();
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                Box(Vector3.Zero, size: 2).Transform.Rotation = Rotations.Euler(0, 25, 0);
+                Graphics.Quality.Samples = 2;
+                stage.Device.Passes.IsOn = true;
+                stage.Screenshot();
+                var once = stage.Device.Passes.Totals.ToDictionary();
+                stage.Screenshot();
+                var twice = stage.Device.Passes.Totals.ToDictionary();
+                stage.Device.Passes.IsOn = false;
+                stage.Screenshot();
+
+                Assert.Equal(["canvas", "finding edges", "scene", "shadow map", "smoothing"], once.Keys.Order());
+                Assert.All(once, pass => Assert.True(twice[pass.Key] > pass.Value, $"The {pass.Key} took no time."));
+                Assert.Empty(stage.Device.Passes.Totals);
+            }
+        );
+
+    [Fact]
     public void A_soft_shadow_shades_off_evenly_over_some_texels_of_the_map_centred_where_a_hard_one_does() =>
         InWindow(
             (stage, _) =>

@@ -13,7 +13,8 @@ namespace Fabrimo.Dev;
 /// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
 /// The bare boxes are drawn after each round, for Low's frame to be set beside them; last, both are told part by part
-/// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...).
+/// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...), and Low and Medium pass by pass as the
+/// device times them (low_pass_..., medium_pass_...).
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -78,6 +79,13 @@ internal sealed class PresetsBenchmark : Benchmark
             Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
         }
 
+        // Low and Medium pass by pass, as the device's timers tell them.
+        foreach (var (name, setting) in settings.Take(2))
+        {
+            Use(setting);
+            Passes(stage, name, Frame);
+        }
+
         // Low and the bare boxes, part by part.
         FactoryBenchmark.Preset(Quality.Low);
         FrameParts.OfEngine("low", stage, Frame, Samples);
@@ -116,6 +124,18 @@ internal sealed class PresetsBenchmark : Benchmark
         Report("low_canvas_walk_ms", walk / Samples, "ms");
         Report("low_canvas_parts_live", live / (double)Samples, "parts");
         Report("low_canvas_layers_repainted", repainted / (double)Samples, "layers");
+    }
+
+    /// <summary>The device's time for each pass of a frame, on average: on the software renderer, its threads' time.</summary>
+    private static void Passes(WindowedStage stage, string name, Action frame)
+    {
+        frame();
+        stage.Device.Passes.IsOn = true;
+        for (var sample = 0; sample < Samples; sample++)
+            frame();
+        foreach (var (pass, ms) in stage.Device.Passes.Totals)
+            Report($"{name}_pass_{pass.Replace(' ', '_')}_ms", ms / Samples, "ms");
+        stage.Device.Passes.IsOn = false;
     }
 
     private static List<(string Name, Settings Settings)> Variants(VideoSettingsManager video)
