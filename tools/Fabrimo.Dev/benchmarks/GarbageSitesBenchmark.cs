@@ -52,6 +52,7 @@ internal sealed class GarbageSitesBenchmark : Benchmark
         FrontDoor.IntoNewFactory(stage);
         var factory = FactoryBenchmark.Started(stage, halls);
         FactoryBenchmark.Busy(stage, factory, WarmUpFrames);
+        FactoryScaleBenchmark.PauseOnce(stage);
 
         var runtime = new EventPipeProvider(
             ClrTraceEventParser.ProviderName,
