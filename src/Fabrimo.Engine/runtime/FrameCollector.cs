@@ -192,8 +192,7 @@ public static class FrameCollector
             measuring = false;
         wasInPlay = InPlay;
         // A load or a save that holds the collector back plays no frame that the reserves are sized to.
-        Plays =
-            InPlay && Time.Scale > 0 && !(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && !HoldsRoom);
+        Plays = InPlay && Time.Scale > 0 && !(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && !HoldsRoom);
         if (InPlay && Time.Scale > 0)
             roomPlayed += Time.UnscaledDelta;
         if (Plays)

@@ -506,14 +506,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The player who has built a factory pauses once before watching it run, for a second or two: the collector takes
+    /// The player who has built a factory pauses once before watching it run, until the reserves are full (at most 20 s): the collector takes
     /// what the building made in the pause's first frame, as it does at every pause, and the reserves of what play
     /// makes new are filled a slice a frame while it lasts.
     /// </summary>
     /// <returns>The longest frame of the pause, in milliseconds.</returns>
     internal static double PauseOnce(Stage stage)
     {
-        const int MostFrames = 120;
+        const int MostFrames = 1200;
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
         var longest = 0.0;
@@ -523,6 +523,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             stage.Step();
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
+        if (Reserve.IsFilling)
+            Console.Error.WriteLine($"The reserves were still filling after {MostFrames} frames of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
         stage.Step();
         return longest;

@@ -220,9 +220,7 @@ internal sealed class Cloner
     private Component Blank(Component original) =>
         Note(
             original,
-            madeAhead
-                ? CopyReserves.Component(original.GetType())
-                : (Component)CopyPlan.Of(original.GetType()).Create()
+            madeAhead ? CopyReserves.Component(original.GetType()) : (Component)CopyPlan.Of(original.GetType()).Create()
         );
 
     private Component Note(Component original, Component blank)

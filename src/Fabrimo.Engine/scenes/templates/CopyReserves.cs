@@ -29,8 +29,7 @@ internal static class CopyReserves
         new(type.Name, () => (Component)CopyPlan.Of(type).Create());
 
     private static Reserve<SceneObject> ObjectsOf(Type transform, int components, int children) =>
-        new(
-            $"SceneObject ({transform.Name}, {components}, {children})",
-            () => SceneObject.MadeAhead((Transform)CopyPlan.Of(transform).Create(), components, children)
+        new($"SceneObject ({transform.Name}, {components}, {children})", () =>
+            SceneObject.MadeAhead((Transform)CopyPlan.Of(transform).Create(), components, children)
         );
 }

@@ -101,7 +101,8 @@ public abstract class Reserve
         if (!IsFilling)
             return;
         var began = Stopwatch.GetTimestamp();
-        var until = began + (long)(milliseconds * Stopwatch.Frequency / 1000);
+        var ticks = milliseconds * Stopwatch.Frequency / 1000;
+        var until = ticks < long.MaxValue - began ? began + (long)ticks : long.MaxValue;
         var done = true;
         foreach (var reserve in all)
         {
@@ -197,4 +198,29 @@ public sealed class Reserve<T> : Reserve
     protected override void Drop() => stock.Pop();
 
     protected override void Empty() => stock.Clear();
+}
+
+/// <summary>
+/// Arrays made ahead, one reserve for each length, for what the copies of kept templates fill as they start: a unit's
+/// renderers and anchors, say. An array of no length is the shared empty one.
+/// </summary>
+public static class ArrayReserve<T>
+{
+    private static readonly Dictionary<int, Reserve<T[]>> byLength = [];
+
+    public static T[] Take(int length) =>
+        length == 0
+            ? []
+            : (byLength.TryGetValue(length, out var reserve) ? reserve : byLength[length] = ForLength(length)).Take();
+
+    /// <summary>An array of the list's items, as the list's own copy would be.</summary>
+    public static T[] Of(List<T> items)
+    {
+        var array = Take(items.Count);
+        items.CopyTo(array);
+        return array;
+    }
+
+    // Apart from the look-up, so that it makes no closure each.
+    private static Reserve<T[]> ForLength(int length) => new($"{typeof(T).Name}[{length}]", () => new T[length]);
 }

@@ -163,7 +163,7 @@ public partial class Product
     {
         using var found = ListPool<T>.Get();
         GetComponentsInChildren(into: found);
-        return [.. found];
+        return ArrayReserve<T>.Of(found);
     }
 
     public void AttachPart(string anchorGameObjectName)
@@ -255,12 +255,13 @@ public partial class Product
         using (var found = ListPool<Renderer>.Get())
         {
             GetComponentsInChildren(includeInactive: true, found);
-            renderers = [.. found];
+            // A growing stock makes more units than are used up: their arrays are made ahead, at the stops.
+            renderers = ArrayReserve<Renderer>.Of(found);
             // Most units keep no colour of their own anywhere, and share the one array.
             materialRenderers =
                 found.RemoveAll(static renderer => renderer.GetComponent<MaterialDisabler>() is not null) == 0
                     ? renderers
-                    : [.. found];
+                    : ArrayReserve<Renderer>.Of(found);
         }
     }
 

@@ -54,9 +54,8 @@ public sealed partial class ProductStack
     private static readonly Stack<List<Product>> spareProductLists = new();
     private static readonly List<Product> noProducts = [];
 
-    private static readonly Reserve<List<Product>> productLists = new(
-        "ProductStack product lists",
-        static () => new List<Product>(4)
+    private static readonly Reserve<List<Product>> productLists = new("ProductStack product lists", static () =>
+        new List<Product>(4)
     );
 
     // A list made new grows to four at its first product: the lists made ahead have that room already.
@@ -197,9 +196,16 @@ public sealed partial class ProductStack
         return cells;
     }
 
+    // Made ahead with the stacks, and placed as each is taken.
+    private static readonly Reserve<GridObject> unplacedFootprints = new(
+        "ProductStack footprints",
+        GridObject.Unplaced
+    );
+
     private void BuildGridObject(int width, int height)
     {
-        gridObject = new GridObject(this, Transform, Footprint(Math.Max(1, width), Math.Max(1, height)));
+        var cells = Footprint(Math.Max(1, width), Math.Max(1, height));
+        gridObject = unplacedFootprints.Take().Place(this, Transform, cells);
         CellMayHaveChanged();
     }
 
@@ -209,7 +215,13 @@ public sealed partial class ProductStack
         var child = Made(stack.productRequest);
         NewObject(stack.ProductId).AddComponent(child);
         if (stack.gridObject is { } footprint)
-            child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true, shareCells: true);
+            child.gridObject = footprint.Clone(
+                child,
+                child.Transform,
+                keepOldPosRot: true,
+                shareCells: true,
+                into: unplacedFootprints.Take()
+            );
         (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (
             stack.maximumAmount,
             stack.productRequest,

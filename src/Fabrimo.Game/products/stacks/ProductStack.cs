@@ -15,6 +15,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 {
     private int registrationHash;
     private int maximumAmount = 1;
+
     // The shared empty list until the first product comes, which takes a list of its own.
     private List<Product> products = noProducts;
     private ProductStack? parent;
