@@ -144,7 +144,8 @@ public sealed class FactoryGarbageTests
     // room, and taken from reserves sized to the pace at which play took from them: the objects and components of new
     // copies of the products' templates and the product behaviours, the stacks, their footprints, lists of products and
     // listeners, the stacks' looks, and the units' arrays of renderers and anchors. The warm-up ends with a pause, as in
-    // the scale benchmark, until the reserves are full, before the frames are counted: measured then, 697 to 713 and 1,946 to 1,974.
+    // the scale benchmark, until the reserves are full, before the frames are counted: measured then, 697 to 713 and
+    // 1,946 to 1,974.
     // In 6,000 frames of two halls what is left (152 bytes a frame) is a sample or two each: a walk's list that grows,
     // particles, a unit's project link, the memory log's line, a notice, a sound's description.
     [Theory]

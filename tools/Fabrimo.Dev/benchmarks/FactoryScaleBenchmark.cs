@@ -506,9 +506,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The player who has built a factory pauses once before watching it run, until the reserves are full (at most 20 s): the collector takes
-    /// what the building made in the pause's first frame, as it does at every pause, and the reserves of what play
-    /// makes new are filled a slice a frame while it lasts.
+    /// The player who has built a factory pauses once before watching it run, until the reserves are full (at most
+    /// 20 s): the collector takes what the building made in the pause's first frame, as it does at every pause, and the
+    /// reserves of what play makes new are filled a slice a frame while it lasts.
     /// </summary>
     /// <returns>The longest frame of the pause, in milliseconds.</returns>
     internal static double PauseOnce(Stage stage)
