@@ -5,11 +5,12 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>
 /// Objects of one kind made ahead, never used, for what play makes new because the factory grows: a copy of a template
 /// whose destroyed copies are all in use again, a stack, its footprint. Play takes them instead of making them, so a
-/// growing stock makes no garbage in its frames. The reserve is filled only at the stops where the collector renews its
-/// room (<see cref="FrameCollector"/>), before its collection, so that what is made there is old by the time play
-/// takes it; it is sized to what play took from it since the stop before, for as long as the collector's room is
-/// reckoned to last, within <see cref="Most"/>. An object taken from it has never been used, so nothing holds it: it is
-/// what the making would have given, as long as the making draws no ids nor reads what play changes.
+/// growing stock makes no garbage in its frames. The reserves are filled only at the stops where the collector renews
+/// its room (<see cref="FrameCollector"/>): a first slice before its collection, so that what is made there is old by
+/// the time play takes it, and the rest a slice a frame while the stop lasts, so that no frame is held long. Each is
+/// sized to what play took from it since the stop before, for as long as the collector's room is reckoned to last,
+/// within <see cref="Most"/>. An object taken from it has never been used, so nothing holds it: it is what the making
+/// would have given, as long as the making draws no ids nor reads what play changes.
 /// </summary>
 public abstract class Reserve
 {
