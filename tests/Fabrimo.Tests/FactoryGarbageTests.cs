@@ -140,9 +140,17 @@ public sealed class FactoryGarbageTests
     // 1,666, legs by 1,256 and lumber by 151), and no copy that went was refused by its pool. What a copy made of a
     // used-up one still costs is the product behaviour itself, which holders of a gone unit test for liveness, and its
     // arrays of parts.
+    // Since then what play makes new because the stock grows is made ahead, at the stops where the collector renews its
+    // room, and taken from reserves sized to the pace at which play took from them: the objects and components of new
+    // copies of the products' templates and the product behaviours, the stacks, their footprints, lists of products and
+    // listeners, the stacks' looks, and the units' arrays of renderers and anchors. The warm-up ends with a pause, as in
+    // the scale benchmark, until the reserves are full, before the frames are counted: measured then, 697 to 713 and
+    // 1,946 to 1,974.
+    // In 6,000 frames of two halls what is left (152 bytes a frame) is a sample or two each: a walk's list that grows,
+    // particles, a unit's project link, the memory log's line, a notice, a sound's description.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 1_170)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_000)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 760)]
+    [InlineData(ScriptedFactory.HugeHalls, 2_050)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

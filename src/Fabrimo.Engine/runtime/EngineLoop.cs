@@ -113,6 +113,7 @@ public static class EngineLoop
         TreeVariables.Global.Clear();
         Destruction.Reset();
         TemplatePool.Reset();
+        Reserve.Reset();
         Hooks.Reset();
         Time.Reset();
         Screen.Reset();

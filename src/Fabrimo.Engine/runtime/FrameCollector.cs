@@ -49,6 +49,9 @@ public static class FrameCollector
     /// <summary>A room is made larger once less than this is left of it, or less than a burst of play, where that is more.</summary>
     private const long LeastLeftBytes = 32L * 1024 * 1024;
 
+    /// <summary>What a frame of a stop gives to filling the reserves (<see cref="Reserve"/>).</summary>
+    private const double FillSliceMilliseconds = 2;
+
     private static GCLatencyMode? before;
     private static bool renewAsked;
 
@@ -72,6 +75,12 @@ public static class FrameCollector
 
     private static long heldAllocated;
     private static double roomPlayed;
+
+    /// <summary>The seconds of play since the reserves were last filled.</summary>
+    private static double playedSinceStop;
+
+    /// <summary>Whether this frame is one of play, which the reserves count what is taken from them in.</summary>
+    internal static bool Plays { get; private set; }
 
     /// <summary>The rooms entered in this run whose stop collected the whole heap.</summary>
     public static int FullCollections { get; private set; }
@@ -182,8 +191,12 @@ public static class FrameCollector
         if (InPlay && !wasInPlay)
             measuring = false;
         wasInPlay = InPlay;
+        // A load or a save that holds the collector back plays no frame that the reserves are sized to.
+        Plays = InPlay && Time.Scale > 0 && !(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && !HoldsRoom);
         if (InPlay && Time.Scale > 0)
             roomPlayed += Time.UnscaledDelta;
+        if (Plays)
+            playedSinceStop += Time.UnscaledDelta;
         var asked = renewAsked;
         renewAsked = false;
         if (!InPlay)
@@ -208,8 +221,24 @@ public static class FrameCollector
             GCSettings.LatencyMode = PlayMode;
         }
         if (asked)
+        {
+            // What the reserves take from one another as they fill is no play's. Their first slice is made before
+            // the stop's collection, so that it is old before play takes it; the rest in the frames that the stop lasts.
+            Plays = false;
+            Reserve.SizeAtStop(playedSinceStop);
+            playedSinceStop = 0;
+            Reserve.Fill(FillSliceMilliseconds);
             Renew();
-        else if (HoldsRoom)
+            return;
+        }
+        if (Time.Scale == 0 && Reserve.IsFilling)
+        {
+            // Not reckoned as play's making, which the next room is sized to.
+            var made = GC.GetTotalAllocatedBytes();
+            Reserve.Fill(FillSliceMilliseconds);
+            roomAllocated += GC.GetTotalAllocatedBytes() - made;
+        }
+        if (HoldsRoom)
             MakeRoom(Math.Max(LeastLeftBytes, BurstBytes));
     }
 
@@ -332,6 +361,7 @@ public static class FrameCollector
         renewAsked = false;
         (wasInPlay, measuring, BurstBytes) = (false, false, 0);
         (roomAllocated, heldAllocated, roomPlayed, RoomBytes, RenewalMilliseconds) = (0, 0, 0, 0, 0);
+        (playedSinceStop, Plays) = (0, false);
         (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
     }

@@ -26,6 +26,31 @@ public sealed partial class SceneObject : EngineObject
         Open(parent);
     }
 
+    // Made ahead for a copy: no part of any scene or tree, and gone to whoever might see it, until it is opened.
+    private SceneObject(Transform transform, int components)
+    {
+        this.components = new(components);
+        Name = "";
+        this.transform = transform;
+        IsDestroyed = true;
+    }
+
+    /// <summary>An object made ahead of its copy, with room for its components and children, that nothing sees yet.</summary>
+    internal static SceneObject MadeAhead(Transform transform, int components, int children)
+    {
+        transform.ReserveChildren(children);
+        return new(transform, components);
+    }
+
+    /// <summary>Opens an object made ahead as the constructor would have opened it new.</summary>
+    internal SceneObject OpenMadeAhead(string name, Transform? parent)
+    {
+        Name = name;
+        IsDestroyed = false;
+        Open(parent);
+        return this;
+    }
+
     private void Open(Transform? parent)
     {
         Attach(transform);

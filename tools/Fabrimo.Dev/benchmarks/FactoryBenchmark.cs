@@ -583,6 +583,8 @@ internal sealed class FactoryBenchmark : Benchmark
         var factory = Started(stage, halls);
         Busy(stage, factory, WarmUpFrames);
         Expect(ScriptedFactory.Occupations().Busy > 0, "workers at work");
+        // The player pauses once, as in the scale benchmark: play's room is renewed and its reserves filled.
+        FactoryScaleBenchmark.PauseOnce(stage);
 
         var times = new double[frames];
         long garbage = 0;

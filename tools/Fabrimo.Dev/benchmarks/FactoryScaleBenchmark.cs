@@ -27,8 +27,9 @@ namespace Fabrimo.Dev;
 /// the game for over 2 ms, with its generation, kind and reason (<see cref="CollectorLog"/>). Once the factory is built,
 /// the frames' slices of work end by the clock, as in the player's game, unless FABRIMO_BENCH_SEEDED_SLICES=1 keeps the
 /// seeded run's slices. Once warmed up, the player
-/// pauses for a frame, where play is given its room (<see cref="FrameCollector"/>); FABRIMO_BENCH_PAUSE=0 goes on without
-/// the pause, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
+/// pauses, where play is given its room (<see cref="FrameCollector"/>) and the reserves of what it makes new are filled
+/// (<see cref="Reserve"/>), the longest frame of the pause, the filling's time and what the reserves hold being told;
+/// FABRIMO_BENCH_PAUSE=0 goes on without the pause, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
 /// Per size also play's room: its size, what entering it cost, how often it was renewed or outgrown in the measure, and
 /// the working set and the collector's committed memory at the end.
 /// </summary>
@@ -289,6 +290,12 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
             Tell($"working_set_mb {Invariant(frames.WorkingSetMegabytes)}");
             Tell($"committed_mb {Invariant(frames.CommittedMegabytes)}");
+            Tell($"stop_frame_ms {Invariant(frames.Reserves.StopFrameMs)}");
+            Tell($"reserve_fill_ms {Invariant(frames.Reserves.FillMs)}");
+            Tell($"reserve_longest_slice_ms {Invariant(frames.Reserves.LongestSliceMs)}");
+            Tell($"reserve_made {frames.Reserves.Made}");
+            Tell($"reserve_held_mb {Invariant(frames.Reserves.HeldMb)}");
+            Tell($"reserve_left_mb {Invariant(frames.Reserves.LeftMb)}");
             Tell($"room_mb {Invariant(frames.Room.Megabytes)}");
             Tell($"room_entered_ms {Invariant(frames.Room.EnteredMilliseconds)}");
             Tell($"rooms_renewed {frames.Room.Renewed}");
@@ -330,6 +337,19 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             int Enlarged,
             bool Held
         ) Room { get; set; }
+
+        /// <summary>
+        /// The frame of the pause, which renews the room and fills the reserves; what the filling took of it, how many
+        /// objects it made, and what the reserves held after it and at the end, in megabytes.
+        /// </summary>
+        public (
+            double StopFrameMs,
+            double FillMs,
+            double LongestSliceMs,
+            int Made,
+            double HeldMb,
+            double LeftMb
+        ) Reserves { get; set; }
 
         /// <summary>Within the measured frames and between them, where the factory is tended.</summary>
         public double AllPauses { get; set; }
@@ -384,8 +404,12 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
-        if (Environment.GetEnvironmentVariable(PauseVariable) is not "0")
-            PauseOnce(stage);
+        var stopFrame = Environment.GetEnvironmentVariable(PauseVariable) is not "0" ? PauseOnce(stage) : 0;
+        var reserved = Reserved();
+        foreach (var reserve in Reserve.All.Where(reserve => reserve.Count > 0))
+            Console.Error.WriteLine(
+                $"{halls}x{Environment.GetEnvironmentVariable(VariantVariable)} reserve {reserve.Name}: {reserve.Count} of {reserve.BytesEach} bytes"
+            );
         var (renewalsBefore, outgrownBefore, enlargedBefore) = (
             FrameCollector.Renewals,
             FrameCollector.Outgrown,
@@ -457,6 +481,14 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             frames.WorkingSetMegabytes = process.WorkingSet64 / (1024.0 * 1024);
         }
         frames.CommittedMegabytes = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024);
+        frames.Reserves = (
+            stopFrame,
+            Reserve.LastFillMilliseconds,
+            Reserve.LongestFillSliceMilliseconds,
+            Reserve.LastFillMade,
+            reserved,
+            Reserved()
+        );
         frames.Room = (
             FrameCollector.RoomBytes / (1024.0 * 1024),
             FrameCollector.RenewalMilliseconds,
@@ -474,17 +506,33 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The player who has built a factory pauses once before watching it run, and the collector takes what the building
-    /// made in that frame, as it does at every pause.
+    /// The player who has built a factory pauses once before watching it run, until the reserves are full (at most
+    /// 20 s): the collector takes what the building made in the pause's first frame, as it does at every pause, and the
+    /// reserves of what play makes new are filled a slice a frame while it lasts.
     /// </summary>
-    internal static void PauseOnce(Stage stage)
+    /// <returns>The longest frame of the pause, in milliseconds.</returns>
+    internal static double PauseOnce(Stage stage)
     {
+        const int MostFrames = 1200;
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
-        stage.Step();
+        var longest = 0.0;
+        for (var i = 0; i == 0 || Reserve.IsFilling && i < MostFrames; i++)
+        {
+            var began = Stopwatch.GetTimestamp();
+            stage.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        if (Reserve.IsFilling)
+            Console.Error.WriteLine($"The reserves were still filling after {MostFrames} frames of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
         stage.Step();
+        return longest;
     }
+
+    /// <summary>What the reserves hold, in megabytes, as their last filling measured their objects.</summary>
+    private static double Reserved() =>
+        Reserve.All.Sum(reserve => (double)reserve.Count * reserve.BytesEach) / (1024.0 * 1024);
 
     /// <summary>What the last collection was: its generation, whether it ran beside the game, what it kept alive and the heap it left.</summary>
     private static (int Generation, bool Background, double PromotedMegabytes, double HeapMegabytes) LastCollection()

@@ -52,6 +52,7 @@ internal sealed class GarbageSitesBenchmark : Benchmark
         FrontDoor.IntoNewFactory(stage);
         var factory = FactoryBenchmark.Started(stage, halls);
         FactoryBenchmark.Busy(stage, factory, WarmUpFrames);
+        FactoryScaleBenchmark.PauseOnce(stage);
 
         var runtime = new EventPipeProvider(
             ClrTraceEventParser.ProviderName,
@@ -76,6 +77,11 @@ internal sealed class GarbageSitesBenchmark : Benchmark
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             session.Stop();
+            // A reserve that ran out shows where the pace of the warm-up fell short of the frames'.
+            foreach (var reserve in Reserve.All.Where(reserve => reserve.Taken > 0))
+                Console.Error.WriteLine(
+                    $"reserve {reserve.Name}: {reserve.Taken} taken of {reserve.Wanted} made ahead, {reserve.Count} left"
+                );
             writing.Wait();
         }
         stage.Finish();

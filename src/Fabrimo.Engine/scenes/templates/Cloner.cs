@@ -13,6 +13,9 @@ internal sealed class Cloner
     // Only while the fields of a reused component itself are filled: what they hold is theirs alone.
     private bool refilling;
 
+    // While a kept template is copied: what its copy makes new is taken from the parts made ahead.
+    private bool madeAhead;
+
     /// <summary>Must run inside a build, so that the copy is dormant.</summary>
     public static T Copy<T>(T original)
         where T : Component => Run(original, static (cloner, top) => cloner.CopyTree(top));
@@ -106,6 +109,7 @@ internal sealed class Cloner
             var pool = source.IsTemplate && source.Transform.Parent is null ? source.Pool : null;
             SceneObject? dead = null;
             pool?.TryTake(out dead);
+            madeAhead = pool is not null;
             CopyShape(source, null, dead);
             foreach (var original in originals)
             {
@@ -122,7 +126,7 @@ internal sealed class Cloner
                 original.Counterpart = original.SceneObject.Counterpart = null;
             originals.Clear();
             reused.Clear();
-            refilling = false;
+            refilling = madeAhead = false;
         }
     }
 
@@ -134,7 +138,14 @@ internal sealed class Cloner
         SceneObject copy;
         if (dead is not null && !ReusePlan.Of(original.Transform.GetType()).CanReuse)
             dead = null;
-        if (dead is null)
+        if (dead is null && madeAhead)
+        {
+            var (transform, count) = (original.Transform, original.Components.Count);
+            copy = CopyReserves.Object(transform.GetType(), count, transform.ChildCount);
+            copy.OpenMadeAhead(original.Name, parent);
+            Note(transform, copy.Transform);
+        }
+        else if (dead is null)
         {
             copy = new SceneObject(
                 original.Name,
@@ -207,9 +218,14 @@ internal sealed class Cloner
         return dead;
     }
 
-    private Component Blank(Component original)
+    private Component Blank(Component original) =>
+        Note(
+            original,
+            madeAhead ? CopyReserves.Component(original.GetType()) : (Component)CopyPlan.Of(original.GetType()).Create()
+        );
+
+    private Component Note(Component original, Component blank)
     {
-        var blank = (Component)CopyPlan.Of(original.GetType()).Create();
         original.Counterpart = blank;
         originals.Add(original);
         return blank;

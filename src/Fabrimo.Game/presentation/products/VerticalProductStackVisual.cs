@@ -19,12 +19,14 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
 
     public float ProductHeight => productHeight;
 
-    // Made once for the look: a stack that takes the look of one that went takes its handler too.
+    // Made with the look, which may be made ahead of play: a stack that takes the look of one that went takes its
+    // handler too.
     [KeptOnReuse]
-    private Action<float>? grow;
+    private readonly Action<float> grow;
 
-    public void Appear(Action? onComplete) =>
-        ProductTweens.Play(ProductTween.Appear, this, grow ??= Grow, 0, 1, onComplete);
+    public VerticalProductStackVisual() => grow = Grow;
+
+    public void Appear(Action? onComplete) => ProductTweens.Play(ProductTween.Appear, this, grow, 0, 1, onComplete);
 
     private void Grow(float value) => Transform.LocalScale = new Vector3(value);
 

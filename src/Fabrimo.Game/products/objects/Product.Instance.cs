@@ -163,7 +163,7 @@ public partial class Product
     {
         using var found = ListPool<T>.Get();
         GetComponentsInChildren(into: found);
-        return [.. found];
+        return ArrayReserve<T>.Of(found);
     }
 
     public void AttachPart(string anchorGameObjectName)
@@ -255,12 +255,13 @@ public partial class Product
         using (var found = ListPool<Renderer>.Get())
         {
             GetComponentsInChildren(includeInactive: true, found);
-            renderers = [.. found];
+            // A growing stock makes more units than are used up: their arrays are made ahead, at the stops.
+            renderers = ArrayReserve<Renderer>.Of(found);
             // Most units keep no colour of their own anywhere, and share the one array.
             materialRenderers =
                 found.RemoveAll(static renderer => renderer.GetComponent<MaterialDisabler>() is not null) == 0
                     ? renderers
-                    : [.. found];
+                    : ArrayReserve<Renderer>.Of(found);
         }
     }
 
@@ -292,12 +293,19 @@ public partial class Product
     }
 
     // Taken the first time a project takes the product, which most made units never meet; none before it is set up.
-    // Machines make and use up products of projects all the time, so a used-up unit's link serves the next unit.
+    // Machines make and use up products of projects all the time, so a used-up unit's link serves the next unit; a
+    // growing stock takes links made ahead, at the stops.
     private ManyToOneReference<Product, IProject>? ProjectLink =>
-        Initialized ? projectRef ??= spareProjectLinks.TryPop(out var spare) ? spare.HandTo(this) : new(this) : null;
+        Initialized
+            ? projectRef ??= (spareProjectLinks.TryPop(out var spare) ? spare : projectLinksAhead.Take()).HandTo(this)
+            : null;
 
     private const int MostSpareProjectLinks = 256;
     private static readonly Stack<ManyToOneReference<Product, IProject>> spareProjectLinks = new();
+    private static readonly Reserve<ManyToOneReference<Product, IProject>> projectLinksAhead = new(
+        "Product project links",
+        static () => new(null!)
+    );
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
     private void WrapIntoStack()

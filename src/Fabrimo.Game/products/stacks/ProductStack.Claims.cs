@@ -18,10 +18,21 @@ public sealed partial class ProductStack
 
     private static ActiveProductManager? Registry => Level.TryGet<ActiveProductManager>(out var stock) ? stock : null;
 
+    // A growing stock makes more stacks than go: those are made ahead, at the stops, and given their request when
+    // taken. Each is new, as one made here would be, so nothing holds it yet.
+    private static readonly Reserve<ProductStack> ahead = new("ProductStack", static () => new ProductStack(null!));
+
+    private static ProductStack Made(ProductRequest request)
+    {
+        var stack = ahead.Take();
+        stack.productRequest = request;
+        return stack;
+    }
+
     /// <summary>An empty stack of the request, registered with the level; it has no footprint yet.</summary>
     public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
     {
-        var stack = new ProductStack(productRequest);
+        var stack = Made(productRequest);
         NewObject(productRequest.Variant.ProductId).AddComponent(stack);
         var definition = Catalogue?.GetProductData(productRequest.Variant.ProductId);
         stack.maximumAmount = definition?.MaximumStacksOnGrid ?? 1;
@@ -38,12 +49,18 @@ public sealed partial class ProductStack
     // next one's. The stack itself is always new, so that whoever still holds one that went finds it gone.
     private static SceneObject? shell;
 
-    // So is the emptied list of its products: the stack that went reads a shared empty list from then on, which it
-    // never writes to (a product put onto it after all gets a list of its own).
+    // So is the emptied list of its products: the stack that went reads a shared empty list from then on, as a stack
+    // does before its first product, which never writes to it (a product put onto it gets a list of its own).
     private static readonly Stack<List<Product>> spareProductLists = new();
     private static readonly List<Product> noProducts = [];
 
-    private static List<Product> SpareProductList() => spareProductLists.TryPop(out var spare) ? spare : [];
+    private static readonly Reserve<List<Product>> productLists = new("ProductStack product lists", static () =>
+        new List<Product>(4)
+    );
+
+    // A list made new grows to four at its first product: the lists made ahead have that room already.
+    private static List<Product> SpareProductList() =>
+        spareProductLists.TryPop(out var spare) ? spare : productLists.Take();
 
     private void HandOnProductList()
     {
@@ -179,19 +196,32 @@ public sealed partial class ProductStack
         return cells;
     }
 
+    // Made ahead with the stacks, and placed as each is taken.
+    private static readonly Reserve<GridObject> unplacedFootprints = new(
+        "ProductStack footprints",
+        GridObject.Unplaced
+    );
+
     private void BuildGridObject(int width, int height)
     {
-        gridObject = new GridObject(this, Transform, Footprint(Math.Max(1, width), Math.Max(1, height)));
+        var cells = Footprint(Math.Max(1, width), Math.Max(1, height));
+        gridObject = unplacedFootprints.Take().Place(this, Transform, cells);
         CellMayHaveChanged();
     }
 
     /// <summary>Splits the top products of a stack into a child of it. The caller makes sure that 0 &lt; amount ≤ available.</summary>
     public static ProductStack CreateChildStack(ProductStack stack, int amount)
     {
-        var child = new ProductStack(stack.productRequest);
+        var child = Made(stack.productRequest);
         NewObject(stack.ProductId).AddComponent(child);
         if (stack.gridObject is { } footprint)
-            child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true, shareCells: true);
+            child.gridObject = footprint.Clone(
+                child,
+                child.Transform,
+                keepOldPosRot: true,
+                shareCells: true,
+                into: unplacedFootprints.Take()
+            );
         (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (
             stack.maximumAmount,
             stack.productRequest,

@@ -20,7 +20,10 @@ public sealed partial class ProductStack
         public StackAmountEvent? Reserved;
         public StackAmountEvent? Unreserved;
 
-        public static Listeners Take() => spare.TryPop(out var kept) ? kept : new();
+        // A stock that grows lays more stacks in zones than go from them: their sets are made ahead, at the stops.
+        private static readonly Reserve<Listeners> ahead = new("ProductStack listeners", static () => new());
+
+        public static Listeners Take() => spare.TryPop(out var kept) ? kept : ahead.Take();
 
         public bool IsEmpty =>
             CarryableAdded is null

@@ -15,7 +15,9 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 {
     private int registrationHash;
     private int maximumAmount = 1;
-    private List<Product> products = SpareProductList();
+
+    // The shared empty list until the first product comes, which takes a list of its own.
+    private List<Product> products = noProducts;
     private ProductStack? parent;
 
     // Only a stack that workers split products off has children, and only until they are carried away: the list of a
@@ -210,7 +212,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
     public void AddProduct(Product product)
     {
         if (ReferenceEquals(products, noProducts))
-            products = [];
+            products = SpareProductList();
         products.Add(product);
         // A visual lays its products out under itself; without one they at least travel with the stack.
         if (visual is null)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.World;
@@ -9,23 +10,35 @@ namespace Fabrimo.Game.World;
 /// </summary>
 public class GridObject : IGridOverlayObject
 {
-    private readonly PlacementGridArray placementGrid;
+    private PlacementGridArray placementGrid;
     private float[,]? walkSpeedGrid;
     private GridPosition cachedPosition;
     private bool hasCachedPosition;
 
-    public GridObject(object? owner, Transform? transform, PlacementGridArray placementGrid)
+    public GridObject(object? owner, Transform? transform, PlacementGridArray placementGrid) =>
+        Place(owner, transform, placementGrid);
+
+    // Made ahead of its owner, which places it before anything reads it.
+    private GridObject() => (placementGrid, RotationObject) = (null!, null!);
+
+    /// <summary>A footprint made ahead of the thing it is for, which <see cref="Place"/> gives it.</summary>
+    public static GridObject Unplaced() => new();
+
+    /// <summary>Gives a footprint made ahead what the constructor would have, as if it were made now.</summary>
+    [MemberNotNull(nameof(placementGrid), nameof(RotationObject))]
+    public GridObject Place(object? owner, Transform? transform, PlacementGridArray cells)
     {
         Owner = owner;
         Transform = transform;
-        this.placementGrid = placementGrid;
-        RotationObject = placementGrid.Turned(0);
+        placementGrid = cells;
+        RotationObject = cells.Turned(0);
         if (transform is null)
         {
             Log.Error("Creating a grid object with null transform!");
-            return;
+            return this;
         }
         UpdateRotationFromTransform();
+        return this;
     }
 
     public Transform? Transform { get; set; }
@@ -205,9 +218,17 @@ public class GridObject : IGridOverlayObject
     /// Whether the copy reads the same cell states rather than a copy of them: for footprints that are never changed in
     /// place, as a stack's.
     /// </param>
-    public GridObject Clone(object? owner, Transform newTransform, bool keepOldPosRot, bool shareCells = false)
+    /// <param name="into">A footprint made ahead (<see cref="Unplaced"/>) to be the clone, else a new one.</param>
+    public GridObject Clone(
+        object? owner,
+        Transform newTransform,
+        bool keepOldPosRot,
+        bool shareCells = false,
+        GridObject? into = null
+    )
     {
-        var clone = new GridObject(owner, newTransform, shareCells ? placementGrid : placementGrid.Clone());
+        var cells = shareCells ? placementGrid : placementGrid.Clone();
+        var clone = into?.Place(owner, newTransform, cells) ?? new GridObject(owner, newTransform, cells);
         if (keepOldPosRot && Transform is { } t)
         {
             clone.SetRotation(Rotation);
