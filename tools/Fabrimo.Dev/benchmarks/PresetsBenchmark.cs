@@ -10,7 +10,8 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// The reference factory drawn at 1280 x 720 on Low, on Medium, on Low with each of Medium's additions and on Medium
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
-/// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
+/// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead,
+/// and the canvas laid down from its kept pictures is set against the canvas painted whole.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
 /// The bare boxes are drawn after each round, for Low's frame to be set beside them; last, both are told part by part
 /// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...).
