@@ -39,6 +39,9 @@ public static class Canvases
     /// <summary>How many parts the last paint cut the canvases into, and how many kept layers it laid down.</summary>
     public static (int Parts, int Layers) LastCut => keeping.LastCut;
 
+    /// <summary>On how many pixels the last paint laid down kept pictures.</summary>
+    public static int LastLaidPixels => keeping.LaidPixels;
+
     /// <summary>Lets go of the kept pictures, before the device that holds them goes.</summary>
     public static void ReleaseKept() => keeping.Release();
 

@@ -176,6 +176,28 @@ public sealed class KeptLayersTests : CanvasTest
     }
 
     [Fact]
+    public void Kept_parts_are_laid_down_only_where_they_lie_not_over_the_box_around_them()
+    {
+        Settle().Dispose();
+        int before = Canvases.LastLaidPixels;
+
+        // An L of two thin bars that meet at a corner: the box around both would be mostly empty.
+        var across = Box(Root, 150, 6, new Panel { Color = new Color(0, 1, 0, 0.5f) });
+        across.AnchoredPosition = new Vector2(120, 130);
+        var down = Box(Root, 6, 100, new Panel { Color = new Color(0, 1, 1, 0.5f) });
+        down.AnchoredPosition = new Vector2(190, 80);
+        using var kept = Settle();
+        Assert.Equal((0, 0), Canvases.LastPaint);
+        using var whole = PaintedWhole();
+        AssertSame(whole, kept, "an L of kept bars");
+
+        // Each bar with the room left around it for smoothed edges, and no more.
+        const int Room = 8;
+        int reach = (150 + 2 * Room) * (6 + 2 * Room) + (6 + 2 * Room) * (100 + 2 * Room);
+        Assert.InRange(Canvases.LastLaidPixels - before, 1, reach);
+    }
+
+    [Fact]
     public void A_graphic_that_cannot_say_what_it_looks_like_is_painted_every_frame()
     {
         var dial = new Dial { Color = Color.White };

@@ -10,7 +10,8 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// The reference factory drawn at 1280 x 720 on Low, on Medium, on Low with each of Medium's additions and on Medium
 /// without each, in turns: what each costs over Low. With FABRIMO_BENCH_PICTURES naming a folder, each setting's
-/// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead.
+/// picture of the paused factory is kept there; a picture that a run before left is compared pixel by pixel instead,
+/// and the canvas laid down from its kept pictures is set against the canvas painted whole.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
 /// The bare boxes are drawn after each round, for Low's frame to be set beside them; last, both are told part by part
 /// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...), and Low and Medium pass by pass as the
@@ -105,11 +106,12 @@ internal sealed class PresetsBenchmark : Benchmark
 
     /// <summary>
     /// Low's canvas on its own, the device waited for on either side: all it costs, the walk of the canvases before the
-    /// device is given their work, and how many parts were painted live and kept layers painted again a frame.
+    /// device is given their work, how many parts were painted live and kept layers painted again a frame, and on how
+    /// many pixels the kept layers were laid down.
     /// </summary>
     private static void CanvasOfLow(WindowedStage stage, Action frame)
     {
-        var (total, walk, live, repainted) = (0.0, 0.0, 0, 0);
+        var (total, walk, live, repainted, laid) = (0.0, 0.0, 0, 0, 0L);
         stage.Device.TimesCanvas = true;
         for (var sample = 0; sample < Samples; sample++)
         {
@@ -118,12 +120,14 @@ internal sealed class PresetsBenchmark : Benchmark
             walk += stage.Device.CanvasWalkMilliseconds;
             live += Canvases.LastPaint.Live;
             repainted += Canvases.LastPaint.Repainted;
+            laid += Canvases.LastLaidPixels;
         }
         stage.Device.TimesCanvas = false;
         Report("low_canvas_ms", total / Samples, "ms");
         Report("low_canvas_walk_ms", walk / Samples, "ms");
         Report("low_canvas_parts_live", live / (double)Samples, "parts");
         Report("low_canvas_layers_repainted", repainted / (double)Samples, "layers");
+        Report("low_canvas_laid_pixels", laid / (double)Samples, "pixels");
     }
 
     /// <summary>The device's time for each pass of a frame, on average: on the software renderer, its threads' time.</summary>
@@ -184,6 +188,9 @@ internal sealed class PresetsBenchmark : Benchmark
             var again = stage.Screenshot();
             var unsteady = Differences(picture, again).Pixels;
             Report($"picture_{name}_unsteady_pixels", unsteady, "pixels");
+            var (off, offBy) = KeptCanvasOff(stage, again);
+            Report($"picture_{name}_kept_canvas_pixels_off", off, "pixels");
+            Report($"picture_{name}_kept_canvas_largest_off", offBy, "levels");
             if (unsteady > 0)
                 File.WriteAllBytes(Path.Combine(folder, $"{name}-again.png"), again.EncodePng(withAlpha: false));
             var path = Path.Combine(folder, $"{name}.png");
@@ -202,6 +209,31 @@ internal sealed class PresetsBenchmark : Benchmark
             File.WriteAllBytes(Path.Combine(folder, $"{name}-now.png"), picture.EncodePng(withAlpha: false));
         }
         time.Mode = TimeManager.TimeMode.Fastest;
+    }
+
+    /// <summary>
+    /// How many pixels the canvas laid down from its kept pictures shows otherwise than painted whole, of those that
+    /// stay the same from one frame to the next.
+    /// </summary>
+    private static (int Pixels, int Largest) KeptCanvasOff(WindowedStage stage, Texture kept)
+    {
+        Canvases.KeepsWhatStays = false;
+        var whole = stage.Screenshot();
+        Canvases.KeepsWhatStays = true;
+        var keptAgain = stage.Screenshot();
+        var (off, largest) = (0, 0);
+        for (var i = 0; i < kept.Pixels.Length; i++)
+        {
+            var (a, b) = (kept.Pixels[i], whole.Pixels[i]);
+            if (a != keptAgain.Pixels[i] || a == b)
+                continue;
+            off++;
+            largest = Math.Max(
+                largest,
+                Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))
+            );
+        }
+        return (off, largest);
     }
 
     /// <summary>How many pixels differ, by how many levels of a channel at most, and by how many in all on average.</summary>

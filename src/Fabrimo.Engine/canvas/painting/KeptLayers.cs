@@ -32,6 +32,7 @@ internal sealed class KeptLayers : CanvasWalk
     private Rect bounds;
     private int frame;
     private int departuresSeen;
+    private int laidPixels;
 
     public KeptLayers(PaintWalk painting) => this.painting = painting;
 
@@ -47,6 +48,9 @@ internal sealed class KeptLayers : CanvasWalk
     /// <summary>How many parts the last frame cut the canvases into, and how many layers it laid down.</summary>
     internal (int Parts, int Layers) LastCut { get; private set; }
 
+    /// <summary>On how many pixels the last frame laid down kept pictures.</summary>
+    internal int LaidPixels { get; private set; }
+
     public void Paint(SKCanvas target, List<ScreenCanvas> canvases)
     {
         frame++;
@@ -55,6 +59,7 @@ internal sealed class KeptLayers : CanvasWalk
             Cut(canvas.Transform, new Scope(CanvasGroup.StateOf(canvas.Transform.Parent), Screen.Rect, true), canvas);
         Place();
 
+        laidPixels = 0;
         int repainted = LayDown(target, lower, lowerParts) ? 1 : 0;
         int live = 0;
         for (int i = 0; i < parts.Count; i++)
@@ -68,6 +73,7 @@ internal sealed class KeptLayers : CanvasWalk
         repainted += LayDown(target, upper, upperParts) ? 1 : 0;
         LastFrame = (repainted, live);
         LastCut = (parts.Count, (lowerParts.Count > 0 ? 1 : 0) + (upperParts.Count > 0 ? 1 : 0));
+        LaidPixels = laidPixels;
         Forget();
     }
 
@@ -287,6 +293,7 @@ internal sealed class KeptLayers : CanvasWalk
         }
         if (layer.Picture is { } picture)
         {
+            laidPixels += layer.Pixels;
             foreach (var area in layer.Areas)
                 target.DrawImage(picture, area, area, new SKSamplingOptions(SKFilterMode.Nearest));
             return repaint;
@@ -298,7 +305,7 @@ internal sealed class KeptLayers : CanvasWalk
         return repaint;
     }
 
-    // Laying a pixel down twice would blend it twice, so boxes that overlap become the box around both.
+    // Areas painted again that overlap become the box around both, so that none is cleared after another painted it.
     private static void AddDisjoint(List<SKRect> areas, SKRect area)
     {
         if (area.IsEmpty)
@@ -383,6 +390,8 @@ internal sealed class KeptLayers : CanvasWalk
         private readonly List<(Transform Transform, ulong Look, SKRect Area)> held = [];
         private readonly Dictionary<Transform, int> heldAt = new(ReferenceEqualityComparer.Instance);
         private readonly List<bool> stillHeld = [];
+        private readonly List<SKRect> boxes = [];
+        private readonly AreaUnion union = new();
         private SKSurface? surface;
         private (int Width, int Height, nint Device) shape;
 
@@ -487,14 +496,22 @@ internal sealed class KeptLayers : CanvasWalk
 
         public void Keep(List<Part> parts, List<int> members)
         {
-            Areas.Clear();
+            boxes.Clear();
             foreach (int i in members)
             {
                 held.Add((parts[i].Transform, parts[i].Look, parts[i].Area));
-                AddDisjoint(Areas, parts[i].Area);
+                boxes.Add(parts[i].Area);
             }
+            union.Find(boxes, Areas);
+            Pixels = 0;
+            foreach (var area in Areas)
+                Pixels += (int)(area.Width * area.Height);
+            boxes.Clear();
             Picture = surface!.Snapshot();
         }
+
+        /// <summary>How many pixels the picture is laid down on.</summary>
+        public int Pixels { get; private set; }
 
         public void Dispose()
         {
