@@ -103,9 +103,11 @@ public sealed partial class MachineContextMenu
         widget.dragZone = (RectTransform)list.Transform;
         widget.listItemPrefab = Templates.Get<MachineJobListItem>(MachineTemplates.QueueEntry);
         var empty = Kit.Label("S_MACHINE_CONTEXT_QUEUE_HINT", "note");
+        var working = widget.activeJobHeading = Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note");
+        working.SetActive(false);
         var right = Kit.Column(
                 queueHead,
-                Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note"),
+                working,
                 active.SceneObject,
                 list,
                 empty
