@@ -45,8 +45,9 @@ public static class FixtureSave
 
     /// <summary>A stage with a window where there is a display, so that the save's listing has its picture.</summary>
     public static Stage StageFor(int seed) =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? new Stage(seed: seed)
-        : new WindowedStage(seed: seed);
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? new Stage(seed: seed)
+            : new WindowedStage(seed: seed);
 
     /// <summary>
     /// Saves the standing factory as the player would, and copies its save file and its listing into the folder under

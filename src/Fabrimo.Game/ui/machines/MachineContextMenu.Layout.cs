@@ -105,13 +105,7 @@ public sealed partial class MachineContextMenu
         var empty = Kit.Label("S_MACHINE_CONTEXT_QUEUE_HINT", "note");
         var working = widget.activeJobHeading = Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note");
         working.SetActive(false);
-        var right = Kit.Column(
-                queueHead,
-                working,
-                active.SceneObject,
-                list,
-                empty
-            )
+        var right = Kit.Column(queueHead, working, active.SceneObject, list, empty)
             .With(widget)
             .With(new UINavGroupColumn());
         (right.LayoutOf().PreferredWidth, right.LayoutOf().MinWidth) = (QueueWidth, QueueWidth);

@@ -185,11 +185,22 @@ public sealed class CloudPortTests : EngineTest
         Start();
         var picture = new Texture(4, 2).EncodePng();
         var day = new DateTime(2026, 5, 1);
-        var meta = new QVSaveFileMetaData { fileName = "A", factoryName = "A", dateTime = day, imageData = picture };
+        var meta = new QVSaveFileMetaData
+        {
+            fileName = "A",
+            factoryName = "A",
+            dateTime = day,
+            imageData = picture,
+        };
         QVSaveDataResult? result = null;
         cloud.SaveToCloud([1], meta.ToDictionary(), "A", saved => result = saved);
         Stage.RunUntil(() => result.HasValue, 2);
-        var bare = new QVSaveFileMetaData { fileName = "B", factoryName = "B", dateTime = day };
+        var bare = new QVSaveFileMetaData
+        {
+            fileName = "B",
+            factoryName = "B",
+            dateTime = day,
+        };
         cloud.SaveToCloud([2], bare.ToDictionary(), "B", _ => { });
         Stage.Run(0.2f);
         Rebuild();
