@@ -43,9 +43,7 @@ public sealed class ConstructableContextTests : EngineTest
     [Theory]
     [InlineData(QVLanguage.Russian)]
     [InlineData(QVLanguage.German)]
-    public void The_scrap_drop_offs_three_actions_hold_their_words_in_the_longer_languages(
-        QVLanguage language
-    )
+    public void The_scrap_drop_offs_three_actions_hold_their_words_in_the_longer_languages(QVLanguage language)
     {
         Booted.IntoFactory(Stage);
         Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
