@@ -53,6 +53,18 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_save_s_empty_picture_box_is_dark_on_the_evil_mode_s_card_and_light_on_the_base_one()
+    {
+        var widget = Templates.Get<Game.Frontend.SaveWidget>(Game.Frontend.SaveWidget.TemplateName).Instantiate();
+        widget.Transform.SetParent(Canvas, keepWorldPose: false);
+        var box = widget.Transform.FindDescendant("Picture")!.SceneObject.GetComponent<Panel>()!;
+        Assert.Equal(Palette.Get("line"), box.Color);
+
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Evil);
+        Assert.True(box.Color.Luminance < 0.3f, $"The evil mode's picture box is {box.Color}");
+    }
+
+    [Fact]
     public void A_keyed_text_takes_its_capitals_from_each_set_and_gives_them_back()
     {
         Kit.Label("S_GAMEOVER_TITLE", "title", out var text).Transform.SetParent(Canvas.Transform);

@@ -75,7 +75,7 @@ public sealed class SaveFaultsBenchmark : Benchmark
         Console.SetOut(TextWriter.Null);
         try
         {
-            FixtureSave.Make(folder, "rich.sav");
+            FixtureSave.Make(folder, "rich.sav", withPicture: false);
         }
         finally
         {

@@ -18,18 +18,10 @@ public static class EvilFixtureSave
 
     public static int Make(string folder, string fileName)
     {
-        using (var stage = new Stage(seed: 7002))
+        using (var stage = FixtureSave.StageFor(seed: 7002))
         {
             Play(stage);
-            if (stage.DescribeErrors() is { Length: > 0 } errors)
-                throw new InvalidOperationException($"The factory went wrong before it could be saved: {errors}");
-            var saves = new SaveRig(stage);
-            if (saves.Save(SaveName) is var result && result != QVSaveDataResult.Success)
-                throw new InvalidOperationException($"The factory could not be saved: {result}");
-            Directory.CreateDirectory(folder);
-            var target = Path.Combine(folder, fileName);
-            File.Copy(LocalSaves.PathOf(SaveName), target, overwrite: true);
-            File.Copy(LocalSaves.MetaPathOf(SaveName), target + ".meta", overwrite: true);
+            var target = FixtureSave.SaveInto(stage, SaveName, folder, fileName);
             var story = EvilModeManager.Instance.StoryManager;
             Console.WriteLine(
                 $"step {story.CurrentIntroStep}, exported {story.ExportedCarryables}\nSaved to {target}."

@@ -25,28 +25,47 @@ public static class FixtureSave
 {
     public const string SaveName = "fixture";
 
-    /// <summary>Plays and saves the factory, and copies its save file and its listing into the folder under the given name.</summary>
-    public static int Make(string folder, string fileName)
+    /// <summary>
+    /// Plays and saves the factory, and copies its save file and its listing into the folder under the given name; a
+    /// run without its picture plays without a window.
+    /// </summary>
+    public static int Make(string folder, string fileName, bool withPicture = true)
     {
         // A seed of its own, so that the ids in the file never repeat those a test's run makes from the usual seed.
-        using (var stage = new Stage(seed: 7001))
+        using (var stage = withPicture ? StageFor(seed: 7001) : new Stage(seed: 7001))
         {
             Play(stage);
-            if (stage.DescribeErrors() is { Length: > 0 } errors)
-                throw new InvalidOperationException($"The factory went wrong before it could be saved: {errors}");
             var described = Describe();
-            var saves = new SaveRig(stage);
-            var result = saves.Save(SaveName);
-            if (result != QVSaveDataResult.Success)
-                throw new InvalidOperationException($"The factory could not be saved: {result}");
-            Directory.CreateDirectory(folder);
-            var target = Path.Combine(folder, fileName);
-            File.Copy(LocalSaves.PathOf(SaveName), target, overwrite: true);
-            File.Copy(LocalSaves.MetaPathOf(SaveName), target + ".meta", overwrite: true);
+            var target = SaveInto(stage, SaveName, folder, fileName);
             Console.WriteLine($"{described}\nSaved to {target} ({new FileInfo(target).Length} bytes).");
             stage.Finish();
         }
         return 0;
+    }
+
+    /// <summary>A stage with a window where there is a display, so that the save's listing has its picture.</summary>
+    public static Stage StageFor(int seed) =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? new Stage(seed: seed)
+            : new WindowedStage(seed: seed);
+
+    /// <summary>
+    /// Saves the standing factory as the player would, and copies its save file and its listing into the folder under
+    /// the given name.
+    /// </summary>
+    /// <returns>The save file's path.</returns>
+    public static string SaveInto(Stage stage, string saveName, string folder, string fileName)
+    {
+        if (stage.DescribeErrors() is { Length: > 0 } errors)
+            throw new InvalidOperationException($"The factory went wrong before it could be saved: {errors}");
+        var result = new SaveRig(stage).SaveAsPlayer(saveName);
+        if (result != QVSaveDataResult.Success)
+            throw new InvalidOperationException($"The factory could not be saved: {result}");
+        Directory.CreateDirectory(folder);
+        var target = Path.Combine(folder, fileName);
+        File.Copy(LocalSaves.PathOf(saveName), target, overwrite: true);
+        File.Copy(LocalSaves.MetaPathOf(saveName), target + ".meta", overwrite: true);
+        return target;
     }
 
     /// <summary>What a player would count in the factory in play.</summary>

@@ -32,6 +32,21 @@ public sealed class SaveRig
     public QVSaveDataResult Save(string name) =>
         Await<QVSaveDataResult>(done => SaveSystem.Save(name, null, new(), autosave: false, done));
 
+    /// <summary>
+    /// Saves as the player's save browser does: with the factory's level, money and time for its listing, and the
+    /// picture that the level's save camera takes where the stage has a window.
+    /// </summary>
+    public QVSaveDataResult SaveAsPlayer(string name) =>
+        Await<QVSaveDataResult>(done =>
+            SaveSystem.Save(
+                name,
+                Level.Get<LevelManager>().SaveCamera,
+                Level.Get<Game.Progression.ExperienceManager>().GetSaveLevelData(),
+                autosave: false,
+                done
+            )
+        );
+
     /// <summary>Whether the file could be read. The level is not touched yet.</summary>
     public bool Read(string name) =>
         Await<bool>(done =>

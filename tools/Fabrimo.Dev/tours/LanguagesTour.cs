@@ -177,7 +177,8 @@ public sealed partial class LanguagesTour : Tour
 
     private static void CloseOptions(Stage stage)
     {
-        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
+        // Backing out of the options brings the pause menu back.
+        stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
         Resume(stage);
     }
 
@@ -222,7 +223,7 @@ public sealed partial class LanguagesTour : Tour
         if (hand == Hand.Controller)
         {
             stage.Player.PressButton(ControlType.RightBumper).Wait(0.5f).Picture($"{tag}-options-controls");
-            stage.Player.PressButton(ControlType.Action2).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
+            stage.Player.PressButton(ControlType.Action2).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
             stage.Player.PressButton(ControlType.Start).Wait(0.3f);
             stage.Player.UnplugController();
             PointerInputModule.inputMode = InputMode.KeyboardMouse;

@@ -20,9 +20,8 @@ public static class OptionsSteps
             stage.Player.Click(Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"))).Wait(0.2f);
         if (QVGameSettingsLanguage.TextLanguage != language)
             throw new RunFailedException($"Expected: the Options' language row reaches {language}");
-        stage.Player.PressKey(KeyCode.Escape).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
-        if (SceneObject.FindFirst<PauseWindow>() is { IsVisible: true })
-            stage.Player.Click(Spot.Key("S_PAUSE_RESUME"));
-        stage.Player.SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
+        // Backing out of the options brings the pause menu back.
+        stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
+        stage.Player.Click(Spot.Key("S_PAUSE_RESUME")).SeeNo(Spot.Key("S_PAUSE_TITLE")).Wait(0.3f);
     }
 }

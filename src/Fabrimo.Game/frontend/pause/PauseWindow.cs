@@ -60,31 +60,35 @@ public sealed partial class PauseWindow : UIInputContextWindow
 
     public void OnButtonResume() => CloseWindow();
 
-    public void OnButtonSave() => OpenFromHere(ref saveBrowser, SaveGameBrowser.SaveTemplateName);
+    public void OnButtonSave() =>
+        OpenFromHere(saveBrowser ??= Templates.Get<SaveGameBrowser>(SaveGameBrowser.SaveTemplateName).Instantiate());
 
-    public void OnButtonLoad() => OpenFromHere(ref loadBrowser, SaveGameBrowser.LoadTemplateName);
+    public void OnButtonLoad() =>
+        OpenFromHere(loadBrowser ??= Templates.Get<SaveGameBrowser>(SaveGameBrowser.LoadTemplateName).Instantiate());
 
-    public void OnButtonOptions()
-    {
-        CloseWindow();
-        options ??= Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
-        options.OpenWindow();
-    }
+    public void OnButtonOptions() =>
+        OpenFromHere(options ??= Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate());
 
-    /// <summary>The play screen's help, which brings the pause menu back when it closes.</summary>
+    /// <summary>The play screen's help.</summary>
     public void OnButtonHelp()
     {
-        if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance!.HelpUI is not { } help || !help.IsAlive())
-            return;
-        CloseWindow();
-        help.OnUIWindowClosedEvent += BackFromHelp;
-        help.OpenWindow();
+        if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance!.HelpUI is { } help && help.IsAlive())
+            OpenFromHere(help);
     }
 
-    private void BackFromHelp(UIWindowBase help)
+    /// <summary>A window opened from here brings the menu back when the player backs out of it, however he does.</summary>
+    private void OpenFromHere(UIWindowBase window)
     {
-        help.OnUIWindowClosedEvent -= BackFromHelp;
-        if (this.IsAlive())
+        CloseWindow();
+        window.OnUIWindowClosedEvent += BackHere;
+        window.OpenWindow();
+    }
+
+    // A browser that closed to save goes on to the play, as a save from anywhere else does.
+    private void BackHere(UIWindowBase window)
+    {
+        window.OnUIWindowClosedEvent -= BackHere;
+        if (this.IsAlive() && window is not SaveGameBrowser { ClosedToSave: true })
             Open();
     }
 
@@ -183,12 +187,5 @@ public sealed partial class PauseWindow : UIInputContextWindow
     {
         if (skipTutorialButton.IsAlive())
             skipTutorialButton.SceneObject.SetActive(RunningTutorial is not null || RunningEvilIntro is not null);
-    }
-
-    private void OpenFromHere(ref SaveGameBrowser? browser, string template)
-    {
-        CloseWindow();
-        browser ??= Templates.Get<SaveGameBrowser>(template).Instantiate();
-        browser.OpenWindow();
     }
 }

@@ -69,6 +69,9 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
 
     public IReadOnlyList<SaveWidget> Widgets => listWidgets;
 
+    /// <summary>Whether the window last closed to save, rather than the player backing out of it.</summary>
+    public bool ClosedToSave { get; private set; }
+
     private bool IsSaveMode => action == SelectAction.OverwriteSaveName;
 
     public void Refresh()
@@ -138,6 +141,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     /// </summary>
     public void SaveAccepted(QVSaveFileMetaData metaData)
     {
+        ClosedToSave = true;
         CloseWindow();
         var blocker = new QVBlocker(QVBlockerId.Input);
         blocker.Block();
@@ -159,6 +163,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     // The entries are made before the navigation goes on the stack, so that it finds them.
     protected override void OnWindowOpened()
     {
+        ClosedToSave = false;
         Refresh();
         // It opens at the top, where the controller's selection starts, however it was left.
         saveWidgetRoot.GetComponentInParent<ScrollView>()?.VerticalNormalizedPosition = 1;

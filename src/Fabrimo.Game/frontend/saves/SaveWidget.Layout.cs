@@ -46,7 +46,8 @@ public sealed partial class SaveWidget
     {
         image = new RawImage { Color = Color.White };
         var box = RectTransform.Create("Picture").SceneObject;
-        return box.With(new Panel { Color = Palette.Get("line") })
+        return box.With(new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("pictureWell")))
             .With(new LayoutElement { PreferredWidth = PictureWidth, PreferredHeight = PictureHeight })
             .WithChildren(Stretched(RectTransform.Create("Shot").SceneObject.With(image)));
     }

@@ -66,6 +66,16 @@ public sealed class QVSaveFileMetaData : IQVSerializationCallbackReceiver
         tallpineLevel = Parse<int>("tallpineLevel");
         money = Parse<double>("money");
         gameTime = Parse<float>("gameTime");
+        imageData = Picture(entries.GetValueOrDefault("imageData"));
+    }
+
+    // A record written before the cloud kept the picture has none, and a damaged one lists the save without it.
+    private static byte[]? Picture(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        var bytes = new byte[text.Length * 3 / 4];
+        return Convert.TryFromBase64String(text, bytes, out var written) ? bytes[..written] : null;
     }
 
     public Dictionary<string, string> ToDictionary() =>
@@ -87,6 +97,8 @@ public sealed class QVSaveFileMetaData : IQVSerializationCallbackReceiver
             ["tallpineLevel"] = tallpineLevel.ToString(Invariant),
             ["money"] = money.ToString(Invariant),
             ["gameTime"] = gameTime.ToString(Invariant),
+            // The picture that a local save lists goes with its cloud copy, so that the list shows both alike.
+            ["imageData"] = imageData is { Length: > 0 } picture ? Convert.ToBase64String(picture) : "",
         };
 
     public void Serialize(QVByteBufferWriter writer)

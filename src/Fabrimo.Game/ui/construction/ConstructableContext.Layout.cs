@@ -129,9 +129,13 @@ public sealed partial class ConstructableContext
             .WithChildren(card);
     }
 
+    // Three share the card's width, so with the commands' narrower padding, which leaves their words room in the
+    // longer languages ("Переместить", "Verschieben").
     private static SceneObject Action(string key, string tooltip, out InteractableButton? button)
     {
         var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
+        piece.GetComponent<SpacingStyleComponent>()?.DestroyComponentNow();
+        piece.With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("commandButtonSpacing")));
         button = piece.AddComponent(new InteractableButton());
         return piece;
     }

@@ -30,6 +30,10 @@ public sealed class JobQueueWidget : VantelBehaviour
     [Authored]
     public MachineJobListItem? activeJobItem;
 
+    /// <summary>"Working on", which stands over the running job and goes with it.</summary>
+    [Authored]
+    public SceneObject? activeJobHeading;
+
     [Authored]
     public RectTransform? dragZone;
 
@@ -101,7 +105,7 @@ public sealed class JobQueueWidget : VantelBehaviour
             machine.OnCurrentJobChanged += SetActiveJob;
         }
         else
-            activeJobItem?.SceneObject.SetActive(false);
+            ShowActiveJob(false);
         followedQueue = owner.JobQueue;
         followedQueue.OnJobAdded += AddJobQueueEntry;
         followedQueue.OnJobRemoved += RemoveJobQueueEntry;
@@ -368,13 +372,13 @@ public sealed class JobQueueWidget : VantelBehaviour
         if (machine.CurrentJob is not { } job)
         {
             activeJobItem.Reset();
-            activeJobItem.SceneObject.SetActive(false);
+            ShowActiveJob(false);
             hasActiveJobItem = false;
             return;
         }
         activeJobItem.SetJob(machine, job, project as Project);
         activeJobItem.UpdateAmount(1);
-        activeJobItem.SceneObject.SetActive(true);
+        ShowActiveJob(true);
         hasActiveJobItem = true;
         foreach (var button in activeJobItem.InputVariantButtons)
         {
@@ -386,6 +390,12 @@ public sealed class JobQueueWidget : VantelBehaviour
             button.SetMachineSlot(slot);
         }
         ApplyTracked(activeJobItem);
+    }
+
+    private void ShowActiveJob(bool shown)
+    {
+        activeJobItem?.SceneObject.SetActive(shown);
+        activeJobHeading?.SetActive(shown);
     }
 
     private void OnListItemInputClicked(MachineJobListItem item, ProductRequest request)

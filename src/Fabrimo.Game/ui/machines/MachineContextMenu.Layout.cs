@@ -103,13 +103,9 @@ public sealed partial class MachineContextMenu
         widget.dragZone = (RectTransform)list.Transform;
         widget.listItemPrefab = Templates.Get<MachineJobListItem>(MachineTemplates.QueueEntry);
         var empty = Kit.Label("S_MACHINE_CONTEXT_QUEUE_HINT", "note");
-        var right = Kit.Column(
-                queueHead,
-                Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note"),
-                active.SceneObject,
-                list,
-                empty
-            )
+        var working = widget.activeJobHeading = Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note");
+        working.SetActive(false);
+        var right = Kit.Column(queueHead, working, active.SceneObject, list, empty)
             .With(widget)
             .With(new UINavGroupColumn());
         (right.LayoutOf().PreferredWidth, right.LayoutOf().MinWidth) = (QueueWidth, QueueWidth);

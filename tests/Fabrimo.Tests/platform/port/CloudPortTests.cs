@@ -180,6 +180,40 @@ public sealed class CloudPortTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_listed_again_from_the_cloud_keeps_its_picture_and_one_without_a_picture_still_lists()
+    {
+        Start();
+        var picture = new Texture(4, 2).EncodePng();
+        var day = new DateTime(2026, 5, 1);
+        var meta = new QVSaveFileMetaData
+        {
+            fileName = "A",
+            factoryName = "A",
+            dateTime = day,
+            imageData = picture,
+        };
+        QVSaveDataResult? result = null;
+        cloud.SaveToCloud([1], meta.ToDictionary(), "A", saved => result = saved);
+        Stage.RunUntil(() => result.HasValue, 2);
+        var bare = new QVSaveFileMetaData
+        {
+            fileName = "B",
+            factoryName = "B",
+            dateTime = day,
+        };
+        cloud.SaveToCloud([2], bare.ToDictionary(), "B", _ => { });
+        Stage.Run(0.2f);
+        Rebuild();
+
+        List<Dictionary<string, string>>? listed = null;
+        cloud.GetAllData((_, _, entries) => listed = entries);
+        Stage.RunUntil(() => listed is not null, 2);
+        var copies = listed!.Select(entries => new QVSaveFileMetaData(entries)).OrderBy(copy => copy.fileName).ToList();
+        Assert.Equal(picture, copies[0].imageData);
+        Assert.Equal(("B", null), (copies[1].factoryName, copies[1].imageData));
+    }
+
+    [Fact]
     public void Signed_out_the_cloud_answers_disabled_and_keeps_its_copies()
     {
         Start();

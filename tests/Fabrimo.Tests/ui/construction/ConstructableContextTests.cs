@@ -40,6 +40,36 @@ public sealed class ConstructableContextTests : EngineTest
         return menu;
     }
 
+    [Theory]
+    [InlineData(QVLanguage.Russian)]
+    [InlineData(QVLanguage.German)]
+    public void The_scrap_drop_offs_three_actions_hold_their_words_in_the_longer_languages(QVLanguage language)
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        Stage.Player.PressKey(Fabrimo.Engine.Input.KeyCode.Escape);
+        Dev.OptionsSteps.PickLanguageFromPause(Stage, language);
+        var dropOff = SceneObject.FindFirst<Game.Logistics.ScrapDropoff>()!;
+        var menu = ConstructableContext.PlainMenu!;
+        ConstructableContext.OpenFor(menu, dropOff, dropOff.Transform);
+        Stage.Step(3);
+
+        var shown = new[] { menu.moveButton, menu.disassembleButton, menu.sellButton };
+        Assert.All(shown, button => Assert.True(button!.SceneObject.ActiveSelf));
+        foreach (var button in shown)
+        {
+            var (box, label) = (
+                ((RectTransform)button!.Transform).ScreenRect,
+                button.SceneObject.GetComponentInChildren<TextLabel>()!
+            );
+            var words = ((RectTransform)label.Transform).ScreenRect;
+            Assert.True(
+                words.X >= box.X && words.X + words.Width <= box.X + box.Width + 0.5f,
+                $"\"{label.Text}\" spans {words.X:0}..{words.X + words.Width:0} in its button's {box.X:0}..{box.X + box.Width:0}"
+            );
+        }
+    }
+
     [Fact]
     public void A_doors_menu_offers_move_and_sell_but_no_taking_apart()
     {

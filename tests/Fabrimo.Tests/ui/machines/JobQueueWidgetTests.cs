@@ -75,6 +75,20 @@ public sealed class JobQueueWidgetTests : EngineTest
     }
 
     [Fact]
+    public void Working_on_heads_the_running_job_and_goes_with_it()
+    {
+        Open();
+        Stage.Player.See("Working on");
+        Assert.True(Widget.ActiveJobItem!.SceneObject.ActiveInHierarchy);
+
+        saw.AbortJob();
+        Stage.Step(2);
+        Assert.Null(saw.CurrentJob);
+        Assert.False(Widget.ActiveJobItem!.SceneObject.ActiveInHierarchy);
+        Stage.Player.SeeNo("Working on");
+    }
+
+    [Fact]
     public void Splitting_offers_half_and_leaves_two_entries_of_the_same_total_the_new_one_right_behind()
     {
         var five = Queue(5);
