@@ -203,6 +203,24 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal("2", description.comfortValue!.Text);
     }
 
+    [Fact]
+    public void A_locked_machine_says_on_its_card_what_opens_it_and_an_open_one_says_nothing()
+    {
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
+        shop.machinesUI!.category = Category(Catalogued("bandSaw"), Catalogued("woodLathe"));
+        shop.machinesUI.UpdateCategory();
+        Stage.Player.Click("Machines").Wait(0.3f).Click("Band Saw").Wait(0.3f);
+
+        var description = shop.machinesUI.descriptionUI!;
+        Assert.False(description.CanPurchase);
+        Stage.Player.See(Spot.TextContaining("To Unlock:"));
+        Stage.Player.See(Spot.TextContaining("Unlock Woodworking II in Research & Development"));
+
+        Stage.Player.Click("Wood Lathe").Wait(0.3f);
+        Assert.True(description.CanPurchase);
+        Stage.Player.SeeNo(Spot.TextContaining("To Unlock:"), 0.2f);
+    }
+
     [Theory]
     [InlineData(-19.5f, false)]
     [InlineData(-20f, true)]
