@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -219,6 +220,39 @@ public sealed class ShopWindowTests : EngineTest
         Stage.Player.Click("Wood Lathe").Wait(0.3f);
         Assert.True(description.CanPurchase);
         Stage.Player.SeeNo(Spot.TextContaining("To Unlock:"), 0.2f);
+    }
+
+    [Fact]
+    public void Every_tile_name_fits_its_tile_in_every_language_without_a_word_broken()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        List<string> faults = [];
+        try
+        {
+            foreach (var language in QVGame.Config.textLanguages)
+            {
+                Manager.LoadLocale(language, true);
+                foreach (var category in shop.tabView!.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+                {
+                    shop.tabView.OpenTab(category);
+                    Stage.Step(2);
+                    foreach (var entry in category.Entries)
+                    {
+                        var name = entry.title!;
+                        var (box, tile) = (((RectTransform)name.Transform).ScreenRect, ((RectTransform)entry.Transform).ScreenRect);
+                        var outside = box.X < tile.X - 0.5f || box.XMax > tile.XMax + 0.5f;
+                        if (name.Layout.SplitsWord || name.IsCut || name.Overflows || outside)
+                            faults.Add($"{language} {name.StringData.StringId.Internal}: {name.Text.Replace('\u00AD', '~')}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Manager.LoadLocale(QVLanguage.English, true);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
