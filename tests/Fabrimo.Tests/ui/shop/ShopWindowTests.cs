@@ -145,29 +145,40 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
-    public void The_window_keeps_its_place_whichever_tile_is_chosen_and_the_card_reaches_its_right_edge()
+    public void The_window_keeps_its_place_whichever_tile_is_chosen_in_every_language_and_the_card_reaches_its_right_edge()
     {
         shop.OpenWindow();
         Stage.Step(2);
         var card = (RectTransform)shop.workbenchesUI!.descriptionUI!.Transform;
         var tabs = (RectTransform)shop.tabView!.ListConnections[0].tab!.Transform.Parent!;
         float? top = null;
-        foreach (var category in shop.tabView.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+        List<string> moved = [];
+        try
         {
-            shop.tabView.OpenTab(category);
-            foreach (var entry in category.Entries)
+            foreach (var language in QVGame.Config.textLanguages)
             {
-                entry.Select();
-                Stage.Step(2);
-                // The window stands centred, so a card that outgrows it moves its top.
-                top ??= card.ScreenRect.YMax;
-                Assert.True(
-                    MathF.Abs(top.Value - card.ScreenRect.YMax) < 0.5f,
-                    $"{entry.SceneObject.Name}: {card.ScreenRect}, top was {top}"
-                );
-                Assert.Equal(tabs.ScreenRect.XMax, card.ScreenRect.XMax, 1);
+                Manager.LoadLocale(language, true);
+                foreach (var category in shop.tabView.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+                {
+                    shop.tabView.OpenTab(category);
+                    foreach (var entry in category.Entries)
+                    {
+                        entry.Select();
+                        Stage.Step(2);
+                        // The window stands centred, so a card that outgrows it moves its top.
+                        top ??= card.ScreenRect.YMax;
+                        if (MathF.Abs(top.Value - card.ScreenRect.YMax) >= 0.5f)
+                            moved.Add($"{language} {entry.Buyable?.Title?.Internal}: {card.ScreenRect}, top was {top}");
+                        Assert.Equal(tabs.ScreenRect.XMax, card.ScreenRect.XMax, 1);
+                    }
+                }
             }
         }
+        finally
+        {
+            Manager.LoadLocale(QVLanguage.English, true);
+        }
+        Assert.True(moved.Count == 0, string.Join("\n", moved));
     }
 
     [Fact]
@@ -240,10 +251,15 @@ public sealed class ShopWindowTests : EngineTest
                     foreach (var entry in category.Entries)
                     {
                         var name = entry.title!;
-                        var (box, tile) = (((RectTransform)name.Transform).ScreenRect, ((RectTransform)entry.Transform).ScreenRect);
+                        var (box, tile) = (
+                            ((RectTransform)name.Transform).ScreenRect,
+                            ((RectTransform)entry.Transform).ScreenRect
+                        );
                         var outside = box.X < tile.X - 0.5f || box.XMax > tile.XMax + 0.5f;
                         if (name.Layout.SplitsWord || name.IsCut || name.Overflows || outside)
-                            faults.Add($"{language} {name.StringData.StringId.Internal}: {name.Text.Replace('\u00AD', '~')}");
+                            faults.Add(
+                                $"{language} {name.StringData.StringId.Internal}: {name.Text.Replace('\u00AD', '~')}"
+                            );
                     }
                 }
             }
