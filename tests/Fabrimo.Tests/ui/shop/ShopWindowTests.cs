@@ -234,7 +234,7 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
-    public void Every_tile_name_fits_its_tile_in_every_language_without_a_word_broken()
+    public void Every_tile_name_and_price_fit_the_tile_in_every_language_without_a_word_broken()
     {
         shop.OpenWindow();
         Stage.Step(2);
@@ -255,7 +255,8 @@ public sealed class ShopWindowTests : EngineTest
                             ((RectTransform)name.Transform).ScreenRect,
                             ((RectTransform)entry.Transform).ScreenRect
                         );
-                        var outside = box.X < tile.X - 0.5f || box.XMax > tile.XMax + 0.5f;
+                        var price = ((RectTransform)entry.CostLabel!.Transform).ScreenRect;
+                        var outside = box.X < tile.X - 0.5f || box.XMax > tile.XMax + 0.5f || price.Y < tile.Y - 0.5f;
                         if (name.Layout.SplitsWord || name.IsCut || name.Overflows || outside)
                             faults.Add(
                                 $"{language} {name.StringData.StringId.Internal}: {name.Text.Replace('\u00AD', '~')}"
