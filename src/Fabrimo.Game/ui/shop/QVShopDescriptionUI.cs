@@ -11,8 +11,8 @@ using Fabrimo.Game.Workers;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// The shop's description of the chosen entry: its title and text, its stats, comfort and how many the workshop has,
-/// the specialist it needs, and the purchase button.
+/// The shop's description of the chosen entry: its title and text, its stats or a good's attributes, comfort and how
+/// many the workshop has, the specialist it needs, and the purchase button.
 /// </summary>
 public sealed partial class QVShopDescriptionUI : VantelBehaviour
 {
@@ -99,6 +99,11 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
                 break;
             case RelaxationItem relaxation:
                 RefreshInfoRelaxation(relaxation);
+                break;
+            case ProductVariantBuyable goods:
+                if (statsParent.IsAlive())
+                    goods.CreateStatsWidget(statsParent);
+                ShowMachineRows(false);
                 break;
             default:
                 ShowMachineRows(false);

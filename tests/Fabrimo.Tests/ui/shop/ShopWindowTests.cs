@@ -336,6 +336,21 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(["1", "2"], shown.Values.Order());
     }
 
+    [Fact]
+    public void A_chosen_good_shows_its_attributes_on_the_card_and_a_shelf_chosen_after_it_shows_none()
+    {
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f).Click("Utilities").Click("Lumber").Wait(0.3f);
+        var description = Utilities.descriptionUI!;
+        var lumber = (ProductVariantBuyable)description.CurrentBuyable!;
+        var shown = description.GetComponentsInChildren<ProductShopStats>().Single();
+        var rows = shown.attributeModifierWidget!.Rows;
+        Assert.NotEmpty(rows);
+        Assert.Equal(lumber.Attributes.Keys.Order(), rows.Select(row => row.AttributeId).Order());
+
+        Stage.Player.Click("Low Shelf").Wait(0.3f);
+        Assert.DoesNotContain(description.GetComponentsInChildren<ProductShopStats>(), stats => stats.IsAlive());
+    }
+
     /// <summary>A machine of the game's own catalogue.</summary>
     private static Machine Catalogued(string name) => Templates.Get<Machine>(name);
 
