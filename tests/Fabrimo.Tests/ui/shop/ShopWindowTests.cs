@@ -337,7 +337,7 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
-    public void A_chosen_good_shows_its_attributes_on_the_card_and_a_shelf_chosen_after_it_shows_none()
+    public void A_chosen_good_shows_its_attributes_with_their_icons_on_the_card_and_a_shelf_chosen_after_it_none()
     {
         Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f).Click("Utilities").Click("Lumber").Wait(0.3f);
         var description = Utilities.descriptionUI!;
@@ -346,6 +346,13 @@ public sealed class ShopWindowTests : EngineTest
         var rows = shown.attributeModifierWidget!.Rows;
         Assert.NotEmpty(rows);
         Assert.Equal(lumber.Attributes.Keys.Order(), rows.Select(row => row.AttributeId).Order());
+        // Each icon is drawn in a colour of its own, not white on the white card.
+        Assert.All(rows, row =>
+            Assert.NotEqual(
+                Color.White,
+                row.GetComponentsInChildren<Image>().Single(icon => icon.Sprite is not null).Color
+            )
+        );
 
         Stage.Player.Click("Low Shelf").Wait(0.3f);
         Assert.DoesNotContain(description.GetComponentsInChildren<ProductShopStats>(), stats => stats.IsAlive());
