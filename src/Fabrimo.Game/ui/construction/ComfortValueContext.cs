@@ -62,7 +62,7 @@ public sealed partial class ComfortValueContext : VantelBehaviour
     public static string ValueText(float comfort, float worldComfort, float multiplier) =>
         comfort switch
         {
-            0 => "x" + N0(multiplier),
+            0 => ShopText.Factor(multiplier),
             > 0 => "+" + N0(multiplier * worldComfort),
             _ => "-" + N0(MathF.Abs(worldComfort)),
         };

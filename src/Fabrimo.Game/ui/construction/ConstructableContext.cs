@@ -209,12 +209,12 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         sellValue.SetBoxedString(moneyValue.ToBoxedString());
     }
 
-    /// <summary>"x" and the factor for a multiplying decoration, "+" and the points for an adding one; no box for neither.</summary>
+    /// <summary>"x" and the factor, to two places, for a multiplying decoration, "+" and the points for an adding one; no box for neither.</summary>
     public static string? DecorationStrengthText(float comfortAdd, float comfortMultiplier)
     {
         if (comfortAdd <= 0 && comfortMultiplier <= 0)
             return null;
-        return comfortMultiplier != 0 ? "x" + Nearest(comfortMultiplier + 1) : "+" + Nearest(comfortAdd);
+        return comfortMultiplier != 0 ? ShopText.Factor(1 + comfortMultiplier) : "+" + Nearest(comfortAdd);
     }
 
     private static string Nearest(float value) =>

@@ -25,7 +25,9 @@ public static class ProductWidgetTemplates
         var name = Text("note");
         var value = Text("heading");
         var target = Text("note");
-        var row = Kit.Row(Box("Icon", icon, Sized(24)), Item(name), Item(value), Item(target))
+        // The icons are strokes, drawn in the colour their style gives them; without one they are white on the card.
+        var style = new ImageStyleComponent(Assets.Get<ImageStyle>("iconTeal"));
+        var row = Kit.Row(Box("Icon", icon, style, Sized(24)), Item(name), Item(value), Item(target))
             .With(new TooltipController())
             .With(new ProductAttributeIntegerWidget());
         Set(

@@ -6,7 +6,10 @@ public sealed partial class QVShopDescriptionUI
 {
     private const float Width = 380;
 
-    /// <summary>A card: title, text, the stats rows, comfort and owned, the specialist badge and the purchase button.</summary>
+    /// <summary>
+    /// A card: title, text, the stats rows, comfort and owned, the specialist badge, how to buy or what opens a locked
+    /// entry, and the purchase button.
+    /// </summary>
     internal static SceneObject Build(QVShopUI shop, out QVShopDescriptionUI panel)
     {
         panel = new QVShopDescriptionUI { shopUI = shop };
@@ -22,6 +25,9 @@ public sealed partial class QVShopDescriptionUI
         var specialist = Kit.Icon("workers", "iconLight", 24);
         badge.WithChildren(specialist);
         var purchase = Kit.PrimaryButton("S_SHOP_PURCHASE", out var buttonPurchase).Navigated();
+        var lockedReason = Kit.Text(out panel.lockedReason, "note");
+        lockedReason.SetActive(false);
+        panel.pickHint = Kit.Label("S_SHOP_PICK_HINT", "note");
         (panel.title, panel.description, panel.statsParent) = (titleText, descriptionText, stats.Transform);
         (panel.machineShopStats, panel.decorationShopStats, panel.relaxationShopStats) = (
             stats.GetComponent<MachineShopStats>(),
@@ -46,7 +52,8 @@ public sealed partial class QVShopDescriptionUI
             comfort,
             owned,
             badge,
-            Kit.Label("S_SHOP_PICK_HINT", "note"),
+            panel.pickHint,
+            lockedReason,
             Kit.ButtonRow(purchase)
         );
         var size = card.RequireComponent<LayoutElement>();

@@ -5,13 +5,14 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// The shop's description of the chosen entry: its title and text, its stats, comfort and how many the workshop has,
-/// the specialist it needs, and the purchase button.
+/// The shop's description of the chosen entry: its title and text, its stats or a good's attributes, comfort and how
+/// many the workshop has, the specialist it needs, and the purchase button.
 /// </summary>
 public sealed partial class QVShopDescriptionUI : VantelBehaviour
 {
@@ -60,8 +61,19 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
     [Authored]
     private Button? buttonPurchase;
 
+    /// <summary>What opens a locked entry, over its disabled purchase button.</summary>
+    [Authored]
+    public GlobalizedText? lockedReason;
+
+    /// <summary>How to buy, which gives way to the lock's words while the entry cannot be bought.</summary>
+    [Authored]
+    private SceneObject? pickHint;
+
+    private static readonly StringId TutorialLockText = new("S_LOCK_TUTORIAL");
+
     private IBuyable? currentBuyable;
     private ShopEntryWidget? currentWidget;
+    private bool showsLock;
 
     public IBuyable? CurrentBuyable => currentBuyable;
 
@@ -88,10 +100,16 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
             case RelaxationItem relaxation:
                 RefreshInfoRelaxation(relaxation);
                 break;
+            case ProductVariantBuyable goods:
+                if (statsParent.IsAlive())
+                    goods.CreateStatsWidget(statsParent);
+                ShowMachineRows(false);
+                break;
             default:
                 ShowMachineRows(false);
                 break;
         }
+        ShowLockReason(widget.IsLocked);
     }
 
     public void RefreshInfoMachine(Machine machine)
@@ -164,8 +182,31 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
 
     protected override void VantelUpdate()
     {
+        var locked = currentWidget is not null && currentWidget.IsLocked;
         if (buttonPurchase.IsAlive())
-            buttonPurchase.Interactable = currentWidget is null || !currentWidget.IsLocked;
+            buttonPurchase.Interactable = !locked;
+        if (locked != showsLock)
+            ShowLockReason(locked);
+    }
+
+    /// <summary>
+    /// The lock's requirements, or the tutorial's, which opens entries one by one; they stand in for how to buy and how
+    /// many the workshop has, which a locked entry does not need.
+    /// </summary>
+    private void ShowLockReason(bool locked)
+    {
+        showsLock = locked;
+        pickHint.IfAlive()?.SetActive(!locked);
+        currentlyOwnedObject.IfAlive()?.SetActive(!locked && currentBuyable is Machine);
+        if (!lockedReason.IsAlive())
+            return;
+        lockedReason.SceneObject.SetActive(locked);
+        if (!locked || currentBuyable is null)
+            return;
+        if (currentBuyable.Lock is { IsLocked: true } levelLock)
+            lockedReason.SetBoxedString(levelLock.RequirementsText);
+        else
+            lockedReason.SetStringId(TutorialLockText);
     }
 
     private static void ShowText(GlobalizedText? label, StringId? key)

@@ -8,7 +8,9 @@ public sealed partial class QVShopUI
     public const string TemplateName = "ShopWindow";
 
     private const float GridWidth = 500;
-    private const float GridHeight = 520;
+
+    // Tall enough for the card of a workbench of four speeds in every language, so that the window never moves.
+    private const float GridHeight = 544;
     private const int Columns = 3;
 
     private static readonly string[] TabKeys =

@@ -66,6 +66,8 @@ public sealed partial class ShopEntryWidget : UIButtonBase
 
     public bool IsTutorialUnlocked => isTutorialUnlocked;
 
+    public GlobalizedText? CostLabel => textCost;
+
     public bool IsHighlighted => backgroundHighlighted.IsAlive() && backgroundHighlighted.ActiveSelf;
 
     public bool ShowsSelected => backgroundSelected.IsAlive() && backgroundSelected.ActiveSelf;

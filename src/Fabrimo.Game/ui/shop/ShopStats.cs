@@ -76,9 +76,9 @@ public sealed class DecorationStatsCapabilityWidget : ShopStatsRow
     public void SetCapability(Sprite? spriteIcon, float value) =>
         Show(spriteIcon, "S_SHOP_STAT_COMFORT", [], ShopText.Whole(value));
 
-    /// <summary>A multiplier of 0.5 adds half again, so it reads x2 once rounded.</summary>
+    /// <summary>A multiplier of 0.2 adds a fifth, so it reads x1.2.</summary>
     public void SetCapabilityMultiplier(Sprite? spriteIcon, float value) =>
-        Show(spriteIcon, "S_SHOP_STAT_COMFORT_MULTIPLIER", [], "x" + ShopText.Whole(value + 1));
+        Show(spriteIcon, "S_SHOP_STAT_COMFORT_MULTIPLIER", [], ShopText.Factor(1 + value));
 }
 
 public sealed class DecorationShopStats : ShopStats<DecorationStatsCapabilityWidget>

@@ -11,4 +11,10 @@ public static class ShopText
     /// <summary>Whole numbers, halves to the even one.</summary>
     public static string Whole(float value) =>
         ((int)Math.Round(value, MidpointRounding.ToEven)).ToString(Localisation.Manager.Culture);
+
+    /// <summary>
+    /// "x" and a factor to two places: decorations add a tenth or a fifth, which a whole number would show as x1, as if
+    /// they did nothing.
+    /// </summary>
+    public static string Factor(float factor) => "x" + factor.ToString("0.##", Localisation.Manager.Culture);
 }

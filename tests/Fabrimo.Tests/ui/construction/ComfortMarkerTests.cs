@@ -6,7 +6,8 @@ namespace Fabrimo.Tests.UI.Construction;
 public sealed class ComfortMarkerTests : EngineTest
 {
     [Theory]
-    [InlineData(0f, 0f, 1.5f, "x2")]
+    [InlineData(0f, 0f, 1.5f, "x1.5")]
+    [InlineData(0f, 0f, 1.2f, "x1.2")]
     [InlineData(4f, 2f, 1f, "+2")]
     [InlineData(4f, 4f, 2f, "+8")]
     [InlineData(-3f, -3f, 1f, "-3")]

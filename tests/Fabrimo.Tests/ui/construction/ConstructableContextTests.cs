@@ -228,11 +228,13 @@ public sealed class ConstructableContextTests : EngineTest
     [Theory]
     [InlineData(3f, 0f, "+3")]
     [InlineData(2.5f, 0f, "+2")]
-    [InlineData(0f, 0.5f, "x2")]
-    [InlineData(4f, 1.5f, "x2")]
+    [InlineData(0f, 0.5f, "x1.5")]
+    [InlineData(0f, 0.2f, "x1.2")]
+    [InlineData(0f, 0.05f, "x1.05")]
+    [InlineData(4f, 1.5f, "x2.5")]
     [InlineData(0f, 0f, null)]
     [InlineData(-2f, 0f, null)]
-    public void A_decorations_strength_reads_as_added_points_or_a_rounded_factor(
+    public void A_decorations_strength_reads_as_added_points_or_its_factor(
         float add,
         float multiplier,
         string? shown

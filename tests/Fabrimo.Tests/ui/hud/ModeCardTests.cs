@@ -1,4 +1,7 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.UI.Hud;
@@ -103,6 +106,47 @@ public sealed class ModeCardTests : UiTest
         finally
         {
             PointerInputModule.inputMode = before;
+        }
+    }
+
+    // A bought thing's ghost has no Place of its own: the order's button places it, and the card must say so.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    [InlineData(SupportedLocales.es_ES)]
+    [InlineData(SupportedLocales.fr_FR)]
+    [InlineData(SupportedLocales.it_IT)]
+    [InlineData(SupportedLocales.ja_JP)]
+    [InlineData(SupportedLocales.ko_KR)]
+    [InlineData(SupportedLocales.pl_PL)]
+    [InlineData(SupportedLocales.pt_BR)]
+    [InlineData(SupportedLocales.ru_RU)]
+    [InlineData(SupportedLocales.zh_HANS)]
+    public void The_shop_placing_card_names_the_orders_button_that_places_the_ghost(SupportedLocales locale)
+    {
+        Assert.Equal(0, (int)(ShoppingInputContext.ShopButtons & GhostButtons.Accept));
+        try
+        {
+            Manager.SetupIfRequired();
+            Manager.LoadLocale(locale, true);
+            var controller = ModeCard.Build(ModeCard.Find("PLACE_SHOP_ITEM"));
+            var card = controller.SceneObject.RequireComponent<ModeCard>();
+            controller.Show();
+            Stage.Step();
+            var order = new StringId("S_RECEIPT_ORDER").Lookup();
+            var place = new StringId("S_GHOST_ACCEPT").Lookup();
+            Assert.Equal(locale == SupportedLocales.en_GB, order == "Order");
+            foreach (var input in new[] { InputMode.KeyboardMouse, InputMode.Touch })
+            {
+                card.Apply(input);
+                var text = card.description!.Text;
+                Assert.Contains(order, text, StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotContain(place, text, StringComparison.OrdinalIgnoreCase);
+            }
+        }
+        finally
+        {
+            Manager.LoadLocale(SupportedLocales.en_GB, true);
         }
     }
 }

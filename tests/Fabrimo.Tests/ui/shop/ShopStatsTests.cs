@@ -7,11 +7,16 @@ namespace Fabrimo.Tests.UI.Shop;
 public sealed class ShopStatsTests : UiTest
 {
     [Theory]
-    [InlineData(0, 0.5f, new[] { "x2" })]
+    [InlineData(0, 0.5f, new[] { "x1.5" })]
     [InlineData(2.5f, 0, new[] { "2" })]
-    [InlineData(3.6f, 0.2f, new[] { "4", "x1" })]
+    [InlineData(3.6f, 0.2f, new[] { "4", "x1.2" })]
+    [InlineData(0, 0.05f, new[] { "x1.05" })]
     [InlineData(0, 0, new string[0])]
-    public void A_decoration_shows_its_comfort_and_multiplier_rounded(float comfort, float multiplier, string[] shown)
+    public void A_decoration_shows_its_comfort_rounded_and_its_multiplier(
+        float comfort,
+        float multiplier,
+        string[] shown
+    )
     {
         var stats = Box(Canvas)
             .SceneObject.AddComponent(new DecorationShopStats { rowTemplate = StatsRows.Decoration });

@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -144,29 +145,40 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
-    public void The_window_keeps_its_place_whichever_tile_is_chosen_and_the_card_reaches_its_right_edge()
+    public void The_window_keeps_its_place_whichever_tile_is_chosen_in_every_language_and_the_card_reaches_its_right_edge()
     {
         shop.OpenWindow();
         Stage.Step(2);
         var card = (RectTransform)shop.workbenchesUI!.descriptionUI!.Transform;
         var tabs = (RectTransform)shop.tabView!.ListConnections[0].tab!.Transform.Parent!;
         float? top = null;
-        foreach (var category in shop.tabView.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+        List<string> moved = [];
+        try
         {
-            shop.tabView.OpenTab(category);
-            foreach (var entry in category.Entries)
+            foreach (var language in QVGame.Config.textLanguages)
             {
-                entry.Select();
-                Stage.Step(2);
-                // The window stands centred, so a card that outgrows it moves its top.
-                top ??= card.ScreenRect.YMax;
-                Assert.True(
-                    MathF.Abs(top.Value - card.ScreenRect.YMax) < 0.5f,
-                    $"{entry.SceneObject.Name}: {card.ScreenRect}, top was {top}"
-                );
-                Assert.Equal(tabs.ScreenRect.XMax, card.ScreenRect.XMax, 1);
+                Manager.LoadLocale(language, true);
+                foreach (var category in shop.tabView.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+                {
+                    shop.tabView.OpenTab(category);
+                    foreach (var entry in category.Entries)
+                    {
+                        entry.Select();
+                        Stage.Step(2);
+                        // The window stands centred, so a card that outgrows it moves its top.
+                        top ??= card.ScreenRect.YMax;
+                        if (MathF.Abs(top.Value - card.ScreenRect.YMax) >= 0.5f)
+                            moved.Add($"{language} {entry.Buyable?.Title?.Internal}: {card.ScreenRect}, top was {top}");
+                        Assert.Equal(tabs.ScreenRect.XMax, card.ScreenRect.XMax, 1);
+                    }
+                }
             }
         }
+        finally
+        {
+            Manager.LoadLocale(QVLanguage.English, true);
+        }
+        Assert.True(moved.Count == 0, string.Join("\n", moved));
     }
 
     [Fact]
@@ -201,6 +213,63 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(["100%", "125%", "80%"], description.machineShopStats!.Rows.Select(row => row.Value));
         Assert.Equal("Owned: 1", description.currentlyOwnedText!.Text);
         Assert.Equal("2", description.comfortValue!.Text);
+    }
+
+    [Fact]
+    public void A_locked_machine_says_on_its_card_what_opens_it_and_an_open_one_says_nothing()
+    {
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
+        shop.machinesUI!.category = Category(Catalogued("bandSaw"), Catalogued("woodLathe"));
+        shop.machinesUI.UpdateCategory();
+        Stage.Player.Click("Machines").Wait(0.3f).Click("Band Saw").Wait(0.3f);
+
+        var description = shop.machinesUI.descriptionUI!;
+        Assert.False(description.CanPurchase);
+        Stage.Player.See(Spot.TextContaining("To Unlock:"));
+        Stage.Player.See(Spot.TextContaining("Unlock Woodworking II in Research & Development"));
+
+        Stage.Player.Click("Wood Lathe").Wait(0.3f);
+        Assert.True(description.CanPurchase);
+        Stage.Player.SeeNo(Spot.TextContaining("To Unlock:"), 0.2f);
+    }
+
+    [Fact]
+    public void Every_tile_name_and_price_fit_the_tile_in_every_language_without_a_word_broken()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        List<string> faults = [];
+        try
+        {
+            foreach (var language in QVGame.Config.textLanguages)
+            {
+                Manager.LoadLocale(language, true);
+                foreach (var category in shop.tabView!.ListConnections.Select(tab => (QVShopCategoryUI)tab.view!))
+                {
+                    shop.tabView.OpenTab(category);
+                    Stage.Step(2);
+                    foreach (var entry in category.Entries)
+                    {
+                        var name = entry.title!;
+                        var (box, tile) = (
+                            ((RectTransform)name.Transform).ScreenRect,
+                            ((RectTransform)entry.Transform).ScreenRect
+                        );
+                        var price = ((RectTransform)entry.CostLabel!.Transform).ScreenRect;
+                        var outside = box.X < tile.X - 0.5f || box.XMax > tile.XMax + 0.5f || price.Y < tile.Y - 0.5f;
+                        if (name.Layout.SplitsWord || name.IsCut || name.Overflows || outside)
+                            faults.Add(
+                                $"{language} {name.StringData.StringId.Internal}: {name.Text.Replace('\u00AD', '~')}"
+                            );
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Manager.LoadLocale(QVLanguage.English, true);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
@@ -265,6 +334,28 @@ public sealed class ShopWindowTests : EngineTest
             Assert.Equal($"{moggny.Attributes.GetWithDefault(id).Value}", shown[id])
         );
         Assert.Equal(["1", "2"], shown.Values.Order());
+    }
+
+    [Fact]
+    public void A_chosen_good_shows_its_attributes_with_their_icons_on_the_card_and_a_shelf_chosen_after_it_none()
+    {
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f).Click("Utilities").Click("Lumber").Wait(0.3f);
+        var description = Utilities.descriptionUI!;
+        var lumber = (ProductVariantBuyable)description.CurrentBuyable!;
+        var shown = description.GetComponentsInChildren<ProductShopStats>().Single();
+        var rows = shown.attributeModifierWidget!.Rows;
+        Assert.NotEmpty(rows);
+        Assert.Equal(lumber.Attributes.Keys.Order(), rows.Select(row => row.AttributeId).Order());
+        // Each icon is drawn in a colour of its own, not white on the white card.
+        Assert.All(rows, row =>
+            Assert.NotEqual(
+                Color.White,
+                row.GetComponentsInChildren<Image>().Single(icon => icon.Sprite is not null).Color
+            )
+        );
+
+        Stage.Player.Click("Low Shelf").Wait(0.3f);
+        Assert.DoesNotContain(description.GetComponentsInChildren<ProductShopStats>(), stats => stats.IsAlive());
     }
 
     /// <summary>A machine of the game's own catalogue.</summary>
