@@ -4,7 +4,9 @@ namespace Fabrimo.Desktop;
 
 /// <summary>
 /// What the device spent on each pass of the frames drawn while it is on, by its timer queries, which wait for the
-/// device as each frame finishes. The software renderer tells the time its threads spent on the pass's work.
+/// device as each frame finishes. The software renderer tells the time from the first of its threads to begin the
+/// pass's work to the last to end it; passes that draw into the same target would share one batch of its work and
+/// each count the others' time, so while on, each pass begins with a flush.
 /// </summary>
 internal sealed class PassTimes(GL gl) : IDisposable
 {
@@ -32,6 +34,7 @@ internal sealed class PassTimes(GL gl) : IDisposable
         if (!isOn)
             return;
         var query = idle.TryPop(out var kept) ? kept : gl.GenQuery();
+        gl.Flush();
         gl.BeginQuery(QueryTarget.TimeElapsed, query);
         running.Add((pass, query));
     }

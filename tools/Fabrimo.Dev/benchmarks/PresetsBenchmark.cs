@@ -14,8 +14,9 @@ namespace Fabrimo.Dev;
 /// and the canvas laid down from its kept pictures is set against the canvas painted whole.
 /// FABRIMO_BENCH_ONLY=medium,low_with_antialiasing measures Low and the settings named, by the names of their figures.
 /// The bare boxes are drawn after each round, for Low's frame to be set beside them; last, both are told part by part
-/// (low_part_..., bare_part_...), with Low's canvas on its own (low_canvas_...), and Low and Medium pass by pass as the
-/// device times them (low_pass_..., medium_pass_...).
+/// (low_part_..., bare_part_...), with Low's and Medium's canvas on its own (low_canvas_..., medium_canvas_...), and
+/// Low and Medium pass by pass as the device times them (low_pass_..., medium_pass_...), and so every setting named
+/// in FABRIMO_BENCH_ONLY.
 /// </summary>
 internal sealed class PresetsBenchmark : Benchmark
 {
@@ -80,8 +81,11 @@ internal sealed class PresetsBenchmark : Benchmark
             Report($"{settings[i].Name}_cpu_over_low", processor[i] / processor[0], "times");
         }
 
-        // Low and Medium pass by pass, as the device's timers tell them.
-        foreach (var (name, setting) in settings.Take(2))
+        // Low and Medium pass by pass, as the device's timers tell them, and the settings named when only a few are.
+        var timed = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY") is { Length: > 0 }
+            ? settings
+            : settings[..2];
+        foreach (var (name, setting) in timed)
         {
             Use(setting);
             Passes(stage, name, Frame);
@@ -90,7 +94,10 @@ internal sealed class PresetsBenchmark : Benchmark
         // Low and the bare boxes, part by part.
         FactoryBenchmark.Preset(Quality.Low);
         FrameParts.OfEngine("low", stage, Frame, Samples);
-        CanvasOfLow(stage, Frame);
+        CanvasOf(stage, "low", Frame);
+        Use(VideoSettingsManager.Instance!.GetQualitySettings(Quality.Medium));
+        CanvasOf(stage, "medium", Frame);
+        FactoryBenchmark.Preset(Quality.Low);
         BoxesBenchmark.BareBoxesMilliseconds(stage, bareBoxes, "bare");
         Report("bare_ms", bare, "ms");
         Report("low_over_bare", times[0] / bare, "times");
@@ -105,11 +112,11 @@ internal sealed class PresetsBenchmark : Benchmark
     }
 
     /// <summary>
-    /// Low's canvas on its own, the device waited for on either side: all it costs, the walk of the canvases before the
+    /// The canvas on its own, the device waited for on either side: all it costs, the walk of the canvases before the
     /// device is given their work, how many parts were painted live and kept layers painted again a frame, and on how
     /// many pixels the kept layers were laid down.
     /// </summary>
-    private static void CanvasOfLow(WindowedStage stage, Action frame)
+    private static void CanvasOf(WindowedStage stage, string name, Action frame)
     {
         var (total, walk, live, repainted, laid) = (0.0, 0.0, 0, 0, 0L);
         stage.Device.TimesCanvas = true;
@@ -123,14 +130,14 @@ internal sealed class PresetsBenchmark : Benchmark
             laid += Canvases.LastLaidPixels;
         }
         stage.Device.TimesCanvas = false;
-        Report("low_canvas_ms", total / Samples, "ms");
-        Report("low_canvas_walk_ms", walk / Samples, "ms");
-        Report("low_canvas_parts_live", live / (double)Samples, "parts");
-        Report("low_canvas_layers_repainted", repainted / (double)Samples, "layers");
-        Report("low_canvas_laid_pixels", laid / (double)Samples, "pixels");
+        Report($"{name}_canvas_ms", total / Samples, "ms");
+        Report($"{name}_canvas_walk_ms", walk / Samples, "ms");
+        Report($"{name}_canvas_parts_live", live / (double)Samples, "parts");
+        Report($"{name}_canvas_layers_repainted", repainted / (double)Samples, "layers");
+        Report($"{name}_canvas_laid_pixels", laid / (double)Samples, "pixels");
     }
 
-    /// <summary>The device's time for each pass of a frame, on average: on the software renderer, its threads' time.</summary>
+    /// <summary>The device's time for each pass of a frame, on average: on the software renderer, the span of its threads' work.</summary>
     private static void Passes(WindowedStage stage, string name, Action frame)
     {
         frame();
