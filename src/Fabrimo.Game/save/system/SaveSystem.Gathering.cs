@@ -106,6 +106,7 @@ public static partial class SaveSystem
             if (run.From < 0)
                 run.Help();
         }
+        HelpChildParts();
         foreach (var run in apartRuns)
             run.Help();
     }
@@ -275,6 +276,8 @@ public static partial class SaveSystem
                 if (Interlocked.Decrement(ref partsLeft) == 0)
                     done.Set();
             }
+            // The lists cut into parts belong to records that are still being gathered, which the save waits for.
+            HelpChildParts();
         }
     }
 
