@@ -76,16 +76,22 @@ public static partial class SaveSystem
         private readonly SaveData?[] records;
         private readonly int parts;
         private readonly List<(Exception?, string?)>?[] faults;
+
+        // Whether each child's record is in: a thread that finds its child taken leaves it, and one that gathered it in
+        // vain, a moment later than another, lets its record go.
+        private readonly int[] taken;
         private readonly ManualResetEventSlim done = new();
         private int nextPart;
-        private int partsLeft;
+        private int childrenLeft;
         private bool idNotMet;
 
         public ChildParts(List<ISaveable?> children, SaveData?[] records)
         {
             (this.children, this.records) = (children, records);
-            parts = partsLeft = (children.Count + ChildrenAtOnce - 1) / ChildrenAtOnce;
-            faults = new List<(Exception?, string?)>?[parts];
+            parts = (children.Count + ChildrenAtOnce - 1) / ChildrenAtOnce;
+            faults = new List<(Exception?, string?)>?[children.Count];
+            taken = new int[children.Count];
+            childrenLeft = children.Count;
         }
 
         public int Count => parts;
@@ -100,15 +106,24 @@ public static partial class SaveSystem
                 part = Interlocked.Increment(ref nextPart) - 1
             )
             {
-                Gather(part);
-                if (Interlocked.Decrement(ref partsLeft) == 0)
-                    done.Set();
+                var end = Math.Min(children.Count, (part + 1) * ChildrenAtOnce);
+                Gather(part * ChildrenAtOnce, end, backwards: false);
             }
         }
 
-        public void Wait() => done.Wait();
+        /// <summary>
+        /// On the record's thread, once every part is taken: the children that the other threads have not reached yet,
+        /// from the end of each part back to where its thread has come, so that a thread that the system holds back
+        /// does not hold the record; then waits for the child that another thread is still gathering.
+        /// </summary>
+        public void Wait()
+        {
+            for (var part = parts - 1; part >= 0; part--)
+                Gather(part * ChildrenAtOnce, Math.Min(children.Count, (part + 1) * ChildrenAtOnce), backwards: true);
+            done.Wait();
+        }
 
-        /// <summary>On the record's thread, once every part is in: its faults and its missing ids are the record's.</summary>
+        /// <summary>On the record's thread, once every child is in: their faults and missing ids are the record's.</summary>
         public void HandBack()
         {
             foreach (var found in faults)
@@ -120,8 +135,9 @@ public static partial class SaveSystem
                 idNotDrawn = true;
         }
 
-        // Whichever thread takes the part, it gathers as the record's own thread would, and then is as it was.
-        private void Gather(int part)
+        // Whichever thread gathers, it gathers as the record's own thread would, and then is as it was. Backwards, it
+        // stops at the first child that is in: a part's thread takes its children in order, so all before it are in.
+        private void Gather(int from, int to, bool backwards)
         {
             var (wasApart, wasDrawingNone, wasNotDrawn, wasFaults) = (
                 gatheringApart,
@@ -130,25 +146,20 @@ public static partial class SaveSystem
                 gatheringFaults
             );
             var found = new List<(Exception?, string?)>();
-            (gatheringApart, drawsNoIds, idNotDrawn, gatheringFaults) = (true, true, false, found);
+            (gatheringApart, drawsNoIds, gatheringFaults) = (true, true, found);
             try
             {
-                var end = Math.Min(children.Count, (part + 1) * ChildrenAtOnce);
-                for (var i = part * ChildrenAtOnce; i < end; i++)
+                for (var n = from; n < to; n++)
                 {
-                    try
+                    var i = backwards ? to - 1 - (n - from) : n;
+                    if (Volatile.Read(ref taken[i]) != 0)
                     {
-                        records[i] = DataCollection.RecordOfChild(children[i]);
+                        if (backwards)
+                            break;
+                        continue;
                     }
-                    catch (Exception exception)
-                    {
-                        LogFault(exception);
-                    }
+                    GatherOne(i, found);
                 }
-                if (found.Count > 0)
-                    faults[part] = found;
-                if (idNotDrawn)
-                    Volatile.Write(ref idNotMet, true);
             }
             finally
             {
@@ -159,6 +170,33 @@ public static partial class SaveSystem
                     wasFaults
                 );
             }
+        }
+
+        private void GatherOne(int i, List<(Exception?, string?)> found)
+        {
+            var before = found.Count;
+            idNotDrawn = false;
+            SaveData? record = null;
+            try
+            {
+                record = DataCollection.RecordOfChild(children[i]);
+            }
+            catch (Exception exception)
+            {
+                LogFault(exception);
+            }
+            if (Interlocked.CompareExchange(ref taken[i], 1, 0) != 0)
+            {
+                record?.Release();
+                return;
+            }
+            records[i] = record;
+            if (found.Count > before)
+                faults[i] = found.GetRange(before, found.Count - before);
+            if (idNotDrawn)
+                Volatile.Write(ref idNotMet, true);
+            if (Interlocked.Decrement(ref childrenLeft) == 0)
+                done.Set();
         }
     }
 }
