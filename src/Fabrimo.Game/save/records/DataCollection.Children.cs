@@ -87,7 +87,7 @@ public sealed partial class DataCollection
     }
 
     /// <summary>A long list is gathered in parts on several threads; the records are those that one thread would write.</summary>
-    private void SetSaveableListInParts<T>(QVSaveDataNameKey type, IEnumerable<T> children)
+    internal void SetSaveableListInParts<T>(QVSaveDataNameKey type, IEnumerable<T> children)
         where T : ISaveable?
     {
         using var all = ListPool<ISaveable?>.Get();
