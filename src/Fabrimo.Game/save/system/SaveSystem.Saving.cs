@@ -71,6 +71,7 @@ public static partial class SaveSystem
         file.BeginSave(writer);
 
         externalSaveables.Clear();
+        listsGatheredInParts = 0;
         try
         {
             WriteObjects(writer);
