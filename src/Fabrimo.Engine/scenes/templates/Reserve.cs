@@ -10,8 +10,8 @@ namespace Fabrimo.Engine.Scenes;
 /// the time play takes it, and the rest a slice a frame while the stop lasts, each slice looking at the clock after
 /// every object, so that no frame is held long. Each is sized to the pace at which play took from it since the stop
 /// before, for the stretch of play that a player keeps between stops, within <see cref="Most"/> and, over all the
-/// reserves, within <see cref="MostBytes"/>. The pace leaves out the busiest stretch of <see cref="PeriodSeconds"/>,
-/// so that a burst (the building of a hall, the first frames of a load) does not size a kind for all the stretch. What
+/// reserves, within <see cref="MostBytes"/>. The pace counts the busiest stretch of <see cref="PeriodSeconds"/> as
+/// no more than twice the others, so that a burst (the building of a hall, the first frames of a load) does not size a kind for all the stretch. What
 /// a reserve holds beyond its new size is let go at the stop, and all of it once the level is left. An object taken from
 /// it has never been used, so nothing holds it: it is what the making would have given, as long as the making draws no
 /// ids nor reads what play changes.
@@ -31,10 +31,13 @@ public abstract class Reserve
     /// A reserve is sized to last this long at the pace that play took from it: a stretch of play between two stops, a
     /// pause or a menu, that a player seldom outlasts. Past it play makes on the spot what it lacks, as it did without.
     /// </summary>
-    private const double ReserveSeconds = 5 * 60;
+    private const double ReserveSeconds = 10 * 60;
 
-    /// <summary>The stretch of play that a pace is counted in: the busiest one of a stretch between stops is left out.</summary>
+    /// <summary>The stretch of play that a pace is counted in, so that the busiest one can be told from the others.</summary>
     internal const double PeriodSeconds = 10;
+
+    /// <summary>A period that took more than this many times the mean of the others had a burst.</summary>
+    private const int BurstOverMean = 2;
 
     /// <summary>What an object of a kind not yet measured is reckoned to take of the heap.</summary>
     private const long UnmeasuredBytes = 256;
@@ -55,6 +58,9 @@ public abstract class Reserve
     private int takenInPeriod, busiestPeriod;
 
     private int takenPeriod;
+
+    /// <summary>What play took in the last three periods that ended, the latest last.</summary>
+    private (int Before, int Last, int Latest) lastPeriods;
 
     /// <summary>How many the reserve was last filled to.</summary>
     public int Wanted { get; private set; }
@@ -94,12 +100,18 @@ public abstract class Reserve
         if (!FrameCollector.Plays)
             return;
         if (takenPeriod != period)
-        {
-            busiestPeriod = Math.Max(busiestPeriod, takenInPeriod);
-            (takenInPeriod, takenPeriod) = (0, period);
-        }
+            EndPeriod();
         takenInPeriod++;
         Taken++;
+    }
+
+    /// <summary>Closes the period that the takings counted were in, and those since in which nothing was taken.</summary>
+    private void EndPeriod()
+    {
+        busiestPeriod = Math.Max(busiestPeriod, takenInPeriod);
+        for (var (ended, count) = (takenPeriod, takenInPeriod); ended < period && ended < takenPeriod + 4; ended++, count = 0)
+            (lastPeriods.Before, lastPeriods.Last, lastPeriods.Latest) = (lastPeriods.Last, lastPeriods.Latest, count);
+        (takenInPeriod, takenPeriod) = (0, period);
     }
 
     /// <summary>Makes one on the spot, and notes whether the making drew ids and what it took of the heap.</summary>
@@ -191,20 +203,35 @@ public abstract class Reserve
     private long Bytes => BytesEach > 0 ? BytesEach : UnmeasuredBytes;
 
     /// <summary>
-    /// Sets what the reserve wants: what play took from it over <paramref name="playedSeconds"/>, but for its busiest
-    /// period, at that pace for the stretch to come. Play shorter than a period shows no pace.
+    /// Sets what the reserve wants: what play took from it over <paramref name="playedSeconds"/>, at that pace for the
+    /// stretch to come, with its busiest period counted at most as <see cref="BurstOverMean"/> times the mean of the
+    /// others; or, where play took faster in its last three periods (a factory that came to work while it was built),
+    /// at that pace, reckoned alike. Play of one period shows no pace.
     /// </summary>
     private int Size(double playedSeconds)
     {
-        var steady = Taken - Math.Max(busiestPeriod, takenInPeriod);
-        var seconds = Math.Max(playedSeconds - PeriodSeconds, PeriodSeconds);
-        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Ceiling(steady * ReserveSeconds / seconds)) : 0;
+        if (takenPeriod != period)
+            EndPeriod();
+        var busiest = Math.Max(busiestPeriod, takenInPeriod);
+        var periods = (int)(playedSeconds / PeriodSeconds);
+        var steady = Steady(Taken, busiest, Math.Max(1, periods - 1)) / Math.Max(playedSeconds, PeriodSeconds);
+        var (before, last, latest) = lastPeriods;
+        var lately =
+            periods >= 3
+                ? Steady(before + last + latest, Math.Max(before, Math.Max(last, latest)), 2) / (3 * PeriodSeconds)
+                : 0;
+        var pace = Math.Max(steady, lately);
+        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Ceiling(pace * ReserveSeconds)) : 0;
         Taken = 0;
         ForgetPeriods();
         return Wanted;
     }
 
-    private void ForgetPeriods() => (takenInPeriod, busiestPeriod, takenPeriod) = (0, 0, 0);
+    /// <summary>What was taken, with the busiest period counted as no more than a burst over the others' mean.</summary>
+    private static double Steady(int taken, int busiest, int others) =>
+        taken - busiest + Math.Min(busiest, BurstOverMean * (taken - busiest) / others);
+
+    private void ForgetPeriods() => (takenInPeriod, busiestPeriod, takenPeriod, lastPeriods) = (0, 0, 0, (0, 0, 0));
 
     /// <summary>Makes what this reserve lacks until the clock reads <paramref name="until"/>; whether it has all.</summary>
     private bool FillUntil(long until)

@@ -36,7 +36,7 @@ public sealed class ReserveTests : EngineTest
         Assert.Equal(0, template.DestroyedCopiesKept());
 
         // Play took two ledgers in its first period and two in each of the next two: a stop after half a minute makes
-        // five minutes' worth of the four taken in the twenty seconds after the busiest period.
+        // ten minutes' worth.
         for (var i = 0; i < 2; i++)
         {
             Reserve.Played(Reserve.PeriodSeconds);
@@ -49,14 +49,14 @@ public sealed class ReserveTests : EngineTest
         Assert.Equal(drawn, Ids.Drawn);
         Assert.False(Reserve.IsFilling);
         var ledgers = Reserve.All.Single(reserve => reserve.Name == nameof(Ledger));
-        Assert.Equal(60, ledgers.Wanted);
-        Assert.Equal(60, ledgers.Count);
+        Assert.Equal(120, ledgers.Wanted);
+        Assert.Equal(120, ledgers.Count);
 
         heard.Clear();
         var (again, againDescription, againHooks, againNextId) = Copy(template);
 
         Assert.NotSame(made, again);
-        Assert.Equal(58, ledgers.Count);
+        Assert.Equal(118, ledgers.Count);
         Assert.Equal(description, againDescription);
         Assert.Equal(hooks, againHooks);
         Assert.Equal(nextId, againNextId);
@@ -88,7 +88,8 @@ public sealed class ReserveTests : EngineTest
     {
         var plain = new Reserve<object>("plain", static () => new object());
         var stamped = new Reserve<object>("stamped", static () => Ids.New());
-        // A burst of forty, then two a period for eleven periods more: two minutes of play.
+        // A burst of forty, then two a period for eleven periods more: two minutes of play, in which the burst counts as
+        // twice the other periods' mean, four.
         for (var i = 0; i < 40; i++)
             (_, _) = (plain.Take(), stamped.Take());
         for (var i = 0; i < 11; i++)
@@ -100,7 +101,7 @@ public sealed class ReserveTests : EngineTest
 
         Reserve.SizeAtStop();
         Reserve.Fill(double.PositiveInfinity);
-        Assert.Equal((60, 60), (plain.Wanted, plain.Count));
+        Assert.Equal((130, 130), (plain.Wanted, plain.Count));
         Assert.Equal((0, 0), (stamped.Wanted, stamped.Count));
 
         // A stop after less than a period of play sees no pace, and lets go of what is no longer wanted.
@@ -130,7 +131,7 @@ public sealed class ReserveTests : EngineTest
         TakeOneAPeriod(large, 12);
         Reserve.SizeAtStop();
         Reserve.Fill(double.PositiveInfinity);
-        // Eleven in 110 s would be thirty in five minutes, thirty megabytes.
+        // Twelve in two minutes would be sixty in ten, sixty megabytes.
         Assert.Equal(large.Wanted, large.Count);
         Assert.InRange(large.Count * large.BytesEach, Reserve.MostBytes - 2 * large.BytesEach, Reserve.MostBytes);
 
