@@ -55,7 +55,8 @@ public abstract class Reserve
     public int Taken { get; private set; }
 
     /// <summary>What play took in the period that <see cref="takenPeriod"/> tells, and in the busiest period before it.</summary>
-    private int takenInPeriod, busiestPeriod;
+    private int takenInPeriod,
+        busiestPeriod;
 
     private int takenPeriod;
 
@@ -73,6 +74,12 @@ public abstract class Reserve
 
     /// <summary>The longest that the last stop's filling held one frame, in milliseconds.</summary>
     public static double LongestFillSliceMilliseconds { get; private set; }
+
+    /// <summary>What collections held the longest slice of the last stop's filling, in milliseconds.</summary>
+    public static double LongestFillSliceCollectingMilliseconds { get; private set; }
+
+    /// <summary>Whether the longest slice was the stop's first, made before its collection.</summary>
+    public static bool LongestFillSliceWasFirst { get; private set; }
 
     /// <summary>How many objects the last stop made ahead, over all reserves.</summary>
     public static int LastFillMade { get; private set; }
@@ -109,7 +116,11 @@ public abstract class Reserve
     private void EndPeriod()
     {
         busiestPeriod = Math.Max(busiestPeriod, takenInPeriod);
-        for (var (ended, count) = (takenPeriod, takenInPeriod); ended < period && ended < takenPeriod + 4; ended++, count = 0)
+        for (
+            var (ended, count) = (takenPeriod, takenInPeriod);
+            ended < period && ended < takenPeriod + 4;
+            ended++, count = 0
+        )
             (lastPeriods.Before, lastPeriods.Last, lastPeriods.Latest) = (lastPeriods.Last, lastPeriods.Latest, count);
         (takenInPeriod, takenPeriod) = (0, period);
     }
@@ -120,8 +131,9 @@ public abstract class Reserve
         var (before, bytes) = (Ids.Drawn, GC.GetAllocatedBytesForCurrentThread());
         var made = make();
         drawsNoIds = drawsNoIds is not false && Ids.Drawn == before;
-        if (BytesEach == 0)
-            BytesEach = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // The least that a making took: the first of a kind also makes what the runtime keeps for good.
+        var took = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        BytesEach = BytesEach == 0 ? took : Math.Min(BytesEach, took);
         return made;
     }
 
@@ -155,6 +167,7 @@ public abstract class Reserve
         }
         (played, period) = (0, 0);
         (LastFillMilliseconds, LongestFillSliceMilliseconds, LastFillMade) = (0, 0, 0);
+        LongestFillSliceCollectingMilliseconds = 0;
         IsFilling = true;
     }
 
@@ -181,7 +194,7 @@ public abstract class Reserve
     {
         if (!IsFilling)
             return;
-        var began = Stopwatch.GetTimestamp();
+        var (began, paused) = (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration());
         var ticks = milliseconds * Stopwatch.Frequency / 1000;
         var until = ticks < long.MaxValue - began ? began + (long)ticks : long.MaxValue;
         var done = true;
@@ -196,7 +209,12 @@ public abstract class Reserve
         IsFilling = !done;
         var spent = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         LastFillMilliseconds += spent;
-        LongestFillSliceMilliseconds = Math.Max(LongestFillSliceMilliseconds, spent);
+        if (spent > LongestFillSliceMilliseconds)
+        {
+            LongestFillSliceMilliseconds = spent;
+            LongestFillSliceCollectingMilliseconds = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            LongestFillSliceWasFirst = LastFillMilliseconds == spent;
+        }
     }
 
     /// <summary>What one object is reckoned to take of the heap.</summary>
@@ -246,7 +264,10 @@ public abstract class Reserve
             made++;
         }
         if (made > 0)
-            BytesEach = (GC.GetAllocatedBytesForCurrentThread() - bytes) / made;
+            BytesEach = Math.Min(
+                BytesEach > 0 ? BytesEach : long.MaxValue,
+                (GC.GetAllocatedBytesForCurrentThread() - bytes) / made
+            );
         LastFillMade += made;
         if (Ids.Drawn != ids)
         {
@@ -274,6 +295,7 @@ public abstract class Reserve
             reserve.ForgetPeriods();
         }
         (LastFillMilliseconds, LongestFillSliceMilliseconds, LastFillMade, IsFilling) = (0, 0, 0, false);
+        LongestFillSliceCollectingMilliseconds = 0;
         (played, period) = (0, 0);
     }
 }

@@ -136,15 +136,12 @@ public sealed class ReserveTests : EngineTest
         Assert.InRange(large.Count * large.BytesEach, Reserve.MostBytes - 2 * large.BytesEach, Reserve.MostBytes);
 
         // However long one object takes to make, a slice looks at the clock after each.
-        var slow = new Reserve<object>(
-            "slow",
-            static () =>
-            {
-                var began = Stopwatch.GetTimestamp();
-                while (Stopwatch.GetElapsedTime(began).TotalMilliseconds < 1) { }
-                return new object();
-            }
-        );
+        var slow = new Reserve<object>("slow", static () =>
+        {
+            var began = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(began).TotalMilliseconds < 1) { }
+            return new object();
+        });
         TakeOneAPeriod(slow, 12);
         Reserve.SizeAtStop();
         Reserve.Fill(2);
