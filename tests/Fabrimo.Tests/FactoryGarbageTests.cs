@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Engine.Canvas;
 
 namespace Fabrimo.Tests;
 
@@ -148,12 +149,28 @@ public sealed class FactoryGarbageTests
     // 1,946 to 1,974.
     // In 6,000 frames of two halls what is left (152 bytes a frame) is a sample or two each: a walk's list that grows,
     // particles, a unit's project link, the memory log's line, a notice, a sound's description.
+    // The gap between those figures and the long runs' (106 to 118 and 257) was not the first frames after the pause:
+    // a run of the same 600 frames outside the tests measured 206. It was the tests' own check of every pointer search,
+    // which copies the canvases' order and the hits each time (some 390 bytes a frame of the reference, the most
+    // sampled type over 6,000 frames); the game searches without it, and so do these frames now. With the reserves
+    // sized to ten minutes within 8 MB, their busiest ten seconds counted as at most twice the others: measured then,
+    // 225 to 241 and 525 to 526.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 760)]
-    [InlineData(ScriptedFactory.HugeHalls, 2_050)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 265)]
+    [InlineData(ScriptedFactory.HugeHalls, 580)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
-        var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
-        Assert.InRange(bytesPerFrame, 0, ceiling);
+        // The tests check every pointer search against a walk of all it remembered, which copies the canvases' order
+        // and the hits; the game searches without that check, and so do these frames.
+        Canvases.CheckHits = false;
+        try
+        {
+            var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);
+            Assert.InRange(bytesPerFrame, 0, ceiling);
+        }
+        finally
+        {
+            Canvases.CheckHits = true;
+        }
     }
 }

@@ -76,9 +76,6 @@ public static class FrameCollector
     private static long heldAllocated;
     private static double roomPlayed;
 
-    /// <summary>The seconds of play since the reserves were last filled.</summary>
-    private static double playedSinceStop;
-
     /// <summary>Whether this frame is one of play, which the reserves count what is taken from them in.</summary>
     internal static bool Plays { get; private set; }
 
@@ -190,13 +187,16 @@ public static class FrameCollector
         }
         if (InPlay && !wasInPlay)
             measuring = false;
+        // What the reserves hold was made for the level that is left.
+        if (!InPlay && wasInPlay)
+            Reserve.LetGo();
         wasInPlay = InPlay;
         // A load or a save that holds the collector back plays no frame that the reserves are sized to.
         Plays = InPlay && Time.Scale > 0 && !(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && !HoldsRoom);
         if (InPlay && Time.Scale > 0)
             roomPlayed += Time.UnscaledDelta;
         if (Plays)
-            playedSinceStop += Time.UnscaledDelta;
+            Reserve.Played(Time.UnscaledDelta);
         var asked = renewAsked;
         renewAsked = false;
         if (!InPlay)
@@ -225,8 +225,7 @@ public static class FrameCollector
             // What the reserves take from one another as they fill is no play's. Their first slice is made before
             // the stop's collection, so that it is old before play takes it; the rest in the frames that the stop lasts.
             Plays = false;
-            Reserve.SizeAtStop(playedSinceStop);
-            playedSinceStop = 0;
+            Reserve.SizeAtStop();
             Reserve.Fill(FillSliceMilliseconds);
             Renew();
             return;
@@ -361,7 +360,7 @@ public static class FrameCollector
         renewAsked = false;
         (wasInPlay, measuring, BurstBytes) = (false, false, 0);
         (roomAllocated, heldAllocated, roomPlayed, RoomBytes, RenewalMilliseconds) = (0, 0, 0, 0, 0);
-        (playedSinceStop, Plays) = (0, false);
+        Plays = false;
         (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
     }

@@ -293,6 +293,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"stop_frame_ms {Invariant(frames.Reserves.StopFrameMs)}");
             Tell($"reserve_fill_ms {Invariant(frames.Reserves.FillMs)}");
             Tell($"reserve_longest_slice_ms {Invariant(frames.Reserves.LongestSliceMs)}");
+            Tell($"reserve_longest_slice_collecting_ms {Invariant(frames.Reserves.LongestSliceCollectingMs)}");
+            Tell($"reserve_longest_slice_first {(frames.Reserves.LongestSliceFirst ? 1 : 0)}");
             Tell($"reserve_made {frames.Reserves.Made}");
             Tell($"reserve_held_mb {Invariant(frames.Reserves.HeldMb)}");
             Tell($"reserve_left_mb {Invariant(frames.Reserves.LeftMb)}");
@@ -339,13 +341,16 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         ) Room { get; set; }
 
         /// <summary>
-        /// The frame of the pause, which renews the room and fills the reserves; what the filling took of it, how many
-        /// objects it made, and what the reserves held after it and at the end, in megabytes.
+        /// The frame of the pause, which renews the room and fills the reserves; what the filling took of it, its longest
+        /// slice, what collections held that slice and whether it was the first, how many objects it made, and what the
+        /// reserves held after it and at the end, in megabytes.
         /// </summary>
         public (
             double StopFrameMs,
             double FillMs,
             double LongestSliceMs,
+            double LongestSliceCollectingMs,
+            bool LongestSliceFirst,
             int Made,
             double HeldMb,
             double LeftMb
@@ -485,6 +490,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             stopFrame,
             Reserve.LastFillMilliseconds,
             Reserve.LongestFillSliceMilliseconds,
+            Reserve.LongestFillSliceCollectingMilliseconds,
+            Reserve.LongestFillSliceWasFirst,
             Reserve.LastFillMade,
             reserved,
             Reserved()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Fabrimo.Tests.Engine;
 
 public sealed class ReserveTests : EngineTest
@@ -33,21 +35,28 @@ public sealed class ReserveTests : EngineTest
         var (made, description, hooks, nextId) = Copy(template);
         Assert.Equal(0, template.DestroyedCopiesKept());
 
-        // Play took two ledgers: a stop after half a minute makes twenty minutes. worth of them.
+        // Play took two ledgers in its first period and two in each of the next two: a stop after half a minute makes
+        // ten minutes' worth.
+        for (var i = 0; i < 2; i++)
+        {
+            Reserve.Played(Reserve.PeriodSeconds);
+            template.Instantiate();
+        }
+        Reserve.Played(Reserve.PeriodSeconds);
         var drawn = Ids.Drawn;
-        Reserve.SizeAtStop(30);
+        Reserve.SizeAtStop();
         Reserve.Fill(double.PositiveInfinity);
         Assert.Equal(drawn, Ids.Drawn);
         Assert.False(Reserve.IsFilling);
         var ledgers = Reserve.All.Single(reserve => reserve.Name == nameof(Ledger));
-        Assert.Equal(80, ledgers.Wanted);
-        Assert.Equal(80, ledgers.Count);
+        Assert.Equal(120, ledgers.Wanted);
+        Assert.Equal(120, ledgers.Count);
 
         heard.Clear();
         var (again, againDescription, againHooks, againNextId) = Copy(template);
 
         Assert.NotSame(made, again);
-        Assert.Equal(78, ledgers.Count);
+        Assert.Equal(118, ledgers.Count);
         Assert.Equal(description, againDescription);
         Assert.Equal(hooks, againHooks);
         Assert.Equal(nextId, againNextId);
@@ -60,7 +69,9 @@ public sealed class ReserveTests : EngineTest
     {
         var template = Cart();
         template.Instantiate();
-        Reserve.SizeAtStop(30);
+        Reserve.Played(Reserve.PeriodSeconds);
+        template.Instantiate();
+        Reserve.SizeAtStop();
         Reserve.Fill(double.PositiveInfinity);
 
         template.GetComponent<Ledger>()!.Load = 9;
@@ -73,24 +84,80 @@ public sealed class ReserveTests : EngineTest
     }
 
     [Fact]
-    public void A_reserve_is_sized_to_what_play_took_since_the_last_stop_and_never_holds_what_draws_ids()
+    public void A_reserve_is_sized_to_the_pace_of_play_but_its_busiest_period_never_holds_what_draws_ids_and_goes_with_the_level()
     {
         var plain = new Reserve<object>("plain", static () => new object());
         var stamped = new Reserve<object>("stamped", static () => Ids.New());
-        for (var i = 0; i < 10; i++)
+        // A burst of forty, then two a period for eleven periods more: two minutes of play, in which the burst counts as
+        // twice the other periods' mean, four.
+        for (var i = 0; i < 40; i++)
             (_, _) = (plain.Take(), stamped.Take());
+        for (var i = 0; i < 11; i++)
+        {
+            Reserve.Played(Reserve.PeriodSeconds);
+            (_, _, _) = (plain.Take(), plain.Take(), stamped.Take());
+        }
+        Reserve.Played(Reserve.PeriodSeconds);
 
-        Reserve.SizeAtStop(120);
+        Reserve.SizeAtStop();
         Reserve.Fill(double.PositiveInfinity);
-        Assert.Equal((100, 100), (plain.Wanted, plain.Count));
+        Assert.Equal((130, 130), (plain.Wanted, plain.Count));
         Assert.Equal((0, 0), (stamped.Wanted, stamped.Count));
 
-        // What play took while stopped, or not in play, is no pace: the next stop lets go of what is not wanted.
+        // A stop after less than a period of play sees no pace, and lets go of what is no longer wanted.
+        plain.Take();
+        Reserve.Played(Reserve.PeriodSeconds / 2);
+        Reserve.SizeAtStop();
+        Assert.Equal((0, 0), (plain.Wanted, plain.Count));
+
+        // What play took while stopped, or not in play, is no pace; the level that is left takes its reserves along.
+        TakeOneAPeriod(plain, 3);
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+        Assert.Equal(plain.Wanted, plain.Count);
+        Assert.True(plain.Count > 0);
         FrameCollector.InPlay = false;
         Stage.Step();
-        plain.Take();
-        Reserve.SizeAtStop(120);
         Assert.Equal((0, 0), (plain.Wanted, plain.Count));
+        TakeOneAPeriod(plain, 3);
+        Reserve.SizeAtStop();
+        Assert.Equal((0, 0), (plain.Wanted, plain.Count));
+    }
+
+    [Fact]
+    public void The_reserves_hold_no_more_than_their_budget_together_and_a_slice_of_filling_keeps_to_its_time()
+    {
+        var large = new Reserve<byte[]>("large", static () => new byte[1024 * 1024]);
+        TakeOneAPeriod(large, 12);
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+        // Twelve in two minutes would be sixty in ten, sixty megabytes.
+        Assert.Equal(large.Wanted, large.Count);
+        Assert.InRange(large.Count * large.BytesEach, Reserve.MostBytes - 2 * large.BytesEach, Reserve.MostBytes);
+
+        // However long one object takes to make, a slice looks at the clock after each.
+        var slow = new Reserve<object>("slow", static () =>
+        {
+            var began = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(began).TotalMilliseconds < 1) { }
+            return new object();
+        });
+        TakeOneAPeriod(slow, 12);
+        Reserve.SizeAtStop();
+        Reserve.Fill(2);
+        Assert.True(Reserve.IsFilling);
+        Assert.InRange(Reserve.LastFillMade, 1, 3);
+    }
+
+    /// <summary>Play that takes one object of the reserve in every period of <paramref name="periods"/>.</summary>
+    private static void TakeOneAPeriod<T>(Reserve<T> reserve, int periods)
+        where T : class
+    {
+        for (var i = 0; i < periods; i++)
+        {
+            reserve.Take();
+            Reserve.Played(Reserve.PeriodSeconds);
+        }
     }
 
     private static (SceneObject Made, string Description, string Hooks, Guid NextId) Copy(SceneObject template)
