@@ -92,6 +92,15 @@ public abstract partial class PointerInputModule : InputModuleBase
         || Mouse.IsHeld(MouseButton.Right)
         || Mouse.IsHeld(MouseButton.Middle);
 
+    /// <summary>
+    /// An arrow key that walks the interface went down: the keyboard then plays as a controller, so that a player
+    /// without a mouse sees where the focus is and the prompts on key caps. Not while a text field is typed in.
+    /// </summary>
+    private static bool WalksByKeys() =>
+        Controllers.Active is { Class: DeviceClass.Keyboard }
+        && QVKeyboardDevice.WalkKeyPressed()
+        && EventRouter.Selected?.GetComponent<TextField>() is not { IsEditing: true };
+
     public static bool HasControllerInput() =>
         Controllers.Attached.Count > 0 && Controllers.Active is { } active && active.Class != DeviceClass.Keyboard;
 
@@ -155,6 +164,14 @@ public abstract partial class PointerInputModule : InputModuleBase
             candidate = InputMode.Controller;
         else if (HasTouchInput())
             candidate = InputMode.Touch;
+        else if (WalksByKeys() && !pointerPressed)
+            candidate = InputMode.Controller;
+        else if (inputMode == InputMode.Controller && Controllers.Active is { Class: DeviceClass.Keyboard })
+        {
+            // Keys walking in the controller's mode keep it; the mouse moved, pressed or turned takes it back.
+            if (Mouse.AnyButtonHeld || Mouse.Wheel != Vector2.Zero || new Vector3(Mouse.Position, 0) != oldMousePosition)
+                candidate = InputMode.KeyboardMouse;
+        }
         else if (HasKeyboardOrMouseInput())
             candidate = InputMode.KeyboardMouse;
 
