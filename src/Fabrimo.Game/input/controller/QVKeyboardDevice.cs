@@ -121,6 +121,13 @@ public sealed class QVKeyboardDevice : InputDevice
     /// <summary>What a key cap shows for the key that drives the control now; null if none does.</summary>
     public static string? KeyCapFor(ControlType control)
     {
+        // A pair of the pad's cross is shown by both of its arrows.
+        if (control is ControlType.DPadX or ControlType.DPadY)
+        {
+            var (first, second) =
+                control == ControlType.DPadX ? (KeyCode.Left, KeyCode.Right) : (KeyCode.Up, KeyCode.Down);
+            return Drives(first) && Drives(second) ? (control == ControlType.DPadX ? "← →" : "↑ ↓") : null;
+        }
         foreach (var (key, mapped) in map)
         {
             if (mapped == control && Drives(key))

@@ -169,7 +169,11 @@ public abstract partial class PointerInputModule : InputModuleBase
         else if (inputMode == InputMode.Controller && Controllers.Active is { Class: DeviceClass.Keyboard })
         {
             // Keys walking in the controller's mode keep it; the mouse moved, pressed or turned takes it back.
-            if (Mouse.AnyButtonHeld || Mouse.Wheel != Vector2.Zero || new Vector3(Mouse.Position, 0) != oldMousePosition)
+            if (
+                Mouse.AnyButtonHeld
+                || Mouse.Wheel != Vector2.Zero
+                || new Vector3(Mouse.Position, 0) != oldMousePosition
+            )
                 candidate = InputMode.KeyboardMouse;
         }
         else if (HasKeyboardOrMouseInput())

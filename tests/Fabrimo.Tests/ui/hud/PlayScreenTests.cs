@@ -269,7 +269,14 @@ public sealed class PlayScreenTests : EngineTest
         Stage.Player.Wait(2);
         Stage.Player.PressKey(KeyCode.Space);
         Assert.True(Clock.IsPaused);
-        foreach (var (key, nearer) in new[] { (KeyCode.EqualsSign, true), (KeyCode.Minus, false), (KeyCode.KeypadPlus, true) })
+        foreach (
+            var (key, nearer) in new[]
+            {
+                (KeyCode.EqualsSign, true),
+                (KeyCode.Minus, false),
+                (KeyCode.KeypadPlus, true),
+            }
+        )
         {
             var before = navigation.ZoomLevel;
             Stage.Player.HoldKey(key).Wait(0.5f).ReleaseKey(key).Wait(0.5f);
