@@ -4,7 +4,10 @@ public sealed partial class YesNoDialog
 {
     public const string TemplateName = "MessageBox";
 
-    /// <summary>The answers are walked by the arrows and the pad, the safe one chosen first.</summary>
+    /// <summary>
+    /// The answers are walked by the arrows and the pad from Yes, so that confirm accepts as it does on the questions
+    /// of saving and loading; Escape and the pad's back button say No.
+    /// </summary>
     [Template(TemplateName)]
     private static SceneObject Build(YesNoDialog dialog) =>
         Kit.Dialog(
@@ -13,7 +16,7 @@ public sealed partial class YesNoDialog
                         Kit.Button("S_UI_NO", out dialog.declineButton).With(new UINavElementButton()),
                         Kit.PrimaryButton("S_UI_YES", out dialog.acceptButton).With(new UINavElementButton())
                     )
-                    .With(new UINavGroupRow())
+                    .With(new UINavGroupRow { startsAtLast = true })
             )
             .With(new UINavContainerWindow())
             .With(new UINavRoot());

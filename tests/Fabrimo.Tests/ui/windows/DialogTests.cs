@@ -69,10 +69,10 @@ public sealed class DialogTests : UiTest
     }
 
     [Theory]
-    [InlineData(new[] { KeyCode.Return }, false)]
-    [InlineData(new[] { KeyCode.Right, KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.Left, KeyCode.Return }, false)]
     [InlineData(new[] { KeyCode.Escape }, false)]
-    public void The_keys_walk_the_answers_from_no_and_give_exactly_one(KeyCode[] keys, bool yes)
+    public void The_keys_walk_the_answers_from_yes_and_give_exactly_one(KeyCode[] keys, bool yes)
     {
         // The keys walk in the controller's mode, where the focus shows.
         InputBoot.SetupDevices();
