@@ -332,6 +332,14 @@ public sealed class PlayScreenTests : EngineTest
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
         Assert.True(pause.IsVisible);
+        pause.CloseWindow();
+
+        // Walking by the arrows, Escape first takes the focus off the tool bar, then pauses.
+        Stage.Player.Wait(0.3f).PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Escape).Wait(0.1f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        Assert.False(pause.IsVisible);
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
+        Assert.True(pause.IsVisible);
     }
 
     [Fact]
