@@ -32,6 +32,7 @@ public abstract partial class PointerInputModule : InputModuleBase
         {
             inputMode = DefaultInputMode;
             oldMousePosition = Vector3.Zero;
+            walkingByKeys = false;
             OnInputModeChanged = null;
         };
 
@@ -46,6 +47,9 @@ public abstract partial class PointerInputModule : InputModuleBase
     } = DefaultInputMode;
 
     public static Vector3 oldMousePosition { get; private set; }
+
+    // Whether the controller's mode is the keyboard's walk rather than a pad's.
+    private static bool walkingByKeys;
 
     public static event InputModeChangedDelegate? OnInputModeChanged;
 
@@ -144,10 +148,15 @@ public abstract partial class PointerInputModule : InputModuleBase
     /// <summary>Every record leaves what it hovers, all are forgotten, and nothing stays selected.</summary>
     public void ClearSelection()
     {
+        ForgetPointers();
+        EventRouter.Select(null, BaseRecord);
+    }
+
+    private void ForgetPointers()
+    {
         foreach (var data in m_PointerData.Values)
             data.HoverOver(null);
         m_PointerData.Clear();
-        EventRouter.Select(null, BaseRecord);
     }
 
     public void DeselectIfSelectionChanged(SceneObject? currentOverGo, EventRecord pointerEvent) =>
@@ -160,6 +169,7 @@ public abstract partial class PointerInputModule : InputModuleBase
 
         // A click or a touch is the player's hand on the pointer, even while a controller lies in the lap.
         var pointerPressed = Mouse.AnyButtonPressed || Touchscreen.AnyFingerLanded;
+        var keyboardInHand = Controllers.Active is { Class: DeviceClass.Keyboard };
         if (HasControllerInput() && !pointerPressed)
             candidate = InputMode.Controller;
         else if (HasTouchInput())
@@ -189,8 +199,21 @@ public abstract partial class PointerInputModule : InputModuleBase
                     data.HoverOver(null);
             }
             m_MouseState.Clear();
-            ClearSelection();
+            // The keys that start walking keep the control they were on: the hand is the same.
+            walkingByKeys = candidate == InputMode.Controller && keyboardInHand;
+            if (walkingByKeys)
+                ForgetPointers();
+            else
+                ClearSelection();
             OnInputModeChanged?.Invoke(candidate);
+        }
+        else if (inputMode == InputMode.Controller && walkingByKeys != keyboardInHand)
+        {
+            // From the keys to a pad or back within the controller's mode: a pad starts afresh, and the words follow.
+            walkingByKeys = keyboardInHand;
+            if (!keyboardInHand)
+                ClearSelection();
+            OnInputModeChanged?.Invoke(inputMode);
         }
         oldMousePosition = new Vector3(Mouse.Position, 0);
     }
