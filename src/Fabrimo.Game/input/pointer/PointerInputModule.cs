@@ -207,12 +207,11 @@ public abstract partial class PointerInputModule : InputModuleBase
                 ClearSelection();
             OnInputModeChanged?.Invoke(candidate);
         }
-        else if (inputMode == InputMode.Controller && walkingByKeys != keyboardInHand)
+        else if (inputMode == InputMode.Controller && walkingByKeys && !keyboardInHand)
         {
-            // From the keys to a pad or back within the controller's mode: a pad starts afresh, and the words follow.
-            walkingByKeys = keyboardInHand;
-            if (!keyboardInHand)
-                ClearSelection();
+            // A pad taken up while the keys walk starts afresh, and the words follow it.
+            walkingByKeys = false;
+            ClearSelection();
             OnInputModeChanged?.Invoke(inputMode);
         }
         oldMousePosition = new Vector3(Mouse.Position, 0);
