@@ -38,6 +38,23 @@ public sealed class InputModeTests : InputScene
         );
     }
 
+    [Fact]
+    public void Arrow_keys_walk_in_the_controller_mode_until_the_mouse_moves()
+    {
+        Stage.Player.PressKey(KeyCode.Return);
+        Assert.Equal(InputMode.KeyboardMouse, PointerInputModule.inputMode);
+
+        // The arrows walk the focus, which shows only in the controller's mode; the other keys keep that mode.
+        Stage.Player.PressKey(KeyCode.Down);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        Stage.Player.PressKey(KeyCode.Return).PressKey(KeyCode.Q).Wait(0.1f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+
+        Stage.Player.Hover(new Vector2(300, 300)).Wait(0.1f);
+        Assert.Equal(InputMode.KeyboardMouse, PointerInputModule.inputMode);
+        Assert.True(MouseCursor.Visible);
+    }
+
     [Theory]
     [InlineData(InputMode.Controller, false)]
     [InlineData(InputMode.KeyboardMouse, true)]

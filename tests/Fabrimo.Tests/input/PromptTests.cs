@@ -41,6 +41,12 @@ public sealed class PromptTests : InputScene
         Stage.Step();
         Assert.Equal(["S_BUY", "S_BACK", "S_SELL"], Order(bar));
 
+        // A bar left without prompts shows no empty plate, and shows again with its next prompt.
+        bar.RemoveButtonPromptData(menu);
+        Assert.False(bar.SceneObject.ActiveSelf);
+        bar.AddButtonPromptData(extra);
+        Assert.True(bar.SceneObject.ActiveSelf);
+
         Stage.Player.Click(new Vector2(5, 5));
         Assert.False(bar.SceneObject.ActiveSelf);
     }
@@ -52,6 +58,8 @@ public sealed class PromptTests : InputScene
         var lower = prompts.CreateBar();
         var middle = prompts.CreateBar();
         var top = prompts.CreateBar();
+        foreach (var bar in new[] { lower, middle, top })
+            bar.AddButtonPromptData(Config(("S_BACK", 10)));
         Stage.Step();
         top.Hide();
         prompts.AddBar(top);

@@ -15,6 +15,8 @@ internal static class ControlSections
                 KeyBind.CameraRotateLeft,
                 KeyBind.CameraRotateRight,
                 KeyBind.CameraHome,
+                KeyBind.CameraZoomIn,
+                KeyBind.CameraZoomOut,
                 KeyBind.SuperZoomToggle
             ),
             Of(

@@ -32,13 +32,16 @@ public sealed class QVKeyboardDevice : InputDevice
         (KeyCode.Q, ControlType.LeftTrigger),
     ];
 
-    // The camera actions move the left stick too, so that a player who moves the camera to other keys keeps it.
+    // The camera actions move the sticks too, so that a player who moves the camera to other keys keeps it; the zoom
+    // keys push the right stick up and down, which zooms the camera as a controller's does.
     private static readonly (KeyBind Bind, ControlType Control)[] cameraBinds =
     [
         (KeyBind.CameraLeft, ControlType.LeftStickLeft),
         (KeyBind.CameraRight, ControlType.LeftStickRight),
         (KeyBind.CameraUp, ControlType.LeftStickUp),
         (KeyBind.CameraDown, ControlType.LeftStickDown),
+        (KeyBind.CameraZoomIn, ControlType.RightStickUp),
+        (KeyBind.CameraZoomOut, ControlType.RightStickDown),
     ];
 
     static QVKeyboardDevice() =>
@@ -104,9 +107,27 @@ public sealed class QVKeyboardDevice : InputDevice
 
     public static bool HasAnyKeyPressed() => Keyboard.AnyKeyPressed;
 
+    /// <summary>Whether an arrow key that drives the pad's cross went down in this frame.</summary>
+    public static bool WalkKeyPressed()
+    {
+        foreach (var key in (ReadOnlySpan<KeyCode>)[KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right])
+        {
+            if (InputEnabled && Keyboard.WasPressed(key) && Drives(key) && !IsClaimed(key))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>What a key cap shows for the key that drives the control now; null if none does.</summary>
     public static string? KeyCapFor(ControlType control)
     {
+        // A pair of the pad's cross is shown by both of its arrows.
+        if (control is ControlType.DPadX or ControlType.DPadY)
+        {
+            var (first, second) =
+                control == ControlType.DPadX ? (KeyCode.Left, KeyCode.Right) : (KeyCode.Up, KeyCode.Down);
+            return Drives(first) && Drives(second) ? (control == ControlType.DPadX ? "← →" : "↑ ↓") : null;
+        }
         foreach (var (key, mapped) in map)
         {
             if (mapped == control && Drives(key))

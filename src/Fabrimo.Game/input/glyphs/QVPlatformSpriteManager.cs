@@ -133,6 +133,15 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
         return cachedSpriteConfig.GetSprite(control, QVPlatformSpriteMappingItem.Variant.Default);
     }
 
+    /// <summary>On the keyboard, the key cap and the name of the key that presses the prompt's button; else null.</summary>
+    public (Sprite? Cap, string Name)? KeyCapForController(QVPlatformSpriteType buttonPromptType)
+    {
+        if (cachedSpriteConfig is not { layout: QVInputControllerButtonLayout.Keyboard } config)
+            return null;
+        var control = GetInputControlType(QVControllerInputActionSet.Instance, buttonPromptType);
+        return QVKeyboardDevice.KeyCapFor(control) is { } name ? (config.textBackgroundSpriteWhite, name) : null;
+    }
+
     /// <summary>Applies the device's layout at once, without announcing it.</summary>
     public void ForceSpriteUpdate(InputDevice? device, QVControllerInputActionSet? actionSet)
     {

@@ -86,4 +86,10 @@ public enum KeyBind
 
     /// <summary>Opens the radial menu of the play screen's tools.</summary>
     RadialMenu,
+
+    /// <summary>Held, brings the world camera nearer, as the right stick pushed up does.</summary>
+    CameraZoomIn,
+
+    /// <summary>Held, takes the world camera farther away, as the right stick pulled down does.</summary>
+    CameraZoomOut,
 }

@@ -32,6 +32,7 @@ public abstract partial class PointerInputModule : InputModuleBase
         {
             inputMode = DefaultInputMode;
             oldMousePosition = Vector3.Zero;
+            walkingByKeys = false;
             OnInputModeChanged = null;
         };
 
@@ -46,6 +47,9 @@ public abstract partial class PointerInputModule : InputModuleBase
     } = DefaultInputMode;
 
     public static Vector3 oldMousePosition { get; private set; }
+
+    // Whether the controller's mode is the keyboard's walk rather than a pad's.
+    private static bool walkingByKeys;
 
     public static event InputModeChangedDelegate? OnInputModeChanged;
 
@@ -92,6 +96,15 @@ public abstract partial class PointerInputModule : InputModuleBase
         || Mouse.IsHeld(MouseButton.Right)
         || Mouse.IsHeld(MouseButton.Middle);
 
+    /// <summary>
+    /// An arrow key that walks the interface went down: the keyboard then plays as a controller, so that a player
+    /// without a mouse sees where the focus is and the prompts on key caps. Not while a text field is typed in.
+    /// </summary>
+    private static bool WalksByKeys() =>
+        Controllers.Active is { Class: DeviceClass.Keyboard }
+        && QVKeyboardDevice.WalkKeyPressed()
+        && EventRouter.Selected?.GetComponent<TextField>() is not { IsEditing: true };
+
     public static bool HasControllerInput() =>
         Controllers.Attached.Count > 0 && Controllers.Active is { } active && active.Class != DeviceClass.Keyboard;
 
@@ -135,10 +148,15 @@ public abstract partial class PointerInputModule : InputModuleBase
     /// <summary>Every record leaves what it hovers, all are forgotten, and nothing stays selected.</summary>
     public void ClearSelection()
     {
+        ForgetPointers();
+        EventRouter.Select(null, BaseRecord);
+    }
+
+    private void ForgetPointers()
+    {
         foreach (var data in m_PointerData.Values)
             data.HoverOver(null);
         m_PointerData.Clear();
-        EventRouter.Select(null, BaseRecord);
     }
 
     public void DeselectIfSelectionChanged(SceneObject? currentOverGo, EventRecord pointerEvent) =>
@@ -151,10 +169,23 @@ public abstract partial class PointerInputModule : InputModuleBase
 
         // A click or a touch is the player's hand on the pointer, even while a controller lies in the lap.
         var pointerPressed = Mouse.AnyButtonPressed || Touchscreen.AnyFingerLanded;
+        var keyboardInHand = Controllers.Active is { Class: DeviceClass.Keyboard };
         if (HasControllerInput() && !pointerPressed)
             candidate = InputMode.Controller;
         else if (HasTouchInput())
             candidate = InputMode.Touch;
+        else if (WalksByKeys() && !pointerPressed)
+            candidate = InputMode.Controller;
+        else if (inputMode == InputMode.Controller && Controllers.Active is { Class: DeviceClass.Keyboard })
+        {
+            // Keys walking in the controller's mode keep it; the mouse moved, pressed or turned takes it back.
+            if (
+                Mouse.AnyButtonHeld
+                || Mouse.Wheel != Vector2.Zero
+                || new Vector3(Mouse.Position, 0) != oldMousePosition
+            )
+                candidate = InputMode.KeyboardMouse;
+        }
         else if (HasKeyboardOrMouseInput())
             candidate = InputMode.KeyboardMouse;
 
@@ -168,8 +199,20 @@ public abstract partial class PointerInputModule : InputModuleBase
                     data.HoverOver(null);
             }
             m_MouseState.Clear();
-            ClearSelection();
+            // The keys that start walking keep the control they were on: the hand is the same.
+            walkingByKeys = candidate == InputMode.Controller && keyboardInHand;
+            if (walkingByKeys)
+                ForgetPointers();
+            else
+                ClearSelection();
             OnInputModeChanged?.Invoke(candidate);
+        }
+        else if (inputMode == InputMode.Controller && walkingByKeys && !keyboardInHand)
+        {
+            // A pad taken up while the keys walk starts afresh, and the words follow it.
+            walkingByKeys = false;
+            ClearSelection();
+            OnInputModeChanged?.Invoke(inputMode);
         }
         oldMousePosition = new Vector3(Mouse.Position, 0);
     }

@@ -2,7 +2,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Input;
 
-/// <summary>A row of prompts in weight order, shown only while the player is on a controller.</summary>
+/// <summary>A row of prompts in weight order, shown only while the player is on a controller and it has a prompt.</summary>
 public sealed partial class QVButtonPromptsBar : VantelBehaviour
 {
     [Authored]
@@ -11,6 +11,9 @@ public sealed partial class QVButtonPromptsBar : VantelBehaviour
     private readonly Dictionary<QVButtonPrompt, QVButtonPromptWidget> elements = new(
         ReferenceEqualityComparer.Instance
     );
+
+    // Whether the bar was last asked to show; an empty bar waits hidden for its first prompt.
+    private bool wanted = true;
 
     public IReadOnlyDictionary<QVButtonPrompt, QVButtonPromptWidget> Elements => elements;
 
@@ -27,6 +30,7 @@ public sealed partial class QVButtonPromptsBar : VantelBehaviour
             elements[prompt] = widget;
         }
         OrderPrompts();
+        ShowIfWanted();
     }
 
     /// <summary>Its widgets are destroyed, not pooled; the others keep their order.</summary>
@@ -39,15 +43,26 @@ public sealed partial class QVButtonPromptsBar : VantelBehaviour
             if (widget.IsAlive())
                 widget.SceneObject.Destroy();
         }
+        ShowIfWanted();
     }
 
     public void Show()
     {
-        if (PointerInputModule.inputMode == InputMode.Controller)
-            SceneObject.SetActive(true);
+        wanted = true;
+        ShowIfWanted();
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide()
+    {
+        wanted = false;
+        SceneObject.SetActive(false);
+    }
+
+    private void ShowIfWanted()
+    {
+        if (wanted && PointerInputModule.inputMode == InputMode.Controller)
+            SceneObject.SetActive(elements.Count > 0);
+    }
 
     public void OrderPrompts()
     {

@@ -182,7 +182,10 @@ public sealed class TutorialState_LockRadialMenu : InstantTutorialState
     }
 }
 
-/// <summary>Only a controller player sees the pad's HUD note; it waits until they close it.</summary>
+/// <summary>
+/// Only a controller player sees the pad's HUD note, not the keyboard walking as one, which has no D-pad and no A;
+/// it waits until they close it.
+/// </summary>
 public sealed class TutorialState_HUD_Gamepad : TutorialStateBase
 {
     private bool done;
@@ -193,7 +196,7 @@ public sealed class TutorialState_HUD_Gamepad : TutorialStateBase
 
     public override void Start()
     {
-        done = PointerInputModule.inputMode != InputMode.Controller || Box is null;
+        done = PointerInputModule.inputMode.ForWords() != InputMode.Controller || Box is null;
         if (!done)
             Box!.Show();
     }

@@ -49,6 +49,13 @@ public abstract class AnsweredDialog : UIView
         Hide();
     }
 
+    /// <summary>Backs out as Escape does, unless the dialog is answered already.</summary>
+    public void Dismiss()
+    {
+        if (!isAnswered)
+            Cancel();
+    }
+
     /// <summary>Adds or removes the dialog's own listeners on its buttons.</summary>
     protected abstract void Listen(bool on);
 
@@ -67,8 +74,7 @@ public abstract class AnsweredDialog : UIView
         if (!eventData.Has(KeyBind.CancelButton))
             return;
         eventData.Use();
-        if (!isAnswered)
-            Cancel();
+        Dismiss();
     }
 
     protected override void SimpleStart()

@@ -52,7 +52,7 @@ public sealed class HelpInformation : Asset
     public StringId Description => GetDescription();
 
     public StringId GetDescription() =>
-        PointerInputModule.inputMode == InputMode.Controller && descriptionGamepad.IsValid()
+        PointerInputModule.inputMode.ForWords() == InputMode.Controller && descriptionGamepad.IsValid()
             ? descriptionGamepad
             : description;
 }

@@ -66,7 +66,14 @@ public sealed class HUDMain : UIInputContextElement
         if (Take(eventData, KeyBind.Start) && pressedHere.Remove(KeyBind.Start))
             ClickPause();
         var cancel = Take(eventData, KeyBind.CancelButton) && pressedHere.Remove(KeyBind.CancelButton);
-        if (cancel && PointerInputModule.inputMode != InputMode.Controller)
+        // The keyboard walking as a controller still pauses on Escape; a pad's B is left to the world.
+        if (
+            cancel
+            && (
+                PointerInputModule.inputMode != InputMode.Controller
+                || QVProjectHelper.IsKeyboardDevice(Controllers.Active)
+            )
+        )
             ClickPause();
     }
 

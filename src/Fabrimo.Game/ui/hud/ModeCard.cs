@@ -127,14 +127,15 @@ public sealed class ModeCardLine
         if (!shown)
             return;
         // Without the glyph manager (a headless run) the key cap stands in for the controller's button.
-        var picture =
-            mode == InputMode.Controller && QVPlatformSpriteManager.Instance is { } glyphs
-                ? glyphs.GetSpriteForController(button)
-                : null;
+        var glyphs = mode == InputMode.Controller ? QVPlatformSpriteManager.Instance : null;
+        var picture = glyphs?.GetSpriteForController(button);
+        var keyOfButton = glyphs?.KeyCapForController(button)?.Name;
         keyCap.IfAlive()?.SetActive(picture is null);
         buttonKey.IfAlive()?.SetActive(picture is not null);
         if (picture is not null)
             buttonPicture?.Sprite = picture;
+        else if (keyOfButton is not null)
+            keyText?.SetStringText(keyOfButton);
         else if (mode == InputMode.KeyboardMouse && BoundKey() is { } bound)
             keyText?.SetStringText(bound.ToString());
         else

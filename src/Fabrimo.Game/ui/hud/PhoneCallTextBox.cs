@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
@@ -7,7 +8,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The box of an answered call that only talks: the caller's clip and voice, its words revealed word by word, and one
-/// button that ends the call. The game stands still while it is up.
+/// button that ends the call, also pressed by the confirm and cancel keys and buttons. The game stands still while it
+/// is up.
 /// </summary>
 public sealed partial class PhoneCallTextBox : UIView
 {
@@ -25,6 +27,9 @@ public sealed partial class PhoneCallTextBox : UIView
 
     [Authored]
     public VantelAudioEvent? sound;
+
+    // A key that went down before the box came up, as the one that answered the call, ends nothing as it goes up.
+    private bool hangUpKeyDown;
 
     public void StartCall(PhoneCallParameters parameters)
     {
@@ -84,6 +89,29 @@ public sealed partial class PhoneCallTextBox : UIView
             clock.Unpause(TimeManager.PauseSource.TextBox);
         SceneObject.Destroy();
     }
+
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (!HangsUp(eventData))
+            return;
+        hangUpKeyDown = true;
+        eventData.Use();
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!HangsUp(eventData))
+            return;
+        eventData.Use();
+        if (hangUpKeyDown && acceptButton.IsAlive())
+            acceptButton.Press();
+        hangUpKeyDown = false;
+    }
+
+    private static bool HangsUp(KeyEventData eventData) =>
+        eventData.ContainsBinding(KeyBind.SubmitButton)
+        || eventData.ContainsBinding(KeyBind.CancelButton)
+        || eventData.ContainsBinding(KeyBind.Cancel);
 
     private void OnAnimationPrepared()
     {

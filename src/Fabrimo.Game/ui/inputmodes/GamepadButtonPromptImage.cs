@@ -10,6 +10,10 @@ public sealed class GamepadButtonPromptImage : GamepadObject
     [Authored]
     public Image? image;
 
+    /// <summary>The key's name on its cap while the keyboard plays as the controller.</summary>
+    [Authored]
+    public TextLabel? keyName;
+
     [Authored]
     private QVPlatformSpriteType buttonPromptType;
 
@@ -42,7 +46,15 @@ public sealed class GamepadButtonPromptImage : GamepadObject
 
     private void ShowSprite()
     {
-        if (image is not null && QVPlatformSpriteManager.Instance is { } sprites)
-            image.Sprite = sprites.GetSpriteForController(buttonPromptType);
+        if (image is null || QVPlatformSpriteManager.Instance is not { } sprites)
+            return;
+        var cap = sprites.KeyCapForController(buttonPromptType);
+        image.Sprite = cap is { } key ? key.Cap : sprites.GetSpriteForController(buttonPromptType);
+        image.Mode = cap is null ? ImageMode.Simple : ImageMode.Sliced;
+        if (keyName is not null)
+        {
+            keyName.Text = cap?.Name ?? "";
+            keyName.Enabled = cap is not null;
+        }
     }
 }

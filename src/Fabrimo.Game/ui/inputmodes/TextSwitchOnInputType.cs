@@ -37,7 +37,7 @@ public sealed class TextSwitchOnInputType : VantelBehaviour
 
     private void Apply(InputMode mode) =>
         text?.SetStringId(
-            mode switch
+            mode.ForWords() switch
             {
                 InputMode.Controller => stringIdController,
                 InputMode.KeyboardMouse => stringIdKeyboardMouse,

@@ -185,9 +185,10 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
         Action? onAction
     ) => PushNotification(kind, target, onAction);
 
+    /// <summary>The column gives the keys back, its navigation too, so that nothing is left taking them.</summary>
     public void Answer(IQVNotification notice, Transform? target)
     {
-        RemoveFromInputStack();
+        LeaveInputStack();
         if (target.IsAlive() && PlayerNavigation.Instance.IfAlive() is { } navigation)
             navigation.SendTo(target, notice.Pop);
     }
@@ -260,6 +261,8 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
         base.Initialize();
         Instance = this;
         NoticeColumn.Current = this;
+        // The play screen's column stands in the panel that carries the navigation the HUD hands the focus to.
+        uiNavRoot ??= GetComponentInParent<UINavRoot>(includeInactive: true);
     }
 
     protected override void SimpleStart()

@@ -84,6 +84,29 @@ public sealed class HelpTests : EngineTest
     }
 
     [Fact]
+    public void The_arrow_keys_walk_the_help_with_the_keyboards_words_and_its_keys_on_the_prompts()
+    {
+        Tests.Core.Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        Stage.Player.PressKey(KeyCode.F1).See("Your workshop");
+        var help = Window;
+        Stage.Player.PressKey(KeyCode.Down);
+        Stage.Run(0.3f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        Assert.True(help.IndexWidgets[Page("controls")].Toggle.IsOn);
+        var camera = help.InformationWidgets.Single(entry => entry.information!.AssetName == "entryCameracontrols");
+        Assert.Equal("S_HELPSEC_INFO_CAMERACONTROLS", camera.Description.StringData.StringId.Internal);
+
+        var caps = SceneObject
+            .FindAll<QVButtonPromptWidget>()
+            .Where(widget => widget.SceneObject.ActiveInHierarchy)
+            .Select(widget => widget.gamepadButtonPrompt.keyName is { Enabled: true } name ? name.Text : "")
+            .ToList();
+        Assert.Contains("↑ ↓", caps);
+        Assert.Contains("Esc", caps);
+    }
+
+    [Fact]
     public void Without_pages_the_window_opens_with_nothing_selected()
     {
         GameBoot.Start();

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -121,6 +122,29 @@ public sealed class ControllerWalkTests : EngineTest
         Press(ControlType.Action2);
         Stage.Player.Wait(0.5f);
         Assert.False(window.IsVisible);
+    }
+
+    [Fact]
+    public void A_call_answered_and_hung_up_by_keys_gives_the_keys_back_to_the_hud()
+    {
+        var words = new PhoneCallParameters { Text = new StringId("S_PHONE_RINGING") };
+        Level
+            .Get<PhoneManager>()
+            .PlaceCall(
+                () => Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate().StartCall(words),
+                0,
+                null
+            );
+        Stage.RunUntil(() => Level.Get<PhoneManager>().Phone!.Busy, 30);
+        Stage.Step(3);
+        Stage.Player.PressKey(KeyCode.Left).Wait(0.15f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        Assert.NotNull(QVUINotificationWidget.Instance!.SelectedNotification);
+        Stage.Player.PressKey(KeyCode.Return).Wait(0.3f);
+        Stage.RunUntil(() => SceneObject.FindFirst<PhoneCallTextBox>() is { IsVisible: true }, 10);
+        Stage.Player.Wait(0.3f).PressKey(KeyCode.Return).Wait(0.5f);
+        Assert.Null(SceneObject.FindFirst<PhoneCallTextBox>());
+        Assert.True(Input.IsTopOfStack(Registry.HUDMain!, false), $"On top: {Input.TopOfStack(false)}");
     }
 
     [Fact]

@@ -262,6 +262,30 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_plus_and_minus_keys_zoom_the_view_while_held_also_while_paused()
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        navigation.SendToZoomLevel(1.2f);
+        Stage.Player.Wait(2);
+        Stage.Player.PressKey(KeyCode.Space);
+        Assert.True(Clock.IsPaused);
+        foreach (
+            var (key, nearer) in new[]
+            {
+                (KeyCode.EqualsSign, true),
+                (KeyCode.Minus, false),
+                (KeyCode.KeypadPlus, true),
+            }
+        )
+        {
+            var before = navigation.ZoomLevel;
+            Stage.Player.HoldKey(key).Wait(0.5f).ReleaseKey(key).Wait(0.5f);
+            var after = navigation.ZoomLevel;
+            Assert.True(nearer ? after < before - 0.1f : after > before + 0.1f, $"{key}: {before} to {after}");
+        }
+    }
+
+    [Fact]
     public void The_pause_menu_lies_over_the_signs_that_hang_over_the_world()
     {
         // Both kinds of sign, where the camera looks: one on a canvas of its own, one in the play screen's layer.
@@ -306,6 +330,14 @@ public sealed class PlayScreenTests : EngineTest
 
         Stage.Player.UnplugController();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
+        Assert.True(pause.IsVisible);
+        pause.CloseWindow();
+
+        // Walking by the arrows, Escape first takes the focus off the tool bar, then pauses.
+        Stage.Player.Wait(0.3f).PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Escape).Wait(0.1f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        Assert.False(pause.IsVisible);
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
         Assert.True(pause.IsVisible);
     }

@@ -148,6 +148,26 @@ public sealed class HudPieceTests : EngineTest
     }
 
     [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void A_call_box_hangs_up_on_confirm_or_cancel_but_not_on_the_key_that_answered_it(KeyCode key)
+    {
+        // The key that answered goes up over the box, which must not end the call at once.
+        Stage.Player.HoldKey(key);
+        var box = Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate();
+        Stage.Step();
+        box.StartCall(new PhoneCallParameters { Text = new StringId("S_PHONE_RINGING") });
+        Stage.Step();
+        Stage.Player.ReleaseKey(key).Wait(0.2f);
+        Assert.True(box.IsAlive() && box.IsVisible);
+
+        Stage.Player.PressKey(key).Wait(0.2f);
+        Assert.False(box.IsAlive());
+        Stage.Player.SeeNo("Resume");
+        Assert.False(Level.Get<TimeManager>().IsPaused);
+    }
+
+    [Theory]
     [InlineData(LinkModeUI.LinkMode.Default, "Link Tool")]
     [InlineData(LinkModeUI.LinkMode.QuestRats, "Aim and catch the rats")]
     [InlineData((LinkModeUI.LinkMode)9, "Identify the spies")]

@@ -63,8 +63,29 @@ public sealed class DialogTests : UiTest
         first.Accept();
         Stage.Step();
         Assert.False(first.IsAlive());
-        Assert.True(Stack.IsTopOfStack(second!, false));
+        Assert.True(IsUp(second!));
+        Assert.True(Stack.TopOfStack(false) is UINavRoot root && root.SceneObject == second!.SceneObject);
         Stage.Player.See("Sell the lathe?");
+    }
+
+    [Theory]
+    [InlineData(new[] { KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.Left, KeyCode.Return }, false)]
+    [InlineData(new[] { KeyCode.Escape }, false)]
+    public void The_keys_walk_the_answers_from_yes_and_give_exactly_one(KeyCode[] keys, bool yes)
+    {
+        // The keys walk in the controller's mode, where the focus shows.
+        InputBoot.SetupDevices();
+        PointerInputModule.inputMode = InputMode.Controller;
+        var dialog = Ask("the saw");
+        var answers = new List<bool>();
+        dialog.OnAccept += () => answers.Add(true);
+        dialog.OnDecline += () => answers.Add(false);
+        foreach (var key in keys)
+            Stage.Player.PressKey(key).Wait(0.1f);
+        Stage.Step();
+        Assert.Equal([yes], answers);
+        Assert.False(dialog.IsAlive() || IsUp(dialog));
     }
 
     [Fact]
@@ -76,6 +97,15 @@ public sealed class DialogTests : UiTest
         Assert.True(IsUp(message));
 
         Stage.Player.Click("OK");
+        Stage.Step();
+        Assert.False(message.IsAlive() || IsUp(message));
+
+        // Its one answer has the focus, so the confirm key gives it as well.
+        InputBoot.SetupDevices();
+        PointerInputModule.inputMode = InputMode.Controller;
+        message = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
+        Stage.Step();
+        Stage.Player.PressKey(KeyCode.Return).Wait(0.1f);
         Stage.Step();
         Assert.False(message.IsAlive() || IsUp(message));
     }

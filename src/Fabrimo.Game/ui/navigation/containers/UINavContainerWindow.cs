@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The region of a whole window, which Cancel backs out of. On a view that is no window, such as a menu beside a card, Cancel
-/// takes the view off the stack, which is how a view is closed by its owner.
+/// takes the view off the stack, which is how a view is closed by its owner; a question is answered as Escape answers it.
 /// </summary>
 public sealed class UINavContainerWindow : UINavContainerBase
 {
@@ -26,6 +26,8 @@ public sealed class UINavContainerWindow : UINavContainerBase
         {
             if (Window is { } open)
                 open.CancelWindow();
+            else if (View is AnsweredDialog question)
+                question.Dismiss();
             else
                 View?.RemoveFromInputStack();
             data.Use();

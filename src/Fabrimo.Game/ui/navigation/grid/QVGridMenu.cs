@@ -141,12 +141,15 @@ public sealed class QVGridMenu : VantelBehaviour
     }
 
     /// <summary>
-    /// By mouse or touch the selection is accepted at once; with a controller this menu is held to accept, which
+    /// By mouse, touch or the keys the selection is accepted at once; with a pad this menu is held to accept, which
     /// its owner times.
     /// </summary>
     public void ClickActiveElement()
     {
-        if (PointerInputModule.inputMode == InputMode.Controller)
+        if (
+            PointerInputModule.inputMode == InputMode.Controller
+            && !QVProjectHelper.IsKeyboardDevice(Controllers.Active)
+        )
         {
             Log.Error(ControllerAcceptError);
             return;

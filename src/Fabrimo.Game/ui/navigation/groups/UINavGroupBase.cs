@@ -74,11 +74,17 @@ public abstract class UINavGroupBase : UINavSelectable
 
     public virtual bool HasNextElement(int currentIndex) => false;
 
+    /// <summary>Whether the walk starts at the last element, as a question's main answer stands last.</summary>
+    [Authored]
+    public bool startsAtLast;
+
     public virtual void SelectFirstElement()
     {
         if (!selectedNavElement.IsAlive() || !selectedNavElement.IsSelectable())
         {
-            var first = elements.FindIndex(element => element.IsAlive() && element.IsSelectable());
+            var first = startsAtLast
+                ? elements.FindLastIndex(element => element.IsAlive() && element.IsSelectable())
+                : elements.FindIndex(element => element.IsAlive() && element.IsSelectable());
             if (first >= 0)
                 selectedNavElementIndex = first;
             if (elements.Count > 0)
