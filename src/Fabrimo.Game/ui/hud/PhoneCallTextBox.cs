@@ -26,6 +26,9 @@ public sealed partial class PhoneCallTextBox : UIView
     [Authored]
     public VantelAudioEvent? sound;
 
+    // The caller's words, cut off when the call ends before they do.
+    private AudioEventInstance? voice;
+
     public void StartCall(PhoneCallParameters parameters)
     {
         Show();
@@ -79,6 +82,8 @@ public sealed partial class PhoneCallTextBox : UIView
         base.OnHide();
         RemoveFromInputStack();
         acceptButton?.OnClick.RemoveListener(Hide);
+        voice?.StopImmediately();
+        voice = null;
         // A call still open when the level is torn down has no clock left to start again.
         if (Level.TryGet<TimeManager>(out var clock))
             clock.Unpause(TimeManager.PauseSource.TextBox);
@@ -91,6 +96,7 @@ public sealed partial class PhoneCallTextBox : UIView
             return;
         videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
         videoAnimationRunner.StartAnimation();
-        sound.PlayIfNotNull();
+        voice?.StopImmediately();
+        voice = sound.PlayIfNotNull();
     }
 }
