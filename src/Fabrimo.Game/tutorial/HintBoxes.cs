@@ -10,6 +10,9 @@ public static class HintBoxes
     private const float Width = 440;
     private const float Margin = 24;
 
+    // What the icon, the close button and the note's padding take of its width.
+    private const float Beside = 136;
+
     // Above the bottom bar, at the right, where nothing of the HUD lies.
     private static readonly Vector2 Place = new(-Margin, 152);
 
@@ -96,7 +99,11 @@ public static class HintBoxes
         textBox.buttonAccept = acceptButton;
         var buttons = Kit.ButtonRow(accept);
         textBox.buttonRow = buttons;
-        var words = Box("Words", new ColumnLayout { Spacing = 12 }, new LayoutElement { PreferredWidth = Width - 136 })
+        var words = Box(
+                "Words",
+                new ColumnLayout { Spacing = 12 },
+                new LayoutElement { PreferredWidth = Width - Beside }
+            )
             .With(textBox)
             .With(new DisableListener())
             .WithChildren(Box("Text", text), buttons);
@@ -138,6 +145,17 @@ public static class HintBoxes
         }
         root.SetActive(false);
         return box;
+    }
+
+    /// <summary>Makes a post-it <paramref name="width"/> wide; its words take what it gains or loses.</summary>
+    public static void Widen(RectTransform note, float width)
+    {
+        width = MathF.Max(width, Width);
+        if (MathF.Abs(note.Size.X - width) <= 0.5f)
+            return;
+        if (note.Find("Note")?.Find("Words")?.SceneObject.GetComponent<LayoutElement>() is { } words)
+            words.PreferredWidth = width - Beside;
+        note.Size = new Vector2(width, note.Size.Y);
     }
 
     private static SceneObject Box(string name, params Component[] components) =>

@@ -27,26 +27,37 @@ public sealed class NoteBeside : VantelBehaviour
     private bool left;
 
     [Authored]
+    private bool wide;
+
+    [Authored]
     public float gap = 12;
 
     /// <summary>
     /// Hangs the note under <paramref name="element"/> from its left edge, or over it from its right edge, inside
-    /// <paramref name="within"/> less <paramref name="margin"/>.
+    /// <paramref name="within"/> less <paramref name="margin"/>; <paramref name="asWide"/> keeps a post-it as wide as
+    /// the element, as a window lays it out.
     /// </summary>
-    public void Place(RectTransform? element, bool above, RectTransform? within, Insets margin = default)
+    public void Place(
+        RectTransform? element,
+        bool above,
+        RectTransform? within,
+        Insets margin = default,
+        bool asWide = false
+    )
     {
         Keep(element, above, within, margin);
+        wide = asWide;
         VantelUpdate();
     }
 
     /// <summary>As <see cref="Place"/>, for a builder, before the note stands anywhere.</summary>
     public void Keep(RectTransform? element, bool above, RectTransform? within, Insets margin = default) =>
-        (anchor, area, inset, over, left) = (element, within, margin, above, false);
+        (anchor, area, inset, over, left, wide) = (element, within, margin, above, false, false);
 
     /// <summary>Stands the note left of <paramref name="element"/>, level with its middle.</summary>
     public void PlaceLeftOf(RectTransform? element)
     {
-        (anchor, area, inset, over, left) = (element, null, default, false, true);
+        (anchor, area, inset, over, left, wide) = (element, null, default, false, true, false);
         VantelUpdate();
     }
 
@@ -57,6 +68,9 @@ public sealed class NoteBeside : VantelBehaviour
         if (!anchor.IsAlive() || Transform is not RectTransform own)
             return;
         var scale = anchor.WorldScale.X;
+        // Matched once the element has a width: a window that opens this frame has not laid it out yet.
+        if (wide && anchor.ScreenRect.Width > 1)
+            HintBoxes.Widen(own, anchor.ScreenRect.Width / MathF.Max(own.WorldScale.X, 0.01f));
         // Measured from the note's own rectangle, so that its pivot does not matter; on the screen, y grows upwards.
         var rect = own.ScreenRect;
         var target = anchor.ScreenRect;

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -224,6 +225,27 @@ public sealed class CameraWorkerStepTests : EngineTest
         Assert.Equal(expected, step.CurrentStage);
         step.Stop();
         Assert.False(Notes.TutorialBuildBreakRoom!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(QVLanguage.English)]
+    [InlineData(QVLanguage.German)]
+    [InlineData(QVLanguage.Russian)]
+    public void The_hire_note_reads_at_full_width_under_the_workers_card_and_covers_no_control(QVLanguage language)
+    {
+        NoteLayout.Speak(language);
+        Notes.ShowTutorialUI();
+        WorkersArrived();
+        var window = Registry.WorkerManagementWindow!;
+        var step = Entered(new TutorialState_HireWorkers());
+        window.OpenWindow();
+        Stage.Step(2);
+        step.Update();
+        Stage.Step(2);
+        var note = (RectTransform)Notes.TutorialHireWorkers!.Transform;
+        Assert.True(Notes.TutorialHireWorkers.IsShown);
+
+        NoteLayout.AssertClear(note, window.DetailsRect!, window);
     }
 
     [Fact]

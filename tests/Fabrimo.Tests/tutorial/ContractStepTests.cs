@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
@@ -221,6 +222,26 @@ public sealed class ContractStepTests : EngineTest
         Assert.False(Notes.TutorialEconomyButton.IsShown);
         step.Stop();
         Assert.True(Notes.TutorialEconomy!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(QVLanguage.English)]
+    [InlineData(QVLanguage.German)]
+    [InlineData(QVLanguage.Russian)]
+    public void The_books_note_reads_at_full_width_under_the_efficiency_card_and_covers_no_control(QVLanguage language)
+    {
+        NoteLayout.Speak(language);
+        Notes.ShowTutorialUI();
+        var step = Entered(new TutorialState_CheckEconomy());
+        Registry.OpenEconomyMenu();
+        Stage.Step(2);
+        step.Update();
+        Stage.Step(2);
+        var window = Registry.StrategyWindow!;
+        var note = (RectTransform)Notes.TutorialEconomy!.Transform;
+        Assert.True(Notes.TutorialEconomy.IsShown);
+
+        NoteLayout.AssertClear(note, window.EconomyView!.EfficiencyRect!, window);
     }
 
     [Fact]

@@ -6,12 +6,6 @@ namespace Fabrimo.Game.Tutorial;
 
 public sealed partial class TutorialUI
 {
-    // Narrow enough to stand beside the Books window at 16:9 without covering it.
-    private const float BesideWindowWidth = 260;
-
-    // The staff window is narrower and leaves a wider margin.
-    private const float BesideStaffWidth = 300;
-
     /// <summary>The camera's, the contract tracker's, the business windows' and the workers' notes.</summary>
     private void MakeContractCameraAndWorkerBoxes(Transform layer)
     {
@@ -36,18 +30,25 @@ public sealed partial class TutorialUI
         tutorialOpenCustomerUI = AboveButton("S_TUTORIAL_BOX_OPEN_CUSTOMERS", layer);
         tutorialOpenMilestoneUI = AboveButton("S_TUTORIAL_BOX_OPEN_MILESTONES", layer);
 
-        // Read while the Books window is up, so it stands over the windows, in the margin at the right.
-        tutorialEconomy = HintBoxes.Make("S_TUTORIAL_BOX_ECONOMY", layer, acceptanceNeeded: true);
-        AboveWindows(tutorialEconomy);
-        TutorialNotes.PinAt(tutorialEconomy, new Vector2(1, 0.5f), new Vector2(-12, 0), BesideWindowWidth);
+        // Read while the Books window is up, so it stands over the windows, in the room the window leaves under its
+        // efficiency card; the lesson places it there.
+        tutorialEconomy = InWindow("S_TUTORIAL_BOX_ECONOMY", layer, acceptanceNeeded: true);
 
         tutorialCollapsedWorker = HintBoxes.Make("S_TUTORIAL_BOX_COLLAPSED_WORKER", layer, acceptanceNeeded: true);
         tutorialBuildBreakRoom = HintBoxes.Make("S_TUTORIAL_BOX_BUILD_BREAK_ROOM", layer);
         tutorialOpenWorkerUI = AboveButton("S_TUTORIAL_BOX_OPEN_WORKERS", layer);
-        // Read while the staff window is up, so it stands over the windows, in the margin at the bottom right.
-        tutorialHireWorkers = HintBoxes.Make("S_TUTORIAL_BOX_HIRE_WORKERS", layer);
-        AboveWindows(tutorialHireWorkers);
-        TutorialNotes.PinAt(tutorialHireWorkers, new Vector2(1, 0), new Vector2(-12, 96), BesideStaffWidth);
+        // Read while the staff window is up, so it stands over the windows, under the chosen worker's card and above
+        // Recruit; the lesson places it there.
+        tutorialHireWorkers = InWindow("S_TUTORIAL_BOX_HIRE_WORKERS", layer, acceptanceNeeded: false);
+    }
+
+    private static TutorialHelpBox InWindow(string key, Transform layer, bool acceptanceNeeded)
+    {
+        var box = HintBoxes.Make(key, layer, acceptanceNeeded);
+        AboveWindows(box);
+        TutorialNotes.PinAt(box, Vector2.Zero, Vector2.Zero);
+        box.SceneObject.With(new NoteBeside());
+        return box;
     }
 
     private static void AboveWindows(TutorialHelpBox box) =>
@@ -75,6 +76,17 @@ internal static class TutorialNotes
         rect.Size = new Vector2(width ?? size.X, 0);
         return box;
     }
+
+    /// <summary>
+    /// Hangs a note made by <c>InWindow</c> under a window's <paramref name="card"/>, as wide as that card, inside
+    /// <paramref name="area"/> less <paramref name="margin"/>: so the longer languages' words still take few lines.
+    /// </summary>
+    public static void UnderCard(
+        TutorialHelpBox? box,
+        RectTransform? card,
+        RectTransform? area,
+        Insets margin = default
+    ) => box?.GetComponent<NoteBeside>()?.Place(card, above: false, area, margin, asWide: true);
 
     /// <summary>
     /// Gives the note a follower that keeps its <paramref name="pivot"/> at the anchor of the control it is pointed at,

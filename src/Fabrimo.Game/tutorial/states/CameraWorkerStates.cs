@@ -146,7 +146,10 @@ public sealed class TutorialState_HireWorkers : TutorialStateBase
             if (TutorialScreen.IsUp(recruit))
                 TutorialScreen.Hide(HireBox);
             else
+            {
+                TutorialNotes.UnderCard(HireBox, window?.DetailsRect, window?.ColumnsRect);
                 TutorialScreen.Show(HireBox);
+            }
             TutorialScreen.Hide(OpenBox);
         }
         else

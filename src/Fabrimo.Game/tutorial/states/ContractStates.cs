@@ -525,7 +525,11 @@ public sealed class TutorialState_CheckEconomy : TutorialStateBase
         if (wasOpened)
             return;
         TutorialScreen.Hide(Button);
-        TutorialScreen.Show(TutorialScreen.UI?.TutorialEconomy);
+        var note = TutorialScreen.UI?.TutorialEconomy;
+        var view = TutorialScreen.Books?.EconomyView;
+        // Down to just over the window's Close, which stands a little under the tab.
+        TutorialNotes.UnderCard(note, view?.EfficiencyRect, view?.Transform as RectTransform, new Insets(0, 0, 0, -12));
+        TutorialScreen.Show(note);
     }
 
     public override void Stop() => TutorialScreen.Hide(Button);

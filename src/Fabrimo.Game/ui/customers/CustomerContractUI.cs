@@ -29,6 +29,9 @@ public sealed partial class CustomerContractUI : UIView
 
     private bool shown;
 
+    // The caller's words, cut off when the call ends before they do.
+    private AudioEventInstance? voice;
+
     public Contract? Contract { get; set; }
 
     public StringId? OverrideDescription { get; set; }
@@ -63,6 +66,8 @@ public sealed partial class CustomerContractUI : UIView
         RemoveFromInputStack();
         detailsButton?.OnClick.RemoveListener(OnDetails);
         closeButton?.OnClick.RemoveListener(Hide);
+        voice?.StopImmediately();
+        voice = null;
         SceneObject.Destroy();
         // A call still open when the level is torn down has no clock or phone left to release.
         if (Level.TryGet<TimeManager>(out var clock))
@@ -102,7 +107,8 @@ public sealed partial class CustomerContractUI : UIView
             return;
         videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
         videoAnimationRunner.StartAnimation();
-        CustomerAudio.PlayIfNotNull();
+        voice?.StopImmediately();
+        voice = CustomerAudio.PlayIfNotNull();
     }
 
     // The call takes the back button, or it would reach the play screen under it and open the pause menu instead.

@@ -31,6 +31,9 @@ public sealed partial class PhoneCallTextBox : UIView
     // A key that went down before the box came up, as the one that answered the call, ends nothing as it goes up.
     private bool hangUpKeyDown;
 
+    // The caller's words, cut off when the call ends before they do.
+    private AudioEventInstance? voice;
+
     public void StartCall(PhoneCallParameters parameters)
     {
         Show();
@@ -84,6 +87,8 @@ public sealed partial class PhoneCallTextBox : UIView
         base.OnHide();
         RemoveFromInputStack();
         acceptButton?.OnClick.RemoveListener(Hide);
+        voice?.StopImmediately();
+        voice = null;
         // A call still open when the level is torn down has no clock left to start again.
         if (Level.TryGet<TimeManager>(out var clock))
             clock.Unpause(TimeManager.PauseSource.TextBox);
@@ -119,6 +124,7 @@ public sealed partial class PhoneCallTextBox : UIView
             return;
         videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
         videoAnimationRunner.StartAnimation();
-        sound.PlayIfNotNull();
+        voice?.StopImmediately();
+        voice = sound.PlayIfNotNull();
     }
 }

@@ -58,6 +58,12 @@ public sealed partial class QVWorkerManagementUI : UIInputContextWindow
     private int workerAmount;
 
     public RecruitPanel? RecruitMenu => recruitMenu;
+
+    /// <summary>The chosen worker's card, at the right, under which the window leaves room for a note.</summary>
+    public RectTransform? DetailsRect => workerExtendedInformation as RectTransform;
+
+    /// <summary>The row of the list and the worker's card, above the window's buttons.</summary>
+    public RectTransform? ColumnsRect => workerExtendedInformation?.Parent as RectTransform;
     public WorkerDetailsUI? WorkerDetails => workerDetailsUI;
     public EmployeeWidget? CurrentWorkerWidget => currentWidget;
     public List<EmployeeWidget> BufferedChanges => bufferedChanges;

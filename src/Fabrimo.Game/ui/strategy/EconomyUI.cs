@@ -162,6 +162,9 @@ public sealed partial class EconomyUI : UIView
 
     public IReadOnlyList<EconomyEntry> EstimationEntries => listEstimationsEntries;
 
+    /// <summary>The efficiency card, under which the tab leaves room for a note.</summary>
+    public RectTransform? EfficiencyRect => productivityStatsUIWidget?.Transform as RectTransform;
+
     public void Refresh()
     {
         productivityStatsUIWidget.IfAlive()?.RefreshStats();

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Engine.Audio;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
@@ -72,6 +73,49 @@ public sealed class CustomerCallTests : EngineTest
         Assert.False(call.IsOnInputStack());
         Assert.False(RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(PauseWindow)));
         Assert.False(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TextBox));
+    }
+
+    [Theory]
+    [InlineData("the contract's call", "Later")]
+    [InlineData("a call that only talks", "Hang up")]
+    public void Ending_a_call_while_the_caller_speaks_stops_the_voice_with_the_box(string kind, string button)
+    {
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        var voice = Assets.Get<VantelAudioEvent>("CustomerVoice_brindle");
+        UIView call;
+        if (kind == "a call that only talks")
+        {
+            var box = Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate();
+            Stage.Step();
+            box.StartCall(
+                new PhoneCallParameters
+                {
+                    Text = new StringId("S_PHONE_RINGING"),
+                    Animation = First.UnlockAnimation,
+                    Sound = voice,
+                }
+            );
+            call = box;
+        }
+        else
+        {
+            var contract = Customers.GetUnlockContract(First)!;
+            Customers.ShowCustomerContract(contract, null, First.UnlockAnimation, voice, First.IdleAnimation);
+            call = SceneObject.FindFirst<CustomerContractUI>()!;
+        }
+        var sounds = RunWide.Get<AudioManager>();
+        bool Speaking() =>
+            sounds.AllInstances.Any(sound =>
+                sound.NativeInstance is { State: SoundState.Playing or SoundState.Starting } native
+                && native.Event.AssetName == voice.EventReference
+            );
+        Stage.RunUntil(Speaking, 2);
+
+        Stage.Player.Click(button);
+        Stage.Step(2);
+
+        Assert.False(call.IsAlive());
+        Assert.False(Speaking(), "the caller's voice plays on after the call box is gone");
     }
 
     [Fact]
