@@ -94,7 +94,7 @@ public sealed partial class PlanningTour
         if (!QVGameSettingsGameplay.Tooltips)
             stage.Player.Click(Spot.Icon("plus").Near("Tooltips"));
         Expect(QVGameSettingsGameplay.Tooltips, "the options turn the tooltips on");
-        stage.Player.Click(BusinessSteps.CloseOf("Options")).SeeNo("Options").SeeNo("Paused");
+        stage.Player.Click(BusinessSteps.CloseOf("Options")).See("Paused").Click("Resume").SeeNo("Paused");
     }
 
     /// <summary>

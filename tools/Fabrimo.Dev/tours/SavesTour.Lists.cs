@@ -75,7 +75,9 @@ public sealed partial class SavesTour
         Expect(list.VerticalNormalizedPosition < 0.05f, "the wheel brought the oldest save into view");
         player.Wait(0.3f).Picture("delete-question-long").Click("No");
         Expect(ManualSaves == LongList);
-        player.PressKey(KeyCode.Escape).SeeNo("Save the game");
+        // Escape goes back to the pause menu the browser was opened from, and once more to play.
+        player.PressKey(KeyCode.Escape).SeeNo("Save the game").See("Paused");
+        player.PressKey(KeyCode.Escape).SeeNo("Paused");
     }
 
     private static void ByFinger(Stage stage)
@@ -104,7 +106,9 @@ public sealed partial class SavesTour
         Hear(stage, "save-delete");
         stage.RunUntil(() => ManualSaves == LongList - 1);
         player.See($"{LongList - 1} / 50");
-        player.Tap(BusinessSteps.CloseOf("Save the game")).SeeNo("Save the game").SeeNo("Paused");
+        // Closing the browser brings back the pause menu it was opened from.
+        player.Tap(BusinessSteps.CloseOf("Save the game")).SeeNo("Save the game").See("Paused");
+        player.Tap("Resume").SeeNo("Paused");
     }
 
     private static void ByPad(Stage stage)

@@ -121,7 +121,8 @@ public sealed partial class SavesTour : Tour
 
         // An unapplied choice does not outlive the tab: the view shows what is in force when it comes back.
         player.Click("Video").See("Medium").Click(Spot.Icon("minus").Near("Quality")).See("Low");
-        player.Click("Apply").SeeNo("Options");
+        // Applying closes the options and brings back the pause menu they were opened from.
+        player.Click("Apply").See("Paused").Click("Resume").SeeNo("Paused");
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.Low);
     }
 
@@ -156,7 +157,7 @@ public sealed partial class SavesTour : Tour
 
         stage.Player.PressKey(KeyCode.Escape).See("Paused").Click("Options").See("Music 50%");
         stage.Player.Click("Video").See("Low").Wait(0.4f).Picture("options-after-restart");
-        stage.Player.PressKey(KeyCode.Escape).SeeNo("Options");
+        stage.Player.PressKey(KeyCode.Escape).See("Paused").Click("Resume").SeeNo("Paused");
     }
 
     private static void DamagedSave(Stage stage)
@@ -179,11 +180,12 @@ public sealed partial class SavesTour : Tour
         Expect(SceneLoader.Active.Name == "GameBase" && !QVBlocker.IsBlocked(QVBlockerId.Input));
         stage.ExpectError("Could not load document");
         stage.ExpectError("CurrentVersion is null");
-        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+        // Closing the browser brings back the pause menu it was opened from.
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game").See("Paused");
         // The damaged save is still there, and listed: the player may try it again or delete it.
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game").See("Load");
+        player.Click("Load").See("Load a game").See("Load");
         Expect(QVSavegameManager.IsExisiting(save.fileName!) && QVSavegameManager.MetaFiles.Contains(save));
-        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game").See("Paused");
 
         // A save whose details cannot be read is listed all the same, under its file's name.
         var metaPath = QVSavegameManager.GetOrCreateFileHandle(save.fileName!).GetMetaFilePath();
@@ -191,9 +193,10 @@ public sealed partial class SavesTour : Tour
         File.WriteAllBytes(metaPath, []);
         QVSavegameManager.LoadMetaData();
         stage.Step(2);
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game").See("details unreadable");
+        player.Click("Load").See("Load a game").See("details unreadable");
         player.Wait(0.4f).Picture("details-unreadable");
-        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game").See("Paused");
+        player.Click("Resume").SeeNo("Paused");
         File.WriteAllBytes(metaPath, details);
         QVSavegameManager.LoadMetaData();
         stage.Step(2);
@@ -257,7 +260,9 @@ public sealed partial class SavesTour : Tour
             .See("Delete this save? It cannot be brought back.");
         player.PressButton(ControlType.Action1).SeeNo("Delete this save? It cannot be brought back.");
         stage.RunUntil(() => ManualSaves == saved);
-        player.PressButton(ControlType.Action2).SeeNo("Save the game");
+        // Backing out of the browser brings back the pause menu; Start closes it.
+        player.PressButton(ControlType.Action2).SeeNo("Save the game").See("Paused");
+        player.PressButton(ControlType.Start).SeeNo("Paused");
 
         player.PressButton(ControlType.Start).See("Paused");
         for (var i = 0; i < 3; i++)
@@ -277,7 +282,7 @@ public sealed partial class SavesTour : Tour
             .Picture("pad-options-video");
         for (var i = 0; i < 6; i++)
             player.PressButton(ControlType.DPadDown);
-        player.PressButton(ControlType.Action1).SeeNo("Options");
+        player.PressButton(ControlType.Action1).See("Paused");
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
 
         stage.Restart();

@@ -176,9 +176,10 @@ public abstract partial class PointerInputModule : InputModuleBase
             candidate = InputMode.Touch;
         else if (WalksByKeys() && !pointerPressed)
             candidate = InputMode.Controller;
-        else if (inputMode == InputMode.Controller && Controllers.Active is { Class: DeviceClass.Keyboard })
+        else if (inputMode == InputMode.Controller && walkingByKeys && keyboardInHand)
         {
-            // Keys walking in the controller's mode keep it; the mouse moved, pressed or turned takes it back.
+            // Keys walking in the controller's mode keep it; the mouse moved, pressed or turned takes it back. A key
+            // pressed after a pad walked is the keyboard and mouse taken up, as before the keys could walk.
             if (
                 Mouse.AnyButtonHeld
                 || Mouse.Wheel != Vector2.Zero
