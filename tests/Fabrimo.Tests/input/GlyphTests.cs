@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Input;
 
@@ -37,6 +38,27 @@ public sealed class GlyphTests : InputScene
         Assert.Equal(4, refreshes);
         Assert.Equal("Enter", confirm.targetText!.Text);
         Assert.Same(Assets.Get<VectorIcon>("glyphKeyCapWhite"), confirm.targetImage.Sprite);
+    }
+
+    // In the keys' walk a mode card's line that the key table serves names the key, not the pad's button behind it.
+    [Fact]
+    public void A_mode_card_in_the_keys_walk_names_the_bound_turn_key_and_the_keyboards_confirm()
+    {
+        Stage.Player.PressKey(KeyCode.Down).Wait(0.1f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        var controller = ModeCard.Build(ModeCard.Find("MOVE_OBJECT"));
+        var card = controller.SceneObject.RequireComponent<ModeCard>();
+        controller.Show();
+        Stage.Step(2);
+
+        var turn = card.lines.Single(line => line.keyFromTable);
+        Assert.True(turn.row!.ActiveSelf);
+        Assert.Equal("R", turn.keyText!.Text);
+        Assert.Contains(card.ShownLines, line => line.keyText!.Text == "Enter");
+
+        Stage.Player.PlugController(DeviceStyle.Xbox).PressButton(ControlType.DPadUp).Wait(0.1f);
+        Assert.False(turn.keyCap!.ActiveSelf);
+        Assert.True(turn.buttonKey!.ActiveSelf);
     }
 
     [Theory]

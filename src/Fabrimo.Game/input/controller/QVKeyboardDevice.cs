@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Input;
 
 /// <summary>
@@ -128,6 +130,13 @@ public sealed class QVKeyboardDevice : InputDevice
                 control == ControlType.DPadX ? (KeyCode.Left, KeyCode.Right) : (KeyCode.Up, KeyCode.Down);
             return Drives(first) && Drives(second) ? (control == ControlType.DPadX ? "← →" : "↑ ↓") : null;
         }
+        // The right stick's height, which scrolls, is shown by the keys that push it up and down: the zoom keys first.
+        if (control == ControlType.RightStickY)
+        {
+            return KeyPushing(ControlType.RightStickUp) is { } up && KeyPushing(ControlType.RightStickDown) is { } down
+                ? $"{KeyName(up)} {KeyName(down)}"
+                : null;
+        }
         foreach (var (key, mapped) in map)
         {
             if (mapped == control && Drives(key))
@@ -144,6 +153,25 @@ public sealed class QVKeyboardDevice : InputDevice
         }
         return null;
     }
+
+    private static KeyCode? KeyPushing(ControlType control)
+    {
+        foreach (var (bind, pushed) in cameraBinds)
+        {
+            if (pushed == control && KeyBindSystem.GetKeysForBinding(bind) is [var first, ..])
+                return first;
+        }
+        foreach (var (key, mapped) in map)
+        {
+            if (mapped == control && Drives(key))
+                return key;
+        }
+        return null;
+    }
+
+    // As the key table's settings name it, "=" for the equals sign.
+    private static string KeyName(KeyCode key) =>
+        Localisation.Manager.GetString(new StringId("S_KEY_" + key.ToString().ToUpperInvariant()));
 
     protected override void Update(long updateTick, float deltaTime)
     {

@@ -86,8 +86,11 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
         QVPlatformSpriteType type
     ) => actionSet?.bindings.Find(bind => bind.platformType == type)?.action;
 
+    // A prompt for the whole right stick, as a list's scrolling, stands for its height, which no action of its own binds.
     public static ControlType GetInputControlType(QVControllerInputActionSet? actionSet, QVPlatformSpriteType type) =>
-        GetPlayerAction(actionSet, type) is { } action ? GetControlFromBindings(action) : ControlType.None;
+        GetPlayerAction(actionSet, type) is { } action ? GetControlFromBindings(action)
+        : type == QVPlatformSpriteType.AnalogStickRight ? ControlType.RightStickY
+        : ControlType.None;
 
     public static ControlType GetControlFromBindings(InputAction action)
     {

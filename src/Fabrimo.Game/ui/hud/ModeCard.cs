@@ -129,7 +129,10 @@ public sealed class ModeCardLine
         // Without the glyph manager (a headless run) the key cap stands in for the controller's button.
         var glyphs = mode == InputMode.Controller ? QVPlatformSpriteManager.Instance : null;
         var picture = glyphs?.GetSpriteForController(button);
-        var keyOfButton = glyphs?.KeyCapForController(button)?.Name;
+        // The keys' own walk shows the key that the key table gives the action, as the keys' mode does.
+        var keyOfButton = glyphs?.KeyCapForController(button) is { Name: var name }
+            ? BoundKey()?.ToString() ?? name
+            : null;
         keyCap.IfAlive()?.SetActive(picture is null);
         buttonKey.IfAlive()?.SetActive(picture is not null);
         if (picture is not null)

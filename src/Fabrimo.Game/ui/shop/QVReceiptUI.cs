@@ -175,7 +175,16 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             line?.SetAmount(amount);
             Play(addSound);
         }
+        AlignCounts();
         DropIfEmpty();
+    }
+
+    // The titles stand in one column: after the counts while any line shows one, else at the lines' left.
+    private void AlignCounts()
+    {
+        var counted = Lines.Any(static line => line.ShowsAmount);
+        foreach (var line in Lines)
+            line.KeepCountColumn(counted);
     }
 
     public void AddPlacedOrder(IPlacedOrder placedOrder)
@@ -460,6 +469,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         line.SetCost(unitCost);
         line.DisableSpecialist();
         line.OnPressed += OnEntryPressed;
+        AlignCounts();
         return line;
     }
 
@@ -489,6 +499,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             line.Transform.SetParent(null);
             line.SceneObject.Destroy();
         }
+        AlignCounts();
     }
 
     private void DropIfEmpty()

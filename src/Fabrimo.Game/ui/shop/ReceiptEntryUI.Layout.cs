@@ -35,9 +35,11 @@ public sealed partial class ReceiptEntryUI
             button,
             selected
         );
-        // The count keeps its column when a single item leaves it empty, so that the titles stand in one line.
-        var count = Kit.Row(amount, divider)
-            .With(new LayoutElement { MinWidth = CountWidth, PreferredWidth = CountWidth });
+        // The count keeps its column when a single item leaves it empty, so that the titles stand in one line; with
+        // no count on any line the column closes (see KeepCountColumn).
+        var countColumn = new LayoutElement { MinWidth = CountWidth, PreferredWidth = CountWidth };
+        var count = Kit.Row(amount, divider).With(countColumn);
+        line.countColumn = countColumn;
         return Kit.Row(selected, count, title, badge, cost)
             .With(fill)
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))

@@ -35,6 +35,9 @@ public sealed partial class ReceiptEntryUI : VantelBehaviour
     [Authored]
     private SceneObject? selectedIndicator;
 
+    [Authored]
+    private LayoutElement? countColumn;
+
     private int amount;
     private Money baseCost;
     private IBuyable? buyable;
@@ -68,6 +71,14 @@ public sealed partial class ReceiptEntryUI : VantelBehaviour
     }
 
     public void RefreshCost() => textCost?.SetStringText(ShopText.Money(baseCost * Math.Max(1, amount)));
+
+    /// <summary>Whether the count's column stands, empty or not: while any line of the receipt shows a count.</summary>
+    public void KeepCountColumn(bool keep)
+    {
+        if (countColumn is null)
+            return;
+        countColumn.MinWidth = countColumn.PreferredWidth = keep ? CountWidth : 0;
+    }
 
     public void SetAmount(int amount)
     {

@@ -104,6 +104,9 @@ public sealed class HelpTests : EngineTest
             .ToList();
         Assert.Contains("↑ ↓", caps);
         Assert.Contains("Esc", caps);
+        // Scrolling is the right stick's height, which the zoom keys push; no cap stands empty.
+        Assert.Contains("= -", caps);
+        Assert.DoesNotContain("", caps);
     }
 
     [Fact]

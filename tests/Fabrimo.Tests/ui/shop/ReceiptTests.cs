@@ -56,9 +56,19 @@ public sealed class ReceiptTests : EngineTest
         Assert.Same(line, receiptUI.Lines.First());
         Stage.Player.See("Order Details").See(ShopText.Money(lumber.Value * 2 + metal.Value));
         // The single metal bar has no count to show, and its title still stands in the column of the others.
-        float TitleLeft(ReceiptEntryUI entry) => ((RectTransform)entry.textTitle!.Transform).ScreenRect.X;
         Assert.Equal(TitleLeft(line), TitleLeft(LineOf(metal)), 0.5f);
+
+        // With no count left on any line, the empty column closes and the titles move to the lines' left.
+        var counted = TitleLeft(LineOf(metal));
+        LineOf(lumber).Press();
+        Stage.Step(2);
+        Assert.False(LineOf(lumber).ShowsAmount);
+        var left = ((RectTransform)LineOf(metal).Transform).ScreenRect.X;
+        Assert.True(TitleLeft(LineOf(metal)) < counted - 40, $"{TitleLeft(LineOf(metal))} {counted} {left}");
+        Assert.True(TitleLeft(LineOf(metal)) - left < 30, $"{TitleLeft(LineOf(metal))} {left}");
     }
+
+    private static float TitleLeft(ReceiptEntryUI entry) => ((RectTransform)entry.textTitle!.Transform).ScreenRect.X;
 
     [Theory]
     [InlineData(1280, 720)]

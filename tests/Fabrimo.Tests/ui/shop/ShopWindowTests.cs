@@ -80,6 +80,31 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
     }
 
+    // By keys, Return buys the chosen tile and a later Return puts its ghost down; the order waits for its own press.
+    [Fact]
+    public void In_the_keys_walk_the_return_that_puts_a_bought_ghost_down_leaves_the_order_waiting()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        Stage.Player.PressKey(KeyCode.Down).PressKey(KeyCode.Up).Wait(0.1f);
+        Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+        var economy = Level.Get<EconomyManager>();
+        var before = economy.Money;
+
+        Stage.Player.PressKey(KeyCode.Return).Wait(0.3f);
+        var ghost = Assert.Single(Receipt!.PlacedOrders);
+        Assert.True(((AbstractMoveGhostBase)ghost).IsMoving);
+        Stage.Player.PressKey(KeyCode.Return).Wait(0.3f);
+
+        Assert.NotNull(Receipt);
+        Assert.Equal(before, economy.Money);
+        Assert.False(((AbstractMoveGhostBase)ghost).IsMoving);
+
+        Stage.Player.PressKey(KeyCode.Return).Wait(0.3f);
+        Assert.Null(Receipt);
+        Assert.True(economy.Money < before);
+    }
+
     [Fact]
     public void A_tile_under_the_pointer_shows_it_and_loses_the_look_when_the_pointer_leaves()
     {

@@ -107,8 +107,19 @@ public sealed class ObjectPlacementInputContext : IInputContext
             }
             eventData.Use();
         }
-        // Return on the keyboard orders what the receipt holds, as its Order button does.
+        // A bought ghost is picked up before its receipt comes on the stack, so its drag lies below: the Return that
+        // the card says puts the ghost in hand down does that, and only that.
         if (
+            eventData.ContainsBinding(KeyBind.SubmitButton)
+            && listMoveGhosts.Exists(static ghost => ghost.IsAlive() && ghost.IsMoving)
+            && RunWide.Get<InputModuleManager>().StandardModule.GetContextsOfType<DragInputContext>() is [.., var drag]
+        )
+        {
+            drag.Place();
+            eventData.Use();
+        }
+        // Return on the keyboard orders what the receipt holds, as its Order button does.
+        else if (
             eventData.ContainsBinding(KeyBind.SubmitButton)
             && ReceiptShown
             && Receipt!.HasValidReceipt()
