@@ -48,8 +48,6 @@ public sealed class FirstSaveTests
             Background.RunsInline = true;
         }
         Assert.Equal(QVSaveDataResult.Success, result);
-        // The machines, the workers of a role and the work items are each gathered in parts beside the stacks.
-        Assert.Equal(apart, SaveSystem.ListsGatheredInParts > 0);
         var records = Records("First");
 
         if (apart)

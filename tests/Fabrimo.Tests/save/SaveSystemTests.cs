@@ -194,50 +194,6 @@ public sealed class SaveSystemTests : EngineTest
         );
     }
 
-    /// <summary>
-    /// A long list of children in a record gathered on another thread is gathered in parts, on whichever threads take
-    /// them, and written as one thread would: in its order, and failing the save where any child throws.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_long_list_of_children_gathered_in_parts_keeps_its_order_and_its_faults(bool throws)
-    {
-        QVGeneratedSaveDataHelper.Add<ApartProbe>((QVSaveDataTypeId)1101);
-        var children = Enumerable
-            .Range(0, 100)
-            .Select(i => new Probe
-            {
-                OnSave = data =>
-                {
-                    if (throws && i == 70)
-                        throw new InvalidOperationException("Jammed");
-                    data.SetInt(Key.amount, i);
-                },
-            })
-            .ToList();
-        var apart = new ApartProbe { Id = "apart", OnSave = data => data.SetSaveableList(Key.children, children) };
-        SaveSystem.Register(apart);
-        var result = SaveOnOtherThreads();
-
-        Assert.Equal(1, SaveSystem.ListsGatheredInParts);
-        if (throws)
-        {
-            Assert.Equal(QVSaveDataResult.GenericError, result);
-            Stage.Step();
-            Stage.ExpectError("Jammed");
-            return;
-        }
-        Assert.Equal(QVSaveDataResult.Success, result);
-        var file = Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single();
-        var tree = QVBinarySerializer.Deserialize<QVSaveFile>(Lz4Frame.Unwrap(File.ReadAllBytes(file)));
-        var saved = new SaveData(tree.elements.Single(element => element.GetId() == "apart"));
-        Assert.Equal(
-            children.Select((child, i) => (child.Id, i)),
-            saved.Data.GetSaveableList(Key.children).Select(record => (record.Id!, record.Data.GetInt(Key.amount)))
-        );
-    }
-
     [Fact]
     public void A_save_that_cannot_be_read_leaves_the_running_game_saving()
     {

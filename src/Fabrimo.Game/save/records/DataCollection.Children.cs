@@ -12,14 +12,6 @@ public sealed partial class DataCollection
             return;
 
         var records = RecordsToWrite(type);
-        records.Add(RecordOfChild(child)!);
-    }
-
-    /// <summary>The record of a child, or null for a missing or destroyed one.</summary>
-    internal static SaveData? RecordOfChild(ISaveable? child)
-    {
-        if (!child.IsAlive())
-            return null;
         var record = child switch
         {
             IStandAloneSaveable => throw new InvalidOperationException("Trying to save stand alone saveable as child"),
@@ -28,7 +20,7 @@ public sealed partial class DataCollection
         };
         child.Save(record);
         record.Filled();
-        return record;
+        records.Add(record);
     }
 
     public void SetSaveable(QVSaveDataNameKey type, SceneObject? child)
@@ -64,62 +56,15 @@ public sealed partial class DataCollection
     public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerable<T>? children)
         where T : ISaveable?
     {
-        if (children is null)
-            return;
-        if (
-            SaveSystem.GathersChildrenInParts
-            && (!children.TryGetNonEnumeratedCount(out var count) || count >= 2 * SaveSystem.ChildrenAtOnce)
-        )
-        {
-            SetSaveableListInParts(type, children);
-            return;
-        }
         // Most owners keep their children in a list, which is walked without an enumerator or a closure to make.
         if (children is List<T> list)
         {
             foreach (var child in list)
                 TrySetSaveable(type, child);
         }
-        else
+        else if (children is not null)
         {
             SetSaveableList(type, children.GetEnumerator());
-        }
-    }
-
-    /// <summary>A long list is gathered in parts on several threads; the records are those that one thread would write.</summary>
-    internal void SetSaveableListInParts<T>(QVSaveDataNameKey type, IEnumerable<T> children)
-        where T : ISaveable?
-    {
-        using var all = ListPool<ISaveable?>.Get();
-        if (children is List<T> list)
-        {
-            foreach (var child in list)
-                all.Add(child);
-        }
-        else
-        {
-            foreach (var child in children)
-                all.Add(child);
-        }
-        if (all.Count < 2 * SaveSystem.ChildrenAtOnce)
-        {
-            foreach (var child in all)
-                TrySetSaveable(type, child);
-            return;
-        }
-        var gathered = new SaveData?[all.Count];
-        SaveSystem.GatherChildrenInParts(all, gathered);
-        // The key takes its place among the others where the first living child would have put it.
-        var anyAlive = false;
-        foreach (var child in all)
-            anyAlive |= child.IsAlive();
-        if (!anyAlive)
-            return;
-        var records = RecordsToWrite(type);
-        foreach (var record in gathered)
-        {
-            if (record is not null)
-                records.Add(record);
         }
     }
 

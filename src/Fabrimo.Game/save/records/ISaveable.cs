@@ -38,9 +38,8 @@ public interface ISaveableStruct
 /// <summary>
 /// An object, registered or external, whose <c>Save</c>, with everything that it saves inside its record, reads only
 /// what no later object's <c>Save</c> changes, so that a save may gather such objects on other threads while the main
-/// thread saves the rest of the standing level; the children of a long list in its record may be gathered on several
-/// threads at once, so that none changes what another reads. It queues no external objects, and its faults are
-/// exceptions and failed operations: what it only logs may come in a later frame.
+/// thread saves the rest of the standing level. It queues no external objects, and its faults are exceptions and
+/// failed operations: what it only logs may come in a later frame.
 /// </summary>
 public interface ISavedOffMainThread : ISaveable
 {

@@ -106,7 +106,6 @@ public static partial class SaveSystem
             if (run.From < 0)
                 run.Help();
         }
-        HelpChildParts();
         foreach (var run in apartRuns)
             run.Help();
     }
@@ -149,14 +148,10 @@ public static partial class SaveSystem
 
         // Whether each object met another without an id, ahead of its turn, and is gathered again at its turn.
         private readonly bool[] again;
-
-        // Whether each object's record is in: a thread that finds its object taken leaves it, and one that gathered it
-        // in vain, a moment later than another, lets its record go.
-        private readonly int[] taken;
         private readonly int parts;
         private readonly ManualResetEventSlim done = new();
         private int nextPart;
-        private int objectsLeft;
+        private int partsLeft;
 
         private ApartRun(int from, int count)
         {
@@ -168,8 +163,7 @@ public static partial class SaveSystem
             records = new SaveData?[count];
             faults = new List<(Exception?, string?)>?[count];
             again = new bool[count];
-            taken = new int[count];
-            parts = (count + GatheredAtOnce - 1) / GatheredAtOnce;
+            parts = partsLeft = (count + GatheredAtOnce - 1) / GatheredAtOnce;
         }
 
         /// <summary>The index of the first external object, or -1 for a registered object.</summary>
@@ -185,7 +179,6 @@ public static partial class SaveSystem
                 var (type, saveable) = externalSaveables[from + i];
                 run.Ready(i, saveable, null, type);
             }
-            run.Readied();
             run.Queue();
             return run;
         }
@@ -194,7 +187,6 @@ public static partial class SaveSystem
         {
             var run = new ApartRun(-1, 1);
             run.Ready(0, saveable, id, prefab);
-            run.Readied();
             return run;
         }
 
@@ -213,20 +205,6 @@ public static partial class SaveSystem
             {
                 (faults[i] = []).Add((exception, null));
             }
-        }
-
-        // What could not be made ready has no record to wait for.
-        private void Readied()
-        {
-            for (var i = 0; i < objects.Length; i++)
-            {
-                if (objects[i] is null)
-                    taken[i] = 1;
-                else
-                    objectsLeft++;
-            }
-            if (objectsLeft == 0)
-                done.Set();
         }
 
         /// <summary>Hands the run to other threads, unless the frame gathers it itself at its turn.</summary>
@@ -266,8 +244,6 @@ public static partial class SaveSystem
         public void Wait()
         {
             Gather();
-            if (From >= 0)
-                TakeFromTheBack();
             done.Wait();
         }
 
@@ -283,47 +259,22 @@ public static partial class SaveSystem
             {
                 var end = Math.Min(objects.Length, (part + 1) * GatheredAtOnce);
                 for (var i = part * GatheredAtOnce; i < end; i++)
-                    GatherOne(i);
-            }
-            // The lists cut into parts belong to records that are still being gathered, which the save waits for.
-            HelpChildParts();
-        }
-
-        /// <summary>
-        /// On the main thread, once every part is taken: the objects that the other threads have not reached yet, from
-        /// the end of each part back to where its thread has come, so that a thread that the system holds back does not
-        /// hold the save.
-        /// </summary>
-        private void TakeFromTheBack()
-        {
-            for (var part = parts - 1; part >= 0; part--)
-            {
-                for (var i = Math.Min(objects.Length, (part + 1) * GatheredAtOnce) - 1; i >= part * GatheredAtOnce; i--)
                 {
-                    if (objects[i] is null)
-                        continue;
-                    // A part's thread takes its objects in order, so all before this one are in.
-                    if (Volatile.Read(ref taken[i]) != 0)
-                        break;
-                    GatherOne(i);
+                    if (objects[i] is { } saveable)
+                    {
+                        records[i] = GatherApart(
+                            saveable,
+                            ids[i],
+                            prefabs[i],
+                            ref faults[i],
+                            out again[i],
+                            atItsTurn: false
+                        );
+                    }
                 }
+                if (Interlocked.Decrement(ref partsLeft) == 0)
+                    done.Set();
             }
-        }
-
-        private void GatherOne(int i)
-        {
-            if (objects[i] is not { } saveable || Volatile.Read(ref taken[i]) != 0)
-                return;
-            List<(Exception?, string?)>? found = null;
-            var record = GatherApart(saveable, ids[i], prefabs[i], ref found, out var missing, atItsTurn: false);
-            if (Interlocked.CompareExchange(ref taken[i], 1, 0) != 0)
-            {
-                record?.Release();
-                return;
-            }
-            (records[i], faults[i], again[i]) = (record, found, missing);
-            if (Interlocked.Decrement(ref objectsLeft) == 0)
-                done.Set();
         }
     }
 

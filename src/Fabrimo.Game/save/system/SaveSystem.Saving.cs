@@ -71,7 +71,6 @@ public static partial class SaveSystem
         file.BeginSave(writer);
 
         externalSaveables.Clear();
-        listsGatheredInParts = 0;
         try
         {
             WriteObjects(writer);

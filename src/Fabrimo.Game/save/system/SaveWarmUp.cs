@@ -108,15 +108,6 @@ internal static class SaveWarmUp
         // A worker's tree hands its variables over as the values of their table, walked through the interface.
         CodeWarmUp.PrepareDeclared(typeof(OrderedDictionary<string, SharedVariable>.ValueCollection));
         CodeWarmUp.PrepareDeclared(typeof(OrderedDictionary<string, SharedVariable>.ValueCollection.Enumerator));
-        // A long list of children gathered on other threads takes a way of its own, which the setters' run on the main
-        // thread does not reach; its code is shared by every class of child.
-        PrepareWithCallees(
-            typeof(DataCollection)
-                .GetMethods(CodeWarmUp.Declared)
-                .Single(method => method.Name == nameof(DataCollection.SetSaveableListInParts))
-                .MakeGenericMethod(typeof(ISaveable)),
-            seen
-        );
         // A generic saveable has code of its own for each type that it is made for.
         foreach (var type in generic)
             PrepareSaveMethods(type, seen);
