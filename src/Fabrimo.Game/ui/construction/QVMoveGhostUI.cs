@@ -174,9 +174,19 @@ public sealed partial class QVMoveGhostUI : GhostPanel
         const GhostButtons Bottom = GhostButtons.Accept | GhostButtons.Cancel;
         topButtonHolder?.SetActive(shown && (capabilityFlags & Top) != 0);
         bottomButtonHolder?.SetActive(shown && (capabilityFlags & Bottom) != 0);
+        ShowCard();
         MarkLayoutDirty();
         RefreshPadContext();
     }
+
+    // In the controller's look, with no buttons and no reason refused to tell, the card would stand empty under the
+    // ghost: it goes until it has something to say.
+    private void ShowCard() =>
+        card?.SceneObject.SetActive(
+            topButtonHolder?.ActiveSelf == true
+                || bottomButtonHolder?.ActiveSelf == true
+                || errorDisplay?.ActiveSelf == true
+        );
 
     /// <summary>
     /// The controller's buttons act on the panel while it shows without its touch buttons, that is in the controller's
@@ -224,6 +234,7 @@ public sealed partial class QVMoveGhostUI : GhostPanel
         errorDisplay?.SetActive(stringId is not null);
         if (stringId is not null)
             textError?.SetStringId(new StringId(stringId.Internal));
+        ShowCard();
         MarkLayoutDirty();
     }
 

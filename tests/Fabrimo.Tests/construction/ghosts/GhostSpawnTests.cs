@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
@@ -90,6 +91,26 @@ public sealed class GhostSpawnTests : EngineTest
 
         Assert.True(top <= low || bottom >= high, $"the card {bottom}..{top} keeps off the ghost {low}..{high}");
         Assert.True(high - low > 40, $"the close lathe spans {high - low} units of the screen");
+    }
+
+    [Fact]
+    public void Without_its_buttons_a_ghosts_card_shows_only_while_it_has_a_reason_to_tell()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Run(1);
+        var ghost = BoughtWhileLookingAt(new GridPosition(127, 21));
+        Stage.Run(1);
+        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Panel());
+        Assert.True(panel.card!.SceneObject.ActiveInHierarchy, "with its buttons the card shows");
+
+        panel.HideTouchUI();
+        Assert.False(panel.card.SceneObject.ActiveSelf, "the controller's look leaves no empty card");
+        panel.RefreshPlacementError(new StringId("S_ERROR_OBSTRUCTED"));
+        Assert.True(panel.card.SceneObject.ActiveSelf, "a refused place is told");
+        panel.RefreshPlacementError(null);
+        Assert.False(panel.card.SceneObject.ActiveSelf);
+        panel.ShowTouchUI();
+        Assert.True(panel.card.SceneObject.ActiveSelf);
     }
 
     [Fact]
