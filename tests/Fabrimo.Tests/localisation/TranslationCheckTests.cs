@@ -12,7 +12,7 @@ public sealed class TranslationCheckTests : EngineTest
             S_HELLO: "Hello"
             S_SHOP: "Shop"
             S_MARKETING: "Marketing"
-            S_COUNT: "{0} / {1}"
+            S_COUNT: "{0}  {1}"
             S_DAYS: "{0:0} days"
             S_RIVAL: "Rival of {0}"
             S_OK: "Fine"
@@ -36,6 +36,7 @@ public sealed class TranslationCheckTests : EngineTest
             { "S_ROUTE: \"No translation needed.\"", "S_ROUTE holds the note \"No translation needed\"" },
             { "S_FAR: \"Lorem ipsum dolor\"", "S_FAR holds the note \"Lorem ipsum\"" },
             { "S_TOOLS: \"Werkzeuge &amp; Teile\"", "S_TOOLS writes the entity &amp;" },
+            { "S_ROUTE: \"Plane...  deine Route\"", "S_ROUTE has two spaces in a row between its words." },
             { "S_FAR: \"Weit \u0378 weg\"", "S_FAR has the character U+0378, which no installed font draws." },
             { "S_FAR: \"Weit {0\"", "S_FAR: has a malformed format item" },
             { "S_ELSEWHERE: \"Anderswo\"", "S_ELSEWHERE is no key of the English texts." },
@@ -49,7 +50,7 @@ public sealed class TranslationCheckTests : EngineTest
             S_HELLO: "Hallo"
             S_SHOP: "Laden"
             S_MARKETING: "Marketing"
-            S_COUNT: "{0} / {1}"
+            S_COUNT: "{0}  {1}"
             S_DAYS: "{0:0} Tage"
             S_RIVAL: "Rivale von {0}"
             S_OK: "Gut"

@@ -35,6 +35,8 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key}: {problem}");
             if (TranslationRules.Entity(text) is { } entity)
                 report.Add(where, $"{key} writes the entity {entity} where it means the character.");
+            if (TranslationRules.HasDoubledSpace(text))
+                report.Add(where, $"{key} has two spaces in a row between its words.");
         }
         ReportRepeats(English, report);
         foreach (var (key, owner) in KeysInCode())
@@ -62,8 +64,8 @@ internal sealed class TextsAreComplete : ContentRule
 
     /// <summary>
     /// A translated text has a key of the English table and the same format items as its English text; every English
-    /// key has a translated text; and a text is no key, no English left standing, no authoring note, no entity and no
-    /// character that no font draws.
+    /// key has a translated text; and a text is no key, no English left standing, no authoring note, no entity, no
+    /// doubled space between words and no character that no font draws.
     /// </summary>
     /// <param name="folder">The translation's folder, where a missing text is reported at the English file and line.</param>
     /// <param name="unchanged">The keys whose texts may equal the English ones.</param>
@@ -100,6 +102,8 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key} holds the note \"{note}\" where its text should be.");
             if (TranslationRules.Entity(text) is { } entity)
                 report.Add(where, $"{key} writes the entity {entity} where it means the character.");
+            if (TranslationRules.HasDoubledSpace(text))
+                report.Add(where, $"{key} has two spaces in a row between its words.");
             if (TranslationRules.Undrawable(text) is { } character)
                 report.Add(where, $"{key} has the character U+{character:X4}, which no installed font draws.");
             if (FormatProblem(text) is { } problem)

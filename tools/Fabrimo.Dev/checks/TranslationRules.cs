@@ -60,6 +60,12 @@ internal static partial class TranslationRules
     /// <summary>Markup written as an entity, which no text holds: the player would read "&amp;amp;".</summary>
     public static string? Entity(string text) => Entities().Match(text) is { Success: true } found ? found.Value : null;
 
+    /// <summary>
+    /// Two spaces in a row within the words, which read as a slip; a gap that stands beside a format item, as between a
+    /// setting's name and its figure, is meant.
+    /// </summary>
+    public static bool HasDoubledSpace(string text) => DoubledSpace().IsMatch(text);
+
     /// <summary>The first character of a text that no installed font draws.</summary>
     public static int? Undrawable(string text)
     {
@@ -87,6 +93,9 @@ internal static partial class TranslationRules
 
     [GeneratedRegex(@"\{[^{}]*\}")]
     private static partial Regex Items();
+
+    [GeneratedRegex(@"(?<![\s}])  +(?![\s{])")]
+    private static partial Regex DoubledSpace();
 
     [GeneratedRegex(@"\p{L}+")]
     private static partial Regex Words();
