@@ -42,4 +42,44 @@ public sealed class TranslatedTableTests : EngineTest
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // A player who reads "levels" on the milestones' tab takes them for the factory's levels, which the HUD counts.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    [InlineData(SupportedLocales.fr_FR)]
+    [InlineData(SupportedLocales.es_ES)]
+    [InlineData(SupportedLocales.it_IT)]
+    [InlineData(SupportedLocales.pl_PL)]
+    [InlineData(SupportedLocales.pt_BR)]
+    [InlineData(SupportedLocales.ru_RU)]
+    public void Milestones_are_named_by_another_word_than_the_factory_levels(SupportedLocales locale)
+    {
+        Manager.SetupIfRequired();
+        Manager.LoadLocale(locale, true);
+        var level = Words(new StringId("S_HELPSEC_INFO_TITLE_FACTORYLEVEL").Lookup())[0];
+        var stem = level[..Math.Min(4, level.Length)];
+
+        foreach (
+            var key in new[]
+            {
+                "S_STRATEGY_WINDOW_TAB_MILESTONES",
+                "S_HELPSEC_INFO_TITLE_MILESTONES",
+                "S_LEVELPOPUP_HEADING",
+                "S_LEVELPOPUP_PREVIEW_SILVER",
+                "S_TOOLTIP_MILESTONESET_LOCKED",
+            }
+        )
+        {
+            var text = new StringId(key).Lookup();
+            Assert.DoesNotContain(Words(text), word => word.StartsWith(stem, StringComparison.Ordinal));
+        }
+    }
+
+    private static string[] Words(string text) =>
+        [
+            .. System
+                .Text.RegularExpressions.Regex.Matches(text.ToLowerInvariant(), @"\p{L}+")
+                .Select(word => word.Value),
+        ];
 }
