@@ -93,7 +93,7 @@ public sealed partial class ContractTrackerWidget
         var body = PostIt("Mini", new RowLayout { Across = Align.Center })
             .WithChildren(
                 Portrait(out widget.clientImageMini, out widget.clientIconBoxMini, out widget.clientIconMini),
-                Icon("Product", "stock", "iconInk", 32, out widget.productIconMini),
+                Icon("Product", "stock", "picture", 32, out widget.productIconMini),
                 ongoing,
                 delivering,
                 delivered,

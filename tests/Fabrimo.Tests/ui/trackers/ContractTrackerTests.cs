@@ -44,6 +44,8 @@ public sealed class ContractTrackerTests : EngineTest
         var top = List.GetTracker(first.Contract)!;
         var below = List.GetTracker(second.Contract)!;
         Assert.Equal((0, 1), (top.Transform.SiblingIndex, below.Transform.SiblingIndex));
+        // The product's picture keeps its own colours; an ink tint, meant for line icons, would draw it black.
+        Assert.Equal(Color.White, top.productIconMini!.Color);
         Assert.Equal((50, 49), (first.Project.Priority, second.Project.Priority));
         Assert.Same(first.Run, saw.JobQueue.Entries[0]);
 

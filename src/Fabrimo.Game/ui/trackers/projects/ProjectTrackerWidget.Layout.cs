@@ -68,7 +68,7 @@ public sealed partial class ProjectTrackerWidget
         widget.ongoingContainerMini = ongoing;
         var body = PostIt("Mini", new RowLayout { Across = Align.Center, Spacing = 8 })
             .WithChildren(
-                Icon("Product", "stock", "iconInk", 32, out widget.productIconMini),
+                Icon("Product", "stock", "picture", 32, out widget.productIconMini),
                 ongoing,
                 delivering,
                 empty,
@@ -86,7 +86,7 @@ public sealed partial class ProjectTrackerWidget
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
             .WithChildren(
-                Icon("Product", "stock", "iconInk", 32, out widget.productIcon),
+                Icon("Product", "stock", "picture", 32, out widget.productIcon),
                 Line("", out widget.titleText).Wide(),
                 IconButton("Minimise", "minus", out widget.minimizeWidgetButton)
             );

@@ -72,6 +72,8 @@ public sealed class ProjectTrackerTests : EngineTest
         Assert.True(List.IsShown);
         Assert.Same(project.Icon, widget.productIcon!.Sprite);
         Assert.Same(project.Icon, widget.productIconMini!.Sprite);
+        // The product's picture keeps its own colours; an ink tint, meant for line icons, would draw it black.
+        Assert.Equal((Color.White, Color.White), (widget.productIcon.Color, widget.productIconMini.Color));
         Assert.Equal(
             project.Parts.Select(part => part.Icon),
             ShownParts(widget).Select(icon => icon.SceneObject.RequireComponent<Image>().Sprite)
