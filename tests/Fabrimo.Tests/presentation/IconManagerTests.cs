@@ -230,4 +230,65 @@ public sealed class IconManagerTests : PresentationTest
         Assert.DoesNotContain(SceneObject.FindAll<Light>(), light => light.SceneObject.Layer == IconScene.IconLayer);
         Assert.Equal(Graphics.DaylightAmbient, Graphics.Ambient);
     }
+
+    [Fact]
+    public void A_long_thin_product_leans_across_its_icon_and_fills_it_and_stands_again_after()
+    {
+        var scene = icons.Scene!;
+        var ghost = scene.ProductGhost!;
+        var leg = Leg(ProductMaterial.Darkwood);
+        ghost.SceneObject.SetActive(true);
+        ghost.IsArchetype = false;
+        ghost.SetProductVariant(leg);
+        ghost.Refresh(immediate: true);
+        var camera = scene.GetCamera(leg.IconCamera)!;
+        var authored = camera.Camera!.OrthographicSize;
+        var standing = ghost.Transform.Rotation;
+
+        scene.SetupCamera(leg, ghost.SceneObject, out var home);
+
+        // Upright, a leg is a stroke; leaning half a quarter turn it spans the icon's diagonal, seen closer.
+        var up = ghost.Transform.Up;
+        var seen = MathF.Atan2(Vector3.Dot(up, camera.Transform.Right), Vector3.Dot(up, camera.Transform.Up));
+        Assert.Equal(45, Math.Abs(seen * Scalar.RadiansToDegrees), 1);
+        Assert.True(
+            camera.Camera.OrthographicSize < authored * 0.75f,
+            $"{camera.Camera.OrthographicSize} of {authored}"
+        );
+        camera.Transform.Position = home;
+        camera.Unframe();
+        ghost.Transform.Rotation = standing;
+        ghost.SceneObject.SetActive(false);
+
+        icons.GetIcon(leg);
+        Stage.Step(3);
+        Assert.Equal(0, IconManager.QueuedCount);
+        Assert.Equal(standing, ghost.Transform.Rotation);
+        Assert.Equal(authored, camera.Camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void Only_the_long_thin_products_lean()
+    {
+        var scene = icons.Scene!;
+        var ghost = scene.ProductGhost!;
+        var leaning = new List<string>();
+        var catalogue = RunWide.Get<StaticProductManager>();
+        foreach (var id in catalogue.GetAllProductIds())
+        {
+            var variant = catalogue.GetProductPrefab(id)!.ProductVariant;
+            ghost.SceneObject.SetActive(true);
+            ghost.IsArchetype = false;
+            ghost.SetProductVariant(variant);
+            ghost.Refresh(immediate: true);
+            var standing = ghost.Transform.Rotation;
+            var camera = scene.SetupCamera(variant, ghost.SceneObject, out var home)!;
+            if (ghost.Transform.Rotation != standing)
+                leaning.Add(id.ToString());
+            camera.Transform.Position = home;
+            camera.Unframe();
+            ghost.Transform.Rotation = standing;
+        }
+        Assert.Equal(["leg", "metal_tube", "string", "twisted_leg"], leaning.Order());
+    }
 }

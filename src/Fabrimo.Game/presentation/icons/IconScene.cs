@@ -208,8 +208,10 @@ public sealed partial class IconScene : VantelBehaviour
             yield break;
         }
 
+        var pose = (target.Transform.Position, target.Transform.Rotation);
         var camera = SetupCamera(settings, target, out var resetPosition);
         camera?.Camera?.Render();
+        target.Transform.SetPose(pose.Position, pose.Rotation);
 
         Graphics.Ambient = ambient;
         if (productGhostObject is not null)
@@ -255,7 +257,9 @@ public sealed partial class IconScene : VantelBehaviour
         var aim = settings.CalculateBounds ? bounds.Center : Vector3.Zero;
         var distance = resetPosition.Length();
         camera.Transform.Position = aim + settings.Offset - camera.Transform.Forward * distance;
-        camera.Frame(bounds, aim + settings.Offset);
+        var product = target == productGhostObject?.SceneObject;
+        if (!product || !camera.FrameAcross(target, bounds, aim + settings.Offset))
+            camera.Frame(bounds, aim + settings.Offset);
 
         if (camera.LightSetup != currentLights)
         {
@@ -301,14 +305,46 @@ public sealed class IconCamera : VantelBehaviour
         set => fitsBounds = value;
     }
 
+    // A thing this many times longer than wide, as seen, is a stroke at list size.
+    private const float Slender = 3;
+    private const float Margin = 1.08f;
+
     /// <summary>Widens an orthographic view until the bounds, seen from here around the point, fit with a margin.</summary>
     public void Frame(Bounds bounds, Vector3 around)
     {
         if (!fitsBounds || Camera is not { Orthographic: true } lens)
             return;
         authoredSize ??= lens.OrthographicSize;
+        var (across, high) = Extents(bounds, around);
+        lens.OrthographicSize = Math.Max(authoredSize.Value, Math.Max(across, high) * Margin);
+    }
+
+    /// <summary>
+    /// Lays a long, thin thing (a leg, a rod) across the view's diagonal and zooms in until it fills the view, so that
+    /// its icon shows its shape rather than a line; the caller puts the thing back after the picture.
+    /// </summary>
+    /// <returns>Whether the thing was slender enough to be laid across; else the view is left to <see cref="Frame"/>.</returns>
+    public bool FrameAcross(SceneObject thing, Bounds bounds, Vector3 around)
+    {
+        if (!fitsBounds || Camera is not { Orthographic: true } lens)
+            return false;
+        var (across, high) = Extents(bounds, around);
+        if (Math.Max(across, high) < Slender * Math.Min(across, high))
+            return false;
+        // A quarter turn's half about the line of sight, rising to the right whichever way the thing lay.
+        var roll = Rotations.AngleAxis(high > across ? -45 : 45, Transform.Forward);
+        var pose = thing.Transform;
+        pose.SetPose(around + roll.Turn(pose.Position - around), roll * pose.Rotation);
+        authoredSize ??= lens.OrthographicSize;
+        lens.OrthographicSize = (across + high) * MathF.Sqrt(0.5f) * Margin;
+        return true;
+    }
+
+    // How far the bounds reach from the point, seen from here: to the side and up.
+    private (float Across, float High) Extents(Bounds bounds, Vector3 around)
+    {
         var (right, up) = (Transform.Right, Transform.Up);
-        var needed = 0f;
+        var (across, high) = (0f, 0f);
         var (min, max) = (bounds.Min, bounds.Max);
         for (var corner = 0; corner < 8; corner++)
         {
@@ -318,12 +354,10 @@ public sealed class IconCamera : VantelBehaviour
                 (corner & 4) == 0 ? min.Z : max.Z
             );
             var offset = point - around;
-            needed = Math.Max(
-                needed,
-                Math.Max(Math.Abs(Vector3.Dot(offset, up)), Math.Abs(Vector3.Dot(offset, right)))
-            );
+            across = Math.Max(across, Math.Abs(Vector3.Dot(offset, right)));
+            high = Math.Max(high, Math.Abs(Vector3.Dot(offset, up)));
         }
-        lens.OrthographicSize = Math.Max(authoredSize.Value, needed * 1.08f);
+        return (across, high);
     }
 
     public void Unframe()
