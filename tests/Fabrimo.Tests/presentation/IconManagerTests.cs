@@ -291,4 +291,30 @@ public sealed class IconManagerTests : PresentationTest
         }
         Assert.Equal(["leg", "metal_tube", "string", "twisted_leg"], leaning.Order());
     }
+
+    [Theory]
+    [InlineData("stool", "product-abstract-wood")]
+    [InlineData("bar_stool", "product-abstract-wood product-abstract-metal")]
+    public void A_product_pictured_in_no_material_shows_its_parts_in_the_look_of_their_trades(
+        string product,
+        string looks
+    )
+    {
+        var ghost = icons.Scene!.ProductGhost!;
+        ghost.SceneObject.SetActive(true);
+        ghost.IsArchetype = false;
+        ghost.SetProductVariant(RunWide.Get<StaticProductManager>().GetProductPrefab(Id(product))!.ProductVariant);
+        ghost.Refresh(immediate: true);
+
+        // Not the one pale archetype look, which reads as no product at all on a white card.
+        Assert.Equal(
+            looks.Split(' ').Order(),
+            ghost
+                .SceneObject.GetComponentsInChildren<MeshRenderer>()
+                .SelectMany(renderer => renderer.Materials)
+                .Select(material => material.AssetName)
+                .Distinct()
+                .Order()
+        );
+    }
 }

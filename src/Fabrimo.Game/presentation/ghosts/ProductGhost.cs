@@ -14,6 +14,9 @@ public sealed class ProductGhost : GhostObject
     [Authored]
     private Material? archetypeMaterial;
 
+    [Authored]
+    private bool coloursByTrade;
+
     private bool isArchetype = true;
     private ProductTypeId? productTypeId;
     private ProductVariant? productVariant;
@@ -34,6 +37,16 @@ public sealed class ProductGhost : GhostObject
                 Refresh();
             isArchetype = value;
         }
+    }
+
+    /// <summary>
+    /// Whether what no material colours is drawn in the look of the trade that shapes it (wood as wood, cloth as
+    /// cloth) instead of the one archetype material, so that a picture of a product in no material still reads as it.
+    /// </summary>
+    public bool ColoursByTrade
+    {
+        get => coloursByTrade;
+        set => coloursByTrade = value;
     }
 
     public ProductTypeId? ProductTypeId => productTypeId;
@@ -81,9 +94,26 @@ public sealed class ProductGhost : GhostObject
     {
         if (isArchetype)
             SetMaterial(archetypeMaterial?.Copy(), false);
+        else if (productVariant is null)
+            SetMaterial(null, false);
         else
-            SetMaterial(productVariant is null ? null : Product.RenderMaterialOf(productVariant.AttributeSet), false);
+            SetMaterial(
+                Product.RenderMaterialOf(productVariant.AttributeSet)
+                    ?? (coloursByTrade ? TradeMaterial(Catalogue?.GetProductData(productVariant.ProductId)) : null),
+                false
+            );
     }
+
+    // The trade of the first way to shape a product: an assembly or a raw material has none, and keeps its own look.
+    private static Material? TradeMaterial(ProductDefinition? product) =>
+        product?.ShapingOperations is [var shaping, ..]
+            ? RunWide.Get<OperationManager>().GetOperationType(shaping.OperationType)?.AbstractMaterial
+            : null;
+
+    private static Material? TradeMaterial(ProductTypeId type) =>
+        Catalogue?.GetProductType(type) is { } known
+            ? TradeMaterial(Catalogue.GetProductData(known.ArchetypeProduct))
+            : null;
 
     protected override bool ShouldProcess(Transform reference) => reference.GetComponent<MaterialAdopter>() is null;
 
@@ -121,7 +151,10 @@ public sealed class ProductGhost : GhostObject
 
         var child = new SceneObject("GhostProduct").AddComponent<ProductGhost>();
         ghosts.Add(child);
-        child.archetypeMaterial = archetypeMaterial;
+        child.coloursByTrade = coloursByTrade;
+        child.archetypeMaterial = coloursByTrade
+            ? TradeMaterial(anchor.ProductTypeId) ?? archetypeMaterial
+            : archetypeMaterial;
         // A constituent of an input that was never named is none; it fits no anchor.
         var fitting = productVariant?.ProductComponentTree.Constituents.FirstOrDefault(constituent =>
             constituent is not null
@@ -173,6 +206,8 @@ public sealed class ProductGhost : GhostObject
         node.Name = "AdopterNode";
         var own = adopter.GetComponent<MeshRenderer>();
         var material = productVariant is null ? null : Product.RenderMaterialOf(productVariant.AttributeSet);
+        if (material is null && coloursByTrade)
+            material = TradeMaterial(adopter.ProductTypeId);
         material ??= own?.Material;
         var fitting = productVariant?.ProductComponentTree.Constituents.FirstOrDefault(constituent =>
             constituent is not null
@@ -180,6 +215,7 @@ public sealed class ProductGhost : GhostObject
         );
         if (fitting is not null && Product.RenderMaterialOf(fitting.AttributeSet) is { } partMaterial)
             material = partMaterial;
+
         AddMeshNode(node, own?.Mesh, material is null ? [] : [material], keepsOwn: true);
     }
 }

@@ -80,6 +80,7 @@ public sealed partial class IconScene
         scene.productGhostObject.LayerOverride = true;
         scene.productGhostObject.UseLayer = IconLayer;
         scene.productGhostObject.ArchetypeMaterial = Assets.Find<Material>("product-abstract");
+        scene.productGhostObject.ColoursByTrade = true;
         productGhost.SetActive(false);
         return root;
     }
