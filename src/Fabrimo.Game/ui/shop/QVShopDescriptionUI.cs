@@ -117,6 +117,8 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
         machineShopStats?.SetMachineData(machine);
         comfortValue?.SetStringText(ShopText.Whole(machine.ComfortAdd));
         ShowMachineRows(true);
+        // As on a decoration's card, a comfort that is none shows no row: a quiet machine takes nothing from a room.
+        comfortValueObject.IfAlive()?.SetActive(Math.Round(machine.ComfortAdd, MidpointRounding.ToEven) != 0);
         var owned = Level.Get<ActiveMachineManager>().GetMachinesOfTypeCount(machine.machineId);
         currentlyOwnedText?.SetStringData(OwnedText, [owned]);
         var role =

@@ -238,6 +238,14 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(["100%", "125%", "80%"], description.machineShopStats!.Rows.Select(row => row.Value));
         Assert.Equal("Owned: 1", description.currentlyOwnedText!.Text);
         Assert.Equal("2", description.comfortValue!.Text);
+        Assert.True(description.comfortValue.SceneObject.ActiveInHierarchy);
+
+        // A quiet machine has no effect on comfort, and as a decoration's card, it shows no row of a zero.
+        press.comfort = 0;
+        description.RefreshInfoMachine(press);
+        Stage.Step();
+        Assert.False(description.comfortValue.SceneObject.ActiveInHierarchy);
+        Assert.True(description.currentlyOwnedText.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
