@@ -8,7 +8,8 @@ public sealed partial class QVReceiptUI
 
     private const float Width = 400;
 
-    // Short enough that the contracts' trackers above and the hints stacked up from the bottom corner stay clear of it.
+    // The most that the lines take before they scroll: short enough that the contracts' trackers above and the hints
+    // stacked up from the bottom corner stay clear of the card.
     private const float LinesHeight = 272;
 
     /// <summary>A paper card at the right edge, above the shop: the lines, the sum, the bay, and cancel and order.</summary>
@@ -18,6 +19,7 @@ public sealed partial class QVReceiptUI
         var receipt = new QVReceiptUI { entryTemplate = ReceiptEntryUI.Template };
         var lines = Kit.List(LinesHeight);
         receipt.container = lines.GetComponent<ScrollView>()!.Content;
+        receipt.linesHeight = lines.RequireComponent<LayoutElement>();
         var sum = Kit.Row(Kit.Label("S_RECEIPT_SUM", "heading"), Kit.Text(out receipt.cost, "figure"));
         var bay = receipt.loadingBayRow = Kit.Row(
             Kit.Label("S_RECEIPT_BAY_SELECTION", "note"),

@@ -24,6 +24,9 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     private Transform? container;
 
     [Authored]
+    private LayoutElement? linesHeight;
+
+    [Authored]
     public GlobalizedText? cost;
 
     [Authored]
@@ -372,6 +375,17 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             buttonCancel.OnClick.RemoveListener(OnButtonCancel);
     }
 
+    // The lines take the room they fill, up to the list's height, and scroll beyond it: a short order makes a short
+    // card, which leaves the trackers above and the hints stacked in the corner below clear of it.
+    private void FitLines()
+    {
+        if (linesHeight is null || container is not RectTransform rows)
+            return;
+        var wanted = Math.Min(rows.Size.Y, LinesHeight);
+        if (linesHeight.PreferredHeight != wanted)
+            linesHeight.PreferredHeight = wanted;
+    }
+
     protected override bool RunVantelLateUpdate() => true;
 
     protected override void VantelLateUpdate()
@@ -381,6 +395,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             SetOrderable(false, false);
             return;
         }
+        FitLines();
         var total = receipt.Cost;
         if (total != currentTotal || currentCulture != Localisation.Manager.Culture || cost?.Text is null or "")
         {

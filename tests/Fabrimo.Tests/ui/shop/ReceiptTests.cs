@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -98,25 +99,39 @@ public sealed class ReceiptTests : EngineTest
         Assert.True(((RectTransform)trackers.Transform).ScreenRect.Height > column.Height, "the column grows back");
     }
 
+    // German words the hint longest, over more lines that reach higher up the corner.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void The_order_details_stand_clear_of_a_hint_in_the_corner_below(int width, int height)
+    [InlineData(1280, 720, SupportedLocales.en_GB)]
+    [InlineData(1280, 720, SupportedLocales.de_DE)]
+    [InlineData(2560, 1080, SupportedLocales.en_GB)]
+    public void The_order_details_stand_clear_of_a_hint_in_the_corner_below(
+        int width,
+        int height,
+        SupportedLocales language
+    )
     {
         Stage.Resize(width, height);
-        shopManager.AddBuyableOrder(lumber, 1);
-        var hints = Level.Get<HintController>();
-        hints.UnshowHint(Hint.HelpSection);
-        Assert.True(hints.ShowHint(Hint.HelpSection));
-        Stage.Step(3);
-        var hint = (RectTransform)QVMainGameUI.Instance!.HintShelf!.helpSection!.Transform;
-        Assert.True(hint.SceneObject.ActiveInHierarchy, "the hint shows");
-        var receipt = receiptUI.card!.ScreenRect;
-        var gap = (receipt.Y - hint.ScreenRect.YMax) / ScreenCanvas.Above(hint)!.ScaleFactor;
-        Assert.True(
-            gap >= 8,
-            $"the order details at {receipt} keep a gap of {gap} above the hint at {hint.ScreenRect}"
-        );
+        Manager.LoadLocale(language, true);
+        try
+        {
+            shopManager.AddBuyableOrder(lumber, 1);
+            var hints = Level.Get<HintController>();
+            hints.UnshowHint(Hint.HelpSection);
+            Assert.True(hints.ShowHint(Hint.HelpSection));
+            Stage.Step(3);
+            var hint = (RectTransform)QVMainGameUI.Instance!.HintShelf!.helpSection!.Transform;
+            Assert.True(hint.SceneObject.ActiveInHierarchy, "the hint shows");
+            var receipt = receiptUI.card!.ScreenRect;
+            var gap = (receipt.Y - hint.ScreenRect.YMax) / ScreenCanvas.Above(hint)!.ScaleFactor;
+            Assert.True(
+                gap >= 8,
+                $"the order details at {receipt} keep a gap of {gap} above the hint at {hint.ScreenRect}"
+            );
+        }
+        finally
+        {
+            Manager.LoadLocale(SupportedLocales.en_GB, true);
+        }
     }
 
     [Fact]
