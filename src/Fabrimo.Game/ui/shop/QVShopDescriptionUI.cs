@@ -109,6 +109,10 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
                 ShowMachineRows(false);
                 break;
         }
+        // A shelf or a billboard has no figures: the card closes up instead of keeping an empty row's gap for them.
+        statsParent
+            .IfAlive()
+            ?.SceneObject.SetActive(buyable is Machine or DecorationItem or RelaxationItem or ProductVariantBuyable);
         ShowLockReason(widget.IsLocked);
     }
 

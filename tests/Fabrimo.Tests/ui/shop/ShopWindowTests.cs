@@ -387,8 +387,13 @@ public sealed class ShopWindowTests : EngineTest
             )
         );
 
+        var column = description.machineShopStats!.SceneObject;
+        Assert.True(column.ActiveInHierarchy);
+
+        // A shelf has no figures, and its card keeps no empty row for them.
         Stage.Player.Click("Low Shelf").Wait(0.3f);
         Assert.DoesNotContain(description.GetComponentsInChildren<ProductShopStats>(), stats => stats.IsAlive());
+        Assert.False(column.ActiveInHierarchy);
     }
 
     /// <summary>A machine of the game's own catalogue.</summary>
