@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Dev;
@@ -35,6 +36,8 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key}: {problem}");
             if (TranslationRules.Entity(text) is { } entity)
                 report.Add(where, $"{key} writes the entity {entity} where it means the character.");
+            foreach (var action in KeyNames.ActionsIn(text).Where(action => !Enum.GetNames<KeyBind>().Contains(action)))
+                report.Add(where, $"{key} names the key of {action}, which is no action of the key table.");
         }
         ReportRepeats(English, report);
         foreach (var (key, owner) in KeysInCode())
@@ -139,8 +142,12 @@ internal sealed class TextsAreComplete : ContentRule
         }
     }
 
+    // The keys a text names count as its items: the translation names the same actions' keys.
     private static HashSet<string> ItemsOf(string text) =>
-        [.. Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{[^{}]*\}").Select(item => item.Value)];
+        [
+            .. Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{[^{}]*\}").Select(item => item.Value),
+            .. KeyNames.ActionsIn(text).Select(action => $"{KeyNames.Opening}{action}]"),
+        ];
 
     private static string Listed(string text) =>
         ItemsOf(text) is { Count: > 0 } items ? string.Join(" ", items.Order(StringComparer.Ordinal)) : "no items";

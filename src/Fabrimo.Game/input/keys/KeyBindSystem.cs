@@ -69,6 +69,7 @@ public static class KeyBindSystem
         if (addToPersistent)
             Persist(bind);
         Version++;
+        Localisation.KeyNames.Rebound();
     }
 
     /// <summary>Takes the action off every key, until it is bound again.</summary>
@@ -77,6 +78,7 @@ public static class KeyBindSystem
         RemoveEverywhere(bind);
         Persist(bind);
         Version++;
+        Localisation.KeyNames.Rebound();
     }
 
     /// <summary>Forgets every change the player made, to keys and to controller buttons.</summary>
@@ -85,6 +87,7 @@ public static class KeyBindSystem
         PadBindSystem.ResetToDefault();
         KeyBindFile.Save([]);
         Setup();
+        Localisation.KeyNames.Rebound();
     }
 
     private static void InstallDefaults()
