@@ -16,6 +16,9 @@ public sealed partial class GlobalizedText : TextLabel
 
     private readonly BoxedString stringData = new();
 
+    // Only a text whose wording named a key hears of the player's changes to the key table.
+    private bool followsKeys;
+
     /// <summary>The most characters shown; 0 or less for no limit. Setting it shows nothing new until the next update.</summary>
     [Authored]
     public int CharacterLimit { get; set; }
@@ -91,7 +94,13 @@ public sealed partial class GlobalizedText : TextLabel
     {
         if (!stringData.IsValid())
             return;
+        var fills = KeyNames.Fills;
         var text = Capitalized(stringData.ToString());
+        if (KeyNames.Fills != fills && !followsKeys)
+        {
+            followsKeys = true;
+            KeyNames.Changed += UpdateText;
+        }
         if (CharacterLimit < 1 || CharacterLimit >= text.Length)
         {
             Text = text;
@@ -146,6 +155,8 @@ public sealed partial class GlobalizedText : TextLabel
     {
         TextLooks.Unfollow(this);
         Manager.OnLocaleChanged -= OnLocaleChanged;
+        if (followsKeys)
+            KeyNames.Changed -= UpdateText;
         base.OnDestroying();
     }
 

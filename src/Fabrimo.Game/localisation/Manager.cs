@@ -55,11 +55,12 @@ public static partial class Manager
 
     public static void OnTextLanguageChanged() => LoadLocale(QVGameSettingsLanguage.TextLanguage, true);
 
+    /// <summary>The key's text, with the keys that it names as the player's key table gives them now.</summary>
     public static string GetString(StringId id)
     {
         SetupIfRequired();
         return QVGeneratedLocalizationManager.CurrentData.TryGetValue(id.Internal, out var text)
-            ? text
+            ? KeyNames.Fill(text)
             : MissingKey(id);
     }
 

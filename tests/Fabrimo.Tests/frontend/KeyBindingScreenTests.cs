@@ -73,6 +73,19 @@ public sealed class KeyBindingScreenTests : EngineTest
     }
 
     [Fact]
+    public void A_new_first_key_stays_first_when_the_tab_and_the_game_read_the_keys_again()
+    {
+        var row = Row(KeyBind.CameraZoomIn);
+        row.SetKeybind(KeyCode.N, true);
+        row.Refresh();
+        Assert.Equal(("N", "Keypad +"), (row.primaryText!.Text, row.secondaryText!.Text));
+        Assert.Equal("N", Game.Localisation.KeyNames.NameOf(nameof(KeyBind.CameraZoomIn)));
+
+        KeyBindSystem.Setup();
+        Assert.Equal([KeyCode.N, KeyCode.KeypadPlus], KeyBindSystem.GetKeysForBinding(KeyBind.CameraZoomIn));
+    }
+
+    [Fact]
     public void A_capture_that_another_window_pushes_aside_is_cancelled()
     {
         var row = Row(KeyBind.CameraRotateLeft);

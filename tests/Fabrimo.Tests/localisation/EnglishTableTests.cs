@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
@@ -6,6 +7,21 @@ namespace Fabrimo.Tests.Localisation;
 
 public sealed class EnglishTableTests : EngineTest
 {
+    // The tutorial's notes show alike to the mouse, the keys, a pad and fingers: a note words an action for all of
+    // them, as "select", or names a way for each, as the camera's notes and the phone's do: the key and the pad's A.
+    [Fact]
+    public void No_tutorial_note_asks_only_for_a_click()
+    {
+        var english = new Dictionary<string, string>();
+        QVGeneratedLocalizationData_en_GB.PopulateDictionary(english);
+        var mouseOnly = english
+            .Where(text => text.Key.StartsWith("S_TUTORIAL_", StringComparison.Ordinal))
+            .Where(text => text.Value.Contains("click", StringComparison.OrdinalIgnoreCase))
+            .Where(text => !Regex.IsMatch(text.Value, @"\bEnter\b.*\bA\b"))
+            .Select(text => text.Key);
+        Assert.Empty(mouseOnly);
+    }
+
     [Fact]
     public void A_finished_contract_is_told_on_two_lines()
     {

@@ -20,6 +20,7 @@ public sealed class TranslationCheckTests : EngineTest
             S_TOOLS: "Tools & parts"
             S_FAR: "Far away"
             S_MISSING: "Gone"
+            S_TURN: "Press [key:CameraRotateLeft] to turn"
             """
         )
     );
@@ -40,6 +41,14 @@ public sealed class TranslationCheckTests : EngineTest
             { "S_FAR: \"Weit \u0378 weg\"", "S_FAR has the character U+0378, which no installed font draws." },
             { "S_FAR: \"Weit {0\"", "S_FAR: has a malformed format item" },
             { "S_ELSEWHERE: \"Anderswo\"", "S_ELSEWHERE is no key of the English texts." },
+            {
+                "S_TURN: \"Drücke Q zum Drehen\"",
+                "S_TURN fills no items where the English text fills [key:CameraRotateLeft]."
+            },
+            {
+                "S_TURN: \"Drücke [key:CameraRotateRight] zum Drehen\"",
+                "S_TURN fills [key:CameraRotateRight] where the English text fills [key:CameraRotateLeft]."
+            },
         };
 
     [Theory]
@@ -58,6 +67,7 @@ public sealed class TranslationCheckTests : EngineTest
             S_TOOLS: "Werkzeuge & Teile"
             S_FAR: "Weit weg"
             S_MISSING: "Weg"
+            S_TURN: "Drücke [key:CameraRotateLeft] zum Drehen"
             """;
         Assert.Empty(Check(sound));
 
@@ -82,7 +92,7 @@ public sealed class TranslationCheckTests : EngineTest
 
         Assert.Contains("texts/de/a.yaml:5: S_DAYS has no text.", found);
         Assert.Contains("texts/de/a.yaml:11: S_MISSING has no text.", found);
-        Assert.Equal(7, found.Count);
+        Assert.Equal(8, found.Count);
     }
 
     [Fact]

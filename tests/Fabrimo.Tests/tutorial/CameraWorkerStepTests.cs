@@ -1,5 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
@@ -38,6 +40,28 @@ public sealed class CameraWorkerStepTests : EngineTest
         if (!step.IsCompleted)
             step.Update();
         return step;
+    }
+
+    [Fact]
+    public void The_turn_note_names_the_key_the_player_gives_the_turn_while_it_shows()
+    {
+        var turn = Entered(new TutorialState_RotateCamera());
+        var words = Notes.TutorialRotateControls!.textBox!.textDescription!;
+        Assert.Contains("Press Q or E,", words.Text);
+
+        var options = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        options.OpenWindow();
+        var controls = options.GetComponentInChildren<ControlSettingsView>(includeInactive: true)!;
+        options.tabView.SelectTab(options.tabView.GetTabIndex(controls));
+        Stage.Step();
+        controls.Widgets.First(row => row.KeyBind == KeyBind.CameraRotateLeft).OnPrimary();
+        Stage.Player.PressKey(KeyCode.K);
+        options.CloseWindow();
+        Stage.Step();
+
+        Assert.True(Notes.TutorialRotateControls.IsShown);
+        Assert.Contains("Press K or E,", words.Text);
+        turn.Stop();
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Dev;
@@ -37,6 +38,8 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key} writes the entity {entity} where it means the character.");
             if (TranslationRules.HasDoubledSpace(text))
                 report.Add(where, $"{key} has two spaces in a row between its words.");
+            foreach (var action in KeyNames.ActionsIn(text).Where(action => !Enum.GetNames<KeyBind>().Contains(action)))
+                report.Add(where, $"{key} names the key of {action}, which is no action of the key table.");
         }
         ReportRepeats(English, report);
         foreach (var (key, owner) in KeysInCode())
@@ -143,8 +146,12 @@ internal sealed class TextsAreComplete : ContentRule
         }
     }
 
+    // The keys a text names count as its items: the translation names the same actions' keys.
     private static HashSet<string> ItemsOf(string text) =>
-        [.. Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{[^{}]*\}").Select(item => item.Value)];
+        [
+            .. Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{[^{}]*\}").Select(item => item.Value),
+            .. KeyNames.ActionsIn(text).Select(action => $"{KeyNames.Opening}{action}]"),
+        ];
 
     private static string Listed(string text) =>
         ItemsOf(text) is { Count: > 0 } items ? string.Join(" ", items.Order(StringComparer.Ordinal)) : "no items";

@@ -87,8 +87,7 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public string? WarningNote { get; private set; }
 
     /// <summary>The key's name in the player's language, as its cap reads: "1", "Keypad Enter", "Left Shift".</summary>
-    public static string KeyToString(KeyCode key) =>
-        key == KeyCode.None ? "" : Localisation.Manager.GetString(KeyName(key));
+    public static string KeyToString(KeyCode key) => key == KeyCode.None ? "" : KeyNames.Of(key);
 
     /// <summary>Each key's name is its key under "S_KEY_", in capitals.</summary>
     public static StringId KeyName(KeyCode key) => new("S_KEY_" + key.ToString().ToUpperInvariant());

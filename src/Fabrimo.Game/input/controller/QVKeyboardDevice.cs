@@ -1,5 +1,3 @@
-using Fabrimo.Game.Core;
-
 namespace Fabrimo.Game.Input;
 
 /// <summary>
@@ -170,8 +168,7 @@ public sealed class QVKeyboardDevice : InputDevice
     }
 
     // As the key table's settings name it, "=" for the equals sign.
-    private static string KeyName(KeyCode key) =>
-        Localisation.Manager.GetString(new StringId("S_KEY_" + key.ToString().ToUpperInvariant()));
+    private static string KeyName(KeyCode key) => Localisation.KeyNames.Of(key);
 
     protected override void Update(long updateTick, float deltaTime)
     {

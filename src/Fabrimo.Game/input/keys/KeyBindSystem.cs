@@ -11,6 +11,10 @@ public static class KeyBindSystem
     /// <summary>The table in force: a key and, in order, the actions it triggers.</summary>
     private static OrderedDictionary<KeyCode, List<KeyBind>>? defaultBindings;
 
+    // Each action's keys in the order it was given them, its first key first, as the controls tab shows them: the
+    // table above keeps keys in the order each first came, whatever action it came for.
+    private static readonly Dictionary<KeyBind, List<KeyCode>> keysInOrder = [];
+
     static KeyBindSystem() => EngineLoop.Stopped += () => defaultBindings = null;
 
     /// <summary>Counts the changes to the table, so that whoever looks keys up can keep what it found until then.</summary>
@@ -30,6 +34,7 @@ public static class KeyBindSystem
     public static void Setup()
     {
         defaultBindings = [];
+        keysInOrder.Clear();
         InstallDefaults();
         foreach (var (bind, keys) in KeyBindFile.Load())
         {
@@ -44,8 +49,14 @@ public static class KeyBindSystem
     public static KeyBind[] GetBindingsForKey(KeyCode key) =>
         Bindings.TryGetValue(key, out var binds) ? [.. binds] : [];
 
-    public static KeyCode[] GetKeysForBinding(KeyBind keyBind) =>
-        [.. Bindings.Where(entry => entry.Value.Contains(keyBind)).Select(entry => entry.Key)];
+    /// <summary>The action's keys, the one given it first, as its first key, first.</summary>
+    public static KeyCode[] GetKeysForBinding(KeyBind keyBind)
+    {
+        var bindings = Bindings;
+        return keysInOrder.TryGetValue(keyBind, out var keys)
+            ? [.. keys.Where(key => bindings.TryGetValue(key, out var binds) && binds.Contains(keyBind))]
+            : [];
+    }
 
     public static bool IsBound(KeyCode key) => Bindings.TryGetValue(key, out var binds) && binds.Count > 0;
 
@@ -55,6 +66,7 @@ public static class KeyBindSystem
         if (!Bindings.TryGetValue(key, out var binds))
             Bindings[key] = binds = [];
         binds.Add(bind);
+        InOrder(key, bind);
     }
 
     /// <summary>Adds a key to an action; with <paramref name="addToPersistent"/> the player's file keeps it.</summary>
@@ -66,9 +78,11 @@ public static class KeyBindSystem
             Bindings[key] = binds = [];
         if (!binds.Contains(bind))
             binds.Add(bind);
+        InOrder(key, bind);
         if (addToPersistent)
             Persist(bind);
         Version++;
+        Localisation.KeyNames.Rebound();
     }
 
     /// <summary>Takes the action off every key, until it is bound again.</summary>
@@ -77,6 +91,7 @@ public static class KeyBindSystem
         RemoveEverywhere(bind);
         Persist(bind);
         Version++;
+        Localisation.KeyNames.Rebound();
     }
 
     /// <summary>Forgets every change the player made, to keys and to controller buttons.</summary>
@@ -85,6 +100,7 @@ public static class KeyBindSystem
         PadBindSystem.ResetToDefault();
         KeyBindFile.Save([]);
         Setup();
+        Localisation.KeyNames.Rebound();
     }
 
     private static void InstallDefaults()
@@ -99,6 +115,15 @@ public static class KeyBindSystem
     {
         foreach (var (_, binds) in Bindings)
             binds.RemoveAll(bound => bound == bind);
+        keysInOrder.Remove(bind);
+    }
+
+    private static void InOrder(KeyCode key, KeyBind bind)
+    {
+        if (!keysInOrder.TryGetValue(bind, out var keys))
+            keysInOrder[bind] = keys = [];
+        if (!keys.Contains(key))
+            keys.Add(key);
     }
 
     /// <summary>Writes down the action's keys now, for every action that differs from the game's table.</summary>

@@ -110,6 +110,21 @@ public sealed class HelpTests : EngineTest
     }
 
     [Fact]
+    public void The_camera_entry_names_the_key_the_player_gave_the_turn_in_the_options()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.Click("Options").Wait(0.5f).Click("Controls").Wait(0.3f).Click("Q").Wait(0.2f);
+        Stage.Player.See("Press a key").PressKey(KeyCode.J).Wait(0.2f);
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+
+        Stage.Player.Click("Help").Click("Controls").See("The camera");
+        var camera = Window.InformationWidgets.Single(entry => entry.information!.AssetName == "entryCameracontrols");
+        Assert.Contains("press J or E to turn it. H, or the house button", camera.Description.Text);
+    }
+
+    [Fact]
     public void Without_pages_the_window_opens_with_nothing_selected()
     {
         GameBoot.Start();

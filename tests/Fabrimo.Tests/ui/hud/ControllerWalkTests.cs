@@ -8,6 +8,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
+using SkiaSharp;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
 
 namespace Fabrimo.Tests.UI.Hud;
@@ -122,6 +123,48 @@ public sealed class ControllerWalkTests : EngineTest
         Press(ControlType.Action2);
         Stage.Player.Wait(0.5f);
         Assert.False(window.IsVisible);
+    }
+
+    [Fact]
+    public void The_focus_rings_each_control_of_the_bars_in_white_the_speed_that_runs_as_well()
+    {
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.2f);
+        var clock = SceneObject.FindFirst<QVTimeControlUI>()!;
+        var (pause, play) = (clock.pauseToggle!, clock.playToggle!);
+        Assert.True(play.IsOn);
+
+        Press(ControlType.DPadUp);
+        Assert.Equal((true, false), (Ringed(pause), Ringed(play)));
+        Press(ControlType.DPadRight);
+        Assert.Equal((false, true), (Ringed(pause), Ringed(play)));
+        BackToHud();
+
+        Press(ControlType.DPadDown);
+        var tools = SceneObject.FindAll<HUDToolButton>().Select(tool => tool.button!).ToList();
+        Assert.Equal([true, false], tools.Take(2).Select(Ringed));
+        Press(ControlType.DPadRight);
+        Assert.Equal([false, true], tools.Take(2).Select(Ringed));
+    }
+
+    // The play screen painted as the player sees it, looked at across the top edge of the control's fill, where no
+    // neighbour's ring lies.
+    private bool Ringed(Selectable control)
+    {
+        Stage.Step();
+        using var picture = new SKBitmap(Screen.Width, Screen.Height);
+        using (var canvas = new SKCanvas(picture))
+        {
+            canvas.Clear(SKColors.Black);
+            Canvases.Paint(canvas);
+        }
+        var edge = ((RectTransform)control.TargetGraphic!.Transform).ScreenRect;
+        var (x, top) = ((int)edge.Center.X, Screen.Height - (int)edge.YMax);
+        return Enumerable
+            .Range(top - 2, 4)
+            .Select(y => picture.GetPixel(x, y))
+            .Any(pixel => Math.Min(pixel.Red, Math.Min(pixel.Green, pixel.Blue)) > 200);
     }
 
     [Fact]
