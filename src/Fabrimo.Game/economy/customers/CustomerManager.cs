@@ -262,7 +262,8 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         {
             var story = CreateSpecialContract(customer, customer.CurrentLevelParameters.storyContract, false);
             market?.AddCustomerContract(story);
-            PlaceCustomerCall(story, null, null, null, null, Constants.LevelUpCallDelay);
+            // No words or voice of its own, but the customer's face still idles beside the order.
+            PlaceCustomerCall(story, null, null, null, customer.IdleAnimation, Constants.LevelUpCallDelay);
         }
         CheckAllTimedContracts(customer);
     }

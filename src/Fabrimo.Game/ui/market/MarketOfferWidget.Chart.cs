@@ -20,7 +20,11 @@ public sealed partial class MarketOfferWidget
             history = demand.Count;
         }
         using (var demandForecast = offer.GetDemandProjection())
+        {
             demandProjectionGraphData.IfAlive()?.SetPoints(demandForecast);
+            // The forecast starts at today's point: with nothing past it, the legend names no dashed line.
+            forecastLegend?.SetActive(demandForecast.Count > 1);
+        }
         using (var price = offer.GetPriceHistory())
             priceGraphData.IfAlive()?.SetPoints(price);
         using (var priceForecast = offer.GetPriceProjection())

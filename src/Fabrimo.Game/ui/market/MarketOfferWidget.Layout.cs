@@ -82,7 +82,7 @@ public sealed partial class MarketOfferWidget
                 Kit.Label("S_MARKET_CHART_WAVERING", "note"),
                 Swatch("bad"),
                 Kit.Label("S_MARKET_CHART_LEAVING", "note"),
-                Kit.Label("S_MARKET_CHART_FORECAST", "note"),
+                view.forecastLegend = Kit.Label("S_MARKET_CHART_FORECAST", "note"),
                 Box("Gap", new LayoutElement { FlexibleWidth = 1 }),
                 opponent
             );

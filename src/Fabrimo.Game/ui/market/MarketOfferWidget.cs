@@ -84,6 +84,9 @@ public sealed partial class MarketOfferWidget : UIView
     private ChartSeries? demandProjectionGraphData;
 
     [Authored]
+    public SceneObject? forecastLegend;
+
+    [Authored]
     private ChartSeries? opponentDemandGraphData;
 
     [Authored]

@@ -37,9 +37,12 @@ public sealed partial class RecruitPanel
             panel.numbersObject,
             panel.blankNumbersObject,
             panel.capReachedObject,
+            // Whatever height the dialog holds beyond its lines stands here, so that the buttons keep to its foot.
+            RectTransform.Create("Gap").SceneObject.With(new LayoutElement { FlexibleHeight = 1 }),
             Kit.ButtonRow(close, hire).With(new UINavGroupRow())
         );
         dialog.Name = "Recruit";
+        panel.heightHold = dialog.Transform.GetChild(0).SceneObject.RequireComponent<LayoutElement>();
         return dialog
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })

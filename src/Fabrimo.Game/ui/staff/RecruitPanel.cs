@@ -50,6 +50,9 @@ public sealed partial class RecruitPanel : UIView
     [Authored]
     public TextLabel? typeHiringText;
 
+    [Authored]
+    private LayoutElement? heightHold;
+
     private WorkerManager? workerManager;
     private WorkerRole? haulerWorkerRole;
     private WorkerRole? operatorWorkerRole;
@@ -187,7 +190,30 @@ public sealed partial class RecruitPanel : UIView
         base.OnShow();
         newHaulersCount = 0;
         newOperatorsCount = 0;
+        HoldTallestHeight();
         RefreshRecruitUI();
+    }
+
+    /// <summary>
+    /// The dialog keeps the height of its tallest lines, the costs with the limit's reason, so that the amounts stay
+    /// under the pointer while those lines come and go; the dialog stands centred and would move with them.
+    /// </summary>
+    private void HoldTallestHeight()
+    {
+        if (!heightHold.IsAlive() || numbersObject is null || blankNumbersObject is null || capReachedObject is null)
+            return;
+        heightHold.MinHeight = null;
+        numbersObject.SetActive(true);
+        capReachedObject.SetActive(true);
+        blankNumbersObject.SetActive(false);
+        // An empty figure would measure no line at all.
+        foreach (var figure in new[] { typeHiringText, typeSalaryText })
+        {
+            if (figure.IsAlive() && figure.Text == "")
+                figure.Text = "0";
+        }
+        LayoutSystem.Flush();
+        heightHold.MinHeight = ((RectTransform)heightHold.Transform).Size.Y;
     }
 
     protected override void OnDestroying()

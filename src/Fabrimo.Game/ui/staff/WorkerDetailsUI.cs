@@ -223,6 +223,10 @@ public sealed partial class WorkerDetailsUI : UIView
         superHaulerUpgrade?.SetButton(this, Role(WorkerManager.WorkerTypePosition.SuperHauler));
     }
 
+    // The role's label takes its style's colour as it starts, after a first worker may have been shown; the role's
+    // own colour goes over it.
+    protected override void SimpleStart() => UpdateWorkerInformation();
+
     protected override void OnDestroying()
     {
         Localisation.Manager.OnLocaleChanged -= OnLocaleChanged;

@@ -231,7 +231,10 @@ public sealed partial class EconomyUI : UIView
                 + day.GetTotal(EconomyCategory.Rent),
             Stats.NewInventory => day.GetTotal(EconomyCategory.Import),
             Stats.PaymentsReceived => day.GetTotal(EconomyCategory.Payment),
-            Stats.Misc => day.GetTotal(EconomyCategory.PlotExpansion) + day.GetTotal(EconomyCategory.ProductSold),
+            // Bought goods and placed things sent back on a truck, and the land bought; the summary counts them too.
+            Stats.Misc => day.GetTotal(EconomyCategory.PlotExpansion)
+                + day.GetTotal(EconomyCategory.ProductSold)
+                + day.GetTotal(EconomyCategory.MachineSold),
             _ => Money.Zero,
         };
 

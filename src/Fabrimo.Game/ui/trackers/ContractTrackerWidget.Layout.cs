@@ -82,6 +82,9 @@ public sealed partial class ContractTrackerWidget
         var delivered = Line("S_CONTRACT_TRACKER_DELIVERED", out _);
         delivered.SetActive(false);
         widget.deliveredContainerMini = delivered;
+        var failedRun = Line("S_CONTRACT_TRACKER_FAILED", out _);
+        failedRun.SetActive(false);
+        widget.failedContainerMini = failedRun;
         var ongoing = StyledParts
             .Box(
                 "Ongoing",
@@ -97,6 +100,7 @@ public sealed partial class ContractTrackerWidget
                 ongoing,
                 delivering,
                 delivered,
+                failedRun,
                 done,
                 failed
             );

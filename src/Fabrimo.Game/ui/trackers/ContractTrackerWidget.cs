@@ -32,6 +32,12 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     private SceneObject? deliveredContainerMini;
 
     [Authored]
+    private SceneObject? failedContainerMini;
+
+    // A contract that ended short, cancelled or out of time, is not called delivered.
+    private bool endedShort;
+
+    [Authored]
     private GlobalizedText? timeTextMini;
 
     [Authored]
@@ -303,7 +309,13 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     public override void SelectDeliveredState()
     {
         base.SelectDeliveredState();
-        deliveredContainerMini?.SetActive(true);
+        deliveredContainerMini?.SetActive(!endedShort);
+        failedContainerMini?.SetActive(endedShort);
+        if (endedShort)
+        {
+            iconDoneMini?.SceneObject.SetActive(false);
+            iconFailedMini?.SceneObject.SetActive(true);
+        }
         if (!confirmationHooked && expandWidgetButton is not null)
         {
             expandWidgetButton.OnClick.AddListener(OpenDeliveryConfirmation);
@@ -316,6 +328,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         if (ended != contract)
             return;
         Level.Get<ContractManager>().DeliveredSound.PlayIfNotNull();
+        endedShort = !ended.IsRunSuccessful;
         ChangeState(ProjectState.Delivered);
     }
 

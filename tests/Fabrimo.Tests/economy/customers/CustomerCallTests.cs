@@ -119,6 +119,34 @@ public sealed class CustomerCallTests : EngineTest
     }
 
     [Fact]
+    public void A_customer_that_rings_with_its_story_order_as_it_rises_shows_its_face()
+    {
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        var experience = ICustomerExperience.Required;
+        while (First.CurrentLevel < 2)
+            experience.AwardExperience(Experience.Zero, First, new(10));
+        Assert.True(First.CurrentLevelParameters.hasStoryContract);
+
+        // Whatever else its rise brings rings first, and is put off.
+        for (var calls = 0; calls < 5; calls++)
+        {
+            Stage.RunUntil(() => Calls.Phone!.Busy, 30);
+            Calls.Phone!.TakeCall();
+            Stage.Step(2);
+            var call = SceneObject.FindFirst<CustomerContractUI>();
+            if (call?.Contract?.DescriptionText == First.CurrentLevelParameters.storyContract.Description)
+            {
+                Assert.NotNull(call.CustomerIdleAnimation);
+                Assert.Same(First.IdleAnimation, call.CustomerIdleAnimation);
+                return;
+            }
+            Stage.Player.PressKey(KeyCode.Escape);
+            Stage.Step(2);
+        }
+        Assert.Fail("the story order never rang");
+    }
+
+    [Fact]
     public void Customers_and_their_progress_come_back_from_a_save_and_a_loaded_game_does_not_ring_again()
     {
         var entry = Customers.GetCustomerData(First);

@@ -42,6 +42,19 @@ public sealed class MarketWindowTests : EngineTest
     }
 
     [Fact]
+    public void The_chart_names_its_dashed_forecast_only_once_the_market_forecasts()
+    {
+        Open();
+        Stage.Player.SeeNo("dashed: forecast");
+
+        Market.SetPreviewTicks(2);
+        Window.CloseWindow();
+        Stage.Step(2);
+        Open();
+        Stage.Player.See("dashed: forecast");
+    }
+
+    [Fact]
     public void The_hud_button_opens_the_basic_offers_in_the_scenarios_order_with_the_first_one_shown()
     {
         Open();

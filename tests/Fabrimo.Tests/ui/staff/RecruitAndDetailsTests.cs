@@ -67,6 +67,27 @@ public sealed class RecruitAndDetailsTests : EngineTest
     }
 
     [Fact]
+    public void The_amounts_stay_under_the_pointer_while_the_costs_and_the_limit_s_reason_come_and_go()
+    {
+        var panel = Recruiting(limit: 4);
+        var amount = panel.HaulerAmountChanger!;
+        var (more, less) = (amount.buttonIncrease, amount.buttonDecrease);
+        Stage.Step(2);
+        var (plus, minus) = (Spot(more), Spot(less));
+
+        // None chosen, some, and the last free place taken: each shows other lines under the amounts.
+        foreach (var step in new Action[] { amount.OnButtonIncrease, amount.OnButtonIncrease, amount.OnButtonDecrease })
+        {
+            step();
+            Stage.Step(2);
+            Assert.Equal(plus, Spot(more));
+            Assert.Equal(minus, Spot(less));
+        }
+
+        static Vector2 Spot(Component button) => ((RectTransform)button.Transform).ScreenRect.Center;
+    }
+
+    [Fact]
     public void A_full_staff_can_choose_nobody_and_the_panel_says_why_instead_of_asking_for_an_amount()
     {
         var panel = Recruiting(limit: 2);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
@@ -97,6 +98,14 @@ public sealed class StaffWindowTests : EngineTest
         var background = operators.GetComponent<Panel>()!;
         Assert.True(operators.ShownAsActive);
         Assert.Equal(WorkerLevel.Role(Operator).Color, background.Color);
+
+        // So does the role under the first worker's name in the details beside the list.
+        var details = Window.WorkerDetails!;
+        var role = details.Worker!.Role!;
+        var roleText = details
+            .SceneObject.GetComponentsInChildren<GlobalizedText>()
+            .Single(text => text.Text is "Operator" or "Hauler");
+        Assert.Equal(role.Color, roleText.Color);
     }
 
     [Fact]

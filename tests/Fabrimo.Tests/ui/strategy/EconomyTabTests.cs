@@ -100,6 +100,20 @@ public sealed class EconomyTabTests : EngineTest
     }
 
     [Fact]
+    public void The_money_for_a_sold_machine_stands_under_misc_so_the_rows_add_up_to_the_summary()
+    {
+        EndDay();
+        PassHours(2);
+        Economy.Add(Money.FromUnits(120), EconomyCategory.MachineSold);
+
+        OpenBooks();
+
+        Stats[] books = [Stats.Workers, Stats.Rent, Stats.NewInventory, Stats.PaymentsReceived, Stats.Misc];
+        Assert.Equal(120, Row(Stats.Misc).Today);
+        Assert.Equal(Economy.TodaysSummary.GetSumTotal().ToFloat(), books.Sum(stat => Row(stat).Today), 0.05f);
+    }
+
+    [Fact]
     public void After_two_days_the_average_is_their_mean_and_a_fresh_day_shows_what_it_has_so_far()
     {
         Level.Get<RoomManager>().floorPerDayCost = Money.Zero;

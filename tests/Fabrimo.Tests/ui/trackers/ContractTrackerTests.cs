@@ -70,6 +70,23 @@ public sealed class ContractTrackerTests : EngineTest
     }
 
     [Fact]
+    public void A_contract_cancelled_before_anything_was_delivered_ends_its_tracker_as_failed_not_delivered()
+    {
+        var saw = workshop.Place(Workshop.Kind("circularSaw"));
+        var contract = Accept(saw).Contract;
+        (contract.TargetAmount, contract.TotalRuns) = (5, 1);
+        Stage.Step(2);
+        var tracker = List.GetTracker(contract)!;
+
+        Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
+        Stage.Step(2);
+
+        Stage.Player.See("Failed").SeeNo("Delivered");
+        Assert.True(tracker.iconFailedMini!.SceneObject.ActiveInHierarchy);
+        Assert.False(tracker.iconDoneMini!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Expanding_one_tracker_folds_the_other_and_a_delivering_one_stays_folded()
     {
         var saw = workshop.Place(Workshop.Kind("circularSaw"));
