@@ -239,7 +239,7 @@ public abstract class Reserve
                 ? Steady(before + last + latest, Math.Max(before, Math.Max(last, latest)), 2) / (3 * PeriodSeconds)
                 : 0;
         var pace = Math.Max(steady, lately);
-        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Ceiling(pace * ReserveSeconds)) : 0;
+        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Max(Least, Math.Ceiling(pace * ReserveSeconds))) : 0;
         Taken = 0;
         ForgetPeriods();
         return Wanted;
@@ -278,6 +278,9 @@ public abstract class Reserve
         }
         return Count >= Wanted;
     }
+
+    /// <summary>The fewest that the reserve is filled to, whatever play took: room that costs little, made ahead.</summary>
+    protected virtual int Least => 0;
 
     protected abstract void MakeOne();
 

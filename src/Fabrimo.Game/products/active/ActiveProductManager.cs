@@ -29,6 +29,26 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private const int ExportHintStacks = 20;
 
     private readonly RegistrationList<ProductStack> stacks = new();
+
+    // The registries grow with the stock: their room is made ahead at the stops, at the pace that play grew them.
+    private static readonly RoomReserve stackRoom = new(
+        "Stack registry",
+        static () => Level.TryGet<ActiveProductManager>(out var stock) ? stock.stacks.Count : 0,
+        static count =>
+        {
+            if (Level.TryGet<ActiveProductManager>(out var stock))
+                stock.stacks.MakeRoom(count);
+        }
+    );
+    private static readonly RoomReserve placementRoom = new(
+        "Placement registry",
+        static () => Level.TryGet<ActiveProductManager>(out var stock) ? stock.carryablePlacements.Count : 0,
+        static count =>
+        {
+            if (Level.TryGet<ActiveProductManager>(out var stock))
+                stock.carryablePlacements.MakeRoom(count);
+        }
+    );
     private readonly MultiMap<ProductId, ProductStack> stacksByProductId = new();
     private readonly MultiMap<ProductTypeId, ProductStack> stacksByProductTypeId = new();
     private readonly Dictionary<ProductVariant, VariantStacks> stacksByProductVariant = [];
@@ -130,6 +150,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         else
         {
             stacks.Add(stack);
+            stackRoom.Holds(stacks.Count);
             stacksByProductId.Add(stack.ProductId, stack);
             stacksByProductVariant.GetOrCreate(stack.Variant).Add(stack);
             foreach (var type in stack.ProductTypes)
@@ -222,6 +243,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     {
         if (!carryablePlacements.Add(placement))
             return;
+        placementRoom.Holds(carryablePlacements.Count);
         if (placement is FlyingProductPlacement)
             moving.Add(placement);
     }
