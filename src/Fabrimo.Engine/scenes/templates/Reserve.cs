@@ -162,6 +162,11 @@ public abstract class Reserve
         }
         foreach (var reserve in all)
         {
+            if (reserve.drawsNoIds is true)
+                reserve.Wanted = Math.Max(reserve.Wanted, Math.Min(Most, reserve.Least));
+        }
+        foreach (var reserve in all)
+        {
             while (reserve.Count > reserve.Wanted)
                 reserve.Drop();
         }
@@ -239,7 +244,7 @@ public abstract class Reserve
                 ? Steady(before + last + latest, Math.Max(before, Math.Max(last, latest)), 2) / (3 * PeriodSeconds)
                 : 0;
         var pace = Math.Max(steady, lately);
-        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Max(Least, Math.Ceiling(pace * ReserveSeconds))) : 0;
+        Wanted = drawsNoIds is true ? (int)Math.Min(Most, Math.Ceiling(pace * ReserveSeconds)) : 0;
         Taken = 0;
         ForgetPeriods();
         return Wanted;
@@ -279,7 +284,10 @@ public abstract class Reserve
         return Count >= Wanted;
     }
 
-    /// <summary>The fewest that the reserve is filled to, whatever play took: room that costs little, made ahead.</summary>
+    /// <summary>
+    /// The fewest that the reserve is filled to, whatever play took and outside the budget: room in collections, which
+    /// costs little and grows seldom.
+    /// </summary>
     protected virtual int Least => 0;
 
     protected abstract void MakeOne();

@@ -38,8 +38,9 @@ public sealed class RoomReserve : Reserve
 
     public override int Count => ready;
 
-    // One chunk ahead even where play showed no growth yet: a collection that grows seldom still grows in play.
-    protected override int Least => 1;
+    // Room for a quarter more than they hold, even where play showed no growth yet: collections that grow seldom still
+    // grow in play, and each growth would move all they hold.
+    protected override int Least => count() / (4 * Chunk) + 1;
 
     /// <summary>Tells that the collections now hold <paramref name="held"/> entries, after an addition.</summary>
     public void Holds(int held)

@@ -37,7 +37,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         static count =>
         {
             if (Level.TryGet<ActiveProductManager>(out var stock))
-                stock.stacks.MakeRoom(count);
+                stock.MakeRoomForStacks(count);
         }
     );
     private static readonly RoomReserve placementRoom = new(
@@ -139,6 +139,19 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
             moving[i].Update();
         StepAwakeStacks();
         SweepUnreferenced();
+    }
+
+    // The indexes by product, type and variant grow with the registry, each in the measure that it holds.
+    private void MakeRoomForStacks(int count)
+    {
+        stacks.MakeRoom(count);
+        if (stacks.Count == 0 || count <= stacks.Count)
+            return;
+        var growth = (double)count / stacks.Count;
+        stacksByProductId.MakeRoom(growth);
+        stacksByProductTypeId.MakeRoom(growth);
+        foreach (var variant in stacksByProductVariant.Values)
+            variant.MakeRoom(growth);
     }
 
     public void RegisterStack(ProductStack stack)
