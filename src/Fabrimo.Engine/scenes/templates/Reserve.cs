@@ -152,13 +152,20 @@ public abstract class Reserve
     {
         long bytes = 0;
         foreach (var reserve in all)
-            bytes += reserve.Size(played) * reserve.Bytes;
+        {
+            var wanted = reserve.Size(played);
+            if (!reserve.OutsideBudget)
+                bytes += wanted * reserve.Bytes;
+        }
         // Past the budget every reserve gets the same share of what it wants, which keeps their kinds in step.
         if (bytes > MostBytes)
         {
             var share = (double)MostBytes / bytes;
             foreach (var reserve in all)
-                reserve.Wanted = (int)(reserve.Wanted * share);
+            {
+                if (!reserve.OutsideBudget)
+                    reserve.Wanted = (int)(reserve.Wanted * share);
+            }
         }
         foreach (var reserve in all)
         {
@@ -289,6 +296,9 @@ public abstract class Reserve
     /// costs little and grows seldom.
     /// </summary>
     protected virtual int Least => 0;
+
+    /// <summary>Whether the reserve is left out of <see cref="MostBytes"/>: room in collections, which holds no objects.</summary>
+    protected virtual bool OutsideBudget => false;
 
     protected abstract void MakeOne();
 

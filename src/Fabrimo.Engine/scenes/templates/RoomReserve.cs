@@ -42,6 +42,8 @@ public sealed class RoomReserve : Reserve
     // grow in play, and each growth would move all they hold.
     protected override int Least => count() / (4 * Chunk) + 1;
 
+    protected override bool OutsideBudget => true;
+
     /// <summary>Tells that the collections now hold <paramref name="held"/> entries, after an addition.</summary>
     public void Holds(int held)
     {
