@@ -17,7 +17,10 @@ namespace Fabrimo.Dev;
 /// (the reference by default) and FABRIMO_BENCH_FRAMES the frames; a sample stands for some 100 KB, so a factory that
 /// makes little needs many frames to show its sites. FABRIMO_GARBAGE_DEPTH sets how many calls of each stack are shown
 /// (7 by default), and FABRIMO_GARBAGE_LEAVE_OUT leaves out the samples whose stack passes through any of the methods
-/// that it lists, split by commas.
+/// that it lists, split by commas. FABRIMO_GARBAGE_EVERY lists, instead of the samples, every allocation's type and site,
+/// up to a hundred a second of each type, which shows the few that a short run makes; the runtime must start with its
+/// sampled allocations on (DOTNET_EnableEventPipe=1 and DOTNET_EventPipeConfig of the runtime's provider with keyword
+/// 0x200000). The rooms made ahead in collections are told as the reserves are, taken from or not.
 /// </summary>
 internal sealed class GarbageSitesBenchmark : Benchmark
 {
@@ -59,7 +62,11 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             EventLevel.Verbose,
             (long)(
                 ClrTraceEventParser.Keywords.GC
-                | (Every ? ClrTraceEventParser.Keywords.GCSampledObjectAllocationHigh | ClrTraceEventParser.Keywords.Type : 0)
+                | (
+                    Every
+                        ? ClrTraceEventParser.Keywords.GCSampledObjectAllocationHigh | ClrTraceEventParser.Keywords.Type
+                        : 0
+                )
             )
         );
         var client = new DiagnosticsClient(Environment.ProcessId);
@@ -109,7 +116,8 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             }
         }
         IEnumerable<(string TypeName, long Bytes, TraceCallStack? Stack)> events = Every
-            ? log.Events.ByEventType<GCSampledObjectAllocationTraceData>()
+            ? log
+                .Events.ByEventType<GCSampledObjectAllocationTraceData>()
                 .Select(sample =>
                     (
                         typeNames.GetValueOrDefault(sample.TypeID, $"type {sample.TypeID}"),
@@ -117,7 +125,8 @@ internal sealed class GarbageSitesBenchmark : Benchmark
                         (TraceCallStack?)sample.CallStack()
                     )
                 )
-            : log.Events.ByEventType<GCAllocationTickTraceData>()
+            : log
+                .Events.ByEventType<GCAllocationTickTraceData>()
                 .Select(sample => (sample.TypeName, sample.AllocationAmount64, (TraceCallStack?)sample.CallStack()));
         foreach (var sample in events)
         {

@@ -8,6 +8,7 @@ internal sealed class Cloner
     private readonly List<Component> originals = [];
     private readonly List<IAfterLoad> filled = [];
     private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+
     // Components whose own collections nothing else holds: those of destroyed copies taken again, and those made ahead,
     // which hold only what their constructors made. Their fields' collections are filled again in place.
     private readonly HashSet<Component> reused = new(ReferenceEqualityComparer.Instance);

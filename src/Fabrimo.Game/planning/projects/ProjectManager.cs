@@ -47,6 +47,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
     }
 
     internal void Unlinked(Project project) => withProducts.Remove(project);
+
     public int ProjectCount => projects.Count;
 
     public string Id

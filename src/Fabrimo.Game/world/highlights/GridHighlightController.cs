@@ -21,7 +21,11 @@ public sealed class GridHighlightController : VantelBehaviour
 
     // Every cell that a stack or machine first covers is kept, and the taken ones are shown: room for the cells that
     // the growing factory will cover is made ahead at the stops.
-    private static readonly RoomReserve cellRoom = new("Highlighted cells", static () => Shown?.currentStates.Count ?? 0, MakeRoom);
+    private static readonly RoomReserve cellRoom = new(
+        "Highlighted cells",
+        static () => Shown?.currentStates.Count ?? 0,
+        MakeRoom
+    );
 
     private static GridHighlightController? Shown =>
         Level.TryGet<LevelManager>(out var level) ? level.LevelGrid?.highlightController : null;
