@@ -155,9 +155,16 @@ public sealed class FactoryGarbageTests
     // sampled type over 6,000 frames); the game searches without it, and so do these frames now. With the reserves
     // sized to ten minutes within 8 MB, their busiest ten seconds counted as at most twice the others: measured then,
     // 225 to 241 and 525 to 526.
+    // Since then the lists that grow with the stock for good (the stack and placement registries with their indexes by
+    // product, type and variant, a project's products, a zone's stacks, the style listeners, the highlighted cells) get
+    // their room at the stops, as the reserves do, a made-ahead component's own lists are filled in place (a renderer's
+    // materials), a particle cloud makes room for its effect's most at its first play, and a worker's replies to
+    // greetings are taken again: measured then, 101 and 261. Left, a sample or two each: a cloud's first play, spare
+    // stacks of reused things that grow past their most, a zone's spatial buckets, the first reply of a worker that had
+    // not greeted yet, work items and requests of kinds that no pool gives.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 265)]
-    [InlineData(ScriptedFactory.HugeHalls, 580)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 110)]
+    [InlineData(ScriptedFactory.HugeHalls, 285)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         // The tests check every pointer search against a walk of all it remembered, which copies the canvases' order

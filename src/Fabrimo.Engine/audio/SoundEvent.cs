@@ -117,8 +117,11 @@ public sealed class SoundEvent : Asset, IAfterLoad
     /// <summary>Starts making the recipes now, so that the first start is heard at once.</summary>
     public void Preload()
     {
-        foreach (var sound in sounds.Concat(layers.Select(layer => layer.Sound)))
+        // Every copy of a sounding thing asks once, in play too: plain loops make no sequence for it.
+        foreach (var sound in sounds)
             SoundCache.Request(sound);
+        foreach (var layer in layers)
+            SoundCache.Request(layer.Sound);
     }
 
     public SoundInstance CreateInstance() => Audio.Sounds.Create(this);

@@ -66,6 +66,19 @@ internal sealed class ParticleCloud(IParticleHost host)
         if (host.Effect is not { } effect || (IsEmitting && effect.Loop))
             return;
         (IsEmitting, Time, owed) = (true, 0, 0);
+        // Room for the most that can live at once, so that a cloud that reaches a new most in play moves no array.
+        particles.EnsureCapacity(MostAlive(effect, Math.Max(Rate ?? effect.Rate, 0)));
+    }
+
+    private static int MostAlive(ParticleEffect effect, float rate)
+    {
+        var bursts = 0;
+        foreach (var (_, count) in effect.Bursts)
+            bursts += count;
+        var life = Math.Max(effect.Life.Min, effect.Life.Max);
+        var runs = effect.Loop ? (int)MathF.Ceiling(life / effect.Duration) + 1 : 1;
+        var most = (long)bursts * runs + (long)MathF.Ceiling(rate * life) + 1;
+        return (int)Math.Min(effect.Limit, most);
     }
 
     public void Stop() => IsEmitting = false;

@@ -38,6 +38,16 @@ public sealed class OrderedSet<T>(IEqualityComparer<T>? comparer = null) : IColl
         return true;
     }
 
+    /// <summary>
+    /// Gives the set room for <paramref name="count"/> items, with the gaps that removals leave before they are closed,
+    /// so that growing to them moves no array.
+    /// </summary>
+    public void EnsureCapacity(int count)
+    {
+        places.EnsureCapacity(count);
+        slots.EnsureCapacity(2 * count + 9);
+    }
+
     public bool Remove(T item)
     {
         // An emptied set keeps its buckets, and a look-up in a large one costs a miss of the cache.

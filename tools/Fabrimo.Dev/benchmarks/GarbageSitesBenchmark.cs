@@ -17,7 +17,10 @@ namespace Fabrimo.Dev;
 /// (the reference by default) and FABRIMO_BENCH_FRAMES the frames; a sample stands for some 100 KB, so a factory that
 /// makes little needs many frames to show its sites. FABRIMO_GARBAGE_DEPTH sets how many calls of each stack are shown
 /// (7 by default), and FABRIMO_GARBAGE_LEAVE_OUT leaves out the samples whose stack passes through any of the methods
-/// that it lists, split by commas.
+/// that it lists, split by commas. FABRIMO_GARBAGE_EVERY lists, instead of the samples, every allocation's type and site,
+/// up to a hundred a second of each type, which shows the few that a short run makes; the runtime must start with its
+/// sampled allocations on (DOTNET_EnableEventPipe=1 and DOTNET_EventPipeConfig of the runtime's provider with keyword
+/// 0x200000). The rooms made ahead in collections are told as the reserves are, taken from or not.
 /// </summary>
 internal sealed class GarbageSitesBenchmark : Benchmark
 {
@@ -57,7 +60,14 @@ internal sealed class GarbageSitesBenchmark : Benchmark
         var runtime = new EventPipeProvider(
             ClrTraceEventParser.ProviderName,
             EventLevel.Verbose,
-            (long)ClrTraceEventParser.Keywords.GC
+            (long)(
+                ClrTraceEventParser.Keywords.GC
+                | (
+                    Every
+                        ? ClrTraceEventParser.Keywords.GCSampledObjectAllocationHigh | ClrTraceEventParser.Keywords.Type
+                        : 0
+                )
+            )
         );
         var client = new DiagnosticsClient(Environment.ProcessId);
         long allocated = 0;
@@ -78,7 +88,7 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             }
             session.Stop();
             // A reserve that ran out shows where the pace of the warm-up fell short of the frames'.
-            foreach (var reserve in Reserve.All.Where(reserve => reserve.Taken > 0))
+            foreach (var reserve in Reserve.All.Where(reserve => reserve.Taken > 0 || reserve is RoomReserve))
                 Console.Error.WriteLine(
                     $"reserve {reserve.Name}: {reserve.Taken} taken of {reserve.Wanted} made ahead, {reserve.Count} left"
                 );
@@ -96,11 +106,33 @@ internal sealed class GarbageSitesBenchmark : Benchmark
             StringSplitOptions.RemoveEmptyEntries
         );
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(file));
-        foreach (var sample in log.Events.ByEventType<GCAllocationTickTraceData>())
+        var typeNames = new Dictionary<ulong, string>();
+        if (Every)
+        {
+            foreach (var types in log.Events.ByEventType<GCBulkTypeTraceData>())
+            {
+                for (var i = 0; i < types.Count; i++)
+                    typeNames[types.Values(i).TypeID] = types.Values(i).TypeName;
+            }
+        }
+        IEnumerable<(string TypeName, long Bytes, TraceCallStack? Stack)> events = Every
+            ? log
+                .Events.ByEventType<GCSampledObjectAllocationTraceData>()
+                .Select(sample =>
+                    (
+                        typeNames.GetValueOrDefault(sample.TypeID, $"type {sample.TypeID}"),
+                        sample.TotalSizeForTypeSample,
+                        (TraceCallStack?)sample.CallStack()
+                    )
+                )
+            : log
+                .Events.ByEventType<GCAllocationTickTraceData>()
+                .Select(sample => (sample.TypeName, sample.AllocationAmount64, (TraceCallStack?)sample.CallStack()));
+        foreach (var sample in events)
         {
             var stack = new List<string>();
             var inStep = false;
-            for (var call = sample.CallStack(); call is not null; call = call.Caller)
+            for (var call = sample.Stack; call is not null; call = call.Caller)
             {
                 var method = call.CodeAddress.FullMethodName;
                 if (method.StartsWith(FrameStep, StringComparison.Ordinal))
@@ -111,7 +143,7 @@ internal sealed class GarbageSitesBenchmark : Benchmark
                 stack.Add(method.Length > 0 ? method : $"? {call.CodeAddress.ModuleName}");
             }
             if (inStep && !stack.Exists(call => leftOut.Any(name => Named(call, name))))
-                samples.Add((sample.TypeName, sample.AllocationAmount64, [.. stack]));
+                samples.Add((sample.TypeName, sample.Bytes, [.. stack]));
         }
         return samples;
     }
@@ -169,6 +201,10 @@ internal sealed class GarbageSitesBenchmark : Benchmark
 
     private static string Line(long bytes, long total, int count, string what) =>
         string.Create(CultureInfo.InvariantCulture, $"{100.0 * bytes / total, 6:F1} % {count, 6} samples  {what}");
+
+    // Every allocation's type, up to a hundred a second of each, instead of one in every 100 KB: the runtime must have
+    // been started with DOTNET_EnableEventPipe and the sampled allocations' keyword for it.
+    private static bool Every => Environment.GetEnvironmentVariable("FABRIMO_GARBAGE_EVERY") is not null;
 
     private static int Setting(string name, int fallback) =>
         Environment.GetEnvironmentVariable(name) is { } value

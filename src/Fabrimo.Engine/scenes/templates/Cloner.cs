@@ -8,6 +8,9 @@ internal sealed class Cloner
     private readonly List<Component> originals = [];
     private readonly List<IAfterLoad> filled = [];
     private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+
+    // Components whose own collections nothing else holds: those of destroyed copies taken again, and those made ahead,
+    // which hold only what their constructors made. Their fields' collections are filled again in place.
     private readonly HashSet<Component> reused = new(ReferenceEqualityComparer.Instance);
 
     // Only while the fields of a reused component itself are filled: what they hold is theirs alone.
@@ -218,11 +221,14 @@ internal sealed class Cloner
         return dead;
     }
 
-    private Component Blank(Component original) =>
-        Note(
-            original,
-            madeAhead ? CopyReserves.Component(original.GetType()) : (Component)CopyPlan.Of(original.GetType()).Create()
-        );
+    private Component Blank(Component original)
+    {
+        if (!madeAhead)
+            return Note(original, (Component)CopyPlan.Of(original.GetType()).Create());
+        var blank = CopyReserves.Component(original.GetType());
+        reused.Add(blank);
+        return Note(original, blank);
+    }
 
     private Component Note(Component original, Component blank)
     {

@@ -152,13 +152,25 @@ public abstract class Reserve
     {
         long bytes = 0;
         foreach (var reserve in all)
-            bytes += reserve.Size(played) * reserve.Bytes;
+        {
+            var wanted = reserve.Size(played);
+            if (!reserve.OutsideBudget)
+                bytes += wanted * reserve.Bytes;
+        }
         // Past the budget every reserve gets the same share of what it wants, which keeps their kinds in step.
         if (bytes > MostBytes)
         {
             var share = (double)MostBytes / bytes;
             foreach (var reserve in all)
-                reserve.Wanted = (int)(reserve.Wanted * share);
+            {
+                if (!reserve.OutsideBudget)
+                    reserve.Wanted = (int)(reserve.Wanted * share);
+            }
+        }
+        foreach (var reserve in all)
+        {
+            if (reserve.drawsNoIds is true)
+                reserve.Wanted = Math.Max(reserve.Wanted, Math.Min(Most, reserve.Least));
         }
         foreach (var reserve in all)
         {
@@ -278,6 +290,15 @@ public abstract class Reserve
         }
         return Count >= Wanted;
     }
+
+    /// <summary>
+    /// The fewest that the reserve is filled to, whatever play took and outside the budget: room in collections, which
+    /// costs little and grows seldom.
+    /// </summary>
+    protected virtual int Least => 0;
+
+    /// <summary>Whether the reserve is left out of <see cref="MostBytes"/>: room in collections, which holds no objects.</summary>
+    protected virtual bool OutsideBudget => false;
 
     protected abstract void MakeOne();
 

@@ -56,6 +56,13 @@ public sealed class MultiMap<TKey, TValue>
         return bucket;
     }
 
+    /// <summary>Gives every key's list room to grow by <paramref name="growth"/> times, so that it moves no array.</summary>
+    public void MakeRoom(double growth)
+    {
+        foreach (var bucket in map.Values)
+            bucket.MakeRoom((int)Math.Ceiling(bucket.Values.Count * growth));
+    }
+
     private Bucket? Find(TKey? key) => key is null ? null : map.GetValueOrDefault(key);
 
     private sealed class Bucket
@@ -66,6 +73,13 @@ public sealed class MultiMap<TKey, TValue>
         private long next;
 
         public bool Contains(TValue value) => numberOf.ContainsKey(value);
+
+        public void MakeRoom(int count)
+        {
+            Values.EnsureCapacity(count);
+            numbers.EnsureCapacity(count);
+            numberOf.EnsureCapacity(count);
+        }
 
         public bool Add(TValue value)
         {

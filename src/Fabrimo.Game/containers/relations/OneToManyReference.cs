@@ -28,6 +28,20 @@ public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
         }
     }
 
+    /// <summary>The links that stand, without the gaps.</summary>
+    public int Count => links.Count - gaps;
+
+    /// <summary>
+    /// Gives the links room to grow to <paramref name="count"/>, with the gaps that may stand before they are closed,
+    /// so that growing to them moves no array.
+    /// </summary>
+    public void MakeRoom(int count)
+    {
+        var slots = 2 * count + FewestGapsClosed + 1;
+        references.EnsureCapacity(slots);
+        links.EnsureCapacity(slots);
+    }
+
     public Action<TRef>? OnReferenceAdded { get; set; }
     public Action<TRef>? OnReferenceRemoved { get; set; }
 

@@ -19,11 +19,34 @@ public sealed class ZoneProductContents
 
     public IReadOnlyDictionary<ProductId, List<ProductStack>> ByProduct => contents;
 
+    /// <summary>The stacks held, over all products.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The most stacks that one product's list holds.</summary>
+    public int MostOfOne
+    {
+        get
+        {
+            var most = 0;
+            foreach (var stacks in contents.Values)
+                most = Math.Max(most, stacks.Count);
+            return most;
+        }
+    }
+
+    /// <summary>Gives every product's list room to grow by <paramref name="growth"/> times, so that it moves no array.</summary>
+    public void MakeRoom(double growth)
+    {
+        foreach (var stacks in contents.Values)
+            stacks.EnsureCapacity((int)Math.Ceiling(stacks.Count * growth));
+    }
+
     public void Add(ProductStack stack)
     {
         if (!contents.TryGetValue(stack.ProductId, out var stacks))
             contents[stack.ProductId] = stacks = [];
         stacks.Add(stack);
+        Count++;
         Enqueue(priorityMoveQueue, stack.ProductId);
         Enqueue(joinStacksQueue, stack.ProductId);
     }
@@ -35,7 +58,8 @@ public sealed class ZoneProductContents
             Log.Warning("Zone contents out of sync. Trying to remove variant that has not been added.");
             return;
         }
-        stacks.Remove(stack);
+        if (stacks.Remove(stack))
+            Count--;
     }
 
     public bool Contains(ProductStack stack) =>

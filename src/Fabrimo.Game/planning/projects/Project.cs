@@ -267,7 +267,43 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
     {
         if (endProductVariant is not null && product.IsOfVariant(endProductVariant))
             completedProducts.Add(product);
+        if (products.Count == 1 && Level.TryGet<ProjectManager>(out var manager))
+            manager.Linked(this);
+        productRoom.Holds(AllLinks());
     }
 
-    private void OnProductRemoved(Product product) => completedProducts.Remove(product);
+    // A project's products run into the thousands: room for the links that play adds is made ahead at the stops, and
+    // shared among the projects in the measure that each holds.
+    private static readonly RoomReserve productRoom = new("Project products", AllLinks, MakeRoom);
+
+    private static int AllLinks()
+    {
+        if (!Level.TryGet<ProjectManager>(out var manager))
+            return 0;
+        var (projects, links) = (manager.WithProducts, 0);
+        for (var i = 0; i < projects.Count; i++)
+            links += projects[i].products.Count;
+        return links;
+    }
+
+    private static void MakeRoom(int links)
+    {
+        var now = AllLinks();
+        if (now == 0 || links <= now || !Level.TryGet<ProjectManager>(out var manager))
+            return;
+        var projects = manager.WithProducts;
+        for (var i = 0; i < projects.Count; i++)
+        {
+            var project = projects[i];
+            project.products.MakeRoom((int)((long)project.products.Count * links / now));
+            project.completedProducts.EnsureCapacity((int)((long)project.completedProducts.Count * links / now));
+        }
+    }
+
+    private void OnProductRemoved(Product product)
+    {
+        completedProducts.Remove(product);
+        if (products.Count == 0 && Level.TryGet<ProjectManager>(out var manager))
+            manager.Unlinked(this);
+    }
 }

@@ -33,6 +33,21 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
     public event Action<Project>? OnProjectRemoved;
 
     public IEnumerable<Project> Projects => projects;
+
+    // The projects that products link to, listed or not (a finished one keeps its products), for the room that their
+    // lists of products get at the stops.
+    private readonly List<Project> withProducts = [];
+
+    internal IReadOnlyList<Project> WithProducts => withProducts;
+
+    internal void Linked(Project project)
+    {
+        if (!withProducts.Contains(project))
+            withProducts.Add(project);
+    }
+
+    internal void Unlinked(Project project) => withProducts.Remove(project);
+
     public int ProjectCount => projects.Count;
 
     public string Id

@@ -29,6 +29,26 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private const int ExportHintStacks = 20;
 
     private readonly RegistrationList<ProductStack> stacks = new();
+
+    // The registries grow with the stock: their room is made ahead at the stops, at the pace that play grew them.
+    private static readonly RoomReserve stackRoom = new(
+        "Stack registry",
+        static () => Level.TryGet<ActiveProductManager>(out var stock) ? stock.stacks.Count : 0,
+        static count =>
+        {
+            if (Level.TryGet<ActiveProductManager>(out var stock))
+                stock.MakeRoomForStacks(count);
+        }
+    );
+    private static readonly RoomReserve placementRoom = new(
+        "Placement registry",
+        static () => Level.TryGet<ActiveProductManager>(out var stock) ? stock.carryablePlacements.Count : 0,
+        static count =>
+        {
+            if (Level.TryGet<ActiveProductManager>(out var stock))
+                stock.carryablePlacements.MakeRoom(count);
+        }
+    );
     private readonly MultiMap<ProductId, ProductStack> stacksByProductId = new();
     private readonly MultiMap<ProductTypeId, ProductStack> stacksByProductTypeId = new();
     private readonly Dictionary<ProductVariant, VariantStacks> stacksByProductVariant = [];
@@ -121,6 +141,19 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         SweepUnreferenced();
     }
 
+    // The indexes by product, type and variant grow with the registry, each in the measure that it holds.
+    private void MakeRoomForStacks(int count)
+    {
+        stacks.MakeRoom(count);
+        if (stacks.Count == 0 || count <= stacks.Count)
+            return;
+        var growth = (double)count / stacks.Count;
+        stacksByProductId.MakeRoom(growth);
+        stacksByProductTypeId.MakeRoom(growth);
+        foreach (var variant in stacksByProductVariant.Values)
+            variant.MakeRoom(growth);
+    }
+
     public void RegisterStack(ProductStack stack)
     {
         if (stacks.Contains(stack))
@@ -130,6 +163,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         else
         {
             stacks.Add(stack);
+            stackRoom.Holds(stacks.Count);
             stacksByProductId.Add(stack.ProductId, stack);
             stacksByProductVariant.GetOrCreate(stack.Variant).Add(stack);
             foreach (var type in stack.ProductTypes)
@@ -222,6 +256,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     {
         if (!carryablePlacements.Add(placement))
             return;
+        placementRoom.Holds(carryablePlacements.Count);
         if (placement is FlyingProductPlacement)
             moving.Add(placement);
     }

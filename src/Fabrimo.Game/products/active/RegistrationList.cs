@@ -40,6 +40,14 @@ public sealed class RegistrationList<T>
         return true;
     }
 
+    /// <summary>Gives the list room for <paramref name="count"/> entries, so that growing to them moves no array.</summary>
+    public void MakeRoom(int count)
+    {
+        entries.EnsureCapacity(count);
+        numbers.EnsureCapacity(count);
+        numberOf.EnsureCapacity(count);
+    }
+
     public bool Remove(T entry)
     {
         if (!numberOf.Remove(entry, out var number))

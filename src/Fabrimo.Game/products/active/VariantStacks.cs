@@ -33,6 +33,14 @@ public sealed class VariantStacks
     /// <summary>In the order of registration.</summary>
     public List<ProductStack> Stacks => stacks;
 
+    /// <summary>Gives the lists of stacks room to grow by <paramref name="growth"/> times, so that they move no array.</summary>
+    public void MakeRoom(double growth)
+    {
+        var count = (int)Math.Ceiling(stacks.Count * growth);
+        stacks.EnsureCapacity(count);
+        moved.EnsureCapacity(count);
+    }
+
     public void Add(ProductStack stack)
     {
         stack.JoinIndex(this, nextNumber++);

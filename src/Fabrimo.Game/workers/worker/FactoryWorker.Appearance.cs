@@ -130,20 +130,22 @@ public sealed partial class FactoryWorker
     {
         if (!WouldGreetBack(greeter))
             return false;
-        // Greetings go on all day: the last reply's routine and steps serve the next, unless it is still waiting.
-        if (greetingBack is { Routine.IsDone: true } done)
-            StartRoutineAgain(done.Routine, done.To(greeter));
-        else if (greetingBack is null)
+        // Greetings go on all day: a reply whose routine is done serves the next, so that one that comes while the
+        // last is still waiting makes a second reply only once.
+        foreach (var done in greetingsBack)
         {
-            greetingBack = new GreetingBack(this);
-            greetingBack.Routine = StartRoutine(greetingBack.To(greeter));
+            if (!done.Routine.IsDone)
+                continue;
+            StartRoutineAgain(done.Routine, done.To(greeter));
+            return true;
         }
-        else
-            StartRoutine(new GreetingBack(this).To(greeter));
+        var reply = new GreetingBack(this);
+        reply.Routine = StartRoutine(reply.To(greeter));
+        greetingsBack.Add(reply);
         return true;
     }
 
-    private GreetingBack? greetingBack;
+    private readonly List<GreetingBack> greetingsBack = [];
 
     /// <summary>A reply to a greeting: the worker turns to the greeter at once and greets back half a second later.</summary>
     private sealed class GreetingBack(FactoryWorker worker) : IEnumerator<Wait>

@@ -65,6 +65,9 @@ public sealed class GridFreeHighlight : GridHighlight
         return true;
     }
 
+    /// <summary>Gives the highlight room for <paramref name="count"/> cells, so that growing to them moves no array.</summary>
+    public void MakeRoom(int count) => gridPositions.EnsureCapacity(count);
+
     public bool Remove(GridPosition position)
     {
         if (!gridPositions.Remove(position))

@@ -19,11 +19,31 @@ public sealed class GridHighlightController : VantelBehaviour
 
     private readonly Dictionary<GridPosition, GridCell.State> currentStates = [];
 
+    // Every cell that a stack or machine first covers is kept, and the taken ones are shown: room for the cells that
+    // the growing factory will cover is made ahead at the stops.
+    private static readonly RoomReserve cellRoom = new(
+        "Highlighted cells",
+        static () => Shown?.currentStates.Count ?? 0,
+        MakeRoom
+    );
+
+    private static GridHighlightController? Shown =>
+        Level.TryGet<LevelManager>(out var level) ? level.LevelGrid?.highlightController : null;
+
+    private static void MakeRoom(int count)
+    {
+        if (Shown is not { } shown)
+            return;
+        shown.currentStates.EnsureCapacity(count);
+        shown.occupied.MakeRoom(count);
+    }
+
     public void UpdateCell(GridPosition position, GridCell.State state)
     {
         if (currentStates.TryGetValue(position, out var shown) && shown == state)
             return;
         currentStates[position] = state;
+        cellRoom.Holds(currentStates.Count);
         occupied.Remove(position);
         collision.Remove(position);
         occupiedSoft.Remove(position);

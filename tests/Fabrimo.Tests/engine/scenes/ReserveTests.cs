@@ -160,6 +160,54 @@ public sealed class ReserveTests : EngineTest
         }
     }
 
+    // The room's collection is the one that stands, as a level's would be, looked up at every stop.
+    private static readonly List<int> registry = [];
+    private static readonly RoomReserve registryRoom = new(
+        "registry",
+        static () => registry.Count,
+        static count => registry.EnsureCapacity(count)
+    );
+
+    private static void Register(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            registry.Add(i);
+            registryRoom.Holds(registry.Count);
+        }
+    }
+
+    [Fact]
+    public void A_collection_given_room_at_a_stop_grows_in_play_at_its_pace_without_moving_its_array()
+    {
+        registry.Clear();
+        registry.TrimExcess();
+        Register(1000);
+        // Before play has shown any growth, a stop still leaves room for a quarter more than it holds.
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+        Assert.InRange(registry.Capacity, 1250, int.MaxValue);
+
+        // Play grew it by two chunks in each of three periods: a stop half a minute in gives it some ten minutes' worth.
+        for (var i = 0; i < 3; i++)
+        {
+            Reserve.Played(Reserve.PeriodSeconds);
+            Register(2 * RoomReserve.Chunk);
+        }
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+        var wanted = registryRoom.Wanted;
+        Assert.InRange(wanted, 100, 160);
+        Assert.Equal(wanted, registryRoom.Count);
+        Assert.InRange(registry.Capacity, registry.Count + wanted * RoomReserve.Chunk, int.MaxValue);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Register(100 * RoomReserve.Chunk);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(wanted - 100, registryRoom.Count);
+        registry.Clear();
+    }
+
     private static (SceneObject Made, string Description, string Hooks, Guid NextId) Copy(SceneObject template)
     {
         Ids.Seed(5);

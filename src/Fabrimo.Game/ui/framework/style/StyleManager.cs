@@ -32,6 +32,13 @@ public sealed class StyleManager : Core.VantelBehaviour, ITextTips
     private static readonly OrderedSet<StyleSetChanged> listeners = new();
     private static readonly Dictionary<StyleSetChanged, int> addedAgain = [];
 
+    // The controls shown grow with the factory (a machine's panel, a worker's bar): room for them is made ahead.
+    private static readonly RoomReserve listenerRoom = new(
+        "Style listeners",
+        static () => listeners.Count,
+        static count => listeners.EnsureCapacity(count)
+    );
+
     /// <summary>Every style loaded unless a builder lists its own.</summary>
     [Authored]
     private StyleBase[] allStyles = [];
@@ -48,7 +55,11 @@ public sealed class StyleManager : Core.VantelBehaviour, ITextTips
     {
         add
         {
-            if (value is not null && !listeners.Add(value))
+            if (value is null)
+                return;
+            if (listeners.Add(value))
+                listenerRoom.Holds(listeners.Count);
+            else
                 addedAgain[value] = addedAgain.GetValueOrDefault(value) + 1;
         }
         remove
