@@ -96,11 +96,43 @@ public sealed class ReloadedFactoryTests : EngineTest
         Assert.Equal(Records("Before"), Records("Apart"));
     }
 
+    [Fact]
+    public void A_busy_factorys_first_save_gathered_on_several_threads_is_the_save_of_one_thread()
+    {
+        var saves = BusyFactory();
+        // The stacks, their products and their claimers take their ids in this save, while other threads gather
+        // the stacks already made ready.
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save("Apart", null, new(), autosave: false, done => result = done);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+        // Saved again on one thread before a frame runs, with the ids that the first save drew.
+        SaveSystem.Save("After", null, new(), autosave: false, done => Assert.Equal(QVSaveDataResult.Success, done));
+        Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        Assert.Equal(QVSaveDataResult.Success, result);
+
+        Assert.Equal(Records("After"), Records("Apart"));
+    }
+
     /// <summary>
     /// The reference factory, with goods on the way, workers at their machines and trucks in the yard, and as many
     /// stacks as <paramref name="sold"/> sold through the yard's bay, saved as "Before".
     /// </summary>
     private SaveRig BusyFactorySaved(int sold = 0)
+    {
+        var saves = BusyFactory(sold);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("Before"));
+        return saves;
+    }
+
+    /// <summary>The factory of <see cref="BusyFactorySaved"/>, not saved yet.</summary>
+    private SaveRig BusyFactory(int sold = 0)
     {
         Booted.IntoFactory(Stage);
         var factory = ScriptedFactory.Reference(Stage);
@@ -116,9 +148,7 @@ public sealed class ReloadedFactoryTests : EngineTest
             stack.Sell(new Money(250L), bay);
         Stage.Step();
         Assert.Equal(sold, stacks.Count(stack => stack.ExportBay == bay));
-        var saves = new SaveRig(Stage);
-        Assert.Equal(QVSaveDataResult.Success, saves.Save("Before"));
-        return saves;
+        return new SaveRig(Stage);
     }
 
     /// <summary>

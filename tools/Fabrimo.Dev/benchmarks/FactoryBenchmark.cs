@@ -487,7 +487,9 @@ internal sealed class FactoryBenchmark : Benchmark
     /// <summary>
     /// The huge factory's update, and the longest frame of its first save and of the later ones, as at the reference;
     /// of the later ones also the longest that the collector held the game, the main thread's processor time in the
-    /// gathering, the least of them, which a busy machine disturbs least, and the new memory that it takes, the most.
+    /// gathering, the least of them, which a busy machine disturbs least, and the new memory that it takes, the most;
+    /// and the processor time of all the threads in the gathering, of the first save and the least of the later ones,
+    /// which tells the work done apart from how the threads shared it.
     /// </summary>
     private static (double Update, double FirstSave, double LaterSave) HugeUpdatesAndSaves()
     {
@@ -503,8 +505,9 @@ internal sealed class FactoryBenchmark : Benchmark
         tally?.Pause();
         using (stage)
         {
-            var first = SavePause(stage).Longest;
-            var (later, collecting, processor, bytes) = (0.0, 0.0, double.MaxValue, 0L);
+            var firstSave = SavePause(stage);
+            var first = firstSave.Longest;
+            var (later, collecting, processor, bytes, allThreads) = (0.0, 0.0, double.MaxValue, 0L, double.MaxValue);
             for (var i = 0; i < LaterSaves; i++)
             {
                 Busy(stage, factory, SecondsBetweenSaves * 60);
@@ -513,10 +516,13 @@ internal sealed class FactoryBenchmark : Benchmark
                 collecting = Math.Max(collecting, save.Collecting);
                 processor = Math.Min(processor, save.GatherProcessor);
                 bytes = Math.Max(bytes, save.GatherBytes);
+                allThreads = Math.Min(allThreads, save.GatherAllThreads);
             }
             Report("huge_save_collector_later_ms", collecting, "ms");
             Report("huge_save_gather_cpu_ms", processor, "ms");
             Report("huge_save_gather_mb", bytes / (1024.0 * 1024), "MB");
+            Report("huge_save_first_gather_all_cpu_ms", firstSave.GatherAllThreads, "ms");
+            Report("huge_save_gather_all_cpu_ms", allThreads, "ms");
             if (collections is not null)
             {
                 PrintSaveDetail(collections.Take());
@@ -683,6 +689,7 @@ internal sealed class FactoryBenchmark : Benchmark
             : new List<(string, DateTime)> { ($"save ({CollectorState()})", DateTime.UtcNow) };
         var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
         var (processor, allocated) = (ThreadClock.Milliseconds(), GC.GetAllocatedBytesForCurrentThread());
+        var allThreads = ThreadClock.ProcessMilliseconds();
         var began = Stopwatch.GetTimestamp();
         gatherTally?.Resume();
         var made = GC.GetTotalAllocatedBytes();
@@ -692,6 +699,7 @@ internal sealed class FactoryBenchmark : Benchmark
             made = GC.GetTotalAllocatedBytes() - made;
         });
         gatherTally?.Pause();
+        allThreads = ThreadClock.ProcessMilliseconds() - allThreads;
         var gathering = (ThreadClock.Milliseconds() - processor, GC.GetAllocatedBytesForCurrentThread() - allocated);
         var compiled = (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
         marks?.Add(
@@ -729,7 +737,8 @@ internal sealed class FactoryBenchmark : Benchmark
             (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
             (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds,
             gathering.Item1,
-            gathering.Item2
+            gathering.Item2,
+            allThreads
         );
     }
 
@@ -742,14 +751,15 @@ internal sealed class FactoryBenchmark : Benchmark
 
     /// <summary>
     /// The longest frame of a save, what it spent compiling and collecting, and the main thread's processor time and
-    /// new memory in the call that gathers the save.
+    /// new memory in the call that gathers the save, and all the threads' processor time in it.
     /// </summary>
     private readonly record struct SaveFrames(
         double Longest,
         double Compiling,
         double Collecting,
         double GatherProcessor,
-        long GatherBytes
+        long GatherBytes,
+        double GatherAllThreads
     );
 
     /// <summary>From reading the file until the loading screen offers to go in; the player then goes in.</summary>

@@ -11,7 +11,7 @@ public sealed partial class DataCollection
         if (!child.IsAlive())
             return;
 
-        var records = RecordsToWrite(type);
+        var at = KeyOfRecords(type);
         var record = child switch
         {
             IStandAloneSaveable => throw new InvalidOperationException("Trying to save stand alone saveable as child"),
@@ -20,7 +20,7 @@ public sealed partial class DataCollection
         };
         child.Save(record);
         record.Filled();
-        records.Add(record);
+        AddRecord(at, record);
     }
 
     public void SetSaveable(QVSaveDataNameKey type, SceneObject? child)
@@ -38,12 +38,12 @@ public sealed partial class DataCollection
     public void SetSaveableStruct<T>(QVSaveDataNameKey type, T child)
         where T : ISaveableStruct
     {
-        var records = RecordsToWrite(type);
+        var at = KeyOfRecords(type);
         // Asking a struct for its type would box it.
         var record = SaveData.ForSaving(null, typeof(T).IsValueType ? typeof(T) : child.GetType());
         child.Save(record);
         record.Filled();
-        records.Add(record);
+        AddRecord(at, record);
     }
 
     public void SetSaveableList(QVSaveDataNameKey type, IEnumerable<SceneObject?> children)
@@ -104,10 +104,25 @@ public sealed partial class DataCollection
     }
 
     /// <summary>The first record of this key, for an owner that makes the child itself and hands both to <c>SaveSystem.RegisterChild</c>.</summary>
-    public SaveData? GetSaveable(QVSaveDataNameKey type) => GetSaveableList(type) is [var first, ..] ? first : null;
+    public SaveData? GetSaveable(QVSaveDataNameKey type) =>
+        saveables?.TryGetSecond((int)type, out var held) == true
+            ? held switch
+            {
+                SaveData record => record,
+                PooledList<SaveData> { Count: > 0 } records => records[0],
+                _ => null,
+            }
+            : null;
 
     public IReadOnlyList<SaveData> GetSaveableList(QVSaveDataNameKey type) =>
-        saveables?.TryGetSecond((int)type, out var records) == true ? records : Array.Empty<SaveData>();
+        saveables?.TryGetSecond((int)type, out var held) == true
+            ? held switch
+            {
+                SaveData record => [record],
+                PooledList<SaveData> records => records,
+                _ => Array.Empty<SaveData>(),
+            }
+            : Array.Empty<SaveData>();
 
     /// <summary>Makes and loads the child. Warns when there is none, so ask <see cref="ContainsKey"/> about an optional one.</summary>
     public T? GetSaveable<T>(QVSaveDataNameKey type)
@@ -183,16 +198,38 @@ public sealed partial class DataCollection
         }
     }
 
-    private PooledList<SaveData> RecordsToWrite(QVSaveDataNameKey type)
+    /// <summary>
+    /// The place of the key among the child records, which takes its place when its first child begins, before the
+    /// child saves, as the file orders the keys.
+    /// </summary>
+    private int KeyOfRecords(QVSaveDataNameKey type)
     {
         saveables ??= new();
-        if (saveables.TryGetSecond((int)type, out var records))
-            return records;
-        saveables.Add((int)type, records = ListPool<SaveData>.Get());
-        // Most keys hold a single child, and a new list would make room for four.
-        if (records.Capacity == 0)
-            records.Capacity = 1;
-        return records;
+        var at = saveables.IndexOfFirst((int)type);
+        if (at >= 0)
+            return at;
+        saveables.Add((int)type, null);
+        return saveables.Count - 1;
+    }
+
+    private void AddRecord(int at, SaveData record)
+    {
+        var (key, held) = saveables![at];
+        switch (held)
+        {
+            case null:
+                saveables[at] = new(key, record);
+                break;
+            case PooledList<SaveData> records:
+                records.Add(record);
+                break;
+            default:
+                var both = ListPool<SaveData>.Get();
+                both.Add((SaveData)held);
+                both.Add(record);
+                saveables[at] = new(key, both);
+                break;
+        }
     }
 
     private void TrySetSaveable(QVSaveDataNameKey type, ISaveable? child)

@@ -64,16 +64,18 @@ public sealed partial class DataCollection
         }
     }
 
-    private static void EncodeRecords(
-        QVByteBufferWriter writer,
-        QVSaveDataNameKey key,
-        PooledList<SaveData> records,
-        int depth
-    )
+    private static void EncodeRecords(QVByteBufferWriter writer, QVSaveDataNameKey key, object? held, int depth)
     {
         QVSaveFileElement.WriteStart(writer, key, depth, 0);
-        writer.Write(records.Count);
-        for (var i = 0; i < records.Count; i++)
+        if (held is SaveData one)
+        {
+            writer.Write(1);
+            one.Encode(writer, depth + 1);
+            return;
+        }
+        var records = held as PooledList<SaveData>;
+        writer.Write(records?.Count ?? 0);
+        for (var i = 0; i < records?.Count; i++)
             records[i].Encode(writer, depth + 1);
     }
 }

@@ -155,6 +155,7 @@ public sealed partial class DataCollection
             DataCollection child => (1, 1 + child.SavedStoreCount),
             PooledList<DataCollection> members => (0, members.Count),
             PooledList<SaveData> records => (0, records.Count),
+            SaveData => (0, 1),
             _ => (0, 0),
         };
 
@@ -174,9 +175,14 @@ public sealed partial class DataCollection
         }
     }
 
-    private static void WriteRecords(QVSaveSystemWriter writer, PooledList<SaveData> records)
+    private static void WriteRecords(QVSaveSystemWriter writer, object? held)
     {
-        foreach (var record in records)
-            record.Save(writer);
+        if (held is SaveData one)
+            one.Save(writer);
+        else if (held is PooledList<SaveData> records)
+        {
+            foreach (var record in records)
+                record.Save(writer);
+        }
     }
 }

@@ -16,7 +16,10 @@ public sealed partial class DataCollection
     // Each store keeps the order of its keys, and that is the order of the file. Most collections hold values only,
     // and a load makes hundreds of thousands of them, so the other stores are made when something first goes in.
     private List<QVSaveFileAttribute> data = [];
-    private Store<PooledList<SaveData>>? saveables;
+
+    // A key's child records: a save's key that holds one keeps the record itself, since most hold one and a list of
+    // its own would be two more objects to each; a key whose first child is still being saved holds null.
+    private Store<object?>? saveables;
     private Store<DataCollection>? complexData;
     private Store<PooledList<DataCollection>>? complexDataLists;
 
@@ -47,9 +50,17 @@ public sealed partial class DataCollection
 
         for (var i = 0; i < saveables?.Count; i++)
         {
-            using var records = saveables.GetAt(i).Second;
-            foreach (var record in records)
-                record.Release();
+            switch (saveables.GetAt(i).Second)
+            {
+                case SaveData record:
+                    record.Release();
+                    break;
+                case PooledList<SaveData> records:
+                    foreach (var record in records)
+                        record.Release();
+                    records.Dispose();
+                    break;
+            }
         }
         saveables?.Clear();
 
@@ -97,31 +108,31 @@ public sealed partial class DataCollection
 
         public void Set(int key, T value)
         {
-            var i = IndexOf(key);
+            var i = IndexOfFirst(key);
             if (i < 0)
                 Add(key, value);
             else
                 this[i] = new(key, value);
         }
 
-        public bool ContainsFirst(int key) => IndexOf(key) >= 0;
+        public bool ContainsFirst(int key) => IndexOfFirst(key) >= 0;
 
         public bool TryGetSecond(int key, [MaybeNullWhen(false)] out T value)
         {
-            var i = IndexOf(key);
+            var i = IndexOfFirst(key);
             value = i >= 0 ? this[i].Second : default;
             return i >= 0;
         }
 
         public bool RemoveByFirst(int key)
         {
-            var i = IndexOf(key);
+            var i = IndexOfFirst(key);
             if (i >= 0)
                 RemoveAt(i);
             return i >= 0;
         }
 
-        private int IndexOf(int key)
+        public int IndexOfFirst(int key)
         {
             for (var i = 0; i < Count; i++)
             {

@@ -4,8 +4,9 @@ namespace Fabrimo.Game.Save;
 
 // A large factory's save is mostly its stacks, each a deep tree of small records, and the managers of its workers, work
 // and machines. The level stands still while the frame gathers them, so a long run of external objects whose classes
-// only read it is gathered by other threads as soon as it is queued, and so is a registered object of such a class,
-// while the main thread goes on with the objects after it and then helps with what is left; the records go into the
+// only read it is gathered by other threads, woken as the save begins, part by part as soon as the main thread has
+// made the part's objects ready, and so is a registered object of such a class once it is queued, while the main
+// thread goes on with the objects after it and then helps with what is left; the records go into the
 // tree in their order. An object read for the first time takes its id then, and only the main thread draws one, when
 // the record that reads it has its turn: a record gathered ahead of its turn that met an object without one is
 // gathered again at its turn. A gathering on one thread takes the same turns, so the bytes are the same either way.
@@ -127,6 +128,7 @@ public static partial class SaveSystem
         foreach (var run in apartRuns)
             run.Wait();
         apartRuns.Clear();
+        Gatherers.End();
     }
 
     /// <summary>
@@ -153,6 +155,9 @@ public static partial class SaveSystem
         private int nextPart;
         private int partsLeft;
 
+        // How many of the objects, from the first, have been made ready on the main thread.
+        private int readied;
+
         private ApartRun(int from, int count)
         {
             From = from;
@@ -171,15 +176,24 @@ public static partial class SaveSystem
 
         public int To => From + objects.Length;
 
+        /// <summary>
+        /// Makes the run's objects ready in their order and hands each part to the gatherers as soon as its objects
+        /// are, so that they begin while the rest are still being made ready.
+        /// </summary>
         public static ApartRun Start(int from, int to)
         {
             var run = new ApartRun(from, to - from);
+            Gatherers.Publish(run);
             for (var i = 0; i < to - from; i++)
             {
                 var (type, saveable) = externalSaveables[from + i];
                 run.Ready(i, saveable, null, type);
+                if ((i + 1) % GatheredAtOnce == 0 || i + 1 == to - from)
+                {
+                    Volatile.Write(ref run.readied, i + 1);
+                    Gatherers.Wake();
+                }
             }
-            run.Queue();
             return run;
         }
 
@@ -187,6 +201,7 @@ public static partial class SaveSystem
         {
             var run = new ApartRun(-1, 1);
             run.Ready(0, saveable, id, prefab);
+            run.readied = 1;
             return run;
         }
 
@@ -207,14 +222,16 @@ public static partial class SaveSystem
             }
         }
 
-        /// <summary>Hands the run to other threads, unless the frame gathers it itself at its turn.</summary>
+        /// <summary>
+        /// Hands a registered object to a thread of its own and to the gatherers, whichever comes first, unless the
+        /// frame gathers it itself at its turn.
+        /// </summary>
         public void Queue()
         {
             if (Background.RunsInline)
                 return;
-            var helpers = Math.Min(Math.Min(MostGatherers, Environment.ProcessorCount), parts);
-            for (var i = 0; i < helpers; i++)
-                ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), this, preferLocal: false);
+            Gatherers.Publish(this);
+            ThreadPool.UnsafeQueueUserWorkItem(static run => run.Gather(), this, preferLocal: false);
         }
 
         /// <summary>On the main thread: helps with what is left, waits for the rest, and writes the records in order.</summary>
@@ -249,15 +266,18 @@ public static partial class SaveSystem
 
         public void Help() => Gather();
 
-        private void Gather()
+        /// <summary>Gathers the parts that no thread has taken and whose objects are ready; whether it gathered any.</summary>
+        public bool Gather()
         {
-            for (
-                var part = Interlocked.Increment(ref nextPart) - 1;
-                part < parts;
-                part = Interlocked.Increment(ref nextPart) - 1
-            )
+            var gathered = false;
+            for (var part = Volatile.Read(ref nextPart); part < parts; part = Volatile.Read(ref nextPart))
             {
                 var end = Math.Min(objects.Length, (part + 1) * GatheredAtOnce);
+                if (Volatile.Read(ref readied) < end)
+                    break;
+                if (Interlocked.CompareExchange(ref nextPart, part + 1, part) != part)
+                    continue;
+                gathered = true;
                 for (var i = part * GatheredAtOnce; i < end; i++)
                 {
                     if (objects[i] is { } saveable)
@@ -275,6 +295,7 @@ public static partial class SaveSystem
                 if (Interlocked.Decrement(ref partsLeft) == 0)
                     done.Set();
             }
+            return gathered;
         }
     }
 

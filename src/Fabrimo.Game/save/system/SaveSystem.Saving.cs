@@ -97,6 +97,8 @@ public static partial class SaveSystem
     {
         // Once a registered object is gathered apart, the records of those after it wait for it, in their order.
         waitingRecords.Clear();
+        if (!Background.RunsInline)
+            Gatherers.Begin();
         foreach (var (id, saveable) in registeredObjects.InOrder())
         {
             var queued = externalSaveables.Count;
