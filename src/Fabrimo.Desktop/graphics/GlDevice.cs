@@ -69,6 +69,13 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     internal int KeptShadowMaps => scene.KeptShadowMaps;
 
+    /// <summary>Whether soft shadows skip their look-ups where the kept shadow map tells that all of them fail.</summary>
+    internal bool SkipsAgreedShadows
+    {
+        get => scene.SkipsAgreedShadows;
+        set => scene.SkipsAgreedShadows = value;
+    }
+
     /// <summary>Times the passes of the frames, which then wait for the device as they finish.</summary>
     internal PassTimes Passes => passes;
 

@@ -7,7 +7,11 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTime
 {
     private readonly ShadowMap shadowMap = new(gl);
     private readonly SteadyCasters steadyCasters = new(batches.Shaders);
+    private readonly Material shadowTiles = new() { Shader = "shadow-tiles" };
+    private readonly Material shadowRange = new() { Shader = "shadow-range" };
+    private readonly ShaderValues noValues = new();
     private bool keepsSteadyShadows = true;
+    private bool rangeIsOfKept;
     private readonly uint casterInstances = gl.GenBuffer();
     private readonly uint opaqueInstances = gl.GenBuffer();
     private readonly uint transparentInstances = gl.GenBuffer();
@@ -32,6 +36,12 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTime
     /// <summary>How many shadow maps began as a copy of the kept depth.</summary>
     public int KeptShadowMaps { get; private set; }
 
+    /// <summary>
+    /// Whether soft shadows skip their look-ups where the kept map's depth tells that all of them fail; off, they
+    /// always look, to the same picture.
+    /// </summary>
+    public bool SkipsAgreedShadows { get; set; } = true;
+
     public void Upload(DrawList list)
     {
         Upload(list.ShadowCasters.Instances, casterInstances);
@@ -50,9 +60,13 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTime
         {
             batches.SetFrame(frame with { ViewProjection = shadows.ViewProjection });
             passes.Begin("shadow map");
-            PaintShadowMap(list, shadows);
+            var plan = PaintShadowMap(list, shadows);
             passes.End();
+            // A map drawn otherwise than from the same kept depth as the last needs its range made anew.
+            rangeIsOfKept &= plan == ShadowPlan.UseKept;
             lighting |= Graphics.Quality.SoftShadows ? ShaderFeatures.SoftShadows : ShaderFeatures.Shadows;
+            if (Graphics.Quality.SoftShadows)
+                PaintShadowRange(plan);
         }
         if (list.Lights.Masked?.Mask is { } mask)
         {
@@ -121,7 +135,7 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTime
         gl.BufferData(GLEnum.ArrayBuffer, instances, GLEnum.StreamDraw);
     }
 
-    private void PaintShadowMap(DrawList list, ShadowView shadows)
+    private ShadowPlan PaintShadowMap(DrawList list, ShadowView shadows)
     {
         var map = shadowMap.Shape(shadows.MapSize);
         var casters = list.ShadowCasters;
@@ -159,6 +173,36 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches, PassTime
         gl.Disable(GLEnum.PolygonOffsetFill);
         gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowMapUnit);
         shadowMap.Bind();
+        return plan;
+    }
+
+    // The farthest depth of each block of the kept map, in two passes, the second widening the first's blocks to the
+    // texels that a soft shadow's look-ups reach, made once for each kept map and used while it is; it stays bound for
+    // the scene. Without a kept map, it tells nothing.
+    private void PaintShadowRange(ShadowPlan plan)
+    {
+        if (!SkipsAgreedShadows || plan == ShadowPlan.DrawAll)
+        {
+            rangeIsOfKept = false;
+            shadowMap.ForgetRange();
+        }
+        else if (!rangeIsOfKept)
+        {
+            passes.Begin("shadow range");
+            gl.Disable(GLEnum.DepthTest);
+            gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowRangeUnit);
+            shadowMap.BindKeptPlain(ShaderProgram.ShadowRangeUnit);
+            Fill(shadowMap.Tiles, shadowTiles, noValues);
+            gl.BindSampler(ShaderProgram.ShadowRangeUnit, 0);
+            gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowRangeUnit);
+            shadowMap.BindTiles();
+            Fill(shadowMap.Range, shadowRange, noValues);
+            gl.Enable(GLEnum.DepthTest);
+            passes.End();
+            rangeIsOfKept = true;
+        }
+        gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowRangeUnit);
+        shadowMap.BindRange();
     }
 
     private void PaintDepth(in DrawBatch batch)

@@ -9,8 +9,11 @@ internal sealed class ShaderProgram : IDisposable
     public const int ShadowMapUnit = 0;
     public const int LightMaskUnit = 1;
 
+    /// <summary>The shadow map's depth range, and what the passes that make it read.</summary>
+    public const int ShadowRangeUnit = 2;
+
     /// <summary>The first texture unit that holds nothing from one draw call to the next.</summary>
-    public const int FreeUnit = 2;
+    public const int FreeUnit = 3;
 
     private readonly GL gl;
     private readonly uint handle;
@@ -32,6 +35,8 @@ internal sealed class ShaderProgram : IDisposable
         Use();
         gl.Uniform1(gl.GetUniformLocation(handle, "uShadowMap"), ShadowMapUnit);
         gl.Uniform1(gl.GetUniformLocation(handle, "uLightMask"), LightMaskUnit);
+        foreach (var range in (ReadOnlySpan<string>)["uShadowRange", "uShadowTiles", "uShadowDepth"])
+            gl.Uniform1(gl.GetUniformLocation(handle, range), ShadowRangeUnit);
         GreyOut = gl.GetUniformLocation(handle, "uGreyOut");
         RimOffset = gl.GetUniformLocation(handle, "uRimOffset");
 

@@ -246,6 +246,46 @@ public sealed class PictureTests
             }
         );
 
+    [Fact]
+    public void Soft_shadows_that_skip_their_look_ups_where_the_kept_map_is_nearer_show_what_looking_everywhere_shows() =>
+        InWindow(
+            (stage, _) =>
+            {
+                var sun = Sun();
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                Box(new Vector3(-3, 3, 0), size: 2);
+                var stepping = Box(new Vector3(2, 1, -2), size: 1.5f);
+                Box(new Vector3(1, 0.5f, 3)).Transform.Rotation = Rotations.Euler(0, 30, 0);
+                // Drawn over the kept depth every frame, its shadow partly over the others'.
+                var mover = Box(new Vector3(-4, 2, -1), new Material());
+                Graphics.Quality.SoftShadows = true;
+                // Blocks of the map large and small against the pixels, and the sun low enough for long shadows.
+                foreach (var (size, sunTilt) in new[] { (2048, 30f), (256, 50f), (64, 50f) })
+                {
+                    Graphics.Quality.ShadowMapSize = size;
+                    sun.Transform.EulerAngles = new Vector3(sunTilt, 40, 0);
+                    var kept = stage.Device.KeptShadowMaps;
+                    for (var frame = 0; frame < 40; frame++)
+                    {
+                        mover.Transform.Position += new Vector3(0.05f, 0, 0.02f);
+                        stage.ShowFrame();
+                    }
+                    Assert.True(stage.Device.KeptShadowMaps > kept, $"Nothing was kept with a map of {size}.");
+                    // A kept caster steps aside, which keeps the others' depth anew, where its shadow was.
+                    stepping.Transform.Position += new Vector3(4, 0, 0);
+                    var skipping = stage.Screenshot();
+                    stage.Device.SkipsAgreedShadows = false;
+                    var looking = stage.Screenshot();
+                    stage.Device.SkipsAgreedShadows = true;
+                    Assert.True(Between(looking) > 0, "No shadow shades off.");
+                    var differ = Enumerable
+                        .Range(0, looking.Pixels.Length)
+                        .Count(i => skipping.Pixels[i] != looking.Pixels[i]);
+                    Assert.True(differ == 0, $"{differ} pixels differ with a map of {size}.");
+                }
+            }
+        );
+
     // The brightness of the ground from inside the box's shadow out into the sun: along z = 0 past its end at about
     // x = 2, or along x = 0 past its side at about z = 1.
     private static int[] Across(Texture picture, bool alongX)

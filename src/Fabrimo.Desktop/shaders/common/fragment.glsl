@@ -1,5 +1,6 @@
 uniform sampler2DShadow uShadowMap;
 uniform sampler2D uLightMask;
+uniform sampler2D uShadowRange; // the kept map's farthest depth around each block of it
 uniform vec4 uGreyOut; // tint, amount
 uniform vec4 _MainTexTiling;
 #ifdef TEXTURE_ARRAY
@@ -9,6 +10,8 @@ uniform sampler2D _MainTex;
 #endif
 
 out vec4 fragment;
+
+const float ShadowRangeMargin = 1.0 / 16384.0;
 
 // White for a material without one.
 vec4 mainTexture() {
@@ -37,11 +40,26 @@ float sunlight() {
     vec2 within = place - corner;
     vec2 low = (corner - 1.0) / uShadowMapSize;
     vec2 high = (corner + 1.0) / uShadowMapSize;
-    // Each gather holds, in order, the block's top left, top right, bottom right and bottom left, rows running upwards.
-    vec4 lowLow = textureGather(uShadowMap, low, vShadow.z);
-    vec4 highLow = textureGather(uShadowMap, vec2(high.x, low.y), vShadow.z);
-    vec4 lowHigh = textureGather(uShadowMap, vec2(low.x, high.y), vShadow.z);
-    vec4 highHigh = textureGather(uShadowMap, high, vShadow.z);
+    // The 4 x 4 texels begin two before the corner, within the range's block of it. The map is the kept depth of what
+    // stands still with the rest drawn nearer over it, so where the place lies beyond the farthest kept depth, every
+    // comparison is known to fail without a look-up, and whole blocks of pixels in the shade skip them. The margin
+    // covers the map's rounding of the place's depth many times over.
+    ivec2 block = clamp(ivec2(floor((corner - 2.0) * 0.25)), ivec2(0), textureSize(uShadowRange, 0) - 1);
+    float farthest = texelFetch(uShadowRange, block, 0).r;
+    vec4 lowLow, highLow, lowHigh, highHigh;
+    if (clamp(vShadow.z, 0.0, 1.0) > farthest + ShadowRangeMargin) {
+        lowLow = vec4(0.0);
+        highLow = lowLow;
+        lowHigh = lowLow;
+        highHigh = lowLow;
+    } else {
+        // Each gather holds, in order, the block's top left, top right, bottom right and bottom left, rows running
+        // upwards.
+        lowLow = textureGather(uShadowMap, low, vShadow.z);
+        highLow = textureGather(uShadowMap, vec2(high.x, low.y), vShadow.z);
+        lowHigh = textureGather(uShadowMap, vec2(low.x, high.y), vShadow.z);
+        highHigh = textureGather(uShadowMap, high, vShadow.z);
+    }
     vec4 across = vec4(1.0 - within.x, 2.0 - within.x, 1.0 + within.x, within.x);
     vec4 up = vec4(1.0 - within.y, 2.0 - within.y, 1.0 + within.y, within.y);
     vec4 rows = vec4(
