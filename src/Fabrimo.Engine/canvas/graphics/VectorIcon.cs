@@ -30,6 +30,8 @@ public sealed class VectorIcon : Sprite, IAfterLoad
 
     private List<(SKPath Path, Color Color, float StrokeWidth)> Parts => parts ??= Parse();
 
+    public override bool PaintsOnce => Parts.Count == 1;
+
     public override void Paint(Painter painter, SKRect part, SKRect area, Color color)
     {
         var canvas = painter.Canvas;
