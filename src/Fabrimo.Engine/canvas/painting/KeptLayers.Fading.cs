@@ -4,6 +4,9 @@ namespace Fabrimo.Engine.Canvas;
 
 internal sealed partial class KeptLayers
 {
+    // A graphic that paints each pixel once paints within its rectangle: the room is for snapping and smoothed edges.
+    private const float OwnRoom = 3;
+
     private readonly FadedPictures faded = new();
     private readonly SKPaint fading = new();
     private int fadedLaid;
@@ -30,7 +33,7 @@ internal sealed partial class KeptLayers
     {
         fading.ColorF = new SKColorF(1, 1, 1, part.Opacity);
         faded.Lay(target, part, fading);
-        laidPixels += (int)(part.Area.Width * part.Area.Height);
+        laidPixels += (int)(part.OwnArea.Width * part.OwnArea.Height);
     }
 
     /// <summary>The unfaded pictures of parts, each in a place of its own on one picture, found by shelves.</summary>
@@ -88,7 +91,7 @@ internal sealed partial class KeptLayers
                 var part = parts[i];
                 if (!Fades(part, places[i]))
                     continue;
-                var (width, height) = ((int)part.Area.Width, (int)part.Area.Height);
+                var (width, height) = ((int)part.OwnArea.Width, (int)part.OwnArea.Height);
                 if (!slots.TryGetValue(part.Transform, out var slot) || slot.Width != width || slot.Height != height)
                 {
                     if (!TryPlace(width, height, out var at))
@@ -137,7 +140,7 @@ internal sealed partial class KeptLayers
                 canvas.Save();
                 canvas.ClipRect(SKRect.Create(slot.At.X, slot.At.Y, slot.Width, slot.Height));
                 canvas.Clear(SKColors.Transparent);
-                canvas.Translate(slot.At.X - part.Area.Left, slot.At.Y - part.Area.Top);
+                canvas.Translate(slot.At.X - part.OwnArea.Left, slot.At.Y - part.OwnArea.Top);
                 painting.Paint(canvas, part.Transform, part.Scope, part.Top, ownOnly: true, unfaded: true);
                 canvas.Restore();
             }
@@ -150,14 +153,14 @@ internal sealed partial class KeptLayers
             place == Where.Live
             && part.OnlyFades
             && part.Graphics > 0
-            && part.Area.Width <= Side
-            && part.Area.Height <= Side / 4;
+            && part.OwnArea.Width <= Side
+            && part.OwnArea.Height <= Side / 4;
 
         public void Lay(SKCanvas target, in Part part, SKPaint paint)
         {
             var slot = slots[part.Transform];
             var from = SKRect.Create(slot.At.X, slot.At.Y, slot.Width, slot.Height);
-            target.DrawImage(picture!, from, part.Area, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            target.DrawImage(picture!, from, part.OwnArea, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         }
 
         private bool TryPlace(int width, int height, out SKPointI at)

@@ -253,16 +253,25 @@ internal sealed partial class KeptLayers : CanvasWalk
             (history.Shape, history.ShapeChangedAt) = (shape, frame);
         history.SeenAt = frame;
         bool settled = lookIsKnown && frame - history.ChangedAt >= history.Patience;
-        // Laid down whole, a picture of graphics shows them as painted; laid down faded, only if no pixel of it was
-        // painted twice.
-        bool onlyFades =
-            ownOnly
-            && lookIsKnown
-            && frame - history.ShapeChangedAt >= FramesToHoldShape
-            && (opacity >= 1 || paintsOnce);
+        // A picture of graphics laid down faded shows them as painted faded only if no pixel of it was painted twice.
+        bool onlyFades = ownOnly && lookIsKnown && frame - history.ShapeChangedAt >= FramesToHoldShape && paintsOnce;
         var area = graphics > 0 ? OnTarget(bounds) : SKRect.Empty;
+        var own = onlyFades && graphics > 0 ? OnTarget(bounds, OwnRoom) : SKRect.Empty;
         parts.Add(
-            new Part(transform, scope, top, ownOnly, look.Value, settled, graphics, area, shape, opacity, onlyFades)
+            new Part(
+                transform,
+                scope,
+                top,
+                ownOnly,
+                look.Value,
+                settled,
+                graphics,
+                area,
+                shape,
+                opacity,
+                onlyFades,
+                own
+            )
         );
     }
 
@@ -385,11 +394,10 @@ internal sealed partial class KeptLayers : CanvasWalk
     }
 
     // Whole pixels around the parts, with room for the edges that painting smooths and snaps past their rectangles.
-    private static SKRect OnTarget(Rect onScreen)
+    private static SKRect OnTarget(Rect onScreen, float room = 8)
     {
-        const float Room = 8;
         var area = SKRect.Create(onScreen.X, Screen.Height - onScreen.YMax, onScreen.Width, onScreen.Height);
-        area = SKRect.Inflate(area, Room, Room);
+        area = SKRect.Inflate(area, room, room);
         area = new SKRect(
             MathF.Floor(area.Left),
             MathF.Floor(area.Top),
@@ -445,7 +453,8 @@ internal sealed partial class KeptLayers : CanvasWalk
         SKRect Area,
         ulong Shape,
         float Opacity,
-        bool OnlyFades
+        bool OnlyFades,
+        SKRect OwnArea
     );
 
     private sealed class History
