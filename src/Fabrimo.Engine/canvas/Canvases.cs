@@ -36,6 +36,9 @@ public static class Canvases
     /// <summary>How many kept layers the last paint painted again, and how many parts it painted live.</summary>
     public static (int Repainted, int Live) LastPaint => keeping.LastFrame;
 
+    /// <summary>How many parts the last paint laid down faded from their own pictures, and how many of those it painted.</summary>
+    public static (int Laid, int Painted) LastFaded => keeping.LastFaded;
+
     /// <summary>How many parts the last paint cut the canvases into, and how many kept layers it laid down.</summary>
     public static (int Parts, int Layers) LastCut => keeping.LastCut;
 

@@ -99,18 +99,51 @@ public sealed class KeptLayersTests : CanvasTest
             AssertSame(whole, kept, $"frame {i}");
         }
 
-        // A part that moved again once kept waits longer before it is kept again, and then joins the layer.
+        // Once still, it is laid down from a picture of its own after a few frames; a part that moved again once kept
+        // waits longer before it is kept again, and then joins the layer.
         int waited = 0;
         do
         {
             Paint().Dispose();
             waited++;
         } while (Canvases.LastPaint.Live > 0 && waited < 1000);
+        Assert.Equal(KeptLayers.FramesToHoldShape, waited);
+        Assert.Equal((1, 1), Canvases.LastFaded);
+        do
+        {
+            Paint().Dispose();
+            waited++;
+            Assert.Equal(0, Canvases.LastPaint.Live);
+        } while (Canvases.LastFaded.Laid > 0 && waited < 1000);
         Assert.InRange(waited, KeptLayers.FramesToSettle + 2, 2 * KeptLayers.FramesToSettle + 1);
         using var settled = Paint();
         Assert.Equal((0, 0), Canvases.LastPaint);
         using var painted = PaintedWhole();
         AssertSame(painted, settled, "settled again");
+    }
+
+    [Fact]
+    public void A_fading_part_is_laid_down_faded_from_its_picture_where_that_shows_it_as_painted()
+    {
+        Settle().Dispose();
+        for (int i = 0; i < 24; i++)
+        {
+            group.Alpha = 0.96f - i * 0.04f;
+            // Its look unfaded changes in the middle of the fade, and holds again.
+            if (i == 10)
+                bar.FillAmount = 0.8f;
+            using var kept = Paint();
+            using var whole = PaintedWhole();
+            AssertSame(whole, kept, $"frame {i} of the fade");
+            if (i is 0 or > 10 + KeptLayers.FramesToHoldShape)
+            {
+                // The bar and the picture, from the pictures made of them as they settled, painted no more. The card's shadow and border would
+                // show through its fill, which one picture of it faded would not: it is painted live, as the title,
+                // whose letters may overlap, and the masked row, which holds children, are.
+                Assert.Equal((2, 0), Canvases.LastFaded);
+                Assert.Equal(3, Canvases.LastPaint.Live);
+            }
+        }
     }
 
     [Fact]

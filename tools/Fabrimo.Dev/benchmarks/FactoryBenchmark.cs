@@ -258,6 +258,7 @@ internal sealed class FactoryBenchmark : Benchmark
             {
                 Canvases.KeepsWhatStays = keeps;
                 var (frame, total, walk, live, repainted, cut) = (0, 0.0, 0.0, 0, 0, 0);
+                var faded = 0;
                 int settling = keeps && mode == TimeManager.TimeMode.Paused ? RestFrames : SettleFrames;
                 for (; frame < settling + DrawnSamples; frame++)
                 {
@@ -271,6 +272,7 @@ internal sealed class FactoryBenchmark : Benchmark
                     live += Canvases.LastPaint.Live;
                     repainted += Canvases.LastPaint.Repainted;
                     cut += Canvases.LastCut.Parts;
+                    faded += Canvases.LastFaded.Laid;
                 }
                 var kind = $"{state}{(keeps ? "" : "_painted_whole")}";
                 costs.Add(($"canvas_{kind}_ms", total / DrawnSamples));
@@ -279,6 +281,7 @@ internal sealed class FactoryBenchmark : Benchmark
                 {
                     costs.Add(($"canvas_{state}_parts", cut / (double)DrawnSamples));
                     costs.Add(($"canvas_{state}_parts_live", live / (double)DrawnSamples));
+                    costs.Add(($"canvas_{state}_parts_faded", faded / (double)DrawnSamples));
                     costs.Add(($"canvas_{state}_layers_repainted", repainted / (double)DrawnSamples));
                 }
             }

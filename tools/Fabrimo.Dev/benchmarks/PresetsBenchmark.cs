@@ -119,6 +119,7 @@ internal sealed class PresetsBenchmark : Benchmark
     private static void CanvasOf(WindowedStage stage, string name, Action frame)
     {
         var (total, walk, live, repainted, laid) = (0.0, 0.0, 0, 0, 0L);
+        var (faded, fadedPainted) = (0, 0);
         stage.Device.TimesCanvas = true;
         for (var sample = 0; sample < Samples; sample++)
         {
@@ -128,11 +129,15 @@ internal sealed class PresetsBenchmark : Benchmark
             live += Canvases.LastPaint.Live;
             repainted += Canvases.LastPaint.Repainted;
             laid += Canvases.LastLaidPixels;
+            faded += Canvases.LastFaded.Laid;
+            fadedPainted += Canvases.LastFaded.Painted;
         }
         stage.Device.TimesCanvas = false;
         Report($"{name}_canvas_ms", total / Samples, "ms");
         Report($"{name}_canvas_walk_ms", walk / Samples, "ms");
         Report($"{name}_canvas_parts_live", live / (double)Samples, "parts");
+        Report($"{name}_canvas_parts_faded", faded / (double)Samples, "parts");
+        Report($"{name}_canvas_faded_painted", fadedPainted / (double)Samples, "parts");
         Report($"{name}_canvas_layers_repainted", repainted / (double)Samples, "layers");
         Report($"{name}_canvas_laid_pixels", laid / (double)Samples, "pixels");
     }

@@ -54,6 +54,12 @@ public abstract class Graphic : LayoutParticipant
 
     protected internal virtual bool SnapsToPixels => true;
 
+    /// <summary>
+    /// Whether painting lays each pixel down in one stroke, so that fading what it painted is the same as painting it
+    /// faded. A shadow under a fill, or a border over it, shows through a faded fill; one picture faded shows neither.
+    /// </summary>
+    protected internal virtual bool PaintsEachPixelOnce => false;
+
     /// <summary>Moves the tint to a colour over real time.</summary>
     public void FadeTint(Color target, float seconds)
     {

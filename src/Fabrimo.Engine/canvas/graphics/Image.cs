@@ -148,6 +148,9 @@ public class Image : Graphic, IMeasurable
         hash.Add(FillAmount);
     }
 
+    // Slices meet on smoothed edges, and tiles may, which painting lays down twice.
+    protected internal override bool PaintsEachPixelOnce => Mode == ImageMode.Simple && (Sprite?.PaintsOnce ?? true);
+
     protected internal override void Paint(Painter painter)
     {
         if (FillAmount >= 1)

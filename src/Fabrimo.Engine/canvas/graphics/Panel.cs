@@ -38,6 +38,11 @@ public class Panel : Image
 
     public override LayoutSize Measure(Axis axis) => default;
 
+    protected internal override bool PaintsEachPixelOnce =>
+        ShadowColor.A <= 0
+        && (BorderWidth <= 0 || BorderColor.A <= 0)
+        && (Color.A <= 0 ? base.PaintsEachPixelOnce : Sprite is null);
+
     protected internal override void AddLook(ref PaintHash hash)
     {
         base.AddLook(ref hash);

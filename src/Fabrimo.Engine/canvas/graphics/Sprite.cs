@@ -32,6 +32,9 @@ public class Sprite : Asset
         Texture?.AddLook(ref hash);
     }
 
+    /// <summary>Whether it lays each pixel down once: a texture's region does, a drawing of one shape does.</summary>
+    public virtual bool PaintsOnce => true;
+
     public void Paint(Painter painter, SKRect area, Color color) =>
         Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
 

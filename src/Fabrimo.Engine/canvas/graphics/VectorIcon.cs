@@ -30,6 +30,18 @@ public sealed class VectorIcon : Sprite, IAfterLoad
 
     private List<(SKPath Path, Color Color, float StrokeWidth)> Parts => parts ??= Parse();
 
+    // One shape, and within its box, so that the image it stands in paints within its rectangle.
+    public override bool PaintsOnce => Parts.Count == 1 && (withinBox ??= WithinBox(Parts[0]));
+
+    private bool? withinBox;
+
+    private bool WithinBox((SKPath Path, Color Color, float StrokeWidth) shape)
+    {
+        // Strokes are painted with round joins and caps, which reach half their width past the path.
+        var reach = SKRect.Inflate(shape.Path.Bounds, shape.StrokeWidth / 2, shape.StrokeWidth / 2);
+        return reach.Left >= 0 && reach.Top >= 0 && reach.Right <= Width && reach.Bottom <= Height;
+    }
+
     public override void Paint(Painter painter, SKRect part, SKRect area, Color color)
     {
         var canvas = painter.Canvas;

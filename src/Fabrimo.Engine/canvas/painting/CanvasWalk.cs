@@ -20,7 +20,9 @@ internal abstract class CanvasWalk
     protected void Walk(Transform transform, Scope scope, ScreenCanvas top) => WalkTree(transform, scope, top);
 
     /// <summary>Only the graphics on an object, with the groups on it, and none of its children.</summary>
-    protected void WalkOwn(Transform transform, Scope scope)
+    /// <param name="unfaded">Walks them as if the groups faded nothing, for a picture to be laid down faded.</param>
+    /// <returns>The alpha that the groups on the object and above it fade all its graphics by.</returns>
+    protected float WalkOwn(Transform transform, Scope scope, bool unfaded = false)
     {
         var components = transform.SceneObject.ComponentSpan;
         foreach (var component in components)
@@ -28,11 +30,15 @@ internal abstract class CanvasWalk
             if (component is CanvasGroup { Enabled: true } group)
                 scope = scope with { Groups = scope.Groups.Within(group) };
         }
+        var alpha = scope.Groups.Alpha;
+        if (unfaded)
+            scope = scope with { Groups = scope.Groups with { Alpha = 1 } };
         foreach (var component in components)
         {
             if (component is Graphic { Enabled: true } graphic)
                 Visit(graphic, scope);
         }
+        return alpha;
     }
 
     /// <summary>Set when the walk passed a canvas whose camera decides whether it shows.</summary>

@@ -7,9 +7,10 @@ namespace Fabrimo.Engine.Canvas;
 /// that clips or holds a canvas of its own is a part with all below it; any other object's own graphics are a part,
 /// and its children are cut further. A part whose look has stayed the same for a while goes into one of two kept
 /// pictures, under and over the parts that are painted live; each picture is painted again only where one of its
-/// parts came, went or changed. A part that changes often, or whose look only painting can tell, is painted live.
+/// parts came, went or changed. A part that changes often, or whose look only painting can tell, is painted live;
+/// an object's own graphics that only fade, with all else the same, are laid down faded from a picture of their own.
 /// </summary>
-internal sealed class KeptLayers : CanvasWalk
+internal sealed partial class KeptLayers : CanvasWalk
 {
     // A part that keeps changing waits at most this many times as long before it is kept again.
     private const int MostPatience = 16;
@@ -27,7 +28,10 @@ internal sealed class KeptLayers : CanvasWalk
     private readonly List<int> upperParts = [];
     private readonly List<SKRect> changed = [];
     private PaintHash look;
+    private SKCanvas? lastTarget;
+    private nint lastDevice;
     private bool lookIsKnown;
+    private bool paintsOnce;
     private int graphics;
     private Rect bounds;
     private int frame;
@@ -41,6 +45,14 @@ internal sealed class KeptLayers : CanvasWalk
     /// few frames stays live, rather than have the layer around it painted again and again.
     /// </summary>
     internal static int FramesToSettle { get; set; } = 30;
+
+    /// <summary>
+    /// How many frames an object's own graphics must look the same unfaded before they are laid down faded from a
+    /// picture of their own. A picture costs about one live painting and a laying down some fifth of one, so a tag
+    /// moved aside by a mark beside it that came is held again after a few frames, while a bar that grows every frame
+    /// stays live.
+    /// </summary>
+    internal const int FramesToHoldShape = 4;
 
     /// <summary>How many layers the last frame painted afresh, and how many parts it painted live.</summary>
     internal (int Repainted, int Live) LastFrame { get; private set; }
@@ -60,17 +72,21 @@ internal sealed class KeptLayers : CanvasWalk
         Place();
 
         laidPixels = 0;
-        int repainted = LayDown(target, lower, lowerParts) ? 1 : 0;
+        var device = DeviceOf(target);
+        PrepareFaded(target, device);
+        int repainted = LayDown(target, device, lower, lowerParts) ? 1 : 0;
         int live = 0;
         for (int i = 0; i < parts.Count; i++)
         {
             // A part with nothing to be seen, such as the label of a thing off the screen, paints no pixel.
+            if (places[i] == Where.Faded)
+                LayFaded(target, parts[i]);
             if (places[i] != Where.Live || parts[i].Graphics == 0)
                 continue;
             PaintLive(target, parts[i]);
             live++;
         }
-        repainted += LayDown(target, upper, upperParts) ? 1 : 0;
+        repainted += LayDown(target, device, upper, upperParts) ? 1 : 0;
         LastFrame = (repainted, live);
         LastCut = (parts.Count, (lowerParts.Count > 0 ? 1 : 0) + (upperParts.Count > 0 ? 1 : 0));
         LaidPixels = laidPixels;
@@ -135,11 +151,21 @@ internal sealed class KeptLayers : CanvasWalk
             covering.Add(area);
     }
 
+    // The device of the canvas painted on, read once for each canvas: asking the canvas for it every frame costs.
+    private nint DeviceOf(SKCanvas target)
+    {
+        if (!ReferenceEquals(target, lastTarget))
+            (lastTarget, lastDevice) = (target, target.Context?.Handle ?? 0);
+        return lastDevice;
+    }
+
     /// <summary>Lets go of every kept picture, as the device that holds them may be going.</summary>
     public void Release()
     {
         lower.Dispose();
         upper.Dispose();
+        faded.Dispose();
+        (lastTarget, lastDevice) = (null, 0);
         histories.Clear();
         parts.Clear();
     }
@@ -181,18 +207,34 @@ internal sealed class KeptLayers : CanvasWalk
     {
         look = new PaintHash();
         lookIsKnown = true;
+        paintsOnce = true;
         graphics = 0;
         bounds = default;
         look.AddIdentity(transform);
         look.Add(ownOnly);
+        // An object's own graphics are told apart by what they look like unfaded, and how much all are faded by.
+        float opacity = 1;
         if (ownOnly)
-            WalkOwn(transform, scope);
+            opacity = WalkOwn(transform, scope, unfaded: true);
         else
             Walk(transform, scope, top);
+        var shape = look.Value;
+        if (ownOnly)
+        {
+            look.Add(opacity);
+            if (opacity <= 0)
+                graphics = 0;
+        }
 
         if (!histories.TryGetValue(transform, out var history))
         {
-            histories[transform] = history = new History { Look = look.Value, ChangedAt = frame };
+            histories[transform] = history = new History
+            {
+                Look = look.Value,
+                ChangedAt = frame,
+                Shape = shape,
+                ShapeChangedAt = frame,
+            };
             history.Patience = FramesToSettle;
         }
         else if (history.Look != look.Value)
@@ -207,10 +249,30 @@ internal sealed class KeptLayers : CanvasWalk
                 : history.Patience;
             (history.Look, history.ChangedAt) = (look.Value, frame);
         }
+        if (history.Shape != shape)
+            (history.Shape, history.ShapeChangedAt) = (shape, frame);
         history.SeenAt = frame;
         bool settled = lookIsKnown && frame - history.ChangedAt >= history.Patience;
+        // A picture of graphics laid down faded shows them as painted faded only if no pixel of it was painted twice.
+        bool onlyFades = ownOnly && lookIsKnown && frame - history.ShapeChangedAt >= FramesToHoldShape && paintsOnce;
         var area = graphics > 0 ? OnTarget(bounds) : SKRect.Empty;
-        parts.Add(new Part(transform, scope, top, ownOnly, look.Value, settled, graphics, area));
+        var own = onlyFades && graphics > 0 ? OnTarget(bounds, OwnRoom) : SKRect.Empty;
+        parts.Add(
+            new Part(
+                transform,
+                scope,
+                top,
+                ownOnly,
+                look.Value,
+                settled,
+                graphics,
+                area,
+                shape,
+                opacity,
+                onlyFades,
+                own
+            )
+        );
     }
 
     protected override void Visit(Graphic graphic, in Scope scope)
@@ -234,6 +296,7 @@ internal sealed class KeptLayers : CanvasWalk
             look.Add(outline.Width);
         }
         lookIsKnown &= graphic.TryAddLook(ref look);
+        paintsOnce &= outline is null && graphic.PaintsEachPixelOnce && graphics == 0;
 
         // As far as the paint walk reaches for it.
         Insets reach = -graphic.Overhang - (outline?.Width ?? 0);
@@ -259,12 +322,12 @@ internal sealed class KeptLayers : CanvasWalk
         painting.Paint(target, part.Transform, part.Scope, part.Top, part.OwnOnly);
 
     /// <returns>Whether the layer had to be painted again, in part or whole.</returns>
-    private bool LayDown(SKCanvas target, Layer layer, List<int> members)
+    private bool LayDown(SKCanvas target, nint device, Layer layer, List<int> members)
     {
         if (members.Count == 0)
             return false;
         layer.UsedAt = frame;
-        bool fits = layer.Fits(target);
+        bool fits = layer.Fits(device);
         bool repaint = !fits || !layer.Holds(parts, members);
         if (repaint && fits && layer.FindChanges(parts, members, changed))
         {
@@ -284,7 +347,7 @@ internal sealed class KeptLayers : CanvasWalk
             }
             layer.Keep(parts, members);
         }
-        else if (repaint && layer.Prepare(target) is { } canvas)
+        else if (repaint && layer.Prepare(target, device) is { } canvas)
         {
             canvas.Clear(SKColors.Transparent);
             foreach (int i in members)
@@ -321,12 +384,20 @@ internal sealed class KeptLayers : CanvasWalk
         areas.Add(area);
     }
 
-    // Whole pixels around the parts, with room for the edges that painting smooths and snaps past their rectangles.
-    private static SKRect OnTarget(Rect onScreen)
+    /// <summary>A picture to paint on, on the device of the target, with nothing in it.</summary>
+    private static SKSurface? SurfaceLike(SKCanvas target, int width, int height)
     {
-        const float Room = 8;
+        var device = target.Context;
+        return device is null
+            ? SKSurface.Create(new SKImageInfo(width, height))
+            : SKSurface.Create(device, true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+    }
+
+    // Whole pixels around the parts, with room for the edges that painting smooths and snaps past their rectangles.
+    private static SKRect OnTarget(Rect onScreen, float room = 8)
+    {
         var area = SKRect.Create(onScreen.X, Screen.Height - onScreen.YMax, onScreen.Width, onScreen.Height);
-        area = SKRect.Inflate(area, Room, Room);
+        area = SKRect.Inflate(area, room, room);
         area = new SKRect(
             MathF.Floor(area.Left),
             MathF.Floor(area.Top),
@@ -342,6 +413,8 @@ internal sealed class KeptLayers : CanvasWalk
             lower.Dispose();
         if (frame - upper.UsedAt > FramesToForget)
             upper.Dispose();
+        if (frame - faded.UsedAt > FramesToForget)
+            faded.Dispose();
         // A scene that went takes its parts' histories with it at once: they would hold the whole scene until forgotten.
         var sceneWent = departuresSeen != Scene.Departures;
         if (frame % FramesToForget != 0 && !sceneWent)
@@ -356,6 +429,7 @@ internal sealed class KeptLayers : CanvasWalk
         foreach (var transform in forgotten)
             histories.Remove(transform);
         forgotten.Clear();
+        faded.Forget(frame - FramesToForget);
     }
 
     private enum Where
@@ -363,6 +437,9 @@ internal sealed class KeptLayers : CanvasWalk
         Lower,
         Live,
         Upper,
+
+        /// <summary>In its place among the live parts, laid down faded from its own picture.</summary>
+        Faded,
     }
 
     private readonly record struct Part(
@@ -373,7 +450,11 @@ internal sealed class KeptLayers : CanvasWalk
         ulong Look,
         bool Settled,
         int Graphics,
-        SKRect Area
+        SKRect Area,
+        ulong Shape,
+        float Opacity,
+        bool OnlyFades,
+        SKRect OwnArea
     );
 
     private sealed class History
@@ -382,6 +463,8 @@ internal sealed class KeptLayers : CanvasWalk
         public int ChangedAt;
         public int SeenAt;
         public int Patience;
+        public ulong Shape;
+        public int ShapeChangedAt;
     }
 
     /// <summary>A picture as large as the screen of a run of settled parts, with what each looked like then.</summary>
@@ -463,33 +546,23 @@ internal sealed class KeptLayers : CanvasWalk
             return surface!.Canvas;
         }
 
-        public bool Fits(SKCanvas target) => surface is not null && shape == ShapeFor(target);
+        public bool Fits(nint device) => surface is not null && shape == (Screen.Width, Screen.Height, device);
 
         /// <returns>The canvas to paint the layer on, or null if the device cannot make one.</returns>
-        public SKCanvas? Prepare(SKCanvas target)
+        public SKCanvas? Prepare(SKCanvas target, nint device)
         {
             Picture?.Dispose();
             Picture = null;
             held.Clear();
             Areas.Clear();
-            if (!Fits(target))
+            if (!Fits(device))
             {
                 surface?.Dispose();
-                shape = ShapeFor(target);
-                var device = target.Context;
-                surface = device is null
-                    ? SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height))
-                    : SKSurface.Create(
-                        device,
-                        true,
-                        new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul)
-                    );
+                shape = (Screen.Width, Screen.Height, device);
+                surface = SurfaceLike(target, Screen.Width, Screen.Height);
             }
             return surface?.Canvas;
         }
-
-        private static (int, int, nint) ShapeFor(SKCanvas target) =>
-            (Screen.Width, Screen.Height, target.Context?.Handle ?? 0);
 
         /// <summary>Where on the screen the picture holds anything, in boxes that do not overlap.</summary>
         public List<SKRect> Areas { get; } = [];

@@ -24,13 +24,21 @@ internal sealed class PaintWalk : CanvasWalk
     /// Paints one object and all below it, or only the graphics on it, as the walk of all canvases would, onto a canvas
     /// as large as the screen.
     /// </summary>
-    public void Paint(SKCanvas canvas, Transform part, Scope scope, ScreenCanvas top, bool ownOnly)
+    /// <param name="unfaded">Paints an object's own graphics as if its groups faded nothing.</param>
+    public void Paint(
+        SKCanvas canvas,
+        Transform part,
+        Scope scope,
+        ScreenCanvas top,
+        bool ownOnly,
+        bool unfaded = false
+    )
     {
         target = canvas;
         screenToTarget = canvas.TotalMatrix;
         int saved = canvas.Save();
         if (ownOnly)
-            WalkOwn(part, scope);
+            WalkOwn(part, scope, unfaded);
         else
             Walk(part, scope, top);
         canvas.RestoreToCount(saved);
