@@ -78,9 +78,9 @@ internal sealed partial class KeptLayers : CanvasWalk
         int live = 0;
         for (int i = 0; i < parts.Count; i++)
         {
-            // A part with nothing to be seen, such as the label of a thing off the screen, paints no pixel.
             if (places[i] == Where.Faded)
                 LayFaded(target, parts[i]);
+            // A part with nothing to be seen, such as the label of a thing off the screen, paints no pixel.
             if (places[i] != Where.Live || parts[i].Graphics == 0)
                 continue;
             PaintLive(target, parts[i]);
