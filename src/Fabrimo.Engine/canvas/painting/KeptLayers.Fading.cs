@@ -51,7 +51,6 @@ internal sealed partial class KeptLayers
         private int shelvesEnd;
         private SKSurface? surface;
         private nint surfaceDevice;
-        private SKImage? picture;
 
         public int UsedAt { get; private set; }
 
@@ -129,9 +128,6 @@ internal sealed partial class KeptLayers
 
             if (toPaint.Count == 0)
                 return 0;
-            // Drawing on the picture while the last snapshot of it lives would copy it whole first.
-            picture?.Dispose();
-            picture = null;
             var canvas = surface.Canvas;
             foreach (int i in toPaint)
             {
@@ -144,7 +140,6 @@ internal sealed partial class KeptLayers
                 painting.Paint(canvas, part.Transform, part.Scope, part.Top, ownOnly: true, unfaded: true);
                 canvas.Restore();
             }
-            picture = surface.Snapshot();
             return toPaint.Count;
         }
 
@@ -158,9 +153,16 @@ internal sealed partial class KeptLayers
 
         public void Lay(SKCanvas target, in Part part, SKPaint paint)
         {
+            // Drawn from the surface itself: a snapshot taken each time it is painted would be a new image every frame.
             var slot = slots[part.Transform];
-            var from = SKRect.Create(slot.At.X, slot.At.Y, slot.Width, slot.Height);
-            target.DrawImage(picture!, from, part.OwnArea, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            var to = part.OwnArea;
+            target.Save();
+            target.ClipRect(to);
+            target.Translate(to.Left, to.Top);
+            target.Scale(to.Width / slot.Width, to.Height / slot.Height);
+            target.Translate(-slot.At.X, -slot.At.Y);
+            surface!.Draw(target, 0, 0, paint);
+            target.Restore();
         }
 
         private bool TryPlace(int width, int height, out SKPointI at)
@@ -212,8 +214,6 @@ internal sealed partial class KeptLayers
 
         public void Dispose()
         {
-            picture?.Dispose();
-            picture = null;
             surface?.Dispose();
             surface = null;
             Clear();
