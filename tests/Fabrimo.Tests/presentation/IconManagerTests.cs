@@ -57,6 +57,21 @@ public sealed class IconManagerTests : PresentationTest
     }
 
     [Fact]
+    public void An_icon_of_an_object_gone_before_its_turn_keeps_no_later_icon_from_being_drawn()
+    {
+        // Menus ask for icons of things that may be gone by the icon's turn; its render then has nothing to draw.
+        var gone = Settings("Gone");
+        icons.GetIcon(gone);
+        gone.DestroyComponentNow();
+        var later = Enumerable.Range(0, 3).Select(i => Settings($"Later{i}")).ToList();
+        foreach (var settings in later)
+            icons.GetIcon(settings);
+
+        Stage.Step(12);
+        Assert.Equal(0, IconManager.QueuedCount);
+    }
+
+    [Fact]
     public void The_last_cell_of_an_atlas_brings_the_next_one_whose_first_cell_comes_next()
     {
         var sprites = Enumerable.Range(0, 64).Select(i => icons.GetIcon(Settings($"Thing{i}"))!).ToList();

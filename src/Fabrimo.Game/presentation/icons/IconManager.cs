@@ -141,7 +141,8 @@ public sealed partial class IconManager : VantelBehaviour, IIconSource
         JobUpdate();
         // Machine icons are drawn without the health and priority overlays, which the level then gets back.
         Machines.ActiveMachineManager.SetShaderParameters(0, 0);
-        if (!SaveSystem.IsLoading && queuedObjects.Count > 0 && renderRoutine is null)
+        // A render with nothing to draw (its object gone meanwhile) ends inside its start, before it is kept here.
+        if (!SaveSystem.IsLoading && queuedObjects.Count > 0 && renderRoutine is not { IsDone: false })
             renderRoutine = StartRoutine(Render());
         // Icons are drawn in the menus too, where no level has machines.
         if (Level.TryGet<Machines.ActiveMachineManager>(out var machines))
