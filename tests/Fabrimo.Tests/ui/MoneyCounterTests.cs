@@ -76,6 +76,22 @@ public sealed class MoneyCounterTests : EngineTest
     }
 
     [Fact]
+    public void The_estimates_keep_their_colours_when_the_bar_comes_back_after_being_hidden_while_they_stand_still()
+    {
+        var counter = Counter(out _);
+        Stage.Step();
+        var expected = (counter.EstimateText.Color, counter.AverageEstimateText.Color);
+        Assert.Contains(expected.Item1, new[] { counter.estimatePositiveColor, counter.estimateNegativeColor });
+
+        // A window over the play screen hides the bar, and its texts' styles are applied again when it comes back.
+        counter.SceneObject.SetActive(false);
+        Stage.Step();
+        counter.SceneObject.SetActive(true);
+        Stage.Step();
+        Assert.Equal(expected, (counter.EstimateText.Color, counter.AverageEstimateText.Color));
+    }
+
+    [Fact]
     public void Each_change_pops_up_in_its_colour_and_goes_after_two_seconds_even_while_paused()
     {
         var counter = Counter(out _);

@@ -236,6 +236,8 @@ public sealed partial class MoneyUI : VantelBehaviour
             visibleAverageEstimate = average;
             WriteEstimate(averageEstimateText, average);
         }
+        KeepColour(estimateText, visibleEstimate);
+        KeepColour(averageEstimateText, visibleAverageEstimate);
         Refresh();
     }
 
@@ -247,6 +249,15 @@ public sealed partial class MoneyUI : VantelBehaviour
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
         WriteAmount(text, value, signed: !value.IsNegative);
-        text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
+        KeepColour(text, value);
+    }
+
+    // The text's style gives it its plain colour again whenever it is applied, as when the bar comes back after a
+    // window hid it, while the amount stays as it was.
+    private void KeepColour(TextLabel text, Money value)
+    {
+        var wanted = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
+        if (text.Color != wanted)
+            text.Color = wanted;
     }
 }
