@@ -89,8 +89,9 @@ public sealed partial class BramletInputModule
         {
             var (key, down) = keyEvents[i];
             var binds = KeyBindSystem.GetBindingsForKey(key);
-            // Keys that the player types into a field are no commands.
-            var typing = TextEntry.IsActive || holdSelection;
+            // Keys that the player types into a field are no commands. A control that the walk holds the selection
+            // on keeps only the arrows from the canvas: the window keys still open their windows.
+            var typing = TextEntry.IsActive;
             if (down && !typing && KeyShortcuts.BeforeContexts?.Invoke(binds) == true)
                 continue;
             var record = FreshKeyRecord(key, binds);

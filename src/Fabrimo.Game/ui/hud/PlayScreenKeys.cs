@@ -14,8 +14,8 @@ namespace Fabrimo.Game.UI;
 /// The key table's commands on the play screen: each window's key opens its window and closes it again, the zones'
 /// key starts drawing a zone, the building keys start the tools of the open building card, each lens key turns its
 /// lens on and off, Z flies the view up over the land and back, F5 saves at once and F9 loads the newest quick save.
-/// What is not open yet says why, as its button does. While a main window is up, its navigation takes every key, so
-/// the window keys are asked first.
+/// What is not open yet says why, as its button does. While a main window is up, or the keys walk a bar of the HUD,
+/// its navigation takes every key, so the window keys are asked first.
 /// </summary>
 public sealed class PlayScreenKeys
 {
@@ -107,10 +107,13 @@ public sealed class PlayScreenKeys
 
     /// <summary>
     /// With a main window up and nothing over it, the building card's keys start its tools, and a window's key closes
-    /// its window or opens another in its place; with no window up, the key goes its usual way.
+    /// its window or opens another in its place; while the keys walk a bar of the HUD, every key but the walk's own runs
+    /// its command; otherwise the key goes its usual way.
     /// </summary>
     private bool BeforeContexts(KeyBind[] binds)
     {
+        if (HudWalkOnTop())
+            return RunOutsideTheWalk(binds);
         if (OpenWindowOnTop() is not { } open)
             return false;
         if (open == registry.remodellingWindow && RemodellingTool(binds) is { } tool)
@@ -128,6 +131,53 @@ public sealed class PlayScreenKeys
     }
 
     private static bool IsLensBind(KeyBind bind) => Array.IndexOf(LensBinds, bind) >= 0;
+
+    /// <summary>The binds by which the keys walk a bar of the HUD, which stay with the walk.</summary>
+    private static readonly KeyBind[] WalkBinds =
+    [
+        KeyBind.UIUp,
+        KeyBind.UIUpSecondary,
+        KeyBind.UIDown,
+        KeyBind.UIDownSecondary,
+        KeyBind.UILeft,
+        KeyBind.UILeftSecondary,
+        KeyBind.UIRight,
+        KeyBind.UIRightSecondary,
+        KeyBind.SubmitButton,
+        KeyBind.CancelButton,
+        KeyBind.Start,
+    ];
+
+    /// <summary>
+    /// While the focus walks a bar of the HUD, whose navigation takes every key, each other key runs its command as it
+    /// does with the focus off the bars: the windows, the clock, the lenses, the tools and the quick save.
+    /// </summary>
+    private static bool RunOutsideTheWalk(KeyBind[] binds)
+    {
+        foreach (var bind in binds)
+        {
+            if (Array.IndexOf(WalkBinds, bind) < 0 && KeyShortcuts.Run([bind]))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the top of the input stack is the navigation of one of the HUD's bars or columns.</summary>
+    private bool HudWalkOnTop()
+    {
+        if (registry.HUDMain is not { } hud || !hud.IsAlive())
+            return false;
+        var top = RunWide.Get<InputModuleManager>().StandardModule.TopOfStack(false);
+        if (top is not UINavRoot root)
+            return false;
+        HUDAllowBase?[] bars = [hud.rootTopBar, hud.rootBottomBar, hud.rootLeftElement, hud.rootRightElement];
+        foreach (var bar in bars)
+        {
+            if (bar.IsAlive() && bar.navRoot == root)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>The main window that is open, when its own parts are the top of the input stack (no dialog above it).</summary>
     private UIWindowBase? OpenWindowOnTop()

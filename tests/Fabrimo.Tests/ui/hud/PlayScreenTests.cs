@@ -262,6 +262,34 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_window_keys_still_work_while_the_arrows_walk_the_tool_bar()
+    {
+        var windows = new (KeyCode Key, Func<UIWindowBase?> Window)[]
+        {
+            (KeyCode.M, () => registry.marketWindow),
+            (KeyCode.F1, () => registry.helpUI),
+            (KeyCode.T, () => registry.techWindow),
+            (KeyCode.P, () => registry.workerManagementWindow),
+            (KeyCode.I, () => registry.inventoryWindow),
+            (KeyCode.B, () => registry.strategyWindow),
+        };
+        Stage.Player.PressKey(KeyCode.Space).Wait(0.1f);
+        foreach (var (key, window) in windows)
+        {
+            Stage.Player.PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Right).Wait(0.1f);
+            Assert.Equal(InputMode.Controller, PointerInputModule.inputMode);
+            Assert.True(Input.IsInStack(registry.HUDMain!.rootBottomBar!.navRoot!), $"the bar walked before {key}");
+            Stage.Player.PressKey(key).Wait(0.3f);
+            Assert.True(window()!.IsVisible, $"{key} opens its window while the keys walk");
+            Stage.Player.PressKey(key).Wait(0.3f);
+            Assert.False(window()!.IsVisible, $"{key} closes its window again");
+        }
+        Stage.Player.PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Right).Wait(0.1f);
+        Stage.Player.PressKey(KeyCode.Space).Wait(0.1f);
+        Assert.False(Clock.IsPaused, "space starts the clock again while the keys walk");
+    }
+
+    [Fact]
     public void The_plus_and_minus_keys_zoom_the_view_while_held_also_while_paused()
     {
         var navigation = Level.Get<LevelManager>().Navigation!;
