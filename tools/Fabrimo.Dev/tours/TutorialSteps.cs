@@ -172,8 +172,7 @@ public static partial class TutorialSteps
         {
             stage.RunUntil(() => QVUINotificationWidget.Instance!.HasNotification(), 10, "the call's notice shows");
             stage.Player.Wait(0.5f).Picture("ringing");
-            stage.Player.Click(QVUINotificationWidget.Instance!.FirstNotification).Wait(0.5f);
-            stage.Player.Click(Spot.Icon("arrowRight")).Wait(1.5f);
+            stage.Player.Click(QVUINotificationWidget.Instance!.FirstNotification).Wait(1.5f);
         }
         else
         {

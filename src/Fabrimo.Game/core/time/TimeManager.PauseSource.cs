@@ -22,6 +22,7 @@ public sealed partial class TimeManager
         ContextWindow = 14,
         ContextMenu = 15,
         PartTracking = 16,
+        Question = 17,
     }
 
     /// <summary>Compares pause sources by number, without boxing them.</summary>

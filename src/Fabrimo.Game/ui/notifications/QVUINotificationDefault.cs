@@ -98,6 +98,16 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
             dismissButton.OnButtonClickedEvent += DismissImmediately;
     }
 
+    // A card that leads somewhere answers a click anywhere on it as its arrow does: a ringing phone's card takes the
+    // call, where a mere selection would leave the player waiting.
+    protected override void OnCardClicked()
+    {
+        if (notification?.HasAction() == true)
+            TriggerAction();
+        else
+            base.OnCardClicked();
+    }
+
     protected override bool RunVantelUpdate() => true;
 
     protected override void OnDestroying()

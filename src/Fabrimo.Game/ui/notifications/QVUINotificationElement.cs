@@ -209,7 +209,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
     protected override void Initialize()
     {
         base.Initialize();
-        notificationButton?.OnClick.AddListener(ToggleSelection);
+        notificationButton?.OnClick.AddListener(OnCardClicked);
     }
 
     protected override void VantelUpdate()
@@ -229,11 +229,14 @@ public abstract class QVUINotificationElement : UIInputContextElement
     {
         moveJob?.CancelJob();
         bumpJob?.CancelJob();
-        notificationButton?.OnClick.RemoveListener(ToggleSelection);
+        notificationButton?.OnClick.RemoveListener(OnCardClicked);
         base.OnDestroying();
     }
 
     private QVUINotificationWidget? Column => NotificationWidget.IfAlive() ?? QVUINotificationWidget.Instance.IfAlive();
+
+    /// <summary>A click on the card itself, not on one of its buttons: it selects the element or lets it go.</summary>
+    protected virtual void OnCardClicked() => ToggleSelection();
 
     private void ToggleSelection()
     {

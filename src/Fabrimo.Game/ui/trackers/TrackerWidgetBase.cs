@@ -266,6 +266,13 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
     {
         var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab ?? Templates.Get(YesNoDialog.TemplateName);
         cancelProjectDialog = template.Instantiate().GetComponentInChildren<YesNoDialog>();
+        // The game stands still behind the question, as it does behind the questions that windows ask, so that the
+        // project cannot end or fall behind while the player decides; either answer lets it run on.
+        if (cancelProjectDialog is not { } question || !Level.TryGet<TimeManager>(out var clock))
+            return;
+        clock.Pause(TimeManager.PauseSource.Question);
+        question.OnAccept += () => clock.Unpause(TimeManager.PauseSource.Question);
+        question.OnDecline += () => clock.Unpause(TimeManager.PauseSource.Question);
     }
 
     public virtual void ShowMarketOffer() => MinimizeWidget();

@@ -88,6 +88,19 @@ public sealed class PhoneTests : EngineTest
     }
 
     [Fact]
+    public void A_click_anywhere_on_the_ringing_notice_answers_the_call_and_takes_the_notice_away()
+    {
+        Place("call", 0);
+        Stage.Step(2);
+        Stage.Player.Click(Fabrimo.Dev.Spot.TextContaining("phone is ringing"));
+        Stage.Step(2);
+
+        Assert.Equal(["call"], answered);
+        Assert.False(Phone.Busy);
+        Assert.Empty(RingNotices());
+    }
+
+    [Fact]
     public void A_second_call_while_the_phone_rings_keeps_one_notice_which_answering_takes_away()
     {
         Phone.Call(() => answered.Add("first"), null);

@@ -175,6 +175,30 @@ public sealed class ProjectTrackerTests : EngineTest
         Assert.False(List.IsShown);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cancel_question_holds_the_game_still_until_it_is_answered(bool yes)
+    {
+        var project = Running(floor.Machine());
+        Stage.Step(2);
+        var clock = Level.Get<TimeManager>();
+        Assert.False(clock.IsPaused);
+
+        List.GetTracker(project)!.OnButtonCancelProject();
+        Stage.Step();
+        var dialog = SceneObject.FindFirst<YesNoDialog>()!;
+        Assert.True(clock.IsPaused);
+        if (yes)
+            dialog.Accept();
+        else
+            dialog.Decline();
+        Stage.Step(2);
+
+        Assert.False(clock.IsPaused);
+        Assert.Equal(yes, project.IsCanceled);
+    }
+
     [Fact]
     public void A_finished_project_whose_products_nobody_takes_is_scrapped_and_then_leaves_the_list()
     {
