@@ -526,7 +526,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
         var longest = 0.0;
-        for (var i = 0; i == 0 || (Reserve.IsFilling || SoundsAhead.IsMaking) && i < MostFrames; i++)
+        for (var i = 0; i == 0 || Reserve.IsFilling && i < MostFrames; i++)
         {
             var began = Stopwatch.GetTimestamp();
             stage.Step();
