@@ -522,20 +522,21 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     /// <returns>The longest frame of the pause, in milliseconds.</returns>
     internal static double PauseOnce(Stage stage)
     {
-        const int MostFrames = 1200;
+        // The filling keeps to its slice of each frame by the clock, so on a busy machine it takes more frames: the
+        // pause lasts until it is done, as a player's would, within half a minute.
+        var most = TimeSpan.FromSeconds(30);
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
         var longest = 0.0;
-        for (var i = 0; i == 0 || Reserve.IsFilling && i < MostFrames; i++)
+        var paused = Stopwatch.StartNew();
+        for (var i = 0; i == 0 || Reserve.IsFilling && paused.Elapsed < most; i++)
         {
             var began = Stopwatch.GetTimestamp();
             stage.Step();
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
         if (Reserve.IsFilling || SoundsAhead.IsMaking)
-            Console.Error.WriteLine(
-                $"The reserves or the sounds were still filling after {MostFrames} frames of the pause."
-            );
+            Console.Error.WriteLine($"The reserves or the sounds were still filling after {most.TotalSeconds} s of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
         stage.Step();
         return longest;
