@@ -168,7 +168,7 @@ public sealed class BaseInputContext : IInputContext
     {
         if (UIEvents.Scroll.FindHandler(eventData.CurrentHit.Target) != null || playerNavigation.IsIntroPlaying)
             return;
-        if (Module is not { processEvents: true, allowCameraMovement: true })
+        if (Module is { allowCameraMovement: false })
             return;
         if (eventData.ScrollDelta.Y != 0)
         {
