@@ -98,6 +98,24 @@ public sealed class CameraContextTests : InputScene
     }
 
     [Fact]
+    public void The_wheel_leaves_the_camera_while_a_window_holds_it()
+    {
+        var navigation = StartLevel();
+        var before = navigation.ZoomLevel;
+        // What a window with an overlay does while it is open, over a paused game as over a running one.
+        Module.allowCameraMovement = false;
+        Stage.Player.Scroll(Ground, 3).Wait(3);
+        Assert.Equal(before, navigation.ZoomLevel, 0.005f);
+
+        Module.allowCameraMovement = true;
+        Stage.Player.Scroll(Ground, 3).Wait(3);
+        Assert.True(
+            navigation.ZoomLevel < before - 0.05f,
+            $"the wheel zooms again once let go ({navigation.ZoomLevel})"
+        );
+    }
+
+    [Fact]
     public void The_middle_button_steps_the_camera_on_a_click_and_turns_it_freely_on_a_drag()
     {
         var navigation = StartLevel();

@@ -163,9 +163,12 @@ public sealed class BaseInputContext : IInputContext
         eventData.Use();
     }
 
+    /// <summary>The wheel zooms as the sticks do, and so not while a window or menu holds the camera.</summary>
     public void OnMouseScroll(PointerEvent eventData)
     {
         if (UIEvents.Scroll.FindHandler(eventData.CurrentHit.Target) != null || playerNavigation.IsIntroPlaying)
+            return;
+        if (Module is { allowCameraMovement: false })
             return;
         if (eventData.ScrollDelta.Y != 0)
         {
