@@ -324,14 +324,7 @@ public sealed partial class QVTechUI
         // tech, whether the name is short or wraps.
         var titleRow = Kit.Row(Kit.Label("", "heading", out var title).Wide(), lockBox);
         titleRow.GetComponent<RowLayout>()!.Across = Align.Start;
-        var heading = Kit.Row(
-            iconBox,
-            Kit.Column(
-                    titleRow,
-                    Kit.Label("", "note", out var description)
-                )
-                .Wide()
-        );
+        var heading = Kit.Row(iconBox, Kit.Column(titleRow, Kit.Label("", "note", out var description)).Wide());
         tooltip.techTitleText = title;
         tooltip.techDescriptionText = description;
         var effect = Kit.Label("", "techEffect", out var technical);

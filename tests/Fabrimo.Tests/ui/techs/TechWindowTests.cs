@@ -180,7 +180,10 @@ public sealed class TechWindowTests : EngineTest
             Stage.Step(1);
             if (!Tooltip.lockIcon!.SceneObject.ActiveInHierarchy)
                 continue;
-            var (at, card) = (((RectTransform)Tooltip.lockIcon.Transform).ScreenRect, ((RectTransform)Tooltip.Transform).ScreenRect);
+            var (at, card) = (
+                ((RectTransform)Tooltip.lockIcon.Transform).ScreenRect,
+                ((RectTransform)Tooltip.Transform).ScreenRect
+            );
             places.Add((MathF.Round(at.X - card.X), MathF.Round(at.YMax - card.YMax)));
             lines.Add(Tooltip.techTitleText!.Layout.LineCount);
         }
