@@ -4,6 +4,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Game.Presentation.VideoSettingsManager;
 
@@ -36,6 +37,48 @@ public sealed class SettingsViewTests : EngineTest
     [InlineData(0.5f, "50%")]
     public void Percent_labels_round_halves_to_the_even_number(float value, string shown) =>
         Assert.Equal($"Music  {shown}", VideoSettingsView.PercentLabel("Music", value));
+
+    [Theory]
+    [InlineData(QVLanguage.English)]
+    [InlineData(QVLanguage.German)]
+    [InlineData(QVLanguage.Spanish)]
+    [InlineData(QVLanguage.French)]
+    [InlineData(QVLanguage.Italian)]
+    [InlineData(QVLanguage.Polish)]
+    [InlineData(QVLanguage.Portuguese)]
+    [InlineData(QVLanguage.Russian)]
+    [InlineData(QVLanguage.Japanese)]
+    [InlineData(QVLanguage.Korean)]
+    [InlineData(QVLanguage.ChineseSimplified)]
+    public void Every_rows_every_value_fits_on_one_line_between_its_minus_and_plus(QVLanguage language)
+    {
+        QVGameSettingsLanguage.AudioLanguage = QVGameSettingsLanguage.TextLanguage = language;
+        QVLocalizationManager.Instance?.SetTextLanguage(language, sendEvent: true, force: false);
+        var wrapped = new List<string>();
+        for (var tab = 0; tab < options.tabView.ListConnections.Count; tab++)
+        {
+            options.tabView.SelectTab(tab);
+            Stage.Step();
+            foreach (var row in options.GetComponentsInChildren<QVUISettingsOption>())
+            {
+                if (row.valueChanger?.dataInstance is not AmountChangerDataText { textRef: { } value })
+                    continue;
+                var start = row.CurrentIndex;
+                for (var i = 0; ; i++)
+                {
+                    row.SetValue(i, false);
+                    if (row.CurrentIndex != i)
+                        break;
+                    Stage.Step();
+                    if (value.Layout.LineCount > 1 || value.IsCut)
+                        wrapped.Add(value.Text);
+                }
+                row.SetValue(start, false);
+            }
+        }
+
+        Assert.Empty(wrapped);
+    }
 
     [Fact]
     public void Accepting_an_edited_preset_keeps_it_as_the_players_own()

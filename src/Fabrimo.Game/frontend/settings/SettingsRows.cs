@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Frontend;
 /// <summary>The rows that the options views are laid out from: a name at the left and its control at the right.</summary>
 internal static class SettingsRows
 {
-    private const float ControlWidth = 320;
+    private const float ControlWidth = 384;
     private const float RowHeight = 48;
 
     /// <summary>The options of a row, each shown by its text key in the player's language.</summary>
@@ -20,7 +20,11 @@ internal static class SettingsRows
         var stepper = Kit.Stepper(out var changer);
         stepper.LayoutOf().PreferredWidth = ControlWidth;
         // The value takes the room between minus and plus, so that a long option does not push the plus aside.
-        stepper.Transform.GetChild(1).SceneObject.LayoutOf().FlexibleWidth = 1;
+        var value = stepper.Transform.GetChild(1).SceneObject;
+        value.LayoutOf().FlexibleWidth = 1;
+        // An option is a word, not a figure: it takes a heading's size, which leaves the longest ones on one line.
+        value.GetComponent<TextStyleComponent>()?.DestroyComponentNow();
+        value.AddComponent(new TextStyleComponent(Assets.Get<TextStyle>("heading")));
         option = new QVUISettingsOption { valueChanger = changer };
         return Named(Kit.Label(key, "body"), stepper).With(option).With(new UINavElementSettingsOption());
     }

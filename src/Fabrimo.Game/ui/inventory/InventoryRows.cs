@@ -49,7 +49,8 @@ public static class InventoryRows
     {
         var entry = new InventoryUIEntryProduct();
         var icon = Kit.Icon("stock", "picture", 40);
-        var title = Kit.Text(out entry.title, "body").With(new LayoutElement { FlexibleWidth = 1 });
+        // A product heads its card as a machine group heads its own, in the same type.
+        var title = Kit.Text(out entry.title, "heading").With(new LayoutElement { FlexibleWidth = 1 });
         var amount = Kit.Text(out var amountText, "figure");
         var scrap = Kit.Button("S_INVENTORY_SCRAP", out var scrapButton).Navigated();
         entry.textScrap = scrap.GetComponentInChildren<GlobalizedText>();

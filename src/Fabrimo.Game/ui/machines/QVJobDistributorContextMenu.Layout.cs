@@ -9,6 +9,9 @@ public sealed partial class QVJobDistributorContextMenu
 
     private const float ColumnWidth = 440;
 
+    // The two switches share a row, so they take the commands' narrower padding to keep each word on one line.
+    private const string CommandSpacing = "commandButtonSpacing";
+
     /// <summary>A card at the right of the screen: the linked machines with their commands, and the billboard's queue.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
@@ -30,13 +33,15 @@ public sealed partial class QVJobDistributorContextMenu
         var repair = Switch(
             "S_JOB_DISTRIBUTOR_CONTEXT_REPAIR_ALL",
             "S_JOB_DISTRIBUTOR_CONTEXT_REPAIR_ALL_TOOLTIP",
-            out var repairToggle
+            out var repairToggle,
+            CommandSpacing
         );
         menu.repairToggle = repairToggle;
         var overdrive = Switch(
             "S_JOB_DISTRIBUTOR_CONTEXT_OVERDRIVE_ALL",
             "S_JOB_DISTRIBUTOR_CONTEXT_OVERDRIVE_ALL_TOOLTIP",
-            out var overdriveToggle
+            out var overdriveToggle,
+            CommandSpacing
         );
         menu.overdriveToggle = overdriveToggle;
         var move = Action("S_MACHINE_CONTEXT_MOVE", MoveTooltip, out menu.moveButton);

@@ -320,14 +320,11 @@ public sealed partial class QVTechUI
         tooltip.lockIcon = lockImage;
         var lockBox = Box("Lock", lockImage, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")))
             .With(new LayoutElement { PreferredWidth = 20, PreferredHeight = 20 });
-        var heading = Kit.Row(
-            iconBox,
-            Kit.Column(
-                    Kit.Row(Kit.Label("", "heading", out var title), lockBox),
-                    Kit.Label("", "note", out var description)
-                )
-                .Wide()
-        );
+        // The title takes the row's width, so the lock stands at the card's right edge by the first line on every
+        // tech, whether the name is short or wraps.
+        var titleRow = Kit.Row(Kit.Label("", "heading", out var title).Wide(), lockBox);
+        titleRow.GetComponent<RowLayout>()!.Across = Align.Start;
+        var heading = Kit.Row(iconBox, Kit.Column(titleRow, Kit.Label("", "note", out var description)).Wide());
         tooltip.techTitleText = title;
         tooltip.techDescriptionText = description;
         var effect = Kit.Label("", "techEffect", out var technical);

@@ -130,6 +130,21 @@ public sealed class InventoryTests : EngineTest
         Assert.False(row.IsAlive());
     }
 
+    [Fact]
+    public void A_goods_card_heads_in_the_same_type_as_a_machine_groups_card()
+    {
+        Machines.Register(Machine("S_SHELF_TITLE"));
+        ProductStack.CreateOnFloor(StackFloor.Request(), 2, new GridPosition(118, 24));
+        Stage.Step();
+        QVMainGameUI.Instance!.OpenInventoryMenu();
+        Stage.Step(2);
+
+        var machine = inventory.MachineGroups.Single().textTitle!;
+        Stage.Player.Click("Goods").Wait(0.3f);
+        var goods = Assert.Single(inventory.Goods).Value.title!;
+        Assert.Equal((machine.FontSize, machine.Weight), (goods.FontSize, goods.Weight));
+    }
+
     private static Machine Machine(string title) =>
         new SceneObject(title).AddComponent(
             new Machine { machineId = new MachineId("workbench"), displayName = new StringId(title) }

@@ -169,6 +169,30 @@ public sealed class TechWindowTests : EngineTest
     }
 
     [Fact]
+    public void The_lock_stands_in_one_place_on_every_shut_techs_card_whether_its_name_is_short_or_wraps()
+    {
+        Open();
+        var places = new HashSet<(float, float)>();
+        var lines = new HashSet<int>();
+        foreach (var button in window.techMenu!.TechButtons)
+        {
+            Choose(button.TechId);
+            Stage.Step(1);
+            if (!Tooltip.lockIcon!.SceneObject.ActiveInHierarchy)
+                continue;
+            var (at, card) = (
+                ((RectTransform)Tooltip.lockIcon.Transform).ScreenRect,
+                ((RectTransform)Tooltip.Transform).ScreenRect
+            );
+            places.Add((MathF.Round(at.X - card.X), MathF.Round(at.YMax - card.YMax)));
+            lines.Add(Tooltip.techTitleText!.Layout.LineCount);
+        }
+
+        Assert.True(lines.Count > 1, "some shut tech's name wraps and some does not");
+        Assert.Single(places);
+    }
+
+    [Fact]
     public void Buying_pays_marks_the_tech_upgraded_and_opens_the_techs_that_waited_for_it()
     {
         ReachLevel(5);
