@@ -6,10 +6,9 @@ namespace Fabrimo.Engine.Scenes;
 /// Objects of one kind made ahead, never used, for what play makes new because the factory grows: a copy of a template
 /// whose destroyed copies are all in use again, a stack, its footprint. Play takes them instead of making them, so a
 /// growing stock makes no garbage in its frames. The reserves are filled only at the stops where the collector renews
-/// its room (<see cref="FrameCollector"/>): behind the loading screen a first slice before its collection, so that what
-/// is made there is old by the time play takes it, and the rest a slice a frame while the stop lasts once the new room is
-/// entered, so that no collection falls in a slice; each slice looks at the clock after every object, so that no frame
-/// is held long. Each is sized to the pace at which play took from it since the stop
+/// its room (<see cref="FrameCollector"/>): a first slice before its collection, so that what is made there is old by
+/// the time play takes it, and the rest a slice a frame while the stop lasts, each slice looking at the clock after
+/// every object, so that no frame is held long. Each is sized to the pace at which play took from it since the stop
 /// before, for the stretch of play that a player keeps between stops, within <see cref="Most"/> and, over all the
 /// reserves, within <see cref="MostBytes"/>. The pace counts the busiest stretch of <see cref="PeriodSeconds"/> as
 /// no more than twice the others, so that a burst (the building of a hall, the first frames of a load) does not size a kind for all the stretch. What
@@ -96,15 +95,6 @@ public abstract class Reserve
 
     /// <summary>What the objects that the last filling made took of the heap each, for a benchmark's report.</summary>
     public long BytesEach { get; private set; }
-
-    /// <summary>The longest that making one of this kind ahead took in its last slice, in ticks of the clock.</summary>
-    private long longestMaking;
-
-    /// <summary>Whether one of this kind has been made ahead.</summary>
-    private bool madeAhead;
-
-    /// <summary>Whether the running slice has made an object, so that every slice makes at least one.</summary>
-    private static bool madeInSlice;
 
     /// <summary>
     /// Whether the making has been seen to draw no ids, on the spot, before any is made ahead: one that draws them must
@@ -220,7 +210,6 @@ public abstract class Reserve
         var ticks = milliseconds * Stopwatch.Frequency / 1000;
         var until = ticks < long.MaxValue - began ? began + (long)ticks : long.MaxValue;
         var done = true;
-        madeInSlice = false;
         foreach (var reserve in all)
         {
             if (!reserve.FillUntil(until))
@@ -274,33 +263,18 @@ public abstract class Reserve
 
     private void ForgetPeriods() => (takenInPeriod, busiestPeriod, takenPeriod, lastPeriods) = (0, 0, 0, (0, 0, 0));
 
-    /// <summary>
-    /// Makes what this reserve lacks until the clock reads <paramref name="until"/>; whether it has all. An object is
-    /// begun only where the longest making of its kind in this slice or its last one would end by then, or where the
-    /// slice has made none. The first object of a kind made ahead is not counted in that: it also makes what the runtime
-    /// makes once for the kind.
-    /// </summary>
+    /// <summary>Makes what this reserve lacks until the clock reads <paramref name="until"/>; whether it has all.</summary>
     private bool FillUntil(long until)
     {
         if (Count >= Wanted)
             return true;
         var (made, ids, bytes) = (0, Ids.Drawn, GC.GetAllocatedBytesForCurrentThread());
-        var longestNow = 0L;
         // The clock is read after every object: one of a kind may take far longer than another.
-        for (var now = Stopwatch.GetTimestamp(); Count < Wanted; )
+        while (Count < Wanted && Stopwatch.GetTimestamp() < until)
         {
-            if (now + Math.Max(longestMaking, longestNow) >= until && madeInSlice)
-                break;
             MakeOne();
-            var then = Stopwatch.GetTimestamp();
-            if (madeAhead)
-                longestNow = Math.Max(longestNow, then - now);
-            (now, madeInSlice, madeAhead) = (then, true, true);
             made++;
         }
-        // A making that the machine held for long tells only of the slice it fell in.
-        if (longestNow > 0)
-            longestMaking = longestNow;
         if (made > 0)
             BytesEach = Math.Min(
                 BytesEach > 0 ? BytesEach : long.MaxValue,
@@ -339,7 +313,6 @@ public abstract class Reserve
         {
             reserve.Empty();
             (reserve.Taken, reserve.Wanted, reserve.BytesEach, reserve.drawsNoIds) = (0, 0, 0, null);
-            (reserve.longestMaking, reserve.madeAhead) = (0, false);
             reserve.ForgetPeriods();
         }
         (LastFillMilliseconds, LongestFillSliceMilliseconds, LastFillMade, IsFilling) = (0, 0, 0, false);

@@ -135,8 +135,7 @@ public sealed class ReserveTests : EngineTest
         Assert.Equal(large.Wanted, large.Count);
         Assert.InRange(large.Count * large.BytesEach, Reserve.MostBytes - 2 * large.BytesEach, Reserve.MostBytes);
 
-        // However long one object takes to make, a slice looks at the clock after each, and once it has seen how long
-        // one takes it begins none that would end past its time.
+        // However long one object takes to make, a slice looks at the clock after each.
         var slow = new Reserve<object>("slow", static () =>
         {
             var began = Stopwatch.GetTimestamp();
@@ -148,9 +147,6 @@ public sealed class ReserveTests : EngineTest
         Reserve.Fill(2);
         Assert.True(Reserve.IsFilling);
         Assert.InRange(Reserve.LastFillMade, 1, 3);
-        var first = Reserve.LastFillMade;
-        Reserve.Fill(2);
-        Assert.Equal(first + 1, Reserve.LastFillMade);
     }
 
     /// <summary>Play that takes one object of the reserve in every period of <paramref name="periods"/>.</summary>
