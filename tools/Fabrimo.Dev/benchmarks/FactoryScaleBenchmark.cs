@@ -536,7 +536,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
         if (Reserve.IsFilling || SoundsAhead.IsMaking)
-            Console.Error.WriteLine($"The reserves or the sounds were still filling after {most.TotalSeconds} s of the pause.");
+            Console.Error.WriteLine(
+                $"The reserves or the sounds were still filling after {most.TotalSeconds} s of the pause."
+            );
         clock.Unpause(TimeManager.PauseSource.Player);
         stage.Step();
         return longest;
