@@ -34,6 +34,40 @@ public sealed class RoomReserve : Reserve
         this.makeRoom = makeRoom;
     }
 
+    /// <summary>
+    /// Room for the lists that each of many owners keeps (a zone's stacks, a project's products), counted over all of
+    /// them and shared among them in the measure that each holds: each is given <c>grow</c> with the factor by which
+    /// all together are to grow. <c>owners</c> answers null while no level stands.
+    /// </summary>
+    public static RoomReserve SharedAmong<T>(
+        string name,
+        Func<IReadOnlyList<T>?> owners,
+        Func<T, int> held,
+        Action<T, double> grow
+    )
+    {
+        int All()
+        {
+            var list = owners();
+            var all = 0;
+            for (var i = 0; list is not null && i < list.Count; i++)
+                all += held(list[i]);
+            return all;
+        }
+
+        void MakeRoom(int wanted)
+        {
+            var now = All();
+            if (now == 0 || wanted <= now || owners() is not { } list)
+                return;
+            var growth = (double)wanted / now;
+            for (var i = 0; i < list.Count; i++)
+                grow(list[i], growth);
+        }
+
+        return new RoomReserve(name, All, MakeRoom);
+    }
+
     public override string Name { get; }
 
     public override int Count => ready;
@@ -43,6 +77,9 @@ public sealed class RoomReserve : Reserve
     protected override int Least => count() / (4 * Chunk) + 1;
 
     protected override bool OutsideBudget => true;
+
+    /// <summary>Tells, after an addition, that the collections hold what they count now.</summary>
+    public void Grew() => Holds(count());
 
     /// <summary>Tells that the collections now hold <paramref name="held"/> entries, after an addition.</summary>
     public void Holds(int held)

@@ -181,38 +181,22 @@ public sealed partial class Zone
         stack.OnProductClaimed += claimed ??= Claimed;
         stack.OnProductUnclaimed += unclaimed ??= Unclaimed;
         contents.Add(stack);
-        stockRoom.Holds(AllStacks());
+        stockRoom.Grew();
     }
 
     // A zone's lists of stacks grow with the stock that it keeps: their room is made ahead at the stops, shared among
     // the zones in the measure that each holds.
-    private static readonly RoomReserve stockRoom = new("Zones' stacks", AllStacks, MakeRoomForStacks);
-
-    private static int AllStacks()
-    {
-        if (!Level.TryGet<ZoneManager>(out var manager))
-            return 0;
-        var (zones, stacks) = (manager.Zones, 0);
-        for (var i = 0; i < zones.Count; i++)
-            stacks += zones[i].contents.Count;
-        return stacks;
-    }
-
-    private static void MakeRoomForStacks(int stacks)
-    {
-        var now = AllStacks();
-        if (now == 0 || stacks <= now || !Level.TryGet<ZoneManager>(out var manager))
-            return;
-        var growth = (double)stacks / now;
-        var zones = manager.Zones;
-        for (var i = 0; i < zones.Count; i++)
+    private static readonly RoomReserve stockRoom = RoomReserve.SharedAmong(
+        "Zones' stacks",
+        static () => Level.TryGet<ZoneManager>(out var manager) ? manager.Zones : null,
+        static zone => zone.contents.Count,
+        static (zone, growth) =>
         {
-            var zone = zones[i];
             zone.contents.MakeRoom(growth);
             zone.nonGridContainers.EnsureCapacity((int)Math.Ceiling(zone.nonGridContainers.Count * growth));
             zone.priorityMoveSnapshot.EnsureCapacity((int)Math.Ceiling(zone.contents.MostOfOne * growth));
         }
-    }
+    );
 
     // The handlers as delegates made once: a method group makes a new one each time it is handed over, and stacks
     // come and go all day.

@@ -269,36 +269,21 @@ public sealed partial class Project : ReferenceableSaveable, IJobProject
             completedProducts.Add(product);
         if (products.Count == 1 && Level.TryGet<ProjectManager>(out var manager))
             manager.Linked(this);
-        productRoom.Holds(AllLinks());
+        productRoom.Grew();
     }
 
     // A project's products run into the thousands: room for the links that play adds is made ahead at the stops, and
     // shared among the projects in the measure that each holds.
-    private static readonly RoomReserve productRoom = new("Project products", AllLinks, MakeRoom);
-
-    private static int AllLinks()
-    {
-        if (!Level.TryGet<ProjectManager>(out var manager))
-            return 0;
-        var (projects, links) = (manager.WithProducts, 0);
-        for (var i = 0; i < projects.Count; i++)
-            links += projects[i].products.Count;
-        return links;
-    }
-
-    private static void MakeRoom(int links)
-    {
-        var now = AllLinks();
-        if (now == 0 || links <= now || !Level.TryGet<ProjectManager>(out var manager))
-            return;
-        var projects = manager.WithProducts;
-        for (var i = 0; i < projects.Count; i++)
+    private static readonly RoomReserve productRoom = RoomReserve.SharedAmong(
+        "Project products",
+        static () => Level.TryGet<ProjectManager>(out var manager) ? manager.WithProducts : null,
+        static project => project.products.Count,
+        static (project, growth) =>
         {
-            var project = projects[i];
-            project.products.MakeRoom((int)((long)project.products.Count * links / now));
-            project.completedProducts.EnsureCapacity((int)((long)project.completedProducts.Count * links / now));
+            project.products.MakeRoom((int)Math.Ceiling(project.products.Count * growth));
+            project.completedProducts.EnsureCapacity((int)Math.Ceiling(project.completedProducts.Count * growth));
         }
-    }
+    );
 
     private void OnProductRemoved(Product product)
     {
