@@ -15,19 +15,6 @@ public static class SoundCache
         return entries.TryGetValue(recipe, out var entry) ? entry : Render(recipe);
     }
 
-    /// <summary>Whether a start, or a making ahead, has asked for the recipe.</summary>
-    public static bool IsAsked(SoundRecipe recipe) => entries.ContainsKey(recipe);
-
-    /// <summary>Makes the recipe on this thread unless that has begun, for <see cref="SoundsAhead"/>; what it made, if it did.</summary>
-    internal static RenderedSound? MakeNow(SoundRecipe recipe)
-    {
-        if (entries.ContainsKey(recipe))
-            return null;
-        var made = recipe.Render();
-        entries.Add(recipe, new Entry { Sound = made });
-        return made;
-    }
-
     private static Entry Render(SoundRecipe recipe)
     {
         var entry = new Entry();

@@ -189,10 +189,7 @@ public static class FrameCollector
             measuring = false;
         // What the reserves hold was made for the level that is left.
         if (!InPlay && wasInPlay)
-        {
             Reserve.LetGo();
-            SoundsAhead.LetGo();
-        }
         wasInPlay = InPlay;
         // A load or a save that holds the collector back plays no frame that the reserves are sized to.
         Plays = InPlay && Time.Scale > 0 && !(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion && !HoldsRoom);
@@ -230,18 +227,14 @@ public static class FrameCollector
             Plays = false;
             Reserve.SizeAtStop();
             Reserve.Fill(FillSliceMilliseconds);
-            SoundsAhead.AtStop();
             Renew();
             return;
         }
-        if (Time.Scale == 0 && (Reserve.IsFilling || SoundsAhead.IsMaking))
+        if (Time.Scale == 0 && Reserve.IsFilling)
         {
-            // Not reckoned as play's making, which the next room is sized to. The sounds wait for the reserves.
+            // Not reckoned as play's making, which the next room is sized to.
             var made = GC.GetTotalAllocatedBytes();
-            if (Reserve.IsFilling)
-                Reserve.Fill(FillSliceMilliseconds);
-            else
-                SoundsAhead.Make(FillSliceMilliseconds);
+            Reserve.Fill(FillSliceMilliseconds);
             roomAllocated += GC.GetTotalAllocatedBytes() - made;
         }
         if (HoldsRoom)

@@ -298,8 +298,6 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"reserve_made {frames.Reserves.Made}");
             Tell($"reserve_held_mb {Invariant(frames.Reserves.HeldMb)}");
             Tell($"reserve_left_mb {Invariant(frames.Reserves.LeftMb)}");
-            Tell($"sounds_made_ahead {SoundsAhead.LastMade}");
-            Tell($"sounds_made_ahead_mb {Invariant(SoundsAhead.LastMadeBytes / (1024.0 * 1024))}");
             Tell($"room_mb {Invariant(frames.Room.Megabytes)}");
             Tell($"room_entered_ms {Invariant(frames.Room.EnteredMilliseconds)}");
             Tell($"rooms_renewed {frames.Room.Renewed}");
@@ -535,10 +533,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             stage.Step();
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
-        if (Reserve.IsFilling || SoundsAhead.IsMaking)
-            Console.Error.WriteLine(
-                $"The reserves or the sounds were still filling after {most.TotalSeconds} s of the pause."
-            );
+        if (Reserve.IsFilling)
+            Console.Error.WriteLine($"The reserves were still filling after {most.TotalSeconds} s of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
         stage.Step();
         return longest;

@@ -28,9 +28,6 @@ public sealed class RenderedSound
 
     public float Seconds => EndLength / (float)SampleRate;
 
-    /// <summary>What the samples take of the heap; a section that comes back shares its buffer.</summary>
-    public long Bytes => buffers.Distinct().Sum(static buffer => (long)buffer.Length * sizeof(float));
-
     /// <summary>The sample at a position in the source's own samples, between two samples by a straight line.</summary>
     public float Sample(double position, bool loop)
     {

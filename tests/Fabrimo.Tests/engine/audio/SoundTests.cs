@@ -77,47 +77,6 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
-    public void A_stop_makes_the_levels_sounds_ahead_as_their_first_start_would_and_leaves_tunes_to_their_start()
-    {
-        var (hum, tune) = (Assets.Get<SoundRecipe>("test-hum"), Assets.Get<SoundRecipe>("test-tune"));
-        FrameCollector.InPlay = true;
-        Stage.Step();
-        var unasked = Assets
-            .All<SoundEvent>()
-            .SelectMany(each => each.Sounds.Concat(each.Layers.Select(layer => layer.Sound)))
-            .Where(recipe => !recipe.IsTune && !SoundCache.IsAsked(recipe))
-            .Distinct()
-            .ToList();
-        Assert.Contains(hum, unasked);
-
-        Time.Scale = 0;
-        FrameCollector.RenewAtNextFrame();
-        Stage.Step();
-        Assert.True(SoundsAhead.IsMaking);
-        for (var frame = 0; frame < 5000 && SoundsAhead.IsMaking; frame++)
-            Stage.Step();
-        Assert.False(SoundsAhead.IsMaking);
-        Assert.Equal(unasked.Count, SoundsAhead.LastMade);
-        Assert.Equal(unasked.Sum(recipe => recipe.Render().Bytes), SoundsAhead.LastMadeBytes);
-        Assert.All(unasked, recipe => Assert.True(SoundCache.IsAsked(recipe), recipe.AssetName));
-        Assert.False(SoundCache.IsAsked(tune));
-
-        // The start finds it made, sample for sample what the recipe makes.
-        var (made, fresh) = (SoundCache.Request(hum).Sound!, hum.Render());
-        Assert.Equal(fresh.EndLength, made.EndLength);
-        for (var i = 0; i < fresh.EndLength; i += 7)
-            Assert.Equal(fresh.Sample(i, false), made.Sample(i, false));
-
-        // A stop lists only what no start has asked for, and a level that is left makes nothing more.
-        FrameCollector.RenewAtNextFrame();
-        Stage.Step();
-        Assert.False(SoundsAhead.IsMaking);
-        FrameCollector.InPlay = false;
-        Stage.Step();
-        Assert.False(SoundsAhead.IsMaking);
-    }
-
-    [Fact]
     public void A_hundred_sounds_at_once_never_clip_and_only_the_loudest_have_voices()
     {
         var hum = Assets.Get<SoundEvent>("test-hum");
