@@ -27,6 +27,23 @@ public sealed partial class GlobalizedText
         }
     }
 
+    /// <summary>
+    /// Shows the style as it is in every set of styles, as on the loading screen, which stands unchanged between a
+    /// level of one look and the next of another.
+    /// </summary>
+    public bool KeepsBaseLook
+    {
+        get;
+        set
+        {
+            field = value;
+            if (SceneObject is not null)
+                ApplyStyle();
+        }
+    }
+
+    private ITextLook? Look => KeepsBaseLook ? textStyle : textStyle?.Resolved;
+
     public void ApplyStyle()
     {
         if (textStyle is null)
@@ -35,7 +52,7 @@ public sealed partial class GlobalizedText
             return;
         }
 
-        var style = textStyle.Resolved;
+        var style = Look!;
         Color = style.Color;
         Font = OwnFont ?? style.GetFont();
         Weight = style.IsBold ? FontWeight.Bold : FontWeight.Regular;

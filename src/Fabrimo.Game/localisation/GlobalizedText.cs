@@ -162,7 +162,5 @@ public sealed partial class GlobalizedText : TextLabel
 
     private const string Ellipsis = "...";
 
-    // The component's own style decides, not the one that the style set puts in its place.
-    private string Capitalized(string text) =>
-        textStyle?.Resolved.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
+    private string Capitalized(string text) => Look?.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
 }

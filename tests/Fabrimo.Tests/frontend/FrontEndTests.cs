@@ -132,6 +132,31 @@ public sealed class FrontEndTests : EngineTest
     }
 
     [Fact]
+    public void The_loading_screen_keeps_its_look_when_the_level_behind_it_switches_to_the_evil_mode_s()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.Click("New Game").Click("Start");
+        Stage.RunUntil(() => LoadSceneUI.Current is not null);
+        var screen = LoadSceneUI.Current!.SceneObject;
+        var texts = screen.GetComponentsInChildren<GlobalizedText>(includeInactive: true);
+        var panels = screen.GetComponentsInChildren<Panel>(includeInactive: true);
+        var before = (texts.ConvertAll(text => text.Color), panels.ConvertAll(panel => panel.Color));
+
+        // An evil factory's scene sets its look while the screen still stands over it.
+        RunWide.Get<StyleManager>().ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            Assert.Equal(before.Item1, texts.ConvertAll(text => text.Color));
+            Assert.Equal(before.Item2, panels.ConvertAll(panel => panel.Color));
+        }
+        finally
+        {
+            RunWide.Get<StyleManager>().ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
+    [Fact]
     public void A_picture_drifts_from_a_new_corner_or_edge_to_the_opposite_one()
     {
         var background = new SceneObject("Background").AddComponent(new QVMainMenuBackgroundController());

@@ -69,6 +69,9 @@ public sealed partial class LoadSceneUI
         screen.loadImage = picture.SceneObject.GetComponent<RawImage>();
 
         screen.errorScreen = ErrorPanel(screen);
+        // It rises over the menu and falls away over a level whose look may be the evil mode's: its own stays.
+        Kit.KeepBaseLook(page);
+        Kit.KeepBaseLook(screen.errorScreen.SceneObject);
     }
 
     private static LoadSceneErrorDisplay ErrorPanel(LoadSceneUI screen)

@@ -93,6 +93,19 @@ public static partial class Kit
             )
             .WithChildren(centred);
 
+    /// <summary>
+    /// Everything under <paramref name="root"/> keeps the base look in every set of styles: for a screen that stands
+    /// between a level of one look and the next of another.
+    /// </summary>
+    public static SceneObject KeepBaseLook(SceneObject root)
+    {
+        foreach (var styled in root.GetComponentsInChildren<BaseStyleComponent>(includeInactive: true))
+            styled.KeepsBaseLook = true;
+        foreach (var text in root.GetComponentsInChildren<GlobalizedText>(includeInactive: true))
+            text.KeepsBaseLook = true;
+        return root;
+    }
+
     public static SceneObject Card(params SceneObject[] children) =>
         Panel("Card", "card", new ColumnLayout(), "cardSpacing").WithChildren(children);
 

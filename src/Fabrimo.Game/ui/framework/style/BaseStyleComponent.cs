@@ -15,6 +15,25 @@ public abstract class BaseStyleComponent : VantelBehaviour
 
     public bool IsRegistered => isRegistered;
 
+    /// <summary>
+    /// Copies the style as it is in every set, never what a set puts in its place: for a screen that stands unchanged
+    /// between a level of one look and the next of another, as the loading screen does.
+    /// </summary>
+    public bool KeepsBaseLook
+    {
+        get;
+        set
+        {
+            field = value;
+            if (isRegistered)
+                Apply();
+        }
+    }
+
+    /// <summary>The style to copy: its stand-in in the current set, unless this keeps the base look.</summary>
+    protected T Resolve<T>(StyleBase<T> style)
+        where T : StyleBase<T> => KeepsBaseLook ? (T)style : style.ResolvedStyle;
+
     public void Register()
     {
         // A widget made without the run's style manager keeps the look it was built with.

@@ -28,7 +28,7 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
         customDropdown = GetComponent<IDropdownStyleReceiver>();
         if (style is null || customDropdown is not { } dropdown)
             return;
-        var resolved = resolvedStyle = style.ResolvedStyle;
+        var resolved = resolvedStyle = Resolve(style);
 
         if (resolved.ApplyBackgroundStyle && dropdown.Background is { } background)
             ImageStyleComponent.On(background.SceneObject).Style = resolved.BackgroundStyle;

@@ -46,7 +46,7 @@ public sealed class ImageStyleComponent : BaseStyleComponent
             return;
         }
 
-        var resolved = style.ResolvedStyle;
+        var resolved = Resolve(style);
         if (resolved.ApplyColor)
             image.Color = resolved.Color;
         if (resolved.ApplySprite)

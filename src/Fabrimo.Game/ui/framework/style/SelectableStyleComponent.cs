@@ -27,7 +27,7 @@ public abstract class SelectableStyleComponent<TStyle, TControl>
     {
         if (GetComponent<TControl>() is not { } control || style is null)
             return;
-        var resolved = style.ResolvedStyle;
+        var resolved = Resolve(style);
         ApplyParts(control, resolved);
         control.Colors = resolved.Over(control.Colors);
         control.Navigation = resolved.Over(control.Navigation);

@@ -49,7 +49,7 @@ public sealed class SpacingStyleComponent : BaseStyleComponent
     {
         if (style is null)
             return;
-        var resolved = style.ResolvedStyle;
+        var resolved = Resolve(style);
         if (GetComponent<LayoutGroup>() is { } group && resolved.ApplyPadding)
             group.Padding = resolved.Padding;
         if (GetComponent<LineLayout>() is { } line && resolved.ApplySpacing)

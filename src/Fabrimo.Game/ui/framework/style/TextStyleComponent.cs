@@ -56,7 +56,7 @@ public sealed class TextStyleComponent : BaseStyleComponent
         if (raised is not null && text.Text == raised)
             text.Text = written!;
         var before = text.Text;
-        Apply(text, style?.ResolvedStyle);
+        Apply(text, style is null ? null : Resolve(style));
         (written, raised) = text.Text == before ? (null, null) : (before, text.Text);
     }
 
