@@ -34,11 +34,11 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
     [Authored]
     private Color availableColor = Palette.Get("card");
 
-    [Authored]
-    private Color notAvailableBackgroundColor = Palette.Get("line");
+    // A role with no one in it, or still locked, wears the set's own unselected tab and quiet ink, so that its name
+    // reads on the evil mode's dark window as on the ordinary one.
+    private static Color NotAvailableBackgroundColor => Assets.Get<ImageStyle>("tabOff").ResolvedStyle.Color;
 
-    [Authored]
-    private Color notAvailableColor = Palette.Get("muted");
+    private static Color NotAvailableColor => Assets.Get<TextStyle>("note").ResolvedStyle.Color;
 
     private WorkerRole? role;
     private int amount = -1;
@@ -115,7 +115,7 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
 
     protected override void OnDestroying() => toggle?.OnValueChanged.RemoveListener(OnToggle);
 
-    private Color BackgroundColor => ShownAsActive && role is not null ? role.Color : notAvailableBackgroundColor;
+    private Color BackgroundColor => ShownAsActive && role is not null ? role.Color : NotAvailableBackgroundColor;
 
     /// <summary>The operator's count takes in the one odd worker who keeps the operators' toggle.</summary>
     private void UpdateAmount()
@@ -145,7 +145,7 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
 
     private void UpdateColoration()
     {
-        icon.IfAlive()?.Color = ShownAsActive ? availableColor : notAvailableColor;
+        icon.IfAlive()?.Color = ShownAsActive ? availableColor : NotAvailableColor;
         backgroundImage.IfAlive()?.Color = BackgroundColor;
     }
 

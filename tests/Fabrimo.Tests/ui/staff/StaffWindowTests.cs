@@ -35,6 +35,32 @@ public sealed class StaffWindowTests : EngineTest
         [.. Window.Widgets.Where(entry => entry.SceneObject.ActiveSelf).Select(entry => entry.Worker!)];
 
     [Fact]
+    public void An_empty_role_s_tile_wears_the_evil_mode_s_dark_tab_with_its_name_readable_on_it()
+    {
+        Opened(open: false);
+        var styles = RunWide.Get<StyleManager>();
+        styles.ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            QVMainGameUI.Instance!.OpenWorkerManagementMenu();
+            Stage.Step();
+            var tile = ToggleOf(Hauler).SceneObject;
+            var (fill, name) = (
+                tile.GetComponent<Panel>()!.Color,
+                tile.GetComponentInChildren<GlobalizedText>()!.Color
+            );
+            Assert.True(
+                fill.Luminance < 0.3f && name.Luminance - fill.Luminance > 0.4f,
+                $"The empty hauler's tile is {fill} under a name in {name}"
+            );
+        }
+        finally
+        {
+            styles.ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
+    [Fact]
     public void The_hud_button_opens_the_window_on_its_first_worker_and_new_hires_end_their_role_group()
     {
         var window = Opened(open: false);
