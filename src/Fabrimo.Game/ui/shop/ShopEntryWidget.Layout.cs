@@ -33,8 +33,11 @@ public sealed partial class ShopEntryWidget
         var column = content.GetComponent<ColumnLayout>()!;
         (column.Along, column.Across) = (Align.Center, Align.Center);
         ((RectTransform)content.Transform).Stretch(new Insets(8));
-        // A veil of paper over the tile, so that a locked entry still shows what it is under its lock.
-        var overlay = RectTransform.Create("Locked").SceneObject.With(new Panel { Color = Palette.Get("paper 70%") });
+        // A veil of the window's colour over the tile, so that a locked entry still shows what it is under its lock.
+        var overlay = RectTransform
+            .Create("Locked")
+            .SceneObject.With(new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("lockVeil")));
         ((RectTransform)overlay.Transform).Stretch();
         var lockIcon = Kit.Icon("lock", "iconInk", 32);
         ((RectTransform)lockIcon.Transform).Pin(new Vector2(1, 1), new Vector2(-12, -12)).Size = new Vector2(32, 32);

@@ -170,6 +170,31 @@ public sealed class ShopWindowTests : EngineTest
     }
 
     [Fact]
+    public void A_locked_tile_s_veil_is_the_window_s_own_colour_in_either_set()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        var (locked, lathe) = (Catalogued("bandSaw"), Catalogued("woodLathe"));
+        shop.machinesUI!.category = Category(locked, lathe);
+        shop.machinesUI.UpdateCategory();
+        shop.SelectFirstAvailableMachine(lathe.capabilities[0].operationType!.operationTypeId);
+        Stage.Step();
+        var veil = shop.machinesUI.Entries[0].Transform.FindDescendant("Locked")!.SceneObject.GetComponent<Panel>()!;
+        Assert.True(veil.SceneObject.ActiveInHierarchy);
+        Assert.True(veil.Color.Luminance > 0.7f, $"The ordinary veil is {veil.Color}");
+        var styles = RunWide.Get<StyleManager>();
+        styles.ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            Assert.True(veil.Color.Luminance < 0.3f, $"The evil mode's veil is {veil.Color}");
+        }
+        finally
+        {
+            styles.ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
+    [Fact]
     public void The_window_keeps_its_place_whichever_tile_is_chosen_in_every_language_and_the_card_reaches_its_right_edge()
     {
         shop.OpenWindow();
