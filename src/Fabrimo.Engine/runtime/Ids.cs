@@ -13,12 +13,13 @@ public static class Ids
     public static Guid New()
     {
         Drawn++;
-        if (repeatable is null)
-#pragma warning disable RS0030 // The one place where an unseeded run draws its ids.
-            return Guid.NewGuid();
-#pragma warning restore RS0030
         Span<byte> bytes = stackalloc byte[16];
-        repeatable.NextBytes(bytes);
+        // An unseeded run draws from the thread's own generator, which the system seeds: an id needs only to be unique,
+        // and a large factory's first save draws thousands in its frame, for which the system's secure source takes ten
+        // times as long.
+#pragma warning disable RS0030 // The one place where an unseeded run draws its ids.
+        (repeatable ?? Random.Shared).NextBytes(bytes);
+#pragma warning restore RS0030
         return new Guid(bytes);
     }
 
