@@ -23,6 +23,20 @@ public static class Ids
         return new Guid(bytes);
     }
 
+    /// <summary>
+    /// A new id that is shown to others, such as a server, who must not guess the next: where the run is not seeded, from
+    /// the system's secure source.
+    /// </summary>
+    public static Guid NewUnguessable()
+    {
+        if (repeatable is not null)
+            return New();
+        Drawn++;
+#pragma warning disable RS0030 // An unseeded run's ids for others come from the system's secure source.
+        return Guid.NewGuid();
+#pragma warning restore RS0030
+    }
+
     /// <summary>Moves on as if <paramref name="count"/> ids were drawn and thrown away, so that the next ids stay the same.</summary>
     public static void Skip(int count)
     {
