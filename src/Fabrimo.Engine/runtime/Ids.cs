@@ -13,13 +13,28 @@ public static class Ids
     public static Guid New()
     {
         Drawn++;
-        if (repeatable is null)
-#pragma warning disable RS0030 // The one place where an unseeded run draws its ids.
-            return Guid.NewGuid();
-#pragma warning restore RS0030
         Span<byte> bytes = stackalloc byte[16];
-        repeatable.NextBytes(bytes);
+        // An unseeded run draws from the thread's own generator, which the system seeds: an id needs only to be unique,
+        // and a large factory's first save draws thousands in its frame, for which the system's secure source takes ten
+        // times as long.
+#pragma warning disable RS0030 // The one place where an unseeded run draws its ids.
+        (repeatable ?? Random.Shared).NextBytes(bytes);
+#pragma warning restore RS0030
         return new Guid(bytes);
+    }
+
+    /// <summary>
+    /// A new id that is shown to others, such as a server, who must not guess the next: where the run is not seeded, from
+    /// the system's secure source.
+    /// </summary>
+    public static Guid NewUnguessable()
+    {
+        if (repeatable is not null)
+            return New();
+        Drawn++;
+#pragma warning disable RS0030 // An unseeded run's ids for others come from the system's secure source.
+        return Guid.NewGuid();
+#pragma warning restore RS0030
     }
 
     /// <summary>Moves on as if <paramref name="count"/> ids were drawn and thrown away, so that the next ids stay the same.</summary>

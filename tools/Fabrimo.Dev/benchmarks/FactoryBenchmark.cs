@@ -674,6 +674,8 @@ internal sealed class FactoryBenchmark : Benchmark
     {
         var inline = Background.RunsInline;
         Background.RunsInline = false;
+        // The player's game draws its ids unseeded, and a first save draws thousands: the saves draw theirs so too.
+        Ids.Seed(null);
         try
         {
             return LongestSaveFrame(stage);

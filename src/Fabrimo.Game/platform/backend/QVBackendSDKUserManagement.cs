@@ -20,7 +20,9 @@ public sealed class QVBackendSDKUserManagement : QVBackendSDKModuleBase
     public void RegisterUser(Action<bool, int>? onUserId)
     {
         var user = QVGame.Platform.GetUser(0);
-        var uniqueId = user.Id is { Length: > 0 } id ? id : Ids.New().ToString("D", CultureInfo.InvariantCulture);
+        var uniqueId = user.Id is { Length: > 0 } id
+            ? id
+            : Ids.NewUnguessable().ToString("D", CultureInfo.InvariantCulture);
         RegisterUser(uniqueId, GetDisplayname(), onUserId);
     }
 
