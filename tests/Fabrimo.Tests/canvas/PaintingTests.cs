@@ -355,6 +355,33 @@ public sealed class PaintingTests : CanvasTest
         AssertPainted((x, y, Color.White), (-x, -y, Nothing), (-5, -5, Nothing));
     }
 
+    // Past a half turn the fill shows the box without the wedge it has yet to reach.
+    [Theory]
+    [InlineData(ImageFillDirection.Clockwise, -45)]
+    [InlineData(ImageFillDirection.Anticlockwise, 45)]
+    public void A_three_quarter_fill_leaves_out_the_last_quarter(ImageFillDirection direction, int emptyX)
+    {
+        var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
+        Box(
+            Root,
+            100,
+            100,
+            new Image
+            {
+                Sprite = square,
+                FillDirection = direction,
+                FillAmount = 0.75f,
+            }
+        );
+        AssertPainted(
+            (emptyX, 45, Nothing),
+            (-emptyX, 45, Color.White),
+            (-emptyX, -45, Color.White),
+            (emptyX, -45, Color.White),
+            (-5, -5, Color.White)
+        );
+    }
+
     [Fact]
     public void Sprites_show_their_region_upright_whole_sliced_and_tiled()
     {

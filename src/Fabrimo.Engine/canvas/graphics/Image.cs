@@ -164,7 +164,7 @@ public class Image : Graphic, IMeasurable
         var canvas = painter.Canvas;
         canvas.Save();
         if (FillsRadially)
-            canvas.ClipPath(Wedge(painter.Bounds), antialias: true);
+            ClipToWedge(canvas, painter.Bounds);
         else
             canvas.ClipRect(FilledPart(SpriteArea(painter.Bounds)), antialias: true);
         PaintWhole(painter, painter.Bounds);
@@ -243,17 +243,40 @@ public class Image : Graphic, IMeasurable
         return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
     }
 
-    private SKPath Wedge(SKRect bounds)
+    // The part of the image's box that a radial fill shows, clipped to as a polygon of straight edges: a clip of
+    // three or four straight edges the device applies by itself, where a curved one is first drawn into a mask of its
+    // own: on the software renderer, one small ring clipped so took a third to a half of the canvas's time. Within the
+    // box, the polygon's far edges lie outside, so it shows what the pie that reaches past the box's corners did.
+    private void ClipToWedge(SKCanvas canvas, SKRect bounds)
     {
-        var shape = (bounds, Degrees: FillAmount * (FillDirection == ImageFillDirection.Clockwise ? 360 : -360));
-        if (wedge is not null && wedgeShape == shape)
-            return wedge;
+        float degrees = FillAmount * (FillDirection == ImageFillDirection.Clockwise ? 360 : -360);
+        var shape = (bounds, degrees);
+        if (wedge is null || wedgeShape != shape)
+        {
+            wedge?.Dispose();
+            wedgeShape = shape;
+            // A wedge wider than a half turn is the box without the narrower wedge beyond it.
+            bool widerThanHalf = MathF.Abs(degrees) > 180;
+            float from = widerThanHalf ? -90 + degrees : -90;
+            float sweep = widerThanHalf ? MathF.CopySign(360, degrees) - degrees : degrees;
+            Builder.MoveTo(bounds.MidX, bounds.MidY);
+            for (int i = 0; i <= 2; i++)
+                Builder.LineTo(Far(bounds, from + sweep * i / 2));
+            Builder.Close();
+            wedge = Builder.Detach();
+        }
+        var operation = MathF.Abs(degrees) > 180 ? SKClipOperation.Difference : SKClipOperation.Intersect;
+        canvas.ClipPath(wedge, operation, antialias: true);
+    }
 
-        wedge?.Dispose();
-        wedgeShape = shape;
-        Builder.MoveTo(bounds.MidX, bounds.MidY);
-        Builder.ArcTo(SKRect.Inflate(bounds, bounds.Width / 2, bounds.Height / 2), -90, shape.Degrees, false);
-        Builder.Close();
-        return wedge = Builder.Detach();
+    // Along the line from the box's middle at that angle, as an arc over the box's own shape measures it, four times
+    // as far as the box's size: beyond its corners, even for an edge that meets the middle's other one at a half turn.
+    private static SKPoint Far(SKRect bounds, float degrees)
+    {
+        float radians = degrees * MathF.PI / 180;
+        return new SKPoint(
+            bounds.MidX + 4 * bounds.Width * MathF.Cos(radians),
+            bounds.MidY + 4 * bounds.Height * MathF.Sin(radians)
+        );
     }
 }
