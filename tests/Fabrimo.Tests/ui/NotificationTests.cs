@@ -356,6 +356,36 @@ public sealed class NotificationTests : UiTest
         Assert.False(column.HasNotification());
     }
 
+    [Fact]
+    public void A_card_that_slid_out_is_made_into_the_next_notice_which_it_shows_alone()
+    {
+        var notes = Enumerable.Range(0, 2).Select(_ => Note("Truck arrived at loading bay.")).ToList();
+        notes.ForEach(note => Send(note));
+        var card = Assert.Single(column.elements);
+        card.Select();
+        card.DismissImmediately();
+        Stage.Run(0.6f);
+        var template = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName).SceneObject;
+        Assert.Equal(1, template.DestroyedCopiesKept());
+
+        var next = Note("Stool sold out.");
+        var again = Send(next)!;
+        Stage.Run(0.6f);
+        Assert.Same(card, again);
+        Assert.Equal(0, template.DestroyedCopiesKept());
+        Assert.Equal((1, false, false), (again.Count, again.HasBeenDismissed, again.IsSelected));
+        Assert.False(again.Transform.FindDescendant("Count")!.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(0, -60), again.RectTransform.AnchoredPosition);
+        Stage.Player.See("Stool sold out.").SeeNo("Truck arrived at loading bay.");
+
+        // It is a card of its own again: it folds the same words, and the player's dismissal takes it away.
+        Send(Note("Stool sold out."));
+        Assert.Equal(2, again.Count);
+        again.DismissImmediately();
+        Assert.True(next.IsRemoved);
+        Assert.False(column.HasNotification());
+    }
+
     private static QVPlayerNotification Staying(string words) => new() { text = BoxedString.NonGlobalized(words) };
 
     private static QVPlayerNotification NotDismissable() => new(null, "S_PHONE_RINGING") { canBeDissmised = false };

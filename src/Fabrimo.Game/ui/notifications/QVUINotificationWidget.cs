@@ -212,10 +212,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     {
         if (element is not null && elementList.Remove(element))
         {
-            var leaving = element.SceneObject;
-            element.SetLocalPosition(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y), () =>
-                leaving.Destroy()
-            );
+            element.SlideOut(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y));
             LayOut();
             // A removal reported may withdraw others, so the element's notices are copied first, into a list kept for
             // that; a removal reported inside this one adds its own past the end and takes them off again.
