@@ -14,6 +14,7 @@ public sealed partial class GlobalizedText : TextLabel
     [Authored]
     private ITextLook? textStyle;
 
+    [KeptOnReuse]
     private readonly BoxedString stringData = new();
 
     // Only a text whose wording named a key hears of the player's changes to the key table.

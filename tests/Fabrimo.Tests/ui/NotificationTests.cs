@@ -356,6 +356,45 @@ public sealed class NotificationTests : UiTest
         Assert.False(column.HasNotification());
     }
 
+    [Fact]
+    public void A_card_that_slid_out_is_made_into_the_next_notice_which_it_shows_alone()
+    {
+        // The column came with a column's worth of cards of each style ready.
+        var template = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName).SceneObject;
+        Assert.Equal(column.Capacity, template.DestroyedCopiesKept());
+        var notes = Enumerable.Range(0, 2).Select(_ => Note("Truck arrived at loading bay.")).ToList();
+        notes.ForEach(note => Send(note));
+        var card = Assert.Single(column.elements);
+        Assert.Equal(column.Capacity - 1, template.DestroyedCopiesKept());
+        card.Select();
+        card.DismissImmediately();
+        Stage.Run(0.6f);
+        Assert.Equal(column.Capacity, template.DestroyedCopiesKept());
+
+        var clicks = 0;
+        var next = Note("Stool sold out.");
+        next.OnClick = () => clicks += 10;
+        var again = Send(next)!;
+        Stage.Run(0.6f);
+        // The card kept last is taken first.
+        Assert.Same(card, again);
+        Assert.Equal((1, false, false), (again.Count, again.HasBeenDismissed, again.IsSelected));
+        Assert.False(again.Transform.FindDescendant("Count")!.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(0, -60), again.RectTransform.AnchoredPosition);
+        Stage.Player.See("Stool sold out.").SeeNo("Truck arrived at loading bay.");
+
+        // It is a card of its own again: it folds the same words, and its buttons act on it, each once.
+        var same = Note("Stool sold out.");
+        same.OnClick = () => clicks++;
+        Send(same);
+        Assert.Equal(2, again.Count);
+        Stage.Player.Click(again.Transform.FindDescendant("Show")!.SceneObject);
+        Stage.Player.Click(again.Transform.FindDescendant("Dismiss")!.SceneObject);
+        Assert.Equal(1, clicks);
+        Assert.True(next.IsRemoved && same.IsRemoved);
+        Assert.False(column.HasNotification());
+    }
+
     private static QVPlayerNotification Staying(string words) => new() { text = BoxedString.NonGlobalized(words) };
 
     private static QVPlayerNotification NotDismissable() => new(null, "S_PHONE_RINGING") { canBeDissmised = false };

@@ -214,6 +214,33 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_control_made_of_a_destroyed_copy_follows_the_set_and_stops_when_destroyed_again()
+    {
+        var template = Templates.Build(() =>
+            Box(null, new Panel(), new ImageStyleComponent(Assets.Get<ImageStyle>("card"))).SceneObject
+        );
+        template.ReuseDestroyedCopies();
+        var first = template.Instantiate(Canvas);
+        var style = first.GetComponent<ImageStyleComponent>()!;
+        first.Destroy();
+        Stage.Step();
+        Assert.False(style.IsRegistered);
+
+        var again = template.Instantiate(Canvas);
+        Assert.Same(style, again.GetComponent<ImageStyleComponent>());
+        Assert.True(style.IsRegistered);
+        var panel = again.GetComponent<Panel>()!;
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Evil);
+        Assert.Equal(Color.Parse("27303A"), panel.Color);
+
+        // Kept again for a later copy, it hears no change, which would style a control that is gone.
+        again.DestroyNow();
+        Assert.False(style.IsRegistered);
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
+        Assert.Equal(Color.Parse("27303A"), panel.Color);
+    }
+
+    [Fact]
     public void Without_the_run_wide_managers_a_component_does_not_follow_the_set()
     {
         Managers.SceneObject.DestroyNow();

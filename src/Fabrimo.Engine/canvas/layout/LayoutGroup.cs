@@ -3,6 +3,7 @@ namespace Fabrimo.Engine.Canvas;
 /// <summary>Places and sizes the active children of its object, in sibling order from the top left.</summary>
 public abstract class LayoutGroup : LayoutParticipant, IMeasurable
 {
+    [KeptOnReuse]
     private readonly List<RectTransform> items = [];
 
     [Authored]

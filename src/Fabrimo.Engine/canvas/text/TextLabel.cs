@@ -3,6 +3,7 @@ namespace Fabrimo.Engine.Canvas;
 /// <summary>A text on a canvas. It takes the tags b, i and color=#RRGGBB.</summary>
 public class TextLabel : Graphic, IMeasurable
 {
+    [KeptOnReuse]
     private readonly TextLayout layout = new();
 
     [Authored]

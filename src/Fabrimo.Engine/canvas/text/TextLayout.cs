@@ -107,6 +107,17 @@ public sealed partial class TextLayout : IDisposable
 
     public void Dispose() => DropRuns();
 
+    /// <summary>Empties the layout to what it was made as, keeping the room of its lists: a label made of a destroyed one starts so.</summary>
+    public void Clear()
+    {
+        DropRuns();
+        letters.Clear();
+        lines.Clear();
+        (source, writtenLength, format) = ("", 0, new TextFormat());
+        (shaped, arranged, widestLineEms, widestWordEms) = (false, false, 0, 0);
+        (box, top, measuredWidth, measuredHeight) = (default, 0, float.NaN, default);
+    }
+
     private void Shape()
     {
         if (shaped)

@@ -59,6 +59,9 @@ public sealed class VantelAudioEvent : Asset
         }
     }
 
+    /// <summary>Finds the sound and makes its recipes now, so that its first start, which may come long after, makes nothing in play.</summary>
+    public void Preload() => _ = EventDescription;
+
     /// <summary>None before the run's managers are made, or in a test's world without sound.</summary>
     private static ISoundPlayer? Manager => SoundOutput.Player;
 

@@ -34,6 +34,10 @@ public sealed class BoxedString(StringId stringId, params object?[] parameters)
 
     public void Reset() => Reset(StringId.Empty);
 
+    /// <summary>Back to what a new one says: nothing.</summary>
+    public void Clear() =>
+        (StringId, Parameters, IsMultiString, MultiStringSeparator) = (StringId.Empty, [], false, "");
+
     public void Reset(StringId stringId, params object?[] parameters) =>
         (StringId, Parameters, IsMultiString) = (stringId, parameters, false);
 

@@ -47,10 +47,22 @@ public sealed partial class InputModuleManager
         QVScreenCursor.Instance?.Set(QVScreenCursor.Mode.Hovered);
     }
 
+    // Every hovered control pushes and pops its style: a plain loop, where a predicate would capture the owner.
     private void RemoveOwner(object owner)
     {
-        pointerStyleStack.RemoveAll(entry => ReferenceEquals(entry.owner, owner));
-        priorityPointerStyleStack.RemoveAll(entry => ReferenceEquals(entry.owner, owner));
+        RemoveOwner(pointerStyleStack, owner);
+        RemoveOwner(priorityPointerStyleStack, owner);
+    }
+
+    private static void RemoveOwner(List<PointerStyleState> stack, object owner)
+    {
+        var kept = 0;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            if (!ReferenceEquals(stack[i].owner, owner))
+                stack[kept++] = stack[i];
+        }
+        stack.RemoveRange(kept, stack.Count - kept);
     }
 
     private PointerCursor? CursorOf(MousePointerStyle style) =>

@@ -72,6 +72,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     private SceneObject? decreaseImage;
 
     private MarketOffer? marketOffer;
+
+    [KeptOnReuse]
     private readonly List<MarketOffer> offers = [];
     private LevelLock? levelLock;
     private ScreenCanvas? canvas;
@@ -175,7 +177,9 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         if (offers.Count > 1)
         {
             wantedText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(SeveralText), offers.Count));
-            var (low, high) = (offers.Min(each => each.Price), offers.Max(each => each.Price));
+            var (low, high) = (offers[0].Price, offers[0].Price);
+            for (var i = 1; i < offers.Count; i++)
+                (low, high) = (Money.Min(low, offers[i].Price), Money.Max(high, offers[i].Price));
             priceText.IfAlive()?.Text = low == high ? Figure(low) : $"{Figure(low)}\u2013{Figure(high)}";
         }
         else

@@ -13,7 +13,11 @@ public sealed partial class QVMarketUI
         MarketButtonOffer? buttonPrefab
     )
     {
+        // Entries made ahead as the market comes, for the offers that play adds beyond those that went.
+        private const int Ready = 2;
+
         private readonly List<MarketButtonOffer> buttonOfferWidgets = [];
+        private readonly Action<MarketButtonBase> selected = marketUI.SetSelected;
         private readonly List<MarketButtonOffer> cachedSorted = [];
         private MarketManager.CategoryOffer? offers;
 
@@ -30,6 +34,8 @@ public sealed partial class QVMarketUI
             offers.OnOfferRemoved += OfferExpired;
             foreach (var offer in offers.CurrentOffers)
                 AddMarketOffer(offer);
+            if (buttonPrefab.IsAlive() && categoryView.Content is { } content)
+                buttonPrefab.SceneObject.MakeReady(Ready, content);
         }
 
         public void Detach()
@@ -65,7 +71,7 @@ public sealed partial class QVMarketUI
                 return;
             var entry = buttonPrefab.Instantiate(content);
             entry.SetMarketOffer(offer);
-            entry.OnEntrySelectedEvent += marketUI.SetSelected;
+            entry.OnEntrySelectedEvent += selected;
             buttonOfferWidgets.Add(entry);
             categoryView.AddMarketButton(entry);
             UpdateWidgetOrder();
@@ -128,7 +134,10 @@ public sealed partial class QVMarketUI
         MarketButtonContract? buttonPrefab
     )
     {
+        private const int Ready = 2;
+
         private readonly List<MarketButtonContract> buttonContractWidgets = [];
+        private readonly Action<MarketButtonBase> selected = marketUI.SetSelected;
 
         public int MarketContractCount => buttonContractWidgets.Count;
         public IReadOnlyList<MarketButtonContract> Entries => buttonContractWidgets;
@@ -150,13 +159,20 @@ public sealed partial class QVMarketUI
                 return;
             var entry = buttonPrefab.Instantiate(content);
             entry.SetContract(contract);
-            entry.OnEntrySelectedEvent += marketUI.SetSelected;
+            entry.OnEntrySelectedEvent += selected;
             buttonContractWidgets.Add(entry);
             categoryView.AddMarketButton(entry);
             UpdateWidgetOrder();
         }
 
         public void ContractAdded(Contract contract) => AddContract(contract);
+
+        /// <summary>Entries made ahead as the market comes, for the contracts that play adds beyond those that went.</summary>
+        public void MakeEntriesReady()
+        {
+            if (buttonPrefab.IsAlive() && categoryView.Content is { } content)
+                buttonPrefab.SceneObject.MakeReady(Ready, content);
+        }
 
         public void ContractExpired(Contract contract)
         {

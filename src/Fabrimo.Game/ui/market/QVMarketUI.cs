@@ -118,6 +118,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
         {
             foreach (var contract in market.CurrentContracts)
                 challenges.AddContract(contract);
+            challenges.MakeEntriesReady();
             market.OnContractAdded += challenges.ContractAdded;
             market.OnContractRemoved += challenges.ContractExpired;
         }

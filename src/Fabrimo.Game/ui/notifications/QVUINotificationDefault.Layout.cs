@@ -85,6 +85,8 @@ public sealed partial class QVUINotificationDefault
         var rect = (RectTransform)root.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Size = new Vector2(QVUINotificationWidget.ColumnWidth, QVUINotificationWidget.RowHeight);
+        // Notices come and go all through play: a card that has slid out is made into the next one.
+        root.ReuseDestroyedCopies();
         return root;
     }
 

@@ -29,6 +29,13 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
 
     private static readonly StringId CountKey = new("S_NOTIFICATION_COUNT");
 
+    // The buttons' handlers, made once for the card's lives: a card is made into the next notice's.
+    [KeptOnReuse]
+    private OnButtonClickedDelegate? acted;
+
+    [KeptOnReuse]
+    private OnButtonClickedDelegate? dismissed;
+
     public override void SetNotification(IQVNotification shown)
     {
         base.SetNotification(shown);
@@ -93,9 +100,9 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
     {
         base.Initialize();
         if (interactionButton is not null)
-            interactionButton.OnButtonClickedEvent += TriggerAction;
+            interactionButton.OnButtonClickedEvent += acted ??= TriggerAction;
         if (dismissButton is not null)
-            dismissButton.OnButtonClickedEvent += DismissImmediately;
+            dismissButton.OnButtonClickedEvent += dismissed ??= DismissImmediately;
     }
 
     // A card that leads somewhere answers a click anywhere on it as its arrow does: a ringing phone's card takes the

@@ -21,6 +21,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
     protected IQVNotification? notification;
 
     // The earlier notices that said the same, oldest first, which this element stands for too.
+    [KeptOnReuse]
     private readonly List<IQVNotification> folded = [];
     protected float appearTime;
     protected bool isSelected;
@@ -28,12 +29,22 @@ public abstract class QVUINotificationElement : UIInputContextElement
     private QVLerpJob? moveJob;
     private QVLerpJob? bumpJob;
 
-    // The element's swell and slide, each run again by the next bump or move once it has ended.
+    // The element's swell and slide, each run again by the next bump or move once it has ended, in this life of the
+    // element or the next: they act on the element itself, and its end cancels them.
+    [KeptOnReuse]
     private QVLerpJob? bumpRun;
+
+    [KeptOnReuse]
     private QVLerpJob? slideRun;
     private Vector2 slideFrom;
     private Vector2 slideTo;
     private Action? slideDone;
+
+    [KeptOnReuse]
+    private Action? leave;
+
+    [KeptOnReuse]
+    private Action? cardClicked;
     private bool hasBeenDismissed;
 
     public QVUINotificationWidget? NotificationWidget { get; set; }
@@ -190,6 +201,11 @@ public abstract class QVUINotificationElement : UIInputContextElement
             : slideRun = QVLerpJob.Create(Slide, Slid, SlideSeconds, StopSlide, unscaled: true);
     }
 
+    /// <summary>Slides the element to a place out of the column, where it goes.</summary>
+    public void SlideOut(Vector2 position) => SetLocalPosition(position, leave ??= Leave);
+
+    private void Leave() => SceneObject.Destroy();
+
     private void Slide(QVJob _, float progress)
     {
         if (this.IsAlive())
@@ -209,7 +225,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
     protected override void Initialize()
     {
         base.Initialize();
-        notificationButton?.OnClick.AddListener(OnCardClicked);
+        notificationButton?.OnClick.AddListener(cardClicked ??= OnCardClicked);
     }
 
     protected override void VantelUpdate()
@@ -229,7 +245,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
     {
         moveJob?.CancelJob();
         bumpJob?.CancelJob();
-        notificationButton?.OnClick.RemoveListener(OnCardClicked);
+        notificationButton?.OnClick.RemoveListener(cardClicked ??= OnCardClicked);
         base.OnDestroying();
     }
 

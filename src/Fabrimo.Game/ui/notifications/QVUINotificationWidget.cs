@@ -212,10 +212,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
     {
         if (element is not null && elementList.Remove(element))
         {
-            var leaving = element.SceneObject;
-            element.SetLocalPosition(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y), () =>
-                leaving.Destroy()
-            );
+            element.SlideOut(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y));
             LayOut();
             // A removal reported may withdraw others, so the element's notices are copied first, into a list kept for
             // that; a removal reported inside this one adds its own past the end and takes them off again.
@@ -273,6 +270,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
         UISounds.Preload(static audio => audio.NewNotificationUrgent);
         UISounds.Preload(static audio => audio.MenuTransitionIn2);
         UISounds.Preload(static audio => audio.MenuTransitionOut);
+        MakeCardsReady();
         // The column also stands without a level, or in one of a few managers as the widget tour builds it; without
         // the abilities it has none to show, and without the techs none will come.
         if (HasUnlockedAbility)
@@ -338,6 +336,17 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement, INot
             Notification.VisualStyle.Small => smallTemplate,
             _ => defaultTemplate,
         };
+
+    // A column's worth of cards of each style is made as the column comes, behind the loading screen: the first
+    // notices of play are then shown on them rather than on cards made new.
+    private void MakeCardsReady()
+    {
+        foreach (
+            var template in (ReadOnlySpan<QVUINotificationElement?>)
+                [defaultTemplate, urgentTemplate, timedTemplate, smallTemplate]
+        )
+            template?.SceneObject.MakeReady(Capacity, Transform);
+    }
 
     /// <summary>
     /// A full column lets its oldest notice that would time out anyway go first, so that the column never runs down

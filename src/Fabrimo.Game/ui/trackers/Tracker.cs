@@ -138,10 +138,11 @@ public sealed class Tracker<T, TWidget>(TWidget? widgetTemplate, Transform? widg
 
     public void UpdatePriority() => EachOrdered(widget => widget.WritePriorityToProject());
 
+    // Every refill of the market asks: a plain loop, where the sequence of trackers would be made each time.
     public void UpdateProjectWidget()
     {
-        foreach (var widget in Trackers)
-            (widget as ProjectTrackerWidget)?.UpdateMarketOfferWidget();
+        for (var i = 0; i < activeTrackers.Count; i++)
+            (activeTrackers.Get(i).Second as ProjectTrackerWidget)?.UpdateMarketOfferWidget();
     }
 
     public void MinimizeWidgets() =>

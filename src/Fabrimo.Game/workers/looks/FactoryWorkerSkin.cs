@@ -147,6 +147,38 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
         animator = GetComponent<Animator>();
         lastTargetRotation = Quaternion.Identity;
         offsetRotation = Rotations.Euler(offsetRotationEuler);
+        PreloadVoice();
+    }
+
+    // A voice is first heard long into play (the sigh of the first worker to tire): it is made as the worker comes,
+    // behind the loading screen for those of a save. The workers share one voice, made once for the run.
+    private void PreloadVoice()
+    {
+        foreach (
+            var sound in (ReadOnlySpan<VantelAudioEvent?>)
+                [
+                    greetingSound,
+                    fallSound,
+                    angrySound,
+                    throwSound,
+                    breakSound,
+                    carryHeavySound,
+                    fatigueSound,
+                    firedSound,
+                    hiredSound,
+                    grabSound,
+                    grabHeavySound,
+                    snackSound,
+                    highComfortSound,
+                    lowComfortSound,
+                    rankUpSound,
+                    onFireSound,
+                    snickerSound,
+                    infernalMachineSound,
+                    overlordLoopSound,
+                ]
+        )
+            sound?.Preload();
     }
 
     public void SetColor(int index)

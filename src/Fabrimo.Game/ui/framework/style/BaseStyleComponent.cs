@@ -10,9 +10,6 @@ public abstract class BaseStyleComponent : VantelBehaviour
 {
     private bool isRegistered;
 
-    // One handler for the component's life: controls that come and go would make a delegate at every turn.
-    private StyleManager.StyleSetChanged? heard;
-
     public bool IsRegistered => isRegistered;
 
     /// <summary>
@@ -40,7 +37,7 @@ public abstract class BaseStyleComponent : VantelBehaviour
         if (isRegistered || !RunWide.TryGet<StyleManager>(out _))
             return;
         isRegistered = true;
-        StyleManager.OnStyleSetChanged += heard ??= StyleSetChanged;
+        StyleManager.Listen(this);
         Apply();
     }
 
@@ -49,7 +46,7 @@ public abstract class BaseStyleComponent : VantelBehaviour
         if (!isRegistered)
             return;
         isRegistered = false;
-        StyleManager.OnStyleSetChanged -= heard;
+        StyleManager.StopListening(this);
     }
 
     // The set is read from the manager when the style resolves.

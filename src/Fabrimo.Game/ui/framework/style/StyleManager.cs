@@ -29,14 +29,18 @@ public sealed class StyleManager : Core.VantelBehaviour, ITextTips
 
     // Every styled control and keyed text listens, and many come and go each frame: a plain event would copy all of
     // its listeners at each removal. They are heard in the order they came, and one added twice until removed twice.
-    private static readonly OrderedSet<StyleSetChanged> listeners = new();
-    private static readonly Dictionary<StyleSetChanged, int> addedAgain = [];
+    // A style component is listed itself, and a handler as a delegate: a control shown for the first time, or a copy
+    // made of a destroyed one, then makes no delegate to be heard.
+    private static readonly OrderedSet<object> listeners = new();
+    private static readonly Dictionary<object, int> addedAgain = [];
 
-    // The controls shown grow with the factory (a machine's panel, a worker's bar): room for them is made ahead.
+    // The controls shown grow with the factory (a machine's panel, a worker's bar): room for them is made ahead. They
+    // come in bursts that the pace of the periods before does not tell (every tired worker's bar shows within a few
+    // minutes), and a listener takes a few bytes: the set is given twice the room that play's pace asks for.
     private static readonly RoomReserve listenerRoom = new(
         "Style listeners",
         static () => listeners.Count,
-        static count => listeners.EnsureCapacity(count)
+        static count => listeners.EnsureCapacity(2 * count)
     );
 
     /// <summary>Every style loaded unless a builder lists its own.</summary>
@@ -55,24 +59,37 @@ public sealed class StyleManager : Core.VantelBehaviour, ITextTips
     {
         add
         {
-            if (value is null)
-                return;
-            if (listeners.Add(value))
-                listenerRoom.Holds(listeners.Count);
-            else
-                addedAgain[value] = addedAgain.GetValueOrDefault(value) + 1;
+            if (value is not null)
+                Listen(value);
         }
         remove
         {
-            if (value is null)
-                return;
-            if (!addedAgain.TryGetValue(value, out var again))
-                listeners.Remove(value);
-            else if (again > 1)
-                addedAgain[value] = again - 1;
-            else
-                addedAgain.Remove(value);
+            if (value is not null)
+                StopListening(value);
         }
+    }
+
+    /// <summary>The component hears every change of the set until it stops listening.</summary>
+    internal static void Listen(BaseStyleComponent component) => Listen((object)component);
+
+    internal static void StopListening(BaseStyleComponent component) => StopListening((object)component);
+
+    private static void Listen(object listener)
+    {
+        if (listeners.Add(listener))
+            listenerRoom.Holds(listeners.Count);
+        else
+            addedAgain[listener] = addedAgain.GetValueOrDefault(listener) + 1;
+    }
+
+    private static void StopListening(object listener)
+    {
+        if (!addedAgain.TryGetValue(listener, out var again))
+            listeners.Remove(listener);
+        else if (again > 1)
+            addedAgain[listener] = again - 1;
+        else
+            addedAgain.Remove(listener);
     }
 
     public UiStyleSet CurrentStyleSet => currentStyle;
@@ -127,7 +144,12 @@ public sealed class StyleManager : Core.VantelBehaviour, ITextTips
         foreach (var listener in listeners.ToArray())
         {
             for (var times = 1 + addedAgain.GetValueOrDefault(listener); times > 0; times--)
-                listener(styleSet);
+            {
+                if (listener is BaseStyleComponent component)
+                    component.StyleSetChanged(styleSet);
+                else
+                    ((StyleSetChanged)listener)(styleSet);
+            }
         }
         // Keyed texts take their looks after the style components have put theirs on them.
         TextLooks.AnnounceChange();
