@@ -329,6 +329,8 @@ public sealed partial class FactoryWorker
         if (role is not null)
             SetRole(role);
         energyLevel = maxEnergy;
+        // Made with the worker: the first greeting it meets in play takes this reply.
+        greetingsBack.Add(new GreetingBack(this) { Routine = DoneRoutine() });
     }
 
     protected override void SimpleStart()
