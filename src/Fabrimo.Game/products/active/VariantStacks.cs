@@ -1,4 +1,3 @@
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 

@@ -1,4 +1,4 @@
-namespace Fabrimo.Game.Containers;
+namespace Fabrimo.Engine.Scenes;
 
 /// <summary>
 /// Shares the room that lists of many keys are to grow by, all together <c>growth</c> times, among them: each gets its
