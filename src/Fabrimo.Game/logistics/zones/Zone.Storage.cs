@@ -572,11 +572,15 @@ public sealed partial class Zone
             return;
         }
         var amount = Math.Min(pair.Target.FreeSpace, pair.Other.AvailableAmount);
-        // The join before the last is offered to be made into this one: the last has only just ended, and its worker
-        // lets go of it later.
+        // The joins before the last are offered to be made into this one: the last has only just ended, and its worker
+        // lets go of it later. A worker may hold one for a while, so a few are kept.
         var last = restackWorkItem;
-        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target, joinBeforeLast);
-        joinBeforeLast = last;
+        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target, earlierJoins);
+        // The one taken again, or else the oldest, leaves the earlier ones; the last joins them as the newest.
+        var leaving = Array.IndexOf(earlierJoins, restackWorkItem);
+        for (var i = Math.Max(leaving, 0); i < earlierJoins.Length - 1; i++)
+            earlierJoins[i] = earlierJoins[i + 1];
+        earlierJoins[^1] = last;
 
         // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>
