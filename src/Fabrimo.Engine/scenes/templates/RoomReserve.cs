@@ -75,8 +75,7 @@ public sealed class RoomReserve : Reserve
             for (var i = 0; i < list.Count; i++)
             {
                 var (owner, holds) = (list[i], held(list[i]));
-                if (holds > 0)
-                    grow(owner, (double)share.RoomFor(holds, Before(owner)) / holds);
+                grow(owner, holds > 0 ? (double)share.RoomFor(holds, Before(owner)) / holds : 1);
                 atLastRoom.AddOrUpdate(owner, new(holds));
             }
         }

@@ -185,7 +185,8 @@ public sealed partial class Zone
     }
 
     // A zone's lists of stacks grow with the stock that it keeps: their room is made ahead at the stops, shared among
-    // the zones in the measure that each holds.
+    // the zones in the measure that each holds or gained. A zone that fills from empty grows its lists again and again,
+    // so those of all its stacks have room for a stack a cell from the start: no more lie on its floor.
     private static readonly RoomReserve stockRoom = RoomReserve.SharedAmong(
         "Zones' stacks",
         static () => Level.TryGet<ZoneManager>(out var manager) ? manager.Zones : null,
@@ -193,8 +194,12 @@ public sealed partial class Zone
         static (zone, growth) =>
         {
             zone.contents.MakeRoom(growth);
-            zone.nonGridContainers.EnsureCapacity((int)Math.Ceiling(zone.nonGridContainers.Count * growth));
-            zone.priorityMoveSnapshot.EnsureCapacity((int)Math.Ceiling(zone.contents.MostOfOne * growth));
+            zone.nonGridContainers.EnsureCapacity(
+                Math.Max((int)Math.Ceiling(zone.nonGridContainers.Count * growth), zone.CellCount)
+            );
+            zone.priorityMoveSnapshot.EnsureCapacity(
+                Math.Max((int)Math.Ceiling(zone.contents.MostOfOne * growth), zone.CellCount)
+            );
         }
     );
 
