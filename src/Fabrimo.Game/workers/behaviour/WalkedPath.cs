@@ -10,6 +10,8 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 internal sealed class WalkedPath
 {
+    // Of the routes walked with this thread's pool of lists.
+    [ThreadStatic]
     private static int longestRoute;
     private PooledList<(float Length, Vector3 Point)>? points;
     private int progressIndex;
