@@ -369,7 +369,9 @@ public static class ArrayReserve<T>
     {
         if (length == 0)
             return [];
-        var (ahead, handedBack) = byLength.TryGetValue(length, out var kept) ? kept : byLength[length] = ForLength(length);
+        var (ahead, handedBack) = byLength.TryGetValue(length, out var kept)
+            ? kept
+            : byLength[length] = ForLength(length);
         return handedBack.TryPop(out var again) ? again : ahead.Take();
     }
 

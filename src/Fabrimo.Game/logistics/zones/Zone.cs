@@ -156,6 +156,7 @@ public sealed partial class Zone
     private bool destroying;
     private QVZoneGhost? zoneGhost;
     private IStorageJob? restackWorkItem;
+
     // The zone's joins before the last, the oldest first.
     private readonly IStorageJob?[] earlierJoins = new IStorageJob?[3];
     private IStorageMove? priorityMoveWorkItem;

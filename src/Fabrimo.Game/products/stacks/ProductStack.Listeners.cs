@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Products;
 
 public sealed partial class ProductStack
