@@ -163,8 +163,17 @@ public sealed class FactoryGarbageTests
     // stacks of reused things that grow past their most, a zone's spatial buckets, the first reply of a worker that had
     // not greeted yet, work items and requests of kinds that no pool gives. Eight halls measure so on their own; run
     // after other tests in the same process they measured 496 to 500, so their ceiling stays where it was.
+    // Since then a unit that goes hands its arrays of parts to the next copy, the stock's indexes by product, type,
+    // variant and floor and a zone's lists get their room where they gained (a zone's lists of all its stacks room for a
+    // stack a cell), spare stacks of things let go and the behaviours' update lists keep their room, a worker's first
+    // reply to a greeting and its first break's record are made with it, a walk's list grows at once to the longest
+    // route, and a zone offers its last three ended joins of stacks: measured alone, 89 to 94 and 229. With the reserves
+    // held to 16 MB the pause before the frames lasted longer, and a single frame near their end then made some 210 KB
+    // (183,776 bytes in one frame and 27,880 in the next): one of the two measured 448 or 570, as it fell. Which making
+    // that is was not told apart; the largest single allocations in the garbage sites' lists are a sound's samples,
+    // rendered the first time it plays.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 110)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 100)]
     [InlineData(ScriptedFactory.HugeHalls, 580)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {

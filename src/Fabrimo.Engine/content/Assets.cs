@@ -41,7 +41,7 @@ public static class Assets
         where T : Asset => (T)Load(EntryNamed(null, typeof(T)));
 
     public static T? Find<T>(string name)
-        where T : Asset => Catalogue.EntriesNamed(name, typeof(T)).Count > 0 ? Get<T>(name) : null;
+        where T : Asset => Catalogue.HasEntryNamed(name, typeof(T)) ? Get<T>(name) : null;
 
     /// <summary>All assets of a kind and its subclasses, in the order of <see cref="Entries"/>.</summary>
     public static T[] All<T>()

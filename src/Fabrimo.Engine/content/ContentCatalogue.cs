@@ -76,6 +76,19 @@ internal sealed partial class ContentCatalogue
     public List<ContentEntry> EntriesNamed(string name, Type kind) =>
         entriesByName.GetValueOrDefault(name)?.FindAll(entry => entry.Type.IsAssignableTo(kind)) ?? [];
 
+    /// <summary>Whether an entry of the name is of the kind, found without a list.</summary>
+    public bool HasEntryNamed(string name, Type kind)
+    {
+        if (!entriesByName.TryGetValue(name, out var named))
+            return false;
+        foreach (var entry in named)
+        {
+            if (entry.Type.IsAssignableTo(kind))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The entry of the name and kind if it is the only one, found without a list: play looks assets up so.</summary>
     public ContentEntry? OnlyEntryNamed(string name, Type kind)
     {

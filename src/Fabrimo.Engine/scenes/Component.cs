@@ -76,6 +76,18 @@ public abstract partial class Component : EngineObject
     /// <summary>As <see cref="StartRoutine"/>, in a routine of this component's that is done, so that none is made.</summary>
     public Routine StartRoutineAgain(Routine done, IEnumerator<Wait> steps) => Routines.Start(this, steps, done);
 
+    /// <summary>
+    /// A routine of this component's that is done before it ran, for <see cref="StartRoutineAgain"/>: made where the
+    /// component is made, so that the first start of something that comes up in play makes nothing.
+    /// </summary>
+    public Routine DoneRoutine()
+    {
+        var own = OwnRoutines ??= [];
+        // The room that the list's first growth would make.
+        own.EnsureCapacity(4);
+        return Routine.Done(this);
+    }
+
     public void StopAllRoutines() => Routines.StopAllOf(this);
 
     public Routine CallAfter(float seconds, Action action) => StartRoutine(Routines.After(seconds, action));

@@ -78,6 +78,30 @@ public sealed class Routine(IEnumerator<Wait> steps)
         return nest;
     }
 
+    /// <summary>A routine of the owner's that is done without a step, to be renewed later.</summary>
+    internal static Routine Done(Component owner)
+    {
+        var routine = new Routine(NoSteps.Instance) { Owner = owner };
+        routine.nest.Clear();
+        routine.IsDone = true;
+        return routine;
+    }
+
+    private sealed class NoSteps : IEnumerator<Wait>
+    {
+        public static readonly NoSteps Instance = new();
+
+        public Wait Current => default;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => false;
+
+        public void Reset() { }
+
+        public void Dispose() { }
+    }
+
     /// <summary>Makes a done routine what a new one of the steps would be.</summary>
     internal Routine Renew(IEnumerator<Wait> steps)
     {

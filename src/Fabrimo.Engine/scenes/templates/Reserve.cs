@@ -354,16 +354,26 @@ public sealed class Reserve<T> : Reserve
 
 /// <summary>
 /// Arrays made ahead, one reserve for each length, for what the copies of kept templates fill as they start: a unit's
-/// renderers and anchors, say. An array of no length is the shared empty one.
+/// renderers and anchors, say. An array of no length is the shared empty one. An owner that goes hands its arrays back,
+/// and the next copy of that length takes one of those before the reserve: a copy made of a destroyed one needs the
+/// arrays its last owner had, so only a stock that grows takes from the reserve, and its pace counts only that.
 /// </summary>
 public static class ArrayReserve<T>
 {
-    private static readonly Dictionary<int, Reserve<T[]>> byLength = [];
+    /// <summary>The most arrays of one length kept to be taken again.</summary>
+    public const int MostHandedBack = 256;
 
-    public static T[] Take(int length) =>
-        length == 0
-            ? []
-            : (byLength.TryGetValue(length, out var reserve) ? reserve : byLength[length] = ForLength(length)).Take();
+    private static readonly Dictionary<int, (Reserve<T[]> Ahead, Stack<T[]> HandedBack)> byLength = [];
+
+    public static T[] Take(int length)
+    {
+        if (length == 0)
+            return [];
+        var (ahead, handedBack) = byLength.TryGetValue(length, out var kept)
+            ? kept
+            : byLength[length] = ForLength(length);
+        return handedBack.TryPop(out var again) ? again : ahead.Take();
+    }
 
     /// <summary>An array of the list's items, as the list's own copy would be.</summary>
     public static T[] Of(List<T> items)
@@ -373,6 +383,20 @@ public static class ArrayReserve<T>
         return array;
     }
 
-    // Apart from the look-up, so that it makes no closure each.
-    private static Reserve<T[]> ForLength(int length) => new($"{typeof(T).Name}[{length}]", () => new T[length]);
+    /// <summary>
+    /// Takes back an array that its owner no longer reads, emptied so that it holds nothing alive; the owner must
+    /// read none from then on. Beyond <see cref="MostHandedBack"/> of its length it is let go.
+    /// </summary>
+    public static void HandBack(T[] array)
+    {
+        if (array.Length == 0 || !byLength.TryGetValue(array.Length, out var kept))
+            return;
+        Array.Clear(array);
+        if (kept.HandedBack.Count < MostHandedBack)
+            kept.HandedBack.Push(array);
+    }
+
+    // Apart from the look-up, so that it makes no closure each. The handed-back arrays start with room for all.
+    private static (Reserve<T[]>, Stack<T[]>) ForLength(int length) =>
+        (new($"{typeof(T).Name}[{length}]", () => new T[length]), new(MostHandedBack));
 }

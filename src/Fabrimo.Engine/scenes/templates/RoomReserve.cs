@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fabrimo.Engine.Scenes;
 
 /// <summary>
@@ -36,8 +38,9 @@ public sealed class RoomReserve : Reserve
 
     /// <summary>
     /// Room for the lists that each of many owners keeps (a zone's stacks, a project's products), counted over all of
-    /// them and shared among them in the measure that each holds: each is given <c>grow</c> with the factor by which
-    /// all together are to grow. <c>owners</c> answers null while no level stands.
+    /// them and shared among them in the measure that each holds or that it gained since the last stop, whichever is
+    /// more (<see cref="GrowthShare"/>): each is given <c>grow</c> with the factor by which its own lists are to grow.
+    /// <c>owners</c> answers null while no level stands.
     /// </summary>
     public static RoomReserve SharedAmong<T>(
         string name,
@@ -45,7 +48,11 @@ public sealed class RoomReserve : Reserve
         Func<T, int> held,
         Action<T, double> grow
     )
+        where T : class
     {
+        // Weakly, so that the owners of a level that was left go with it.
+        var atLastRoom = new ConditionalWeakTable<T, StrongBox<int>>();
+
         int All()
         {
             var list = owners();
@@ -55,14 +62,22 @@ public sealed class RoomReserve : Reserve
             return all;
         }
 
+        int Before(T owner) => atLastRoom.TryGetValue(owner, out var before) ? before.Value : 0;
+
         void MakeRoom(int wanted)
         {
             var now = All();
             if (now == 0 || wanted <= now || owners() is not { } list)
                 return;
-            var growth = (double)wanted / now;
+            var share = new GrowthShare((double)wanted / now);
             for (var i = 0; i < list.Count; i++)
-                grow(list[i], growth);
+                share.Count(held(list[i]), Before(list[i]));
+            for (var i = 0; i < list.Count; i++)
+            {
+                var (owner, holds) = (list[i], held(list[i]));
+                grow(owner, holds > 0 ? (double)share.RoomFor(holds, Before(owner)) / holds : 1);
+                atLastRoom.AddOrUpdate(owner, new(holds));
+            }
         }
 
         return new RoomReserve(name, All, MakeRoom);

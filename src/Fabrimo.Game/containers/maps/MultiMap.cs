@@ -56,11 +56,21 @@ public sealed class MultiMap<TKey, TValue>
         return bucket;
     }
 
-    /// <summary>Gives every key's list room to grow by <paramref name="growth"/> times, so that it moves no array.</summary>
+    /// <summary>
+    /// Gives the keys' lists room to grow by <paramref name="growth"/> times in all, so that they move no array: each in
+    /// the measure that it holds or that it gained since the last room, whichever is more.
+    /// </summary>
     public void MakeRoom(double growth)
     {
+        var share = new GrowthShare(growth);
         foreach (var bucket in map.Values)
-            bucket.MakeRoom((int)Math.Ceiling(bucket.Values.Count * growth));
+            share.Count(bucket.Values.Count, bucket.AtLastRoom);
+        foreach (var bucket in map.Values)
+        {
+            var now = bucket.Values.Count;
+            bucket.MakeRoom(share.RoomFor(now, bucket.AtLastRoom));
+            bucket.AtLastRoom = now;
+        }
     }
 
     private Bucket? Find(TKey? key) => key is null ? null : map.GetValueOrDefault(key);
@@ -71,6 +81,9 @@ public sealed class MultiMap<TKey, TValue>
         private readonly List<long> numbers = [];
         private readonly Dictionary<TValue, long> numberOf = [];
         private long next;
+
+        /// <summary>What the list held when it was last given room.</summary>
+        public int AtLastRoom;
 
         public bool Contains(TValue value) => numberOf.ContainsKey(value);
 

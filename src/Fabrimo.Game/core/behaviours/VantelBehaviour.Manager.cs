@@ -209,6 +209,22 @@ public abstract partial class VantelBehaviour
             /// <summary>While a list is walked, what comes is added at its end and nothing is closed up.</summary>
             public int Walks { get; set; }
 
+            // The lists grow with the stock, every unit being a behaviour: their room is made ahead at the stops, at the
+            // pace that play grew them.
+            private static readonly RoomReserve room = new(
+                "Behaviours' update lists",
+                static () => VantelBehaviourManager.Manager.activeObjects.updateObjects.Count,
+                static count => VantelBehaviourManager.Manager.activeObjects.MakeRoom(count)
+            );
+
+            private void MakeRoom(int count)
+            {
+                var growth = updateObjects.Count == 0 ? 1 : (double)count / updateObjects.Count;
+                updateObjects.EnsureCapacity(count);
+                updateResting.EnsureCapacity(count);
+                lateUpdateObjects.EnsureCapacity((int)Math.Ceiling(lateUpdateObjects.Count * growth));
+            }
+
             public void AddObject(VantelBehaviour behaviour)
             {
                 if (behaviour.isListed)
@@ -223,6 +239,7 @@ public abstract partial class VantelBehaviour
                 if (behaviour.updateSlot >= 0)
                     updateResting.Add(false);
                 behaviour.lateUpdateSlot = behaviour.RunVantelLateUpdate() ? Append(lateUpdateObjects, behaviour) : -1;
+                room.Holds(updateObjects.Count);
             }
 
             private static int Append(List<VantelBehaviour?> list, VantelBehaviour behaviour)

@@ -30,10 +30,10 @@ public interface IStorageWork
     IStorageMove MoveToZone(ICarryable carryable, Zone to, WorkCategory category);
 
     /// <summary>
-    /// Makes and hands out the carrying of part of one stack onto another of the same products. An earlier join of the
-    /// zone, once it has ended and nothing holds it, may be made into the new one.
+    /// Makes and hands out the carrying of part of one stack onto another of the same products. The first of the zone's
+    /// earlier joins that has ended and that nothing holds may be made into the new one.
     /// </summary>
-    IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier);
+    IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IReadOnlyList<IStorageJob?> earlier);
 
     /// <summary>Makes and hands out the carrying of scrap to the nearest drop-off.</summary>
     void TakeToScrap(ICarryable carryable);

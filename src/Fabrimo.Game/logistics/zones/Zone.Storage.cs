@@ -185,7 +185,8 @@ public sealed partial class Zone
     }
 
     // A zone's lists of stacks grow with the stock that it keeps: their room is made ahead at the stops, shared among
-    // the zones in the measure that each holds.
+    // the zones in the measure that each holds or gained. A zone that fills from empty grows its lists again and again,
+    // so those of all its stacks have room for a stack a cell from the start: no more lie on its floor.
     private static readonly RoomReserve stockRoom = RoomReserve.SharedAmong(
         "Zones' stacks",
         static () => Level.TryGet<ZoneManager>(out var manager) ? manager.Zones : null,
@@ -193,8 +194,12 @@ public sealed partial class Zone
         static (zone, growth) =>
         {
             zone.contents.MakeRoom(growth);
-            zone.nonGridContainers.EnsureCapacity((int)Math.Ceiling(zone.nonGridContainers.Count * growth));
-            zone.priorityMoveSnapshot.EnsureCapacity((int)Math.Ceiling(zone.contents.MostOfOne * growth));
+            zone.nonGridContainers.EnsureCapacity(
+                Math.Max((int)Math.Ceiling(zone.nonGridContainers.Count * growth), zone.CellCount)
+            );
+            zone.priorityMoveSnapshot.EnsureCapacity(
+                Math.Max((int)Math.Ceiling(zone.contents.MostOfOne * growth), zone.CellCount)
+            );
         }
     );
 
@@ -572,11 +577,15 @@ public sealed partial class Zone
             return;
         }
         var amount = Math.Min(pair.Target.FreeSpace, pair.Other.AvailableAmount);
-        // The join before the last is offered to be made into this one: the last has only just ended, and its worker
-        // lets go of it later.
+        // The joins before the last are offered to be made into this one: the last has only just ended, and its worker
+        // lets go of it later. A worker may hold one for a while, so a few are kept.
         var last = restackWorkItem;
-        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target, joinBeforeLast);
-        joinBeforeLast = last;
+        restackWorkItem = IStorageWork.Required.JoinStacks(pair.Other, amount, pair.Target, earlierJoins);
+        // The one taken again, or else the oldest, leaves the earlier ones; the last joins them as the newest.
+        var leaving = Array.IndexOf(earlierJoins, restackWorkItem);
+        for (var i = Math.Max(leaving, 0); i < earlierJoins.Length - 1; i++)
+            earlierJoins[i] = earlierJoins[i + 1];
+        earlierJoins[^1] = last;
 
         // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>

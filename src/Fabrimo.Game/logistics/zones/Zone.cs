@@ -156,7 +156,9 @@ public sealed partial class Zone
     private bool destroying;
     private QVZoneGhost? zoneGhost;
     private IStorageJob? restackWorkItem;
-    private IStorageJob? joinBeforeLast;
+
+    // The zone's joins before the last, the oldest first.
+    private readonly IStorageJob?[] earlierJoins = new IStorageJob?[3];
     private IStorageMove? priorityMoveWorkItem;
 
     public MachineLinkDelegate? onMachineConnected;
@@ -590,7 +592,8 @@ public sealed partial class Zone
             DisconnectAllMachines();
             Level.Get<ILevelRooms>().RemoveRoomObject(this);
         }
-        (priorityMoveWorkItem, joinBeforeLast) = (null, null);
+        priorityMoveWorkItem = null;
+        Array.Clear(earlierJoins);
         if (warning)
             SetWarning(false);
         base.OnDestroying();

@@ -14,6 +14,12 @@ public sealed class ZoneProductContents
     private readonly LinkedList<ProductId> priorityMoveQueue = new();
     private readonly LinkedList<ProductId> joinStacksQueue = new();
 
+    // Products leave the queues once they have no stacks and come back with their next: their places serve again.
+    private readonly Stack<LinkedListNode<ProductId>> spareQueuePlaces = new();
+
+    // What each product's list held when it was last given room.
+    private readonly Dictionary<ProductId, int> atLastRoom = [];
+
     /// <summary>Products ever added; a product's list stays, if empty, once its last stack has gone.</summary>
     public int ContentCount => contents.Count;
 
@@ -34,11 +40,22 @@ public sealed class ZoneProductContents
         }
     }
 
-    /// <summary>Gives every product's list room to grow by <paramref name="growth"/> times, so that it moves no array.</summary>
+    /// <summary>
+    /// Gives the products' lists room to grow by <paramref name="growth"/> times in all, so that they move no array: each
+    /// in the measure that it holds or that it gained since the last room, whichever is more.
+    /// </summary>
     public void MakeRoom(double growth)
     {
-        foreach (var stacks in contents.Values)
-            stacks.EnsureCapacity((int)Math.Ceiling(stacks.Count * growth));
+        atLastRoom.EnsureCapacity(contents.Count);
+        var share = new GrowthShare(growth);
+        foreach (var (product, stacks) in contents)
+            share.Count(stacks.Count, atLastRoom.GetValueOrDefault(product));
+        foreach (var (product, stacks) in contents)
+        {
+            stacks.EnsureCapacity(share.RoomFor(stacks.Count, atLastRoom.GetValueOrDefault(product)));
+            atLastRoom[product] = stacks.Count;
+        }
+        spareQueuePlaces.EnsureCapacity(2 * contents.Count);
     }
 
     public void Add(ProductStack stack)
@@ -74,9 +91,16 @@ public sealed class ZoneProductContents
 
     public void NextJoinStacks() => Rotate(joinStacksQueue);
 
-    private static void Enqueue(LinkedList<ProductId> queue, ProductId product)
+    private void Enqueue(LinkedList<ProductId> queue, ProductId product)
     {
-        if (!queue.Contains(product))
+        if (queue.Contains(product))
+            return;
+        if (spareQueuePlaces.TryPop(out var place))
+        {
+            place.Value = product;
+            queue.AddLast(place);
+        }
+        else
             queue.AddLast(product);
     }
 
@@ -88,6 +112,7 @@ public sealed class ZoneProductContents
             if (contents.TryGetValue(head.Value, out var stacks) && stacks.Count > 0)
                 return stacks;
             queue.RemoveFirst();
+            spareQueuePlaces.Push(head);
         }
         return null;
     }

@@ -141,7 +141,8 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         SweepUnreferenced();
     }
 
-    // The indexes by product, type and variant grow with the registry, each in the measure that it holds.
+    // The indexes by product, type and variant grow with the registry, each in the measure that it holds or that it
+    // gained since the last stop, whichever is more.
     private void MakeRoomForStacks(int count)
     {
         stacks.MakeRoom(count);
@@ -150,8 +151,11 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         var growth = (double)count / stacks.Count;
         stacksByProductId.MakeRoom(growth);
         stacksByProductTypeId.MakeRoom(growth);
+        var share = new GrowthShare(growth);
         foreach (var variant in stacksByProductVariant.Values)
-            variant.MakeRoom(growth);
+            share.Count(variant.Stacks.Count, variant.AtLastRoom);
+        foreach (var variant in stacksByProductVariant.Values)
+            variant.MakeRoom(share.RoomFor(variant.Stacks.Count, variant.AtLastRoom), growth);
     }
 
     public void RegisterStack(ProductStack stack)

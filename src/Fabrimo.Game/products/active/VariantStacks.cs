@@ -24,6 +24,8 @@ public sealed class VariantStacks
     private readonly List<ProductStack> moved = [];
     private readonly List<ProductStack> offFloor = [];
     private List<Entry>?[] buckets = [];
+    private int[] bucketsAtLastRoom = [];
+    private int offFloorAtLastRoom;
     private int columns;
     private int rows;
     private int bucketed;
@@ -33,12 +35,34 @@ public sealed class VariantStacks
     /// <summary>In the order of registration.</summary>
     public List<ProductStack> Stacks => stacks;
 
-    /// <summary>Gives the lists of stacks room to grow by <paramref name="growth"/> times, so that they move no array.</summary>
-    public void MakeRoom(double growth)
+    /// <summary>What the variant held when it was last given room.</summary>
+    public int AtLastRoom { get; private set; }
+
+    /// <summary>
+    /// Gives the lists of stacks room for <paramref name="count"/>, so that they move no array, and the buckets of the
+    /// floor room to grow by <paramref name="growth"/> times in all, each in the measure that it holds or that it gained
+    /// since the last room, whichever is more: stacks are carried from one part of the floor to another.
+    /// </summary>
+    public void MakeRoom(int count, double growth)
     {
-        var count = (int)Math.Ceiling(stacks.Count * growth);
         stacks.EnsureCapacity(count);
         moved.EnsureCapacity(count);
+        AtLastRoom = stacks.Count;
+        if (bucketsAtLastRoom.Length != buckets.Length)
+            bucketsAtLastRoom = new int[buckets.Length];
+        var share = new GrowthShare(growth);
+        share.Count(offFloor.Count, offFloorAtLastRoom);
+        for (var i = 0; i < buckets.Length; i++)
+            share.Count(buckets[i]?.Count ?? 0, bucketsAtLastRoom[i]);
+        offFloor.EnsureCapacity(share.RoomFor(offFloor.Count, offFloorAtLastRoom));
+        offFloorAtLastRoom = offFloor.Count;
+        for (var i = 0; i < buckets.Length; i++)
+        {
+            if (buckets[i] is not { } bucket)
+                continue;
+            bucket.EnsureCapacity(share.RoomFor(bucket.Count, bucketsAtLastRoom[i]));
+            bucketsAtLastRoom[i] = bucket.Count;
+        }
     }
 
     public void Add(ProductStack stack)

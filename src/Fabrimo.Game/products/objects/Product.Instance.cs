@@ -155,7 +155,11 @@ public partial class Product
         productAnimator?.SetBool(ReadyParameter, true);
     }
 
-    public void ForceAnchorInit() => assemblyAnchors = InChildren<AssemblyAnchor>();
+    public void ForceAnchorInit()
+    {
+        ArrayReserve<AssemblyAnchor>.HandBack(assemblyAnchors);
+        assemblyAnchors = InChildren<AssemblyAnchor>();
+    }
 
     // Every made unit looks its parts up, so they are gathered in a scratch list.
     private T[] InChildren<T>()
@@ -284,6 +288,7 @@ public partial class Product
 
     protected override void OnDestroying()
     {
+        HandBackArrays();
         if (projectRef is not { } link)
             return;
         projectRef = null;
@@ -301,11 +306,22 @@ public partial class Product
             : null;
 
     private const int MostSpareProjectLinks = 256;
-    private static readonly Stack<ManyToOneReference<Product, IProject>> spareProjectLinks = new();
+    private static readonly Stack<ManyToOneReference<Product, IProject>> spareProjectLinks = new(MostSpareProjectLinks);
     private static readonly Reserve<ManyToOneReference<Product, IProject>> projectLinksAhead = new(
         "Product project links",
         static () => new(null!)
     );
+
+    // The copy made of this one's object next needs arrays of the same lengths; a gone unit reads none of its parts.
+    private void HandBackArrays()
+    {
+        ArrayReserve<AssemblyAnchor>.HandBack(assemblyAnchors);
+        ArrayReserve<MaterialAdopter>.HandBack(materialAdopters);
+        if (!ReferenceEquals(materialRenderers, renderers))
+            ArrayReserve<Renderer>.HandBack(materialRenderers);
+        ArrayReserve<Renderer>.HandBack(renderers);
+        (assemblyAnchors, materialAdopters, renderers, materialRenderers) = ([], [], [], []);
+    }
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
     private void WrapIntoStack()

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 
@@ -12,7 +13,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable, IRegistered
 {
     // Bookings come and go all the time: the list of a placement that nobody refers to any more is handed to the next
     // one that gets a first referrer. Nothing outside a placement ever sees it.
-    private static readonly Stack<List<SceneObject?>> spareReferenceLists = new();
+    private static readonly Spares<List<SceneObject?>> spareReferenceLists = new("Placement referrer lists");
     private List<SceneObject?>? references;
     private bool isReleased;
     private int registrationHash;

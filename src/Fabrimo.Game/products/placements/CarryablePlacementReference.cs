@@ -11,8 +11,8 @@ public sealed class CarryablePlacementReference : Saveable
 
     // Every carryable holds one for as long as it lives, and carryables come and go all the time: the reference of
     // one that has gone serves the next.
-    private static readonly Stack<CarryablePlacementReference> spare = new();
     private const int MostSpare = 256;
+    private static readonly Stack<CarryablePlacementReference> spare = new(MostSpare);
 
     /// <summary>What a carryable that has gone writes where its reference would be: it holds nothing.</summary>
     internal static readonly CarryablePlacementReference None = new();

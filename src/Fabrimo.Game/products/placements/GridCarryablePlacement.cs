@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -17,12 +18,12 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     private int rotation;
 
     // Most spots are booked once and let go: the list of a spot with no bookings left goes to the next one booked.
-    private static readonly Stack<List<ICarryable>> spareReservationLists = new();
+    private static readonly Spares<List<ICarryable>> spareReservationLists = new("Floor spot booking lists");
     private List<ICarryable>? reservations;
     private ICarryable? carryable;
 
     // Spots are booked and let go all the time: those let go make the next ones.
-    private static readonly Stack<GridCarryablePlacement> retired = new();
+    private static readonly Stack<GridCarryablePlacement> retired = new(MostRetired);
 
     public GridCarryablePlacement(Grid grid, GridPosition position, int rotation) =>
         (this.grid, this.position, this.rotation) = (grid, position, rotation);

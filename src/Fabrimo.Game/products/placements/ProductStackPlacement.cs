@@ -15,7 +15,7 @@ public sealed class ProductStackPlacement : CarryablePlacement
     private int reserved;
 
     // Every merge books the top of a stack: those let go serve the next bookings.
-    private static readonly Stack<ProductStackPlacement> retired = new();
+    private static readonly Stack<ProductStackPlacement> retired = new(MostRetired);
 
     public ProductStackPlacement(ProductStack target) => stack = target;
 

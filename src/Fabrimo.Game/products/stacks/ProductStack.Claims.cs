@@ -51,7 +51,7 @@ public sealed partial class ProductStack
 
     // So is the emptied list of its products: the stack that went reads a shared empty list from then on, as a stack
     // does before its first product, which never writes to it (a product put onto it gets a list of its own).
-    private static readonly Stack<List<Product>> spareProductLists = new();
+    private static readonly Spares<List<Product>> spareProductLists = new("ProductStack spare product lists");
     private static readonly List<Product> noProducts = [];
 
     private static readonly Reserve<List<Product>> productLists = new("ProductStack product lists", static () =>

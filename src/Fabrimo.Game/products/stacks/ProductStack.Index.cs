@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Products;
@@ -13,7 +14,7 @@ public sealed partial class ProductStack
     /// </summary>
     private sealed class IndexPlace
     {
-        private static readonly Stack<IndexPlace> spare = new();
+        private static readonly Spares<IndexPlace> spare = new("ProductStack index places");
 
         public readonly Action Moved;
         private ProductStack? holder;

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Products;
 
 public sealed partial class ProductStack
@@ -8,7 +10,7 @@ public sealed partial class ProductStack
     /// </summary>
     private sealed class Listeners
     {
-        private static readonly Stack<Listeners> spare = new();
+        private static readonly Spares<Listeners> spare = new("ProductStack spare listeners");
 
         public OnCarryableAddedDelegate? CarryableAdded;
         public OnCarryableRemovedDelegate? CarryableRemoved;

@@ -22,7 +22,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer, IRegi
 
     // Only a stack that workers split products off has children, and only until they are carried away: the list of a
     // stack whose last child went is handed to the next stack that gets one. Nothing outside a stack ever holds it.
-    private static readonly Stack<List<ProductStack>> spareChildLists = new();
+    private static readonly Spares<List<ProductStack>> spareChildLists = new("ProductStack child lists");
     private List<ProductStack>? children;
     private ProductTypeId[] types = [];
     private ProductRequest productRequest;

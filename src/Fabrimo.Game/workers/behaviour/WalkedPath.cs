@@ -10,6 +10,9 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 internal sealed class WalkedPath
 {
+    // Of the routes walked with this thread's pool of lists.
+    [ThreadStatic]
+    private static int longestRoute;
     private PooledList<(float Length, Vector3 Point)>? points;
     private int progressIndex;
     private float progress;
@@ -24,6 +27,11 @@ internal sealed class WalkedPath
     {
         Clear();
         points = ListPool<(float, Vector3)>.Get();
+        // A pooled list too short for the route grows at once to the longest route walked so far, so that each list of
+        // the pool grows about once, rather than at every doubling and again for the next longer route.
+        longestRoute = Math.Max(longestRoute, route.Count);
+        if (points.Capacity < route.Count)
+            points.Capacity = longestRoute;
         var total = 0f;
         for (var i = 0; i < route.Count; i++)
         {

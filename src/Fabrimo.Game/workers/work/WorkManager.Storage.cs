@@ -68,7 +68,7 @@ public sealed partial class WorkManager : IStorageWork
         return made;
     }
 
-    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IStorageJob? earlier)
+    public IStorageJob JoinStacks(ProductStack from, int amount, ProductStack onto, IReadOnlyList<IStorageJob?> earlier)
     {
         var item = StackProduct.For(from, amount, onto, earlier);
         AddWorkItem(item);

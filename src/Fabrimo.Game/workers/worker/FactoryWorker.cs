@@ -329,6 +329,10 @@ public sealed partial class FactoryWorker
         if (role is not null)
             SetRole(role);
         energyLevel = maxEnergy;
+        // Made with the worker: the first greeting it meets in play takes this reply, and its first break in a break
+        // room this record.
+        greetingsBack.Add(new GreetingBack(this) { Routine = DoneRoutine() });
+        lastRegeneration ??= new(breakRoomEnergyRegenerationRate);
     }
 
     protected override void SimpleStart()

@@ -208,6 +208,73 @@ public sealed class ReserveTests : EngineTest
         registry.Clear();
     }
 
+    [Fact]
+    public void An_array_handed_back_empty_serves_the_next_of_its_length_before_the_reserve_does()
+    {
+        var first = ArrayReserve<Ledger>.Take(2);
+        first[0] = new Ledger();
+        var reserve = Reserve.All.Single(reserve => reserve.Name == "Ledger[2]");
+        var taken = reserve.Taken;
+
+        ArrayReserve<Ledger>.HandBack(first);
+        Assert.All(first, Assert.Null);
+        Assert.Same(first, ArrayReserve<Ledger>.Take(2));
+        Assert.Equal(taken, reserve.Taken);
+        Assert.NotSame(first, ArrayReserve<Ledger>.Take(2));
+        Assert.Equal(taken + 1, reserve.Taken);
+        // The shared empty array is no one's to hand back.
+        ArrayReserve<Ledger>.HandBack([]);
+        Assert.Empty(ArrayReserve<Ledger>.Take(0));
+    }
+
+    // Two owners' lists that share one room, as zones share theirs: the full shelf and the one that fills.
+    private static readonly List<List<int>> shelves = [];
+    private static readonly RoomReserve shelfRoom = RoomReserve.SharedAmong<List<int>>(
+        "shelves",
+        static () => shelves,
+        static shelf => shelf.Count,
+        static (shelf, growth) => shelf.EnsureCapacity((int)Math.Ceiling(shelf.Count * growth))
+    );
+
+    private static void Shelve(List<int> shelf, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            shelf.Add(i);
+            shelfRoom.Grew();
+        }
+    }
+
+    [Fact]
+    public void Shared_room_goes_to_the_owners_in_the_measure_that_each_gained_where_that_is_more_than_it_holds()
+    {
+        var (full, filling) = (new List<int>(), new List<int>());
+        shelves.Clear();
+        shelves.AddRange([full, filling]);
+        Shelve(full, 1000);
+        Shelve(filling, 10);
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+
+        // Only the second shelf grows, by three chunks in each of three periods.
+        for (var i = 0; i < 3; i++)
+        {
+            Reserve.Played(Reserve.PeriodSeconds);
+            Shelve(filling, 3 * RoomReserve.Chunk);
+        }
+        Reserve.SizeAtStop();
+        Reserve.Fill(double.PositiveInfinity);
+        var adding = shelfRoom.Count * RoomReserve.Chunk;
+        Assert.InRange(adding, 10 * RoomReserve.Chunk, int.MaxValue);
+
+        // Shared by holding alone, the filling shelf would get less than a third of what is to come; it gets all.
+        Assert.InRange(filling.Capacity, filling.Count + adding, int.MaxValue);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Shelve(filling, adding);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        shelves.Clear();
+    }
+
     private static (SceneObject Made, string Description, string Hooks, Guid NextId) Copy(SceneObject template)
     {
         Ids.Seed(5);

@@ -60,6 +60,30 @@ public sealed class RoutineTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => new SceneObject().Transform.StartRoutineAgain(first, Inner()));
     }
 
+    [Fact]
+    public void A_routine_made_done_ahead_runs_its_first_steps_as_a_new_one_would_and_makes_nothing()
+    {
+        // The routines of all components are listed together: the list has room once one has run.
+        owner.StartRoutine(Inner());
+        Stage.Run(5);
+        steps.Clear();
+
+        var ahead = owner.DoneRoutine();
+        Assert.True(ahead.IsDone);
+        Stage.Run(1);
+        Assert.Empty(steps);
+        Assert.Throws<InvalidOperationException>(() => new SceneObject().Transform.StartRoutineAgain(ahead, Inner()));
+
+        var inner = Inner();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = owner.StartRoutineAgain(ahead, inner);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(ahead, started);
+        Stage.Run(5);
+        Assert.Equal(["inner", "real"], steps);
+        Assert.True(started.IsDone);
+    }
+
     private IEnumerator<Wait> Outer()
     {
         try

@@ -27,12 +27,19 @@ public sealed class StackProduct : WorkItem
     }
 
     /// <summary>
-    /// A join of part of the one stack onto the other. An earlier join is taken again when it has ended, nothing holds
-    /// it any longer and it books no placement; it draws its id where a new one would and starts as a new one does.
+    /// A join of part of the one stack onto the other. The first earlier join that has ended, that nothing holds any
+    /// longer and that books no placement is taken again; it draws its id where a new one would and starts as a new one
+    /// does.
     /// </summary>
-    public static StackProduct For(ProductStack from, int amount, ProductStack onto, object? earlier)
+    public static StackProduct For(ProductStack from, int amount, ProductStack onto, IReadOnlyList<object?> earlier)
     {
-        if (earlier is not StackProduct { IsSpent: true, targetPlacement.Value: null } spent)
+        StackProduct? spent = null;
+        for (var i = 0; spent is null && i < earlier.Count; i++)
+        {
+            if (earlier[i] is StackProduct { IsSpent: true, targetPlacement.Value: null } ended)
+                spent = ended;
+        }
+        if (spent is null)
             return new StackProduct(from, amount, onto);
         spent.Renew();
         (spent.productStack, spent.amount, spent.targetStack, spent.claimedProductStack) = (from, amount, onto, null);
