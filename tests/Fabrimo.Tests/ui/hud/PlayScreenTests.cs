@@ -290,6 +290,46 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_camera_keys_move_the_camera_while_the_arrows_walk_the_tool_bar()
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var bar = registry.HUDMain!.rootBottomBar!.navRoot!;
+        void Walk()
+        {
+            Stage.Player.PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Right).Wait(0.1f);
+            Assert.True(Input.IsInStack(bar), "the bar is walked");
+        }
+        navigation.SendToZoomLevel(1.2f);
+        Stage.Player.Wait(2);
+
+        foreach (var (key, nearer) in new[] { (KeyCode.EqualsSign, true), (KeyCode.Minus, false) })
+        {
+            Walk();
+            var before = navigation.ZoomLevel;
+            Stage.Player.HoldKey(key).Wait(0.5f).ReleaseKey(key).Wait(0.5f);
+            var after = navigation.ZoomLevel;
+            Assert.True(nearer ? after < before - 0.1f : after > before + 0.1f, $"{key}: {before} to {after}");
+        }
+        foreach (var key in new[] { KeyCode.Q, KeyCode.E })
+        {
+            Walk();
+            var before = navigation.CameraForward;
+            Stage.Player.PressKey(key).Wait(1.5f);
+            Assert.True(Quaternion.Dot(before, navigation.CameraForward) < 0.99f, $"{key} turns the camera");
+        }
+
+        var (home, zoom) = navigation.Frame(CameraIntro.WorkshopCorners());
+        navigation.SendToPositionForcedMovement(home + new Vector3(15, 0, 15), null);
+        navigation.SendToZoomLevel(0.2f);
+        Stage.Player.Wait(2);
+        Walk();
+        Stage.Player.PressKey(KeyCode.H).Wait(3);
+        Assert.Equal(home.X, navigation.CachedTransform.Position.X, 0.5f);
+        Assert.Equal(zoom, navigation.ZoomLevel, 0.05f);
+        Assert.True(Input.IsInStack(bar), "the arrows' walk stays on the bar");
+    }
+
+    [Fact]
     public void The_plus_and_minus_keys_zoom_the_view_while_held_also_while_paused()
     {
         var navigation = Level.Get<LevelManager>().Navigation!;
