@@ -7,6 +7,7 @@ using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.UI.Hud;
@@ -327,6 +328,38 @@ public sealed class PlayScreenTests : EngineTest
         Assert.Equal(home.X, navigation.CachedTransform.Position.X, 0.5f);
         Assert.Equal(zoom, navigation.ZoomLevel, 0.05f);
         Assert.True(Input.IsInStack(bar), "the arrows' walk stays on the bar");
+    }
+
+    [Fact]
+    public void The_news_dots_come_back_from_a_save_as_the_player_left_them()
+    {
+        static MainUIButtonNotification Dot(HUDTool tool) =>
+            QVMainGameUI
+                .Instance!.toolButtons.Single(button => button.tool == tool)
+                .SceneObject.GetComponentInChildren<MainUIButtonNotification>(true)!;
+        // Points to spend, whose news the player has seen; a client's rise and new offers not looked at yet.
+        Level.Get<TechManager>().GiveCurrency(TechCurrency.Basic, TechCurrencyValue.One);
+        Dot(HUDTool.Tech).assignedButton!.OnClick.Invoke();
+        Dot(HUDTool.Economy).EnableNotification();
+        Dot(HUDTool.Market).EnableNotification();
+        Stage.Step();
+
+        var saves = new Fabrimo.Dev.SaveRig(Stage);
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("news"));
+        Assert.True(saves.Load("news"));
+        Stage.Step(3);
+        Assert.Equal(
+            (false, true, true),
+            (Dot(HUDTool.Tech).IsShown, Dot(HUDTool.Economy).IsShown, Dot(HUDTool.Market).IsShown)
+        );
+
+        // And the other way round: what was seen stays out.
+        Dot(HUDTool.Economy).assignedButton!.OnClick.Invoke();
+        Dot(HUDTool.Market).assignedButton!.OnClick.Invoke();
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("news"));
+        Assert.True(saves.Load("news"));
+        Stage.Step(3);
+        Assert.Equal((false, false), (Dot(HUDTool.Economy).IsShown, Dot(HUDTool.Market).IsShown));
     }
 
     [Fact]
