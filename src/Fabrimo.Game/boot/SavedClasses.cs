@@ -214,6 +214,7 @@ public static class SavedClasses
         Add<ActivatedAbilityManager.Ability_MachineOverdrive>(Vantel_ActivatedAbilityManager_Ability_MachineOverdrive);
         Add<ActivatedAbilityManager.Ability_Overlord>(Vantel_ActivatedAbilityManager_Ability_Overlord);
         Add<ActivatedAbilityManager.Ability_CrazyOverdrive>(Vantel_ActivatedAbilityManager_Ability_CrazyOverdrive);
+        Add<UI.HudNews>(Vantel_HudNews);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);

@@ -104,6 +104,33 @@ public sealed class PlotViewTests : EngineTest
     }
 
     [Fact]
+    public void The_question_before_buying_a_plot_holds_the_game_until_either_answer()
+    {
+        Into(Stage);
+        var clock = Level.Get<TimeManager>();
+        Input.StartAreaBuying();
+        Stage.Step(2);
+        var marker = PlotView().Markers.Single(marker => marker.WorldArea == At(2, 0));
+        Assert.False(clock.IsPaused);
+        foreach (var yes in new[] { false, true })
+        {
+            marker.OnBuyPressed();
+            Stage.Step();
+            Assert.True(clock.HasPauseSource(TimeManager.PauseSource.Question), $"paused before {yes}");
+            var time = clock.CurrentMinutes;
+            Stage.Step(10);
+            Assert.Equal(time, clock.CurrentMinutes);
+            if (yes)
+                marker.OpenDialog!.Accept();
+            else
+                marker.OpenDialog!.GetComponent<YesNoDialog>()!.Decline();
+            Stage.Step();
+            Assert.False(clock.IsPaused, $"running again after {yes}");
+        }
+        Assert.True(At(2, 0).IsOwned);
+    }
+
+    [Fact]
     public void A_marker_turns_buyable_as_soon_as_the_money_covers_it_and_a_confirmed_purchase_that_fails_is_silent()
     {
         Into(Stage);

@@ -82,7 +82,8 @@ public class Toggle : Selectable, IHandlesPointerClick, IHandlesSubmit
             OnValueChanged.Invoke(value);
     }
 
-    private void ShowMark()
+    /// <summary>Shows the mark as the toggle is on or off, whenever that changes and as the toggle is enabled.</summary>
+    protected virtual void ShowMark()
     {
         if (Graphic.IsAlive())
             Graphic.Enabled = isOn;

@@ -9,8 +9,11 @@ namespace Fabrimo.Engine.Canvas;
 /// </summary>
 public sealed partial class TextLayout : IDisposable
 {
-    // The same for every font, so that a line with a character from another script is no taller than the rest.
-    private const float LineEms = 1.25f;
+    /// <summary>
+    /// A line's height in ems. The same for every font, so that a line with a character from another script is no
+    /// taller than the rest.
+    /// </summary>
+    public const float LineEms = 1.25f;
 
     // Centres the capitals in the line.
     private const float BaselineEms = LineEms / 2 + 0.364f;

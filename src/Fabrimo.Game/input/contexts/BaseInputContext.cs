@@ -43,6 +43,8 @@ public sealed class BaseInputContext : IInputContext
         [
             (KeyBind.CameraRotateRight, () => this.playerNavigation.RotateRight()),
             (KeyBind.CameraRotateLeft, () => this.playerNavigation.RotateLeft()),
+            // Also a command, so that it still brings the camera home while the arrows walk a bar of the HUD.
+            (KeyBind.CameraHome, () => GoHome()),
             (KeyBind.PlanningModeToggle, OpenPlanningBoard),
         ];
         foreach (var (bind, command) in shortcuts)
@@ -136,10 +138,16 @@ public sealed class BaseInputContext : IInputContext
                 eventData.Use();
             return;
         }
-        if (!eventData.ContainsBinding(KeyBind.CameraHome) || !IsLive || playerNavigation.IsIntroPlaying)
-            return;
+        if (eventData.ContainsBinding(KeyBind.CameraHome) && GoHome())
+            eventData.Use();
+    }
+
+    private bool GoHome()
+    {
+        if (!IsLive || playerNavigation.IsIntroPlaying)
+            return false;
         playerNavigation.GoHome();
-        eventData.Use();
+        return true;
     }
 
     public void OnMouseDown(PointerEvent eventData)

@@ -265,4 +265,5 @@ public enum QVSaveDataTypeId
     Vantel_ActivatedAbilityManager_Ability_MachineOverdrive = 257,
     Vantel_ActivatedAbilityManager_Ability_Overlord = 258,
     Vantel_ActivatedAbilityManager_Ability_CrazyOverdrive = 259,
+    Vantel_HudNews = 260,
 }

@@ -21,6 +21,10 @@ public sealed class ZKToggle : Toggle
     [Authored]
     private TweenEffectRunner? iconPulseTween;
 
+    /// <summary>The mark leaves the layout while the toggle is off, so that no empty room stands beside the words.</summary>
+    [Authored]
+    public bool markTakesRoomOnlyWhileOn;
+
     private Color normalBackgroundColor;
     private Color highlightedBackgroundColor;
     private Color pressedBackgroundColor;
@@ -115,6 +119,13 @@ public sealed class ZKToggle : Toggle
         var difference = TargetGraphic.Tint.ToVector() - disabledBackgroundColor.ToVector();
         if (difference.LengthSquared() >= 1e-10f)
             TargetGraphic.Tint = disabledBackgroundColor;
+    }
+
+    protected override void ShowMark()
+    {
+        base.ShowMark();
+        if (markTakesRoomOnlyWhileOn && Graphic.IsAlive())
+            Graphic.SceneObject.SetActive(IsOn);
     }
 
     // While it is on, its resting look is the pressed colour, however the pointer or the selection left it.

@@ -19,9 +19,15 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public void EnableNotification() => SceneObject.SetActive(true);
+    public void EnableNotification() => Show(true);
 
-    public void DisableNotification() => SceneObject.SetActive(false);
+    public void DisableNotification() => Show(false);
+
+    /// <summary>
+    /// The name under which the factory keeps whether this dot waits unseen, for news that nothing tells again after a
+    /// load; none for a dot that its start works out afresh.
+    /// </summary>
+    protected virtual string? KeptAs => null;
 
     protected virtual void BindTrigger() { }
 
@@ -39,7 +45,23 @@ public abstract class MainUIButtonNotification : VantelBehaviour
             BindTrigger();
             bound = true;
         }
-        ShowAtStart();
+        if (KeptAs is { } kind && Level.TryGet<HudNews>(out var news) && news.SavedAsShown(kind) is { } shown)
+            SceneObject.SetActive(shown);
+        else
+            ShowAtStart();
+        Keep();
+    }
+
+    private void Show(bool shown)
+    {
+        SceneObject.SetActive(shown);
+        Keep();
+    }
+
+    private void Keep()
+    {
+        if (KeptAs is { } kind && Level.TryGet<HudNews>(out var news))
+            news.Note(kind, IsShown);
     }
 
     protected override void OnDestroying()
@@ -53,6 +75,8 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 /// <summary>Lights up when tech points come in and there are whole points to spend.</summary>
 public sealed class TechCurrencyNotification : MainUIButtonNotification
 {
+    protected override string KeptAs => "research";
+
     protected override void ShowAtStart()
     {
         if (Available.IsZero)
@@ -84,6 +108,8 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
 /// <summary>Lights up when a customer rises a level.</summary>
 public sealed class ClientLevelNotification : MainUIButtonNotification
 {
+    protected override string KeptAs => "clients";
+
     protected override void BindTrigger() => Level.Get<ExperienceManager>().OnCustomerLevelUp += OnCustomerLevelUp;
 
     protected override void UnbindTrigger()
@@ -98,6 +124,8 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
 /// <summary>Lights up when the market has new offers.</summary>
 public sealed class UpdateMarketNotification : MainUIButtonNotification
 {
+    protected override string KeptAs => "market";
+
     protected override void BindTrigger() => Level.Get<MarketManager>().OnUpdate += EnableNotification;
 
     protected override void UnbindTrigger()

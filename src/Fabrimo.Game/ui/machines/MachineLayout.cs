@@ -66,7 +66,6 @@ internal static class MachineLayout
             .WithChildren(fillBox);
     }
 
-    /// <summary>A toggle that looks like a button, with a check that shows while it is on.</summary>
     /// <summary>
     /// A command of a machine's or billboard's menu, such as Move, Take down or Sell. Three share a column, so they sit
     /// closer around their words than a window's buttons and each stays on one line.
@@ -80,12 +79,21 @@ internal static class MachineLayout
         return piece;
     }
 
+    /// <summary>
+    /// A toggle that looks like a button, with a tick before its word while it is on. While it is off the tick takes no
+    /// room, so the word stands in the middle as a button's does.
+    /// </summary>
     public static SceneObject Switch(string key, string tooltip, out ZKToggle toggle, string spacing = "buttonSpacing")
     {
         var fill = new Panel();
         var check = Kit.Icon("check", "iconTeal", 20);
         var checkImage = check.GetComponent<Image>()!;
-        toggle = new ZKToggle { TargetGraphic = fill, Graphic = checkImage };
+        toggle = new ZKToggle
+        {
+            TargetGraphic = fill,
+            Graphic = checkImage,
+            markTakesRoomOnlyWhileOn = true,
+        };
         // The tick keeps a gap to its word rather than touching its first letter.
         return Box(key, fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>(spacing)))

@@ -149,11 +149,13 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
         backgroundImage.IfAlive()?.Color = BackgroundColor;
     }
 
+    // A locked role's tile shows the lock in place of a zero; workers that the role has all the same, as a save can
+    // bring them, are counted beside it.
     private void UpdateLock()
     {
         if (role is null)
             return;
-        amountText.IfAlive()?.SceneObject.SetActive(!role.IsLocked);
+        amountText.IfAlive()?.SceneObject.SetActive(!role.IsLocked || amount > 0);
         lockIcon?.SetActive(role.IsLocked);
     }
 }

@@ -318,8 +318,19 @@ public sealed partial class QVTechUI
             );
         var lockImage = new Image { Sprite = Assets.Get<Sprite>("lock") };
         tooltip.lockIcon = lockImage;
-        var lockBox = Box("Lock", lockImage, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")))
-            .With(new LayoutElement { PreferredWidth = 20, PreferredHeight = 20 });
+        // The lock stands in the middle of a frame as tall as the title's line, so by the middle of its first line.
+        var lockBox = Box("LockFrame")
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(
+                new LayoutElement
+                {
+                    PreferredWidth = 20,
+                    PreferredHeight = Assets.Get<TextStyle>("heading").FontSize * TextLayout.LineEms,
+                }
+            )
+            .WithChildren(
+                Box("Lock", lockImage, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk"))).Sized(20, 20)
+            );
         // The title takes the row's width, so the lock stands at the card's right edge by the first line on every
         // tech, whether the name is short or wraps.
         var titleRow = Kit.Row(Kit.Label("", "heading", out var title).Wide(), lockBox);

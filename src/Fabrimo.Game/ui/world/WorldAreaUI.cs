@@ -73,6 +73,13 @@ public sealed partial class WorldAreaUI : VantelBehaviour, IAreaSign
         dialog.OnAccept += OnBuyConfirmed;
         dialog.UseDefaultAcceptSound = false;
         OpenDialog = dialog;
+        // The game stands still while the player decides, as behind the game's other questions; either answer lets it
+        // run on.
+        if (!Level.TryGet<TimeManager>(out var clock))
+            return;
+        clock.Pause(TimeManager.PauseSource.Question);
+        dialog.OnAccept += () => clock.Unpause(TimeManager.PauseSource.Question);
+        dialog.OnDecline += () => clock.Unpause(TimeManager.PauseSource.Question);
     }
 
     public void OnBuyPressedCallback(Action callback)

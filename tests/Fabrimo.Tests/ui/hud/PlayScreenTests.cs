@@ -7,6 +7,7 @@ using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.UI.Hud;
@@ -287,6 +288,78 @@ public sealed class PlayScreenTests : EngineTest
         Stage.Player.PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Right).Wait(0.1f);
         Stage.Player.PressKey(KeyCode.Space).Wait(0.1f);
         Assert.False(Clock.IsPaused, "space starts the clock again while the keys walk");
+    }
+
+    [Fact]
+    public void The_camera_keys_move_the_camera_while_the_arrows_walk_the_tool_bar()
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var bar = registry.HUDMain!.rootBottomBar!.navRoot!;
+        void Walk()
+        {
+            Stage.Player.PressKey(KeyCode.Down).Wait(0.1f).PressKey(KeyCode.Right).Wait(0.1f);
+            Assert.True(Input.IsInStack(bar), "the bar is walked");
+        }
+        navigation.SendToZoomLevel(1.2f);
+        Stage.Player.Wait(2);
+
+        foreach (var (key, nearer) in new[] { (KeyCode.EqualsSign, true), (KeyCode.Minus, false) })
+        {
+            Walk();
+            var before = navigation.ZoomLevel;
+            Stage.Player.HoldKey(key).Wait(0.5f).ReleaseKey(key).Wait(0.5f);
+            var after = navigation.ZoomLevel;
+            Assert.True(nearer ? after < before - 0.1f : after > before + 0.1f, $"{key}: {before} to {after}");
+        }
+        foreach (var key in new[] { KeyCode.Q, KeyCode.E })
+        {
+            Walk();
+            var before = navigation.CameraForward;
+            Stage.Player.PressKey(key).Wait(1.5f);
+            Assert.True(Quaternion.Dot(before, navigation.CameraForward) < 0.99f, $"{key} turns the camera");
+        }
+
+        var (home, zoom) = navigation.Frame(CameraIntro.WorkshopCorners());
+        navigation.SendToPositionForcedMovement(home + new Vector3(15, 0, 15), null);
+        navigation.SendToZoomLevel(0.2f);
+        Stage.Player.Wait(2);
+        Walk();
+        Stage.Player.PressKey(KeyCode.H).Wait(3);
+        Assert.Equal(home.X, navigation.CachedTransform.Position.X, 0.5f);
+        Assert.Equal(zoom, navigation.ZoomLevel, 0.05f);
+        Assert.True(Input.IsInStack(bar), "the arrows' walk stays on the bar");
+    }
+
+    [Fact]
+    public void The_news_dots_come_back_from_a_save_as_the_player_left_them()
+    {
+        static MainUIButtonNotification Dot(HUDTool tool) =>
+            QVMainGameUI
+                .Instance!.toolButtons.Single(button => button.tool == tool)
+                .SceneObject.GetComponentInChildren<MainUIButtonNotification>(true)!;
+        // Points to spend, whose news the player has seen; a client's rise and new offers not looked at yet.
+        Level.Get<TechManager>().GiveCurrency(TechCurrency.Basic, TechCurrencyValue.One);
+        Dot(HUDTool.Tech).assignedButton!.OnClick.Invoke();
+        Dot(HUDTool.Economy).EnableNotification();
+        Dot(HUDTool.Market).EnableNotification();
+        Stage.Step();
+
+        var saves = new Fabrimo.Dev.SaveRig(Stage);
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("news"));
+        Assert.True(saves.Load("news"));
+        Stage.Step(3);
+        Assert.Equal(
+            (false, true, true),
+            (Dot(HUDTool.Tech).IsShown, Dot(HUDTool.Economy).IsShown, Dot(HUDTool.Market).IsShown)
+        );
+
+        // And the other way round: what was seen stays out.
+        Dot(HUDTool.Economy).assignedButton!.OnClick.Invoke();
+        Dot(HUDTool.Market).assignedButton!.OnClick.Invoke();
+        Assert.Equal(Game.Save.QVSaveDataResult.Success, saves.Save("news"));
+        Assert.True(saves.Load("news"));
+        Stage.Step(3);
+        Assert.Equal((false, false), (Dot(HUDTool.Economy).IsShown, Dot(HUDTool.Market).IsShown));
     }
 
     [Fact]

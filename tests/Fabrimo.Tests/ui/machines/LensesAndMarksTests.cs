@@ -41,15 +41,21 @@ public sealed class LensesAndMarksTests : EngineTest
     }
 
     [Fact]
-    public void A_lens_switched_on_shows_its_tick_clear_of_its_word()
+    public void A_lens_switched_on_shows_its_tick_clear_of_its_word_and_switched_off_its_word_in_the_middle()
     {
         QVMainGameUI.Instance!.OpenLensesMenu();
         Stage.Step(2);
-        Lenses.priorityToggle.IsOn = true;
+        var toggle = Lenses.priorityToggle;
+        var word = toggle.GetComponentInChildren<GlobalizedText>()!.RectTransform;
+        var button = toggle.RectTransform.ScreenRect;
+        var (left, right) = (word.ScreenRect.X - button.X, button.XMax - word.ScreenRect.XMax);
+        Assert.True(Math.Abs(left - right) <= 2, $"off, {left} before the word and {right} after it in {button}");
+
+        toggle.IsOn = true;
         Stage.Step(2);
-        var tick = Lenses.priorityToggle.Graphic!.RectTransform.ScreenRect;
-        var word = Lenses.priorityToggle.GetComponentInChildren<GlobalizedText>()!.RectTransform.ScreenRect;
-        Assert.True(word.X - (tick.X + tick.Width) >= 4, $"tick {tick} against word {word}");
+        var tick = toggle.Graphic!.RectTransform.ScreenRect;
+        Assert.True(word.ScreenRect.X - (tick.X + tick.Width) >= 4, $"tick {tick} against word {word.ScreenRect}");
+        Assert.True(tick.X > toggle.RectTransform.ScreenRect.X, $"tick {tick} inside the switch");
     }
 
     [Fact]

@@ -116,6 +116,27 @@ public sealed class StaffWindowTests : EngineTest
     }
 
     [Fact]
+    public void A_locked_role_shows_its_lock_and_beside_it_the_count_of_its_workers_once_it_has_some()
+    {
+        Opened();
+        var wood = ToggleOf(WoodSpecialist);
+        Assert.True(WorkerLevel.Role(WoodSpecialist).IsLocked);
+        var count = wood.amountText!.SceneObject;
+        var locked = wood
+            .SceneObject.GetComponentsInChildren<Image>(true)
+            .Single(image => image.SceneObject.Name == "lock")
+            .SceneObject;
+        Assert.Equal((false, true), (count.ActiveSelf, locked.ActiveSelf));
+
+        // A save can bring a specialist of a role that this factory has not opened.
+        WorkerLevel.Hire(Stage, WoodSpecialist, 1);
+        Window.GeneralUpdate(true);
+        Stage.Step();
+        Assert.Equal((true, true), (count.ActiveSelf, locked.ActiveSelf));
+        Assert.Equal("1", wood.amountText.Text);
+    }
+
+    [Fact]
     public void On_its_first_opening_a_role_with_workers_already_shows_its_colour()
     {
         Opened(open: false);

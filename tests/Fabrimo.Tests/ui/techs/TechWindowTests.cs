@@ -169,7 +169,7 @@ public sealed class TechWindowTests : EngineTest
     }
 
     [Fact]
-    public void The_lock_stands_in_one_place_on_every_shut_techs_card_whether_its_name_is_short_or_wraps()
+    public void The_lock_stands_in_one_place_on_every_shut_techs_card_by_the_middle_of_its_names_first_line()
     {
         Open();
         var places = new HashSet<(float, float)>();
@@ -185,7 +185,11 @@ public sealed class TechWindowTests : EngineTest
                 ((RectTransform)Tooltip.Transform).ScreenRect
             );
             places.Add((MathF.Round(at.X - card.X), MathF.Round(at.YMax - card.YMax)));
-            lines.Add(Tooltip.techTitleText!.Layout.LineCount);
+            var title = Tooltip.techTitleText!;
+            lines.Add(title.Layout.LineCount);
+            var name = title.RectTransform.ScreenRect;
+            var firstLine = name.YMax - title.Layout.LineHeight * (name.Height / title.RectTransform.Size.Y) / 2;
+            Assert.True(Math.Abs(at.Center.Y - firstLine) <= 1, $"lock {at} by the first line's middle {firstLine}");
         }
 
         Assert.True(lines.Count > 1, "some shut tech's name wraps and some does not");
