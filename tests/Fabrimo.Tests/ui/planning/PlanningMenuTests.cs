@@ -84,6 +84,22 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.All(menu.Entries, entry => Assert.Equal(kinds[0], entry.CurrentOperation!.ProcessId));
     }
 
+    // The kinds' icons are white, for the dark tags over the machines: left so, they vanish on the menu's light cards.
+    [Fact]
+    public void The_kinds_icons_of_the_tabs_and_the_entries_are_drawn_in_ink()
+    {
+        WoodShop();
+        var menu = Menu<OperationSelectMenu>(OperationSelectMenu.TemplateName);
+        menu.Open(Step());
+        Stage.Step();
+
+        var ink = Palette.Get("ink");
+        Assert.NotEmpty(menu.TypeTabs);
+        Assert.All(menu.TypeTabs, tab => Assert.Equal(ink, tab.iconImage!.Color));
+        Assert.NotEmpty(menu.Entries);
+        Assert.All(menu.Entries, entry => Assert.Equal(ink, entry.operationTypeIcon!.Color));
+    }
+
     [Fact]
     public void A_tab_lists_its_kind_and_restarts_the_check_which_marks_one_entry_a_frame()
     {
