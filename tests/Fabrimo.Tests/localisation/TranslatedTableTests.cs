@@ -101,6 +101,7 @@ public sealed class TranslatedTableTests : EngineTest
             ("S_TUTORIAL_BUILD_FIRST_MACHINE", "S_HUD_SHOP"),
             ("S_TUTORIAL_SECOND_ASSEMBLY", "S_HUD_SHOP"),
             ("S_TUTORIAL_BOX_BUILD_BREAK_ROOM", "S_HUD_SHOP"),
+            ("S_TUTORIAL_BUY_MISSING_MACHINE", "S_HUD_SHOP"),
             ("S_TUTORIAL_CREATE_ZONE", "S_HUD_ZONES"),
             ("S_TUTORIAL_OPEN_PLANNING_MODE", "S_HUD_PLAN"),
             ("S_TUTORIAL_MARKET", "S_HUD_MARKET"),
