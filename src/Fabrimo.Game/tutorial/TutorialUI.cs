@@ -43,6 +43,9 @@ public sealed partial class TutorialUI : VantelBehaviour
     private TutorialHelpBox? tutorialSecondAssembly;
 
     [Authored]
+    private TutorialHelpBox? tutorialBuyMissingMachine;
+
+    [Authored]
     private TutorialHelpBox? tutorialSkipTutorial;
 
     [Authored]
@@ -179,6 +182,9 @@ public sealed partial class TutorialUI : VantelBehaviour
     public TutorialHelpBox? TutorialBuildFirstMachine => tutorialBuildFirstMachine;
     public TutorialHelpBox? TutorialReceipt => tutorialReceipt;
     public TutorialHelpBox? TutorialSecondAssembly => tutorialSecondAssembly;
+
+    /// <summary>Above the shop button, while the plan waits for a workstation and the board is left.</summary>
+    public TutorialHelpBox? TutorialBuyMissingMachine => tutorialBuyMissingMachine;
     public TutorialHelpBox? TutorialSkipTutorial => tutorialSkipTutorial;
     public TutorialHelpBox? TutorialCreateZone => tutorialCreateZone;
     public TutorialHelpBox? TutorialContractMenu => tutorialContractMenu;

@@ -76,6 +76,55 @@ public sealed class TranslatedTableTests : EngineTest
         }
     }
 
+    // A new player looks for the words of a note on the screen: a note that sends them to a button, or a call that names
+    // their first workstation, says it as the bar or the shop does. A long word may end as its sentence bends it.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    [InlineData(SupportedLocales.fr_FR)]
+    [InlineData(SupportedLocales.es_ES)]
+    [InlineData(SupportedLocales.it_IT)]
+    [InlineData(SupportedLocales.pl_PL)]
+    [InlineData(SupportedLocales.pt_BR)]
+    [InlineData(SupportedLocales.zh_HANS)]
+    [InlineData(SupportedLocales.ja_JP)]
+    [InlineData(SupportedLocales.ru_RU)]
+    [InlineData(SupportedLocales.ko_KR)]
+    public void The_tutorials_notes_name_the_buttons_and_the_first_workstation_as_the_screen_does(
+        SupportedLocales locale
+    )
+    {
+        Manager.SetupIfRequired();
+        Manager.LoadLocale(locale, true);
+        (string Note, string Name)[] named =
+        [
+            ("S_TUTORIAL_BUILD_FIRST_MACHINE", "S_HUD_SHOP"),
+            ("S_TUTORIAL_SECOND_ASSEMBLY", "S_HUD_SHOP"),
+            ("S_TUTORIAL_BOX_BUILD_BREAK_ROOM", "S_HUD_SHOP"),
+            ("S_TUTORIAL_BUY_MISSING_MACHINE", "S_HUD_SHOP"),
+            ("S_TUTORIAL_CREATE_ZONE", "S_HUD_ZONES"),
+            ("S_TUTORIAL_OPEN_PLANNING_MODE", "S_HUD_PLAN"),
+            ("S_TUTORIAL_MARKET", "S_HUD_MARKET"),
+            ("S_TUTORIAL_MARKET_READY", "S_HUD_MARKET"),
+            ("S_TUTORIAL_BOX_ECONOMY_BUTTON", "S_HUD_BOOKS"),
+            ("S_TUTORIAL_BOX_OPEN_CUSTOMERS", "S_HUD_BOOKS"),
+            ("S_TUTORIAL_BOX_OPEN_MILESTONES", "S_HUD_BOOKS"),
+            ("S_TUTORIAL_BOX_OPEN_WORKERS", "S_HUD_WORKERS"),
+            ("S_TUTORIAL_INVENTORY", "S_HUD_STOCK"),
+            ("S_TUTORIAL_ANALYSIS_TOOL", "S_HUD_LENSES"),
+            ("S_TUTORIAL_CALL_FIRST_CONTRACT", "S_MACHINE_WOODBENCH_TITLE"),
+        ];
+        foreach (var (note, name) in named)
+        {
+            var text = new StringId(note).Lookup().Replace("\u00AD", "").ToLowerInvariant();
+            foreach (var word in Words(new StringId(name).Lookup().Replace("\u00AD", "")))
+            {
+                var stem = word.Length > 5 ? word[..^2] : word;
+                Assert.True(text.Contains(stem, StringComparison.Ordinal), $"{note} names no \"{word}\": {text}");
+            }
+        }
+    }
+
     private static string[] Words(string text) =>
         [
             .. System

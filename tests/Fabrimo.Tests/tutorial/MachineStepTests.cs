@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Projects;
@@ -118,6 +119,41 @@ public sealed class MachineStepTests : EngineTest
         step.Stop();
         Assert.False(Highlighted(Saw));
         Assert.False(Notes.TutorialSecondAssembly.IsShown);
+    }
+
+    // The board's note on the step that no workstation can do goes with the board: back on the floor, with the
+    // plan still waiting, the shop button tells the player where to go.
+    [Fact]
+    public void The_workstation_a_plan_lacks_is_shown_at_the_shop_button_while_the_board_is_left()
+    {
+        ShopButton.Unblock();
+        var step = new TutorialState_OrderMachine(new MachineId("woodLathe"), 2, 1);
+        step.Start();
+        Frame(step);
+        Assert.True(Notes.TutorialBuyMissingMachine!.IsShown);
+
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
+        modes.SetMode(ViewMode.Planning);
+        Stage.Run(1);
+        Frame(step);
+        Assert.False(Notes.TutorialBuyMissingMachine.IsShown);
+
+        modes.SetMode(ViewMode.Live);
+        Stage.Run(1);
+        Frame(step);
+        Assert.True(Notes.TutorialBuyMissingMachine.IsShown);
+
+        var orders = Level.Get<ShopManager>();
+        orders.CreateNewOrder();
+        orders.AddBuyableOrder(RunWide.Get<StaticMachineManager>().GetMachinePrefab(new MachineId("woodLathe"))!, 1);
+        Frame(step);
+        Assert.False(Notes.TutorialBuyMissingMachine.IsShown);
+        orders.ReleaseReceipt();
+        Frame(step);
+        Assert.True(Notes.TutorialBuyMissingMachine.IsShown);
+
+        step.Stop();
+        Assert.False(Notes.TutorialBuyMissingMachine.IsShown);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed partial class TutorialUI
         tutorialOrderMenu ??= HintBoxes.Make("S_TUTORIAL_ORDER_MENU", parent);
         tutorialReceipt = LeftOf("S_TUTORIAL_RECEIPT", parent);
         tutorialSecondAssembly = AboveButton("S_TUTORIAL_SECOND_ASSEMBLY", parent);
+        tutorialBuyMissingMachine = AboveButton("S_TUTORIAL_BUY_MISSING_MACHINE", parent);
         tutorialCreateZone = AboveButton("S_TUTORIAL_CREATE_ZONE", parent);
 
         tutorialMarket = AboveButton("S_TUTORIAL_MARKET", parent);

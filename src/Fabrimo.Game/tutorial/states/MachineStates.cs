@@ -5,6 +5,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
@@ -53,6 +54,7 @@ public sealed class TutorialState_OrderMachine : TutorialStateBase
         var shopButton = TutorialScreen.ShopButton.IfAlive() is { } blocker ? (RectTransform)blocker.Transform : null;
         ui?.TutorialBuildFirstMachine?.UIFollower?.SetFollowTransform(shopButton);
         ui?.TutorialSecondAssembly?.UIFollower?.SetFollowTransform(shopButton);
+        ui?.TutorialBuyMissingMachine?.UIFollower?.SetFollowTransform(shopButton);
         ui?.TutorialReceipt?.UIFollower?.SetFollowTransform(TutorialScreen.Screen?.ReceiptUI?.card);
         if (currentIteration == 1)
         {
@@ -140,6 +142,14 @@ public sealed class TutorialState_OrderMachine : TutorialStateBase
             ui?.TutorialReceipt.Up();
         else
             ui?.TutorialReceipt.Down();
+        // The board's note on the step says where to buy; back in the hall, the shop button says it again.
+        if (currentIteration == 2)
+        {
+            if (orderOpen || shopVisible || OnTheBoard())
+                ui?.TutorialBuyMissingMachine.Down();
+            else
+                ui?.TutorialBuyMissingMachine.Up();
+        }
         if (currentIteration == 3)
         {
             if (orderOpen || shopVisible)
@@ -183,9 +193,13 @@ public sealed class TutorialState_OrderMachine : TutorialStateBase
         ui?.TutorialBuildFirstMachine.Down();
         ui?.TutorialOrderMenu.Down();
         ui?.TutorialSecondAssembly.Down();
+        ui?.TutorialBuyMissingMachine.Down();
         helpBox.Down();
         started = false;
     }
+
+    private static bool OnTheBoard() =>
+        Level.TryGet<LevelManager>(out var level) && level.ModeSwitch.IfAlive() is { TargetMode: ViewMode.Planning };
 
     private void SetHighlight(bool on)
     {

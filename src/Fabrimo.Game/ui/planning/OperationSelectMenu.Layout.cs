@@ -66,7 +66,7 @@ public sealed partial class OperationSelectMenu
             out entry.impossibleMark,
             out entry.selectedHighlight,
             output,
-            Box("Kind", kind).Sized(32, 32),
+            Box("Kind", kind, InkIcon()).Sized(32, 32),
             attributes
         );
         return row.With(entry).With(new UINavElementOperationWidget());
@@ -77,7 +77,11 @@ public sealed partial class OperationSelectMenu
     private static SceneObject BuildTab()
     {
         var icon = new Image { PreserveAspect = true };
-        var tab = Kit.IconButton("Kind", new Button(), Box("Icon", icon).Sized(32, 32)).With(new UINavElementButton());
+        var tab = Kit.IconButton("Kind", new Button(), Box("Icon", icon, InkIcon()).Sized(32, 32))
+            .With(new UINavElementButton());
         return tab.With(new OperationTypeWidget { iconImage = icon });
     }
+
+    // The kinds' icons are drawn white, for the dark tags over the machines; on these light cards they take the ink.
+    private static ImageStyleComponent InkIcon() => new(Assets.Get<ImageStyle>("iconInk"));
 }

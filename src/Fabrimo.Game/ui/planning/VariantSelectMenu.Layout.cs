@@ -7,7 +7,8 @@ public sealed partial class VariantSelectMenu
     public const string TemplateName = "VariantSelectMenu";
     public const string EntryTemplateName = "VariantStatsWidget";
 
-    private const float MenuWidth = 560;
+    // Room for a long material name beside the attributes' names in every language, so that no icon gives way.
+    private const float MenuWidth = 640;
     private const float ListHeight = 420;
 
     /// <summary>A card with the list of what can be bought, and a note while the check runs.</summary>

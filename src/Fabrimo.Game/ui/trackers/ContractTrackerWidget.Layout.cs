@@ -127,9 +127,11 @@ public sealed partial class ContractTrackerWidget
             .Box("Ongoing", new ColumnLayout { Spacing = 6 })
             .WithChildren(Bar(out widget.projectBar), Line("", out widget.productAmountText));
         widget.ongoingContainer = ongoing;
+        // Plan stands on a line of its own: beside Offer and Cancel, which a planned contract shows with it, the
+        // longer languages' words would run to the buttons' edges and past them.
         var buttons = ButtonRows(
+            Kit.Button("S_CONTRACT_TRACKER_PLAN", out widget.createPlanButton).With(new UINavElementButton()),
             [
-                Kit.Button("S_CONTRACT_TRACKER_PLAN", out widget.createPlanButton).With(new UINavElementButton()),
                 Interactable(IconButton("Offer", "market", "S_TRACKER_OFFER", out _), out widget.openOfferButton),
                 Interactable(IconButton("Cancel", "delete", "S_TRACKER_CANCEL", out _), out widget.cancelProjectButton),
             ],
@@ -293,12 +295,14 @@ public sealed partial class ContractTrackerWidget
 
     /// <summary>The tracker's buttons in two rows, so that each one's words fit the narrow note.</summary>
     internal static SceneObject ButtonRows(SceneObject[] first, SceneObject[] second) =>
-        StyledParts
-            .Box("Buttons", new ColumnLayout { Spacing = 6 })
-            .WithChildren(
-                StyledParts.Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(first),
-                StyledParts.Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(second)
-            );
+        StyledParts.Box("Buttons", new ColumnLayout { Spacing = 6 }).WithChildren(Row(first), Row(second));
+
+    /// <summary>The tracker's buttons under one that takes a line of its own.</summary>
+    internal static SceneObject ButtonRows(SceneObject lead, SceneObject[] first, SceneObject[] second) =>
+        StyledParts.Box("Buttons", new ColumnLayout { Spacing = 6 }).WithChildren(lead, Row(first), Row(second));
+
+    private static SceneObject Row(SceneObject[] buttons) =>
+        StyledParts.Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(buttons);
 
     internal static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
     {

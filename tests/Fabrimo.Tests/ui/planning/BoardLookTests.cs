@@ -71,6 +71,33 @@ public sealed class BoardLookTests : EngineTest
         }
     }
 
+    // The steppers' words have a short column beside them; a word that wraps there leaves its last syllable alone.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    [InlineData(SupportedLocales.ja_JP)]
+    public void The_panels_stepper_words_stand_on_one_line(SupportedLocales locale)
+    {
+        Stage.Resize(1280, 720);
+        try
+        {
+            StoolsOnTheBoard();
+            Manager.LoadLocale(locale, true);
+            Stage.Run(1);
+            var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+            foreach (var key in new[] { "S_PLANWIDGET_BATCHING", "S_PLANWIDGET_LOADINGBAY" })
+            {
+                var words = new StringId(key).Lookup();
+                var label = stats.SceneObject.GetComponentsInChildren<TextLabel>().Single(shown => shown.Text == words);
+                Assert.True(label.RectTransform.Rect.Height < label.Layout.FontSize * 1.8f, $"{words} wraps");
+            }
+        }
+        finally
+        {
+            Manager.LoadLocale(SupportedLocales.en_GB, true);
+        }
+    }
+
     [Fact]
     public void The_board_frames_its_plan_where_the_panels_leave_room_and_a_drag_never_pushes_it_under_them()
     {

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
@@ -82,6 +83,22 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.Equal(kinds.Count, menu.TypeTabs.Count);
         Assert.Equal(available.Count(operation => operation.ProcessId == kinds[0]), menu.Entries.Count);
         Assert.All(menu.Entries, entry => Assert.Equal(kinds[0], entry.CurrentOperation!.ProcessId));
+    }
+
+    // The kinds' icons are white, for the dark tags over the machines: left so, they vanish on the menu's light cards.
+    [Fact]
+    public void The_kinds_icons_of_the_tabs_and_the_entries_are_drawn_in_ink()
+    {
+        WoodShop();
+        var menu = Menu<OperationSelectMenu>(OperationSelectMenu.TemplateName);
+        menu.Open(Step());
+        Stage.Step();
+
+        var ink = Palette.Get("ink");
+        Assert.NotEmpty(menu.TypeTabs);
+        Assert.All(menu.TypeTabs, tab => Assert.Equal(ink, tab.iconImage!.Color));
+        Assert.NotEmpty(menu.Entries);
+        Assert.All(menu.Entries, entry => Assert.Equal(ink, entry.operationTypeIcon!.Color));
     }
 
     [Fact]
@@ -261,6 +278,50 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.False(menu.IsVisible);
         Assert.False(menu.IsChecking);
         Assert.Empty(menu.Widgets);
+    }
+
+    // Beside a long material name, the row is short of room: its attributes' icons must not be what gives way.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    [InlineData(SupportedLocales.fr_FR)]
+    [InlineData(SupportedLocales.es_ES)]
+    [InlineData(SupportedLocales.it_IT)]
+    [InlineData(SupportedLocales.pl_PL)]
+    [InlineData(SupportedLocales.pt_BR)]
+    [InlineData(SupportedLocales.ru_RU)]
+    [InlineData(SupportedLocales.ja_JP)]
+    [InlineData(SupportedLocales.ko_KR)]
+    [InlineData(SupportedLocales.zh_HANS)]
+    public void The_attribute_icons_of_the_materials_keep_their_size_beside_a_long_name(SupportedLocales locale)
+    {
+        Stage.Resize(1280, 720);
+        Manager.LoadLocale(locale, true);
+        try
+        {
+            var node = new SceneObject("Product node").AddComponent(new ProductNode());
+            var menu = Menu<VariantSelectMenu>(VariantSelectMenu.TemplateName);
+            menu.Open(
+                [
+                    Fabrimo.Tests.Planning.Products.BoardFixture.Bought("lumber-brightwood"),
+                    Fabrimo.Tests.Planning.Products.BoardFixture.Bought("lumber-darkwood"),
+                    Fabrimo.Tests.Planning.Products.BoardFixture.Bought("lumber-moggny"),
+                ],
+                node
+            );
+            Stage.Step(3);
+            var icons = menu
+                .Widgets.SelectMany(entry => entry.GetComponentsInChildren<ProductAttributeIntegerWidget>())
+                .Where(row => row.SceneObject.ActiveInHierarchy)
+                .Select(row => (RectTransform)row.Transform.Find("Icon")!)
+                .ToList();
+            Assert.NotEmpty(icons);
+            Assert.All(icons, icon => Assert.InRange(icon.Rect.Width, 23.5f, 24.5f));
+        }
+        finally
+        {
+            Manager.LoadLocale(SupportedLocales.en_GB, true);
+        }
     }
 
     [Fact]

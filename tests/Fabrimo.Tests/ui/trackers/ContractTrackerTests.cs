@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -84,6 +85,44 @@ public sealed class ContractTrackerTests : EngineTest
         Stage.Player.See("Failed").SeeNo("Delivered");
         Assert.True(tracker.iconFailedMini!.SceneObject.ActiveInHierarchy);
         Assert.False(tracker.iconDoneMini!.SceneObject.ActiveInHierarchy);
+    }
+
+    // Planned but not yet made, a contract offers Plan, Offer and Cancel at once; German words are the longest of them.
+    [Theory]
+    [InlineData(SupportedLocales.en_GB)]
+    [InlineData(SupportedLocales.de_DE)]
+    public void A_planned_contracts_buttons_keep_their_words_inside_them(SupportedLocales locale)
+    {
+        Stage.Resize(1280, 720);
+        Manager.LoadLocale(locale, true);
+        try
+        {
+            var contract = new Contract();
+            (contract.TargetAmount, contract.TotalRuns) = (5, 1);
+            contract.SetPlan(new Plan());
+            Level.Get<ContractManager>().AcceptContract(contract);
+            Stage.Step(2);
+            var tracker = List.GetTracker(contract)!;
+            tracker.expandWidgetButton!.OnClick.Invoke();
+            Assert.True(tracker.IsExpanded);
+            Stage.Step(30);
+
+            Assert.True(tracker.createPlanButton!.SceneObject.ActiveInHierarchy);
+            Assert.True(tracker.openOfferButton!.SceneObject.ActiveInHierarchy);
+            Assert.True(tracker.cancelProjectButton!.SceneObject.ActiveInHierarchy);
+            // Each button's words keep a margin inside it, as its padding asks, and none runs to its edges.
+            var words = tracker.buttonsContainer!.GetComponentsInChildren<TextLabel>();
+            Assert.Equal(3, words.Count);
+            foreach (var label in words)
+            {
+                var button = label.SceneObject.GetComponentInParent<Selectable>()!.Transform as RectTransform;
+                Assert.True(label.RectTransform.Rect.Width + 16 <= button!.Rect.Width, label.Text);
+            }
+        }
+        finally
+        {
+            Manager.LoadLocale(SupportedLocales.en_GB, true);
+        }
     }
 
     [Fact]
