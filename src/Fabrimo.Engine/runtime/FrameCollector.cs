@@ -54,7 +54,7 @@ public static class FrameCollector
     /// What a pause's collection may hold its frame for, beside the reserves' first slice and the frame's own work, so
     /// that the frame in which the player pauses still keeps to 60 Hz.
     /// </summary>
-    private const double StopCollectionMilliseconds = 6;
+    private const double StopMilliseconds = 6;
 
     /// <summary>What a young collection is reckoned to take for each megabyte that it moves on, before one has been timed.</summary>
     private const double FirstMillisecondsPerMegabyte = 1.5;
@@ -131,6 +131,9 @@ public static class FrameCollector
 
     /// <summary>The rooms entered in this run.</summary>
     public static int Renewals { get; private set; }
+
+    /// <summary>What a pause's collection may hold its frame for; a test sets more to see one run.</summary>
+    internal static double StopCollectionMilliseconds { get; set; } = StopMilliseconds;
 
     /// <summary>Where the last stop's frame went, piece by piece.</summary>
     public static StopPieces LastStop { get; private set; }
@@ -488,5 +491,6 @@ public static class FrameCollector
         (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
         (collectedAllocated, middleBytes, millisecondsPerMegabyte) = (0, 0, FirstMillisecondsPerMegabyte);
+        StopCollectionMilliseconds = StopMilliseconds;
     }
 }

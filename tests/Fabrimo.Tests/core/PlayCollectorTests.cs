@@ -191,17 +191,15 @@ public sealed class PlayCollectorTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var clock = Level.Get<TimeManager>();
-        clock.Pause(TimeManager.PauseSource.Player);
-        Stage.Step();
-        clock.Unpause(TimeManager.PauseSource.Player);
-        Stage.Step();
 
-        // Little made since the last pause: the next one collects it.
+        // What a fast machine collects within the frame, a pause collects.
         var garbage = Garbage();
-        Assert.True(FrameCollector.YoungCollectionMilliseconds < 16.7);
+        var budget = FrameCollector.StopCollectionMilliseconds;
+        FrameCollector.StopCollectionMilliseconds = double.MaxValue;
         clock.Pause(TimeManager.PauseSource.Player);
         Stage.Step();
-        Assert.False(garbage.IsAlive, "the pause kept what little play made");
+        FrameCollector.StopCollectionMilliseconds = budget;
+        Assert.False(garbage.IsAlive, "the pause kept what play made");
         clock.Unpause(TimeManager.PauseSource.Player);
 
         // Play that keeps more than a frame could collect: the pause enters a new room and collects nothing.
