@@ -542,30 +542,45 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         var most = TimeSpan.FromSeconds(30);
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
-        var (first, later) = (0.0, 0.0);
+        var (first, later, firstCpu, laterCpu) = (0.0, 0.0, 0.0, 0.0);
         var paused = Stopwatch.StartNew();
         for (var i = 0; frames > 0 ? i < frames : i == 0 || Reserve.IsFilling && paused.Elapsed < most; i++)
         {
-            var began = Stopwatch.GetTimestamp();
+            var (began, processor) = (Stopwatch.GetTimestamp(), ThreadClock.Milliseconds());
             stage.Step();
-            var took = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            var (took, cpu) = (
+                Stopwatch.GetElapsedTime(began).TotalMilliseconds,
+                ThreadClock.Milliseconds() - processor
+            );
             if (i == 0)
-                first = took;
+                (first, firstCpu) = (took, cpu);
             else
-                later = Math.Max(later, took);
+                (later, laterCpu) = (Math.Max(later, took), Math.Max(laterCpu, cpu));
         }
         if (frames == 0 && Reserve.IsFilling)
             Console.Error.WriteLine($"The reserves were still filling after {most.TotalSeconds} s of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
         var resumed = Stopwatch.GetTimestamp();
         stage.Step();
-        return new Stop(first, later, Stopwatch.GetElapsedTime(resumed).TotalMilliseconds, FrameCollector.LastStop);
+        return new Stop(
+            first,
+            later,
+            firstCpu,
+            laterCpu,
+            Stopwatch.GetElapsedTime(resumed).TotalMilliseconds,
+            FrameCollector.LastStop
+        );
     }
 
-    /// <summary>A pause's frames: its first, the longest of the rest, the first of play after it, and the collector's part in the first.</summary>
+    /// <summary>
+    /// A pause's frames: its first and the longest of the rest, by the clock and in the main thread's processor time, the
+    /// first of play after it, and the collector's part in the first.
+    /// </summary>
     internal readonly record struct Stop(
         double FirstMs,
         double LaterMs,
+        double FirstCpuMs,
+        double LaterCpuMs,
         double ResumedMs,
         FrameCollector.StopPieces Pieces
     )
@@ -574,6 +589,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         {
             FactoryScaleBenchmark.Tell($"{prefix}frame_ms {Invariant(FirstMs)}");
             FactoryScaleBenchmark.Tell($"{prefix}later_frames_ms {Invariant(LaterMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}frame_cpu_ms {Invariant(FirstCpuMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}later_frames_cpu_ms {Invariant(LaterCpuMs)}");
             FactoryScaleBenchmark.Tell($"{prefix}resumed_frame_ms {Invariant(ResumedMs)}");
             FactoryScaleBenchmark.Tell($"{prefix}waiting_mb {Invariant(Pieces.WaitingBytes / 1048576.0)}");
             FactoryScaleBenchmark.Tell($"{prefix}middle_mb {Invariant(Pieces.MiddleBytes / 1048576.0)}");
