@@ -92,9 +92,6 @@ public static class FrameCollector
     /// <summary>What all threads had made when the young were last collected: what a stop's collection would look at.</summary>
     private static long collectedAllocated;
 
-    /// <summary>What the last young collection moved on into the middle generation, which the next one moves on again.</summary>
-    private static long middleBytes;
-
     /// <summary>What a young collection took for each megabyte that it moved on, the last time it was timed.</summary>
     private static double millisecondsPerMegabyte = FirstMillisecondsPerMegabyte;
 
@@ -177,25 +174,23 @@ public static class FrameCollector
     /// <summary>
     /// What a room made, or a load, is young: all of it is looked at once, and what lives is moved on, out of the next
     /// room. Whatever of it stayed young would be copied when play outgrows that room, in one of its frames. Timed, so
-    /// that a pause knows what it would take.
+    /// that a pause knows what it would take. A pause looks at the youngest generation only (<paramref name="generation"/>
+    /// 0): what earlier stops moved on is not moved again in its frame, but waits in the middle generation for the next
+    /// loading screen.
     /// </summary>
-    private static GCMemoryInfo CollectYoung()
+    private static GCMemoryInfo CollectYoung(int generation)
     {
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
         var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
         collectedAllocated = GC.GetTotalAllocatedBytes();
-        middleBytes = young.GenerationInfo[1].SizeAfterBytes;
         if (young.PromotedBytes >= LeastTimedBytes)
             millisecondsPerMegabyte = young.PauseDurations[0].TotalMilliseconds / (young.PromotedBytes / 1048576.0);
         return young;
     }
 
-    /// <summary>
-    /// What a young collection at a pause would hold its frame for, at the most: as though all that was made since the
-    /// last one lived, and with what that one moved on, which it moves on again.
-    /// </summary>
+    /// <summary>What a young collection at a pause would hold its frame for, at the most: as though all made since the last one lived.</summary>
     internal static double YoungCollectionMilliseconds =>
-        (GC.GetTotalAllocatedBytes() - collectedAllocated + middleBytes) / 1048576.0 * millisecondsPerMegabyte;
+        (GC.GetTotalAllocatedBytes() - collectedAllocated) / 1048576.0 * millisecondsPerMegabyte;
 
     /// <summary>How much the heap must grow past what the last full collection at a stop left for the next to be full.</summary>
     internal static long FullGrowthBytes => Math.Max(LeastFullGrowth, heapAfterFull / FullGrowthShare);
@@ -349,11 +344,11 @@ public static class FrameCollector
 
     /// <summary>
     /// Collects at a stop what its frame can hold, and enters a new room. Behind the loading screen the frame may be long:
-    /// what the load made is collected and moved on to the oldest generation, so that no pause moves it again, and the
-    /// whole heap where it has grown. A pause collects the young only where that holds the frame for no longer than
-    /// <see cref="StopCollectionMilliseconds"/>; otherwise what they hold waits in the young generation, entering the new
-    /// room collects nothing, and the next loading screen collects it, or the first pause after what waits has reached
-    /// the most room, whose frame then holds as long as that takes.
+    /// the young are collected, and the whole heap where it has grown. A pause collects the youngest generation only
+    /// where that holds the frame for no longer than <see cref="StopCollectionMilliseconds"/>; otherwise what it holds
+    /// waits there, entering the new room collects nothing, and the next loading screen collects it, or the first pause
+    /// after what waits has reached the most room, which collects as the loading screen does, however long its frame
+    /// then holds.
     /// </summary>
     private static void Renew()
     {
@@ -365,7 +360,8 @@ public static class FrameCollector
         var made = GC.GetTotalAllocatedBytes() - roomAllocated;
         var behindScreen = !measuring;
         var waiting = GC.GetTotalAllocatedBytes() - collectedAllocated;
-        var collects = behindScreen || waiting >= MostRoom || YoungCollectionMilliseconds <= StopCollectionMilliseconds;
+        var all = behindScreen || waiting >= MostRoom;
+        var collects = all || YoungCollectionMilliseconds <= StopCollectionMilliseconds;
         if (!collects && HoldsRoom && made < RoomBytes / RenewedWhenUsed)
             return;
         var began = Stopwatch.GetTimestamp();
@@ -373,16 +369,11 @@ public static class FrameCollector
         // of its play: it is given the room of the level before, or the first.
         var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
         LetGo();
-        var pieces = new StopPieces
-        {
-            WaitingBytes = waiting,
-            MiddleBytes = middleBytes,
-            RoomBytes = room,
-        };
+        var pieces = new StopPieces { WaitingBytes = waiting, RoomBytes = room };
         if (collects)
         {
             var collecting = Stopwatch.GetTimestamp();
-            var young = CollectYoung();
+            var young = CollectYoung(all ? 1 : 0);
             pieces = pieces with
             {
                 HeapBytes = young.HeapSizeBytes,
@@ -392,9 +383,8 @@ public static class FrameCollector
             };
             var fulls = FullCollections;
             collecting = Stopwatch.GetTimestamp();
-            if (behindScreen && middleBytes > 0)
-                CollectYoung();
-            CollectOld(behindScreen ? FullGrowthBytes : Math.Max(FullGrowthBytes, MostRoom));
+            if (all)
+                CollectOld(behindScreen ? FullGrowthBytes : Math.Max(FullGrowthBytes, MostRoom));
             pieces = pieces with
             {
                 OldMs = Stopwatch.GetElapsedTime(collecting).TotalMilliseconds,
@@ -406,7 +396,7 @@ public static class FrameCollector
         if (!roomEntered && !collects)
         {
             // The runtime could not give the room beside what waits: it is collected now, however long that holds.
-            CollectYoung();
+            CollectYoung(1);
             roomEntered = TryEnter(room);
         }
         LastStop = pieces with
@@ -456,16 +446,15 @@ public static class FrameCollector
     }
 
     /// <summary>
-    /// A stop's frame, piece by piece: what waited for its collection and what of it lay in the middle generation, the
-    /// room entered; the young collection where it ran (all it took, the runtime's pause, what it moved on and the heap
-    /// it left); what followed it behind the loading screen or for the whole heap, and whether that was full; the
+    /// A stop's frame, piece by piece: what waited for its collection, the room entered; the young collection where it
+    /// ran (all it took, the runtime's pause, what it moved on and the heap it left); the look at the whole heap that
+    /// followed it, and whether that collected it; the
     /// entering (the collections that it counted and their pauses); and the reserves' sizing and first slice. In
     /// milliseconds and bytes.
     /// </summary>
     public readonly record struct StopPieces
     {
         public long WaitingBytes { get; init; }
-        public long MiddleBytes { get; init; }
         public long RoomBytes { get; init; }
         public long HeapBytes { get; init; }
         public double YoungMs { get; init; }
@@ -490,7 +479,7 @@ public static class FrameCollector
         Plays = false;
         (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
-        (collectedAllocated, middleBytes, millisecondsPerMegabyte) = (0, 0, FirstMillisecondsPerMegabyte);
+        (collectedAllocated, millisecondsPerMegabyte) = (0, FirstMillisecondsPerMegabyte);
         StopCollectionMilliseconds = StopMilliseconds;
     }
 }

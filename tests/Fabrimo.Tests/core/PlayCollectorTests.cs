@@ -236,8 +236,11 @@ public sealed class PlayCollectorTests : EngineTest
         GC.Collect();
         var lives = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
         var grown = (int)(Math.Max(0, FrameCollector.HeapAfterFull - lives) + FrameCollector.FullGrowthBytes * 2);
-        for (var i = 0; i < grown / 8192; i++)
-            made.Add(new byte[8192]);
+        // That collection ended play's room: a pause gives it a new one, in which play keeps what it makes.
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        clock.Unpause(TimeManager.PauseSource.Player);
+        PlayKeeping(grown);
         var full = FrameCollector.FullCollections;
 
         // A pause leaves it: looking at the whole heap would hold the frame far longer than the player may see.
@@ -252,7 +255,7 @@ public sealed class PlayCollectorTests : EngineTest
         var ceiling = FrameCollector.RoomCeiling;
         try
         {
-            FrameCollector.RoomCeiling = grown / 2;
+            FrameCollector.RoomCeiling = FrameCollector.FullGrowthBytes;
             clock.Pause(TimeManager.PauseSource.Player);
             Stage.Step();
             Assert.Equal(full + 1, FrameCollector.FullCollections);
@@ -265,8 +268,7 @@ public sealed class PlayCollectorTests : EngineTest
         }
 
         // Behind the loading screen, a heap grown as much again is collected whole.
-        for (var i = 0; i < FrameCollector.FullGrowthBytes * 2 / 8192; i++)
-            made.Add(new byte[8192]);
+        PlayKeeping((int)FrameCollector.FullGrowthBytes * 2);
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save(Slot));
         Assert.True(saves.Read(Slot));

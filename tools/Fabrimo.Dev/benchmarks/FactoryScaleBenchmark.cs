@@ -593,7 +593,6 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             FactoryScaleBenchmark.Tell($"{prefix}later_frames_cpu_ms {Invariant(LaterCpuMs)}");
             FactoryScaleBenchmark.Tell($"{prefix}resumed_frame_ms {Invariant(ResumedMs)}");
             FactoryScaleBenchmark.Tell($"{prefix}waiting_mb {Invariant(Pieces.WaitingBytes / 1048576.0)}");
-            FactoryScaleBenchmark.Tell($"{prefix}middle_mb {Invariant(Pieces.MiddleBytes / 1048576.0)}");
             FactoryScaleBenchmark.Tell($"{prefix}room_mb {Invariant(Pieces.RoomBytes / 1048576.0)}");
             FactoryScaleBenchmark.Tell($"{prefix}heap_mb {Invariant(Pieces.HeapBytes / 1048576.0)}");
             FactoryScaleBenchmark.Tell($"{prefix}young_ms {Invariant(Pieces.YoungMs)}");
