@@ -362,7 +362,9 @@ public static class FrameCollector
         var waiting = GC.GetTotalAllocatedBytes() - collectedAllocated;
         var all = behindScreen || waiting >= MostRoom;
         var collects = all || YoungCollectionMilliseconds <= StopCollectionMilliseconds;
-        if (!collects && HoldsRoom && made < RoomBytes / RenewedWhenUsed)
+        // A room hardly used is kept on, and nothing collected: a collection would also take what is held weakly and
+        // made lately (the runtime's reflection caches, a sound's description), which play would make again.
+        if (!all && HoldsRoom && made < RoomBytes / RenewedWhenUsed)
             return;
         var began = Stopwatch.GetTimestamp();
         // Until a level has been given its first room, what was made since it began is its load's, which shows nothing

@@ -193,6 +193,7 @@ public sealed class PlayCollectorTests : EngineTest
         var clock = Level.Get<TimeManager>();
 
         // What a fast machine collects within the frame, a pause collects.
+        PlayMaking(StretchBytes);
         var garbage = Garbage();
         var budget = FrameCollector.StopCollectionMilliseconds;
         FrameCollector.StopCollectionMilliseconds = double.MaxValue;
