@@ -6,8 +6,9 @@ namespace Fabrimo.Engine;
 /// <summary>
 /// How the collector treats the frames. While a level is played the collector is held back in a room that lasts a long
 /// stretch of play: what a working factory makes, a few kilobytes a frame, is not collected until the player next stops
-/// (<see cref="RenewAtNextFrame"/>), and no frame of play waits for a collection. The room is entered, and what was
-/// made in the last one collected, only at such a stop. A room that runs low before the stop comes, in a long stretch of
+/// (<see cref="RenewAtNextFrame"/>), and no frame of play waits for a collection. The room is entered only at such a
+/// stop, which collects what was made since the last only where its frame can hold that, and always behind the loading
+/// screen. A room that runs low before the stop comes, in a long stretch of
 /// play or under a few saves, is made larger at the start of a frame, which collects nothing and costs a fraction of a
 /// millisecond, as long as all that the rooms made since the stop stays within the most room. Should play outgrow that,
 /// the runtime ends the room, and play runs on in sustained low latency, which never stops the frame for a full
@@ -49,6 +50,18 @@ public static class FrameCollector
     /// <summary>A room is made larger once less than this is left of it, or less than a burst of play, where that is more.</summary>
     private const long LeastLeftBytes = 32L * 1024 * 1024;
 
+    /// <summary>
+    /// What a pause's collection may hold its frame for, beside the reserves' first slice and the frame's own work, so
+    /// that the frame in which the player pauses still keeps to 60 Hz.
+    /// </summary>
+    private const double StopMilliseconds = 6;
+
+    /// <summary>What a young collection is reckoned to take for each megabyte that it moves on, before one has been timed.</summary>
+    private const double FirstMillisecondsPerMegabyte = 1.5;
+
+    /// <summary>A collection that moves on less than this tells too little of the machine's pace to be timed.</summary>
+    private const long LeastTimedBytes = 4L * 1024 * 1024;
+
     /// <summary>What a frame of a stop gives to filling the reserves (<see cref="Reserve"/>).</summary>
     private const double FillSliceMilliseconds = 2;
 
@@ -75,6 +88,12 @@ public static class FrameCollector
 
     private static long heldAllocated;
     private static double roomPlayed;
+
+    /// <summary>What all threads had made when the young were last collected: what a stop's collection would look at.</summary>
+    private static long collectedAllocated;
+
+    /// <summary>What a young collection took for each megabyte that it moved on, the last time it was timed.</summary>
+    private static double millisecondsPerMegabyte = FirstMillisecondsPerMegabyte;
 
     /// <summary>Whether this frame is one of play, which the reserves count what is taken from them in.</summary>
     internal static bool Plays { get; private set; }
@@ -109,6 +128,12 @@ public static class FrameCollector
 
     /// <summary>The rooms entered in this run.</summary>
     public static int Renewals { get; private set; }
+
+    /// <summary>What a pause's collection may hold its frame for; a test sets more to see one run.</summary>
+    internal static double StopCollectionMilliseconds { get; set; } = StopMilliseconds;
+
+    /// <summary>Where the last stop's frame went, piece by piece.</summary>
+    public static StopPieces LastStop { get; private set; }
 
     /// <summary>The rooms that play outgrew, which the runtime ended.</summary>
     public static int Outgrown { get; private set; }
@@ -148,29 +173,43 @@ public static class FrameCollector
 
     /// <summary>
     /// What a room made, or a load, is young: all of it is looked at once, and what lives is moved on, out of the next
-    /// room. Whatever of it stayed young would be copied when play outgrows that room, in one of its frames.
+    /// room. Whatever of it stayed young would be copied when play outgrows that room, in one of its frames. Timed, so
+    /// that a pause knows what it would take. A pause looks at the youngest generation only (<paramref name="generation"/>
+    /// 0): what earlier stops moved on is not moved again in its frame, but waits in the middle generation for the next
+    /// loading screen.
     /// </summary>
-    private static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+    private static GCMemoryInfo CollectYoung(int generation)
+    {
+        GC.Collect(generation, GCCollectionMode.Forced, blocking: true);
+        var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        collectedAllocated = GC.GetTotalAllocatedBytes();
+        if (young.PromotedBytes >= LeastTimedBytes)
+            millisecondsPerMegabyte = young.PauseDurations[0].TotalMilliseconds / (young.PromotedBytes / 1048576.0);
+        return young;
+    }
 
-    /// <summary>
-    /// What outlives a room and dies later lies in the oldest generation, which only a full collection looks at; inside
-    /// rooms none runs beside the game, so in a long session of many stops the heap would keep it for good. A stop that
-    /// finds the heap grown well past what the last full collection left collects all of it, once, while the player
-    /// sees no frame of play.
-    /// </summary>
+    /// <summary>What a young collection at a pause would hold its frame for, at the most: as though all made since the last one lived.</summary>
+    internal static double YoungCollectionMilliseconds =>
+        (GC.GetTotalAllocatedBytes() - collectedAllocated) / 1048576.0 * millisecondsPerMegabyte;
+
     /// <summary>How much the heap must grow past what the last full collection at a stop left for the next to be full.</summary>
     internal static long FullGrowthBytes => Math.Max(LeastFullGrowth, heapAfterFull / FullGrowthShare);
 
     /// <summary>The heap that the last full collection at a stop left, or the first stop found; growth counts from it.</summary>
     internal static long HeapAfterFull => heapAfterFull;
 
-    private static void CollectAtStop()
+    /// <summary>
+    /// What outlives a room and dies later lies in the oldest generation, which only a full collection looks at; inside
+    /// rooms none runs beside the game, so in a long session of many stops the heap would keep it for good. A stop that
+    /// finds the heap grown well past what the last full collection left (<paramref name="growth"/>) collects all of
+    /// it, once.
+    /// </summary>
+    private static void CollectOld(long growth)
     {
-        CollectYoung();
         var heap = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
         if (heapAfterFull == 0)
             heapAfterFull = heap;
-        if (heap - heapAfterFull < FullGrowthBytes)
+        if (heap - heapAfterFull < growth)
             return;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         heapAfterFull = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
@@ -184,6 +223,8 @@ public static class FrameCollector
         {
             roomEntered = false;
             Outgrown++;
+            // The collections of play from now on take the young as they go.
+            collectedAllocated = GC.GetTotalAllocatedBytes();
         }
         if (InPlay && !wasInPlay)
             measuring = false;
@@ -223,11 +264,16 @@ public static class FrameCollector
         if (asked)
         {
             // What the reserves take from one another as they fill is no play's. Their first slice is made before
-            // the stop's collection, so that it is old before play takes it; the rest in the frames that the stop lasts.
+            // the stop's collection, where it runs, so that it is old before play takes it; the rest in the frames
+            // that the stop lasts.
             Plays = false;
+            LastStop = default;
+            var began = Stopwatch.GetTimestamp();
             Reserve.SizeAtStop();
             Reserve.Fill(FillSliceMilliseconds);
+            var filled = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
             Renew();
+            LastStop = LastStop with { FirstSliceMs = filled };
             return;
         }
         if (Time.Scale == 0 && Reserve.IsFilling)
@@ -296,6 +342,14 @@ public static class FrameCollector
     private static long MostRoom =>
         Math.Min(RoomCeiling, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / ShareOfMemory);
 
+    /// <summary>
+    /// Collects at a stop what its frame can hold, and enters a new room. Behind the loading screen the frame may be long:
+    /// the young are collected, and the whole heap where it has grown. A pause collects the youngest generation only
+    /// where that holds the frame for no longer than <see cref="StopCollectionMilliseconds"/>; otherwise what it holds
+    /// waits there, entering the new room collects nothing, and the next loading screen collects it, or the first pause
+    /// after what waits has reached the most room, which collects as the loading screen does, however long its frame
+    /// then holds.
+    /// </summary>
     private static void Renew()
     {
         if (RoomCeiling <= 0)
@@ -304,15 +358,55 @@ public static class FrameCollector
             return;
         }
         var made = GC.GetTotalAllocatedBytes() - roomAllocated;
-        if (HoldsRoom && made < RoomBytes / RenewedWhenUsed)
+        var behindScreen = !measuring;
+        var waiting = GC.GetTotalAllocatedBytes() - collectedAllocated;
+        var all = behindScreen || waiting >= MostRoom;
+        var collects = all || YoungCollectionMilliseconds <= StopCollectionMilliseconds;
+        // A room hardly used is kept on, and nothing collected: a collection would also take what is held weakly and
+        // made lately (the runtime's reflection caches, a sound's description), which play would make again.
+        if (!all && HoldsRoom && made < RoomBytes / RenewedWhenUsed)
             return;
         var began = Stopwatch.GetTimestamp();
         // Until a level has been given its first room, what was made since it began is its load's, which shows nothing
         // of its play: it is given the room of the level before, or the first.
         var room = measuring ? RoomFor(made, roomPlayed, RoomBytes) : RoomFor(0, 0, RoomBytes);
         LetGo();
-        CollectAtStop();
+        var pieces = new StopPieces { WaitingBytes = waiting, RoomBytes = room };
+        if (collects)
+        {
+            var collecting = Stopwatch.GetTimestamp();
+            var young = CollectYoung(all ? 1 : 0);
+            pieces = pieces with
+            {
+                HeapBytes = young.HeapSizeBytes,
+                YoungMs = Stopwatch.GetElapsedTime(collecting).TotalMilliseconds,
+                YoungPauseMs = young.PauseDurations[0].TotalMilliseconds,
+                YoungPromotedBytes = young.PromotedBytes,
+            };
+            var fulls = FullCollections;
+            collecting = Stopwatch.GetTimestamp();
+            if (all)
+                CollectOld(behindScreen ? FullGrowthBytes : Math.Max(FullGrowthBytes, MostRoom));
+            pieces = pieces with
+            {
+                OldMs = Stopwatch.GetElapsedTime(collecting).TotalMilliseconds,
+                Full = FullCollections > fulls,
+            };
+        }
+        var (entering, counted, paused) = (Stopwatch.GetTimestamp(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         roomEntered = TryEnter(room);
+        if (!roomEntered && !collects)
+        {
+            // The runtime could not give the room beside what waits: it is collected now, however long that holds.
+            CollectYoung(1);
+            roomEntered = TryEnter(room);
+        }
+        LastStop = pieces with
+        {
+            EnterMs = Stopwatch.GetElapsedTime(entering).TotalMilliseconds,
+            EnterCollections = GC.CollectionCount(0) - counted,
+            EnterPauseMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+        };
         if (roomEntered)
         {
             Enter(room);
@@ -353,6 +447,29 @@ public static class FrameCollector
         }
     }
 
+    /// <summary>
+    /// A stop's frame, piece by piece: what waited for its collection, the room entered; the young collection where it
+    /// ran (all it took, the runtime's pause, what it moved on and the heap it left); the look at the whole heap that
+    /// followed it, and whether that collected it; the
+    /// entering (the collections that it counted and their pauses); and the reserves' sizing and first slice. In
+    /// milliseconds and bytes.
+    /// </summary>
+    public readonly record struct StopPieces
+    {
+        public long WaitingBytes { get; init; }
+        public long RoomBytes { get; init; }
+        public long HeapBytes { get; init; }
+        public double YoungMs { get; init; }
+        public double YoungPauseMs { get; init; }
+        public long YoungPromotedBytes { get; init; }
+        public double OldMs { get; init; }
+        public bool Full { get; init; }
+        public double EnterMs { get; init; }
+        public int EnterCollections { get; init; }
+        public double EnterPauseMs { get; init; }
+        public double FirstSliceMs { get; init; }
+    }
+
     internal static void Reset()
     {
         InPlay = false;
@@ -360,8 +477,11 @@ public static class FrameCollector
         renewAsked = false;
         (wasInPlay, measuring, BurstBytes) = (false, false, 0);
         (roomAllocated, heldAllocated, roomPlayed, RoomBytes, RenewalMilliseconds) = (0, 0, 0, 0, 0);
+        LastStop = default;
         Plays = false;
         (Renewals, Outgrown, Enlarged) = (0, 0, 0);
         (heapAfterFull, FullCollections) = (0, 0);
+        (collectedAllocated, millisecondsPerMegabyte) = (0, FirstMillisecondsPerMegabyte);
+        StopCollectionMilliseconds = StopMilliseconds;
     }
 }

@@ -110,14 +110,13 @@ public sealed class PlayCollectorTests : EngineTest
             Stage.Step();
             Assert.True(FrameCollector.HoldsRoom, "the paused game has no room after its save");
 
-            // A save made in play's room while the game stays paused has what the room made collected at once.
-            var madeWhilePaused = Garbage();
+            // A save made in play's room while the game stays paused has the room renewed at once.
             PlayMaking(StretchBytes);
             var renewals = FrameCollector.Renewals;
             Assert.Equal(QVSaveDataResult.Success, Saved(whileHeld: () => Assert.True(FrameCollector.HoldsRoom)));
             Stage.Step();
             Assert.Equal(renewals + 1, FrameCollector.Renewals);
-            Assert.False(madeWhilePaused.IsAlive, "the paused game kept what play and the save made");
+            Assert.True(FrameCollector.HoldsRoom);
             clock.Unpause(TimeManager.PauseSource.SystemMenu);
         }
         finally
@@ -188,35 +187,97 @@ public sealed class PlayCollectorTests : EngineTest
     }
 
     [Fact]
-    public void A_pause_collects_the_whole_heap_once_it_has_grown_well_past_what_the_last_full_collection_left()
+    public void A_pause_collects_the_young_only_where_its_frame_can_hold_that_and_the_loading_screen_takes_what_waits()
+    {
+        Booted.IntoFactory(Stage);
+        var clock = Level.Get<TimeManager>();
+
+        // What a fast machine collects within the frame, a pause collects.
+        PlayMaking(StretchBytes);
+        var garbage = Garbage();
+        var budget = FrameCollector.StopCollectionMilliseconds;
+        FrameCollector.StopCollectionMilliseconds = double.MaxValue;
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        FrameCollector.StopCollectionMilliseconds = budget;
+        Assert.False(garbage.IsAlive, "the pause kept what play made");
+        clock.Unpause(TimeManager.PauseSource.Player);
+
+        // Play that keeps more than a frame could collect: the pause enters a new room and collects nothing.
+        garbage = Garbage();
+        while (FrameCollector.YoungCollectionMilliseconds <= 16.7)
+            PlayKeeping(StretchBytes);
+        var renewals = FrameCollector.Renewals;
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        Assert.True(garbage.IsAlive, "the pause collected more than its frame can hold");
+        Assert.Equal(renewals + 1, FrameCollector.Renewals);
+        Assert.True(FrameCollector.HoldsRoom);
+        clock.Unpause(TimeManager.PauseSource.Player);
+        Stage.Step();
+
+        // Behind the next loading screen, what waited is collected.
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save(Slot));
+        Assert.True(saves.Read(Slot));
+        FrontDoor.EnterWhenReady(Stage);
+        Stage.Step();
+        Assert.False(garbage.IsAlive, "the loading screen kept what waited");
+        Assert.True(FrameCollector.HoldsRoom);
+    }
+
+    [Fact]
+    public void The_whole_heap_is_collected_behind_the_loading_screen_once_grown_well_past_the_last_full_collection_and_at_a_pause_only_past_the_most_room()
     {
         Booted.IntoFactory(Stage);
         var clock = Level.Get<TimeManager>();
         // What play keeps grows the heap twice as much as it takes past what the stop behind the load found: that may
         // have held garbage of earlier tests in this process, which is gone by now, so growth counts from the heap that
-        // lives. The next stop looks at all of it.
+        // lives.
         GC.Collect();
         var lives = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
         var grown = (int)(Math.Max(0, FrameCollector.HeapAfterFull - lives) + FrameCollector.FullGrowthBytes * 2);
-        for (var i = 0; i < grown / 8192; i++)
-            made.Add(new byte[8192]);
+        // That collection ended play's room: a pause gives it a new one, in which play keeps what it makes.
+        clock.Pause(TimeManager.PauseSource.Player);
+        Stage.Step();
+        clock.Unpause(TimeManager.PauseSource.Player);
+        PlayKeeping(grown);
         var full = FrameCollector.FullCollections;
-        clock.Pause(TimeManager.PauseSource.Player);
-        Stage.Step();
-        Assert.Equal(full + 1, FrameCollector.FullCollections);
-        Assert.True(FrameCollector.HoldsRoom);
-        clock.Unpause(TimeManager.PauseSource.Player);
 
-        // A stretch that keeps nothing leaves the heap as the last full collection found it: the stop looks at the young.
-        made.Clear();
-        var renewals = FrameCollector.Renewals;
-        PlayMaking((int)Math.Max(StretchBytes, FrameCollector.RoomBytes / 4));
+        // A pause leaves it: looking at the whole heap would hold the frame far longer than the player may see.
         clock.Pause(TimeManager.PauseSource.Player);
         Stage.Step();
-        Assert.Equal(renewals + 1, FrameCollector.Renewals);
-        Assert.Equal(full + 1, FrameCollector.FullCollections);
+        Assert.Equal(full, FrameCollector.FullCollections);
         Assert.True(FrameCollector.HoldsRoom);
         clock.Unpause(TimeManager.PauseSource.Player);
+        Stage.Step();
+
+        // Once what waits passes the most room, the next pause collects it all, however long that holds its frame.
+        var ceiling = FrameCollector.RoomCeiling;
+        try
+        {
+            FrameCollector.RoomCeiling = FrameCollector.FullGrowthBytes;
+            clock.Pause(TimeManager.PauseSource.Player);
+            Stage.Step();
+            Assert.Equal(full + 1, FrameCollector.FullCollections);
+            Assert.True(FrameCollector.HoldsRoom);
+            clock.Unpause(TimeManager.PauseSource.Player);
+        }
+        finally
+        {
+            FrameCollector.RoomCeiling = ceiling;
+        }
+
+        // Behind the loading screen, a heap grown as much again is collected whole.
+        PlayKeeping((int)FrameCollector.FullGrowthBytes * 2);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save(Slot));
+        Assert.True(saves.Read(Slot));
+        FrontDoor.EnterWhenReady(Stage);
+        Stage.Step();
+        Assert.Equal(full + 2, FrameCollector.FullCollections);
+        Assert.True(FrameCollector.HoldsRoom);
+        made.Clear();
     }
 
     /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that live until the next stop.</summary>
@@ -229,6 +290,17 @@ public sealed class PlayCollectorTests : EngineTest
             Stage.Step();
         }
         made.Clear();
+    }
+
+    /// <summary>Frames of play in which the game makes <paramref name="bytes"/> that it keeps, as a factory that grows.</summary>
+    private void PlayKeeping(int bytes)
+    {
+        for (var frame = 0; frame < 30; frame++)
+        {
+            for (var i = 0; i < bytes / 30 / 8192; i++)
+                made.Add(new byte[8192]);
+            Stage.Step();
+        }
     }
 
     /// <summary>An object that nothing holds, which lives only until the next collection.</summary>

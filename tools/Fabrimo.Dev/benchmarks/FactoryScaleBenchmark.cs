@@ -29,7 +29,8 @@ namespace Fabrimo.Dev;
 /// seeded run's slices. Once warmed up, the player
 /// pauses, where play is given its room (<see cref="FrameCollector"/>) and the reserves of what it makes new are filled
 /// (<see cref="Reserve"/>), the longest frame of the pause, the filling's time and what the reserves hold being told;
-/// FABRIMO_BENCH_PAUSE=0 goes on without the pause, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
+/// FABRIMO_BENCH_PAUSE=0 goes on without the pause, FABRIMO_BENCH_MIDDLE_PAUSE=N pauses again for N frames halfway
+/// through the measure ("fill": until the reserves are full), each pause's frames told piece by piece, and FABRIMO_BENCH_ROOM_MB sets the most room in megabytes (0: none, which plays as outside the room).
 /// Per size also play's room: its size, what entering it cost, how often it was renewed or outgrown in the measure, and
 /// the working set and the collector's committed memory at the end.
 /// </summary>
@@ -48,6 +49,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     private const string SeededSlicesVariable = "FABRIMO_BENCH_SEEDED_SLICES";
     private const string PauseVariable = "FABRIMO_BENCH_PAUSE";
     private const string RoomVariable = "FABRIMO_BENCH_ROOM_MB";
+    private const string MiddlePauseVariable = "FABRIMO_BENCH_MIDDLE_PAUSE";
     private const string ToolKey = "TOOL";
     private const string Said = "scale:";
 
@@ -290,7 +292,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             Tell($"peak_memory_mb {Invariant(frames.PeakMegabytes)}");
             Tell($"working_set_mb {Invariant(frames.WorkingSetMegabytes)}");
             Tell($"committed_mb {Invariant(frames.CommittedMegabytes)}");
-            Tell($"stop_frame_ms {Invariant(frames.Reserves.StopFrameMs)}");
+            frames.Stop.Tell("stop_");
+            if (frames.MiddleStop is { } middle)
+                middle.Tell("middle_stop_");
             Tell($"reserve_fill_ms {Invariant(frames.Reserves.FillMs)}");
             Tell($"reserve_longest_slice_ms {Invariant(frames.Reserves.LongestSliceMs)}");
             Tell($"reserve_longest_slice_collecting_ms {Invariant(frames.Reserves.LongestSliceCollectingMs)}");
@@ -340,13 +344,15 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             bool Held
         ) Room { get; set; }
 
+        /// <summary>The pause before the measure, and the one in its middle where asked for.</summary>
+        public Stop Stop { get; set; }
+        public Stop? MiddleStop { get; set; }
+
         /// <summary>
-        /// The frame of the pause, which renews the room and fills the reserves; what the filling took of it, its longest
-        /// slice, what collections held that slice and whether it was the first, how many objects it made, and what the
-        /// reserves held after it and at the end, in megabytes.
+        /// What the pause's filling of the reserves took, its longest slice, what collections held that slice and whether
+        /// it was the first, how many objects it made, and what the reserves held after it and at the end, in megabytes.
         /// </summary>
         public (
-            double StopFrameMs,
             double FillMs,
             double LongestSliceMs,
             double LongestSliceCollectingMs,
@@ -409,7 +415,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         }
         if (ScriptedFactory.Occupations().Busy == 0)
             throw new RunFailedException("has no worker at work after its warm-up.");
-        var stopFrame = Environment.GetEnvironmentVariable(PauseVariable) is not "0" ? PauseOnce(stage) : 0;
+        var stop = Environment.GetEnvironmentVariable(PauseVariable) is not "0" ? PauseOnce(stage) : default;
         var reserved = Reserved();
         foreach (var reserve in Reserve.All.Where(reserve => reserve.Count > 0))
             Console.Error.WriteLine(
@@ -438,11 +444,21 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             : null;
         if (Environment.GetEnvironmentVariable(LatencyVariable) is { } latency)
             FrameCollector.PlayMode = Enum.Parse<GCLatencyMode>(latency);
+        // The player pauses again halfway through the measure: for as many frames as asked, or until the reserves are full.
+        var middle = Setting(FramesVariable, DefaultFrames) / 2;
+        int? middlePause = Environment.GetEnvironmentVariable(MiddlePauseVariable) switch
+        {
+            null or "0" => null,
+            "fill" => 0,
+            var count => int.Parse(count, CultureInfo.InvariantCulture),
+        };
         while (Console.ReadLine() is { } line && line != "end")
         {
             var slice = int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
             for (var i = 0; i < slice; i++, frame++)
             {
+                if (frame == middle && middlePause is { } pausedFrames)
+                    frames.MiddleStop = PauseOnce(stage, pausedFrames);
                 if (frame % TendEvery == 0)
                     factory.Tend();
                 var paused = GC.GetTotalPauseDuration();
@@ -486,8 +502,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             frames.WorkingSetMegabytes = process.WorkingSet64 / (1024.0 * 1024);
         }
         frames.CommittedMegabytes = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024);
+        frames.Stop = stop;
         frames.Reserves = (
-            stopFrame,
             Reserve.LastFillMilliseconds,
             Reserve.LongestFillSliceMilliseconds,
             Reserve.LongestFillSliceCollectingMilliseconds,
@@ -515,29 +531,80 @@ internal sealed class FactoryScaleBenchmark : Benchmark
     /// <summary>
     /// The player who has built a factory pauses once before watching it run, until the reserves are full (at most
     /// 20 s): the collector takes what the building made in the pause's first frame, as it does at every pause, and the
-    /// reserves of what play makes new are filled a slice a frame while it lasts.
+    /// reserves of what play makes new are filled a slice a frame while it lasts. With <paramref name="frames"/> set,
+    /// the pause lasts that many frames however the filling goes: one is a pause that the player ends at once.
     /// </summary>
-    /// <returns>The longest frame of the pause, in milliseconds.</returns>
-    internal static double PauseOnce(Stage stage)
+    /// <returns>The pause's first frame, the longest of its later ones, and the first frame of play after it, in milliseconds.</returns>
+    internal static Stop PauseOnce(Stage stage, int frames = 0)
     {
         // The filling keeps to its slice of each frame by the clock, so on a busy machine it takes more frames: the
         // pause lasts until it is done, as a player's would, within half a minute.
         var most = TimeSpan.FromSeconds(30);
         var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.Player);
-        var longest = 0.0;
+        var (first, later, firstCpu, laterCpu) = (0.0, 0.0, 0.0, 0.0);
         var paused = Stopwatch.StartNew();
-        for (var i = 0; i == 0 || Reserve.IsFilling && paused.Elapsed < most; i++)
+        for (var i = 0; frames > 0 ? i < frames : i == 0 || Reserve.IsFilling && paused.Elapsed < most; i++)
         {
-            var began = Stopwatch.GetTimestamp();
+            var (began, processor) = (Stopwatch.GetTimestamp(), ThreadClock.Milliseconds());
             stage.Step();
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            var (took, cpu) = (
+                Stopwatch.GetElapsedTime(began).TotalMilliseconds,
+                ThreadClock.Milliseconds() - processor
+            );
+            if (i == 0)
+                (first, firstCpu) = (took, cpu);
+            else
+                (later, laterCpu) = (Math.Max(later, took), Math.Max(laterCpu, cpu));
         }
-        if (Reserve.IsFilling)
+        if (frames == 0 && Reserve.IsFilling)
             Console.Error.WriteLine($"The reserves were still filling after {most.TotalSeconds} s of the pause.");
         clock.Unpause(TimeManager.PauseSource.Player);
+        var resumed = Stopwatch.GetTimestamp();
         stage.Step();
-        return longest;
+        return new Stop(
+            first,
+            later,
+            firstCpu,
+            laterCpu,
+            Stopwatch.GetElapsedTime(resumed).TotalMilliseconds,
+            FrameCollector.LastStop
+        );
+    }
+
+    /// <summary>
+    /// A pause's frames: its first and the longest of the rest, by the clock and in the main thread's processor time, the
+    /// first of play after it, and the collector's part in the first.
+    /// </summary>
+    internal readonly record struct Stop(
+        double FirstMs,
+        double LaterMs,
+        double FirstCpuMs,
+        double LaterCpuMs,
+        double ResumedMs,
+        FrameCollector.StopPieces Pieces
+    )
+    {
+        public void Tell(string prefix)
+        {
+            FactoryScaleBenchmark.Tell($"{prefix}frame_ms {Invariant(FirstMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}later_frames_ms {Invariant(LaterMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}frame_cpu_ms {Invariant(FirstCpuMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}later_frames_cpu_ms {Invariant(LaterCpuMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}resumed_frame_ms {Invariant(ResumedMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}waiting_mb {Invariant(Pieces.WaitingBytes / 1048576.0)}");
+            FactoryScaleBenchmark.Tell($"{prefix}room_mb {Invariant(Pieces.RoomBytes / 1048576.0)}");
+            FactoryScaleBenchmark.Tell($"{prefix}heap_mb {Invariant(Pieces.HeapBytes / 1048576.0)}");
+            FactoryScaleBenchmark.Tell($"{prefix}young_ms {Invariant(Pieces.YoungMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}young_pause_ms {Invariant(Pieces.YoungPauseMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}young_promoted_mb {Invariant(Pieces.YoungPromotedBytes / 1048576.0)}");
+            FactoryScaleBenchmark.Tell($"{prefix}old_ms {Invariant(Pieces.OldMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}full {(Pieces.Full ? 1 : 0)}");
+            FactoryScaleBenchmark.Tell($"{prefix}enter_ms {Invariant(Pieces.EnterMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}enter_collections {Pieces.EnterCollections}");
+            FactoryScaleBenchmark.Tell($"{prefix}enter_pause_ms {Invariant(Pieces.EnterPauseMs)}");
+            FactoryScaleBenchmark.Tell($"{prefix}first_slice_ms {Invariant(Pieces.FirstSliceMs)}");
+        }
     }
 
     /// <summary>What the reserves hold, in megabytes, as their last filling measured their objects.</summary>

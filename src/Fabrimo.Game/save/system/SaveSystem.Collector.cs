@@ -143,7 +143,7 @@ public static partial class SaveSystem
             catch (InvalidOperationException) { }
         }
         saveHoldsCollections = false;
-        // In a paused game, what the save made is collected at once, out of sight, and play is given its room again.
+        // In a paused game, play is given its room again at once, and what the save made is collected where the frame can hold it.
         if (!holdsCollections && Level.TryGet<TimeManager>(out var clock) && clock.IsPaused)
             FrameCollector.RenewAtNextFrame();
     }
