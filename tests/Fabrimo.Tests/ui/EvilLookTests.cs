@@ -33,6 +33,8 @@ public sealed class EvilLookTests : EngineTest
     [InlineData(ProjectTrackerWidget.TemplateName, "Clock")]
     [InlineData(SabotageTrackerUI.TemplateName, "Step 1")]
     [InlineData(OperationNodeUI.TemplateName, "clock")]
+    [InlineData(ProductWidgetTemplates.BoardAttributeRow, "Icon")]
+    [InlineData(ProductWidgetTemplates.ModifierRow, "Icon")]
     public void What_stands_on_a_post_it_or_a_plan_card_keeps_its_ink_on_their_paper(string template, string part)
     {
         var shown = InEvilSet(template, part);
