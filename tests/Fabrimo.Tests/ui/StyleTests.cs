@@ -182,6 +182,20 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_tab_s_focus_ring_is_the_colour_of_the_tab_that_is_on_in_either_set()
+    {
+        var fill = new Panel();
+        var tab = new Toggle { TargetGraphic = fill };
+        Box(Canvas, fill, tab, new ToggleStyleComponent(Assets.Get<ToggleStyle>("tab")));
+        var ring = fill.GetComponent<GraphicOutline>()!;
+        foreach (var set in new[] { UiStyleSet.Base, UiStyleSet.Evil })
+        {
+            UiRig.Styles.ChangeStyleSet(set);
+            Assert.Equal(Assets.Get<ImageStyle>("tabOn").ResolvedStyle.Color, ring.Color);
+        }
+    }
+
+    [Fact]
     public void A_button_shows_each_of_its_five_states_in_its_style_s_colours()
     {
         var fill = new Panel { Color = Palette.Get("amber") };

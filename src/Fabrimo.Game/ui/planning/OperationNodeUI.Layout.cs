@@ -24,7 +24,7 @@ public sealed partial class OperationNodeUI
         var time = Figure("Time", "cardNote", out var timeText);
         var range = Figure("TimeRange", "cardNote", out var rangeText);
         (widget.operationAmount, widget.operationTime, widget.operationTimeRange) = (amountText, timeText, rangeText);
-        var timeRow = CardRow(Kit.Icon("clock", "iconInk", 20), time);
+        var timeRow = CardRow(Kit.Icon("clock", "cardIcon", 20), time);
         widget.operationTimeObject = timeRow;
         var status = Picture("Status", out widget.statusIcon!, 32).WithTooltip("S_PLANWIDGET_OPERATION_STATUS_TOOLTIP");
         var mohawk = Box("Status colour", new Image(), new LayoutElement { PreferredWidth = 8, PreferredHeight = 48 });

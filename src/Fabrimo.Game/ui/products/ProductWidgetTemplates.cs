@@ -54,7 +54,7 @@ public static class ProductWidgetTemplates
         var target = Text("cardNote");
         var row = Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 })
             .WithChildren(
-                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")), Sized(24)),
+                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("cardIcon")), Sized(24)),
                 Box("Name", name, new LayoutElement { FlexibleWidth = 1 }),
                 Box("Value", value, new LayoutElement { FlexibleWidth = 1 }),
                 Item(target)
@@ -80,7 +80,7 @@ public static class ProductWidgetTemplates
         var value = Text("cardValue");
         var row = Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 })
             .WithChildren(
-                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")), Sized(24)),
+                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("cardIcon")), Sized(24)),
                 Item(value)
             )
             .With(new TooltipController())

@@ -79,7 +79,9 @@ public sealed partial class WorkerDetailsUI : UIView
     private bool hasMachining;
     private QVWorkerManagementUI? managementUI;
     private WorkerManager? workerManager;
-    private readonly Color costColor = Palette.Get("ink");
+
+    // A promotion at hand reads in the set's body ink, pale on the evil mode's dark card.
+    private static Color CostColor => Assets.Get<TextStyle>("figure").ResolvedStyle.Color;
 
     public QVWorkerManagementUI? WorkerManagementUI
     {
@@ -123,7 +125,7 @@ public sealed partial class WorkerDetailsUI : UIView
         var cost = PromotionCost();
         upgradeCosts.SetBoxedString(cost.ToBoxedString());
         var affordable = Level.Get<EconomyManager>().CanAfford(cost);
-        upgradeCosts.Color = affordable ? costColor : Unaffordable;
+        upgradeCosts.Color = affordable ? CostColor : Unaffordable;
     }
 
     public void UpdateUpgradeButtons(FactoryWorker shown)

@@ -341,7 +341,7 @@ public sealed partial class QVTechUI
         var effect = Kit.Label("", "techEffect", out var technical);
         tooltip.techTechnicalDescriptionText = technical;
 
-        var costWidget = new TechCostWidget { successColor = Palette.Get("ink"), failColor = Palette.Get("bad") };
+        var costWidget = new TechCostWidget { failColor = Palette.Get("bad") };
         var currencyIcon = new Image();
         costWidget.icon = currencyIcon;
         costWidget.currencyImage = currencyIcon;
@@ -364,15 +364,7 @@ public sealed partial class QVTechUI
         upgrade = Kit.PrimaryButton("S_TECHUI_UPGRADE_BATCH", out _);
         accept = upgrade.AddComponent(new InteractableButton());
         var fill = upgrade.RequireComponent<Panel>();
-        upgrade.AddComponent(
-            new QVTechUIAcceptButton
-            {
-                validColor = Palette.Get("amber"),
-                validColorSecondary = Palette.Get("amber"),
-                invalidColor = Palette.Get("line"),
-                backgroundImage = fill,
-            }
-        );
+        upgrade.AddComponent(new QVTechUIAcceptButton { backgroundImage = fill });
         badge = Kit.Badge("S_TECHUI_UPGRADED_BATCH");
         badge.SetActive(false);
         var buttons = Kit.ButtonRow(badge, upgrade);

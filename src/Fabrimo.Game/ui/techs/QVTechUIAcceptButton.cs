@@ -1,16 +1,15 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.UI;
 
 /// <summary>The look of the tech window's buy button: its colours follow whether the chosen tech can be bought.</summary>
 public sealed class QVTechUIAcceptButton : Core.VantelBehaviour
 {
-    [Authored]
-    public Color validColor = Color.White;
+    // The fills of the set's main and ordinary buttons, so that the evil mode's button is its own red, and a tech
+    // not for sale its dark grey under the pale label, as on every other window.
+    private static Color ValidColor => Assets.Get<ImageStyle>("primaryFill").ResolvedStyle.Color;
 
-    [Authored]
-    public Color validColorSecondary = Color.White;
-
-    [Authored]
-    public Color invalidColor = Color.White;
+    private static Color InvalidColor => Assets.Get<ImageStyle>("buttonFill").ResolvedStyle.Color;
 
     [Authored]
     public Image? backgroundImage;
@@ -45,10 +44,10 @@ public sealed class QVTechUIAcceptButton : Core.VantelBehaviour
     private void Paint(bool state)
     {
         if (backgroundImage is not null)
-            backgroundImage.Color = state ? validColor : invalidColor;
+            backgroundImage.Color = state ? ValidColor : InvalidColor;
         if (buttonContainerImage is not null)
-            buttonContainerImage.Color = state ? validColor : invalidColor;
+            buttonContainerImage.Color = state ? ValidColor : InvalidColor;
         if (backgroundHighlight is not null)
-            backgroundHighlight.Color = state ? validColorSecondary : invalidColor;
+            backgroundHighlight.Color = state ? ValidColor : InvalidColor;
     }
 }

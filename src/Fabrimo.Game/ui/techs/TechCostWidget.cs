@@ -22,8 +22,8 @@ public sealed class TechCostWidget : VantelBehaviour
     [Authored]
     public Color failColor = Color.Red;
 
-    [Authored]
-    public Color successColor = Color.White;
+    // A price at hand reads in the set's body ink, pale on the evil mode's dark card.
+    private static Color SuccessColor => Assets.Get<TextStyle>("body").ResolvedStyle.Color;
 
     public bool ShowsAffordable { get; private set; }
 
@@ -35,7 +35,7 @@ public sealed class TechCostWidget : VantelBehaviour
         var points = TechPoints.Whole(cost.Amount);
         currencyText.IfAlive()?.SetStringText(((double)points).ToString("N0", Localisation.Manager.Culture));
         ShowsAffordable = TechPoints.Available(cost.Currency) >= points || TechPoints.IsBought(techId);
-        var color = ShowsAffordable ? successColor : failColor;
+        var color = ShowsAffordable ? SuccessColor : failColor;
         if (currencyText.IsAlive())
             currencyText.Color = color;
         if (titleText.IsAlive())

@@ -121,7 +121,7 @@ public sealed partial class ContractTrackerWidget
             );
         var time = StyledParts
             .Box("Time", new RowLayout { Across = Align.Center, Spacing = 6 })
-            .WithChildren(Icon("Clock", "clock", "iconInk", 20, out _), Line("", out widget.timeText));
+            .WithChildren(Icon("Clock", "clock", "postItIcon", 20, out _), Line("", out widget.timeText));
         widget.timeContainer = time;
         var ongoing = StyledParts
             .Box("Ongoing", new ColumnLayout { Spacing = 6 })

@@ -106,4 +106,15 @@ public sealed class OpponentDetailsTests : EngineTest
         details.SetSabotageExpectedResult(null, false);
         Assert.False(details.expectedResultParent.ActiveSelf);
     }
+
+    [Fact]
+    public void The_previews_empty_end_is_the_evil_mode_s_dark_grey_not_a_pale_strip_beside_the_grey_it_names()
+    {
+        var details = OpenDetails("foundry");
+        details.SetSabotageExpectedResult(Blow(10), decreasedResistance: true);
+        Stage.Step(2);
+        var rest = details.expectedResultParent!.Transform.FindDescendant("Rest")!.SceneObject.GetComponent<Panel>()!;
+        Assert.True(rest.FillAmount > 0 && rest.SceneObject.ActiveInHierarchy);
+        Assert.True(rest.Color.Luminance < 0.3f, $"The preview's empty end is {rest.Color}");
+    }
 }

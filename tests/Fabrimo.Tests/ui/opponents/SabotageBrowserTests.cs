@@ -337,4 +337,13 @@ public sealed class SabotageBrowserTests : EngineTest
         Assert.True(QVMainGameUI.Instance!.StrategyWindow!.IsVisible, "B leaves the books open");
         Assert.True(browser.IsShowing, "and the browser");
     }
+
+    [Fact]
+    public void The_least_load_s_mark_stands_out_of_the_meter_on_the_evil_mode_s_dark_window()
+    {
+        var browser = OpenBrowser(OpenTab());
+        var mark = browser.preparedProductsMinIndicator!.SceneObject.GetComponent<Panel>()!.Color;
+        var track = browser.preparedProductsBar!.SceneObject.GetComponent<Panel>()!.Color;
+        Assert.True(mark.Luminance > 0.7f, $"The mark is {mark} on a track of {track}");
+    }
 }

@@ -35,6 +35,30 @@ public sealed class StaffWindowTests : EngineTest
         [.. Window.Widgets.Where(entry => entry.SceneObject.ActiveSelf).Select(entry => entry.Worker!)];
 
     [Fact]
+    public void In_the_evil_mode_a_promotion_s_price_at_hand_reads_pale_on_the_dark_details()
+    {
+        Opened(open: false);
+        var styles = RunWide.Get<StyleManager>();
+        styles.ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            QVMainGameUI.Instance!.OpenWorkerManagementMenu();
+            Stage.Step();
+            var texts = Window.WorkerDetails!.SceneObject.GetComponentsInChildren<GlobalizedText>();
+            var promote = texts.Single(text => text.Text == "Promote to a specialist for");
+            var price = promote
+                .Transform.Parent!.SceneObject.GetComponentsInChildren<GlobalizedText>()
+                .Single(text => text != promote);
+            Assert.True(price.SceneObject.ActiveInHierarchy && price.Text.Length > 0);
+            Assert.True(price.Color.Luminance > 0.7f, $"The promotion's price reads in {price.Color}");
+        }
+        finally
+        {
+            styles.ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
+    [Fact]
     public void An_empty_role_s_tile_wears_the_evil_mode_s_dark_tab_with_its_name_readable_on_it()
     {
         Opened(open: false);

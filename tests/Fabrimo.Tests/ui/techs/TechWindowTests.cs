@@ -146,6 +146,32 @@ public sealed class TechWindowTests : EngineTest
     }
 
     [Fact]
+    public void In_the_evil_mode_the_price_reads_pale_on_the_dark_card_and_the_button_wears_the_sets_own_fills()
+    {
+        ReachLevel(5);
+        HavePoints(10_000);
+        var styles = RunWide.Get<StyleManager>();
+        styles.ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            Open();
+            var fill = window.techMenu!.acceptButton!.GetComponent<Panel>()!;
+            Choose(TechId.StorageManagement);
+            var price = Tooltip.techCostWidget!.titleText!.Color;
+            Assert.True(Tooltip.techCostWidget.ShowsAffordable);
+            Assert.True(price.Luminance > 0.7f, $"The price at hand reads in {price}");
+            Assert.Equal(Palette.Get("bad"), fill.Color);
+
+            Choose(TechId.SuperHaulers);
+            Assert.True(fill.Color.Luminance < 0.3f, $"The button of a tech not for sale is {fill.Color}");
+        }
+        finally
+        {
+            styles.ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
+    [Fact]
     public void A_locked_tech_says_what_it_waits_for_and_its_button_buys_nothing()
     {
         ReachLevel(5);

@@ -148,7 +148,8 @@ public sealed partial class OpponentSabotageBrowser
             CatchesPointer = false,
         };
         browser.preparedProductsFiller = fill;
-        var marker = Box("Least", new Panel { CatchesPointer = false, Color = Palette.Get("ink") });
+        // The least load is marked in the set's ink, so that it stands out of the track on the dark window too.
+        var marker = Box("Least", new Panel { CatchesPointer = false }, Style("iconInk"));
         var markerRect = (RectTransform)marker.Transform;
         markerRect.AnchorMin = markerRect.AnchorMax = new Vector2(0, 0.5f);
         markerRect.Pivot = new Vector2(0.5f, 0.5f);

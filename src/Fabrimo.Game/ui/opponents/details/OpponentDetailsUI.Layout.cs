@@ -213,7 +213,7 @@ public sealed partial class OpponentDetailsUI
     private static SceneObject Rest(Image skill)
     {
         var cover = Fill(ImageFillDirection.Left, "line");
-        return Box("Rest", cover, new PreviewRest { skill = skill, cover = cover }).Stretched();
+        return Box("Rest", cover, new PreviewRest { skill = skill, cover = cover }, Style("trackCover")).Stretched();
     }
 
     private static Panel Fill(ImageFillDirection direction, string colour) =>

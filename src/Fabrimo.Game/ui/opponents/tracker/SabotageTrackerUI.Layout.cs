@@ -147,7 +147,7 @@ public sealed partial class SabotageTrackerUI
                 break;
         }
         return View($"Step {step}", new ColumnLayout { Spacing = 2 }, out view, startActive: step == 1)
-            .WithChildren(Kit.Label(caption, "note"), track);
+            .WithChildren(Kit.Label(caption, "postItNote"), track);
     }
 
     // The dotted line along which the agent sneaks.
@@ -238,7 +238,7 @@ public sealed partial class SabotageTrackerUI
         return StyledParts
             .Box("Skill", new RowLayout { Across = Align.Center, Spacing = 8 })
             .WithChildren(
-                Kit.Label(name, "note").With(new LayoutElement { PreferredWidth = 96 }),
+                Kit.Label(name, "postItNote").With(new LayoutElement { PreferredWidth = 96 }),
                 bar,
                 StyledParts
                     // Room for a blow of three figures and its decimal, "-105.0%".

@@ -92,7 +92,7 @@ public sealed partial class ProjectTrackerWidget
             );
         var time = StyledParts
             .Box("Offers renewed in", new RowLayout { Across = Align.Center, Spacing = 6 })
-            .WithChildren(Icon("Clock", "clock", "iconInk", 20, out _), Line("", out widget.timeText));
+            .WithChildren(Icon("Clock", "clock", "postItIcon", 20, out _), Line("", out widget.timeText));
         time.SetActive(false);
         widget.timeContainer = time;
         widget.timeNoDeadline = Line("S_PROJECTTRACKER_NO_DEADLINE", out _);
