@@ -234,6 +234,25 @@ public sealed class SaveBrowserTests : EngineTest
         Assert.False(File.Exists(LocalSaves.PathOf("Drop")));
     }
 
+    // With the mouse's mode on, Return once left the question up: only a click or Escape answered it.
+    [Theory]
+    [InlineData(KeyCode.Return, false)]
+    [InlineData(KeyCode.Escape, true)]
+    public void The_keys_answer_the_delete_question_in_the_mouse_s_mode(KeyCode key, bool kept)
+    {
+        List(Meta("Drop", 2));
+        File.WriteAllBytes(LocalSaves.PathOf("Drop"), [1]);
+        Open(SaveGameBrowser.LoadTemplateName);
+        Stage.Player.Click("Delete").See("Delete this save? It cannot be brought back.");
+
+        // Off the entry: a pointer resting on the entry that goes trips the canvases' check of their kept answers.
+        Stage.Player.Hover("Yes");
+        Stage.Player.PressKey(key).SeeNo("Delete this save? It cannot be brought back.");
+        Stage.Step(2);
+        Assert.Equal(kept, QVSavegameManager.MetaFiles.Any(meta => meta.fileName == "Drop"));
+        Assert.Equal(kept, File.Exists(LocalSaves.PathOf("Drop")));
+    }
+
     [Fact]
     public void A_cloud_copy_that_the_service_cannot_delete_stays_listed_and_the_player_is_told()
     {

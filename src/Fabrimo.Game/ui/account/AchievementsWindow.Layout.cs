@@ -15,13 +15,15 @@ public sealed partial class AchievementsWindow
 
     /// <summary>
     /// A paper window: the account's picture and name over how many are unlocked, then a scrolling list of white
-    /// cards, each with the icon, title and description, and at its right a mark and a word for its state.
+    /// cards, each with the icon, title and description, and at its right a mark and a word for its state, and Close.
+    /// The unlocked ones come first, so that the few a player has won stand at the top and not somewhere far down.
     /// </summary>
     private static AchievementsWindow Build(out int unlocked, out int total)
     {
         var window = new AchievementsWindow();
         var account = VadoVidozudizIziriv.Account;
         var rows = new List<SceneObject>();
+        var lockedRows = new List<SceneObject>();
         (unlocked, total) = (0, 0);
         foreach (var item in QVContentManager.AchievementMappingConfig?.mappings ?? [])
         {
@@ -30,7 +32,7 @@ public sealed partial class AchievementsWindow
                 continue;
             var isUnlocked = account?.Progress.GetValueOrDefault(remote)?.IsUnlocked == true;
             var data = RunWide.TryGet<AchievementManager>(out var manager) ? manager.GetData(item.id) : null;
-            rows.Add(Row(data, item.config!.hidden && !isUnlocked, isUnlocked));
+            (isUnlocked ? rows : lockedRows).Add(Row(data, item.config!.hidden && !isUnlocked, isUnlocked));
             total++;
             unlocked += isUnlocked ? 1 : 0;
         }
@@ -49,9 +51,14 @@ public sealed partial class AchievementsWindow
         summaryText.SetBoxedString(new BoxedString(new StringId("S_ACHIEVEMENT_SUMMARY"), unlocked, total));
         window.summary = summaryText;
 
-        var listBox = Kit.List(ListHeight, [.. rows]);
+        var listBox = Kit.List(ListHeight, [.. rows, .. lockedRows]);
         window.list = listBox.GetComponent<ScrollView>();
-        var content = Kit.Column(Kit.Row(avatarBox, Kit.Column(accountLine, summaryLine).Wide()), listBox);
+        var close = Kit.PrimaryButton("S_ACHIEVEMENT_CLOSE_BUTTON", window.Close);
+        var content = Kit.Column(
+            Kit.Row(avatarBox, Kit.Column(accountLine, summaryLine).Wide()),
+            listBox,
+            Kit.ButtonRow(close)
+        );
         content.With(new LayoutElement { PreferredWidth = WindowWidth });
 
         var head = Kit.TitleBar(

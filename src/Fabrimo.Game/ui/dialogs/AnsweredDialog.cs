@@ -82,6 +82,9 @@ public abstract class AnsweredDialog : UIView
         base.SimpleStart();
         PushInputContext();
         Listen(true);
+        // The walk's place holds in the pointer's mode too, unshown, so that Return gives the answer it starts at.
+        foreach (var group in GetComponentsInChildren<UINavGroupBase>())
+            group.SelectFirstElement();
     }
 
     // A hidden dialog would stay on the input stack for good, taking every key; once answered it goes.

@@ -3,6 +3,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -31,6 +32,24 @@ public sealed class AccountMenuTests : EngineTest
         Stage.Player.Click("Sign out").See("Sign in").SeeNo("Sign out").SeeNo("Achievements");
         Assert.False(QVGame.Platform.GetUser(0).IsLoggedIn);
         Stage.Player.Click("Sign in").See("Sign out").See("Achievements");
+    }
+
+    // With one won of 49 the player looked for it far down the list, and only the × closed the window.
+    [Fact]
+    public void The_won_achievements_stand_at_the_top_and_Close_at_the_foot_closes_the_window()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.RunUntil(() => VadoVidozudizIziriv.IsSignedIn, 10, "the account is signed in");
+        var last = QVContentManager.AchievementMappingConfig!.mappings.Last(item =>
+            !string.IsNullOrEmpty(item.config?.achievement?.googleAchievementId)
+        );
+        UserManager.Instance.DefaultUser!.UpdateAchievement(last.config!.achievement!.googleAchievementId!, 1000);
+        var title = AccountOverlay.Describe(last.config.achievement.googleAchievementId!).Data!.Title.Internal;
+
+        Stage.Player.Click("Achievements").See("1 of 49 unlocked").See(Spot.Key(title)).See("Unlocked");
+        Stage.Player.Click("Close").SeeNo("1 of 49 unlocked");
+        Assert.Null(AccountOverlay.Instance!.Window);
     }
 
     // "Zablokowane" once broke into "Zablokowan" and a lone "e" in a state column of fixed width.
