@@ -169,9 +169,16 @@ public sealed class FactoryGarbageTests
     // reply to a greeting and its first break's record are made with it, a walk's list grows at once to the longest
     // route, and a zone offers its last three ended joins of stacks: measured alone, 89 to 94 and 229. With the reserves
     // held to 16 MB the pause before the frames lasted longer, and a single frame near their end then made some 210 KB
-    // (183,776 bytes in one frame and 27,880 in the next): one of the two measured 448 or 570, as it fell. Which making
-    // that is was not told apart; the largest single allocations in the garbage sites' lists are a sound's samples,
-    // rendered the first time it plays.
+    // (183,776 bytes in one frame and 27,880 in the next): one of the two measured 448 or 570, as it fell. Bursts of 25
+    // to 28 KB in one frame near the end were told apart since: in those runs a worker that had to rest dropped where it
+    // stood for want of a break room, and the level's first notice came up (it does not in the runs that pass). Sent by
+    // hand at the same frame, the notice itself makes some 3 KB, and the next frame 25.6 KB at two halls and 14.4 KB
+    // at eight: the notices' column shown for the first time, some 13 KB at two halls of which 11 KB is made only by
+    // the first column shown in the process (2 KB at eight halls, which run after), and the canvases' next update
+    // 12.5 KB at both. Whether the worker drops comes with the length of the pause before the frames, which the
+    // reserves' filling sets by the clock: 1,200 more paused frames bring the notice in every run of eight halls (at
+    // frame 585, 286 bytes a frame against 226), though the game's clock stands still in them. What the paused frames
+    // carry on with that the workers then feel is not known yet.
     [Theory]
     [InlineData(ScriptedFactory.ReferenceHalls, 100)]
     [InlineData(ScriptedFactory.HugeHalls, 580)]
