@@ -331,6 +331,20 @@ public sealed class PaintingTests : CanvasTest
         AssertPainted((0, 0, new Color(1, 0.49f, 0)));
     }
 
+    /// <summary>A white square of 100 on the root, filled to <paramref name="amount"/> in a direction.</summary>
+    private void FilledSquare(ImageFillDirection direction, float amount) =>
+        Box(
+            Root,
+            100,
+            100,
+            new Image
+            {
+                Sprite = new VectorIcon { Fill = "M0 0h24v24H0z" },
+                FillDirection = direction,
+                FillAmount = amount,
+            }
+        );
+
     [Theory]
     [InlineData(ImageFillDirection.Right, -40, 10)]
     [InlineData(ImageFillDirection.Left, 40, 10)]
@@ -340,18 +354,7 @@ public sealed class PaintingTests : CanvasTest
     [InlineData(ImageFillDirection.Anticlockwise, -45, 45)]
     public void A_quarter_fill_shows_the_right_quarter(ImageFillDirection direction, int x, int y)
     {
-        var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
-        Box(
-            Root,
-            100,
-            100,
-            new Image
-            {
-                Sprite = square,
-                FillDirection = direction,
-                FillAmount = 0.25f,
-            }
-        );
+        FilledSquare(direction, 0.25f);
         AssertPainted((x, y, Color.White), (-x, -y, Nothing), (-5, -5, Nothing));
     }
 
@@ -361,18 +364,7 @@ public sealed class PaintingTests : CanvasTest
     [InlineData(ImageFillDirection.Anticlockwise, 45)]
     public void A_three_quarter_fill_leaves_out_the_last_quarter(ImageFillDirection direction, int emptyX)
     {
-        var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
-        Box(
-            Root,
-            100,
-            100,
-            new Image
-            {
-                Sprite = square,
-                FillDirection = direction,
-                FillAmount = 0.75f,
-            }
-        );
+        FilledSquare(direction, 0.75f);
         AssertPainted(
             (emptyX, 45, Nothing),
             (-emptyX, 45, Color.White),

@@ -79,17 +79,7 @@ public sealed class TranslatedTableTests : EngineTest
     // A new player looks for the words of a note on the screen: a note that sends them to a button, or a call that names
     // their first workstation, says it as the bar or the shop does. A long word may end as its sentence bends it.
     [Theory]
-    [InlineData(SupportedLocales.en_GB)]
-    [InlineData(SupportedLocales.de_DE)]
-    [InlineData(SupportedLocales.fr_FR)]
-    [InlineData(SupportedLocales.es_ES)]
-    [InlineData(SupportedLocales.it_IT)]
-    [InlineData(SupportedLocales.pl_PL)]
-    [InlineData(SupportedLocales.pt_BR)]
-    [InlineData(SupportedLocales.zh_HANS)]
-    [InlineData(SupportedLocales.ja_JP)]
-    [InlineData(SupportedLocales.ru_RU)]
-    [InlineData(SupportedLocales.ko_KR)]
+    [MemberData(nameof(Locales.Every), MemberType = typeof(Locales))]
     public void The_tutorials_notes_name_the_buttons_and_the_first_workstation_as_the_screen_does(
         SupportedLocales locale
     )

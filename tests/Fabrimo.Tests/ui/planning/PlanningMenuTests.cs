@@ -8,6 +8,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Localisation;
 using Fabrimo.Tests.Machines.Jobs;
 using Fabrimo.Tests.Planning.Plans;
 
@@ -282,17 +283,7 @@ public sealed class PlanningMenuTests : EngineTest
 
     // Beside a long material name, the row is short of room: its attributes' icons must not be what gives way.
     [Theory]
-    [InlineData(SupportedLocales.en_GB)]
-    [InlineData(SupportedLocales.de_DE)]
-    [InlineData(SupportedLocales.fr_FR)]
-    [InlineData(SupportedLocales.es_ES)]
-    [InlineData(SupportedLocales.it_IT)]
-    [InlineData(SupportedLocales.pl_PL)]
-    [InlineData(SupportedLocales.pt_BR)]
-    [InlineData(SupportedLocales.ru_RU)]
-    [InlineData(SupportedLocales.ja_JP)]
-    [InlineData(SupportedLocales.ko_KR)]
-    [InlineData(SupportedLocales.zh_HANS)]
+    [MemberData(nameof(Locales.Every), MemberType = typeof(Locales))]
     public void The_attribute_icons_of_the_materials_keep_their_size_beside_a_long_name(SupportedLocales locale)
     {
         Stage.Resize(1280, 720);

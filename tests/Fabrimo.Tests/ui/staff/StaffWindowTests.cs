@@ -28,6 +28,24 @@ public sealed class StaffWindowTests : EngineTest
         return Window;
     }
 
+    /// <summary>The factory in the evil mode's look with the staff window open; the ordinary look comes back after.</summary>
+    private void OpenedInTheEvilLook(Action look)
+    {
+        Opened(open: false);
+        var styles = RunWide.Get<StyleManager>();
+        styles.ChangeStyleSet(UiStyleSet.Evil);
+        try
+        {
+            QVMainGameUI.Instance!.OpenWorkerManagementMenu();
+            Stage.Step();
+            look();
+        }
+        finally
+        {
+            styles.ChangeStyleSet(UiStyleSet.Base);
+        }
+    }
+
     private WorkerAmountWidget ToggleOf(WorkerManager.WorkerTypePosition slot) =>
         Window.AmountWidgets.First(widget => widget.Role == WorkerLevel.Role(slot));
 
@@ -37,13 +55,8 @@ public sealed class StaffWindowTests : EngineTest
     [Fact]
     public void In_the_evil_mode_a_promotion_s_price_at_hand_reads_pale_on_the_dark_details()
     {
-        Opened(open: false);
-        var styles = RunWide.Get<StyleManager>();
-        styles.ChangeStyleSet(UiStyleSet.Evil);
-        try
+        OpenedInTheEvilLook(() =>
         {
-            QVMainGameUI.Instance!.OpenWorkerManagementMenu();
-            Stage.Step();
             var texts = Window.WorkerDetails!.SceneObject.GetComponentsInChildren<GlobalizedText>();
             var promote = texts.Single(text => text.Text == "Promote to a specialist for");
             var price = promote
@@ -51,23 +64,14 @@ public sealed class StaffWindowTests : EngineTest
                 .Single(text => text != promote);
             Assert.True(price.SceneObject.ActiveInHierarchy && price.Text.Length > 0);
             Assert.True(price.Color.Luminance > 0.7f, $"The promotion's price reads in {price.Color}");
-        }
-        finally
-        {
-            styles.ChangeStyleSet(UiStyleSet.Base);
-        }
+        });
     }
 
     [Fact]
     public void An_empty_role_s_tile_wears_the_evil_mode_s_dark_tab_with_its_name_readable_on_it()
     {
-        Opened(open: false);
-        var styles = RunWide.Get<StyleManager>();
-        styles.ChangeStyleSet(UiStyleSet.Evil);
-        try
+        OpenedInTheEvilLook(() =>
         {
-            QVMainGameUI.Instance!.OpenWorkerManagementMenu();
-            Stage.Step();
             var tile = ToggleOf(Hauler).SceneObject;
             var (fill, name) = (
                 tile.GetComponent<Panel>()!.Color,
@@ -77,11 +81,7 @@ public sealed class StaffWindowTests : EngineTest
                 fill.Luminance < 0.3f && name.Luminance - fill.Luminance > 0.4f,
                 $"The empty hauler's tile is {fill} under a name in {name}"
             );
-        }
-        finally
-        {
-            styles.ChangeStyleSet(UiStyleSet.Base);
-        }
+        });
     }
 
     [Fact]
