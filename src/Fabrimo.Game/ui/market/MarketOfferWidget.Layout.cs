@@ -97,12 +97,13 @@ public sealed partial class MarketOfferWidget
         plan.WithTooltip("S_MARKET_OFFER_PLAN_TOOLTIP");
         view.deliverHelp = new HelpIndicator();
         view.planHelp = new HelpIndicator();
-        deliver.WithChildren(
-            Styled("Help", new Panel { CatchesPointer = false }, "primaryFill").With(view.deliverHelp).Stretched()
-        );
-        plan.WithChildren(
-            Styled("Help", new Panel { CatchesPointer = false }, "primaryFill").With(view.planHelp).Stretched()
-        );
+        // Each pulse lies under its button's words, which it would hide at its height.
+        foreach (var (button, help) in new[] { (deliver, view.deliverHelp), (plan, view.planHelp) })
+        {
+            var pulse = Styled("Help", new Panel { CatchesPointer = false }, "primaryFill").With(help).Stretched();
+            button.WithChildren(pulse);
+            pulse.Transform.SetAsFirstSibling();
+        }
         _ = deliverButton;
 
         return Box(

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -116,5 +117,14 @@ public sealed class OpponentDetailsTests : EngineTest
         var rest = details.expectedResultParent!.Transform.FindDescendant("Rest")!.SceneObject.GetComponent<Panel>()!;
         Assert.True(rest.FillAmount > 0 && rest.SceneObject.ActiveInHierarchy);
         Assert.True(rest.Color.Luminance < 0.3f, $"The preview's empty end is {rest.Color}");
+    }
+
+    [Fact]
+    public void The_sabotage_button_s_pulse_lies_under_its_word()
+    {
+        var details = OpenDetails("foundry");
+        var button = details.SceneObject.Transform.FindDescendant("S_OPPONENT_DETAILS_SABOTAGE")!;
+        var word = button.SceneObject.GetComponentInChildren<GlobalizedText>()!.Transform;
+        Assert.True(button.FindDescendant("Help")!.SiblingIndex < word.SiblingIndex);
     }
 }

@@ -274,6 +274,8 @@ public sealed partial class OpponentDetailsUI
         var help = new HelpIndicator();
         var marker = Box("Help", new Panel { CatchesPointer = false }, Style("primaryFill")).With(help).Stretched();
         control.WithChildren(marker);
+        // The pulse lies under the button's words: over them, at its height, it hid them.
+        marker.Transform.SetAsFirstSibling();
         return help;
     }
 
